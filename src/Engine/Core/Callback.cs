@@ -1,0 +1,16 @@
+namespace Engine;
+
+internal enum Callback
+{
+    Awake,
+    OnEnable,
+    Start,
+    FixedUpdate,
+    Update,
+    LateUpdate,
+    OnDisable,
+    OnDestroy,
+    OnApplicationQuit,
+    OnBecameVisible,
+    OnBecameInvisible,
+}

@@ -1,0 +1,141 @@
+namespace Engine;
+
+/// <summary>
+/// Destroy marks at once (no more callbacks, routines stop) and finishes at the end of the frame;
+/// DestroyImmediate does all of it inside the call.
+/// </summary>
+internal sealed class Destroyer
+{
+    private readonly EngineRuntime runtime;
+    private readonly List<Object> pending = new();
+    private readonly List<(Object target, float due)> timed = new();
+    private readonly List<Object> buffer = new();
+
+    internal Destroyer(EngineRuntime runtime) => this.runtime = runtime;
+
+    internal void Destroy(Object obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            timed.Add((obj, runtime.TimeState.time + delay));
+            return;
+        }
+        Mark(obj);
+    }
+
+    private void Mark(Object obj)
+    {
+        if (obj.isMarkedForDestroy || obj.isDestroyed) return;
+        if (obj is Transform)
+        {
+            Debug.LogError("Destroying the transform component is not permitted; destroy the game object instead.");
+            return;
+        }
+        pending.Add(obj);
+        switch (obj)
+        {
+            case GameObject go:
+                Hierarchy.ForEachInTree(go, g =>
+                {
+                    g.isMarkedForDestroy = true;
+                    foreach (var c in g.components)
+                    {
+                        c.isMarkedForDestroy = true;
+                        if (c is MonoBehaviour m) runtime.Routines.StopAll(m);
+                    }
+                });
+                break;
+            case MonoBehaviour m:
+                m.isMarkedForDestroy = true;
+                runtime.Routines.StopAll(m);
+                break;
+            default:
+                obj.isMarkedForDestroy = true;
+                break;
+        }
+    }
+
+    /// <summary>End of frame: timed destroys that are due are marked, then everything marked is destroyed.</summary>
+    internal void Flush()
+    {
+        float now = runtime.TimeState.time;
+        for (int i = timed.Count - 1; i >= 0; i--)
+        {
+            if (timed[i].due > now) continue;
+            var target = timed[i].target;
+            timed.RemoveAt(i);
+            Mark(target);
+        }
+        while (pending.Count > 0)
+        {
+            buffer.Clear();
+            buffer.AddRange(pending);
+            pending.Clear();
+            foreach (var obj in buffer) DestroyNow(obj);
+        }
+        buffer.Clear();
+    }
+
+    internal void DestroyNow(Object obj)
+    {
+        if (obj.isDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform:
+                Debug.LogError("Destroying the transform component is not permitted; destroy the game object instead.");
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.owner.components.Remove(c);
+                break;
+            default:
+                obj.isMarkedForDestroy = true;
+                obj.isDestroyed = true;
+                break;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        // Leave the tree first so that the deactivation below reaches exactly this subtree.
+        var parent = go.transformField.parentField;
+        var wasActive = go.activeInHierarchyField;
+        if (wasActive)
+        {
+            go.activeSelfField = false;
+            Activation.Refresh(go);
+        }
+        if (parent is not null) parent.children.Remove(go.transformField);
+        else runtime.Scenes.RemoveRoot(go);
+        go.transformField.parentField = null;
+
+        var tree = new List<GameObject>();
+        Hierarchy.CollectTree(go, tree);
+        foreach (var g in tree)
+        {
+            g.isMarkedForDestroy = true;
+            foreach (var c in g.components.ToArray()) DestroyComponent(c);
+            g.components.Clear();
+            g.isDestroyed = true;
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.isDestroyed) return;
+        c.isMarkedForDestroy = true;
+        if (c is Behaviour { running: true } b) Activation.DisableBehaviour(b);
+        if (c is MonoBehaviour m)
+        {
+            runtime.Routines.StopAll(m);
+            runtime.Behaviours.Unregister(m);
+            if (m.awoken) Safe.Call(m, Callback.OnDestroy);
+        }
+        try { c.OnComponentDestroyed(); }
+        catch (Exception e) { Debug.LogException(e, c); }
+        c.isDestroyed = true;
+    }
+}

@@ -1,0 +1,89 @@
+namespace Engine;
+
+/// <summary>
+/// The input of one runtime. The host or a test queues what happened; at the start of a frame it becomes visible,
+/// and went-down and went-up edges last exactly that one frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<(string name, bool down)> events = new();
+    private readonly HashSet<string> held = new(StringComparer.Ordinal);
+    private readonly HashSet<string> wentDown = new(StringComparer.Ordinal);
+    private readonly HashSet<string> wentUp = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly List<Touch> pendingTouches = new();
+    private readonly List<Touch> touches = new();
+    private bool touchesQueued;
+    private Vector3 pendingMouse;
+
+    public string[] joystickNames { get; set; } = Array.Empty<string>();
+
+    public Vector3 mousePosition { get; private set; }
+
+    internal IReadOnlyList<Touch> Touches => touches;
+
+    // ---- fed by the host or a test
+
+    public void PressKey(KeyCode key) => events.Add((NameOf(key), true));
+
+    public void ReleaseKey(KeyCode key) => events.Add((NameOf(key), false));
+
+    /// <summary>Buttons by name: "joystick 1 button 0", virtual buttons such as "Pause", key names such as "space".</summary>
+    public void PressButton(string name) => events.Add((name, true));
+
+    public void ReleaseButton(string name) => events.Add((name, false));
+
+    public void SetAxis(string name, float value) => axes[name] = value;
+
+    public void SetMousePosition(Vector3 position) => pendingMouse = position;
+
+    /// <summary>The touches of the next frame; the list is copied.</summary>
+    public void SetTouches(IEnumerable<Touch> next)
+    {
+        pendingTouches.Clear();
+        pendingTouches.AddRange(next);
+        touchesQueued = true;
+    }
+
+    internal void BeginFrame()
+    {
+        wentDown.Clear();
+        wentUp.Clear();
+        foreach (var (name, down) in events)
+        {
+            if (down)
+            {
+                if (held.Add(name)) wentDown.Add(name);
+            }
+            else if (held.Remove(name))
+            {
+                wentUp.Add(name);
+            }
+        }
+        events.Clear();
+        mousePosition = pendingMouse;
+        touches.Clear();
+        if (touchesQueued)
+        {
+            touches.AddRange(pendingTouches);
+            pendingTouches.Clear();
+            touchesQueued = false;
+        }
+    }
+
+    // ---- read by the game
+
+    internal bool Held(string name) => held.Contains(name);
+
+    internal bool Down(string name) => wentDown.Contains(name);
+
+    internal bool Up(string name) => wentUp.Contains(name);
+
+    internal bool AnyHeld => held.Count > 0;
+
+    internal bool AnyDown => wentDown.Count > 0;
+
+    internal float Axis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+
+    internal static string NameOf(KeyCode key) => KeyNames.Of(key);
+}

@@ -1,0 +1,14 @@
+namespace Engine;
+
+internal enum WaitKind
+{
+    None,
+    NextFrame,
+    ScaledSeconds,
+    RealtimeSeconds,
+    Condition,
+    Async,
+    Routine,
+    FixedStep,
+    EndOfFrame,
+}

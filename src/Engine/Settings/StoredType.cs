@@ -1,0 +1,8 @@
+namespace Engine;
+
+internal enum StoredType
+{
+    Int,
+    Float,
+    String,
+}
