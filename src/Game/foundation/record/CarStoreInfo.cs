@@ -9,7 +9,7 @@ public sealed class CarStoreInfo : IGameRecordObject
     private const string CAR_INT = "carInt";
     private const string IS_BOUGHT = "isBought";
 
-    internal static readonly GameRecordClass recordClass = new(
+    internal static readonly GameRecordClass Layout = new(
         CLASS_NAME,
         GameRecordMemberType.Int32(CAR_INT),
         GameRecordMemberType.Boolean(IS_BOUGHT));
@@ -51,7 +51,7 @@ public sealed class CarStoreInfo : IGameRecordObject
     /// <summary>Owned; once set it is never cleared.</summary>
     public bool isBought { get; private set; }
 
-    GameRecordClass IGameRecordObject.RecordClass => recordClass;
+    GameRecordClass IGameRecordObject.RecordClass => Layout;
 
     public void BuyThisCar() => isBought = true;
 

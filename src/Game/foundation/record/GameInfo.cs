@@ -15,7 +15,7 @@ public sealed class GameInfo : IGameRecordObject
     private const string GAME_VARIABLE = "gameVariable";
     private const int CAR_COUNT = (int)CarDefinitions.CarEnum.LeagueCar5 + 1;
 
-    private static readonly GameRecordClass recordClass = new(
+    private static readonly GameRecordClass layout = new(
         CLASS_NAME,
         GameRecordMemberType.Class(CAR_STORE_INFO_ARRAY, CarStoreInfo.CLASS_NAME + "[]"),
         GameRecordMemberType.Class(GAME_VARIABLE, GameVariable.CLASS_NAME));
@@ -52,7 +52,7 @@ public sealed class GameInfo : IGameRecordObject
 
     public GameVariable gameVariable { get; private set; }
 
-    GameRecordClass IGameRecordObject.RecordClass => recordClass;
+    GameRecordClass IGameRecordObject.RecordClass => layout;
 
     /// <summary>
     /// Repairs a record read from an older or damaged store: the default car is always there and owned, and every car
@@ -86,7 +86,7 @@ public sealed class GameInfo : IGameRecordObject
 
     void IGameRecordObject.GetObjectData(GameRecordWriter writer)
     {
-        writer.WriteArrayReference(CarStoreInfo.recordClass, carStoreInfoList);
+        writer.WriteArrayReference(CarStoreInfo.Layout, carStoreInfoList);
         writer.WriteReference(gameVariable);
     }
 

@@ -15,7 +15,7 @@ public sealed class GameVariable : IGameRecordObject
     private const string TOTAL_DISTANCE = "totalDistance";
     private const string NEXT_TVOS_GIFT_TIME = "nextTVOSGiftTime";
 
-    private static readonly GameRecordClass recordClass = new(
+    private static readonly GameRecordClass layout = new(
         CLASS_NAME,
         GameRecordMemberType.Int32(TOTAL_CASH),
         GameRecordMemberType.Int32(RECORD),
@@ -64,7 +64,7 @@ public sealed class GameVariable : IGameRecordObject
     /// <summary>A date and time in the invariant general form, or <see cref="NO_VALUE"/>.</summary>
     public string NextTVOSFreeGiftTime { get; set; }
 
-    GameRecordClass IGameRecordObject.RecordClass => recordClass;
+    GameRecordClass IGameRecordObject.RecordClass => layout;
 
     void IGameRecordObject.GetObjectData(GameRecordWriter writer)
     {

@@ -31,6 +31,8 @@ internal sealed class NrbfBytes
         return this;
     }
 
+    public NrbfBytes Int64(long value) => Int32((int)value).Int32((int)(value >> 32));
+
     public NrbfBytes Bool(bool value) => Byte(value ? (byte)1 : (byte)0);
 
     /// <summary>A length-prefixed UTF-8 text: the byte length in 7-bit groups, low group first, then the bytes.</summary>
@@ -84,8 +86,10 @@ internal sealed class NrbfBytes
     public NrbfBytes ClassArray(int id, int length, string elementClass, int libraryId) =>
         Byte(7).Int32(id).Byte(0).Int32(1).Int32(length).Byte(4).Text(elementClass).Int32(libraryId);
 
-    /// <summary>Member primitive typed [8] holding an Int32.</summary>
-    public NrbfBytes TypedInt32(int value) => Byte(8).Byte(8).Int32(value);
+    /// <summary>Member primitive typed [8]: the primitive type code; the caller writes the value after it.</summary>
+    public NrbfBytes Typed(byte primitiveType) => Byte(8).Byte(primitiveType);
+
+    public NrbfBytes TypedInt32(int value) => Typed(8).Int32(value);
 
     public NrbfBytes End() => Byte(11);
 
