@@ -21,32 +21,10 @@ public sealed class CarStoreInfo : IGameRecordObject
     }
 
     /// <summary>Reads one stored car; an unknown car value leaves the first car, so the entry's bought flag survives.</summary>
-    internal CarStoreInfo(ClassRecord record, GameRecordLog? log)
-    {
-        foreach (string member in record.MemberNames)
-        {
-            object? value = record.GetRawValue(member);
-            switch (member)
-            {
-                case CAR_INT:
-                    int carInt = GameRecordReading.ToInt32(value, member);
-                    if (carInt < 0 || carInt > (int)CarDefinitions.CarEnum.LeagueCar5)
-                        log?.LogWarning?.Invoke("Error, Bad enum when parsing");
-                    else
-                        carEnum = (CarDefinitions.CarEnum)carInt;
-                    break;
-                case IS_BOUGHT:
-                    if (GameRecordReading.ToBoolean(value, member))
-                        BuyThisCar();
-                    break;
-                default:
-                    GameRecordReading.SkipUnknownMember(CLASS_NAME, member, value, log);
-                    break;
-            }
-        }
-    }
+    internal CarStoreInfo(ClassRecord record, GameRecordLog? log) =>
+        GameRecordReading.ReadMembers(record, (member, value) => ReadMember(member, value, log));
 
-    public CarDefinitions.CarEnum carEnum { get; }
+    public CarDefinitions.CarEnum carEnum { get; private set; }
 
     /// <summary>Owned; once set it is never cleared.</summary>
     public bool isBought { get; private set; }
@@ -59,5 +37,26 @@ public sealed class CarStoreInfo : IGameRecordObject
     {
         writer.WriteInt32((int)carEnum);
         writer.WriteBoolean(isBought);
+    }
+
+    private void ReadMember(string member, object? value, GameRecordLog? log)
+    {
+        switch (member)
+        {
+            case CAR_INT:
+                int carInt = GameRecordReading.ToInt32(value, member);
+                if (carInt < 0 || carInt > (int)CarDefinitions.CarEnum.LeagueCar5)
+                    log?.LogWarning?.Invoke("Error, Bad enum when parsing");
+                else
+                    carEnum = (CarDefinitions.CarEnum)carInt;
+                break;
+            case IS_BOUGHT:
+                if (GameRecordReading.ToBoolean(value, member))
+                    BuyThisCar();
+                break;
+            default:
+                GameRecordReading.SkipUnknownMember(CLASS_NAME, member, value, log);
+                break;
+        }
     }
 }

@@ -26,25 +26,7 @@ public sealed class GameInfo : IGameRecordObject
     internal GameInfo(ClassRecord record, GameRecordLog? log)
     {
         InitVarWithDefault();
-        int found = 0;
-        foreach (string member in record.MemberNames)
-        {
-            found++;
-            object? value = record.GetRawValue(member);
-            switch (member)
-            {
-                case CAR_STORE_INFO_ARRAY:
-                    carStoreInfoList = ReadCarStoreInfos(value, log);
-                    break;
-                case GAME_VARIABLE:
-                    gameVariable = new GameVariable(GameRecordReading.ExpectClass(value, GameVariable.CLASS_NAME, member), log);
-                    break;
-                default:
-                    GameRecordReading.SkipUnknownMember(CLASS_NAME, member, value, log);
-                    break;
-            }
-        }
-
+        int found = GameRecordReading.ReadMembers(record, (member, value) => ReadMember(member, value, log));
         log?.Log?.Invoke($"GameInfo: {found} members found");
     }
 
@@ -101,6 +83,22 @@ public sealed class GameInfo : IGameRecordObject
         }
 
         gameVariable = new GameVariable();
+    }
+
+    private void ReadMember(string member, object? value, GameRecordLog? log)
+    {
+        switch (member)
+        {
+            case CAR_STORE_INFO_ARRAY:
+                carStoreInfoList = ReadCarStoreInfos(value, log);
+                break;
+            case GAME_VARIABLE:
+                gameVariable = new GameVariable(GameRecordReading.ExpectClass(value, GameVariable.CLASS_NAME, member), log);
+                break;
+            default:
+                GameRecordReading.SkipUnknownMember(CLASS_NAME, member, value, log);
+                break;
+        }
     }
 
     private static List<CarStoreInfo> ReadCarStoreInfos(object? value, GameRecordLog? log)

@@ -10,6 +10,19 @@ namespace FriendClassesOnlyForPrefsDataFacade;
 /// </summary>
 internal static class GameRecordReading
 {
+    /// <summary>Hands every member of <paramref name="record"/> with its value to <paramref name="readMember"/>; returns how many there were.</summary>
+    public static int ReadMembers(ClassRecord record, Action<string, object?> readMember)
+    {
+        int found = 0;
+        foreach (string member in record.MemberNames)
+        {
+            found++;
+            readMember(member, record.GetRawValue(member));
+        }
+
+        return found;
+    }
+
     /// <summary>The class record of <paramref name="value"/>, which must be an object of <paramref name="className"/>.</summary>
     public static ClassRecord ExpectClass(object? value, string className, string what)
     {

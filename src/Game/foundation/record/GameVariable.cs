@@ -27,31 +27,7 @@ public sealed class GameVariable : IGameRecordObject
     internal GameVariable(ClassRecord record, GameRecordLog? log)
     {
         InitVarWithDefault();
-        int found = 0;
-        foreach (string member in record.MemberNames)
-        {
-            found++;
-            object? value = record.GetRawValue(member);
-            switch (member)
-            {
-                case TOTAL_CASH:
-                    TotalCash = GameRecordReading.ToInt32(value, member);
-                    break;
-                case RECORD:
-                    Record = GameRecordReading.ToInt32(value, member);
-                    break;
-                case TOTAL_DISTANCE:
-                    TotalDistance = GameRecordReading.ToInt32(value, member);
-                    break;
-                case NEXT_TVOS_GIFT_TIME:
-                    NextTVOSFreeGiftTime = ReadGiftTime(value);
-                    break;
-                default:
-                    GameRecordReading.SkipUnknownMember(CLASS_NAME, member, value, log);
-                    break;
-            }
-        }
-
+        int found = GameRecordReading.ReadMembers(record, (member, value) => ReadMember(member, value, log));
         log?.Log?.Invoke($"GameVariable: {found} members found, total cash {TotalCash}");
     }
 
@@ -81,6 +57,28 @@ public sealed class GameVariable : IGameRecordObject
         Record = 0;
         TotalDistance = 0;
         NextTVOSFreeGiftTime = NO_VALUE;
+    }
+
+    private void ReadMember(string member, object? value, GameRecordLog? log)
+    {
+        switch (member)
+        {
+            case TOTAL_CASH:
+                TotalCash = GameRecordReading.ToInt32(value, member);
+                break;
+            case RECORD:
+                Record = GameRecordReading.ToInt32(value, member);
+                break;
+            case TOTAL_DISTANCE:
+                TotalDistance = GameRecordReading.ToInt32(value, member);
+                break;
+            case NEXT_TVOS_GIFT_TIME:
+                NextTVOSFreeGiftTime = ReadGiftTime(value);
+                break;
+            default:
+                GameRecordReading.SkipUnknownMember(CLASS_NAME, member, value, log);
+                break;
+        }
     }
 
     /// <summary>A stored gift time that is not a readable date means no gift time; a readable one is written back in the one form.</summary>
