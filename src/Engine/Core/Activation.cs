@@ -60,14 +60,14 @@ internal static class Activation
     /// <summary>Wakes one component of an active object: Awake once, then OnEnable if enabled.</summary>
     internal static void WakeComponent(Component c)
     {
-        if (c.isDestroyed) return;
+        if (!c.IsLive()) return;
         Safe.Owner(c, true);
         if (c is MonoBehaviour m && !m.awoken)
         {
             m.awoken = true;
             Safe.Call(m, Callback.Awake);
         }
-        if (c is Behaviour b && b.enabledField && !b.running && !c.isDestroyed && c.owner.activeInHierarchyField)
+        if (c is Behaviour b && b.enabledField && !b.running && c.IsLive() && c.owner.activeInHierarchyField)
             EnableBehaviour(b);
     }
 
