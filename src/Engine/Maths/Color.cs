@@ -30,7 +30,7 @@ public struct Color : IEquatable<Color>, IFormattable
     public static Color white => new(1f, 1f, 1f, 1f);
     public static Color black => new(0f, 0f, 0f, 1f);
 
-    /// <summary>The engines' warm yellow (255, 235, 4), not pure (1, 1, 0).</summary>
+    /// <summary>A warm yellow (255, 235, 4), not pure (1, 1, 0): the game's colours were picked against it.</summary>
     public static Color yellow => new(1f, 235f / 255f, 4f / 255f, 1f);
 
     public static Color cyan => new(0f, 1f, 1f, 1f);

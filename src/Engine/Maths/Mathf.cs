@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>Single-precision maths helpers in the vocabulary the game is written against.</summary>
@@ -44,38 +46,25 @@ public static class Mathf
     public static int Max(int a, int b) => a > b ? a : b;
 
     /// <summary>The smallest value; 0 for none.</summary>
-    public static float Min(params ReadOnlySpan<float> values)
-    {
-        if (values.Length == 0) return 0f;
-        float result = values[0];
-        for (int i = 1; i < values.Length; i++) result = Min(result, values[i]);
-        return result;
-    }
+    public static float Min(params ReadOnlySpan<float> values) => Extreme(values, smallest: true);
 
     /// <summary>The largest value; 0 for none.</summary>
-    public static float Max(params ReadOnlySpan<float> values)
-    {
-        if (values.Length == 0) return 0f;
-        float result = values[0];
-        for (int i = 1; i < values.Length; i++) result = Max(result, values[i]);
-        return result;
-    }
+    public static float Max(params ReadOnlySpan<float> values) => Extreme(values, smallest: false);
 
     /// <summary>The smallest value; 0 for none.</summary>
-    public static int Min(params ReadOnlySpan<int> values)
-    {
-        if (values.Length == 0) return 0;
-        int result = values[0];
-        for (int i = 1; i < values.Length; i++) result = Min(result, values[i]);
-        return result;
-    }
+    public static int Min(params ReadOnlySpan<int> values) => Extreme(values, smallest: true);
 
     /// <summary>The largest value; 0 for none.</summary>
-    public static int Max(params ReadOnlySpan<int> values)
+    public static int Max(params ReadOnlySpan<int> values) => Extreme(values, smallest: false);
+
+    private static T Extreme<T>(ReadOnlySpan<T> values, bool smallest) where T : INumber<T>
     {
-        if (values.Length == 0) return 0;
-        int result = values[0];
-        for (int i = 1; i < values.Length; i++) result = Max(result, values[i]);
+        if (values.Length == 0) return T.Zero;
+        T result = values[0];
+        for (int i = 1; i < values.Length; i++)
+        {
+            if (smallest ? values[i] < result : values[i] > result) result = values[i];
+        }
         return result;
     }
 

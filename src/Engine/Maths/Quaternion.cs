@@ -317,7 +317,7 @@ public struct Quaternion : IEquatable<Quaternion>, IFormattable
             point.z + rotation.w * tz + (rotation.x * ty - rotation.y * tx));
     }
 
-    /// <summary>True when the two are the same rotation within the engines' dot tolerance; Equals stays exact.</summary>
+    /// <summary>True when the two are the same rotation (dot above 1 - 1e-6, so q and -q differ); Equals stays exact.</summary>
     public static bool operator ==(Quaternion a, Quaternion b) => IsEqualUsingDot(Dot(a, b));
     public static bool operator !=(Quaternion a, Quaternion b) => !(a == b);
 
