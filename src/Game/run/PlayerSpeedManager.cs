@@ -82,8 +82,8 @@ public class PlayerSpeedManager : MonoBehaviour
     {
         continueScoreDecrease = 0f;
         StartScore = GetScoreInWorld(startLevel);
-        ScoreCounter? score = ScoreCounter.Instance;
-        if (score != null) score.SetStartScore(StartScore);
+        ScoreCounter? counter = ScoreCounter.Instance;
+        if (counter != null) counter.SetStartScore(StartScore);
         CurrentWorldLevel = startLevel;
         lastCityStartScore = StartScore;
         if (separateSpeedFromWorld)
@@ -244,11 +244,7 @@ public class PlayerSpeedManager : MonoBehaviour
 
     private int SpeedInterval => Math.Max(sameSpeedDistanceInterval, 1);
 
-    private static int CurrentScore()
-    {
-        ScoreCounter? score = ScoreCounter.Instance;
-        return score != null ? score.CurrentScore : 0;
-    }
+    private static int CurrentScore() => ScoreCounter.CurrentScore;
 
     private static int StartWorld() => 0;
 }

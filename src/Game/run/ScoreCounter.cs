@@ -12,22 +12,27 @@ public class ScoreCounter : Singleton<ScoreCounter>
     public static event Action OnCashOrScoreChanged = delegate { };
 
     [ResetOnRuntimeStart]
-    private static void ResetStatics() => OnCashOrScoreChanged = delegate { };
+    private static void ResetStatics()
+    {
+        OnCashOrScoreChanged = delegate { };
+        CurrentScore = StartScore = ContinueScore = 0;
+        SessionCash = CashFromFreeGift = CashFromInterstitial = 0;
+    }
 
-    public int CurrentScore { get; set; }
+    public static int CurrentScore { get; set; }
 
     /// <summary>The score the run starts with: the total length of the worlds before the start world.</summary>
-    public int StartScore { get; set; }
+    public static int StartScore { get; set; }
 
     /// <summary>The score when the continue screen opened in this run; 0 when it did not.</summary>
-    public int ContinueScore { get; set; }
+    public static int ContinueScore { get; set; }
 
     /// <summary>Cash picked up in this run, not yet moved to the saved total.</summary>
-    public int SessionCash { get; set; }
+    public static int SessionCash { get; set; }
 
-    public int CashFromFreeGift { get; set; }
+    public static int CashFromFreeGift { get; set; }
 
-    public int CashFromInterstitial { get; set; }
+    public static int CashFromInterstitial { get; set; }
 
     /// <summary>Raises <see cref="OnCashOrScoreChanged"/>; also used by code that changed the totals elsewhere.</summary>
     public static void RaiseCashOrScoreChanged() => OnCashOrScoreChanged();
@@ -49,7 +54,7 @@ public class ScoreCounter : Singleton<ScoreCounter>
         RefreshVisuals();
     }
 
-    public int GetScore() => CurrentScore;
+    public static int GetScore() => CurrentScore;
 
     public void SetStartScore(int score)
     {

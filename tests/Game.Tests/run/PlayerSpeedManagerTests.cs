@@ -18,10 +18,10 @@ public class PlayerSpeedManagerTests
         var difficultyAhead = new List<int>();
         for (int turn = 1; turn <= 12; turn++)
         {
-            if (rig.Speed.NextWillBeDifficultyStep()) difficultyAhead.Add(rig.Score.CurrentScore);
+            if (rig.Speed.NextWillBeDifficultyStep()) difficultyAhead.Add(ScoreCounter.CurrentScore);
             rig.Events.Clear();
             rig.CompleteTurn();
-            foreach (string e in rig.Events) stepsAndChanges.Add(rig.Score.CurrentScore + ": " + e);
+            foreach (string e in rig.Events) stepsAndChanges.Add(ScoreCounter.CurrentScore + ": " + e);
         }
 
         Assert.Equal(new[] { "5: speed 1", "5: world 1 Miami", "10: speed 2", "10: world 2 China" }, stepsAndChanges);
@@ -37,8 +37,8 @@ public class PlayerSpeedManagerTests
 
         rig.Speed.Init(2);
 
-        Assert.Equal(12, rig.Score.CurrentScore);
-        Assert.Equal(12, rig.Score.StartScore);
+        Assert.Equal(12, ScoreCounter.CurrentScore);
+        Assert.Equal(12, ScoreCounter.StartScore);
         Assert.Equal(12, rig.Speed.StartScore);
         Assert.Equal(2, PlayerSpeedManager.CurrentWorldLevel);
         Assert.Equal(WorldType.China, WorldOrder.CurrentWorld);
@@ -87,10 +87,10 @@ public class PlayerSpeedManagerTests
         rig.Speed.Init(0);
         var difficultyAhead = new List<int>();
         var stepsAndChanges = new List<string>();
-        while (rig.Score.CurrentScore < 30)
+        while (ScoreCounter.CurrentScore < 30)
         {
-            if (rig.Speed.NextWillBeDifficultyStep()) difficultyAhead.Add(rig.Score.CurrentScore);
-            foreach (string e in rig.TurnUntil(rig.Score.CurrentScore + 1)) stepsAndChanges.Add(rig.Score.CurrentScore + ": " + e);
+            if (rig.Speed.NextWillBeDifficultyStep()) difficultyAhead.Add(ScoreCounter.CurrentScore);
+            foreach (string e in rig.TurnUntil(ScoreCounter.CurrentScore + 1)) stepsAndChanges.Add(ScoreCounter.CurrentScore + ": " + e);
         }
 
         Assert.Equal(new[] { 9, 19, 29 }, difficultyAhead);

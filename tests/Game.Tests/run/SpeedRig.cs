@@ -42,7 +42,7 @@ internal sealed class SpeedRig : IDisposable
     /// <summary>Completes turns until the score is <paramref name="score"/>, returning the events of the last one.</summary>
     public List<string> TurnUntil(int score)
     {
-        while (Score.CurrentScore < score)
+        while (ScoreCounter.CurrentScore < score)
         {
             Events.Clear();
             CompleteTurn();
