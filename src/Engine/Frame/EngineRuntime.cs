@@ -44,6 +44,7 @@ public sealed class EngineRuntime : IDisposable
         Scenes = new SceneSystem(this);
         ResourceCache = new ResourceCache(this);
         Systems.Add(new AudioSystem(this));
+        Systems.Add(new Networking.WebRequestSystem());
         Random.Reset(options.randomSeed);
         StaticStateRegistry.ResetAll();
     }
