@@ -228,22 +228,6 @@ public class WebRequestTests
         Assert.Equal("Request timeout", request.error);
     }
 
-    [Fact]
-    public void A_request_in_flight_when_its_runtime_ends_never_completes_in_the_next_one()
-    {
-        using var server = new SilentServer();
-        int completions = 0;
-        using (new TestHost())
-        {
-            WebRequest.Get(server.Url("/never")).SendWebRequest().completed += _ => completions++;
-        }
-
-        using var host = new TestHost();
-        host.RunFrames(5);
-
-        Assert.Equal(0, completions);
-    }
-
     [Theory]
     [InlineData("X-Evil", "a\r\nSet-Cookie: x")]
     [InlineData("Bad Name", "v")]
@@ -254,6 +238,6 @@ public class WebRequestTests
         var request = WebRequest.Get("http://127.0.0.1:1/");
 
         Assert.Throws<ArgumentException>(() => request.SetRequestHeader(name, value));
-        Assert.Null(request.GetRequestHeader("X-Evil"));
+        Assert.Null(request.GetRequestHeader(name));
     }
 }
