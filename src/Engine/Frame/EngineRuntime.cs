@@ -45,6 +45,7 @@ public sealed class EngineRuntime : IDisposable
         ResourceCache = new ResourceCache(this);
         Systems.Add(new AudioSystem(this));
         Systems.Add(new Networking.WebRequestSystem());
+        Systems.Add(new RenderingSystem(this));
         Random.Reset(options.randomSeed);
         StaticStateRegistry.ResetAll();
     }
