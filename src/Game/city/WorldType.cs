@@ -1,4 +1,4 @@
-/// <summary>The themed worlds of the city. The value names are also shown to the player as world captions.</summary>
+/// <summary>The themed worlds a run passes through.</summary>
 public enum WorldType
 {
     Miami = 0,

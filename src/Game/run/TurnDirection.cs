@@ -1,4 +1,4 @@
-/// <summary>Direction of a turn; the car's drifts raise only <see cref="Left"/> and <see cref="Right"/>.</summary>
+/// <summary>A direction of the car's heading or of one turn.</summary>
 public enum TurnDirection
 {
     Left = 0,
