@@ -9,6 +9,9 @@ public static partial class GTMParameters
     /// <summary>A new daily-gift list from the current remote text; null when it cannot be built.</summary>
     public static RemoteDailyGiftFrequencies? DailyGiftFrequencies => Build(static () => new RemoteDailyGiftFrequencies());
 
+    /// <summary>A new refund list from the current remote text "Refunds"; null when it cannot be built.</summary>
+    public static RefundsDB? RefundsDB => Build(static () => new RefundsDB());
+
     private static T? Build<T>(Func<T> construct) where T : class
     {
         try

@@ -188,6 +188,47 @@ public class GTMParametersTests
         Assert.Empty(host.Log.Entries);
     }
 
+    [Theory]
+    [InlineData("ABCDEFG:500;HIJKLMN:250", true)]
+    [InlineData("ABCDEFG:lots", false)]
+    public void RefundListIsBuiltFromTheRemoteTextOrNotAtAll(string refunds, bool built)
+    {
+        using var host = new TestHost();
+        Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer().Set("Refunds", refunds)));
+
+        RefundsDB? list = GTMParameters.RefundsDB;
+
+        Assert.Equal(built, list != null);
+        if (built) Assert.Equal(["ABCDEFG", "HIJKLMN"], list!.Select(refund => refund.Code));
+    }
+
+    [Fact]
+    public void ServicesThatReadRemoteValuesWithoutNamingTheBridgeReadItsCache()
+    {
+        using var host = new TestHost();
+        var plugin = new RecordingGTMPlugin(new RemoteConfigContainer()
+            .Set("DeathPill", false)
+            .Set("CarStatsDB", "1,2,3,4,5,6")
+            .Set("CarStatsDBv4", "Car01-1.25,700,300,30,60,5"));
+        Bridge.Wake(plugin);
+
+        Assert.False(RemoteValues.GetBool("DeathPill"));
+        Assert.False(RemoteValues.GetBool("DeathPill"));
+        Assert.Equal(1, plugin.Reads("DeathPill"));
+
+        var catalogueObject = new GameObject("Cars");
+        catalogueObject.SetActive(false);
+        var catalogue = catalogueObject.AddComponent<CarStatsDB>();
+        catalogue.carsOrder = [CarDefinitions.CarEnum.Car01, CarDefinitions.CarEnum.Car05];
+        catalogue.carStatsList = [new CarStats(), new CarStats { price = 123 }];
+        catalogueObject.SetActive(true);
+
+        Assert.Equal(700, catalogue.GetCarStats(CarDefinitions.CarEnum.Car01).price);
+        Assert.Equal(1.25f, catalogue.GetCarStats(CarDefinitions.CarEnum.Car01).cashMultiplier);
+        Assert.Equal(123, catalogue.GetCarStats(CarDefinitions.CarEnum.Car05).price);
+        Assert.True(host.Log.Contains(LogType.Warning, "Cannot find car in remote cars db"));
+    }
+
     [Fact]
     public void CachedParameterReadAllocatesNothing()
     {

@@ -2,7 +2,7 @@
 /// The remote per-car economy table keyed by car name, "CarStatsDBv4": entries "CarName-f0,f1,f2,f3,f4,f5". Its entries
 /// replace those of the first form, which is still parsed (and reported) first.
 /// </summary>
-public sealed class RemoteCarStatsDBv2 : RemoteCarStatsDB
+public sealed class RemoteCarStatsDBv2 : RemoteCarStatsDB, IRemoteCarStatsTable
 {
     public const string REMOTE_NAME_V4 = "CarStatsDBv4";
 
@@ -53,6 +53,15 @@ public sealed class RemoteCarStatsDBv2 : RemoteCarStatsDB
         if (index >= 0) return carStats[index];
         KorvelError.LogWarning("Cannot find car in remote cars db");
         return null;
+    }
+
+    /// <summary>Copies this table's values of the car into the catalogue's record; false (with the warning) without an entry.</summary>
+    public bool ReadInto(CarDefinitions.CarEnum car, global::CarStats stats)
+    {
+        CarStats? remote = GetStats(car);
+        if (remote == null) return false;
+        stats.ReadData(remote.CashMultiplier, remote.Price, remote.FreeGiftValue, remote.GiftMinValue, remote.GiftMaxValue, remote.ScoreRequired);
+        return true;
     }
 
     /// <summary>True when the text is exactly the name of a car, letter case included.</summary>

@@ -1,6 +1,6 @@
 using Engine;
 using Car = CarDefinitions.CarEnum;
-using CarStats = RemoteCarStatsDB.CarStats;
+using RemoteStats = RemoteCarStatsDB.CarStats;
 using CityStats = RemoteCityStatsDB.CityStats;
 
 namespace Game.Tests.foundation.remoteconfig.tables;
@@ -69,8 +69,8 @@ public class RemoteTablesTests
                 "Car Stats DB parse error in car 1"],
             Errors(host));
         Assert.Equal([Car.Car05, Car.Car08], table.carEnums);
-        Assert.Equal(new CarStats(1.5f, 1000, 200, 10, 20, 30), table.GetStats(Car.Car05));
-        Assert.Equal(new CarStats(2, 3, 4, 5, 6, 7), table.GetStats(Car.Car08));
+        Assert.Equal(new RemoteStats(1.5f, 1000, 200, 10, 20, 30), table.GetStats(Car.Car05));
+        Assert.Equal(new RemoteStats(2, 3, 4, 5, 6, 7), table.GetStats(Car.Car08));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class RemoteTablesTests
 
         var table = new RemoteCarStatsDBv2(Car05Values, $"Car05-{Car05Values};Car05-9,9,9,9,9,9");
 
-        Assert.Equal(new CarStats(1.5f, 1000, 200, 10, 20, 30), table.GetStats(Car.Car05));
+        Assert.Equal(new RemoteStats(1.5f, 1000, 200, 10, 20, 30), table.GetStats(Car.Car05));
     }
 
     [Fact]
@@ -115,11 +115,11 @@ public class RemoteTablesTests
         var first = new RemoteCarStatsDB($"{Car05Values};1,2,3,4,5");
         var table = new RemoteCarStatsDBv2($"{Car05Values};1,2,3,4,5", "Car02-3,4,5,6,7,8");
 
-        Assert.Equal(new CarStats(1.5f, 1000, 200, 10, 20, 30), first.carStats[0]);
+        Assert.Equal(new RemoteStats(1.5f, 1000, 200, 10, 20, 30), first.carStats[0]);
         Assert.Null(first.carStats[1]);
         Assert.Equal(2, Errors(host).Count(error => error == "Car Stats DB parse error in car 1"));
-        Assert.Equal(new CarStats(3, 4, 5, 6, 7, 8), Assert.Single(table.carStats));
-        Assert.Equal(new CarStats(3, 4, 5, 6, 7, 8), table.GetStats(Car.Car02));
+        Assert.Equal(new RemoteStats(3, 4, 5, 6, 7, 8), Assert.Single(table.carStats));
+        Assert.Equal(new RemoteStats(3, 4, 5, 6, 7, 8), table.GetStats(Car.Car02));
     }
 
     [Theory]
@@ -198,7 +198,7 @@ public class RemoteTablesTests
             .Set("CityStatsDB", "10,20")
             .Set("DailyGiftFrequencies", "5")));
 
-        Assert.Equal(new CarStats(1.5f, 1000, 200, 10, 20, 30), new RemoteCarStatsDBv2().GetStats(Car.Car03));
+        Assert.Equal(new RemoteStats(1.5f, 1000, 200, 10, 20, 30), new RemoteCarStatsDBv2().GetStats(Car.Car03));
         Assert.Equal([new CityStats(10, 20)], new RemoteCityStatsDB());
         Assert.Equal([5f], new RemoteDailyGiftFrequencies().GetFrequencies());
     }
