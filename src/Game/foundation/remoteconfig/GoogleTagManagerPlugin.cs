@@ -6,7 +6,7 @@ using Engine;
 /// assignment; from then on it answers typed values by name, each cached per type and name for a random 1 to 1.5
 /// hours of local time. Consumers never force a refresh; only the experiment assignment does.
 /// </summary>
-public sealed partial class GoogleTagManagerPlugin : Singleton<GoogleTagManagerPlugin>
+public sealed partial class GoogleTagManagerPlugin : Singleton<GoogleTagManagerPlugin>, IRemoteValueSource
 {
     public const string EXP_ID_KEY = "GTM_EXP_ID";
     public const string OLD_PLAYER_KEY = "GTM_OLD_PLAYER";
@@ -38,6 +38,7 @@ public sealed partial class GoogleTagManagerPlugin : Singleton<GoogleTagManagerP
     {
         base.Awake();
         GTMPlugin ??= ContainerGTMPlugin.ForDataFolder();
+        if (Instance == this) InstallAsRemoteSource();
         AssignExperiment();
         if (!loaded) Debug.LogError("TagManagerLoadError");
         if (debugMode) Debug.Log("GoogleTagManager IsDefault: " + (IsDefault() ? "True" : "False"));
@@ -66,6 +67,27 @@ public sealed partial class GoogleTagManagerPlugin : Singleton<GoogleTagManagerP
 
     /// <summary>True while the values come from the packaged default container.</summary>
     public bool IsDefault() => Plugin.IsDefault();
+
+    string IRemoteValueSource.GetString(string valueName) => GetString(valueName);
+
+    bool IRemoteValueSource.GetBool(string valueName) => GetBool(valueName);
+
+    long IRemoteValueSource.GetLong(string valueName) => GetLong(valueName);
+
+    double IRemoteValueSource.GetDouble(string valueName) => GetDouble(valueName);
+
+    protected override void OnDestroy()
+    {
+        // An empty source reads every value as absent until another bridge wakes.
+        if (ReferenceEquals(RemoteValues.Source, this)) RemoteValues.Source = null!;
+    }
+
+    /// <summary>The services that read remote values and tables without naming the bridge read them from here.</summary>
+    private void InstallAsRemoteSource()
+    {
+        RemoteValues.Source = this;
+        CarStatsDB.ObtainRemoteTable = static () => GTMParameters.CarStatsDB;
+    }
 
     private IGTMPlugin Plugin => GTMPlugin ?? throw new InvalidOperationException("The remote-configuration bridge has not woken");
 
