@@ -3,6 +3,9 @@ using Engine;
 /// <summary>Cached access to the data tables packaged under "DBs/".</summary>
 public static class DBs
 {
+    /// <summary>The league-car table, loaded once and kept.</summary>
+    public static LeagueCarsDB? LeagueCarsDB => SingleCashedDB<LeagueCarsDB>.Get;
+
     /// <summary>One cached table per type, loaded from "DBs/" + the type name at its first request.</summary>
     public static class SingleCashedDB<T> where T : Engine.Object
     {

@@ -1,19 +1,15 @@
 using Engine;
 
-/// <summary>Error reports: the error log and an analytics error event.</summary>
+/// <summary>Error reports: an analytics error event with the message as its label, then the error log.</summary>
 public static class KorvelError
 {
-    /// <summary>Receives the text of every error, for the analytics error event.</summary>
-    public static event Action<string>? OnErrorReported;
-
-    public static void LogError(string message)
+    public static void LogError(object message)
     {
-        Debug.LogError(message);
-        OnErrorReported?.Invoke(message);
+        string text = message?.ToString() ?? "Null";
+        KorvelAnalytics.SelfMonitoring.Errors.Error.LogEvent(text);
+        Debug.LogError(text);
     }
 
-    public static void LogWarning(string message) => Debug.LogWarning(message);
-
-    [ResetOnRuntimeStart]
-    private static void Reset() => OnErrorReported = null;
+    /// <summary>A warning only reaches the log, never analytics.</summary>
+    public static void LogWarning(object message) => Debug.LogWarning(message);
 }

@@ -1,0 +1,41 @@
+namespace Engine;
+
+/// <summary>
+/// Draws the particles of its object's ParticleSystem. Its bounds are an estimate: a box around the object as far as
+/// a particle can fly in its lifetime, plus its size.
+/// </summary>
+public sealed class ParticleSystemRenderer : Renderer
+{
+    [NonSerialized] private ParticleSystem? system;
+
+    public ParticleSystemRenderer() : base(DefaultMaterials.Particle) { }
+
+    private ParticleSystem? System
+    {
+        get
+        {
+            if (system == null) system = GetComponent<ParticleSystem>();
+            return system == null ? null : system;
+        }
+    }
+
+    internal override Bounds LocalBounds()
+    {
+        var ps = System;
+        if (ps is null) return new Bounds(Vector3.zero, Vector3.zero);
+        float reach = Math.Abs(ps.main.startSpeed.Evaluate(0f)) * Math.Max(0f, ps.main.startLifetime.Evaluate(0f)) +
+                      Math.Abs(ps.main.startSize.Evaluate(0f)) * 0.5f;
+        return new Bounds(Vector3.zero, new Vector3(reach, reach, reach) * 2f);
+    }
+
+    internal override Bounds WorldBounds() => new(transform.position, LocalBounds().size);
+
+    internal override void Describe(out MeshKind kind, out Color color, out Texture? texture)
+    {
+        kind = MeshKind.None;
+        var m = DrawnMaterial;
+        var start = System?.main.startColor.color ?? Color.white;
+        color = start * (m?.color ?? Color.white);
+        texture = m?.mainTexture;
+    }
+}

@@ -1,0 +1,124 @@
+namespace Engine;
+
+/// <summary>
+/// Base of what draws an object. Reading <see cref="material"/> gives this renderer its own copy of the shared
+/// material once (named "... (Instance)") and the same copy from then on; <see cref="sharedMaterial"/> is the one
+/// every renderer using it sees. isVisible is worked out at the end of each frame from the enabled cameras.
+/// </summary>
+public abstract class Renderer : Behaviour, IRenderingMember
+{
+    private Material?[] sharedMaterialsField;
+    [NonSerialized] private Material?[]? ownInstances;
+    [NonSerialized] internal bool visible;
+    [NonSerialized] internal bool? forcedVisibility;
+    [NonSerialized] private int renderingSlot = -1;
+
+    private protected Renderer(Material defaultMaterial)
+    {
+        sharedMaterialsField = new Material?[] { defaultMaterial };
+    }
+
+    int IRenderingMember.RenderingSlot
+    {
+        get => renderingSlot;
+        set => renderingSlot = value;
+    }
+
+    /// <summary>Seen by at least one enabled camera at the end of the last frame (or as forced).</summary>
+    public bool isVisible => visible;
+
+    public int sortingOrder { get; set; }
+
+    /// <summary>The box around what it draws, in world space.</summary>
+    public Bounds bounds => WorldBounds();
+
+    /// <summary>The box around what it draws, in the object's own space.</summary>
+    public Bounds localBounds => LocalBounds();
+
+    public Matrix4x4 localToWorldMatrix => transform.localToWorldMatrix;
+
+    public Material? material
+    {
+        get => OwnInstance(0);
+        set => sharedMaterial = value;
+    }
+
+    public Material? sharedMaterial
+    {
+        get => sharedMaterialsField.Length > 0 ? sharedMaterialsField[0] : null;
+        set
+        {
+            if (sharedMaterialsField.Length == 0) sharedMaterialsField = new Material?[1];
+            sharedMaterialsField[0] = value;
+            if (ownInstances is not null) ownInstances[0] = null;
+        }
+    }
+
+    /// <summary>This renderer's own copies of all its materials (a new array each call).</summary>
+    public Material?[] materials
+    {
+        get
+        {
+            var result = new Material?[sharedMaterialsField.Length];
+            for (int i = 0; i < result.Length; i++) result[i] = OwnInstance(i);
+            return result;
+        }
+        set => sharedMaterials = value;
+    }
+
+    public Material?[] sharedMaterials
+    {
+        get => (Material?[])sharedMaterialsField.Clone();
+        set
+        {
+            sharedMaterialsField = value is null ? Array.Empty<Material?>() : (Material?[])value.Clone();
+            ownInstances = null;
+        }
+    }
+
+    /// <summary>
+    /// Overrides what the cameras see: true or false holds from the next visibility pass on (with its callbacks),
+    /// null goes back to the cameras. For tests and hosts that decide visibility themselves.
+    /// </summary>
+    public void ForceVisibility(bool? visible) => forcedVisibility = visible;
+
+    /// <summary>The material drawn first, without making an instance.</summary>
+    internal Material? DrawnMaterial => sharedMaterialsField.Length > 0 && sharedMaterialsField[0] != null ? sharedMaterialsField[0] : null;
+
+    internal abstract Bounds LocalBounds();
+
+    internal virtual Bounds WorldBounds() => TransformBounds(LocalBounds(), transform.localToWorldMatrix);
+
+    /// <summary>What the host draws: shape, size and colour.</summary>
+    internal abstract void Describe(out MeshKind kind, out Color color, out Texture? texture);
+
+    internal override void OnBehaviourEnabled() => RenderingSystem.Running?.AddRenderer(this);
+
+    internal override void OnBehaviourDisabled() => RenderingSystem.Running?.RemoveRenderer(this);
+
+    /// <summary>The world box around a local box under a matrix: the box of its eight transformed corners.</summary>
+    internal static Bounds TransformBounds(Bounds local, Matrix4x4 m)
+    {
+        var c = m.MultiplyPoint3x4(local.center);
+        var e = local.extents;
+        var extents = new Vector3(
+            MathF.Abs(m.m00) * e.x + MathF.Abs(m.m01) * e.y + MathF.Abs(m.m02) * e.z,
+            MathF.Abs(m.m10) * e.x + MathF.Abs(m.m11) * e.y + MathF.Abs(m.m12) * e.z,
+            MathF.Abs(m.m20) * e.x + MathF.Abs(m.m21) * e.y + MathF.Abs(m.m22) * e.z);
+        return new Bounds(c, extents * 2f);
+    }
+
+    private Material? OwnInstance(int slot)
+    {
+        if (slot >= sharedMaterialsField.Length) return null;
+        var shared = sharedMaterialsField[slot];
+        if (shared == null) return null;
+        if (ownInstances is not null && slot < ownInstances.Length && ReferenceEquals(ownInstances[slot], shared)) return shared;
+        var instance = new Material(shared) { name = shared.name + " (Instance)" };
+        sharedMaterialsField[slot] = instance;
+        if (ownInstances is null || ownInstances.Length != sharedMaterialsField.Length)
+            Array.Resize(ref ownInstances, sharedMaterialsField.Length);
+        ownInstances[slot] = instance;
+        return instance;
+    }
+}

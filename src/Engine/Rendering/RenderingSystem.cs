@@ -1,0 +1,200 @@
+namespace Engine;
+
+/// <summary>
+/// The rendering state of one runtime. After LateUpdate it advances particle systems and animators, renders the
+/// enabled cameras that have a target texture, and works out which renderers are seen: a renderer is visible when
+/// any enabled camera on an active object - with or without a target texture - has its layer in the culling mask
+/// and its world bounds reach into the camera's view volume. Scripts on the renderer's object hear of each change
+/// through OnBecameVisible and OnBecameInvisible. Members join and leave the lists as they are enabled and disabled,
+/// so a steady frame allocates nothing.
+/// </summary>
+internal sealed class RenderingSystem : EngineSystem
+{
+    private readonly EngineRuntime runtime;
+    private readonly List<Camera> cameras = new();
+    private readonly List<Camera> camerasByDepth = new();
+    private readonly List<Light> lights = new();
+    private readonly RenderingList<Renderer> renderers = new();
+    private readonly RenderingList<ParticleSystem> particleSystems = new();
+    private readonly RenderingList<Animator> animators = new();
+    private readonly List<Renderer> leftWhileVisible = new();
+    private readonly List<RenderItem> visibleItems = new();
+    private readonly List<MonoBehaviour> listeners = new();
+
+    internal RenderingSystem(EngineRuntime runtime) => this.runtime = runtime;
+
+    internal static RenderingSystem? Running => EngineRuntime.CurrentOrNull?.System<RenderingSystem>();
+
+    /// <summary>Enabled cameras by depth (ties in enabling order), as of the last visibility pass.</summary>
+    internal List<Camera> CamerasByDepth => camerasByDepth;
+
+    /// <summary>Visible renderers as of the last visibility pass.</summary>
+    internal List<RenderItem> VisibleItems => visibleItems;
+
+    internal List<Light> Lights => lights;
+
+    internal int CameraCount => cameras.Count;
+
+    internal Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.IsMainCamera) return c;
+            return null;
+        }
+    }
+
+    internal Camera[] AllCameras() => cameras.ToArray();
+
+    internal int CopyCameras(Camera[] target)
+    {
+        int n = Math.Min(target.Length, cameras.Count);
+        cameras.CopyTo(0, target, 0, n);
+        return n;
+    }
+
+    internal void AddCamera(Camera camera)
+    {
+        if (!cameras.Contains(camera)) cameras.Add(camera);
+    }
+
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
+
+    internal void AddLight(Light light)
+    {
+        if (!lights.Contains(light)) lights.Add(light);
+    }
+
+    internal void RemoveLight(Light light) => lights.Remove(light);
+
+    internal void AddRenderer(Renderer renderer) => renderers.Add(renderer);
+
+    /// <summary>A renderer that leaves while visible is told it became invisible at the next pass.</summary>
+    internal void RemoveRenderer(Renderer renderer)
+    {
+        if (renderers.Remove(renderer) && renderer.visible) leftWhileVisible.Add(renderer);
+    }
+
+    internal void AddParticleSystem(ParticleSystem system) => particleSystems.Add(system);
+
+    internal void RemoveParticleSystem(ParticleSystem system) => particleSystems.Remove(system);
+
+    internal void AddAnimator(Animator animator) => animators.Add(animator);
+
+    internal void RemoveAnimator(Animator animator) => animators.Remove(animator);
+
+    internal override void AfterFrame()
+    {
+        var time = runtime.TimeState;
+        for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Advance(time.deltaTime, time.unscaledDeltaTime);
+        for (int i = 0; i < animators.Count; i++) animators[i].Advance(time.deltaTime, time.unscaledDeltaTime);
+
+        SortCamerasByDepth();
+        foreach (var c in camerasByDepth)
+        {
+            c.PrepareFrustum();
+            if (c.targetTexture != null) c.Render();
+        }
+
+        UpdateVisibility();
+        TellThoseThatLeft();
+        CollectVisibleItems();
+    }
+
+    internal override void Dispose()
+    {
+        cameras.Clear();
+        camerasByDepth.Clear();
+        lights.Clear();
+        renderers.Clear();
+        particleSystems.Clear();
+        animators.Clear();
+        leftWhileVisible.Clear();
+        visibleItems.Clear();
+    }
+
+    private void SortCamerasByDepth()
+    {
+        camerasByDepth.Clear();
+        foreach (var c in cameras)
+        {
+            int at = camerasByDepth.Count;
+            while (at > 0 && camerasByDepth[at - 1].depth > c.depth) at--;
+            camerasByDepth.Insert(at, c);
+        }
+    }
+
+    private void UpdateVisibility()
+    {
+        int n = renderers.BeginPass(out var pass);
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var r = pass[i]!;
+                if (!renderers.Contains(r)) continue;
+                bool now = r.forcedVisibility ?? SeenByAnyCamera(r);
+                if (now == r.visible) continue;
+                r.visible = now;
+                Tell(r, now);
+            }
+        }
+        finally
+        {
+            renderers.EndPass(n);
+        }
+    }
+
+    private void TellThoseThatLeft()
+    {
+        for (int i = 0; i < leftWhileVisible.Count; i++)
+        {
+            var r = leftWhileVisible[i];
+            if (renderers.Contains(r) || !r.visible) continue;
+            r.visible = false;
+            if (r.IsLive()) Tell(r, false);
+        }
+        leftWhileVisible.Clear();
+    }
+
+    private bool SeenByAnyCamera(Renderer r)
+    {
+        if (cameras.Count == 0) return false;
+        int layerBit = 1 << r.gameObject.layer;
+        var box = r.WorldBounds();
+        foreach (var c in camerasByDepth)
+            if ((c.cullingMask & layerBit) != 0 && c.Sees(box)) return true;
+        return false;
+    }
+
+    /// <summary>Calls the visibility callback on the enabled scripts of the renderer's object that override it.</summary>
+    private void Tell(Renderer r, bool visible)
+    {
+        listeners.Clear();
+        var components = r.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MonoBehaviour m && (m.callbacks & CallbackMask.Visibility) != 0) listeners.Add(m);
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            var m = listeners[i];
+            if (m.running && m.IsLive()) Safe.Call(m, visible ? Callback.OnBecameVisible : Callback.OnBecameInvisible);
+        }
+        listeners.Clear();
+    }
+
+    private void CollectVisibleItems()
+    {
+        visibleItems.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.visible) continue;
+            r.Describe(out var kind, out var color, out var texture);
+            var local = r.LocalBounds();
+            var matrix = r.transform.localToWorldMatrix * Matrix4x4.Translate(local.center);
+            var m = r.DrawnMaterial;
+            visibleItems.Add(new RenderItem(r, matrix, kind, local.size, color, texture, r.gameObject.layer, m?.renderQueue ?? 2000));
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace KorvelAnalytics;
+
+/// <summary>Events of purchases and watched adverts.</summary>
+public partial class Transaction : KA.AnalyticsCategory<Transaction>
+{
+}

@@ -1,0 +1,116 @@
+using Engine;
+using KorvelPlugins;
+
+/// <summary>
+/// May put an interstitial in front of a run just after it starts: the run is frozen while the advert shows and
+/// goes on when it closes. Owns the shared random value that also decides the offers screen's interstitial.
+/// </summary>
+public class GameplayInterstitialAd : MonoBehaviour
+{
+    private const float ProbabilityRefreshTime = 10f;
+    private const float FrozenTimeScaleLimit = 0.5f;
+
+    private static float intestistialPercentProb;
+    private static float probRefreshTime = -100f;
+
+    /// <summary>Whether the first-run tutorial runs; the tutorial installs its flag here.</summary>
+    public static Func<bool> IsTutorialRunning { get; set; } = NoTutorial;
+
+    [NonSerialized] private AdAdapter? showingWith;
+
+    /// <summary>
+    /// The shared random value in [0, 1], drawn again when read more than 10 s of game time after the last draw,
+    /// so the start-of-run test (below the frequency) and the offers-screen test (above it) never both pass on it.
+    /// </summary>
+    public static float IntestistialPercentProb
+    {
+        get
+        {
+            if (Time.time > probRefreshTime + ProbabilityRefreshTime)
+            {
+                probRefreshTime = Time.time;
+                intestistialPercentProb = Engine.Random.value;
+            }
+            return intestistialPercentProb;
+        }
+    }
+
+    /// <summary>Set when the interstitial closed; the run's scene manager reads and clears it at background changes.</summary>
+    public bool InterstitialWasDisplayed { get; set; }
+
+    protected override void OnEnable() => GameplayManager.OnSessionStarted += OnSessionStarted;
+
+    protected override void OnDisable()
+    {
+        GameplayManager.OnSessionStarted -= OnSessionStarted;
+        StopWaitingForClose();
+    }
+
+    public void OnSessionStarted()
+    {
+        if (Time.timeScale < FrozenTimeScaleLimit) return;
+        if (!IsInterstitialDue())
+        {
+            GameManager.Instance?.SetGameState(GameManager.GameState.Playing);
+            return;
+        }
+        CommonMethods.SetTimeScaleSmoothed(0f);
+        ShowAd();
+    }
+
+    /// <summary>Shows the interstitial; when it can't be shown any more the run goes on as after a close.</summary>
+    public void ShowAd()
+    {
+        var ads = Ads;
+        if (ads == null)
+        {
+            ResumeRun();
+            return;
+        }
+        showingWith = ads;
+        ads!.OnIntersistialClosed += OnInterstitialClosed;
+        if (ads.ShowInterstitial()) return;
+        StopWaitingForClose();
+        ResumeRun();
+    }
+
+    public void OnInterstitialClosed()
+    {
+        StopWaitingForClose();
+        InterstitialWasDisplayed = true;
+        ResumeRun();
+    }
+
+    private bool IsInterstitialDue()
+    {
+        float shared = IntestistialPercentProb;
+        float frequency = RemoteValues.GetFloat("InterstitialAfterStartFrequency");
+        if (IsTutorialRunning() || DailyGiftManager.IsDailyGiftActive || !(shared < frequency) || VIP.IsVIPAccount) return false;
+        var ads = Ads;
+        return ads != null && ads!.IsInterstitialReady();
+    }
+
+    private void ResumeRun()
+    {
+        CommonMethods.SetTimeScaleSmoothed(1f);
+        GameManager.Instance?.SetGameState(GameManager.GameState.Playing);
+    }
+
+    private void StopWaitingForClose()
+    {
+        if (showingWith != null) showingWith!.OnIntersistialClosed -= OnInterstitialClosed;
+        showingWith = null;
+    }
+
+    private static AdAdapter? Ads => PrefabReferences.Instance?.AdAdapter;
+
+    private static bool NoTutorial() => false;
+
+    [ResetOnRuntimeStart]
+    private static void Reset()
+    {
+        intestistialPercentProb = 0f;
+        probRefreshTime = -100f;
+        IsTutorialRunning = NoTutorial;
+    }
+}

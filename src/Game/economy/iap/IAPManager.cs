@@ -1,0 +1,100 @@
+using Engine;
+using KorvelPlugins;
+using KorvelPlugins.Internal.IAP;
+
+/// <summary>
+/// The game's purchase facade: connects the store, restores earlier purchases and covers the screen with a
+/// loading overlay while a store request runs.
+/// </summary>
+public class IAPManager : MonoBehaviour
+{
+    /// <summary>The products the game sells for money.</summary>
+    public enum Products
+    {
+        Pocket = 0,
+        FullWallet = 1,
+        FullCase = 2,
+        FullTruck = 3,
+        WholeSafe = 4,
+        VipAccount = 5,
+        FullWallet_Promo = 6,
+        FullCase_Promo = 7,
+        FullTruck_Promo = 8,
+        WholeSafe_Promo = 9,
+        Tank = 10,
+        Ego = 11,
+        DragRacer = 12,
+        NightRider = 13,
+    }
+
+    /// <summary>The blocking overlay of the caller that asked last.</summary>
+    public GameObject? loadingObject;
+
+    [NonSerialized] private bool restoring;
+    [NonSerialized] private ProductManager? productManager;
+    [NonSerialized] private ProductStoreManager? subscribedStore;
+
+    /// <summary>A restore is under way.</summary>
+    public bool IsRestoring => restoring;
+
+    private ProductManager Catalogue => productManager ??= GetComponent<ProductManager>()
+        ?? throw new InvalidOperationException("No product manager on the purchase object.");
+
+    protected override void Awake() => productManager = GetComponent<ProductManager>();
+
+    protected override void OnEnable()
+    {
+        subscribedStore = GetComponent<ProductStoreManager>();
+        if (subscribedStore is null) return;
+        subscribedStore.OnConnectedToStoreEvent += OnConnectedToStore;
+        subscribedStore.OnPurchaseCancelledEvent += OnPurchaseCancelled;
+        subscribedStore.OnRestoreTransactionsFailedEvent += OnRestoreTransactionsFailed;
+        subscribedStore.OnRestoreTransactionsFinishedEvent += OnRestoreTransactionsFinished;
+        subscribedStore.OnRestoreTransactionsStartedEvent += OnRestoreTransactionsStarted;
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribedStore is null) return;
+        subscribedStore.OnConnectedToStoreEvent -= OnConnectedToStore;
+        subscribedStore.OnPurchaseCancelledEvent -= OnPurchaseCancelled;
+        subscribedStore.OnRestoreTransactionsFailedEvent -= OnRestoreTransactionsFailed;
+        subscribedStore.OnRestoreTransactionsFinishedEvent -= OnRestoreTransactionsFinished;
+        subscribedStore.OnRestoreTransactionsStartedEvent -= OnRestoreTransactionsStarted;
+        subscribedStore = null;
+    }
+
+    /// <summary>Connects the store; the outcome arrives through the store manager's events.</summary>
+    public void Initialize() => Catalogue.StoreManager.ConnectToStore();
+
+    public void SetLoadingObject(GameObject? loadingObject) => this.loadingObject = loadingObject;
+
+    public void RestorePurchases()
+    {
+        SetOverlay(true);
+        Catalogue.RequestRestore();
+    }
+
+    private void OnConnectedToStore() => Debug.Log("OnConnectedToStore");
+
+    private void OnPurchaseCancelled(string message) => SetOverlay(false);
+
+    private void OnRestoreTransactionsFailed(string error)
+    {
+        restoring = false;
+        SetOverlay(false);
+    }
+
+    private void OnRestoreTransactionsFinished()
+    {
+        restoring = false;
+        SetOverlay(false);
+    }
+
+    private void OnRestoreTransactionsStarted() => restoring = true;
+
+    private void SetOverlay(bool visible)
+    {
+        if (loadingObject != null) loadingObject!.SetActive(visible);
+    }
+}

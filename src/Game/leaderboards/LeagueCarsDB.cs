@@ -1,0 +1,34 @@
+using Engine;
+
+/// <summary>The league cars and the completed tier each one needs; a table loaded from "DBs/LeagueCarsDB".</summary>
+public class LeagueCarsDB : ScriptableObject
+{
+    [Serializable]
+    public sealed class LeagueCar
+    {
+        public CarDefinitions.CarEnum car;
+
+        /// <summary>The completed-tier index needed to unlock the car.</summary>
+        public int requiredTier;
+    }
+
+    public List<LeagueCar> leagueCars = new();
+
+    /// <summary>A new list copied from the table.</summary>
+    public List<LeagueCar> LeagueCars => new(leagueCars);
+
+    public bool IsLeagueCar(CarDefinitions.CarEnum car)
+    {
+        foreach (var entry in leagueCars)
+            if (entry.car == car) return true;
+        return false;
+    }
+
+    /// <summary>The required tier of the car's first record; 0 when the car is not listed.</summary>
+    public int GetTier(CarDefinitions.CarEnum car)
+    {
+        foreach (var entry in leagueCars)
+            if (entry.car == car) return entry.requiredTier;
+        return 0;
+    }
+}

@@ -1,0 +1,238 @@
+using Engine;
+
+namespace Engine.Tests.Rendering;
+
+public class TextureTests
+{
+    private static readonly Color32 Red = new(255, 0, 0, 255);
+    private static readonly Color32 Blue = new(0, 0, 255, 255);
+
+    /// <summary>A 16x16 picture: the top row of blocks red, the bottom row blue.</summary>
+    private static byte[] RedOverBlueJpeg() => TestJpeg.Encode(new[,] { { Red, Red }, { Blue, Blue } });
+
+    private static void AssertNear(Color32 expected, Color actual, int tolerance = 3)
+    {
+        Color32 a = actual;
+        if (Math.Abs(a.r - expected.r) > tolerance || Math.Abs(a.g - expected.g) > tolerance ||
+            Math.Abs(a.b - expected.b) > tolerance || Math.Abs(a.a - expected.a) > tolerance)
+            Assert.Fail($"Expected about {expected}, got {a}.");
+    }
+
+    [Fact]
+    public void A_JPEG_loads_with_its_size_colours_and_the_bottom_row_first()
+    {
+        using var host = new TestHost();
+        var texture = new Texture2D(2, 2);
+
+        Assert.True(texture.LoadImage(RedOverBlueJpeg()));
+
+        Assert.Equal(16, texture.width);
+        Assert.Equal(16, texture.height);
+        Assert.Equal(TextureFormat.RGB24, texture.format);
+        AssertNear(Blue, texture.GetPixel(0, 0));
+        AssertNear(Blue, texture.GetPixel(15, 7));
+        AssertNear(Red, texture.GetPixel(0, 8));
+        AssertNear(Red, texture.GetPixel(15, 15));
+    }
+
+    [Theory]
+    [InlineData(TextureFormat.RGBA32)]
+    [InlineData(TextureFormat.RGB24)]
+    public void A_texture_written_as_PNG_loads_back_pixel_for_pixel(TextureFormat format)
+    {
+        using var host = new TestHost();
+        var source = new Texture2D(5, 3, format, false);
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 5; x++)
+                source.SetPixel(x, y, new Color32((byte)(x * 60), (byte)(y * 100), 7, (byte)(40 + x * 50)));
+
+        var loaded = new Texture2D(1, 1);
+        Assert.True(loaded.LoadImage(source.EncodeToPNG()));
+
+        Assert.Equal(5, loaded.width);
+        Assert.Equal(3, loaded.height);
+        Assert.Equal(source.GetPixels32(), loaded.GetPixels32());
+        Assert.Equal(format == TextureFormat.RGB24 ? (byte)255 : (byte)90, ((Color32)loaded.GetPixel(1, 0)).a);
+    }
+
+    public static TheoryData<string, byte[]> DataThatIsNotAPicture()
+    {
+        var jpeg = RedOverBlueJpeg();
+        var noEnd = jpeg[..^2];
+        var cutInScan = jpeg[..(jpeg.Length - 20)];
+        var cutInHeader = jpeg[..30];
+        var badSegment = (byte[])jpeg.Clone();
+        badSegment[2] = 0x00;
+        var zeroWidth = WithJpegSize(jpeg, 16, 0);
+        var random = new byte[512];
+        new System.Random(7).NextBytes(random);
+        var jpegMagicThenNoise = new byte[] { 0xFF, 0xD8, 0xFF }.Concat(random).ToArray();
+        var pngMagicThenNoise = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }.Concat(random).ToArray();
+        return new TheoryData<string, byte[]>
+        {
+            { "empty", Array.Empty<byte>() },
+            { "random bytes", random },
+            { "a JPEG without its end marker", noEnd },
+            { "a JPEG cut off inside its image data", cutInScan },
+            { "a JPEG cut off inside its header", cutInHeader },
+            { "a JPEG with a broken segment marker", badSegment },
+            { "a JPEG of zero width", zeroWidth },
+            { "JPEG start bytes then noise", jpegMagicThenNoise },
+            { "PNG signature then noise", pngMagicThenNoise },
+            { "text", "<html>not found</html>"u8.ToArray() },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DataThatIsNotAPicture))]
+    public void Data_that_is_not_a_whole_picture_is_refused_and_the_texture_stays_as_it_was(string what, byte[] data)
+    {
+        using var host = new TestHost();
+        var texture = new Texture2D(3, 2, TextureFormat.RGBA32, false);
+        texture.SetPixel(2, 1, new Color(0.2f, 0.4f, 0.6f, 0.8f));
+        var before = texture.GetPixels32();
+
+        bool loaded = texture.LoadImage(data);
+
+        Assert.False(loaded, what);
+        Assert.Equal(3, texture.width);
+        Assert.Equal(2, texture.height);
+        Assert.Equal(TextureFormat.RGBA32, texture.format);
+        Assert.Equal(before, texture.GetPixels32());
+    }
+
+    [Theory]
+    [InlineData(9000, 8)]
+    [InlineData(8, 9000)]
+    [InlineData(4200, 4200)]
+    public void A_picture_over_the_size_limits_is_refused_before_it_is_decoded(int width, int height)
+    {
+        using var host = new TestHost();
+        var texture = new Texture2D(1, 1);
+
+        Assert.False(texture.LoadImage(WithJpegSize(RedOverBlueJpeg(), width, height)));
+        Assert.Equal(1, texture.width);
+    }
+
+    [Fact]
+    public void A_camera_rendered_into_a_render_texture_is_read_back_into_a_texture()
+    {
+        using var host = new TestHost();
+        var camera = new GameObject("photo").AddComponent<Camera>();
+        camera.enabled = false;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(1f, 0.5f, 0f, 1f);
+        var target = RenderTexture.GetTemporary(8, 4, 24);
+        camera.targetTexture = target;
+
+        camera.Render();
+        var previous = RenderTexture.active;
+        RenderTexture.active = target;
+        var still = new Texture2D(target.width, target.height, TextureFormat.RGB24, false);
+        still.ReadPixels(new Rect(0, 0, target.width, target.height), 0, 0);
+        still.Apply();
+        RenderTexture.active = previous;
+
+        Assert.Equal(1, camera.renderCount);
+        Assert.Equal(1, target.renderCount);
+        Assert.All(still.GetPixels32(), p => Assert.Equal(new Color32(255, 128, 0, 255), p));
+        Assert.Null(RenderTexture.active);
+    }
+
+    [Fact]
+    public void Reading_pixels_with_no_active_render_texture_logs_and_changes_nothing()
+    {
+        using var host = new TestHost();
+        var texture = new Texture2D(2, 2);
+        texture.SetPixel(0, 0, Color.red);
+
+        texture.ReadPixels(new Rect(0, 0, 2, 2), 0, 0);
+
+        Assert.True(host.Log.Contains(LogType.Error, "ReadPixels"));
+        Assert.Equal(Color.red, texture.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void Reading_pixels_past_the_edge_copies_the_part_inside_and_logs()
+    {
+        using var host = new TestHost();
+        var camera = new GameObject("c").AddComponent<Camera>();
+        camera.enabled = false;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Color.green;
+        camera.targetTexture = new RenderTexture(4, 4, 0);
+        camera.Render();
+        RenderTexture.active = camera.targetTexture;
+        var texture = new Texture2D(4, 4);
+
+        texture.ReadPixels(new Rect(2, 2, 4, 4), 1, 1);
+
+        Assert.True(host.Log.Contains(LogType.Error, "outside"));
+        Assert.Equal(Color.green, texture.GetPixel(1, 1));
+        Assert.Equal(Color.green, texture.GetPixel(2, 2));
+        Assert.Equal(Color.clear, texture.GetPixel(3, 3));
+        Assert.Equal(Color.clear, texture.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void A_released_temporary_is_given_out_again_for_the_same_size_only()
+    {
+        using var host = new TestHost();
+        var first = RenderTexture.GetTemporary(64, 32, 24);
+        RenderTexture.ReleaseTemporary(first);
+        RenderTexture.ReleaseTemporary(first);
+
+        var other = RenderTexture.GetTemporary(32, 32, 24);
+        var again = RenderTexture.GetTemporary(64, 32, 24);
+        var fresh = RenderTexture.GetTemporary(64, 32, 24);
+
+        Assert.NotSame(first, other);
+        Assert.Same(first, again);
+        Assert.NotSame(first, fresh);
+    }
+
+    [Theory]
+    [InlineData(TextureWrapMode.Repeat, -1, 3)]
+    [InlineData(TextureWrapMode.Repeat, 5, 1)]
+    [InlineData(TextureWrapMode.Clamp, -1, 0)]
+    [InlineData(TextureWrapMode.Clamp, 9, 3)]
+    [InlineData(TextureWrapMode.Mirror, 4, 3)]
+    [InlineData(TextureWrapMode.Mirror, -1, 0)]
+    [InlineData(TextureWrapMode.MirrorOnce, -2, 1)]
+    [InlineData(TextureWrapMode.MirrorOnce, 6, 3)]
+    public void Reading_outside_a_texture_follows_its_wrap_mode(TextureWrapMode mode, int x, int expectedColumn)
+    {
+        using var host = new TestHost();
+        var texture = new Texture2D(4, 1) { wrapMode = mode };
+        for (int i = 0; i < 4; i++) texture.SetPixel(i, 0, new Color32((byte)(i * 10), 0, 0, 255));
+
+        Assert.Equal(expectedColumn * 10, ((Color32)texture.GetPixel(x, 0)).r);
+    }
+
+    [Fact]
+    public void A_sprite_of_a_sub_rectangle_keeps_its_rectangle_pivot_and_bounds()
+    {
+        using var host = new TestHost();
+        var sheet = new Texture2D(256, 128);
+
+        var sprite = Sprite.Create(sheet, new Rect(64, 32, 100, 50), new Vector2(0f, 0.5f), 50f);
+
+        Assert.Same(sheet, sprite.texture);
+        Assert.Equal(new Rect(64, 32, 100, 50), sprite.textureRect);
+        Assert.Equal(new Vector2(0f, 25f), sprite.pivot);
+        Assert.Equal(new Vector3(1f, 0f, 0f), sprite.bounds.center);
+        Assert.Equal(new Vector3(2f, 1f, 0f), sprite.bounds.size);
+    }
+
+    /// <summary>The same JPEG with other dimensions in its frame header.</summary>
+    private static byte[] WithJpegSize(byte[] jpeg, int width, int height)
+    {
+        var copy = (byte[])jpeg.Clone();
+        int sof = copy.AsSpan().IndexOf(new byte[] { 0xFF, 0xC0 });
+        copy[sof + 5] = (byte)(height >> 8);
+        copy[sof + 6] = (byte)height;
+        copy[sof + 7] = (byte)(width >> 8);
+        copy[sof + 8] = (byte)width;
+        return copy;
+    }
+}
