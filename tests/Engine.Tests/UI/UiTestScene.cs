@@ -1,3 +1,6 @@
+using Engine.EventSystems;
+using Engine.UI;
+
 namespace Engine.Tests.UI;
 
 /// <summary>Builders for UI test scenes: a screen canvas with an event system, rectangles placed by their centre.</summary>
@@ -7,10 +10,13 @@ internal static class UiTestScene
     {
         var canvas = new GameObject(name, typeof(RectTransform)).AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
+        canvas.gameObject.AddComponent<GraphicRaycaster>();
         return canvas;
     }
 
-    /// <summary>A child rectangle of the given size whose centre is at a screen point (the parent being a full-screen canvas).</summary>
+    internal static EventSystem Events() => new GameObject("EventSystem").AddComponent<EventSystem>();
+
+    /// <summary>A child rectangle of the given size whose centre is at a point of the parent's lower-left-based space.</summary>
     internal static RectTransform Rect(string name, Transform parent, Vector2 centre, Vector2 size)
     {
         var rt = new GameObject(name, typeof(RectTransform)).GetComponent<RectTransform>()!;
@@ -22,7 +28,25 @@ internal static class UiTestScene
         return rt;
     }
 
-    internal static T Add<T>(RectTransform rt) where T : Component => rt.gameObject.AddComponent<T>();
+    /// <summary>A button with an image that writes "name clicked" to the journal.</summary>
+    internal static Button Button(string name, Transform parent, Vector2 centre, Vector2? size = null)
+    {
+        var rt = Rect(name, parent, centre, size ?? new Vector2(200f, 100f));
+        rt.gameObject.AddComponent<Image>();
+        var button = rt.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(() => Journal.Write($"{name} clicked"));
+        return button;
+    }
+
+    /// <summary>The left mouse button pressed in one frame and released in the next, at a screen point.</summary>
+    internal static void Click(TestHost host, Vector2 at)
+    {
+        host.Input.SetMousePosition(at);
+        host.Input.PressKey(KeyCode.Mouse0);
+        host.RunFrame();
+        host.Input.ReleaseKey(KeyCode.Mouse0);
+        host.RunFrame();
+    }
 
     /// <summary>The world rectangle from the corners (an axis-aligned element).</summary>
     internal static Rect WorldRect(RectTransform rt)
