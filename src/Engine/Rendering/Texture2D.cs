@@ -26,7 +26,7 @@ public class Texture2D : Texture
         format = textureFormat;
         hasMipChain = mipChain;
         isLinear = linear;
-        pixels = new Color32[this.width * this.height];
+        pixels = BlankPixels(this.width, this.height, textureFormat);
     }
 
     public TextureFormat format { get; private set; }
@@ -173,7 +173,7 @@ public class Texture2D : Texture
         this.height = height;
         this.format = format;
         hasMipChain = hasMipMap;
-        pixels = new Color32[width * height];
+        pixels = BlankPixels(width, height, format);
         return true;
     }
 
@@ -203,6 +203,14 @@ public class Texture2D : Texture
         CheckReadable();
         if (width == 0 || height == 0) throw new InvalidOperationException("An empty texture can't be written as PNG.");
         return PngEncoder.Encode(width, height, pixels, HasAlpha);
+    }
+
+    /// <summary>Transparent black, or opaque black for a format without alpha.</summary>
+    private static Color32[] BlankPixels(int width, int height, TextureFormat format)
+    {
+        var blank = new Color32[width * height];
+        if (format == TextureFormat.RGB24) Array.Fill(blank, new Color32(0, 0, 0, 255));
+        return blank;
     }
 
     private Color32 Stored(Color32 c) => HasAlpha ? c : new Color32(c.r, c.g, c.b, 255);

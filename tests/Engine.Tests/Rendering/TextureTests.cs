@@ -224,6 +224,23 @@ public class TextureTests
         Assert.Equal(new Vector3(2f, 1f, 0f), sprite.bounds.size);
     }
 
+    [Fact]
+    public void Instantiate_copies_a_textures_pixels_and_format()
+    {
+        using var host = new TestHost();
+        var source = new Texture2D(3, 2, TextureFormat.RGB24, false);
+        source.SetPixel(2, 1, Color.blue);
+
+        var copy = Object.Instantiate(source);
+        copy.SetPixel(0, 0, Color.red);
+
+        Assert.Equal(3, copy.width);
+        Assert.Equal(TextureFormat.RGB24, copy.format);
+        Assert.Equal(Color.blue, copy.GetPixel(2, 1));
+        Assert.Equal(Color.black, source.GetPixel(0, 0));
+        Assert.NotEqual(source.GetInstanceID(), copy.GetInstanceID());
+    }
+
     /// <summary>The same JPEG with other dimensions in its frame header.</summary>
     private static byte[] WithJpegSize(byte[] jpeg, int width, int height)
     {
