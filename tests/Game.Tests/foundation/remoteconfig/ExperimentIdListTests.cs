@@ -1,0 +1,71 @@
+using Engine;
+
+namespace Game.Tests.foundation.remoteconfig;
+
+public class ExperimentIdListTests
+{
+    [Theory]
+    [InlineData("", new string[0])]
+    [InlineData("A-2;B-1;", new[] { "A", "A", "B" })]
+    [InlineData("A-2;B-1;;;", new[] { "A", "A", "B" })]
+    [InlineData("A-0;B-1", new[] { "B" })]
+    [InlineData("A-3-ignored;B- 1 ", new[] { "A", "A", "A", "B" })]
+    [InlineData("A-1;A-1", new[] { "A", "A" })]
+    [InlineData("A-x;B;C-1;D-;E--2;F-1.5", new[] { "C" })]
+    public void EachIdStandsAsOftenAsItsWeight(string weights, string[] expected)
+    {
+        using var host = new TestHost();
+        var bridge = Bridge.Wake(new RecordingGTMPlugin(fetched: null));
+
+        Assert.Equal(expected.Order(), bridge.GetExpIDList(weights).Order());
+    }
+
+    [Fact]
+    public void HeavierIdsTendToComeFirst()
+    {
+        using var host = new TestHost();
+        var bridge = Bridge.Wake(new RecordingGTMPlugin(fetched: null));
+
+        int heavyFirst = 0;
+        for (int i = 0; i < 2000; i++)
+            if (bridge.GetExpIDList("Light-1;Heavy-9")[0] == "Heavy") heavyFirst++;
+
+        Assert.InRange(heavyFirst, 1700, 1900);
+    }
+
+    [Fact]
+    public void DrawsMatchAPoolThatHoldsEachIdWeightTimes()
+    {
+        using var host = new TestHost();
+        var bridge = Bridge.Wake(new RecordingGTMPlugin(fetched: null));
+        var pool = new List<string> { "A", "A", "B", "C", "C", "C", "A" };
+
+        Engine.Random.InitState(1234);
+        List<string> drawn = bridge.GetExpIDList("A-2;B-1;C-3;A-1");
+
+        Engine.Random.InitState(1234);
+        var expected = new List<string>();
+        while (pool.Count > 0)
+        {
+            int index = Engine.Random.Range(0, pool.Count);
+            expected.Add(pool[index]);
+            pool.RemoveAt(index);
+        }
+
+        Assert.Equal(expected, drawn);
+    }
+
+    [Fact]
+    public void TooManyEntriesAreCutWithAWarning()
+    {
+        using var host = new TestHost();
+        var bridge = Bridge.Wake(new RecordingGTMPlugin(fetched: null));
+        string weights = string.Join(";", Enumerable.Range(0, 1000).Select(i => $"id{i}-1"));
+
+        List<string> ids = bridge.GetExpIDList(weights);
+
+        Assert.Equal(GoogleTagManagerPlugin.MAX_EXPERIMENT_TRIES, ids.Count);
+        Assert.All(ids, id => Assert.True(int.Parse(id[2..]) < GoogleTagManagerPlugin.MAX_EXPERIMENT_ENTRIES));
+        Assert.True(host.Log.Contains(LogType.Warning, "ExperimentWeights: more than"));
+    }
+}
