@@ -117,5 +117,5 @@ public class WorldOrder : MonoBehaviour
         }
     }
 
-    private static bool IsChristmasSeason() => false;
+    private static bool IsChristmasSeason() => GTMParameters.IsChristmas;
 }

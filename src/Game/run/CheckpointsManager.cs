@@ -27,12 +27,18 @@ public class CheckpointsManager : MonoBehaviour
     public void SetCheckpointActivatedTimeNow() => PlayerPrefsAdapter.CheckpointEnabledDateTime = WallClock.Now;
 
     public void RecalculateIsCheckpointActive() =>
-        isCheckpointActiveForSelectedCar = GetIsCheckpointActivated(PlayerPrefsAdapter.SelectedCar) && IsCheckpointTimeLeft();
+        isCheckpointActiveForSelectedCar = GetIsCheckpointActivated(PlayerPrefsAdapter.SelectedCar) &&
+            (IsCheckpointTimeLeft() || VIP.IsVIPAccount);
 
     public bool GetIsCheckpointActiveForSelectedCar() => isCheckpointActiveForSelectedCar;
 
     /// <summary>The world level at which the selected car's runs start: 0 unless its checkpoint is active.</summary>
-    public int GetStartWorldIDForSelectedCar() => 0;
+    public int GetStartWorldIDForSelectedCar()
+    {
+        if (!isCheckpointActiveForSelectedCar || GameplayManager.CurrentGameMode != null) return 0;
+        CarStatsDB? cars = PrefabReferences.Instance?.carStatsDB;
+        return cars != null ? cars.GetCarStats(PlayerPrefsAdapter.SelectedCar).startWorld : 0;
+    }
 
-    private static int CheckpointDurationMinutes() => 0;
+    private static int CheckpointDurationMinutes() => GTMParameters.CheckpointDuration;
 }

@@ -29,6 +29,7 @@ public class PlayerSpeedManager : MonoBehaviour
     private float continueScoreDecrease;
     private float originalMinSpeed;
     private float originalMaxSpeed;
+    [NonSerialized] private CheckpointsManager? checkpoints;
 
     /// <summary>Raised after <see cref="WorldOrder.SetWorld"/> when the run enters a world (also at every restart).</summary>
     public static event Action OnWorldChange = delegate { };
@@ -63,11 +64,15 @@ public class PlayerSpeedManager : MonoBehaviour
 
     protected override void OnEnable()
     {
+        GameplayManager.OnContinueUsed += OnContinueUsed;
+        GameplayManager.OnSessionStarted += OnSessionStarted;
         ReloadRemoteTable();
     }
 
     protected override void OnDisable()
     {
+        GameplayManager.OnContinueUsed -= OnContinueUsed;
+        GameplayManager.OnSessionStarted -= OnSessionStarted;
     }
 
     /// <summary>Sets the speed manager up for a car or a mode and restarts it in world level <paramref name="startLevel"/>.</summary>
@@ -75,6 +80,8 @@ public class PlayerSpeedManager : MonoBehaviour
     {
         if (separateSpeedFromWorld) speedIntervalsCount = maxSpeedDistance / SpeedInterval;
         Restart(startLevel);
+        CheckpointsManager? manager = Checkpoints;
+        if (manager != null) CheckpointInstantOffer.WasCheckpointActiveInLastRun = manager.IsCheckpointTimeLeft();
     }
 
     /// <summary>Restart of the run in world level <paramref name="startLevel"/>: score, world and speed from there.</summary>
@@ -223,14 +230,27 @@ public class PlayerSpeedManager : MonoBehaviour
     private void ReloadRemoteTable()
     {
         if (Application.isDebugBuild && debugOverride) return;
+        RemoteCityStatsDB? table = GTMParameters.CityStatsDB;
         worldsLenght = new List<int>();
         worldsSpeeds = new List<int>();
+        if (table == null)
+        {
+            KorvelError.LogError("Couldn't obtain RemoteCityDB");
+            return;
+        }
+        foreach (RemoteCityStatsDB.CityStats world in table)
+        {
+            worldsLenght.Add(world.Length);
+            worldsSpeeds.Add(world.Speed);
+        }
     }
 
     private void CheckUnseenWorld()
     {
         if (PlayerPrefsAdapter.BestCitySawIndex >= CurrentWorldLevel) return;
         PlayerPrefsAdapter.BestCitySawIndex = CurrentWorldLevel;
+        int minutes = (int)Math.Round(PlayerPrefsAdapter.TotalGameplayTime.TotalMinutes, MidpointRounding.ToEven);
+        KorvelAnalytics.PlayerPerformance.CitySeenTimeSpent.TimeSpent.LogEvent(CurrentWorldLevel, minutes);
         PlayerPrefsAdapter.NewWorldSeenLastSession = true;
     }
 
@@ -246,5 +266,19 @@ public class PlayerSpeedManager : MonoBehaviour
 
     private static int CurrentScore() => ScoreCounter.CurrentScore;
 
-    private static int StartWorld() => 0;
+    private int StartWorld()
+    {
+        CheckpointsManager? manager = Checkpoints;
+        return manager != null ? manager.GetStartWorldIDForSelectedCar() : 0;
+    }
+
+    // The scene's checkpoint manager, looked up once; a scene without one starts every run in the first world.
+    private CheckpointsManager? Checkpoints
+    {
+        get
+        {
+            if (checkpoints == null) checkpoints = FindObjectOfType<CheckpointsManager>();
+            return checkpoints;
+        }
+    }
 }

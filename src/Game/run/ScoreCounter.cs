@@ -1,4 +1,5 @@
 using Engine;
+using KorvelPlugins;
 
 /// <summary>
 /// The numbers of the run under way: the score (one point per completed turn from the run's start score), the cash
@@ -44,13 +45,17 @@ public class ScoreCounter : Singleton<ScoreCounter>
         StartScore = 0;
         ContinueScore = 0;
         Restart();
+        GameplayManager.OnSessionEnded += Restart;
         firstRun = false;
     }
+
+    protected override void OnDestroy() => GameplayManager.OnSessionEnded -= Restart;
 
     /// <summary>One completed turn.</summary>
     public void AddScore()
     {
         CurrentScore += 1;
+        CheckScoreAchievements();
         RefreshVisuals();
     }
 
@@ -86,8 +91,37 @@ public class ScoreCounter : Singleton<ScoreCounter>
     // The run's report and its cash moving to the saved total; the reset while waking does none of it.
     private void FinishRun()
     {
+        KorvelAnalytics.Economy.CurrencySources.Gameplay.LogEvent(SessionCash - CashFromFreeGift - CashFromInterstitial);
+        KorvelAnalytics.PlayerPerformance.Score.LogAll(CurrentScore);
+        CheckDistanceAchievements();
         SessionCash = 0;
         RefreshVisuals();
+    }
+
+    private static void CheckScoreAchievements()
+    {
+        RankingCloudAdapter? adapter = RankingCloudAdapter.Instance;
+        if (adapter == null || !adapter.p_rankingInstance.p_IsAuthenticated) return;
+        foreach (RunAchievement achievement in RunAchievement.ByScore)
+        {
+            if (CurrentScore < achievement.needs || achievement.IsEarned) continue;
+            adapter.p_rankingInstance.AchievementUnlock(achievement.achievement);
+            achievement.MarkEarned();
+        }
+    }
+
+    private static void CheckDistanceAchievements()
+    {
+        RankingCloudAdapter? adapter = RankingCloudAdapter.Instance;
+        if (adapter == null) return;
+        float distance = 0f;
+        foreach (RunAchievement achievement in RunAchievement.ByTotalDistance)
+        {
+            if (achievement.IsEarned) continue;
+            float ratio = distance / achievement.needs;
+            adapter.p_rankingInstance.AchievementIncrement(achievement.achievement, ratio);
+            if (ratio > 1f) achievement.MarkEarned();
+        }
     }
 
     private void RefreshVisuals() => OnCashOrScoreChanged();

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Tests.foundation.remoteconfig;
+using KorvelAnalytics;
 
 namespace Game.Tests.run;
 
@@ -120,5 +122,83 @@ public class PlayerSpeedManagerTests
 
         Assert.Equal(3, PlayerPrefsAdapter.BestCitySawIndex);
         Assert.False(PlayerPrefsAdapter.NewWorldSeenLastSession);
+    }
+
+    [Fact]
+    public void AContinueInSeparateModeTakesAShareOfTheSpeedAboveTheMinimumForTheRestOfTheRun()
+    {
+        using var host = new TestHost();
+        using var rig = new SpeedRig(true, 50, 50);
+        rig.Speed.continueSpeedDecreaseRatio = 0.5f;
+        rig.Speed.Init(0);
+        rig.TurnUntil(60);
+        Assert.Equal(34f, rig.Speed.Speed, 4);
+
+        GameplayManager.RaiseContinueUsed();
+
+        Assert.Equal(29.5f, rig.Speed.Speed, 4);
+        rig.TurnUntil(70);
+        Assert.Equal(31f, rig.Speed.Speed, 4);
+        Assert.Equal(25f, rig.Speed.GetSpeedAtScore(0), 4);
+    }
+
+    [Fact]
+    public void AContinueInWorldModeStartsAgainFromTheRunsStartSpeed()
+    {
+        using var host = new TestHost();
+        using var rig = new SpeedRig(false, 3, 3, 3, 3, 3);
+        rig.Speed.Init(0);
+        rig.TurnUntil(9);
+        Assert.Equal(26f, rig.Speed.Speed);
+
+        GameplayManager.RaiseContinueUsed();
+
+        Assert.Equal(20f, rig.Speed.Speed);
+        rig.TurnUntil(12);
+        Assert.Equal(22f, rig.Speed.Speed);
+    }
+
+    [Fact]
+    public void TheRemoteCityTableGivesTheLengthsAndSpeedsWhenTheManagerIsEnabled()
+    {
+        using var host = new TestHost();
+        Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer().Set("CityStatsDB", "5,20;7,22;9,30")));
+        var speed = new GameObject("Player").AddComponent<PlayerSpeedManager>();
+
+        Assert.Equal(new[] { 5, 7, 9 }, speed.worldsLenght);
+        Assert.Equal(new[] { 20, 22, 30 }, speed.worldsSpeeds);
+        speed.Init(2);
+        Assert.Equal(12, speed.StartScore);
+        // Without an active checkpoint the start world is 0, so the first speed of the table applies.
+        Assert.Equal(20f, speed.Speed);
+        Assert.False(host.Log.Contains(LogType.Error, "Couldn't obtain RemoteCityDB"));
+    }
+
+    [Fact]
+    public void WithoutTheRemoteTableTheCarKeepsTheLowestSpeedInOneEndlessWorld()
+    {
+        using var host = new TestHost();
+        Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer().Set("CityStatsDB", "5,twenty;7,22")));
+        using var rig = new SpeedRig(false);
+        rig.Speed.worldsSpeeds.Clear();
+        rig.Speed.Init(0);
+
+        Assert.True(host.Log.Contains(LogType.Error, "Couldn't obtain RemoteCityDB"));
+        Assert.Equal(25f, rig.Speed.Speed);
+        Assert.Empty(rig.TurnUntil(50));
+        Assert.Equal(0, PlayerSpeedManager.CurrentWorldLevel);
+    }
+
+    [Fact]
+    public void ANewFurthestWorldIsReportedWithThePlayTimeInMinutes()
+    {
+        using var host = new TestHost();
+        PlayerPrefsAdapter.TotalGameplayTime = TimeSpan.FromMinutes(12.5);
+        using var rig = new SpeedRig(false, 2, 2);
+        rig.Speed.Init(0);
+
+        rig.TurnUntil(2);
+
+        Assert.Contains(AnalyticsMemorySink.Hits, hit => hit.label == "City-01" && hit.value == 12);
     }
 }
