@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.TestDoubles;
 
 namespace Game.Tests.analytics;
 
@@ -6,17 +7,9 @@ public class CashPerMinuteAnalyticsReporterTests
 {
     private static CashPerMinuteAnalyticsReporter MakeReporter(params CarDefinitions.CarEnum[] owned)
     {
-        var set = new HashSet<CarDefinitions.CarEnum>(owned);
-        CarStatsDB.IsCarBought = set.Contains;
-        var catalogueObject = new GameObject("catalogue");
-        catalogueObject.SetActive(false);
-        var catalogue = catalogueObject.AddComponent<CarStatsDB>();
-        foreach (var car in new[] { CarDefinitions.CarEnum.Car05, CarDefinitions.CarEnum.Car01, CarDefinitions.CarEnum.Car02 })
-        {
-            catalogue.carsOrder.Add(car);
-            catalogue.carStatsList.Add(new CarStats());
-        }
-        catalogueObject.SetActive(true);
+        var catalogue = CatalogueBuilder.Inactive(
+            new[] { CarDefinitions.CarEnum.Car05, CarDefinitions.CarEnum.Car01, CarDefinitions.CarEnum.Car02 }, owned);
+        catalogue.gameObject.SetActive(true);
         var references = new GameObject("references");
         references.SetActive(false);
         references.AddComponent<PrefabReferences>().carStatsDB = catalogue;
