@@ -43,6 +43,7 @@ public sealed class EngineRuntime : IDisposable
         Destroyer = new Destroyer(this);
         Scenes = new SceneSystem(this);
         ResourceCache = new ResourceCache(this);
+        Systems.Add(new PhysicsSystem());
         Random.Reset(options.randomSeed);
         StaticStateRegistry.ResetAll();
     }
