@@ -70,7 +70,7 @@ internal sealed class PhysicsSystem : EngineSystem
             BroadPhaseFilter = filter,
             NarrowPhaseFilter = null,
         };
-        if (materialsInUse) w.PreSubStep += MixMaterials;
+        if (materialsInUse) w.NarrowPhaseFilter = new MaterialFilter(w);
         return w;
     }
 
@@ -100,7 +100,7 @@ internal sealed class PhysicsSystem : EngineSystem
     {
         if (materialsInUse) return;
         materialsInUse = true;
-        if (world is not null) world.PreSubStep += MixMaterials;
+        if (world is not null) world.NarrowPhaseFilter = new MaterialFilter(world);
     }
 
     /// <summary>Whether two colliders of different bodies may touch: the layer matrix, ignored pairs and detectCollisions.</summary>
@@ -293,17 +293,6 @@ internal sealed class PhysicsSystem : EngineSystem
             foreach (var c in b.colliders)
                 if (!c.isSolid) triggers.Add(c);
         triggers.Sort(ColliderOrder);
-    }
-
-    /// <summary>Friction and bounciness per pair of colliders, after the library made its contacts for the step.</summary>
-    private void MixMaterials(TimeStep step)
-    {
-        foreach (ref var cd in world!.RawData.ActiveContacts)
-        {
-            if (!shapes.TryGetValue(cd.Key.Key1, out var a) || !shapes.TryGetValue(cd.Key.Key2, out var b)) continue;
-            cd.Friction = MaterialMixer.Friction(a.collider.surface, b.collider.surface);
-            cd.Restitution = MaterialMixer.Bounciness(a.collider.surface, b.collider.surface);
-        }
     }
 
     internal override void Dispose()
