@@ -83,7 +83,6 @@ public abstract class Collider : Component
     {
         get
         {
-            if (body is not null && !queued) return body.rigidbody;
             for (var t = transform; t is not null; t = t.parentField)
             {
                 var rb = t.gameObject.GetComponent<Rigidbody>();

@@ -1,9 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>Pairs by key, walked in key order; ended pairs go back to a pool, so a warm table allocates nothing.</summary>
 internal sealed class PairTable<T> where T : TrackedPair, new()
 {
-    private static readonly IComparer<T> ByKey = Comparer<T>.Create((a, b) => a.key.CompareTo(b.key));
+    private static readonly Comparison<T> ByKey = (a, b) => a.key.CompareTo(b.key);
 
     private readonly Dictionary<long, T> byKey = new();
     private readonly List<T> pairs = new();
@@ -31,7 +33,8 @@ internal sealed class PairTable<T> where T : TrackedPair, new()
         return pair;
     }
 
-    internal void SortByKey() => pairs.Sort(ByKey);
+    /// <summary>Sorts in place; a span sort with a cached comparison allocates nothing, unlike List.Sort with a comparer.</summary>
+    internal void SortByKey() => CollectionsMarshal.AsSpan(pairs).Sort(ByKey);
 
     internal void RemoveEnded()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 using static Engine.JitterConvert;
@@ -7,13 +8,13 @@ namespace Engine;
 /// <summary>Rays and overlap tests against the world's shapes, filtered by layer mask and trigger rule.</summary>
 internal sealed class PhysicsQueries
 {
-    private static readonly IComparer<RaycastHit> NearestFirst = Comparer<RaycastHit>.Create((a, b) =>
+    private static readonly Comparison<RaycastHit> NearestFirst = (a, b) =>
     {
         int c = a.distance.CompareTo(b.distance);
         return c != 0 ? c : a.collider.instanceId.CompareTo(b.collider.instanceId);
-    });
+    };
 
-    private static readonly IComparer<Collider> ColliderOrder = Comparer<Collider>.Create((a, b) => a.instanceId.CompareTo(b.instanceId));
+    private static readonly Comparison<Collider> ColliderOrder = (a, b) => a.instanceId.CompareTo(b.instanceId);
 
     private readonly PhysicsSystem system;
     private readonly DynamicTree.RayCastFilterPre acceptShape;
@@ -59,7 +60,7 @@ internal sealed class PhysicsQueries
             hits.Add(MakeHit(s.collider, origin, dir, normal, lambda));
         }
         candidates.Clear();
-        hits.Sort(NearestFirst);
+        CollectionsMarshal.AsSpan(hits).Sort(NearestFirst);
         return hits;
     }
 
@@ -85,7 +86,7 @@ internal sealed class PhysicsQueries
             if (NarrowPhase.Overlap(sphere, s, identity, orientation, center, bodyPosition)) found.Add(s.collider);
         }
         candidates.Clear();
-        found.Sort(ColliderOrder);
+        CollectionsMarshal.AsSpan(found).Sort(ColliderOrder);
         return found;
     }
 
