@@ -19,6 +19,8 @@ internal static class Records
 
     public static string Text(GameInfo gameInfo) => GameInfoCodec.Encode(gameInfo);
 
-    public static Car[] Owned(GameInfo gameInfo) =>
-        gameInfo.carStoreInfoList.Where(entry => entry.isBought).Select(entry => entry.carEnum).Distinct().Order().ToArray();
+    /// <summary>The cars whose first entry is bought, as the facade looks cars up.</summary>
+    public static Car[] Owned(GameInfo gameInfo) => Enum.GetValues<Car>()
+        .Where(car => gameInfo.carStoreInfoList.FirstOrDefault(entry => entry.carEnum == car)?.isBought == true)
+        .ToArray();
 }
