@@ -43,6 +43,8 @@ public sealed class EngineRuntime : IDisposable
         Destroyer = new Destroyer(this);
         Scenes = new SceneSystem(this);
         ResourceCache = new ResourceCache(this);
+        Systems.Add(new AudioSystem(this));
+        Systems.Add(new Networking.WebRequestSystem());
         Random.Reset(options.randomSeed);
         StaticStateRegistry.ResetAll();
     }

@@ -1,0 +1,36 @@
+namespace Engine;
+
+/// <summary>A sound's description: how long it is and how it is sampled. The engine keeps no samples; the host may.</summary>
+public sealed class AudioClip : Object
+{
+    private AudioClip(string name, int samples, int channels, int frequency, bool stream)
+    {
+        this.name = name;
+        this.samples = samples;
+        this.channels = channels;
+        this.frequency = frequency;
+        this.stream = stream;
+    }
+
+    /// <summary>Samples per channel.</summary>
+    public int samples { get; }
+
+    public int channels { get; }
+
+    /// <summary>Samples per second.</summary>
+    public int frequency { get; }
+
+    /// <summary>True when the host should stream the sound rather than hold it whole.</summary>
+    public bool stream { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float length => (float)((double)samples / frequency);
+
+    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(lengthSamples);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
+        return new AudioClip(name ?? "", lengthSamples, channels, frequency, stream);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+internal enum AudioPlayState
+{
+    Stopped,
+    Delayed,
+    Playing,
+}

@@ -1,0 +1,29 @@
+namespace Engine.Networking;
+
+/// <summary>What a request's work produced, handed from the worker to the main thread in one piece.</summary>
+internal sealed class WebRequestOutcome
+{
+    internal const string AbortedText = "Request aborted";
+    internal const string TimeoutText = "Request timeout";
+
+    internal WebRequestOutcome(WebRequest.Result result, long responseCode, string? error, byte[] body,
+        Dictionary<string, string>? headers)
+    {
+        this.result = result;
+        this.responseCode = responseCode;
+        this.error = error;
+        this.body = body;
+        this.headers = headers;
+    }
+
+    internal readonly WebRequest.Result result;
+    internal readonly long responseCode;
+    internal readonly string? error;
+    internal readonly byte[] body;
+    internal readonly Dictionary<string, string>? headers;
+
+    internal static WebRequestOutcome ConnectionFailed(string error) =>
+        new(WebRequest.Result.ConnectionError, 0, error, Array.Empty<byte>(), null);
+
+    internal static WebRequestOutcome Aborted() => ConnectionFailed(AbortedText);
+}

@@ -1,0 +1,52 @@
+namespace Engine.Networking;
+
+/// <summary>
+/// Hands finished requests from the workers to the main thread: each is completed at the start of the update phase,
+/// so results and callbacks are seen there only.
+/// </summary>
+internal sealed class WebRequestSystem : EngineSystem
+{
+    private readonly object gate = new();
+    private readonly List<WebRequest> inFlight = new();
+    private List<WebRequest> finished = new();
+    private List<WebRequest> completing = new();
+    private bool disposed;
+
+    /// <summary>Main thread.</summary>
+    internal void Started(WebRequest request) => inFlight.Add(request);
+
+    /// <summary>Any thread: the request's outcome is ready.</summary>
+    internal void Finished(WebRequest request)
+    {
+        lock (gate)
+        {
+            if (!disposed) finished.Add(request);
+        }
+    }
+
+    internal override void BeforeUpdate()
+    {
+        lock (gate)
+        {
+            if (finished.Count == 0) return;
+            (finished, completing) = (completing, finished);
+        }
+        foreach (var request in completing)
+        {
+            inFlight.Remove(request);
+            request.Complete();
+        }
+        completing.Clear();
+    }
+
+    internal override void Dispose()
+    {
+        lock (gate)
+        {
+            disposed = true;
+            finished.Clear();
+        }
+        foreach (var request in inFlight) request.CancelWork();
+        inFlight.Clear();
+    }
+}
