@@ -87,7 +87,7 @@ public sealed class Canvas : UIBehaviour
             var c = Enabled[i];
             if (!c.isRootCanvas) continue;
             c.UpdateScreenRect();
-            //LAYOUT
+            LayoutRebuilder.ForceRebuildLayoutImmediate(c.rectTransform);
         }
     }
 

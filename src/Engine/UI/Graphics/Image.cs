@@ -5,9 +5,10 @@ namespace Engine.UI;
 /// horizontal and vertical methods cut the mesh; radial ones are left to the drawer's shader). Sliced and tiled
 /// images draw as simple ones, since sprites carry no borders here.
 /// </summary>
-public partial class Image : Graphic
+public partial class Image : Graphic, ILayoutElement
 {
     private float fillAmountField = 1f;
+    private Sprite? overrideSpriteField;
 
     public Sprite? sprite { get; set; }
 
@@ -17,8 +18,6 @@ public partial class Image : Graphic
         get => overrideSpriteField ?? sprite;
         set => overrideSpriteField = value;
     }
-
-    private Sprite? overrideSpriteField;
 
     public Type type { get; set; } = Type.Simple;
 
@@ -43,9 +42,25 @@ public partial class Image : Graphic
 
     public override Texture? mainTexture => overrideSprite?.texture;
 
-    public float preferredWidth => overrideSprite?.rect.width ?? 0f;
+    /// <summary>The sprite's size in pixels.</summary>
+    public virtual float preferredWidth => overrideSprite?.rect.width ?? 0f;
 
-    public float preferredHeight => overrideSprite?.rect.height ?? 0f;
+    public virtual float preferredHeight => overrideSprite?.rect.height ?? 0f;
+
+    public virtual float minWidth => 0f;
+
+    public virtual float flexibleWidth => -1f;
+
+    public virtual float minHeight => 0f;
+
+    public virtual float flexibleHeight => -1f;
+
+    public virtual int layoutPriority => 0;
+
+    /// <summary>Sizes are computed when read.</summary>
+    public virtual void CalculateLayoutInputHorizontal() { }
+
+    public virtual void CalculateLayoutInputVertical() { }
 
     public override void SetNativeSize()
     {
