@@ -230,4 +230,24 @@ public class PointerDispatchTests
             "list.OnEndDrag 360",
         }, Journal.Lines);
     }
+
+    [Fact]
+    public void Two_fingers_press_two_buttons_at_once_and_a_finger_no_longer_reported_ends_without_a_click()
+    {
+        using var host = new TestHost();
+        UiTestScene.Events();
+        var canvas = UiTestScene.ScreenCanvas();
+        UiTestScene.Button("left", canvas.transform, new Vector2(150f, 640f));
+        var right = UiTestScene.Button("right", canvas.transform, new Vector2(570f, 640f));
+        right.gameObject.AddComponent<PressProbe>();
+        Touch Finger(int id, float x, TouchPhase phase) => new() { fingerId = id, position = new Vector2(x, 640f), phase = phase };
+
+        host.Input.SetTouches(new[] { Finger(0, 150f, TouchPhase.Began), Finger(1, 570f, TouchPhase.Began) });
+        host.RunFrame();
+        host.Input.SetTouches(new[] { Finger(0, 150f, TouchPhase.Ended), Finger(1, 570f, TouchPhase.Stationary) });
+        host.RunFrame();
+        host.RunFrame();
+
+        Assert.Equal(new[] { "right.OnPointerDown", "left clicked", "right.OnPointerUp" }, Journal.Lines);
+    }
 }
