@@ -158,7 +158,7 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void SetSelectedGameObject_deselects_the_old_object_before_selecting_the_new_and_ignores_a_repeat()
+    public void SetSelectedGameObject_deselects_the_old_object_first_ignores_a_repeat_and_a_disabled_control_loses_the_selection()
     {
         using var host = new TestHost();
         var events = UiTestScene.Events();
@@ -168,10 +168,12 @@ public class PointerDispatchTests
         events.SetSelectedGameObject(a.gameObject);
         events.SetSelectedGameObject(a.gameObject);
         events.SetSelectedGameObject(b.gameObject);
-        b.gameObject.AddComponent<Selectable>().Select();
-        events.SetSelectedGameObject(null);
+        var control = b.gameObject.AddComponent<Selectable>();
+        control.Select();
+        control.interactable = false;
 
         Assert.Equal(new[] { "a.OnSelect", "a.OnDeselect", "b.OnSelect", "b.OnDeselect" }, Journal.Lines);
+        Assert.Null(events.currentSelectedGameObject);
     }
 
     [Fact]
