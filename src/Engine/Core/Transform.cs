@@ -46,7 +46,7 @@ public class Transform : Component, IEnumerable
     public Vector3 localPosition
     {
         get => localPositionField;
-        set { localPositionField = value; MarkDirty(); }
+        set { localPositionField = value; MarkDirty(); OnLocalPositionSet(); }
     }
 
     public Quaternion localRotation
@@ -145,6 +145,7 @@ public class Transform : Component, IEnumerable
     {
         localPositionField = p;
         localRotation = r;
+        OnLocalPositionSet();
     }
 
     public Vector3 TransformPoint(Vector3 p) => localToWorldMatrix.MultiplyPoint3x4(p);
@@ -246,8 +247,15 @@ public class Transform : Component, IEnumerable
             localScaleField = new Vector3(Divide(worldScale.x, ps.x), Divide(worldScale.y, ps.y), Divide(worldScale.z, ps.z));
         }
         MarkDirty();
+        OnParentChanged(worldPositionStays);
         Activation.Refresh(gameObject);
     }
+
+    /// <summary>A script set the local position (directly or through the world position); RectTransform re-reads its anchored position.</summary>
+    internal virtual void OnLocalPositionSet() { }
+
+    /// <summary>The parent changed; RectTransform keeps its world place or its anchored position, as asked.</summary>
+    internal virtual void OnParentChanged(bool worldPositionStays) { }
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;
 

@@ -11,8 +11,8 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            if (filter == null) filter = GetComponent<MeshFilter>();
-            return filter == null || filter.sharedMesh == null ? null : filter.sharedMesh;
+            var mesh = Sibling(ref filter)?.sharedMesh;
+            return mesh == null ? null : mesh;
         }
     }
 

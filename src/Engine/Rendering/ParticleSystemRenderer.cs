@@ -10,14 +10,7 @@ public sealed class ParticleSystemRenderer : Renderer
 
     public ParticleSystemRenderer() : base(DefaultMaterials.Particle) { }
 
-    private ParticleSystem? System
-    {
-        get
-        {
-            if (system == null) system = GetComponent<ParticleSystem>();
-            return system == null ? null : system;
-        }
-    }
+    private ParticleSystem? System => Sibling(ref system);
 
     internal override Bounds LocalBounds()
     {

@@ -85,6 +85,13 @@ public abstract class Renderer : Behaviour, IRenderingMember
     /// <summary>The material drawn first, without making an instance.</summary>
     internal Material? DrawnMaterial => sharedMaterialsField.Length > 0 && sharedMaterialsField[0] != null ? sharedMaterialsField[0] : null;
 
+    /// <summary>A component of the same object, looked up again only when the cached one is missing or gone.</summary>
+    private protected T? Sibling<T>(ref T? cached) where T : Component
+    {
+        if (cached == null) cached = GetComponent<T>();
+        return cached == null ? null : cached;
+    }
+
     internal abstract Bounds LocalBounds();
 
     internal virtual Bounds WorldBounds() => TransformBounds(LocalBounds(), transform.localToWorldMatrix);

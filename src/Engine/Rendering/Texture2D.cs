@@ -26,7 +26,7 @@ public class Texture2D : Texture
         format = textureFormat;
         hasMipChain = mipChain;
         isLinear = linear;
-        pixels = new Color32[this.width * this.height];
+        pixels = BlankPixels(this.width, this.height, textureFormat);
     }
 
     public TextureFormat format { get; private set; }
@@ -87,34 +87,18 @@ public class Texture2D : Texture
         pixels[y * width + x] = Stored(color);
     }
 
-    public void SetPixels(Color[] colors)
-    {
-        CheckReadable();
-        ArgumentNullException.ThrowIfNull(colors);
-        if (colors.Length != pixels.Length)
-            throw new ArgumentException($"SetPixels needs {pixels.Length} colours for a {width}x{height} texture, got {colors.Length}.", nameof(colors));
-        for (int i = 0; i < colors.Length; i++) pixels[i] = Stored(colors[i]);
-    }
+    /// <summary>Every pixel, row by row from the bottom; exactly width x height colours.</summary>
+    public void SetPixels(Color[] colors) => SetPixels32(ToColor32(colors));
 
-    public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors)
-    {
-        CheckReadable();
-        ArgumentNullException.ThrowIfNull(colors);
-        CheckBlock(x, y, blockWidth, blockHeight);
-        if (colors.Length < blockWidth * blockHeight)
-            throw new ArgumentException($"SetPixels needs {blockWidth * blockHeight} colours for the block, got {colors.Length}.", nameof(colors));
-        for (int row = 0; row < blockHeight; row++)
-            for (int column = 0; column < blockWidth; column++)
-                pixels[(y + row) * width + x + column] = Stored(colors[row * blockWidth + column]);
-    }
+    public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors) =>
+        SetPixels32(x, y, blockWidth, blockHeight, ToColor32(colors));
 
     public void SetPixels32(Color32[] colors)
     {
-        CheckReadable();
         ArgumentNullException.ThrowIfNull(colors);
         if (colors.Length != pixels.Length)
-            throw new ArgumentException($"SetPixels32 needs {pixels.Length} colours for a {width}x{height} texture, got {colors.Length}.", nameof(colors));
-        for (int i = 0; i < colors.Length; i++) pixels[i] = Stored(colors[i]);
+            throw new ArgumentException($"Setting all pixels needs {pixels.Length} colours for a {width}x{height} texture, got {colors.Length}.", nameof(colors));
+        SetPixels32(0, 0, width, height, colors);
     }
 
     public void SetPixels32(int x, int y, int blockWidth, int blockHeight, Color32[] colors)
@@ -123,7 +107,7 @@ public class Texture2D : Texture
         ArgumentNullException.ThrowIfNull(colors);
         CheckBlock(x, y, blockWidth, blockHeight);
         if (colors.Length < blockWidth * blockHeight)
-            throw new ArgumentException($"SetPixels32 needs {blockWidth * blockHeight} colours for the block, got {colors.Length}.", nameof(colors));
+            throw new ArgumentException($"Setting the block needs {blockWidth * blockHeight} colours, got {colors.Length}.", nameof(colors));
         for (int row = 0; row < blockHeight; row++)
             for (int column = 0; column < blockWidth; column++)
                 pixels[(y + row) * width + x + column] = Stored(colors[row * blockWidth + column]);
@@ -173,7 +157,7 @@ public class Texture2D : Texture
         this.height = height;
         this.format = format;
         hasMipChain = hasMipMap;
-        pixels = new Color32[width * height];
+        pixels = BlankPixels(width, height, format);
         return true;
     }
 
@@ -203,6 +187,22 @@ public class Texture2D : Texture
         CheckReadable();
         if (width == 0 || height == 0) throw new InvalidOperationException("An empty texture can't be written as PNG.");
         return PngEncoder.Encode(width, height, pixels, HasAlpha);
+    }
+
+    private static Color32[] ToColor32(Color[] colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        var converted = new Color32[colors.Length];
+        for (int i = 0; i < colors.Length; i++) converted[i] = colors[i];
+        return converted;
+    }
+
+    /// <summary>Transparent black, or opaque black for a format without alpha.</summary>
+    private static Color32[] BlankPixels(int width, int height, TextureFormat format)
+    {
+        var blank = new Color32[width * height];
+        if (format == TextureFormat.RGB24) Array.Fill(blank, new Color32(0, 0, 0, 255));
+        return blank;
     }
 
     private Color32 Stored(Color32 c) => HasAlpha ? c : new Color32(c.r, c.g, c.b, 255);

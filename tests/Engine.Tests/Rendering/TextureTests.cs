@@ -118,14 +118,9 @@ public class TextureTests
     public void A_camera_rendered_into_a_render_texture_is_read_back_into_a_texture()
     {
         using var host = new TestHost();
-        var camera = new GameObject("photo").AddComponent<Camera>();
-        camera.enabled = false;
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(1f, 0.5f, 0f, 1f);
         var target = RenderTexture.GetTemporary(8, 4, 24);
-        camera.targetTexture = target;
+        var camera = RenderOnce(target, new Color(1f, 0.5f, 0f, 1f));
 
-        camera.Render();
         var previous = RenderTexture.active;
         RenderTexture.active = target;
         var still = new Texture2D(target.width, target.height, TextureFormat.RGB24, false);
@@ -156,13 +151,7 @@ public class TextureTests
     public void Reading_pixels_past_the_edge_copies_the_part_inside_and_logs()
     {
         using var host = new TestHost();
-        var camera = new GameObject("c").AddComponent<Camera>();
-        camera.enabled = false;
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Color.green;
-        camera.targetTexture = new RenderTexture(4, 4, 0);
-        camera.Render();
-        RenderTexture.active = camera.targetTexture;
+        RenderTexture.active = RenderOnce(new RenderTexture(4, 4, 0), Color.green).targetTexture;
         var texture = new Texture2D(4, 4);
 
         texture.ReadPixels(new Rect(2, 2, 4, 4), 1, 1);
@@ -222,6 +211,35 @@ public class TextureTests
         Assert.Equal(new Vector2(0f, 25f), sprite.pivot);
         Assert.Equal(new Vector3(1f, 0f, 0f), sprite.bounds.center);
         Assert.Equal(new Vector3(2f, 1f, 0f), sprite.bounds.size);
+    }
+
+    [Fact]
+    public void Instantiate_copies_a_textures_pixels_and_format()
+    {
+        using var host = new TestHost();
+        var source = new Texture2D(3, 2, TextureFormat.RGB24, false);
+        source.SetPixel(2, 1, Color.blue);
+
+        var copy = Object.Instantiate(source);
+        copy.SetPixel(0, 0, Color.red);
+
+        Assert.Equal(3, copy.width);
+        Assert.Equal(TextureFormat.RGB24, copy.format);
+        Assert.Equal(Color.blue, copy.GetPixel(2, 1));
+        Assert.Equal(Color.black, source.GetPixel(0, 0));
+        Assert.NotEqual(source.GetInstanceID(), copy.GetInstanceID());
+    }
+
+    /// <summary>A switched-off camera that cleared the target to the colour once.</summary>
+    private static Camera RenderOnce(RenderTexture target, Color background)
+    {
+        var camera = new GameObject("photo").AddComponent<Camera>();
+        camera.enabled = false;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = background;
+        camera.targetTexture = target;
+        camera.Render();
+        return camera;
     }
 
     /// <summary>The same JPEG with other dimensions in its frame header.</summary>

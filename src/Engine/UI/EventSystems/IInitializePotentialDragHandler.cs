@@ -1,0 +1,7 @@
+namespace Engine.EventSystems;
+
+/// <summary>Called when a press lands on the object and a drag may follow.</summary>
+public interface IInitializePotentialDragHandler : IEventSystemHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

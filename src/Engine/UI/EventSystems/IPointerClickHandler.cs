@@ -1,0 +1,7 @@
+namespace Engine.EventSystems;
+
+/// <summary>Called when a press is released over the object it went down on.</summary>
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+public enum VerticalWrapMode
+{
+    Truncate = 0,
+    Overflow = 1,
+}
