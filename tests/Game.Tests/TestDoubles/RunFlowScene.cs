@@ -1,3 +1,4 @@
+using FriendClassesOnlyForPrefsDataFacade;
 using Engine;
 using Engine.EventSystems;
 using Engine.SceneManagement;
@@ -99,9 +100,10 @@ internal sealed class RunFlowScene
 
     public static bool IsLoaded(string scene) => SceneManager.GetSceneByName(scene).isLoaded;
 
-    /// <summary>Starts a run as the start screen hands over, and lets the car drive for a moment.</summary>
+    /// <summary>Starts a run as the start screen hands over (the display on, then the run), and lets the car drive for a moment.</summary>
     public void StartRun(int frames = 20)
     {
+        Flow.SetActiveHUD(true);
         GameplayManager.RaiseSessionStarted();
         host.RunFrames(frames);
     }
@@ -115,6 +117,29 @@ internal sealed class RunFlowScene
         wall.AddComponent<BoxCollider>().size = new Vector3(8f, 4f, 1f);
         host.RunUntil(() => Count("crash") > crashes, 200, "the car to hit the wall");
         Engine.Object.Destroy(wall);
+    }
+
+    /// <summary>Completed turns and picked-up cash, as the car and the coins add them.</summary>
+    public void Earn(int turns, int cash)
+    {
+        for (int i = 0; i < turns; i++) Run.scoreCounter.AddScore();
+        Run.scoreCounter.AddCash(cash);
+    }
+
+    /// <summary>Crashes and waits until the screen of that name has loaded and the fade has uncovered it.</summary>
+    public void CrashToScreen(string screen)
+    {
+        CrashIntoWall();
+        host.RunUntil(() => IsLoaded(screen), 400, screen + " to load");
+        host.RunUntil(() => !Fader.Fading, 60, "the fade to uncover " + screen);
+    }
+
+    /// <summary>The total cash of the last game record saved to the cloud.</summary>
+    public int CloudTotalCash()
+    {
+        Assert.NotEmpty(Cloud.saved);
+        Assert.True(GameInfoCodec.TryDecode(Cloud.saved[^1], out var saved, out string error), error);
+        return saved!.gameVariable.TotalCash;
     }
 
     public int Count(string heard) => Events.FindAll(e => e == heard).Count;

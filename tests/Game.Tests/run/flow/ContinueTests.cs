@@ -9,9 +9,7 @@ public class ContinueTests
     {
         var scene = RunFlowScene.Load(host);
         scene.StartRun();
-        scene.CrashIntoWall();
-        host.RunUntil(() => RunFlowScene.IsLoaded("ContinueScene"), 400, "the continue screen");
-        host.RunUntil(() => !scene.Fader.Fading, 60, "the crash fade to uncover the screen");
+        scene.CrashToScreen("ContinueScene");
         return scene;
     }
 
