@@ -209,4 +209,17 @@ public class CollisionTests
 
         Assert.Equal(keepsSliding, box.velocity.x > 4f);
     }
+
+    [Fact]
+    public void A_disabled_script_still_hears_of_collisions_so_it_can_switch_itself_on()
+    {
+        using var host = PhysicsWorld.Host();
+        PhysicsWorld.Ground();
+        var box = PhysicsWorld.Box("box", new Vector3(0f, 0.6f, 0f));
+        box.gameObject.AddComponent<ContactLog>().enabled = false;
+
+        host.RunFrames(30);
+
+        Assert.Equal(1, ContactLog.Count("box.OnCollisionEnter(ground)"));
+    }
 }
