@@ -51,7 +51,6 @@ internal sealed class PhysicsBody
         jbody.Damping = (0f, 0f);
         jbody.Friction = MaterialMixer.DefaultFriction;
         jbody.Restitution = 0f;
-        jbody.Tag = this;
     }
 
     internal bool isLive => owner.IsLive();

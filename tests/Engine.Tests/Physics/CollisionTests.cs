@@ -222,4 +222,28 @@ public class CollisionTests
 
         Assert.Equal(1, ContactLog.Count("box.OnCollisionEnter(ground)"));
     }
+
+    [Theory]
+    [InlineData(TriggerTests.Removal.DisableCollider)]
+    [InlineData(TriggerTests.Removal.DeactivateObject)]
+    [InlineData(TriggerTests.Removal.DestroyObject)]
+    public void Ground_that_goes_away_ends_the_collision_and_the_box_falls(TriggerTests.Removal removal)
+    {
+        using var host = PhysicsWorld.Host();
+        var ground = PhysicsWorld.Ground();
+        var box = PhysicsWorld.Box("box", new Vector3(0f, 0.5f, 0f));
+        box.gameObject.AddComponent<ContactLog>();
+        host.RunFrames(30);
+
+        switch (removal)
+        {
+            case TriggerTests.Removal.DisableCollider: ground.enabled = false; break;
+            case TriggerTests.Removal.DeactivateObject: ground.gameObject.SetActive(false); break;
+            default: Object.Destroy(ground.gameObject); break;
+        }
+        host.RunFrames(30);
+
+        Assert.Equal(1, ContactLog.Count("box.OnCollisionExit(ground)"));
+        Assert.True(box.position.y < 0f);
+    }
 }

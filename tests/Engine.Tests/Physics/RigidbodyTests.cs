@@ -314,4 +314,23 @@ public class RigidbodyTests
 
         Assert.True(box.position.y < -1f);
     }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, true)]
+    [InlineData(CollisionDetectionMode.Continuous, false)]
+    public void Only_continuous_detection_stops_a_fast_body_from_tunnelling_through_a_thin_wall(CollisionDetectionMode mode, bool tunnels)
+    {
+        using var host = PhysicsWorld.Host();
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(10f, 0f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(0.1f, 10f, 10f);
+        var bullet = PhysicsWorld.FreeBody("bullet", Vector3.zero);
+        bullet.transform.localScale = new Vector3(0.2f, 0.2f, 0.2f);
+        bullet.collisionDetectionMode = mode;
+        bullet.velocity = new Vector3(150f, 0f, 0f);
+
+        host.RunFrames(10);
+
+        Assert.Equal(tunnels, bullet.position.x > 10f);
+    }
 }
