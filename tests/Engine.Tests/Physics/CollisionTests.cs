@@ -233,7 +233,7 @@ public class CollisionTests
         var ground = PhysicsWorld.Ground();
         var box = PhysicsWorld.Box("box", new Vector3(0f, 0.5f, 0f));
         box.gameObject.AddComponent<ContactLog>();
-        host.RunFrames(30);
+        host.RunUntil(() => box.IsSleeping(), 300, "the box to fall asleep on the ground");
 
         switch (removal)
         {
