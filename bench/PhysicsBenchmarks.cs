@@ -6,13 +6,17 @@ namespace Bench;
 /// <summary>
 /// The physics step and queries in a street-sized scene: 150 static boxes (a tiled road and buildings) and 50
 /// dynamic boxes pushed every step, stepped single-threaded at 0.02 s. Steps reports the mean cost of one step
-/// (frame overhead included, which is tiny here); Raycasts the cost of one ray.
+/// (frame overhead included, which is tiny here); Raycasts the cost of one ray. With Coins = 200 the street also
+/// holds 200 static trigger coins, the cost the game's coins add to every step.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
     private const float Step = 0.02f;
     private EngineRuntime runtime = null!;
+
+    [Params(0, 200)]
+    public int Coins { get; set; }
 
     public sealed class Pusher : MonoBehaviour
     {
@@ -48,6 +52,12 @@ public class PhysicsBenchmarks
             var pusher = car.AddComponent<Pusher>();
             pusher.body = car.AddComponent<Rigidbody>();
             pusher.phase = i * 37f;
+        }
+        for (int i = 0; i < Coins; i++)
+        {
+            var coin = new GameObject("coin " + i);
+            coin.transform.position = new Vector3(i % 20 * 3f - 1.5f, 0.8f, i / 20 * 6f);
+            coin.AddComponent<SphereCollider>().isTrigger = true;
         }
         for (int i = 0; i < 10; i++) runtime.RunFrame(Step);
     }
