@@ -180,4 +180,24 @@ public class PlayerCollisionTests
         // A front contact: the kick at the point as far behind the centre lifts the rear, pitching the nose down.
         Assert.True(rig.Body.angularVelocity.x > pitchBefore + 0.2f, $"pitch rate {rig.Body.angularVelocity.x}");
     }
+
+    [Fact]
+    public void TheExplosionPlaysAtTheCrashAndIsClearedWhenTheRunEnds()
+    {
+        using var host = new TestHost();
+        var rig = new CarRig(host, 20f).Drive(10);
+        var explosion = rig.Car.GetComponent<PlayerParticles>()!.Explosions[0];
+        Assert.False(explosion.isEmitting);
+
+        rig.Collision.CrashAfterExitFromPause();
+        host.RunFrames(10);
+        Assert.True(explosion.isEmitting);
+        Assert.True(explosion.particleCount > 0);
+
+        GameplayManager.RaiseSessionEnded();
+        Assert.False(explosion.isEmitting);
+        Assert.Equal(0, explosion.particleCount);
+        Assert.False(rig.Collision.IsDead());
+        Assert.Equal(0f, rig.Body.drag);
+    }
 }
