@@ -1,0 +1,41 @@
+using Engine;
+
+namespace Game.Tests.city;
+
+public class RealCarTrafficTests
+{
+    [Fact]
+    public void The_real_car_drifts_onto_the_street_ahead_and_meets_each_lanes_first_car_on_its_side_of_the_turn_point()
+    {
+        using var host = new TestHost();
+        PlayerPrefsAdapter.WasTutorialTruckSpawned = true;
+        var scene = RealCarCity.Start(host);
+        GameplayRandom.SetNewGenerator(21);
+
+        // Row 1's centre line: crossroad 0,1 begins at 56 and row 1 is 14 wide.
+        scene.DriveUpAndTurn(host, 63f);
+        host.RunFrames(8);
+        var lanes = scene.City.creator.crossroads.Single(c => c.id == new Vector3(1, 0, 1)).gameObject
+            .GetComponentsInChildren<BehindTrafficSpawner>(true);
+        Assert.NotEmpty(lanes);
+        Assert.Contains(lanes, l => l.trafficCars.Count > 0);
+        var turnPoint = scene.City.turnPoints.LastTurnPoint;
+        host.RunUntil(() => !scene.Run.playerController.IsDrifting, 120, "the end of the drift");
+        Assert.InRange(scene.Car.position.z, 60f, 66f);
+        Assert.Equal(1, ScoreCounter.CurrentScore);
+
+        float clearance = scene.City.crossroadTraffic.SafeDistanceFromPlayer;
+        foreach (var lane in lanes.OrderBy(l => l.transform.position.x))
+        {
+            host.RunUntil(() => scene.Car.position.x >= lane.transform.position.x, 300, "the car reaching a lane");
+            Assert.False(scene.Run.playerCollision.IsDead());
+            foreach (var car in lane.trafficCars.Take(1))
+            {
+                // Along the lane (+z), the car is where its side of the turn point says, clear of the player.
+                float along = car.CarObject!.transform.position.z - turnPoint.z;
+                Assert.True(Mathf.Sign(along) == car.OffsetSign, $"{car.CarObject.name} at {along} for side {car.OffsetSign}");
+                Assert.True(Mathf.Abs(along) >= car.Size.z / 2f + clearance, $"{car.CarObject.name} only {along} from the turn point");
+            }
+        }
+    }
+}
