@@ -24,6 +24,9 @@ internal sealed class RealCarCity
             references.mainCamera = scene.Run.mainCamera;
         });
         SceneManager.LoadScene("RealCarCityScene");
+        // Worlds of 10 points from a speed of 25, whatever remote table another test left cached.
+        scene.Run.playerSpeedManager.worldsLenght = Enumerable.Repeat(TestCity.WorldLength, 20).ToList();
+        scene.Run.playerSpeedManager.worldsSpeeds = Enumerable.Range(0, 20).Select(i => 25 + 2 * i).ToList();
         host.RunFrame();
         GameplayManager.RaiseSessionStarted();
         PlayerInput.isEnabled = true;

@@ -5,12 +5,16 @@ namespace Game.Tests.city;
 public class RealCarTrafficTests
 {
     [Fact]
-    public void The_real_car_drifts_onto_the_street_ahead_and_meets_each_lanes_first_car_on_its_side_of_the_turn_point()
+    public void The_real_car_drifts_onto_the_street_ahead_and_meets_each_lanes_cars_on_their_side_of_the_turn_point()
     {
         using var host = new TestHost();
         PlayerPrefsAdapter.WasTutorialTruckSpawned = true;
         var scene = RealCarCity.Start(host);
         GameplayRandom.SetNewGenerator(21);
+        // Two or three ordinary cars a lane, so that every lane sends some whatever the turn point's lane.
+        scene.City.traffic.AvailableNormalTraffic = new List<GameObject> { scene.City.traffic.AvailableNormalTraffic[0] };
+        scene.City.difficulty.minMinTrafficCount = scene.City.difficulty.maxMinTrafficCount = 2f;
+        scene.City.difficulty.minMaxTrafficCount = scene.City.difficulty.maxMaxTrafficCount = 4f;
 
         // Row 1's centre line: crossroad 0,1 begins at 56 and row 1 is 14 wide.
         scene.DriveUpAndTurn(host, 63f);
@@ -18,7 +22,7 @@ public class RealCarTrafficTests
         var lanes = scene.City.creator.crossroads.Single(c => c.id == new Vector3(1, 0, 1)).gameObject
             .GetComponentsInChildren<BehindTrafficSpawner>(true);
         Assert.NotEmpty(lanes);
-        Assert.Contains(lanes, l => l.trafficCars.Count > 0);
+        Assert.All(lanes, l => Assert.NotEmpty(l.trafficCars));
         var turnPoint = scene.City.turnPoints.LastTurnPoint;
         host.RunUntil(() => !scene.Run.playerController.IsDrifting, 120, "the end of the drift");
         Assert.InRange(scene.Car.position.z, 60f, 66f);
@@ -29,9 +33,9 @@ public class RealCarTrafficTests
         {
             host.RunUntil(() => scene.Car.position.x >= lane.transform.position.x, 300, "the car reaching a lane");
             Assert.False(scene.Run.playerCollision.IsDead());
-            foreach (var car in lane.trafficCars.Take(1))
+            foreach (var car in lane.trafficCars)
             {
-                // Along the lane (+z), the car is where its side of the turn point says, clear of the player.
+                // Along the lane (+z), every car is where its side of the turn point says, clear of the player.
                 float along = car.CarObject!.transform.position.z - turnPoint.z;
                 Assert.True(Mathf.Sign(along) == car.OffsetSign, $"{car.CarObject.name} at {along} for side {car.OffsetSign}");
                 Assert.True(Mathf.Abs(along) >= car.Size.z / 2f + clearance, $"{car.CarObject.name} only {along} from the turn point");
