@@ -34,11 +34,14 @@ internal sealed class RealCarCity
     }
 
     /// <summary>The tap that makes the drift end on the centre line of the street ahead, <paramref name="lineZ"/>.</summary>
-    public void DriveUpAndTurn(TestHost host, float lineZ)
+    public void DriveUpAndTurn(TestHost host, float lineZ) => DriveUpAndTurn(host, Vector3.forward, lineZ);
+
+    /// <summary>The same for a car heading along <paramref name="heading"/> (+x or +z) towards the line at <paramref name="line"/>.</summary>
+    public void DriveUpAndTurn(TestHost host, Vector3 heading, float line)
     {
         float speed = Run.playerController.Speed;
-        float tapAt = lineZ - speed * PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED;
-        host.RunUntil(() => Car.position.z >= tapAt, 600, "the car reaching the tap point");
+        float tapAt = line - speed * PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED;
+        host.RunUntil(() => Vector3.Dot(Car.position, heading) >= tapAt, 600, "the car reaching the tap point");
         Run.playerController.OnTurnButtonClicked();
     }
 }

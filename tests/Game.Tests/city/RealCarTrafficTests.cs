@@ -42,4 +42,30 @@ public class RealCarTrafficTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(17)]
+    public void The_real_car_turns_right_then_left_through_the_city_and_each_next_road_rearms_the_turn(int seed)
+    {
+        using var host = new TestHost();
+        var scene = RealCarCity.Start(host);
+        GameplayRandom.SetNewGenerator(seed);
+        var creator = scene.City.creator;
+
+        scene.DriveUpAndTurn(host, 63f);
+        host.RunUntil(() => creator.currentCrossroadID == new Vector3(1, 0, 1) && !creator.isPlayerAtCurrentRoad, 30, "the next crossroad");
+        host.RunUntil(() => creator.isPlayerAtCurrentRoad, 300, "the car entering the next road");
+        Assert.InRange(scene.Car.position.x, 5f, 12f);
+
+        // Column 1's centre line: crossroad 1,1 begins at x 42 and column 1 is 28 wide.
+        scene.DriveUpAndTurn(host, Vector3.right, 56f);
+        host.RunUntil(() => creator.currentCrossroadID == new Vector3(1, 0, 2) && !creator.isPlayerAtCurrentRoad, 30, "the crossroad after");
+        host.RunUntil(() => creator.isPlayerAtCurrentRoad, 300, "the car entering the road after");
+
+        Assert.False(scene.Run.playerCollision.IsDead());
+        Assert.Equal(2, ScoreCounter.CurrentScore);
+        Assert.InRange(scene.Car.position.x, 50f, 62f);
+        Assert.True(scene.Car.forward.z > 0.99f);
+    }
 }
