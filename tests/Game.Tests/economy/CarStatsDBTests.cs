@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.TestDoubles;
 using KorvelAnalytics;
 
 namespace Game.Tests.economy;
@@ -30,18 +31,7 @@ public class CarStatsDBTests
 
     private static CarStatsDB MakeCatalogue(params CarDefinitions.CarEnum[] owned)
     {
-        var set = new HashSet<CarDefinitions.CarEnum>(owned);
-        CarStatsDB.IsCarBought = set.Contains;
-        var go = new GameObject("catalogue");
-        go.SetActive(false);
-        var db = go.AddComponent<CarStatsDB>();
-        int price = 100;
-        foreach (var car in Order)
-        {
-            db.carsOrder.Add(car);
-            db.carStatsList.Add(new CarStats { price = price, startWorld = price / 100 });
-            price += 100;
-        }
+        var db = CatalogueBuilder.Inactive(Order, owned);
         db.specialCarsStats.Add(new CarStats { price = 9999 });
         return db;
     }

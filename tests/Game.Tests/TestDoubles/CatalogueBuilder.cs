@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Game.Tests.TestDoubles;
+
+/// <summary>A car catalogue of the given order, prices 100, 200, ... in that order, with the given cars owned.</summary>
+internal static class CatalogueBuilder
+{
+    /// <summary>The catalogue's object stays inactive, so the test decides when its set-up runs.</summary>
+    public static CarStatsDB Inactive(CarDefinitions.CarEnum[] order, params CarDefinitions.CarEnum[] owned)
+    {
+        var set = new HashSet<CarDefinitions.CarEnum>(owned);
+        CarStatsDB.IsCarBought = set.Contains;
+        var go = new GameObject("catalogue");
+        go.SetActive(false);
+        var db = go.AddComponent<CarStatsDB>();
+        int price = 100;
+        foreach (var car in order)
+        {
+            db.carsOrder.Add(car);
+            db.carStatsList.Add(new CarStats { price = price, startWorld = price / 100 });
+            price += 100;
+        }
+        return db;
+    }
+}
