@@ -17,16 +17,6 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            centerValue = value;
-            ShapeChanged();
-        }
-    }
-
     internal override RigidBodyShape CreatePrimitive() => new BoxShape(1f);
 
     internal override float FitPrimitive(RigidBodyShape primitive, Vector3 absoluteScale)

@@ -15,7 +15,7 @@ public abstract class Collider : Component
     private bool enabledField = true;
     private bool isTriggerField;
     private PhysicMaterial? sharedMaterialField;
-    internal Vector3 centerValue;
+    private Vector3 centerValue;
     [NonSerialized] private bool materialInstanced;
     [NonSerialized] internal PhysicsBody? body;
     [NonSerialized] internal ColliderShape? shape;
@@ -75,6 +75,17 @@ public abstract class Collider : Component
         {
             sharedMaterial = value;
             materialInstanced = value is not null;
+        }
+    }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            centerValue = value;
+            ShapeChanged();
         }
     }
 

@@ -51,7 +51,6 @@ internal sealed class PhysicsBody
         jbody.Damping = (0f, 0f);
         jbody.Friction = MaterialMixer.DefaultFriction;
         jbody.Restitution = 0f;
-        jbody.Tag = this;
     }
 
     internal bool isLive => owner.IsLive();
@@ -172,25 +171,25 @@ internal sealed class PhysicsBody
     {
         if (m.hasTargetRotation) jbody.Orientation = ToJ(m.targetRotation);
         if (m.hasTargetPosition) jbody.Position = ToJ(m.targetPosition + ToQ(jbody.Orientation) * centerOfMass);
-        var v = ToV(jbody.Velocity);
-        var w = ToV(jbody.AngularVelocity);
-        var oldV = v;
-        var oldW = w;
+        var rb = rigidbody!;
         if (m.hasForces)
         {
-            v += m.LinearChange(1f / rigidbody!.massValue, dt);
+            // Through the properties: they wake the body and clear the frozen axes.
             var momentum = ToJ(m.AngularMomentumChange(dt));
-            w += ToV(JVector.Transform(momentum, jbody.Data.InverseInertiaWorld)) + m.AngularDirectChange(dt);
+            var w = ToV(JVector.Transform(momentum, jbody.Data.InverseInertiaWorld)) + m.AngularDirectChange(dt);
+            jbody.Velocity = ToJ(ToV(jbody.Velocity) + m.LinearChange(1f / rb.massValue, dt));
+            jbody.AngularVelocity = ToJ(ToV(jbody.AngularVelocity) + w);
+            if (!jbody.IsActive) jbody.SetActivationState(true);
         }
-        var rb = rigidbody!;
-        v *= Math.Max(0f, 1f - rb.dragValue * dt);
-        w *= Math.Max(0f, 1f - rb.angularDragValue * dt);
+        // Drag only scales what is there, so it goes straight to the body data: through the properties, even a
+        // vanishing change would count as a push and keep a resting body from ever falling asleep.
+        ref var data = ref jbody.Data;
+        data.Velocity *= Math.Max(0f, 1f - rb.dragValue * dt);
+        data.AngularVelocity *= Math.Max(0f, 1f - rb.angularDragValue * dt);
         float maxW = rb.maxAngularVelocity;
-        if (w.sqrMagnitude > maxW * maxW) w = w.normalized * maxW;
-        if (!v.Equals(oldV)) jbody.Velocity = ToJ(v);
-        if (!w.Equals(oldW)) jbody.AngularVelocity = ToJ(w);
-        if (m.hasForces && !jbody.IsActive) jbody.SetActivationState(true);
-        velocityBeforeStep = ToV(jbody.Velocity);
+        float w2 = data.AngularVelocity.LengthSquared();
+        if (w2 > maxW * maxW) data.AngularVelocity *= maxW / MathF.Sqrt(w2);
+        velocityBeforeStep = ToV(data.Velocity);
     }
 
     private void MoveKinematic(ref RigidbodyMotion m, float dt)

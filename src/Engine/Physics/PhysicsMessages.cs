@@ -7,61 +7,45 @@ namespace Engine;
 /// </summary>
 internal sealed class PhysicsMessages
 {
+    private static readonly Action<MonoBehaviour, Collider>[] TriggerCalls =
+    {
+        static (m, other) => m.OnTriggerEnter(other),
+        static (m, other) => m.OnTriggerStay(other),
+        static (m, other) => m.OnTriggerExit(other),
+    };
+
+    private static readonly Action<MonoBehaviour, Collision>[] CollisionCalls =
+    {
+        static (m, collision) => m.OnCollisionEnter(collision),
+        static (m, collision) => m.OnCollisionStay(collision),
+        static (m, collision) => m.OnCollisionExit(collision),
+    };
+
     private readonly List<MonoBehaviour> scripts = new();
 
-    internal void Send(GameObject go, ContactPhase phase, Collider other)
-    {
-        if (!Collect(go)) return;
-        foreach (var m in scripts)
-        {
-            if (!m.IsLive()) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: m.OnTriggerEnter(other); break;
-                    case ContactPhase.Stay: m.OnTriggerStay(other); break;
-                    default: m.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e, m);
-            }
-        }
-        scripts.Clear();
-    }
+    internal void Send(GameObject go, ContactPhase phase, Collider other) => Send(go, TriggerCalls[(int)phase], other);
 
-    internal void Send(GameObject go, ContactPhase phase, Collision collision)
-    {
-        if (!Collect(go)) return;
-        foreach (var m in scripts)
-        {
-            if (!m.IsLive()) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: m.OnCollisionEnter(collision); break;
-                    case ContactPhase.Stay: m.OnCollisionStay(collision); break;
-                    default: m.OnCollisionExit(collision); break;
-                }
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e, m);
-            }
-        }
-        scripts.Clear();
-    }
+    internal void Send(GameObject go, ContactPhase phase, Collision collision) => Send(go, CollisionCalls[(int)phase], collision);
 
     /// <summary>Snapshots the scripts first, so one added or removed by a callback doesn't upset the others' calls.</summary>
-    private bool Collect(GameObject go)
+    private void Send<T>(GameObject go, Action<MonoBehaviour, T> call, T argument)
     {
         scripts.Clear();
-        if (!go.IsAliveAndUnmarked || !go.activeInHierarchyField) return false;
+        if (!go.IsAliveAndUnmarked || !go.activeInHierarchyField) return;
         foreach (var c in go.components)
             if (c is MonoBehaviour { awoken: true } m && m.IsLive()) scripts.Add(m);
-        return scripts.Count > 0;
+        foreach (var m in scripts)
+        {
+            if (!m.IsLive()) continue;
+            try
+            {
+                call(m, argument);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e, m);
+            }
+        }
+        scripts.Clear();
     }
 }

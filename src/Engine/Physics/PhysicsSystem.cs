@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Dynamics;
 using static Engine.JitterConvert;
@@ -12,7 +13,7 @@ namespace Engine;
 internal sealed class PhysicsSystem : EngineSystem
 {
     private static readonly IComparer<PhysicsBody> BodyOrder = Comparer<PhysicsBody>.Create((a, b) => a.order.CompareTo(b.order));
-    private static readonly IComparer<Collider> ColliderOrder = Comparer<Collider>.Create((a, b) => a.instanceId.CompareTo(b.instanceId));
+    private static readonly Comparison<Collider> ColliderOrder = (a, b) => a.instanceId.CompareTo(b.instanceId);
 
     internal readonly LayerCollisionMatrix layers = new();
     internal readonly HashSet<long> ignoredPairs = new();
@@ -178,6 +179,7 @@ internal sealed class PhysicsSystem : EngineSystem
         {
             rb.velocityOutside = ToV(b.jbody.Velocity);
             rb.angularVelocityOutside = ToV(b.jbody.AngularVelocity);
+            rb.motion = default; // forces and moves asked for while in the world don't wait for its return
             while (b.colliders.Count > 0)
             {
                 var c = b.colliders[^1];
@@ -292,7 +294,7 @@ internal sealed class PhysicsSystem : EngineSystem
         foreach (var b in bodies)
             foreach (var c in b.colliders)
                 if (!c.isSolid) triggers.Add(c);
-        triggers.Sort(ColliderOrder);
+        CollectionsMarshal.AsSpan(triggers).Sort(ColliderOrder);
     }
 
     internal override void Dispose()

@@ -12,28 +12,27 @@ internal struct RigidbodyMotion
 
     internal void AddLinear(Vector3 v, ForceMode mode)
     {
-        switch (mode)
-        {
-            case ForceMode.Force: force += v; break;
-            case ForceMode.Acceleration: acceleration += v; break;
-            case ForceMode.Impulse: impulse += v; break;
-            case ForceMode.VelocityChange: velocityChange += v; break;
-            default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
-        }
+        Add(ref force, ref acceleration, ref impulse, ref velocityChange, v, mode);
         hasForces = true;
     }
 
     internal void AddAngular(Vector3 v, ForceMode mode)
     {
+        Add(ref torque, ref angularAcceleration, ref angularImpulse, ref angularVelocityChange, v, mode);
+        hasForces = true;
+    }
+
+    private static void Add(ref Vector3 asForce, ref Vector3 asAcceleration, ref Vector3 asImpulse, ref Vector3 asVelocityChange,
+        Vector3 v, ForceMode mode)
+    {
         switch (mode)
         {
-            case ForceMode.Force: torque += v; break;
-            case ForceMode.Acceleration: angularAcceleration += v; break;
-            case ForceMode.Impulse: angularImpulse += v; break;
-            case ForceMode.VelocityChange: angularVelocityChange += v; break;
+            case ForceMode.Force: asForce += v; break;
+            case ForceMode.Acceleration: asAcceleration += v; break;
+            case ForceMode.Impulse: asImpulse += v; break;
+            case ForceMode.VelocityChange: asVelocityChange += v; break;
             default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
         }
-        hasForces = true;
     }
 
     /// <summary>The velocity change of one step: continuous terms over dt, instant terms whole.</summary>

@@ -17,16 +17,6 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            centerValue = value;
-            ShapeChanged();
-        }
-    }
-
     internal override RigidBodyShape CreatePrimitive() => new SphereShape(0.5f);
 
     internal override float FitPrimitive(RigidBodyShape primitive, Vector3 absoluteScale)

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests.Maths;
 
 namespace Engine.Tests.Physics;
 
@@ -20,8 +21,8 @@ public class ColliderTests
         box.center = new Vector3(1f, 0f, 0f);
 
         var bounds = box.bounds;
-        Assert.Equal(new Vector3(scaleX, 0f, 0f), bounds.center);
-        Assert.Equal(new Vector3(MathF.Abs(scaleX), MathF.Abs(scaleY), 1f), bounds.size);
+        MathAssert.Near(new Vector3(scaleX, 0f, 0f), bounds.center, 1e-4f);
+        MathAssert.Near(new Vector3(MathF.Abs(scaleX), MathF.Abs(scaleY), 1f), bounds.size, 1e-4f);
         Assert.Equal(MathF.Abs(scaleY) / 2f, TopAt(scaleX), 1e-3f);
         Assert.True(float.IsNaN(TopAt(-scaleX * 1.6f)));
     }

@@ -209,4 +209,41 @@ public class CollisionTests
 
         Assert.Equal(keepsSliding, box.velocity.x > 4f);
     }
+
+    [Fact]
+    public void A_disabled_script_still_hears_of_collisions_so_it_can_switch_itself_on()
+    {
+        using var host = PhysicsWorld.Host();
+        PhysicsWorld.Ground();
+        var box = PhysicsWorld.Box("box", new Vector3(0f, 0.6f, 0f));
+        box.gameObject.AddComponent<ContactLog>().enabled = false;
+
+        host.RunFrames(30);
+
+        Assert.Equal(1, ContactLog.Count("box.OnCollisionEnter(ground)"));
+    }
+
+    [Theory]
+    [InlineData(TriggerTests.Removal.DisableCollider)]
+    [InlineData(TriggerTests.Removal.DeactivateObject)]
+    [InlineData(TriggerTests.Removal.DestroyObject)]
+    public void Ground_that_goes_away_ends_the_collision_and_the_box_falls(TriggerTests.Removal removal)
+    {
+        using var host = PhysicsWorld.Host();
+        var ground = PhysicsWorld.Ground();
+        var box = PhysicsWorld.Box("box", new Vector3(0f, 0.5f, 0f));
+        box.gameObject.AddComponent<ContactLog>();
+        host.RunUntil(() => box.IsSleeping(), 300, "the box to fall asleep on the ground");
+
+        switch (removal)
+        {
+            case TriggerTests.Removal.DisableCollider: ground.enabled = false; break;
+            case TriggerTests.Removal.DeactivateObject: ground.gameObject.SetActive(false); break;
+            default: Object.Destroy(ground.gameObject); break;
+        }
+        host.RunFrames(30);
+
+        Assert.Equal(1, ContactLog.Count("box.OnCollisionExit(ground)"));
+        Assert.True(box.position.y < 0f);
+    }
 }

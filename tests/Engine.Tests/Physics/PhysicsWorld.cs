@@ -2,7 +2,7 @@ using Engine;
 
 namespace Engine.Tests.Physics;
 
-/// <summary>Scene pieces for physics tests: a host stepping once per frame at 0.02 s, ground, boxes and balls.</summary>
+/// <summary>Building blocks for physics tests: a host stepping once per frame at 0.02 s, ground, boxes and balls.</summary>
 internal static class PhysicsWorld
 {
     internal const float Step = 0.02f;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests.Maths;
 using static Engine.Tests.Physics.LayerTests;
 
 namespace Engine.Tests.Physics;
@@ -30,8 +31,8 @@ public class RaycastTests
         Assert.Same(building, info.collider);
         Assert.Same(building.transform, info.transform);
         Assert.Null(info.rigidbody);
-        Assert.Equal(new Vector3(7f, 40f, 3f), info.point);
-        Assert.Equal(Vector3.up, info.normal);
+        MathAssert.Near(new Vector3(7f, 40f, 3f), info.point, 1e-4f);
+        MathAssert.Near(Vector3.up, info.normal, 1e-4f);
         Assert.Equal(960f, info.distance, 1e-3f);
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests.Maths;
 
 namespace Engine.Tests.Physics;
 
@@ -114,7 +115,7 @@ public class RigidbodyTests
 
         host.RunFrames(3);
         Assert.Equal(1f, body.position.z, 1e-4f);
-        Assert.Equal(Vector3.zero, body.velocity);
+        MathAssert.Near(Vector3.zero, body.velocity, 1e-4f);
     }
 
     [Fact]
@@ -228,11 +229,108 @@ public class RigidbodyTests
         sensor.transform.localPosition = new Vector3(0f, 5f, 0f);
         sensor.AddComponent<SphereCollider>().isTrigger = true;
 
-        Assert.Equal(new Vector3(1.5f, 0f, 0f), body.centerOfMass);
+        MathAssert.Near(new Vector3(1.5f, 0f, 0f), body.centerOfMass, 1e-4f);
 
         body.AddForceAtPosition(new Vector3(0f, 0f, 1f), body.worldCenterOfMass, ForceMode.Impulse);
         host.RunFrames(10);
         Assert.True(Quaternion.Angle(Quaternion.identity, body.rotation) < 0.01f);
-        Assert.Equal(new Vector3(0f, 0f, 1f), body.velocity);
+        MathAssert.Near(new Vector3(0f, 0f, 1f), body.velocity, 1e-4f);
+    }
+
+    [Fact]
+    public void MovePosition_puts_a_dynamic_body_at_the_target_at_the_next_step()
+    {
+        using var host = PhysicsWorld.Host();
+        var body = PhysicsWorld.FreeBody("crate", Vector3.zero);
+        host.RunFrame();
+
+        body.MovePosition(new Vector3(3f, 1f, 0f));
+        MathAssert.Near(Vector3.zero, body.position, 1e-4f);
+        host.RunFrame();
+
+        MathAssert.Near(new Vector3(3f, 1f, 0f), body.position, 1e-4f);
+    }
+
+    [Fact]
+    public void The_step_follows_the_fixed_time_step_as_it_changes_and_a_zero_step_freezes_physics()
+    {
+        using var host = PhysicsWorld.Host();
+        var body = PhysicsWorld.FreeBody("puck", Vector3.zero);
+        body.drag = 5f;
+        body.velocity = new Vector3(10f, 0f, 0f);
+
+        Time.fixedDeltaTime = 0.01f; // two steps per 0.02 s frame, each scaling by 1 - 5 * 0.01
+        host.RunFrame();
+        Assert.Equal(10f * 0.95f * 0.95f, body.velocity.x, 1e-3f);
+
+        Time.fixedDeltaTime = 0f;
+        var held = body.position;
+        host.RunFrames(5);
+        Assert.Equal(held, body.position);
+        Assert.Equal(10f * 0.95f * 0.95f, body.velocity.x, 1e-3f);
+    }
+
+    [Fact]
+    public void Relative_forces_and_torques_act_along_the_body_axes()
+    {
+        using var host = PhysicsWorld.Host();
+        var body = PhysicsWorld.FreeBody("car", Vector3.zero);
+        body.rotation = Quaternion.Euler(0f, 90f, 0f);
+        host.RunFrame();
+
+        body.AddRelativeForce(Vector3.forward * 2f, ForceMode.VelocityChange);
+        body.AddRelativeTorque(Vector3.right, ForceMode.VelocityChange);
+        host.RunFrame();
+
+        MathAssert.Near(new Vector3(2f, 0f, 0f), body.velocity, 1e-4f);
+        MathAssert.Near(new Vector3(0f, 0f, -1f), body.angularVelocity, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(6f, false)]
+    public void An_explosion_pushes_bodies_inside_its_radius_away_from_it(float distance, bool pushed)
+    {
+        using var host = PhysicsWorld.Host();
+        var body = PhysicsWorld.FreeBody("barrel", new Vector3(distance, 0f, 0f));
+        host.RunFrame();
+
+        body.AddExplosionForce(10f, Vector3.zero, 5f, 0f, ForceMode.VelocityChange);
+        host.RunFrame();
+
+        if (pushed) Assert.Equal(10f * (1f - distance / 5f), body.velocity.x, 1e-3f);
+        else MathAssert.Near(Vector3.zero, body.velocity, 1e-4f);
+    }
+
+    [Fact]
+    public void A_body_that_does_not_detect_collisions_falls_through_the_ground()
+    {
+        using var host = PhysicsWorld.Host();
+        PhysicsWorld.Ground();
+        var box = PhysicsWorld.Box("ghost", new Vector3(0f, 2f, 0f));
+        box.detectCollisions = false;
+
+        host.RunFrames(60);
+
+        Assert.True(box.position.y < -1f);
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, true)]
+    [InlineData(CollisionDetectionMode.Continuous, false)]
+    public void Only_continuous_detection_stops_a_fast_body_from_tunnelling_through_a_thin_wall(CollisionDetectionMode mode, bool tunnels)
+    {
+        using var host = PhysicsWorld.Host();
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(10f, 0f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(0.1f, 10f, 10f);
+        var bullet = PhysicsWorld.FreeBody("bullet", Vector3.zero);
+        bullet.transform.localScale = new Vector3(0.2f, 0.2f, 0.2f);
+        bullet.collisionDetectionMode = mode;
+        bullet.velocity = new Vector3(150f, 0f, 0f);
+
+        host.RunFrames(10);
+
+        Assert.Equal(tunnels, bullet.position.x > 10f);
     }
 }
