@@ -224,6 +224,18 @@ public class PoliceController : MonoBehaviour
         if (policeSounds != null) policeSounds.OnCrash();
     }
 
+    // A car the player drives through stops the police where it is until it comes back behind the player.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (snapToPlayer || other.GetComponent<TrafficWithHole>() == null) return;
+        if (rigidBody != null)
+        {
+            rigidBody.useGravity = false;
+            rigidBody.velocity = Vector3.zero;
+        }
+        working = snapToPlayer = false;
+    }
+
     private void Pursue(float step)
     {
         float distance = Vector3.Distance(player!.position, transform.position);
@@ -371,8 +383,11 @@ public class PoliceController : MonoBehaviour
         return point;
     }
 
+    // The heading the player's car drives on; a player object without the car controller drives along its own yaw.
     private Vector3 PlayerHeading() =>
-        playerController != null ? Quaternion.LookRotation(playerController.GetNextTargetDirection()).eulerAngles : startRotation;
+        playerController != null
+            ? Quaternion.LookRotation(playerController.GetNextTargetDirection()).eulerAngles
+            : player != null ? new Vector3(0f, player.eulerAngles.y, 0f) : startRotation;
 
     private float PlayerBoxDepth()
     {

@@ -14,7 +14,12 @@ public class PoliceManager : MonoBehaviour
     /// <summary>Replaces the live police car by a copy of <paramref name="template"/>; null leaves the run without police.</summary>
     public void SwitchPoliceTo(GameObject? template)
     {
-        if (currentPoliceObject != null) Destroy(currentPoliceObject);
+        if (currentPoliceObject != null)
+        {
+            // Off at once, so the new car does not meet the old one's body in this frame's physics.
+            currentPoliceObject.SetActive(false);
+            Destroy(currentPoliceObject);
+        }
         currentPoliceObject = null;
         if (template == null) return;
         GameObject police = Instantiate(template, startPolicePosition, Quaternion.identity);
