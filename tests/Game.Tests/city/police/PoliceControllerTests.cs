@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.TestDoubles;
 
 namespace Game.Tests.city.police;
 
@@ -47,7 +48,7 @@ public class PoliceControllerTests
             float offset = rig.Police.minOffset;
             offsets.Add(offset);
             // Half of each car's depth, the scene's 10 and a whole number from -2 to 2.
-            float drawn = offset - (PoliceRig.PlayerSize.z + PoliceSceneData.DefaultPoliceSize.z) / 2f - 10f;
+            float drawn = offset - (TestCar.Size.z + PoliceSceneData.DefaultPoliceSize.z) / 2f - 10f;
             Assert.InRange(drawn, -2.001f, 2.001f);
             Assert.Equal(Mathf.Round(drawn), drawn, 3);
             Assert.Equal(offset, rig.Distance, 0);

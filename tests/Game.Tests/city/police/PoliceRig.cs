@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.TestDoubles;
 
 namespace Game.Tests.city.police;
 
@@ -9,7 +10,6 @@ namespace Game.Tests.city.police;
 internal sealed class PoliceRig : IDisposable
 {
     public const float PlayerSpeed = 20f;
-    public static readonly Vector3 PlayerSize = new(2f, 1.4f, 4f);
 
     public readonly TestHost Host = new();
     public readonly Transform Player;
@@ -21,25 +21,10 @@ internal sealed class PoliceRig : IDisposable
     {
         Host.FrameDelta = 0.02f;
         CityLayers.Define();
-        var car = new GameObject("Player") { tag = "Player" };
-        car.SetActive(false);
-        var box = car.AddComponent<BoxCollider>();
-        box.size = PlayerSize;
-        box.center = new Vector3(0f, PlayerSize.y / 2f, 0f);
-        Speed = car.AddComponent<PlayerSpeedManager>();
-        Driver = car.AddComponent<StraightDriver>();
-        car.SetActive(true);
-        Speed.worldsLenght = new List<int>();
-        Speed.worldsSpeeds = new List<int>();
-        Speed.minPlayerSpeed = playerSpeed;
-        Speed.Restart(0);
-        Player = car.transform;
-
-        var hub = new GameObject("PrefabReferences");
-        hub.SetActive(false);
-        hub.AddComponent<PrefabReferences>().player = Player;
-        hub.SetActive(true);
-
+        var car = new TestCar(playerSpeed);
+        Player = car.Transform;
+        Speed = car.Speed;
+        Driver = car.Driver;
         Manager = PoliceSceneData.Build(null);
         Manager.SwitchPoliceTo(PoliceSceneData.Template("Police", PoliceSceneData.DefaultPoliceSize, Color.blue));
     }
@@ -80,16 +65,6 @@ internal sealed class PoliceRig : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-}
-
-/// <summary>Drives its object straight along its heading at the speed of its speed manager, as the car does between turns.</summary>
-internal sealed class StraightDriver : MonoBehaviour
-{
-    protected override void FixedUpdate()
-    {
-        var speed = GetComponent<PlayerSpeedManager>();
-        if (speed != null) transform.position += transform.forward * (speed.Speed * Time.deltaTime);
-    }
 }
 
 /// <summary>Notes the first collision of its object.</summary>
