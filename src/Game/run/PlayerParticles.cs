@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>The player's drift and crash-explosion particle systems, placed on the anchors of the car model shown.</summary>
+/// <summary>The player's drift and crash explosion particle systems, placed on the car model's anchors.</summary>
 public class PlayerParticles : MonoBehaviour
 {
     public List<ParticleSystem> driftParticles = new();
@@ -10,10 +10,11 @@ public class PlayerParticles : MonoBehaviour
 
     public List<ParticleSystem> Explosions => explosions;
 
-    // Explosions stand upright whatever the car's tilt.
+    // The explosions stand upright whatever the car's tilt.
     protected override void FixedUpdate()
     {
         Quaternion upright = Quaternion.Euler(-90f, transform.eulerAngles.y, 0f);
-        for (int i = 0; i < explosions.Count; i++) explosions[i].transform.rotation = upright;
+        foreach (ParticleSystem explosion in explosions)
+            if (explosion != null) explosion.transform.rotation = upright;
     }
 }
