@@ -48,6 +48,8 @@ public class PlayerCamera : MonoBehaviour
 
     protected override void Start()
     {
+        // A camera whose target was set after it woke takes the car's controller here.
+        if (carController == null && target != null) carController = target.GetComponent<PlayerController>();
         orgPosition = transform.position;
         orgRotation = transform.eulerAngles;
     }

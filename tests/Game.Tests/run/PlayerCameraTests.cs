@@ -193,4 +193,28 @@ public class PlayerCameraTests
 
         Assert.Equal(Vector3.zero, rig.Camera.ShakeValue);
     }
+
+    [Fact]
+    public void TheMainCameraFollowsTheDrivingCarAndSnapsBehindItAtTheStartOfTheNextRun()
+    {
+        using var rig = new RunSceneRig();
+        GameplayManager.RaiseSessionStarted();
+        rig.Host.RunFrames(25);
+
+        Vector3 offset = rig.Camera.transform.position - rig.Run.player.position;
+        Assert.Equal(50f, offset.y, 0);
+        Assert.InRange(offset.z, -12f, -8f);
+        Assert.True(rig.Camera.Working);
+
+        GameplayManager.RaisePlayerCrash();
+        rig.Camera.StopWorking();
+        rig.Host.RunFrames(20);
+        GameplayManager.RaiseSessionEnded();
+        Assert.True(rig.Camera.Working);
+        rig.Host.RunFrame();
+
+        Vector3 restarted = rig.Camera.transform.position - rig.Run.player.position;
+        Assert.True(Vector3.Distance(new Vector3(0f, 50f, -10f), restarted) < 0.05f, "camera offset " + restarted);
+        Assert.Equal(Vector3.zero, rig.Camera.GetHistoryAverage());
+    }
 }

@@ -14,7 +14,7 @@ public static class PoliceSceneData
 
     public static readonly Vector3 DefaultPoliceSize = new(2.2f, 1.5f, 4.8f);
 
-    /// <summary>The police manager with its screen lights, and the siren that answers a crash.</summary>
+    /// <summary>The police manager with its screen lights, the siren that answers a crash and the siren heard in a run.</summary>
     public static PoliceManager Build(Transform? parent)
     {
         var go = new GameObject("PoliceManager");
@@ -28,6 +28,13 @@ public static class PoliceSceneData
         var sirenSound = siren.AddComponent<PoliceSirenSound>();
         sirenSound.clip = SceneSounds.Clip("PoliceSirenAfterCrash", 3f);
         sirenSound.source = SceneSounds.Source(siren, "Source", 0.6f);
+
+        var chase = new GameObject("PlayerSirenSound");
+        chase.transform.SetParent(go.transform, false);
+        var chaseSource = SceneSounds.Source(chase, "Source", 0.3f);
+        chaseSource.clip = SceneSounds.Clip("DistantSiren", 4f);
+        chaseSource.loop = true;
+        chase.AddComponent<PlayerSirenSound>().sirenSource = chaseSource;
         return manager;
     }
 
