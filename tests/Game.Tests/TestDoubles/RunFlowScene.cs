@@ -10,8 +10,9 @@ namespace Game.Tests.TestDoubles;
 
 /// <summary>
 /// The game scene as the run's flow sees it: the app's globals (game state, scene loader, fader, event system), the
-/// games service with a scripted cloud save, scripted adverts, the game record, the car and the city, the in-run
-/// display, the run's scene manager and the continue manager; the menu scenes registered.
+/// games service with a scripted cloud save, scripted adverts, the game record, the catalogue, the car with its
+/// models and follow camera, the city, the police, the in-run display, the run's scene manager and the continue
+/// manager; the menu scenes registered. No coins: the tests give the run its cash.
 /// </summary>
 internal sealed class RunFlowScene
 {
@@ -25,6 +26,7 @@ internal sealed class RunFlowScene
     public PlayerCarSceneObjects Run = null!;
     public CitySceneObjects City = null!;
     public HudSceneObjects Hud = null!;
+    public PlayerCamera Camera = null!;
     public GameSceneManager Flow = null!;
     public ContinueManager Continue = null!;
     public readonly List<string> Events = new();
@@ -36,6 +38,7 @@ internal sealed class RunFlowScene
     public static RunFlowScene Load(TestHost host, bool rewardReady = true)
     {
         MenuScenes.RegisterAll();
+        CarModelsSceneData.Register();
         var scene = new RunFlowScene(host);
         SceneRegistry.Register(SceneName, () => scene.Build(rewardReady));
         SceneManager.LoadScene(SceneName);
@@ -69,19 +72,23 @@ internal sealed class RunFlowScene
         Record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
         new GameObject("GameplayManager").AddComponent<GameplayManager>();
 
+        CarStatsDB cars = CatalogueBuilder.Inactive(Enum.GetValues<CarDefinitions.CarEnum>(), CarDefinitions.DEFAULT_CAR);
         Run = PlayerCarSceneData.Build(null, new Vector3(0f, 0f, 4f), Quaternion.identity);
         City = CitySceneData.Build(null);
         City.Wire(Run.playerController);
+        PoliceManager police = PoliceSceneData.Build(null);
+        CarModelsSceneData.Wire(Run.player.GetComponent<PlayerCarModelAdapter>()!, police, City.creator);
+        Camera = CameraSceneData.Apply(Run.mainCamera, Run.player);
         references.player = Run.player;
         references.mainCamera = Run.mainCamera;
         references.renderTextureCamera = Run.renderTextureCamera;
+        references.carStatsDB = cars;
 
         var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
         Hud = HudSceneData.Build(null, Run.playerSpeedManager);
         references.pauseButton = Hud.pauseButton.gameObject;
         Flow = RunFlowSceneData.BuildGameSceneManager(null, Hud, Run.crashAnimation, Run.countingDown, Run.playerController, interstitial);
-        Continue = RunFlowSceneData.BuildContinueManager(null, Flow, Run.playerController, Run.mainCamera.GetComponent<PlayerCamera>()!,
-            City.creator, Run.countingDown);
+        Continue = RunFlowSceneData.BuildContinueManager(null, Flow, Run.playerController, Camera, City.creator, Run.countingDown);
     }
 
     private void Listen()

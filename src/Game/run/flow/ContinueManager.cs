@@ -55,7 +55,7 @@ public class ContinueManager : MonoBehaviour
         playerController.SetNextTargetRotation(rotation);
         GameplayManager.RaiseContinueUsed();
         playerController.transform.position = position;
-        if (playerCamera != null) playerCamera.StartWorking();
+        if (playerCamera != null) playerCamera.FocusTarget();
     }
 
     /// <summary>The end of the continue screen's fade: the countdown, then control back.</summary>

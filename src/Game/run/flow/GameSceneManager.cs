@@ -232,7 +232,7 @@ public class GameSceneManager : MonoBehaviour
     {
         if (crashAnimation != null) crashAnimation.enabled = false;
         PlayerCamera? camera = MainPlayerCamera();
-        if (camera != null) camera.StartWorking();
+        if (camera != null) camera.Restart();
     }
 
     private static PlayerCamera? MainPlayerCamera()

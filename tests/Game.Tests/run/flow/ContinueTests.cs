@@ -33,6 +33,12 @@ public class ContinueTests
         Assert.Equal(continueAt.z, scene.Car.position.z, 3);
         Assert.True(scene.Run.playerCollision.IsDead());
         Assert.False(scene.Run.playerController.Working);
+        // The camera jumps behind the car at once: 10 back along the heading, 50 up.
+        Vector3 behind = scene.Camera.transform.position - scene.Car.position;
+        Vector3 heading = scene.Run.playerController.GetNextTargetDirection();
+        Assert.Equal(-10f * heading.x, behind.x, 2);
+        Assert.Equal(-10f * heading.z, behind.z, 2);
+        Assert.Equal(50f, behind.y, 2);
 
         int black = host.FrameCount;
         host.RunUntil(() => !scene.Fader.Fading, 60, "the continue fade to end");
