@@ -1,12 +1,5 @@
-using Engine;
-
 /// <summary>The TV remote's play key presses the resume key on this object while paused.</summary>
-public class PauseDeactivator : MonoBehaviour
+public class PauseDeactivator : RemoteKey
 {
-    protected override void OnEnable() => AppleRemoteController.OnButtonClick += OnRemoteButton;
-
-    protected override void OnDisable() => AppleRemoteController.OnButtonClick -= OnRemoteButton;
-
-    private void OnRemoteButton(AppleRemoteController.Buttons button) =>
-        RemoteKey.Press(this, button, GameManager.GameState.Pause);
+    protected override GameManager.GameState PressedWhileIn => GameManager.GameState.Pause;
 }

@@ -1,15 +1,22 @@
 using Engine;
 using Engine.UI;
 
-/// <summary>The TV remote's play key as a click on the button of a pause or resume key.</summary>
-internal static class RemoteKey
+/// <summary>The TV remote's play key as a click on the button of its own object, in one game state only.</summary>
+public abstract class RemoteKey : MonoBehaviour
 {
-    public static void Press(Component key, AppleRemoteController.Buttons button, GameManager.GameState whenIn)
+    /// <summary>The state in which the play key presses this key.</summary>
+    protected abstract GameManager.GameState PressedWhileIn { get; }
+
+    protected override void OnEnable() => AppleRemoteController.OnButtonClick += OnRemoteButton;
+
+    protected override void OnDisable() => AppleRemoteController.OnButtonClick -= OnRemoteButton;
+
+    private void OnRemoteButton(AppleRemoteController.Buttons button)
     {
         if (button != AppleRemoteController.Buttons.Pause_Play) return;
         GameManager? game = GameManager.Instance;
-        if (game == null || game.CurrentState != whenIn) return;
-        Button? target = key.GetComponent<Button>();
-        if (target != null) target.onClick.Invoke();
+        if (game == null || game.CurrentState != PressedWhileIn) return;
+        Button? key = GetComponent<Button>();
+        if (key != null) key.onClick.Invoke();
     }
 }

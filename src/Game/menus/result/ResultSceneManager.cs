@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
 
@@ -30,11 +29,7 @@ public class ResultSceneManager : MonoBehaviour
         SaveCloud();
     }
 
-    public void RefreshStats()
-    {
-        if (score != null) score.text = "# " + ScoreCounter.CurrentScore.ToString(CultureInfo.InvariantCulture);
-        if (coins != null) coins.text = "&   " + ScoreCounter.SessionCash.ToString(CultureInfo.InvariantCulture);
-    }
+    public void RefreshStats() => RunRecord.ShowStats(score, coins);
 
     /// <summary>
     /// The record and the distance since the continue (the continue screen saved the part before it), and a cloud

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
 using KorvelAnalytics;
@@ -47,11 +46,7 @@ public class ContinueSceneManager : MonoBehaviour
         RunRecord.SaveToCloudWithRunCash();
     }
 
-    public void RefreshStats()
-    {
-        if (score != null) score.text = "# " + ScoreCounter.CurrentScore.ToString(CultureInfo.InvariantCulture);
-        if (coins != null) coins.text = "&   " + ScoreCounter.SessionCash.ToString(CultureInfo.InvariantCulture);
-    }
+    public void RefreshStats() => RunRecord.ShowStats(score, coins);
 
     public void OnContinueForVideoButtonClick()
     {

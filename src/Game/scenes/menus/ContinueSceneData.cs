@@ -11,14 +11,9 @@ public static class ContinueSceneData
 
     public static ContinueSceneManager Build(MenuLayout layout)
     {
-        Canvas canvas = MenuCanvas.Canvas("ContinueCanvas", SortingOrder);
-        var manager = canvas.gameObject.AddComponent<ContinueSceneManager>();
-        CanvasGroup content = MenuCanvas.Panel(canvas.transform, "Content", MenuCanvas.PanelColour);
+        var (manager, content) = MenuCanvas.Screen<ContinueSceneManager>("ContinueCanvas", SortingOrder, layout, "CONTINUE?");
         Transform panel = content.transform;
-
-        MenuCanvas.Label(panel, "Title", "CONTINUE?", layout.Title.min, layout.Title.max, layout.TitleSize);
-        manager.score = MenuCanvas.Label(panel, "Score", "# 0", layout.FirstLine.min, layout.FirstLine.max, layout.TextSize);
-        manager.coins = MenuCanvas.Label(panel, "Coins", "&   0", layout.SecondLine.min, layout.SecondLine.max, layout.TextSize);
+        (manager.score, manager.coins) = MenuCanvas.RunStats(panel, layout);
 
         Button keep = MenuCanvas.Button(panel, "ContinueButton", "", layout.MainButton.min, layout.MainButton.max, manager.OnContinueForVideoButtonClick);
         manager.bribeWithVIP = MenuCanvas.Label(keep.transform, "BribeWithVIP", "CONTINUE FOR FREE", Vector2.zero, Vector2.one, layout.TextSize).gameObject;

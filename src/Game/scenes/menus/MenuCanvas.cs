@@ -23,6 +23,22 @@ public static class MenuCanvas
         return canvas;
     }
 
+    /// <summary>A screen: its canvas carrying the screen's manager, a darkened content panel and the title.</summary>
+    public static (T manager, CanvasGroup content) Screen<T>(string canvasName, int sortingOrder, MenuLayout layout, string title)
+        where T : Component
+    {
+        Canvas canvas = Canvas(canvasName, sortingOrder);
+        var manager = canvas.gameObject.AddComponent<T>();
+        CanvasGroup content = Panel(canvas.transform, "Content", PanelColour);
+        Label(content.transform, "Title", title, layout.Title.min, layout.Title.max, layout.TitleSize);
+        return (manager, content);
+    }
+
+    /// <summary>The run's score and cash lines of the continue and result screens.</summary>
+    public static (Text score, Text coins) RunStats(Transform panel, MenuLayout layout) => (
+        Label(panel, "Score", "# 0", layout.FirstLine.min, layout.FirstLine.max, layout.TextSize),
+        Label(panel, "Coins", "&   0", layout.SecondLine.min, layout.SecondLine.max, layout.TextSize));
+
     /// <summary>A rectangle filling its parent, with a canvas group for fades and interaction.</summary>
     public static CanvasGroup Panel(Transform parent, string name, Color? background = null)
     {

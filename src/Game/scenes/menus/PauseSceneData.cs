@@ -8,13 +8,9 @@ public static class PauseSceneData
 
     public static PauseSceneManager Build(MenuLayout layout)
     {
-        Canvas canvas = MenuCanvas.Canvas("PauseCanvas", SortingOrder);
-        var manager = canvas.gameObject.AddComponent<PauseSceneManager>();
-        CanvasGroup content = MenuCanvas.Panel(canvas.transform, "Content", MenuCanvas.PanelColour);
+        var (manager, content) = MenuCanvas.Screen<PauseSceneManager>("PauseCanvas", SortingOrder, layout, "PAUSED");
         Transform panel = content.transform;
         manager.content = content.gameObject;
-
-        MenuCanvas.Label(panel, "Title", "PAUSED", layout.Title.min, layout.Title.max, layout.TitleSize);
         Button resume = MenuCanvas.Button(panel, "ReturnButton", "RESUME", layout.MainButton.min, layout.MainButton.max, manager.OnReturnButtonClick);
         resume.gameObject.AddComponent<PauseDeactivator>();
         MenuCanvas.Button(panel, "ExitButton", "EXIT", layout.SecondButton.min, layout.SecondButton.max, manager.OnExitButtonClick);

@@ -7,15 +7,10 @@ public static class ResultSceneData
 
     public static ResultSceneManager Build(MenuLayout layout)
     {
-        Canvas canvas = MenuCanvas.Canvas("ResultCanvas", SortingOrder);
-        var manager = canvas.gameObject.AddComponent<ResultSceneManager>();
-        CanvasGroup content = MenuCanvas.Panel(canvas.transform, "Content", MenuCanvas.PanelColour);
+        var (manager, content) = MenuCanvas.Screen<ResultSceneManager>("ResultCanvas", SortingOrder, layout, "RESULT");
         Transform panel = content.transform;
         manager.content = content.gameObject;
-
-        MenuCanvas.Label(panel, "Title", "RESULT", layout.Title.min, layout.Title.max, layout.TitleSize);
-        manager.score = MenuCanvas.Label(panel, "Score", "# 0", layout.FirstLine.min, layout.FirstLine.max, layout.TextSize);
-        manager.coins = MenuCanvas.Label(panel, "Coins", "&   0", layout.SecondLine.min, layout.SecondLine.max, layout.TextSize);
+        (manager.score, manager.coins) = MenuCanvas.RunStats(panel, layout);
         MenuCanvas.Button(panel, "NextButton", "NEXT", layout.MainButton.min, layout.MainButton.max, manager.OnNextButtonClick);
         return manager;
     }
