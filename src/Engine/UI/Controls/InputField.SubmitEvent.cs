@@ -1,0 +1,11 @@
+using Engine.Events;
+
+namespace Engine.UI;
+
+public partial class InputField
+{
+    [Serializable]
+    public class SubmitEvent : UnityEvent<string>
+    {
+    }
+}
