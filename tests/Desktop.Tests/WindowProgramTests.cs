@@ -1,0 +1,46 @@
+using StbImageSharp;
+
+namespace Desktop.Tests;
+
+public sealed class WindowProgramTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-window-test-" + Guid.NewGuid().ToString("N"));
+
+    public WindowProgramTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [WindowTheory]
+    [InlineData(false, 1280, 720, DesktopProcess.LandscapeScreen)]
+    [InlineData(true, 720, 1280, "-screen 0 1280x1280x24")]
+    public void A_screenshot_after_180_frames_shows_the_road_the_car_and_the_hud(bool portrait, int width, int height, string screen)
+    {
+        string shot = Path.Combine(folder, "shot.png");
+        var args = new List<string> { "--screenshot", shot, "--frames", "180", "--scene", StandInScene.Name };
+        if (portrait) args.Add("--portrait");
+
+        var run = DesktopProcess.Run(args, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") }, screen);
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var seen = PixelCensus.Of(image.Data);
+        Assert.True(seen.car > 500, $"car pixels: {seen}");
+        Assert.True(seen.road > 2000, $"road pixels: {seen}");
+        Assert.True(seen.turnBar > 2000, $"HUD turn-bar pixels: {seen}");
+        Assert.True(seen.hudText > 30, $"HUD text pixels: {seen}");
+        Assert.True(seen.sky > 2000, $"sky pixels: {seen}");
+    }
+
+    [WindowFact]
+    public void The_first_start_makes_the_game_folder_in_the_users_data_home()
+    {
+        string dataHome = Path.Combine(folder, "xdg");
+
+        var run = DesktopProcess.Run(new[] { "--frames", "5", "--scene", StandInScene.Name },
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome }, DesktopProcess.LandscapeScreen);
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        Assert.True(Directory.Exists(Path.Combine(dataHome, UserDataFolder.GameFolderName, UserDataFolder.DataFolderName)));
+    }
+}
