@@ -29,12 +29,15 @@ public sealed class LaunchOptions
     /// <summary>Prints frames per second and draw times when the window closes.</summary>
     public bool stats { get; private set; }
 
+    /// <summary>Lets the window run as fast as it can instead of at 60 frames a second (for measuring).</summary>
+    public bool uncapped { get; private set; }
+
     public int screenWidth => portrait ? LandscapeHeight : LandscapeWidth;
 
     public int screenHeight => portrait ? LandscapeWidth : LandscapeHeight;
 
     public const string Usage =
-        "usage: Desktop [--portrait] [--frames N] [--seed S] [--autoplay] [--screenshot FILE] [--scene NAME] [--stats] | --headless --frames N [--seed S] [--autoplay] [--scene NAME]";
+        "usage: Desktop [--portrait] [--frames N] [--seed S] [--autoplay] [--screenshot FILE] [--scene NAME] [--stats] [--uncapped] | --headless --frames N [--seed S] [--autoplay] [--scene NAME]";
 
     /// <summary>Reads the arguments; on a mistake, returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -49,6 +52,7 @@ public sealed class LaunchOptions
                 case "--autoplay": o.autoplay = true; break;
                 case "--portrait": o.portrait = true; break;
                 case "--stats": o.stats = true; break;
+                case "--uncapped": o.uncapped = true; break;
                 case "--frames": o.frames = ReadInt(args, ref i, 1, ref error); break;
                 case "--seed": o.seed = ReadInt(args, ref i, int.MinValue, ref error); break;
                 case "--screenshot": o.screenshot = ReadText(args, ref i, ref error); break;
@@ -58,7 +62,7 @@ public sealed class LaunchOptions
         }
         if (error is null && o.headless && o.frames is null) error = "--headless needs --frames N";
         if (error is null && o.headless && o.screenshot is not null) error = "--screenshot needs a window; leave out --headless";
-        if (error is null && o.headless && o.stats) error = "--stats measures the window; leave out --headless";
+        if (error is null && o.headless && (o.stats || o.uncapped)) error = "--stats and --uncapped are for the window; leave out --headless";
         if (error is null && o.screenshot is not null && o.frames is null) error = "--screenshot needs --frames N";
         return error is null ? o : null;
     }

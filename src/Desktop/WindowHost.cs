@@ -36,7 +36,7 @@ public sealed class WindowHost
         Raylib.InitWindow(width, height, Title);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FramesPerSecond);
+        Raylib.SetTargetFPS(options.uncapped ? 0 : FramesPerSecond);
         using var audio = AudioPlayer.Open();
         try
         {

@@ -38,7 +38,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--screenshot --frames 3", "--screenshot needs a value")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 3 --screenshot a.png", "needs a window")]
-    [InlineData("--headless --frames 3 --stats", "measures the window")]
+    [InlineData("--headless --frames 3 --stats", "are for the window")]
+    [InlineData("--headless --frames 3 --uncapped", "are for the window")]
     [InlineData("--fast", "unknown argument '--fast'")]
     public void A_mistake_is_named(string arguments, string expected)
     {
