@@ -14,6 +14,9 @@ public sealed class GameObject : Object
     [NonSerialized] private string tagField = "Untagged";
     [NonSerialized] private int layerField;
 
+    /// <summary>Counts layer changes of any object; physics drops contacts that the new layers no longer allow.</summary>
+    internal static int layerChanges;
+
     public GameObject() : this("New Game Object") { }
 
     public GameObject(string name) : this(name, Type.EmptyTypes) { }
@@ -64,7 +67,9 @@ public sealed class GameObject : Object
         set
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "A layer is a number from 0 to 31.");
+            if (layerField == value) return;
             layerField = value;
+            layerChanges++;
         }
     }
 

@@ -16,6 +16,9 @@ public class Transform : Component, IEnumerable
     [NonSerialized] private bool worldDirty = true;
     [NonSerialized] private int version;
 
+    /// <summary>Counts pose changes of any transform; physics compares it to skip a sync before queries when nothing moved.</summary>
+    internal static int poseChanges;
+
     /// <summary>Counts pose changes of this transform or an ancestor; physics reads it to notice teleports.</summary>
     internal int poseVersion => version;
 
@@ -338,6 +341,7 @@ public class Transform : Component, IEnumerable
     {
         hasChanged = true;
         version++;
+        poseChanges++;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }

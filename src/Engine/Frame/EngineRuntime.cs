@@ -43,6 +43,7 @@ public sealed class EngineRuntime : IDisposable
         Destroyer = new Destroyer(this);
         Scenes = new SceneSystem(this);
         ResourceCache = new ResourceCache(this);
+        Systems.Add(new PhysicsSystem());
         Systems.Add(new AudioSystem(this));
         Systems.Add(new Networking.WebRequestSystem());
         Systems.Add(new RenderingSystem(this));

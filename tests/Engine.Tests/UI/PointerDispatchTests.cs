@@ -158,7 +158,7 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void SetSelectedGameObject_deselects_the_old_object_before_selecting_the_new_and_ignores_a_repeat()
+    public void SetSelectedGameObject_deselects_the_old_object_first_ignores_a_repeat_and_a_disabled_control_loses_the_selection()
     {
         using var host = new TestHost();
         var events = UiTestScene.Events();
@@ -168,10 +168,12 @@ public class PointerDispatchTests
         events.SetSelectedGameObject(a.gameObject);
         events.SetSelectedGameObject(a.gameObject);
         events.SetSelectedGameObject(b.gameObject);
-        b.gameObject.AddComponent<Selectable>().Select();
-        events.SetSelectedGameObject(null);
+        var control = b.gameObject.AddComponent<Selectable>();
+        control.Select();
+        control.interactable = false;
 
         Assert.Equal(new[] { "a.OnSelect", "a.OnDeselect", "b.OnSelect", "b.OnDeselect" }, Journal.Lines);
+        Assert.Null(events.currentSelectedGameObject);
     }
 
     [Fact]
@@ -229,5 +231,25 @@ public class PointerDispatchTests
             "list.OnBeginDrag 360", "button.OnPointerUp", "list.OnDrag 360 0",
             "list.OnEndDrag 360",
         }, Journal.Lines);
+    }
+
+    [Fact]
+    public void Two_fingers_press_two_buttons_at_once_and_a_finger_no_longer_reported_ends_without_a_click()
+    {
+        using var host = new TestHost();
+        UiTestScene.Events();
+        var canvas = UiTestScene.ScreenCanvas();
+        UiTestScene.Button("left", canvas.transform, new Vector2(150f, 640f));
+        var right = UiTestScene.Button("right", canvas.transform, new Vector2(570f, 640f));
+        right.gameObject.AddComponent<PressProbe>();
+        Touch Finger(int id, float x, TouchPhase phase) => new() { fingerId = id, position = new Vector2(x, 640f), phase = phase };
+
+        host.Input.SetTouches(new[] { Finger(0, 150f, TouchPhase.Began), Finger(1, 570f, TouchPhase.Began) });
+        host.RunFrame();
+        host.Input.SetTouches(new[] { Finger(0, 150f, TouchPhase.Ended), Finger(1, 570f, TouchPhase.Stationary) });
+        host.RunFrame();
+        host.RunFrame();
+
+        Assert.Equal(new[] { "right.OnPointerDown", "left clicked", "right.OnPointerUp" }, Journal.Lines);
     }
 }

@@ -159,4 +159,20 @@ public class RectTransformTests
         Assert.Equal(0.9f, canvas.scaleFactor, 4);
         AssertRect(Rect.MinMaxRect(1235f, 675f, 1280f, 720f), UiTestScene.WorldRect(badge));
     }
+
+    [Fact]
+    public void A_canvas_added_to_a_plain_object_turns_its_transform_into_a_rectangle_over_the_screen()
+    {
+        using var host = new TestHost();
+        var go = new GameObject("menu");
+        var child = new GameObject("child");
+        child.transform.SetParent(go.transform);
+
+        var canvas = go.AddComponent<Canvas>();
+
+        var rt = Assert.IsType<RectTransform>(go.transform);
+        Assert.Same(rt, canvas.rectTransform);
+        Assert.Same(rt, child.transform.parent);
+        AssertRect(new Rect(0f, 0f, 720f, 1280f), UiTestScene.WorldRect(rt));
+    }
 }

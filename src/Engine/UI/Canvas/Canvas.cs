@@ -53,14 +53,14 @@ public sealed class Canvas : UIBehaviour
 
     public float referencePixelsPerUnit { get; set; } = 100f;
 
-    public bool isRootCanvas => ParentCanvas() is null;
+    public bool isRootCanvas => ParentCanvas() == null;
 
     public Canvas rootCanvas
     {
         get
         {
             var top = this;
-            for (var c = ParentCanvas(); c is not null; c = c.ParentCanvas()) top = c;
+            for (var c = ParentCanvas(); c != null; c = c.ParentCanvas()) top = c;
             return top;
         }
     }
@@ -87,7 +87,7 @@ public sealed class Canvas : UIBehaviour
             var c = Enabled[i];
             if (!c.isRootCanvas) continue;
             c.UpdateScreenRect();
-            //LAYOUT
+            LayoutRebuilder.ForceRebuildLayoutImmediate(c.rectTransform);
         }
     }
 
@@ -107,7 +107,7 @@ public sealed class Canvas : UIBehaviour
         if (owner is null || renderModeField == RenderMode.WorldSpace || !isRootCanvas) return;
         var scaler = GetComponent<CanvasScaler>();
         float width = Screen.width, height = Screen.height;
-        if (scaler is not null && scaler.isActiveAndEnabled) scaleFactorField = scaler.ScaleFactorFor(width, height);
+        if (scaler != null && scaler.isActiveAndEnabled) scaleFactorField = scaler.ScaleFactorFor(width, height);
         float s = scaleFactorField;
         var rt = rectTransform;
         rt.anchorMin = Vector2.zero;
@@ -135,7 +135,7 @@ public sealed class Canvas : UIBehaviour
         for (var t = owner?.transform.parent; t is not null; t = t.parent)
         {
             var c = t.gameObject.GetComponent<Canvas>();
-            if (c is not null && c.enabled) return c;
+            if (c != null && c.enabled) return c;
         }
         return null;
     }

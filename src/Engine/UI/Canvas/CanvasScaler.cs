@@ -65,7 +65,7 @@ public sealed partial class CanvasScaler : UIBehaviour
     protected internal override void OnDisable()
     {
         var canvas = GetComponent<Canvas>();
-        if (canvas is not null) canvas.scaleFactor = 1f;
+        if (canvas != null) canvas.scaleFactor = 1f;
     }
 
     private void Apply()

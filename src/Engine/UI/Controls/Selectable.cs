@@ -22,8 +22,8 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         {
             if (interactableField == value) return;
             interactableField = value;
-            if (!value && EventSystem.current is { } es && es.currentSelectedGameObject == gameObject)
-                es.SetSelectedGameObject(null);
+            var es = EventSystem.current;
+            if (!value && es != null && es.currentSelectedGameObject == gameObject) es.SetSelectedGameObject(null);
         }
     }
 

@@ -67,9 +67,9 @@ public partial class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     {
         if (isOnField == value) return;
         var activeGroup = ActiveGroup();
-        if (!value && activeGroup is not null && !activeGroup.allowSwitchOff && !activeGroup.AnyOtherToggleOn(this)) return;
+        if (!value && activeGroup != null && !activeGroup.allowSwitchOff && !activeGroup.AnyOtherToggleOn(this)) return;
         isOnField = value;
-        if (value && activeGroup is not null) activeGroup.NotifyToggleOn(this, notify);
+        if (value && activeGroup != null) activeGroup.NotifyToggleOn(this, notify);
         ShowState();
         if (notify) onValueChanged.Invoke(value);
     }

@@ -31,7 +31,7 @@ public class ToggleGroup : UIBehaviour
         }
     }
 
-    public bool AnyTogglesOn() => GetFirstActiveToggle() is not null;
+    public bool AnyTogglesOn() => GetFirstActiveToggle() != null;
 
     public Toggle? GetFirstActiveToggle()
     {
@@ -77,7 +77,7 @@ public class ToggleGroup : UIBehaviour
     protected internal override void Start()
     {
         var first = GetFirstActiveToggle();
-        if (first is not null) NotifyToggleOn(first);
+        if (first != null) NotifyToggleOn(first);
         else if (!allowSwitchOff && toggles.Count > 0) toggles[0].isOn = true;
     }
 }

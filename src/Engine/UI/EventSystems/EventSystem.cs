@@ -72,7 +72,7 @@ public sealed class EventSystem : UIBehaviour
             var r = all[i];
             if (r.IsActive()) r.Raycast(eventData, raycastResults);
         }
-        raycastResults.Sort(RaycastResultComparer.Instance);
+        RaycastResultComparer.Sort(raycastResults);
     }
 
     protected internal override void OnEnable()

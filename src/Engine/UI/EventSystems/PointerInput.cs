@@ -155,13 +155,13 @@ internal sealed class PointerInput
         ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.dragHandler);
     }
 
+    /// <summary>Ends a press; a cancelled one (allowClick false) neither clicks nor looks at what lies under the pointer.</summary>
     private void Release(PointerEventData data, bool allowClick)
     {
-        var hit = TopHit(data);
-        data.pointerCurrentRaycast = hit;
+        if (allowClick) data.pointerCurrentRaycast = TopHit(data);
         ExecuteEvents.Execute(data.pointerPress, data, ExecuteEvents.pointerUpHandler);
-        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit.gameObject);
-        if (allowClick && data.eligibleForClick && data.pointerPress != null && data.pointerPress == clickHandler)
+        if (allowClick && data.eligibleForClick && data.pointerPress != null
+            && data.pointerPress == ExecuteEvents.GetEventHandler<IPointerClickHandler>(data.pointerCurrentRaycast.gameObject))
             ExecuteEvents.Execute(data.pointerPress, data, ExecuteEvents.pointerClickHandler);
         data.eligibleForClick = false;
         data.pointerPress = null;

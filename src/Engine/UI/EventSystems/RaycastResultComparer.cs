@@ -5,6 +5,25 @@ internal sealed class RaycastResultComparer : IComparer<RaycastResult>
 {
     internal static readonly RaycastResultComparer Instance = new();
 
+    /// <summary>
+    /// A stable insertion sort: the hits under one pointer are few, and List.Sort with a comparer allocates a
+    /// delegate on every call.
+    /// </summary>
+    internal static void Sort(List<RaycastResult> results)
+    {
+        for (int i = 1; i < results.Count; i++)
+        {
+            var item = results[i];
+            int j = i - 1;
+            while (j >= 0 && Instance.Compare(results[j], item) > 0)
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+            results[j + 1] = item;
+        }
+    }
+
     public int Compare(RaycastResult a, RaycastResult b)
     {
         var ma = a.module!;

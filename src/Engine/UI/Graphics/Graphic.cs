@@ -31,7 +31,7 @@ public abstract class Graphic : UIBehaviour
             for (var t = transform; t is not null; t = t.parent)
             {
                 var c = t.gameObject.GetComponent<Canvas>();
-                if (c is not null && c.enabled) return c;
+                if (c != null && c.enabled) return c;
             }
             return null;
         }

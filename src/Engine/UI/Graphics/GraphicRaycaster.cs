@@ -17,7 +17,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
         get
         {
             var canvas = GetComponent<Canvas>();
-            return canvas is null || canvas.renderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.worldCamera;
+            return canvas == null || canvas.renderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.worldCamera;
         }
     }
 
@@ -27,14 +27,14 @@ public sealed class GraphicRaycaster : BaseRaycaster
         get
         {
             var canvas = GetComponent<Canvas>();
-            return canvas is null || canvas.renderMode == RenderMode.WorldSpace ? int.MinValue : canvas.sortingOrder;
+            return canvas == null || canvas.renderMode == RenderMode.WorldSpace ? int.MinValue : canvas.sortingOrder;
         }
     }
 
     public override void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList)
     {
         var canvas = GetComponent<Canvas>();
-        if (canvas is null || !canvas.isActiveAndEnabled || canvas.renderMode == RenderMode.WorldSpace) return;
+        if (canvas == null || !canvas.isActiveAndEnabled || canvas.renderMode == RenderMode.WorldSpace) return;
         canvas.UpdateScreenRect();
         drawCount = 0;
         Walk(canvas.transform, true, canvas.sortingOrder, eventData.position, resultAppendList);
@@ -47,10 +47,10 @@ public sealed class GraphicRaycaster : BaseRaycaster
         if (!ReferenceEquals(go, gameObject))
         {
             var nested = go.GetComponent<Canvas>();
-            if (nested is not null && nested.enabled)
+            if (nested != null && nested.enabled)
             {
                 var own = go.GetComponent<GraphicRaycaster>();
-                if (own is not null && own.enabled) return;
+                if (own != null && own.enabled) return;
                 if (nested.overrideSorting) sortingOrder = nested.sortingOrder;
             }
         }

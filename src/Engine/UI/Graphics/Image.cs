@@ -5,20 +5,19 @@ namespace Engine.UI;
 /// horizontal and vertical methods cut the mesh; radial ones are left to the drawer's shader). Sliced and tiled
 /// images draw as simple ones, since sprites carry no borders here.
 /// </summary>
-public partial class Image : Graphic
+public partial class Image : Graphic, ILayoutElement
 {
     private float fillAmountField = 1f;
+    private Sprite? overrideSpriteField;
 
     public Sprite? sprite { get; set; }
 
     /// <summary>Shown instead of the sprite while set.</summary>
     public Sprite? overrideSprite
     {
-        get => overrideSpriteField ?? sprite;
+        get => overrideSpriteField != null ? overrideSpriteField : sprite != null ? sprite : null;
         set => overrideSpriteField = value;
     }
-
-    private Sprite? overrideSpriteField;
 
     public Type type { get; set; } = Type.Simple;
 
@@ -41,16 +40,32 @@ public partial class Image : Graphic
     /// <summary>Draws a simple or filled sprite at its own aspect ratio inside the rectangle.</summary>
     public bool preserveAspect { get; set; }
 
-    public override Texture? mainTexture => overrideSprite?.texture;
+    public override Texture? mainTexture => overrideSprite == null ? null : overrideSprite.texture;
 
-    public float preferredWidth => overrideSprite?.rect.width ?? 0f;
+    /// <summary>The sprite's size in pixels.</summary>
+    public virtual float preferredWidth => overrideSprite == null ? 0f : overrideSprite.rect.width;
 
-    public float preferredHeight => overrideSprite?.rect.height ?? 0f;
+    public virtual float preferredHeight => overrideSprite == null ? 0f : overrideSprite.rect.height;
+
+    public virtual float minWidth => 0f;
+
+    public virtual float flexibleWidth => -1f;
+
+    public virtual float minHeight => 0f;
+
+    public virtual float flexibleHeight => -1f;
+
+    public virtual int layoutPriority => 0;
+
+    /// <summary>Sizes are computed when read.</summary>
+    public virtual void CalculateLayoutInputHorizontal() { }
+
+    public virtual void CalculateLayoutInputVertical() { }
 
     public override void SetNativeSize()
     {
         var s = overrideSprite;
-        if (s is null) return;
+        if (s == null) return;
         var rt = rectTransform;
         rt.anchorMax = rt.anchorMin;
         rt.sizeDelta = s.rect.size;
@@ -69,7 +84,7 @@ public partial class Image : Graphic
     {
         var r = rectTransform.rect;
         var s = overrideSprite;
-        if (!preserveAspect || s is null || s.rect.width <= 0f || s.rect.height <= 0f || r.height <= 0f) return r;
+        if (!preserveAspect || s == null || s.rect.width <= 0f || s.rect.height <= 0f || r.height <= 0f) return r;
         float spriteAspect = s.rect.width / s.rect.height;
         var pivot = rectTransform.pivot;
         if (spriteAspect > r.width / r.height)
@@ -84,7 +99,7 @@ public partial class Image : Graphic
     private Rect SpriteUv()
     {
         var s = overrideSprite;
-        if (s is null || s.texture.width <= 0 || s.texture.height <= 0) return new Rect(0f, 0f, 1f, 1f);
+        if (s == null || s.texture.width <= 0 || s.texture.height <= 0) return new Rect(0f, 0f, 1f, 1f);
         float tw = s.texture.width, th = s.texture.height;
         return new Rect(s.rect.x / tw, s.rect.y / th, s.rect.width / tw, s.rect.height / th);
     }

@@ -12,7 +12,7 @@ public class RawImage : Graphic
 
     public override void SetNativeSize()
     {
-        if (texture is null) return;
+        if (texture == null) return;
         var rt = rectTransform;
         rt.anchorMax = rt.anchorMin;
         rt.sizeDelta = new Vector2(texture.width * uvRect.width, texture.height * uvRect.height);

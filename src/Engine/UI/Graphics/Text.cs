@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// layouts and preferred sizes work without a font. With rich text on, tags such as colour tags stay in the text as
 /// written and are not measured.
 /// </summary>
-public class Text : Graphic
+public class Text : Graphic, ILayoutElement
 {
     private string textField = "";
 
@@ -52,6 +52,21 @@ public class Text : Graphic
             return count * TextMetrics.LineHeight(fontSize, lineSpacing);
         }
     }
+
+    public virtual float minWidth => 0f;
+
+    public virtual float flexibleWidth => -1f;
+
+    public virtual float minHeight => 0f;
+
+    public virtual float flexibleHeight => -1f;
+
+    public virtual int layoutPriority => 0;
+
+    /// <summary>Sizes are computed when read.</summary>
+    public virtual void CalculateLayoutInputHorizontal() { }
+
+    public virtual void CalculateLayoutInputVertical() { }
 
     /// <summary>One quad per visible character, laid out in lines and aligned inside the rectangle.</summary>
     protected override void OnPopulateMesh(VertexHelper vh)

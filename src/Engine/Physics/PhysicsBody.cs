@@ -1,0 +1,260 @@
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using static Engine.JitterConvert;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine;
+
+/// <summary>
+/// One body in the physics world: a rigid body with every collider it carries, or a static collider on its own.
+/// The library body sits at the centre of mass; the shapes are placed relative to it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    internal readonly JBody jbody;
+    internal readonly Rigidbody? rigidbody;
+    internal readonly Transform transform;
+    internal readonly Component owner;
+
+    /// <summary>Creation order of the owner, which orders bodies, pairs and callbacks.</summary>
+    internal readonly int order;
+
+    /// <summary>In creation order.</summary>
+    internal readonly List<Collider> colliders = new(1);
+
+    internal Vector3 centerOfMass;
+    internal int syncedVersion = -1;
+    internal bool shapesDirty = true;
+    internal Vector3 velocityBeforeStep;
+    private bool sleepRequested;
+
+    internal PhysicsBody(World world, Rigidbody rigidbody) : this(world, rigidbody, rigidbody.transform)
+    {
+        this.rigidbody = rigidbody;
+        ApplySettings();
+        jbody.Velocity = ToJ(rigidbody.velocityOutside);
+        jbody.AngularVelocity = ToJ(rigidbody.angularVelocityOutside);
+    }
+
+    internal PhysicsBody(World world, Collider staticCollider) : this(world, staticCollider, staticCollider.transform)
+    {
+        jbody.MotionType = MotionType.Static;
+    }
+
+    private PhysicsBody(World world, Component owner, Transform transform)
+    {
+        this.owner = owner;
+        this.transform = transform;
+        order = owner.instanceId;
+        jbody = world.CreateRigidBody();
+        jbody.Damping = (0f, 0f);
+        jbody.Friction = MaterialMixer.DefaultFriction;
+        jbody.Restitution = 0f;
+    }
+
+    internal bool isLive => owner.IsLive();
+
+    internal void ApplySettings()
+    {
+        var rb = rigidbody!;
+        var type = rb.isKinematicValue ? MotionType.Kinematic : MotionType.Dynamic;
+        if (jbody.MotionType != type) jbody.MotionType = type;
+        jbody.AffectedByGravity = rb.useGravityValue;
+        var axes = rb.isKinematicValue ? MotionAxes.All : AllowedAxes(rb.constraintsValue);
+        if (jbody.AllowedMotion != axes) jbody.AllowedMotion = axes;
+        jbody.EnableCcd = rb.continuous;
+    }
+
+    internal void Attach(Collider c, Dictionary<ulong, ColliderShape> shapes)
+    {
+        var shape = new ColliderShape(c, c.CreatePrimitive());
+        c.shape = shape;
+        c.body = this;
+        c.syncedVersion = -1;
+        int at = colliders.Count;
+        while (at > 0 && colliders[at - 1].instanceId > c.instanceId) at--;
+        colliders.Insert(at, c);
+        jbody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        shapes[shape.ShapeId] = shape;
+        shapesDirty = true;
+    }
+
+    internal void Detach(Collider c, Dictionary<ulong, ColliderShape> shapes)
+    {
+        var shape = c.shape!;
+        shapes.Remove(shape.ShapeId);
+        jbody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        colliders.Remove(c);
+        c.shape = null;
+        c.body = null;
+        shapesDirty = true;
+    }
+
+    /// <summary>Sizes and places every shape from its object's pose and scale, then the mass properties.</summary>
+    internal void RefreshShapes()
+    {
+        var pos = transform.position;
+        var inverse = Quaternion.Inverse(transform.rotation);
+        float volume = 0f;
+        var weighted = Vector3.zero;
+        foreach (var c in colliders)
+        {
+            var ct = c.transform;
+            float v = c.FitPrimitive(c.shape!.OriginalShape, Abs(ct.lossyScale));
+            c.centerInBody = inverse * (c.worldCenter - pos);
+            if (!c.isSolid) continue;
+            volume += v;
+            weighted += c.centerInBody * v;
+        }
+        centerOfMass = rigidbody is null ? Vector3.zero
+            : rigidbody.centerOfMassOverride ?? (volume > 0f ? weighted / volume : Vector3.zero);
+
+        var inertia = new JSymmetricMatrix();
+        foreach (var c in colliders)
+        {
+            var shape = c.shape!;
+            shape.Translation = ToJ(c.centerInBody - centerOfMass);
+            shape.Transformation = JMatrix.CreateFromQuaternion(ToJ((inverse * c.transform.rotation).normalized));
+            if (rigidbody is null || !c.isSolid) continue;
+            shape.CalculateMassInertia(out JSymmetricMatrix shapeInertia, out _, out _);
+            inertia += shapeInertia;
+        }
+        if (rigidbody is not null) SetMass(inertia, volume);
+        shapesDirty = false;
+    }
+
+    private void SetMass(JSymmetricMatrix unitDensityInertia, float volume)
+    {
+        float mass = rigidbody!.massValue;
+        var inertia = volume > 0f
+            ? unitDensityInertia * (mass / volume)
+            : JSymmetricMatrix.CreateScale(mass / 6f, mass / 6f, mass / 6f);
+        jbody.SetMassInertia(inertia, mass);
+    }
+
+    /// <summary>Teleports the body to its transform's pose.</summary>
+    internal void PullPose()
+    {
+        var rot = transform.rotation;
+        jbody.Orientation = ToJ(rot);
+        jbody.Position = ToJ(transform.position + rot * centerOfMass);
+        RecordSync();
+    }
+
+    /// <summary>Writes the body's pose after a step to its transform.</summary>
+    internal void PushPose()
+    {
+        var rot = ToQ(jbody.Orientation);
+        transform.SetPositionAndRotation(ToV(jbody.Position) - rot * centerOfMass, rot);
+        RecordSync();
+    }
+
+    private void RecordSync()
+    {
+        syncedVersion = transform.poseVersion;
+        foreach (var c in colliders) c.syncedVersion = c.transform.poseVersion;
+    }
+
+    /// <summary>Before a step: the moves, forces and drag scripts asked for since the last one.</summary>
+    internal void ApplyMotion(float dt)
+    {
+        ref var m = ref rigidbody!.motion;
+        if (rigidbody.isKinematicValue) MoveKinematic(ref m, dt);
+        else MoveDynamic(ref m, dt);
+        m.ClearForces();
+        m.hasTargetPosition = m.hasTargetRotation = false;
+        sleepRequested = false;
+    }
+
+    private void MoveDynamic(ref RigidbodyMotion m, float dt)
+    {
+        if (m.hasTargetRotation) jbody.Orientation = ToJ(m.targetRotation);
+        if (m.hasTargetPosition) jbody.Position = ToJ(m.targetPosition + ToQ(jbody.Orientation) * centerOfMass);
+        var rb = rigidbody!;
+        if (m.hasForces)
+        {
+            // Through the properties: they wake the body and clear the frozen axes.
+            var momentum = ToJ(m.AngularMomentumChange(dt));
+            var w = ToV(JVector.Transform(momentum, jbody.Data.InverseInertiaWorld)) + m.AngularDirectChange(dt);
+            jbody.Velocity = ToJ(ToV(jbody.Velocity) + m.LinearChange(1f / rb.massValue, dt));
+            jbody.AngularVelocity = ToJ(ToV(jbody.AngularVelocity) + w);
+            if (!jbody.IsActive) jbody.SetActivationState(true);
+        }
+        // Drag only scales what is there, so it goes straight to the body data: through the properties, even a
+        // vanishing change would count as a push and keep a resting body from ever falling asleep.
+        ref var data = ref jbody.Data;
+        data.Velocity *= Math.Max(0f, 1f - rb.dragValue * dt);
+        data.AngularVelocity *= Math.Max(0f, 1f - rb.angularDragValue * dt);
+        float maxW = rb.maxAngularVelocity;
+        float w2 = data.AngularVelocity.LengthSquared();
+        if (w2 > maxW * maxW) data.AngularVelocity *= maxW / MathF.Sqrt(w2);
+        velocityBeforeStep = ToV(data.Velocity);
+    }
+
+    private void MoveKinematic(ref RigidbodyMotion m, float dt)
+    {
+        var rot = ToQ(jbody.Orientation);
+        var w = Vector3.zero;
+        var v = Vector3.zero;
+        if (m.hasTargetRotation)
+        {
+            w = AngularVelocityBetween(rot, m.targetRotation, dt);
+            rot = m.targetRotation;
+        }
+        if (m.hasTargetPosition) v = (m.targetPosition + rot * centerOfMass - ToV(jbody.Position)) / dt;
+        if (!v.Equals(ToV(jbody.Velocity))) jbody.Velocity = ToJ(v);
+        if (!w.Equals(ToV(jbody.AngularVelocity))) jbody.AngularVelocity = ToJ(w);
+        if ((m.hasTargetPosition || m.hasTargetRotation) && !jbody.IsActive) jbody.SetActivationState(true);
+        velocityBeforeStep = v;
+    }
+
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in dt, the short way round.</summary>
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var d = to * Quaternion.Inverse(from);
+        if (d.w < 0f) d = new Quaternion(-d.x, -d.y, -d.z, -d.w);
+        var axis = new Vector3(d.x, d.y, d.z);
+        float sinHalf = axis.magnitude;
+        if (sinHalf < 1e-9f) return axis * (2f / dt);
+        float angle = 2f * MathF.Atan2(sinHalf, d.w);
+        return axis * (angle / (sinHalf * dt));
+    }
+
+    internal void SetVelocity(Vector3 v, Vector3 w)
+    {
+        jbody.Velocity = ToJ(v);
+        jbody.AngularVelocity = ToJ(w);
+        if (v.sqrMagnitude + w.sqrMagnitude <= 0f) return;
+        sleepRequested = false;
+        if (!jbody.IsActive) jbody.SetActivationState(true);
+    }
+
+    internal void Sleep()
+    {
+        jbody.Velocity = JVector.Zero;
+        jbody.AngularVelocity = JVector.Zero;
+        jbody.SetActivationState(false);
+        sleepRequested = true;
+    }
+
+    internal void WakeUp()
+    {
+        sleepRequested = false;
+        jbody.SetActivationState(true);
+    }
+
+    internal bool IsSleeping() => sleepRequested || !jbody.IsActive;
+
+    private static MotionAxes AllowedAxes(RigidbodyConstraints frozen)
+    {
+        var axes = MotionAxes.None;
+        if ((frozen & RigidbodyConstraints.FreezePositionX) == 0) axes |= MotionAxes.LinearX;
+        if ((frozen & RigidbodyConstraints.FreezePositionY) == 0) axes |= MotionAxes.LinearY;
+        if ((frozen & RigidbodyConstraints.FreezePositionZ) == 0) axes |= MotionAxes.LinearZ;
+        if ((frozen & RigidbodyConstraints.FreezeRotationX) == 0) axes |= MotionAxes.AngularX;
+        if ((frozen & RigidbodyConstraints.FreezeRotationY) == 0) axes |= MotionAxes.AngularY;
+        if ((frozen & RigidbodyConstraints.FreezeRotationZ) == 0) axes |= MotionAxes.AngularZ;
+        return axes;
+    }
+}

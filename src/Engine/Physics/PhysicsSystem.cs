@@ -1,0 +1,305 @@
+using System.Runtime.InteropServices;
+using Jitter2;
+using Jitter2.Dynamics;
+using static Engine.JitterConvert;
+
+namespace Engine;
+
+/// <summary>
+/// The physics of one runtime. Before each step it takes in what scripts changed (colliders switched on or off,
+/// teleports, sizes, layers), applies forces and drag, steps the world single-threaded, writes the poses of moving
+/// bodies back, then raises trigger and collision callbacks in a stable order.
+/// </summary>
+internal sealed class PhysicsSystem : EngineSystem
+{
+    private static readonly IComparer<PhysicsBody> BodyOrder = Comparer<PhysicsBody>.Create((a, b) => a.order.CompareTo(b.order));
+    private static readonly Comparison<Collider> ColliderOrder = (a, b) => a.instanceId.CompareTo(b.instanceId);
+
+    internal readonly LayerCollisionMatrix layers = new();
+    internal readonly HashSet<long> ignoredPairs = new();
+    internal readonly List<PhysicsBody> bodies = new();
+    internal readonly List<Collider> triggers = new();
+    internal readonly Dictionary<ulong, ColliderShape> shapes = new();
+    internal readonly PhysicsQueries queries;
+    private readonly List<Collider> pendingColliders = new();
+    private readonly List<Rigidbody> pendingRigidbodies = new();
+    private readonly List<Collider> subtree = new();
+    private readonly List<ArbiterKey> doomedArbiters = new();
+    private readonly CollisionFilter filter;
+    private readonly TriggerTracker triggerTracker;
+    private readonly ContactTracker contactTracker;
+    private World? world;
+    private Vector3 gravityValue = new(0f, -9.81f, 0f);
+    private bool shapesChanged, filtersChanged, triggersChanged, materialsInUse;
+    private int seenPoseChanges = -1, seenLayerChanges, seenMatrixVersion;
+    private int stepCount;
+
+    internal PhysicsSystem()
+    {
+        filter = new CollisionFilter(this);
+        queries = new PhysicsQueries(this);
+        var messages = new PhysicsMessages();
+        triggerTracker = new TriggerTracker(this, messages);
+        contactTracker = new ContactTracker(this, messages);
+        seenLayerChanges = GameObject.layerChanges;
+    }
+
+    internal static PhysicsSystem? Current => EngineRuntime.CurrentOrNull?.System<PhysicsSystem>();
+
+    /// <summary>Made when the first collider or rigid body arrives, so runtimes without physics cost nothing.</summary>
+    internal World World => world ??= CreateWorld();
+
+    internal World? WorldIfAny => world;
+
+    internal bool queriesHitTriggers { get; set; } = true;
+
+    internal Vector3 gravity
+    {
+        get => gravityValue;
+        set
+        {
+            gravityValue = value;
+            if (world is not null) world.Gravity = ToJ(value);
+        }
+    }
+
+    private World CreateWorld()
+    {
+        var w = new World
+        {
+            Gravity = ToJ(gravityValue),
+            BroadPhaseFilter = filter,
+            NarrowPhaseFilter = null,
+        };
+        if (materialsInUse) w.NarrowPhaseFilter = new MaterialFilter(w);
+        return w;
+    }
+
+    internal void Queue(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        pendingColliders.Add(c);
+    }
+
+    internal void Queue(Rigidbody rb)
+    {
+        if (rb.queued) return;
+        rb.queued = true;
+        pendingRigidbodies.Add(rb);
+    }
+
+    internal void ShapesChanged() => shapesChanged = true;
+
+    internal void FiltersChanged()
+    {
+        filtersChanged = true;
+        triggersChanged = true;
+    }
+
+    internal void MaterialsChanged()
+    {
+        if (materialsInUse) return;
+        materialsInUse = true;
+        if (world is not null) world.NarrowPhaseFilter = new MaterialFilter(world);
+    }
+
+    /// <summary>Whether two colliders of different bodies may touch: the layer matrix, ignored pairs and detectCollisions.</summary>
+    internal bool CanInteract(Collider a, Collider b)
+    {
+        if (layers.Ignores(a.owner.layer, b.owner.layer)) return false;
+        if (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey.Of(a.instanceId, b.instanceId))) return false;
+        if (a.body?.rigidbody is { detectCollisionsValue: false }) return false;
+        return b.body?.rigidbody is not { detectCollisionsValue: false };
+    }
+
+    internal override void FixedStep(float dt)
+    {
+        if (world is null && pendingColliders.Count == 0 && pendingRigidbodies.Count == 0) return;
+        SyncAll();
+        var w = World;
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].rigidbody is not null) bodies[i].ApplyMotion(dt);
+        w.Step(dt, multiThread: false);
+        stepCount++;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.rigidbody is not null && b.jbody.IsActive) b.PushPose();
+        }
+        seenPoseChanges = Transform.poseChanges;
+        triggerTracker.Detect(w, stepCount);
+        contactTracker.Gather(w, stepCount);
+        triggerTracker.Dispatch(stepCount);
+        contactTracker.Dispatch(stepCount);
+    }
+
+    /// <summary>Brings the world up to date before a query, skipping the work when nothing moved or changed.</summary>
+    internal void SyncForQuery()
+    {
+        if (pendingColliders.Count > 0 || pendingRigidbodies.Count > 0 || shapesChanged || Transform.poseChanges != seenPoseChanges)
+            SyncAll();
+    }
+
+    internal void SyncAll()
+    {
+        if (world is null && pendingColliders.Count == 0 && pendingRigidbodies.Count == 0) return;
+        ProcessPending();
+        ScanTransforms();
+        if (pendingColliders.Count > 0)
+        {
+            ProcessPending();
+            ScanTransforms();
+        }
+        if (filtersChanged || GameObject.layerChanges != seenLayerChanges || layers.version != seenMatrixVersion)
+            DropFilteredContacts();
+        if (triggersChanged) RebuildTriggers();
+        shapesChanged = false;
+        seenPoseChanges = Transform.poseChanges;
+    }
+
+    private void ProcessPending()
+    {
+        for (int i = 0; i < pendingRigidbodies.Count; i++) Resolve(pendingRigidbodies[i]);
+        pendingRigidbodies.Clear();
+        for (int i = 0; i < pendingColliders.Count; i++) Resolve(pendingColliders[i]);
+        pendingColliders.Clear();
+    }
+
+    private void Resolve(Rigidbody rb)
+    {
+        rb.queued = false;
+        bool wanted = !rb.isDestroyed && rb.owner.activeInHierarchyField;
+        if (wanted && rb.body is null)
+        {
+            rb.body = AddBody(new PhysicsBody(World, rb));
+            QueueColliders(rb.transform);
+        }
+        else if (!wanted && rb.body is { } b)
+        {
+            rb.velocityOutside = ToV(b.jbody.Velocity);
+            rb.angularVelocityOutside = ToV(b.jbody.AngularVelocity);
+            rb.motion = default; // forces and moves asked for while in the world don't wait for its return
+            while (b.colliders.Count > 0)
+            {
+                var c = b.colliders[^1];
+                Detach(c);
+                Queue(c);
+            }
+            rb.body = null;
+            RemoveBody(b);
+        }
+    }
+
+    private void QueueColliders(Transform root)
+    {
+        Hierarchy.CollectInChildren(root, false, subtree);
+        foreach (var c in subtree) Queue(c);
+        subtree.Clear();
+    }
+
+    /// <summary>Puts a collider where it belongs now: out of the world, into its rigid body, or on a static body of its own.</summary>
+    private void Resolve(Collider c)
+    {
+        c.queued = false;
+        bool wanted = c.wantsWorld;
+        var target = wanted ? NearestRigidbody(c)?.body : null;
+        if (c.body is { } current)
+        {
+            bool stays = wanted && (target is null ? current.rigidbody is null : ReferenceEquals(current, target));
+            if (stays)
+            {
+                current.shapesDirty = true;
+                return;
+            }
+            Detach(c);
+        }
+        if (!wanted) return;
+        target ??= AddBody(new PhysicsBody(World, c));
+        target.Attach(c, shapes);
+        triggersChanged = true;
+    }
+
+    private static Rigidbody? NearestRigidbody(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parentField)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb != null) return rb;
+        }
+        return null;
+    }
+
+    private void Detach(Collider c)
+    {
+        var b = c.body!;
+        b.Detach(c, shapes);
+        triggersChanged = true;
+        if (b.rigidbody is null && b.colliders.Count == 0) RemoveBody(b);
+    }
+
+    private PhysicsBody AddBody(PhysicsBody b)
+    {
+        int at = bodies.BinarySearch(b, BodyOrder);
+        bodies.Insert(at < 0 ? ~at : at, b);
+        return b;
+    }
+
+    private void RemoveBody(PhysicsBody b)
+    {
+        bodies.Remove(b);
+        World.Remove(b.jbody);
+    }
+
+    /// <summary>Teleports bodies whose transforms changed and reshapes those whose colliders moved, scaled or resized.</summary>
+    private void ScanTransforms()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            bool moved = b.transform.poseVersion != b.syncedVersion;
+            bool reshape = b.shapesDirty;
+            foreach (var c in b.colliders)
+            {
+                if (c.transform.poseVersion == c.syncedVersion) continue;
+                reshape = true;
+                if (!ReferenceEquals(NearestRigidbody(c), b.rigidbody)) Queue(c);
+            }
+            if (reshape) b.RefreshShapes();
+            if (moved || reshape) b.PullPose();
+        }
+    }
+
+    /// <summary>Contacts that layers, ignored pairs or triggers no longer allow end at once rather than when they break.</summary>
+    private void DropFilteredContacts()
+    {
+        filtersChanged = false;
+        seenLayerChanges = GameObject.layerChanges;
+        seenMatrixVersion = layers.version;
+        if (world is null) return;
+        foreach (ref var cd in world.RawData.Contacts)
+        {
+            bool keep = shapes.TryGetValue(cd.Key.Key1, out var a) && shapes.TryGetValue(cd.Key.Key2, out var b) && filter.Filter(a, b);
+            if (!keep) doomedArbiters.Add(cd.Key);
+        }
+        foreach (var key in doomedArbiters)
+            if (world.GetArbiter(key.Key1, key.Key2, out var arbiter)) world.Remove(arbiter);
+        doomedArbiters.Clear();
+    }
+
+    private void RebuildTriggers()
+    {
+        triggersChanged = false;
+        triggers.Clear();
+        foreach (var b in bodies)
+            foreach (var c in b.colliders)
+                if (!c.isSolid) triggers.Add(c);
+        CollectionsMarshal.AsSpan(triggers).Sort(ColliderOrder);
+    }
+
+    internal override void Dispose()
+    {
+        world?.Dispose();
+        world = null;
+    }
+}

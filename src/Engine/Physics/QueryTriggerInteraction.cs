@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>Whether a query hits trigger colliders; UseGlobal follows Physics.queriesHitTriggers.</summary>
+public enum QueryTriggerInteraction
+{
+    UseGlobal,
+    Ignore,
+    Collide,
+}

@@ -1,0 +1,6 @@
+namespace Engine.UI;
+
+/// <summary>A layout controller that sizes its own object.</summary>
+public interface ILayoutSelfController : ILayoutController
+{
+}

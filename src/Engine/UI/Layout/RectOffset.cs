@@ -1,0 +1,27 @@
+namespace Engine;
+
+/// <summary>Distances from the four edges of a rectangle (a layout group's padding).</summary>
+[Serializable]
+public class RectOffset
+{
+    public RectOffset() { }
+
+    public RectOffset(int left, int right, int top, int bottom)
+    {
+        this.left = left;
+        this.right = right;
+        this.top = top;
+        this.bottom = bottom;
+    }
+
+    public int left { get; set; }
+    public int right { get; set; }
+    public int top { get; set; }
+    public int bottom { get; set; }
+
+    public int horizontal => left + right;
+
+    public int vertical => top + bottom;
+
+    public override string ToString() => $"RectOffset (l:{left} r:{right} t:{top} b:{bottom})";
+}

@@ -1,0 +1,251 @@
+using Engine;
+using Game.Tests.foundation.remoteconfig;
+using FriendClassesOnlyForPrefsDataFacade;
+using KorvelLeaderboards;
+using KorvelPlugins;
+using Car = CarDefinitions.CarEnum;
+
+namespace Game.Tests.foundation.gamerecord;
+
+public class PrefsDataFacadeTests
+{
+    [Fact]
+    public void FirstStartStoresTheDefaultRecordAtOnce()
+    {
+        using var scene = new FacadeScene();
+
+        GameInfo stored = FacadeScene.Stored();
+        Assert.Equal([Car.Car05], Records.Owned(stored));
+        Assert.Equal(25, stored.carStoreInfoList.Count);
+        Assert.Equal(0, stored.gameVariable.TotalCash);
+        Assert.True(scene.Host.Log.Contains(LogType.Warning, "Cannot deserialize data "));
+        Assert.False(PlayerPrefs.HasKey(GameRecordBackup.BACKUP_KEY));
+        Assert.False(scene.Host.Log.Contains(LogType.Error, "game record"));
+    }
+
+    [Fact]
+    public void StoredRecordIsLoadedAndRepaired()
+    {
+        var record = Records.With(cash: 1234, record: 56, distance: 789, Car.Car02, Car.LeagueCar3);
+        record.carStoreInfoList.RemoveAll(entry => entry.carEnum is Car.Car05 or Car.Car20);
+        using var scene = new FacadeScene(Records.Text(record));
+
+        Assert.Equal(1234, scene.Facade.GetTotalCash());
+        Assert.Equal(56, scene.Facade.GetRecord());
+        Assert.Equal(789, scene.Facade.GetTotalDistance());
+        Assert.True(scene.Facade.IsCarBought(Car.Car05));
+        Assert.True(scene.Facade.IsCarBought(Car.LeagueCar3));
+        Assert.False(scene.Facade.IsCarBought(Car.Car20));
+        Assert.Equal("NO_VALUE", scene.Facade.GetTVOSNextFreeGiftTime());
+    }
+
+    [Theory]
+    [InlineData("not a record at all!")]
+    [InlineData("AAEAAAD/////AQAAAAAAAAAMAgAAAA9Bc3NlbWJseS1DU2hhcnA=")]
+    [InlineData("////")]
+    public void UnreadableStoredRecordIsKeptUnderABackupKeyBeforeTheDefaultReplacesIt(string unreadable)
+    {
+        using var scene = new FacadeScene(unreadable);
+
+        Assert.Equal(unreadable, PlayerPrefs.GetString(GameRecordBackup.BACKUP_KEY));
+        Assert.True(scene.Host.Log.Contains(LogType.Error, "it is kept under GAME_INFO_BACKUP"));
+        Assert.Equal([Car.Car05], Records.Owned(FacadeScene.Stored()));
+    }
+
+    [Fact]
+    public void EachUnreadableRecordGetsABackupOfItsOwn()
+    {
+        using var scene = new FacadeScene("first broken record");
+        Engine.Object.DestroyImmediate(scene.Facade.gameObject);
+        PlayerPrefs.SetString("GAME_INFO", "second broken record");
+        scene.WakeFacade();
+        Engine.Object.DestroyImmediate(scene.Facade.gameObject);
+        PlayerPrefs.SetString("GAME_INFO", "second broken record");
+        scene.WakeFacade();
+
+        Assert.Equal("first broken record", PlayerPrefs.GetString("GAME_INFO_BACKUP"));
+        Assert.Equal("second broken record", PlayerPrefs.GetString("GAME_INFO_BACKUP_1"));
+        Assert.False(PlayerPrefs.HasKey("GAME_INFO_BACKUP_2"));
+    }
+
+    [Fact]
+    public void CashChangesAreStoredAtOnceWithoutALowerBound()
+    {
+        using var scene = new FacadeScene(Records.Text(Records.With(cash: 100)));
+
+        scene.Facade.AddTotalCash(-300);
+
+        Assert.Equal(-200, scene.Facade.GetTotalCash());
+        Assert.Equal(-200, FacadeScene.Stored().gameVariable.TotalCash);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -10, int.MinValue)]
+    public void CashStopsAtTheEndsOfItsRangeInsteadOfWrapping(int start, int added, int expected)
+    {
+        using var scene = new FacadeScene(Records.Text(Records.With(cash: start)));
+
+        scene.Facade.AddTotalCash(added);
+
+        Assert.Equal(expected, FacadeScene.Stored().gameVariable.TotalCash);
+    }
+
+    [Fact]
+    public void BoughtCarIsStoredAtOnceAndTheCatalogueSeesIt()
+    {
+        using var scene = new FacadeScene();
+        var catalogueObject = new GameObject("Cars");
+        catalogueObject.SetActive(false);
+        var catalogue = catalogueObject.AddComponent<CarStatsDB>();
+        catalogue.carsOrder = [Car.Car01, Car.Car05, Car.Car07];
+        catalogue.carStatsList = [new CarStats { price = 1 }, new CarStats { price = 5 }, new CarStats { price = 7 }];
+        catalogueObject.SetActive(true);
+        Assert.Equal(5, catalogue.GetBestOwnedCar().price);
+
+        scene.Facade.BuyCar(Car.Car07);
+
+        Assert.True(scene.Facade.IsCarBought(Car.Car07));
+        Assert.Equal([Car.Car05, Car.Car07], Records.Owned(FacadeScene.Stored()));
+        Assert.Equal(7, catalogue.GetBestOwnedCar().price);
+    }
+
+    [Theory]
+    [InlineData(300, 500, 500, 500)]
+    [InlineData(300, 700, 700, 700)]
+    [InlineData(0, 1, 1, 1)]
+    public void NewRecordUpToSevenHundredIsStoredExactlyAndReported(int before, int score, int expectedLow, int expectedHigh)
+    {
+        using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, record: before)));
+
+        scene.Facade.SetRecord(score, force: false);
+
+        Assert.InRange(scene.Facade.GetRecord(), expectedLow, expectedHigh);
+        Assert.Equal([(RCLeaderboard.BEST, (long)scene.Facade.GetRecord())], scene.Ranking.reported);
+    }
+
+    [Fact]
+    public void RecordAboveSevenHundredIsADrawFromSevenHundredTo899NeverAboveTheScore()
+    {
+        var seen = new HashSet<int>();
+        for (int seed = 0; seed < 200; seed++)
+        {
+            using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, record: 300)));
+            Engine.Random.InitState(seed);
+
+            scene.Facade.SetRecord(1200, force: false);
+
+            Assert.InRange(scene.Facade.GetRecord(), 700, 899);
+            Assert.Equal((long)scene.Facade.GetRecord(), Assert.Single(scene.Ranking.reported).Score);
+            seen.Add(scene.Facade.GetRecord());
+        }
+
+        Assert.True(seen.Count > 50);
+        Assert.Contains(seen, record => record >= 850);
+    }
+
+    [Fact]
+    public void RecordJustAboveAnEarlierHighRecordMayEndBelowIt()
+    {
+        var results = new List<int>();
+        for (int seed = 0; seed < 200; seed++)
+        {
+            using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, record: 750)));
+            Engine.Random.InitState(seed);
+
+            scene.Facade.SetRecord(760, force: false);
+            results.Add(scene.Facade.GetRecord());
+            Assert.Equal((long)scene.Facade.GetRecord(), Assert.Single(scene.Ranking.reported).Score);
+        }
+
+        Assert.All(results, record => Assert.InRange(record, 700, 760));
+        Assert.Contains(results, record => record < 750);
+        Assert.Contains(results, record => record == 760);
+    }
+
+    [Fact]
+    public void LowerScoreChangesNothingButStillReachesTheTieredBoards()
+    {
+        using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, record: 300)));
+        var refresher = new FakeLeaderboardRefresher();
+        LeaderboardsManager.LeaderboardRefresher = refresher;
+        Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer().Set("CustomLeaderboardsEnabled", true)));
+
+        scene.Facade.SetRecord(200, force: false);
+
+        Assert.Equal(300, scene.Facade.GetRecord());
+        Assert.Empty(scene.Ranking.reported);
+        Assert.Equal([200], refresher.Reported);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5000)]
+    [InlineData(-50)]
+    public void ForcedRecordOfAHighRecordBecomesSevenHundred(int score)
+    {
+        using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, record: 800)));
+
+        scene.Facade.SetRecord(score, force: true);
+
+        Assert.Equal(700, scene.Facade.GetRecord());
+        Assert.Equal([(RCLeaderboard.BEST, 700L)], scene.Ranking.reported);
+    }
+
+    [Fact]
+    public void RecordAndDistanceChangeMemoryOnlyUntilTheNextSave()
+    {
+        using var scene = new FacadeScene(Records.Text(Records.With(cash: 10, record: 300, distance: 100)));
+
+        scene.Facade.SetRecord(500, force: false);
+        scene.Facade.SetTotalDistance(150);
+        Assert.Equal(300, FacadeScene.Stored().gameVariable.Record);
+        Assert.Equal(100, FacadeScene.Stored().gameVariable.TotalDistance);
+
+        scene.Facade.AddTotalCash(5);
+
+        Assert.Equal(500, FacadeScene.Stored().gameVariable.Record);
+        Assert.Equal(150, FacadeScene.Stored().gameVariable.TotalDistance);
+    }
+
+    [Theory]
+    [InlineData(150, 150, 150)]
+    [InlineData(3_000_000, 1_000_000, 1_999_999)]
+    [InlineData(1_500_000, 1_000_000, 1_500_000)]
+    public void LargerTotalDistanceIsTakenAndReported(int newTotal, int low, int high)
+    {
+        using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, distance: 100)));
+
+        scene.Facade.SetTotalDistance(newTotal);
+
+        Assert.InRange(scene.Facade.GetTotalDistance(), low, high);
+        Assert.Equal([(RCLeaderboard.TOTAL, (long)scene.Facade.GetTotalDistance())], scene.Ranking.reported);
+    }
+
+    [Fact]
+    public void SmallerTotalDistanceChangesNothing()
+    {
+        using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, distance: 100)));
+
+        scene.Facade.SetTotalDistance(50);
+
+        Assert.Equal(100, scene.Facade.GetTotalDistance());
+        Assert.Empty(scene.Ranking.reported);
+    }
+
+    [Fact]
+    public void LevelModeKeepsNoProgress()
+    {
+        using var scene = new FacadeScene();
+        PrefsDataFacade facade = scene.Facade;
+
+        facade.Unlock(GameplayMode.NormalLevels, 3);
+        facade.SetAsCompleted(GameplayMode.NormalLevels, 3);
+        facade.SetLevelProgress(GameplayMode.NormalLevels, 3, 0.5f);
+
+        Assert.Equal(0, facade.GetHighestAvailableLevel(GameplayMode.NormalLevels));
+        Assert.False(facade.IsAvailable(GameplayMode.NormalLevels, 3));
+        Assert.False(facade.IsCompleted(GameplayMode.NormalLevels, 3));
+        Assert.Equal(0f, facade.GetLevelProgress(GameplayMode.NormalLevels, 3));
+    }
+}

@@ -1,0 +1,88 @@
+using Engine;
+
+namespace Game.Tests.foundation.http;
+
+public class EngineHttpExecutorTests
+{
+    private static EngineHttpExecutor NewExecutor()
+    {
+        var go = new GameObject("Leaderboards");
+        go.AddComponent<HttpRequest>();
+        return go.AddComponent<EngineHttpExecutor>();
+    }
+
+    [Fact]
+    public void PostsTheVariablesAndReportsSuccess()
+    {
+        using var server = new TestHttpServer().Route("/join", 200, "{\"status\":0}");
+        using var host = new TestHost();
+        EngineHttpExecutor executor = NewExecutor();
+        var events = new List<string>();
+        executor.Init(() => events.Add("error"), () => events.Add("success " + executor.getStatus()));
+        host.RunFrame();
+        Assert.True(executor.isReady());
+        Assert.Equal(HttpRequestStatus.OK, executor.getStatus());
+
+        executor.sendRequest(server.Url("/join"), new Dictionary<string, string> { ["user"] = "u1", ["hash"] = "a&b", ["board"] = "7" });
+        Assert.False(executor.isReady());
+        Assert.Equal(HttpRequestStatus.WAITING, executor.getStatus());
+        NetworkFrames.RunUntil(host, executor.isReady, "the answer");
+
+        Assert.Equal(["success OK"], events);
+        Assert.Equal("{\"status\":0}", executor.getResponse());
+        Assert.Equal(("POST", "/join", "user=u1&hash=a%26b&board=7"), Assert.Single(server.Received));
+    }
+
+    [Theory]
+    [InlineData("/empty", HttpRequestStatus.ERROR_EMPTY_RESPONSE)]
+    [InlineData("/fail", HttpRequestStatus.ERROR_OTHER)]
+    [InlineData("/hang", HttpRequestStatus.ERROR_TIMEOUT)]
+    public void ErrorGivesItsStatusAndRunsEveryErrorHandler(string path, HttpRequestStatus expected)
+    {
+        using var server = new TestHttpServer().Route("/empty", 200, "").Route("/fail", 503, "busy");
+        using var host = new TestHost();
+        EngineHttpExecutor executor = NewExecutor();
+        var events = new List<string>();
+        executor.Init(() => events.Add("error 1"), () => events.Add("success 1"));
+        executor.Init(() => events.Add("error 2"), () => events.Add("success 2"));
+        host.RunFrame();
+
+        executor.sendRequest(server.Url(path), new Dictionary<string, string> { ["a"] = "1" });
+        NetworkFrames.RunUntil(host, executor.isReady, "the outcome");
+
+        Assert.Equal(expected, executor.getStatus());
+        Assert.Equal(["error 1", "error 2"], events);
+    }
+
+    [Fact]
+    public void SecondInitKeepsOnlyItsSuccessHandler()
+    {
+        using var server = new TestHttpServer().Route("/ok", 200, "fine");
+        using var host = new TestHost();
+        EngineHttpExecutor executor = NewExecutor();
+        var events = new List<string>();
+        executor.Init(() => events.Add("error 1"), () => events.Add("success 1"));
+        executor.Init(() => events.Add("error 2"), () => events.Add("success 2"));
+
+        executor.sendRequest(server.Url("/ok"), new Dictionary<string, string>());
+        NetworkFrames.RunUntil(host, executor.isReady, "the answer");
+
+        Assert.Equal(["success 2"], events);
+    }
+
+    [Fact]
+    public void TimeOutIsThreeSecondsOfScaledTime()
+    {
+        using var server = new TestHttpServer();
+        using var host = new TestHost();
+        EngineHttpExecutor executor = NewExecutor();
+        host.RunFrame();
+
+        executor.sendRequest(server.Url("/hang"), new Dictionary<string, string>());
+        host.RunFrames(178);
+        Assert.Equal(HttpRequestStatus.WAITING, executor.getStatus());
+        host.RunFrames(4);
+
+        Assert.Equal(HttpRequestStatus.ERROR_TIMEOUT, executor.getStatus());
+    }
+}
