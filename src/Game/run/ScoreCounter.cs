@@ -46,6 +46,7 @@ public class ScoreCounter : Singleton<ScoreCounter>
         ContinueScore = 0;
         Restart();
         GameplayManager.OnSessionEnded += Restart;
+        PrefsDataFacade.RaiseCashOrScoreChanged = RaiseCashOrScoreChanged;
         firstRun = false;
     }
 
@@ -76,6 +77,15 @@ public class ScoreCounter : Singleton<ScoreCounter>
 
     public void SaveContinueScore() => ContinueScore = CurrentScore;
 
+    /// <summary>Offers the score as the record and adds <paramref name="totalDistanceToAdd"/> to the total distance.</summary>
+    public void SetRecordAndTotalDistance(bool reportForce, int totalDistanceToAdd)
+    {
+        PrefsDataFacade? record = PrefsDataFacade.Instance;
+        if (record == null) return;
+        record.SetRecord(CurrentScore, reportForce);
+        record.SetTotalDistance(record.GetTotalDistance() + totalDistanceToAdd);
+    }
+
     /// <summary>End of a run: the score goes back to the run's start score and the run's cash is cleared.</summary>
     public void Restart()
     {
@@ -94,6 +104,8 @@ public class ScoreCounter : Singleton<ScoreCounter>
         KorvelAnalytics.Economy.CurrencySources.Gameplay.LogEvent(SessionCash - CashFromFreeGift - CashFromInterstitial);
         KorvelAnalytics.PlayerPerformance.Score.LogAll(CurrentScore);
         CheckDistanceAchievements();
+        PrefsDataFacade? record = PrefsDataFacade.Instance;
+        if (SessionCash != 0 && record != null) record.AddTotalCash(SessionCash);
         SessionCash = 0;
         RefreshVisuals();
     }
@@ -113,8 +125,10 @@ public class ScoreCounter : Singleton<ScoreCounter>
     private static void CheckDistanceAchievements()
     {
         RankingCloudAdapter? adapter = RankingCloudAdapter.Instance;
-        if (adapter == null) return;
-        float distance = 0f;
+        PrefsDataFacade? record = PrefsDataFacade.Instance;
+        if (adapter == null || record == null) return;
+        // The continue and result screens have already added this run to the total.
+        float distance = record.GetTotalDistance();
         foreach (RunAchievement achievement in RunAchievement.ByTotalDistance)
         {
             if (achievement.IsEarned) continue;
