@@ -7,7 +7,8 @@ namespace Desktop;
 /// <summary>
 /// A small scene of the program's own, shown until the game registers its scenes (and used by the window tests,
 /// which need a picture whose colours they know): a grey road on green ground between blue blocks, a red car that
-/// drives along it under a following camera, fog, a sun, and a HUD with a white counter and a yellow turn bar.
+/// drives along it under a following camera, fog, a sun, a HUD with a white counter and a yellow turn bar, and a black fader that
+/// lifts in the first second.
 /// </summary>
 public static class StandInScene
 {
@@ -57,6 +58,7 @@ public static class StandInScene
         var driver = car.AddComponent<StandInDriver>();
         driver.followingCamera = camera.transform;
         driver.counter = Hud();
+        driver.fader = Fader();
     }
 
     private static GameObject Shape(string name, MeshKind kind, Vector3 size, Vector3 position, Color color)
@@ -88,6 +90,17 @@ public static class StandInScene
         text.color = Color.white;
         text.text = "0";
         return text;
+    }
+
+    // A black cover over everything that the driver fades out in the first second, as the game's start fade does.
+    private static CanvasGroup Fader()
+    {
+        var canvas = new GameObject("Fader", typeof(RectTransform)).AddComponent<Canvas>();
+        canvas.sortingOrder = 100;
+        var group = canvas.gameObject.AddComponent<CanvasGroup>();
+        var cover = Rect("Black", canvas.transform, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero);
+        cover.gameObject.AddComponent<Image>().color = Color.black;
+        return group;
     }
 
     private static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)

@@ -33,6 +33,22 @@ public sealed class WindowProgramTests : IDisposable
     }
 
     [WindowFact]
+    public void The_first_frame_is_covered_by_the_faders_black()
+    {
+        string shot = Path.Combine(folder, "first.png");
+
+        var run = DesktopProcess.Run(new[] { "--screenshot", shot, "--frames", "1", "--scene", StandInScene.Name },
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") }, DesktopProcess.LandscapeScreen);
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        int black = 0;
+        for (int i = 0; i + 2 < image.Data.Length; i += 3)
+            if (image.Data[i] < 20 && image.Data[i + 1] < 20 && image.Data[i + 2] < 20) black++;
+        Assert.True(black > image.Width * image.Height * 95 / 100, $"{black} black pixels of {image.Width * image.Height}");
+    }
+
+    [WindowFact]
     public void The_first_start_makes_the_game_folder_in_the_users_data_home()
     {
         string dataHome = Path.Combine(folder, "xdg");
