@@ -5,10 +5,11 @@ namespace Desktop;
 /// <summary>Starts the engine runtime the way both the window and the headless run need it.</summary>
 public static class GameRuntime
 {
-    public static EngineRuntime Start(LaunchOptions options, ISettingsStore settings, string dataPath) =>
+    public static EngineRuntime Start(LaunchOptions options, ISettingsStore settings, string dataPath, IWallClock? clock = null) =>
         new(new RuntimeOptions
         {
             settings = settings,
+            wallClock = clock,
             persistentDataPath = dataPath,
             screenWidth = options.screenWidth,
             screenHeight = options.screenHeight,

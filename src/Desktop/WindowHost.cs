@@ -65,6 +65,7 @@ public sealed class WindowHost
     {
         var rt = runtime!;
         bool focused = true;
+        bool minimized = false;
         int frames = 0;
         int? limit = options.frames;
         statistics.Start();
@@ -75,6 +76,13 @@ public sealed class WindowHost
             {
                 focused = nowFocused;
                 rt.SetFocused(focused);
+            }
+            // A minimised window is the desktop's way of sending the app to the background.
+            bool nowMinimized = Raylib.IsWindowMinimized();
+            if (nowMinimized != minimized)
+            {
+                minimized = nowMinimized;
+                rt.SetPaused(minimized);
             }
             input.Read(rt.Input, height);
             frames++;
