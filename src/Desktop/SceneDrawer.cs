@@ -7,7 +7,7 @@ namespace Desktop;
 
 /// <summary>
 /// Draws the main camera's view of the visible renderers: cleared to the camera's background, opaque shapes first,
-/// then see-through ones from far to near without writing depth. It reads the engine's state and changes none.
+/// then see-through ones and particles from far to near without writing depth. It reads the engine's state and changes none.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -78,7 +78,7 @@ public sealed class SceneDrawer
         {
             var item = items[i];
             if ((mask & (1 << item.layer)) == 0) continue;
-            if (item.color.a >= OpaqueAlpha && item.renderQueue < TransparentQueue)
+            if (item.color.a >= OpaqueAlpha && item.renderQueue < TransparentQueue && item.meshKind != MeshKind.None)
             {
                 shapes.Write(item);
                 continue;

@@ -5,9 +5,10 @@ using Color = Engine.Color;
 namespace Desktop;
 
 /// <summary>
-/// Writes one renderer's shape as lit, fogged triangles into the draw batch: boxes (also the bounds of custom meshes
-/// and particles), spheres, cylinders, capsules, quads and planes, each scaled by its size and placed by its world
-/// matrix. Vertices are transformed here, so the batch needs only the camera's matrices.
+/// Writes one renderer's shape as lit, fogged triangles into the draw batch: boxes (also the bounds of custom
+/// meshes), spheres, cylinders, capsules, quads and planes, each scaled by its size and placed by its world matrix, and
+/// a particle system with live particles as one soft puff of its start size. Vertices are transformed here, so the
+/// batch needs only the camera's matrices.
 /// </summary>
 public sealed class ShapeWriter
 {
@@ -16,6 +17,8 @@ public sealed class ShapeWriter
     private const int CylinderSlices = 16;
     private const float PlaneCellSize = 20f;
     private const int MaxPlaneCells = 16;
+    private const float PuffOpacity = 0.6f;
+    private const float SmallestPuff = 0.1f;
 
     private static readonly Vector3[] BoxFaceNormals =
     {
@@ -44,8 +47,19 @@ public sealed class ShapeWriter
             case MeshKind.Capsule: Capsule(s); break;
             case MeshKind.Plane: Plane(s); break;
             case MeshKind.Quad: Quad(s); break;
+            case MeshKind.None: Puff(item); break;
             default: Box(s); break;
         }
+    }
+
+    // The engine keeps no particle positions; a puff as wide as two particles stands for the live ones.
+    private void Puff(in RenderItem item)
+    {
+        var system = item.renderer.GetComponent<ParticleSystem>();
+        if (system == null || system.particleCount == 0) return;
+        float diameter = Math.Clamp(system.main.startSize.Evaluate(0f) * 2f, SmallestPuff, Math.Max(SmallestPuff, item.size.x));
+        albedo.a *= PuffOpacity;
+        Ellipsoid(Vector3.zero, new Vector3(diameter, diameter, diameter));
     }
 
     // The normal matrix (inverse transpose of the world matrix's 3x3 part), as three rows.
