@@ -19,7 +19,7 @@ public sealed class WindowProgramTests : IDisposable
         var args = new List<string> { "--screenshot", shot, "--frames", "180", "--scene", StandInScene.Name };
         if (portrait) args.Add("--portrait");
 
-        var run = DesktopProcess.Run(args, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") }, screen);
+        var run = RunWindow(args, screen);
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
@@ -37,8 +37,7 @@ public sealed class WindowProgramTests : IDisposable
     {
         string shot = Path.Combine(folder, "first.png");
 
-        var run = DesktopProcess.Run(new[] { "--screenshot", shot, "--frames", "1", "--scene", StandInScene.Name },
-            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") }, DesktopProcess.LandscapeScreen);
+        var run = RunWindow(new[] { "--screenshot", shot, "--frames", "1", "--scene", StandInScene.Name });
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
@@ -51,12 +50,15 @@ public sealed class WindowProgramTests : IDisposable
     [WindowFact]
     public void The_first_start_makes_the_game_folder_in_the_users_data_home()
     {
-        string dataHome = Path.Combine(folder, "xdg");
-
-        var run = DesktopProcess.Run(new[] { "--frames", "5", "--scene", StandInScene.Name },
-            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome }, DesktopProcess.LandscapeScreen);
+        var run = RunWindow(new[] { "--frames", "5", "--scene", StandInScene.Name });
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
-        Assert.True(Directory.Exists(Path.Combine(dataHome, UserDataFolder.GameFolderName, UserDataFolder.DataFolderName)));
+        Assert.True(Directory.Exists(Path.Combine(DataHome, UserDataFolder.GameFolderName, UserDataFolder.DataFolderName)));
     }
+
+    private string DataHome => Path.Combine(folder, "xdg");
+
+    // The user's data home is the test's own, so the program never writes into the real one.
+    private DesktopProcess RunWindow(IEnumerable<string> args, string screen = DesktopProcess.LandscapeScreen) =>
+        DesktopProcess.Run(args, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = DataHome }, screen);
 }
