@@ -1,0 +1,23 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>The pause screen: resume (also the TV remote's play key) and exit.</summary>
+public static class PauseSceneData
+{
+    public const int SortingOrder = 30;
+
+    public static PauseSceneManager Build(MenuLayout layout)
+    {
+        Canvas canvas = MenuCanvas.Canvas("PauseCanvas", SortingOrder);
+        var manager = canvas.gameObject.AddComponent<PauseSceneManager>();
+        CanvasGroup content = MenuCanvas.Panel(canvas.transform, "Content", MenuCanvas.PanelColour);
+        Transform panel = content.transform;
+        manager.content = content.gameObject;
+
+        MenuCanvas.Label(panel, "Title", "PAUSED", layout.Title.min, layout.Title.max, layout.TitleSize);
+        Button resume = MenuCanvas.Button(panel, "ReturnButton", "RESUME", layout.MainButton.min, layout.MainButton.max, manager.OnReturnButtonClick);
+        resume.gameObject.AddComponent<PauseDeactivator>();
+        MenuCanvas.Button(panel, "ExitButton", "EXIT", layout.SecondButton.min, layout.SecondButton.max, manager.OnExitButtonClick);
+        return manager;
+    }
+}
