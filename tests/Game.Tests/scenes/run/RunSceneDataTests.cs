@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.run;
 using Game.Tests.TestDoubles;
 
 namespace Game.Tests.scenes.run;
@@ -27,18 +28,10 @@ public class RunSceneDataTests
         var roadObject = new GameObject("Road");
         roadObject.transform.position = new Vector3(0f, 0f, 60f);
         var road = roadObject.AddComponent<CoinSpawner>();
-        road.vertex1 = Corner(roadObject, new Vector3(-6f, 1f, -30f));
-        road.vertex2 = Corner(roadObject, new Vector3(6f, 1f, 30f));
+        road.vertex1 = CoinsRig.Corner(roadObject, new Vector3(-6f, 1f, -30f));
+        road.vertex2 = CoinsRig.Corner(roadObject, new Vector3(6f, 1f, 30f));
         host.RunFrame();
         return (car, police, camera, road);
-    }
-
-    private static Transform Corner(GameObject road, Vector3 localPosition)
-    {
-        var corner = new GameObject("Vertex").transform;
-        corner.SetParent(road.transform, false);
-        corner.localPosition = localPosition;
-        return corner;
     }
 
     [Fact]
