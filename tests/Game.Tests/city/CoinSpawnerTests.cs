@@ -147,4 +147,25 @@ public class CoinSpawnerTests
         Assert.Equal(available, rig.Pool.coinsAvailable.Count);
         Assert.Single(rig.Bags);
     }
+
+    [Fact]
+    public void TheCityLaysTheNextTurnRoadsBagsByTheScoreCurveAndTheSelectedCarsMultiplier()
+    {
+        using var rig = new RunSceneRig();
+        rig.Cars.GetCarStats(CarDefinitions.DEFAULT_CAR).cashMultiplier = 1.5f;
+        rig.Adapter.SetPlayerCarFromPrefs();
+        rig.Host.RunFrames(5);
+        ScoreCounter.CurrentScore = 300;
+        var spawnsBefore = Engine.Object.FindObjectsOfType<CoinSpawner>(true).ToDictionary(road => road, road => road.SpawnCount);
+
+        PlayerController.RaiseOnTurn(TurnDirection.Right);
+        rig.Host.RunFrames(5);
+
+        var spawned = Engine.Object.FindObjectsOfType<CoinSpawner>(true)
+            .Where(road => road.SpawnCount > spawnsBefore.GetValueOrDefault(road)).ToList();
+        CoinSpawner turnRoad = Assert.Single(spawned);
+        // The scene's curve gives six bags at its top; the car's multiplier half as many again.
+        Assert.Equal(9, turnRoad.coinsBagHolders.Count);
+        Assert.All(turnRoad.GetCoinBags(), bag => Assert.Equal(10, bag.coinValue));
+    }
 }

@@ -55,7 +55,8 @@ internal sealed class CoinsRig : IDisposable
         return settings;
     }
 
-    private static Transform Corner(GameObject road, Vector3 position)
+    /// <summary>A corner of a road's coin rectangle, at a local position on the road.</summary>
+    public static Transform Corner(GameObject road, Vector3 position)
     {
         var corner = new GameObject("Vertex").transform;
         corner.SetParent(road.transform, false);

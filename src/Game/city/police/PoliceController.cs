@@ -132,10 +132,12 @@ public class PoliceController : MonoBehaviour
         StartCoroutine(OffsetRoutine());
     }
 
-    /// <summary>Back at the start pose, not pursuing, siren paused.</summary>
+    /// <summary>Back at the start pose, not pursuing, siren paused, the screen lights off.</summary>
     public void Restart()
     {
         if (!initialised) return;
+        // Nothing else stops the screen lights once a respawn started them; a new run starts without them.
+        if (policeCameraLights != null) policeCameraLights.EndWorking();
         SpawnReset();
         transform.position = startPosition;
         transform.rotation = Quaternion.Euler(startRotation);

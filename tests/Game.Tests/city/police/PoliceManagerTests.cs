@@ -46,7 +46,7 @@ public class PoliceManagerTests
     }
 
     [Fact]
-    public void TheScreenLightsStartWithTheFirstRespawnAndShowOneLightAtATimeInTurn()
+    public void TheScreenLightsStartWithTheFirstRespawnShowOneLightAtATimeInTurnAndStopAtTheRunsEnd()
     {
         using var rig = new PoliceRig();
         var lights = rig.Manager.policeCameraLights!;
@@ -66,8 +66,9 @@ public class PoliceManagerTests
 
         Assert.Equal(new[] { 1, 0, 1, 0, 1 }, shown.Take(5));
 
-        lights.EndWorking();
+        GameplayManager.RaiseSessionEnded();
         rig.Host.RunFrames(30);
+        Assert.False(lights.Working);
         Assert.DoesNotContain(lights.lights, light => light.activeSelf);
     }
 }
