@@ -62,13 +62,13 @@ public static class CarModelsSceneData
     /// <summary>The model template of one car.</summary>
     public static GameObject Template(CarDefinitions.CarEnum car) => Templates.Build(() =>
     {
-        Model spec = Models[car];
-        Vector3 size = spec.size;
+        Model look = Models[car];
+        Vector3 size = look.size;
         var root = new GameObject(car.ToString());
         var model = root.AddComponent<PlayerCarModel>();
         model.boxCollider = CityLook.Collider(root, size, new Vector3(0f, size.y / 2f, 0f));
         model.boxCollider.sharedMaterial = Slick(car);
-        var paint = CityLook.Colour(car + "Paint", spec.paint);
+        var paint = CityLook.Colour(car + "Paint", look.paint);
         CityLook.BoxChild(root, "Body", new Vector3(0f, size.y * 0.35f, 0f), new Vector3(size.x, size.y * 0.7f, size.z), paint);
         CityLook.BoxChild(root, "Roof", new Vector3(0f, size.y * 0.85f, -size.z * 0.08f),
             new Vector3(size.x * 0.85f, size.y * 0.3f, size.z * 0.5f), paint);
@@ -83,7 +83,7 @@ public static class CarModelsSceneData
         model.lights = Headlights(root, size);
         model.engineStartClip = SceneSounds.Clip(car + "EngineStart", 1.4f);
         model.policePrefab = PoliceFor(car, size);
-        AddEffect(root, spec.effect, size);
+        AddEffect(root, look.effect, size);
         return root;
     });
 
