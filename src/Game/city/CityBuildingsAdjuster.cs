@@ -1,0 +1,129 @@
+using System.Collections;
+using Engine;
+
+/// <summary>
+/// Fills the blocks between the streets: the two blocks ahead of every crossroad the city builder creates, taken away
+/// one frame after a turn unless they touch the current or the next crossroad; fixed start buildings at every restart
+/// and a bank on one marked block. Block ids are block centres in crossroad-id units (whole number + 0.5).
+/// </summary>
+public class CityBuildingsAdjuster : MonoBehaviour
+{
+    public Transform? roadsSpawner;
+    public CityArchitect? cityArchitect;
+    public Vector3 bankSquarePartID = new(float.NaN, 0f, float.NaN);
+    public Vector3[] startBuildingPositions = Array.Empty<Vector3>();
+    public CityBuildingsContainer? cityBuildingsContainer;
+    public CityBuildingsContainer? cityBanksContainer;
+
+    [NonSerialized] public List<Vector3> activeBuildingsCoordinate = new();
+    [NonSerialized] public List<GameObject> buildings = new();
+    [NonSerialized] public List<Vector3> rotations = new();
+
+    private Vector3 H => (-roadsSpawner!.right).WithIntValues();
+
+    private Vector3 L => roadsSpawner!.forward.WithIntValues();
+
+    protected override void Awake() =>
+        rotations = new List<Vector3> { Vector3.left, Vector3.right, Vector3.forward, Vector3.back };
+
+    /// <summary>Places the two blocks ahead of the crossroad: at once, or over the next two frames on a turn.</summary>
+    public void SpawnBuildings(Vector3 crossroadID, bool onTurn)
+    {
+        var architect = cityArchitect!;
+        var ahead = architect.GetRoad(H, crossroadID);
+        var left = architect.GetRoad(L, crossroadID);
+        var right = architect.GetRoad(-L, crossroadID);
+        Vector3 basePosition = roadsSpawner!.position + H * (ahead.length / 2f);
+        if (!onTurn)
+        {
+            PlaceLeft(crossroadID, basePosition, ahead, left);
+            PlaceRight(crossroadID, basePosition, ahead, right);
+            return;
+        }
+        StartCoroutine(SpawnOverFrames(crossroadID, basePosition, ahead, left, right));
+    }
+
+    private IEnumerator SpawnOverFrames(Vector3 id, Vector3 basePosition, RoadInfo ahead, RoadInfo left, RoadInfo right)
+    {
+        yield return null;
+        PlaceLeft(id, basePosition, ahead, left);
+        yield return null;
+        PlaceRight(id, basePosition, ahead, right);
+    }
+
+    private void PlaceLeft(Vector3 id, Vector3 basePosition, RoadInfo ahead, RoadInfo left) =>
+        PlaceBlock(basePosition + H * left.width + L * (ahead.width / 2f + left.length / 2f), CreateID(id, (H + L) / 2f));
+
+    private void PlaceRight(Vector3 id, Vector3 basePosition, RoadInfo ahead, RoadInfo right) =>
+        PlaceBlock(basePosition + H * right.width - L * (ahead.width / 2f + right.length / 2f), CreateID(id, (H - L) / 2f));
+
+    public static Vector3 CreateID(Vector3 crossroadID, Vector3 offset)
+    {
+        Vector3 sum = crossroadID + offset;
+        return new Vector3(Mathf.Round(sum.x * 10f) / 10f, Mathf.Round(sum.y * 10f) / 10f, Mathf.Round(sum.z * 10f) / 10f);
+    }
+
+    private void PlaceBlock(Vector3 position, Vector3 blockID)
+    {
+        foreach (var active in activeBuildingsCoordinate)
+            if (active.x == blockID.x && active.y == blockID.y && active.z == blockID.z) return;
+        if (blockID.Approximately(bankSquarePartID) && cityBanksContainer != null)
+        {
+            var bank = cityBanksContainer.GetNextPart();
+            bank.transform.position = position;
+            bank.SetActive(true);
+            return;
+        }
+        var part = TakeOrdinaryPart(position);
+        buildings.Add(part);
+        activeBuildingsCoordinate.Add(blockID);
+    }
+
+    private GameObject TakeOrdinaryPart(Vector3 position)
+    {
+        var part = cityBuildingsContainer!.GetNextPart();
+        part.transform.SetPositionAndRotation(position, Quaternion.LookRotation(rotations.RandomElement()));
+        part.SetActive(true);
+        return part;
+    }
+
+    /// <summary>One frame later, takes away every tracked part that touches neither crossroad.</summary>
+    public void RemoveNotNeededBuildings(Vector3 lastCrossroadID, Vector3 nextCrossroadID) =>
+        StartCoroutine(RemoveNextFrame(lastCrossroadID, nextCrossroadID));
+
+    private IEnumerator RemoveNextFrame(Vector3 a, Vector3 b)
+    {
+        yield return null;
+        for (int i = 0; i < buildings.Count;)
+        {
+            var id = activeBuildingsCoordinate[i];
+            if (IsBuildingIDAtCrossroad(a, id) || IsBuildingIDAtCrossroad(b, id))
+            {
+                i++;
+                continue;
+            }
+            var part = buildings[i];
+            buildings.RemoveAt(i);
+            activeBuildingsCoordinate.RemoveAt(i);
+            cityBuildingsContainer!.EndUse(part);
+        }
+    }
+
+    public void SpawnStartBuildings()
+    {
+        foreach (var position in startBuildingPositions) TakeOrdinaryPart(position);
+    }
+
+    /// <summary>Empties the tracking and gives every part back; blocks still due from the last city are dropped.</summary>
+    public void Restart()
+    {
+        StopAllCoroutines();
+        activeBuildingsCoordinate.Clear();
+        buildings.Clear();
+        if (cityBuildingsContainer != null) cityBuildingsContainer.Restart();
+        if (cityBanksContainer != null) cityBanksContainer.Restart();
+    }
+
+    public bool IsBuildingIDAtCrossroad(Vector3 crossroadID, Vector3 blockID) =>
+        Mathf.Abs(crossroadID.x - blockID.x) == 0.5f && Mathf.Abs(crossroadID.z - blockID.z) == 0.5f;
+}

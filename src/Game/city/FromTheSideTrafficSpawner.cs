@@ -1,0 +1,7 @@
+using Engine;
+
+/// <summary>A lane spawner that sends nothing.</summary>
+public class FromTheSideTrafficSpawner : RoadTrafficSpawner
+{
+    public override CarValues? SpawnTraffic(GameObject[] templates, PlayerController playerController) => null;
+}

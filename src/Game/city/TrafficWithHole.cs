@@ -1,0 +1,26 @@
+using Engine;
+
+/// <summary>The car the player drives through: at every speed step it takes the player's speed so they stay level.</summary>
+public class TrafficWithHole : MonoBehaviour
+{
+    [NonSerialized] private Rigidbody? body;
+    [NonSerialized] private PlayerController? player;
+
+    protected override void Awake() => body = GetComponent<Rigidbody>();
+
+    protected override void OnEnable() => PlayerSpeedManager.OnSpeedIncrease += ChangeSpeed;
+
+    protected override void OnDisable() => PlayerSpeedManager.OnSpeedIncrease -= ChangeSpeed;
+
+    public void ChangeSpeed(int speedLevel)
+    {
+        if (body == null) return;
+        if (player == null)
+        {
+            var references = PrefabReferences.Instance;
+            if (references != null && references.player != null) player = references.player.GetComponent<PlayerController>();
+        }
+        if (player == null) return;
+        body.velocity = body.velocity.normalized * player.Speed;
+    }
+}

@@ -1,0 +1,44 @@
+using Engine;
+
+/// <summary>
+/// Per-car checkpoints: a car switched on starts its endless runs in its own start world while the shared time
+/// window (opened by watching a video) is open, or always for a VIP account.
+/// </summary>
+public class CheckpointsManager : MonoBehaviour
+{
+    public const string IS_CHECKPOINT_ACTIVATED_KEY = "IS_CHECKPOINT_ACTIVATED-";
+
+    private bool isCheckpointActiveForSelectedCar;
+
+    protected override void Start() => RecalculateIsCheckpointActive();
+
+    /// <summary>Stored window start − now + the remote window length: positive while the window is open.</summary>
+    public TimeSpan GetCheckpointEnabledTimeSpan() =>
+        PlayerPrefsAdapter.CheckpointEnabledDateTime - WallClock.Now + TimeSpan.FromMinutes(CheckpointDurationMinutes());
+
+    public bool IsCheckpointTimeLeft() => GetCheckpointEnabledTimeSpan().TotalMinutes > 0;
+
+    public bool GetIsCheckpointActivated(CarDefinitions.CarEnum carEnum) =>
+        PlayerPrefs.GetInt(IS_CHECKPOINT_ACTIVATED_KEY + carEnum, 0) != 0;
+
+    public void SetIsCheckpointActivated(CarDefinitions.CarEnum carEnum, bool value) =>
+        PlayerPrefs.SetInt(IS_CHECKPOINT_ACTIVATED_KEY + carEnum, value ? 1 : 0);
+
+    public void SetCheckpointActivatedTimeNow() => PlayerPrefsAdapter.CheckpointEnabledDateTime = WallClock.Now;
+
+    public void RecalculateIsCheckpointActive() =>
+        isCheckpointActiveForSelectedCar = GetIsCheckpointActivated(PlayerPrefsAdapter.SelectedCar) &&
+            (IsCheckpointTimeLeft() || VIP.IsVIPAccount);
+
+    public bool GetIsCheckpointActiveForSelectedCar() => isCheckpointActiveForSelectedCar;
+
+    /// <summary>The world level at which the selected car's runs start: 0 unless its checkpoint is active.</summary>
+    public int GetStartWorldIDForSelectedCar()
+    {
+        if (!isCheckpointActiveForSelectedCar || GameplayManager.CurrentGameMode != null) return 0;
+        CarStatsDB? cars = PrefabReferences.Instance?.carStatsDB;
+        return cars != null ? cars.GetCarStats(PlayerPrefsAdapter.SelectedCar).startWorld : 0;
+    }
+
+    private static int CheckpointDurationMinutes() => GTMParameters.CheckpointDuration;
+}

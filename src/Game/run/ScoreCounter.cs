@@ -1,0 +1,142 @@
+using Engine;
+using KorvelPlugins;
+
+/// <summary>
+/// The numbers of the run under way: the score (one point per completed turn from the run's start score), the cash
+/// picked up and its parts from the free gift and the start-of-run interstitial, and the score at the continue.
+/// </summary>
+public class ScoreCounter : Singleton<ScoreCounter>
+{
+    private bool firstRun = true;
+
+    /// <summary>Raised on every change of the score or the cash; the in-run display and the start screen listen.</summary>
+    public static event Action OnCashOrScoreChanged = delegate { };
+
+    [ResetOnRuntimeStart]
+    private static void ResetStatics()
+    {
+        OnCashOrScoreChanged = delegate { };
+        CurrentScore = StartScore = ContinueScore = 0;
+        SessionCash = CashFromFreeGift = CashFromInterstitial = 0;
+    }
+
+    public static int CurrentScore { get; set; }
+
+    /// <summary>The score the run starts with: the total length of the worlds before the start world.</summary>
+    public static int StartScore { get; set; }
+
+    /// <summary>The score when the continue screen opened in this run; 0 when it did not.</summary>
+    public static int ContinueScore { get; set; }
+
+    /// <summary>Cash picked up in this run, not yet moved to the saved total.</summary>
+    public static int SessionCash { get; set; }
+
+    public static int CashFromFreeGift { get; set; }
+
+    public static int CashFromInterstitial { get; set; }
+
+    /// <summary>Raises <see cref="OnCashOrScoreChanged"/>; also used by code that changed the totals elsewhere.</summary>
+    public static void RaiseCashOrScoreChanged() => OnCashOrScoreChanged();
+
+    protected override void Awakened()
+    {
+        CurrentScore = 0;
+        SessionCash = 0;
+        StartScore = 0;
+        ContinueScore = 0;
+        Restart();
+        GameplayManager.OnSessionEnded += Restart;
+        PrefsDataFacade.RaiseCashOrScoreChanged = RaiseCashOrScoreChanged;
+        firstRun = false;
+    }
+
+    protected override void OnDestroy() => GameplayManager.OnSessionEnded -= Restart;
+
+    /// <summary>One completed turn.</summary>
+    public void AddScore()
+    {
+        CurrentScore += 1;
+        CheckScoreAchievements();
+        RefreshVisuals();
+    }
+
+    public static int GetScore() => CurrentScore;
+
+    public void SetStartScore(int score)
+    {
+        CurrentScore = score;
+        StartScore = score;
+        RefreshVisuals();
+    }
+
+    public void AddCash(int value)
+    {
+        SessionCash += value;
+        RefreshVisuals();
+    }
+
+    public void SaveContinueScore() => ContinueScore = CurrentScore;
+
+    /// <summary>Offers the score as the record and adds <paramref name="totalDistanceToAdd"/> to the total distance.</summary>
+    public void SetRecordAndTotalDistance(bool reportForce, int totalDistanceToAdd)
+    {
+        PrefsDataFacade? record = PrefsDataFacade.Instance;
+        if (record == null) return;
+        record.SetRecord(CurrentScore, reportForce);
+        record.SetTotalDistance(record.GetTotalDistance() + totalDistanceToAdd);
+    }
+
+    /// <summary>End of a run: the score goes back to the run's start score and the run's cash is cleared.</summary>
+    public void Restart()
+    {
+        if (!firstRun) FinishRun();
+        CurrentScore = StartScore;
+        SessionCash = 0;
+        ContinueScore = 0;
+        CashFromFreeGift = 0;
+        CashFromInterstitial = 0;
+        RefreshVisuals();
+    }
+
+    // The run's report and its cash moving to the saved total; the reset while waking does none of it.
+    private void FinishRun()
+    {
+        KorvelAnalytics.Economy.CurrencySources.Gameplay.LogEvent(SessionCash - CashFromFreeGift - CashFromInterstitial);
+        KorvelAnalytics.PlayerPerformance.Score.LogAll(CurrentScore);
+        CheckDistanceAchievements();
+        PrefsDataFacade? record = PrefsDataFacade.Instance;
+        if (SessionCash != 0 && record != null) record.AddTotalCash(SessionCash);
+        SessionCash = 0;
+        RefreshVisuals();
+    }
+
+    private static void CheckScoreAchievements()
+    {
+        RankingCloudAdapter? adapter = RankingCloudAdapter.Instance;
+        if (adapter == null || !adapter.p_rankingInstance.p_IsAuthenticated) return;
+        foreach (RunAchievement achievement in RunAchievement.ByScore)
+        {
+            if (CurrentScore < achievement.needs || achievement.IsEarned) continue;
+            adapter.p_rankingInstance.AchievementUnlock(achievement.achievement);
+            achievement.MarkEarned();
+        }
+    }
+
+    private static void CheckDistanceAchievements()
+    {
+        RankingCloudAdapter? adapter = RankingCloudAdapter.Instance;
+        PrefsDataFacade? record = PrefsDataFacade.Instance;
+        if (adapter == null || record == null) return;
+        // The continue and result screens have already added this run to the total.
+        float distance = record.GetTotalDistance();
+        foreach (RunAchievement achievement in RunAchievement.ByTotalDistance)
+        {
+            if (achievement.IsEarned) continue;
+            float ratio = distance / achievement.needs;
+            adapter.p_rankingInstance.AchievementIncrement(achievement.achievement, ratio);
+            if (ratio > 1f) achievement.MarkEarned();
+        }
+    }
+
+    private void RefreshVisuals() => OnCashOrScoreChanged();
+}

@@ -1,0 +1,35 @@
+using Engine;
+
+/// <summary>
+/// The named layers of the city and which of them collide. Traffic cars pass through each other (their column
+/// sensors still see the car ahead) until a crash puts those near the wreck on the colliding layer.
+/// </summary>
+public static class CityLayers
+{
+    public const int Traffic = 8;
+    public const int TrafficWithCollision = 9;
+    public const int Buildings = 10;
+    public const int DynamicLighting = 11;
+    public const int TrafficSensor = 12;
+
+    public const string TrafficName = "Traffic";
+    public const string TrafficWithCollisionName = "TrafficWithCollision";
+    public const string BuildingsName = "Buildings";
+    public const string DynamicLightingName = "DynamicLighting";
+    public const string TrafficSensorName = "TrafficSensor";
+
+    /// <summary>Names the layers (once per process) and sets the collision matrix of the running engine.</summary>
+    public static void Define()
+    {
+        LayerMask.DefineLayer(Traffic, TrafficName);
+        LayerMask.DefineLayer(TrafficWithCollision, TrafficWithCollisionName);
+        LayerMask.DefineLayer(Buildings, BuildingsName);
+        LayerMask.DefineLayer(DynamicLighting, DynamicLightingName);
+        LayerMask.DefineLayer(TrafficSensor, TrafficSensorName);
+
+        Physics.IgnoreLayerCollision(Traffic, Traffic);
+        Physics.IgnoreLayerCollision(Buildings, Buildings);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != Traffic && layer != TrafficWithCollision) Physics.IgnoreLayerCollision(TrafficSensor, layer);
+    }
+}

@@ -1,0 +1,31 @@
+using Engine;
+
+/// <summary>
+/// The crossroad square: a unit quad lying flat (local x along world x, local y along world z) that the city builder
+/// scales to the widths of the two streets, with a slab under it to drive on. Also the turn-point indicator.
+/// </summary>
+internal static class CrossroadTemplates
+{
+    public static GameObject Square(Material asphalt) => Templates.Build(() =>
+    {
+        var root = new GameObject("CrossroadSquare");
+        root.transform.rotation = Quaternion.Euler(90f, 0f, 0f);
+        var square = root.AddComponent<Crossroad>();
+        root.AddComponent<MeshFilter>().sharedMesh = Mesh.Quad(1f, 1f);
+        square.mesh = root.AddComponent<MeshRenderer>();
+        square.mesh.sharedMaterial = asphalt;
+        CityLook.Collider(root, new Vector3(1f, 1f, 0.2f), new Vector3(0f, 0f, 0.1f));
+        return root;
+    });
+
+    public static GameObject TurnPointIndicator(Material glow) => Templates.Build(() =>
+    {
+        var root = new GameObject("TurnPointIndicator");
+        var disc = new GameObject("Disc");
+        disc.transform.SetParent(root.transform, false);
+        disc.transform.localPosition = new Vector3(0f, 0.05f, 0f);
+        disc.AddComponent<MeshFilter>().sharedMesh = Mesh.Cylinder(3f, 0.05f);
+        disc.AddComponent<MeshRenderer>().sharedMaterial = glow;
+        return root;
+    });
+}

@@ -1,0 +1,43 @@
+using Engine;
+
+/// <summary>Building parts (a block's base with a tower, on the "Buildings" layer), the bank part and the barrier.</summary>
+internal static class StreetTemplates
+{
+    /// <summary>Blocks are one road piece square; the building leaves a sidewalk of 2.5 all round.</summary>
+    private const float Footprint = 30f;
+
+    public static GameObject Building(string name, float baseHeight, float towerHeight, Material walls) => Templates.Build(() =>
+    {
+        var root = new GameObject(name) { layer = CityLayers.Buildings, tag = CityTags.PlayerKiller };
+        var baseSize = new Vector3(Footprint, baseHeight, Footprint);
+        CityLook.Box(root, new Vector3(Footprint, 0.1f, Footprint), walls);
+        var block = CityLook.BoxChild(root, "Base", new Vector3(0f, baseHeight / 2f, 0f), baseSize, walls);
+        block.layer = CityLayers.Buildings;
+        block.tag = CityTags.PlayerKiller;
+        CityLook.Collider(block, baseSize, Vector3.zero);
+        var towerSize = new Vector3(Footprint * 0.4f, towerHeight, Footprint * 0.4f);
+        var tower = CityLook.BoxChild(root, "Tower",
+            new Vector3(Footprint * 0.2f, baseHeight + towerHeight / 2f, Footprint * 0.2f), towerSize, walls);
+        tower.layer = CityLayers.Buildings;
+        return root;
+    });
+
+    /// <summary>A barrier 1 wide (the blockade manager stretches it across the street), 4 high and 0.5 deep.</summary>
+    public static GameObject Blockade(Material stripes) => Templates.Build(() =>
+    {
+        var root = new GameObject("Blockade") { tag = CityTags.PlayerKiller };
+        root.transform.localScale = new Vector3(1f, 4f, 0.5f);
+        CityLook.Box(root, Vector3.one, stripes);
+        CityLook.Collider(root, Vector3.one, Vector3.zero);
+        root.AddComponent<RoadBlockadeAnimation>();
+        return root;
+    });
+
+    public static GameObject FinishLine(Material paint)
+    {
+        var finish = new GameObject("FinishLine");
+        CityLook.Box(finish, new Vector3(14f, 0.05f, 2f), paint);
+        finish.SetActive(false);
+        return finish;
+    }
+}

@@ -1,0 +1,173 @@
+using Engine;
+using KorvelAnalytics;
+using KorvelPlugins;
+
+namespace Game.Tests.run;
+
+public class ScoreCounterTests
+{
+    private sealed class Run : IDisposable
+    {
+        public readonly TestHost Host = new();
+        public readonly AchievementRanking Ranking;
+        public readonly PrefsDataFacade Record;
+        public readonly ScoreCounter Score;
+        public int Changes;
+
+        public Run()
+        {
+            var service = new GameObject("GamesService");
+            service.SetActive(false);
+            Ranking = service.AddComponent<AchievementRanking>();
+            service.AddComponent<RankingCloudAdapter>();
+            service.SetActive(true);
+            Record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
+            Score = new GameObject("ScoreCounter").AddComponent<ScoreCounter>();
+            ScoreCounter.OnCashOrScoreChanged += () => Changes++;
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static long GameplayCashReported() =>
+        AnalyticsMemorySink.Hits.Single(hit => hit.action == "CurrencySources" && hit.label == "Gameplay").value;
+
+    [Fact]
+    public void TheEndOfARunReportsTheCashFromDrivingAndMovesAllTheRunsCashToTheTotal()
+    {
+        using var run = new Run();
+        int totalBefore = run.Record.GetTotalCash();
+        run.Score.AddCash(12);
+        run.Score.AddCash(25);
+        ScoreCounter.CashFromFreeGift = 20;
+        ScoreCounter.CashFromInterstitial = 5;
+
+        GameplayManager.RaiseSessionEnded();
+
+        Assert.Equal(12, GameplayCashReported());
+        Assert.Equal(totalBefore + 37, run.Record.GetTotalCash());
+        Assert.Equal(0, ScoreCounter.SessionCash);
+        Assert.Equal(0, ScoreCounter.CashFromFreeGift);
+        Assert.Equal(0, ScoreCounter.CashFromInterstitial);
+    }
+
+    [Fact]
+    public void ARunWithoutCashStoresNothingAndTheScoreGoesBackToTheStartScore()
+    {
+        using var run = new Run();
+        run.Score.SetStartScore(12);
+        run.Score.AddScore();
+        run.Score.AddScore();
+        run.Score.SaveContinueScore();
+        string storedBefore = PlayerPrefs.GetString("GAME_INFO", "");
+
+        GameplayManager.RaiseSessionEnded();
+
+        Assert.Equal(storedBefore, PlayerPrefs.GetString("GAME_INFO", ""));
+        Assert.Equal(12, ScoreCounter.CurrentScore);
+        Assert.Equal(0, ScoreCounter.ContinueScore);
+    }
+
+    [Fact]
+    public void TheResetWhileWakingReportsAndMovesNothing()
+    {
+        using var run = new Run();
+
+        Assert.Empty(AnalyticsMemorySink.Hits);
+        Assert.Empty(run.Ranking.increments);
+        Assert.Equal(0, ScoreCounter.CurrentScore);
+    }
+
+    [Fact]
+    public void ScoreAchievementsUnlockAtTheirThresholdsOnceForGood()
+    {
+        using var run = new Run();
+        var unlockedAt = new List<string>();
+        for (int score = 1; score <= 300; score++)
+        {
+            int before = run.Ranking.unlocked.Count;
+            run.Score.AddScore();
+            for (int i = before; i < run.Ranking.unlocked.Count; i++) unlockedAt.Add(run.Ranking.unlocked[i] + "@" + score);
+        }
+
+        Assert.Equal(new[]
+        {
+            "HIGHSCORE15@15", "HIGHSCORE30@30", "HIGHSCORE50@60", "HIGHSCORE60@90", "HIGHSCORE70@120", "HIGHSCORE80@160",
+            "HIGHSCORE90@200", "HIGHSCORE100@300",
+        }, unlockedAt);
+        Assert.Equal(1, PlayerPrefs.GetInt("HIGHSCORE15Earned", 0));
+
+        GameplayManager.RaiseSessionEnded();
+        run.Score.SetStartScore(299);
+        run.Score.AddScore();
+        Assert.Equal(8, run.Ranking.unlocked.Count);
+    }
+
+    [Fact]
+    public void ARunStartingFromACheckpointUnlocksSeveralAtItsFirstTurn()
+    {
+        using var run = new Run();
+        run.Score.SetStartScore(200);
+
+        run.Score.AddScore();
+
+        Assert.Equal(7, run.Ranking.unlocked.Count);
+    }
+
+    [Fact]
+    public void SignedOutNoScoreAchievementIsReportedOrRemembered()
+    {
+        using var run = new Run();
+        run.Ranking.signedIn = false;
+
+        for (int i = 0; i < 20; i++) run.Score.AddScore();
+
+        Assert.Empty(run.Ranking.unlocked);
+        Assert.False(PlayerPrefs.HasKey("HIGHSCORE15Earned"));
+    }
+
+    [Theory]
+    [InlineData(150, "TOTALDISTANCE100", 1.5f, true)]
+    [InlineData(150, "TOTALDISTANCE500", 0.3f, false)]
+    [InlineData(100, "TOTALDISTANCE100", 1f, false)]
+    public void DistanceAchievementsGetTheRatioReachedAndAreRememberedOnlyPastIt(int distance, string name, float ratio, bool earned)
+    {
+        using var run = new Run();
+        run.Record.SetTotalDistance(distance);
+
+        GameplayManager.RaiseSessionEnded();
+
+        var reported = run.Ranking.increments.Single(i => i.Achievement.ToString() == name);
+        Assert.Equal(ratio, reported.Progress, 5);
+        Assert.Equal(earned, PlayerPrefs.HasKey(name + "Earned"));
+        Assert.Equal(6, run.Ranking.increments.Count);
+    }
+
+    [Fact]
+    public void TheContinueAndResultScreensTogetherAddTheWholeScoreToTheDistance()
+    {
+        using var run = new Run();
+        for (int i = 0; i < 30; i++) run.Score.AddScore();
+        run.Score.SaveContinueScore();
+        run.Score.SetRecordAndTotalDistance(false, ScoreCounter.ContinueScore);
+        for (int i = 0; i < 12; i++) run.Score.AddScore();
+
+        run.Score.SetRecordAndTotalDistance(false, ScoreCounter.CurrentScore - ScoreCounter.ContinueScore);
+
+        Assert.Equal(42, run.Record.GetTotalDistance());
+        Assert.Equal(42, run.Record.GetRecord());
+    }
+
+    [Fact]
+    public void EveryChangeIsAnnounced()
+    {
+        using var run = new Run();
+
+        run.Score.AddScore();
+        run.Score.AddCash(3);
+        run.Score.SetStartScore(5);
+        GameplayManager.RaiseSessionEnded();
+
+        Assert.Equal(5, run.Changes);
+    }
+}
