@@ -35,6 +35,10 @@ public class CityArchitect : MonoBehaviour
 
     protected override void Awake() => SetFixedRoads();
 
+    protected override void OnEnable() => GameplayManager.OnSessionEnded += SetFixedRoads;
+
+    protected override void OnDisable() => GameplayManager.OnSessionEnded -= SetFixedRoads;
+
     /// <summary>Called by the city builder at its first frame: fixes the start crossroad and where the city starts.</summary>
     public void Init()
     {

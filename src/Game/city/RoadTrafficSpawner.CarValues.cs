@@ -47,10 +47,10 @@ public abstract partial class RoadTrafficSpawner
 
         public void SetCarObject(GameObject? car) => CarObject = car;
 
-        /// <summary>The box size of the player's outer collider.</summary>
+        /// <summary>The box size of the player's outer collider (the root box until a car model sets one).</summary>
         public static Vector3 PlayerBoxSize(PlayerController player)
         {
-            var box = player.GetComponent<BoxCollider>();
+            var box = player.OuterCollider != null ? player.OuterCollider : player.GetComponent<BoxCollider>();
             return box != null ? box.size : Vector3.zero;
         }
     }

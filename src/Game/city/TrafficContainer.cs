@@ -67,6 +67,7 @@ public partial class TrafficContainer : MonoBehaviour
         var copy = Instantiate(template, transform);
         copy.SetActive(false);
         foreach (var controller in copy.GetComponentsInChildren<TrafficController>(true)) controller.container = this;
+        foreach (var collision in copy.GetComponentsInChildren<TrafficCollision>(true)) collision.container = this;
         return copy.transform;
     }
 

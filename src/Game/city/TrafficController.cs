@@ -12,6 +12,7 @@ public class TrafficController : MonoBehaviour
     [NonSerialized] private MeshRenderer? mesh;
     [NonSerialized] private bool removeAfterBecameNotVisible;
     [NonSerialized] internal TrafficContainer? container;
+    [NonSerialized] private int trafficLayer;
 
     public RoadTrafficSpawner.CarValues? CarValues { get; set; }
 
@@ -23,6 +24,7 @@ public class TrafficController : MonoBehaviour
         var car = transform.parent != null ? transform.parent.gameObject : gameObject;
         body = car.GetComponent<Rigidbody>();
         mesh = car.GetComponent<MeshRenderer>();
+        trafficLayer = LayerMask.NameToLayer(TRAFFIC_LAYER);
     }
 
     protected override void OnTriggerEnter(Collider other) => TakeOverVelocity(other);
@@ -33,7 +35,7 @@ public class TrafficController : MonoBehaviour
     private void TakeOverVelocity(Collider other)
     {
         if (body == null || CarValues == null) return;
-        if (other.gameObject.layer != LayerMask.NameToLayer(TRAFFIC_LAYER)) return;
+        if (other.gameObject.layer != trafficLayer) return;
         var otherController = other.GetComponentInChildren<TrafficController>();
         if (otherController == null || otherController == this) return;
         var otherBody = other.attachedRigidbody;

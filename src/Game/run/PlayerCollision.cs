@@ -61,14 +61,7 @@ public class PlayerCollision : MonoBehaviour
             body = GetComponent<Rigidbody>();
             initialised = true;
         }
-        foreach (ParticleSystem explosion in explosions)
-        {
-            if (explosion == null) continue;
-            ParticleSystem.EmissionModule emission = explosion.emission;
-            emission.enabled = false;
-            explosion.Stop();
-            explosion.Clear();
-        }
+        ParticleSwitch.Set(explosions, false, clearWhenOff: true);
         collidable = true;
         if (body != null)
         {
@@ -97,13 +90,7 @@ public class PlayerCollision : MonoBehaviour
     {
         GameplayManager.RaisePlayerCrash();
         collidable = false;
-        foreach (ParticleSystem explosion in explosions)
-        {
-            if (explosion == null) continue;
-            ParticleSystem.EmissionModule emission = explosion.emission;
-            emission.enabled = true;
-            explosion.Play();
-        }
+        ParticleSwitch.Set(explosions, true);
         if (body != null)
         {
             body.drag = GlobalParameters.carDragAfterCrash;

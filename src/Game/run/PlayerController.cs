@@ -311,17 +311,7 @@ public class PlayerController : MonoBehaviour
         body.angularDrag = 0f;
     }
 
-    private void SetDriftParticles(bool on)
-    {
-        foreach (ParticleSystem particles in driftParticles)
-        {
-            if (particles == null) continue;
-            ParticleSystem.EmissionModule emission = particles.emission;
-            emission.enabled = on;
-            if (on) particles.Play();
-            else particles.Stop();
-        }
-    }
+    private void SetDriftParticles(bool on) => ParticleSwitch.Set(driftParticles, on);
 
     // The car model hangs under the car's root; a model without an animator gets no parameters.
     private void SetAnimatorBool(string parameter)

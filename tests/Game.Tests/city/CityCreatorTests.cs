@@ -301,4 +301,20 @@ public class CityCreatorTests
         city.Creator.Restart(false);
         Assert.False(city.City.finishLine.activeSelf);
     }
+
+    [Fact]
+    public void The_end_of_a_run_draws_a_new_road_plan_and_rebuilds_the_start_of_the_city()
+    {
+        var (host, city) = Started();
+        using var _ = host;
+        city.Turn(TurnDirection.Right);
+        host.RunFrames(11);
+        var oldPlan = string.Join(";", city.City.architect.fixedRoads);
+
+        GameplayManager.RaiseSessionEnded();
+
+        Assert.NotEqual(oldPlan, string.Join(";", city.City.architect.fixedRoads));
+        Assert.Equal(new[] { Start, Second, new Vector3(0, 0, 2) }, city.CrossroadIDs());
+        Assert.True(city.Creator.isPlayerAtCurrentRoad);
+    }
 }

@@ -241,4 +241,20 @@ public class PlayerControllerTests
         Assert.True(pushedAside > 0.01f, $"pushed {pushedAside}");
         Assert.InRange(rig.Yaw, 0f, 0.2f);
     }
+
+    [Fact]
+    public void TheDriftParticlesEmitOnlyWhileTheCarDrifts()
+    {
+        using var host = new TestHost();
+        var rig = new CarRig(host, 30f).Drive();
+        var drift = rig.Car.GetComponent<PlayerParticles>()!.DriftParticles;
+        Assert.All(drift, p => Assert.False(p.isEmitting));
+
+        rig.Controller.OnTurnButtonClicked();
+        host.RunFrame();
+        Assert.All(drift, p => Assert.True(p.isEmitting));
+
+        host.RunUntil(() => !rig.Controller.IsDrifting, 120, "the end of the drift");
+        Assert.All(drift, p => Assert.False(p.isEmitting));
+    }
 }

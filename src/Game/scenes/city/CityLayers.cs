@@ -2,7 +2,8 @@ using Engine;
 
 /// <summary>
 /// The named layers of the city and which of them collide. Traffic cars pass through each other (their column
-/// sensors still see the car ahead) until a crash puts those near the wreck on the colliding layer.
+/// sensors still see the car ahead) until a crash puts those near the wreck on the colliding layer; barriers stop
+/// only the player, since the crossing traffic comes through the closed exits.
 /// </summary>
 public static class CityLayers
 {
@@ -11,12 +12,14 @@ public static class CityLayers
     public const int Buildings = 10;
     public const int DynamicLighting = 11;
     public const int TrafficSensor = 12;
+    public const int Blockades = 13;
 
     public const string TrafficName = "Traffic";
     public const string TrafficWithCollisionName = "TrafficWithCollision";
     public const string BuildingsName = "Buildings";
     public const string DynamicLightingName = "DynamicLighting";
     public const string TrafficSensorName = "TrafficSensor";
+    public const string BlockadesName = "Blockades";
 
     /// <summary>Names the layers (once per process) and sets the collision matrix of the running engine.</summary>
     public static void Define()
@@ -26,9 +29,12 @@ public static class CityLayers
         LayerMask.DefineLayer(Buildings, BuildingsName);
         LayerMask.DefineLayer(DynamicLighting, DynamicLightingName);
         LayerMask.DefineLayer(TrafficSensor, TrafficSensorName);
+        LayerMask.DefineLayer(Blockades, BlockadesName);
 
         Physics.IgnoreLayerCollision(Traffic, Traffic);
         Physics.IgnoreLayerCollision(Buildings, Buildings);
+        Physics.IgnoreLayerCollision(Blockades, Traffic);
+        Physics.IgnoreLayerCollision(Blockades, TrafficWithCollision);
         for (int layer = 0; layer < 32; layer++)
             if (layer != Traffic && layer != TrafficWithCollision) Physics.IgnoreLayerCollision(TrafficSensor, layer);
     }

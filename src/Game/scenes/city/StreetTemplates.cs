@@ -25,7 +25,7 @@ internal static class StreetTemplates
     /// <summary>A barrier 1 wide (the blockade manager stretches it across the street), 4 high and 0.5 deep.</summary>
     public static GameObject Blockade(Material stripes) => Templates.Build(() =>
     {
-        var root = new GameObject("Blockade") { tag = CityTags.PlayerKiller };
+        var root = new GameObject("Blockade") { layer = CityLayers.Blockades, tag = CityTags.PlayerKiller };
         root.transform.localScale = new Vector3(1f, 4f, 0.5f);
         CityLook.Box(root, Vector3.one, stripes);
         CityLook.Collider(root, Vector3.one, Vector3.zero);

@@ -89,6 +89,7 @@ internal static class TrafficTemplates
         info.minSpeed = minSpeed;
         info.maxSpeed = maxSpeed;
         var body = root.AddComponent<Rigidbody>();
+        root.AddComponent<TrafficCollision>();
         body.mass = Mass;
         body.useGravity = false;
         body.drag = 0f;

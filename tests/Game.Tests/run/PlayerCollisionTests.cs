@@ -1,0 +1,203 @@
+using Engine;
+
+namespace Game.Tests.run;
+
+public class PlayerCollisionTests
+{
+    private sealed class Crashes : IDisposable
+    {
+        public int Count;
+        public Crashes() => GameplayManager.OnPlayerCrash += Add;
+        private void Add() => Count++;
+        public void Dispose() => GameplayManager.OnPlayerCrash -= Add;
+    }
+
+    /// <summary>A static wall tagged deadly across the road ahead, spanning the given heights.</summary>
+    private static GameObject Wall(float z, float bottom, float top, string tag = PlayerCollision.PLAYER_KILLER_TAG)
+    {
+        var wall = new GameObject("Wall") { tag = tag };
+        wall.transform.position = new Vector3(0f, (bottom + top) / 2f, z);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10f, top - bottom, 1f);
+        return wall;
+    }
+
+    [Fact]
+    public void ADeadlyContactOnTheCarsRootColliderCrashesIt()
+    {
+        using var host = new TestHost();
+        using var crashes = new Crashes();
+        Wall(30f, 0.2f, 1.2f);
+        var rig = new CarRig(host, 20f).Drive(30);
+
+        host.RunUntil(() => crashes.Count > 0, 120, "the crash at the wall");
+
+        Assert.Equal(1, crashes.Count);
+        Assert.True(rig.Collision.IsDead());
+        Assert.False(rig.Controller.Working);
+        Assert.Equal(GlobalParameters.carDragAfterCrash, rig.Body.drag);
+        Assert.Equal(GlobalParameters.carDragAfterCrash, rig.Body.angularDrag);
+        host.RunFrames(60);
+        Assert.Equal(1, crashes.Count);
+    }
+
+    /// <summary>A small deadly box dropped onto the standing car at a point of its top, in the car's frame.</summary>
+    private static GameObject DropDeadlyBox(Vector3 above)
+    {
+        var box = new GameObject("Falling") { tag = PlayerCollision.PLAYER_KILLER_TAG };
+        box.transform.position = above;
+        box.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 0.6f);
+        box.AddComponent<Rigidbody>().mass = 5f;
+        return box;
+    }
+
+    [Theory]
+    [InlineData(1.7f, 1.7f, 1)]
+    [InlineData(-0.3f, 2.3f, 0)]
+    public void OnlyADeadlyContactOnTheRootColliderCrashesTheCarNotOneOnAChildCollider(float alongCar, float restsAt, int expected)
+    {
+        using var host = new TestHost();
+        using var crashes = new Crashes();
+        var rig = new CarRig(host, 20f);
+        // The hood (front of the body box) is the root's collider; above the middle sits the cabin, a child's.
+        var box = DropDeadlyBox(new Vector3(0f, 3.5f, alongCar));
+
+        host.RunFrames(90);
+
+        Assert.Equal(restsAt, box.transform.position.y, 1);
+        Assert.Equal(expected, crashes.Count);
+        Assert.Equal(expected == 1, rig.Collision.IsDead());
+    }
+
+    [Fact]
+    public void AContactWithAnObjectThatIsNotDeadlyIsNoCrash()
+    {
+        using var host = new TestHost();
+        using var crashes = new Crashes();
+        Wall(30f, 0.2f, 1.2f, tag: "Untagged");
+        new CarRig(host, 20f).Drive(30);
+
+        host.RunFrames(120);
+
+        Assert.Equal(0, crashes.Count);
+    }
+
+    [Theory]
+    [InlineData(55f, false, 0)]
+    [InlineData(65f, false, 1)]
+    [InlineData(65f, true, 1)]
+    public void TiltingPastSixtyDegreesCrashesTheCarEvenWhenUntouchable(float roll, bool untouchable, int expected)
+    {
+        using var host = new TestHost();
+        using var crashes = new Crashes();
+        var rig = new CarRig(host, 20f);
+        rig.Collision.untouchable = untouchable;
+        rig.Body.isKinematic = true;
+
+        rig.Car.transform.rotation = Quaternion.Euler(0f, 0f, roll);
+        host.RunFrames(3);
+
+        Assert.Equal(expected, crashes.Count);
+    }
+
+    [Fact]
+    public void AnUntouchableCarIgnoresDeadlyContacts()
+    {
+        using var host = new TestHost();
+        using var crashes = new Crashes();
+        Wall(30f, 0.2f, 1.2f);
+        var rig = new CarRig(host, 20f);
+        rig.Collision.untouchable = true;
+        rig.Drive(30);
+
+        host.RunFrames(120);
+
+        Assert.Equal(0, crashes.Count);
+    }
+
+    [Fact]
+    public void AfterAContinueTheCarIsHarmlessForOneSecond()
+    {
+        using var host = new TestHost();
+        using var crashes = new Crashes();
+        var rig = new CarRig(host, 20f);
+        rig.Body.isKinematic = true;
+        GameplayManager.RaisePlayerCrash();
+        crashes.Count = 0;
+
+        GameplayManager.RaiseContinueUsed();
+        host.RunFrames(57);
+        rig.Car.transform.rotation = Quaternion.Euler(0f, 0f, 70f);
+        host.RunFrame();
+        Assert.Equal(0, crashes.Count);
+        Assert.True(rig.Collision.IsDead());
+
+        host.RunFrames(4);
+        Assert.Equal(1, crashes.Count);
+    }
+
+    [Fact]
+    public void AfterTheLevelsFinishContactsDoNothingUntilTheNextRun()
+    {
+        using var host = new TestHost();
+        using var crashes = new Crashes();
+        Wall(30f, 0.2f, 1.2f);
+        var rig = new CarRig(host, 20f).Drive(30);
+        rig.Collision.OnLevelComplete();
+
+        host.RunFrames(120);
+        Assert.Equal(0, crashes.Count);
+
+        GameplayManager.RaiseSessionEnded();
+        GameplayManager.RaiseSessionStarted();
+        host.RunUntil(() => crashes.Count > 0, 200, "the crash in the next run");
+    }
+
+    [Fact]
+    public void LeavingFromThePauseScreenCrashesTheCarEvenWhenItIsAlreadyCrashed()
+    {
+        using var host = new TestHost();
+        using var crashes = new Crashes();
+        var rig = new CarRig(host, 20f).Drive(10);
+
+        rig.Collision.CrashAfterExitFromPause();
+        rig.Collision.CrashAfterExitFromPause();
+
+        Assert.Equal(2, crashes.Count);
+    }
+
+    [Fact]
+    public void TheCrashKickLiftsTheCarOnTheSideAwayFromTheContact()
+    {
+        using var host = new TestHost();
+        Wall(30f, 0.2f, 1.2f);
+        var rig = new CarRig(host, 20f).Drive(30);
+        float pitchBefore = 0f;
+        GameplayManager.OnPlayerCrash += () => pitchBefore = rig.Body.angularVelocity.x;
+
+        host.RunUntil(() => rig.Collision.IsDead(), 120, "the crash at the wall");
+        host.RunFrames(2);
+
+        // A front contact: the kick at the point as far behind the centre lifts the rear, pitching the nose down.
+        Assert.True(rig.Body.angularVelocity.x > pitchBefore + 0.2f, $"pitch rate {rig.Body.angularVelocity.x}");
+    }
+
+    [Fact]
+    public void TheExplosionPlaysAtTheCrashAndIsClearedWhenTheRunEnds()
+    {
+        using var host = new TestHost();
+        var rig = new CarRig(host, 20f).Drive(10);
+        var explosion = rig.Car.GetComponent<PlayerParticles>()!.Explosions[0];
+        Assert.False(explosion.isEmitting);
+
+        rig.Collision.CrashAfterExitFromPause();
+        host.RunFrames(10);
+        Assert.True(explosion.isEmitting);
+        Assert.True(explosion.particleCount > 0);
+
+        GameplayManager.RaiseSessionEnded();
+        Assert.False(explosion.isEmitting);
+        Assert.Equal(0, explosion.particleCount);
+        Assert.False(rig.Collision.IsDead());
+        Assert.Equal(0f, rig.Body.drag);
+    }
+}

@@ -1,0 +1,85 @@
+using Engine;
+
+namespace Game.Tests.scenes.run;
+
+public class PlayerCarSceneDataTests
+{
+    private static PlayerCarSceneObjects Scene(TestHost host)
+    {
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(4000f, 1f, 4000f);
+        var run = PlayerCarSceneData.Build(null);
+        host.RunFrame();
+        return run;
+    }
+
+    [Fact]
+    public void ARunStartsInNewYorkAtTheFirstWorldsSpeedAndATurnKeyDriftsOnceInputIsBack()
+    {
+        using var host = new TestHost();
+        var run = Scene(host);
+        var turns = new List<TurnDirection>();
+        PlayerController.OnTurn += turns.Add;
+
+        Assert.Equal(WorldType.NewYork, WorldOrder.CurrentWorld);
+        Assert.Equal(0, ScoreCounter.CurrentScore);
+        GameplayManager.RaiseSessionStarted();
+        // What the start-of-run interstitial does when it shows no advert.
+        run.playerInputStartDelay.StartDelay();
+        host.RunFrames(60);
+        Assert.True(PlayerInput.isEnabled);
+        Assert.Equal(run.playerSpeedManager.Speed, run.player.GetComponent<Rigidbody>()!.velocity.z, 1);
+        Assert.True(run.playerSpeedManager.Speed >= 20f);
+
+        host.PressKey(KeyCode.Space);
+        host.RunFrames(60);
+
+        Assert.Equal(new[] { TurnDirection.Right }, turns);
+        Assert.Equal(1, ScoreCounter.CurrentScore);
+    }
+
+    [Fact]
+    public void TheWorldSequenceListsEveryWorldButTheSeasonalOneOnceInOrder()
+    {
+        using var host = new TestHost(o => o.developmentBuild = true);
+        var run = Scene(host);
+
+        Assert.Equal(Enum.GetValues<WorldType>().Length - 1, run.worldOrder.GetWorldDependentAmount());
+        var seen = new HashSet<WorldType>();
+        for (int level = 0; level < run.worldOrder.GetWorldDependentAmount(); level++)
+            Assert.True(seen.Add(run.worldOrder.GetWorldType(level)));
+        Assert.DoesNotContain(WorldType.ChristmasCity, seen);
+        Assert.False(host.Log.Contains(LogType.Error, "WorldOrder."));
+    }
+
+    [Fact]
+    public void TheCrashShotIsOffUntilTheRunsSceneManagerTurnsItOnAndItsTimeScaleEndsAtOne()
+    {
+        using var host = new TestHost();
+        var run = Scene(host);
+
+        Assert.False(run.crashAnimation.enabled);
+        Assert.Equal(1f, run.crashAnimation.timeScale.Evaluate(1f));
+        Assert.Equal(1f, run.crashAnimation.timeScale.Evaluate(5f));
+        Assert.Equal(3, run.countingDown.objects.Count);
+        Assert.NotEmpty(run.crashAnimation.availableTargetPoints);
+    }
+
+    [Fact]
+    public void DrivingWithoutTurnsAllocatesNothingPerFrame()
+    {
+        using var host = new TestHost();
+        var run = Scene(host);
+        GameplayManager.RaiseSessionStarted();
+        PlayerInput.isEnabled = true;
+        host.RunFrames(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) host.Runtime.RunFrame(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(run.playerController.Working);
+    }
+}
