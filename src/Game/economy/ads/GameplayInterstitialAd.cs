@@ -38,6 +38,9 @@ public class GameplayInterstitialAd : MonoBehaviour
     /// <summary>Set when the interstitial closed; the run's scene manager reads and clears it at background changes.</summary>
     public bool InterstitialWasDisplayed { get; set; }
 
+    /// <summary>The run's input start delay, started when the run begins without the interstitial.</summary>
+    public PlayerInputStartDelay? playerInputStartDelay;
+
     protected override void OnEnable() => GameplayManager.OnSessionStarted += OnSessionStarted;
 
     protected override void OnDisable()
@@ -51,10 +54,12 @@ public class GameplayInterstitialAd : MonoBehaviour
         if (Time.timeScale < FrozenTimeScaleLimit) return;
         if (!IsInterstitialDue())
         {
+            if (playerInputStartDelay != null) playerInputStartDelay.StartDelay();
             GameManager.Instance?.SetGameState(GameManager.GameState.Playing);
             return;
         }
         CommonMethods.SetTimeScaleSmoothed(0f);
+        PlayerInput.isEnabled = false;
         ShowAd();
     }
 
@@ -94,6 +99,7 @@ public class GameplayInterstitialAd : MonoBehaviour
     {
         CommonMethods.SetTimeScaleSmoothed(1f);
         GameManager.Instance?.SetGameState(GameManager.GameState.Playing);
+        PlayerInput.isEnabled = true;
     }
 
     private void StopWaitingForClose()
