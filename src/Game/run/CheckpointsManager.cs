@@ -37,7 +37,10 @@ public class CheckpointsManager : MonoBehaviour
     {
         if (!isCheckpointActiveForSelectedCar || GameplayManager.CurrentGameMode != null) return 0;
         CarStatsDB? cars = PrefabReferences.Instance?.carStatsDB;
-        return cars != null ? cars.GetCarStats(PlayerPrefsAdapter.SelectedCar).startWorld : 0;
+        CarDefinitions.CarEnum selected = PlayerPrefsAdapter.SelectedCar;
+        // A car the catalogue does not list has no start world of its own.
+        if (cars == null || cars.GetCarIndex(selected) < 0) return 0;
+        return cars.GetCarStats(selected).startWorld;
     }
 
     private static int CheckpointDurationMinutes() => GTMParameters.CheckpointDuration;

@@ -16,9 +16,7 @@ internal sealed class CarRig
     public CarRig(TestHost host, float speed, float? driftTime = null)
     {
         Host = host;
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().size = new Vector3(4000f, 1f, 4000f);
+        Ground();
         Score = new GameObject("ScoreCounter").AddComponent<ScoreCounter>();
 
         Car = PlayerCarSceneData.BuildCar(null, null, Vector3.zero, Quaternion.identity);
@@ -31,6 +29,14 @@ internal sealed class CarRig
         if (driftTime is float seconds) Controller.driftTime = seconds;
         // The model adapter sets the car up at its first frame.
         host.RunFrame();
+    }
+
+    /// <summary>A flat static ground whose top is at height 0.</summary>
+    public static void Ground()
+    {
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(4000f, 1f, 4000f);
     }
 
     public Vector3 Position => Car.transform.position;

@@ -10,9 +10,7 @@ public class CrashAnimationTests
     private static PlayerCarSceneObjects Scene()
     {
         LayerMask.DefineLayer(BuildingsLayer, "Buildings");
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        CarRig.Ground();
         var run = PlayerCarSceneData.Build(null);
         var hub = new GameObject("PrefabReferences");
         hub.SetActive(false);

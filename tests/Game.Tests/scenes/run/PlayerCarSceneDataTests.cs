@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.run;
 
 namespace Game.Tests.scenes.run;
 
@@ -6,9 +7,7 @@ public class PlayerCarSceneDataTests
 {
     private static PlayerCarSceneObjects Scene(TestHost host)
     {
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().size = new Vector3(4000f, 1f, 4000f);
+        CarRig.Ground();
         var run = PlayerCarSceneData.Build(null);
         host.RunFrame();
         return run;

@@ -1,0 +1,73 @@
+using Engine;
+using Game.Tests.foundation.remoteconfig;
+
+namespace Game.Tests.run;
+
+public class CheckpointsManagerTests
+{
+    private static CheckpointsManager Scene(int startWorld)
+    {
+        var hub = new GameObject("PrefabReferences");
+        hub.SetActive(false);
+        var references = hub.AddComponent<PrefabReferences>();
+        var catalogue = hub.AddComponent<CarStatsDB>();
+        catalogue.debugOverride = true;
+        catalogue.carsOrder = new List<CarDefinitions.CarEnum> { CarDefinitions.CarEnum.Car05 };
+        catalogue.carStatsList = new List<CarStats> { new() { startWorld = startWorld } };
+        references.carStatsDB = catalogue;
+        hub.SetActive(true);
+        return new GameObject("CheckpointsManager").AddComponent<CheckpointsManager>();
+    }
+
+    [Fact]
+    public void AVideoOpensTheWindowForTheRemoteNumberOfMinutes()
+    {
+        using var host = new TestHost(o => o.developmentBuild = true);
+        Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer().Set("CheckpointDuration", 30L)));
+        var checkpoints = Scene(2);
+        Assert.False(checkpoints.IsCheckpointTimeLeft());
+
+        checkpoints.SetCheckpointActivatedTimeNow();
+        host.Clock.Advance(TimeSpan.FromSeconds(29 * 60 + 30));
+        Assert.True(checkpoints.IsCheckpointTimeLeft());
+        Assert.Equal(TimeSpan.FromSeconds(30), checkpoints.GetCheckpointEnabledTimeSpan());
+        host.Clock.Advance(TimeSpan.FromSeconds(30));
+        Assert.False(checkpoints.IsCheckpointTimeLeft());
+    }
+
+    [Theory]
+    [InlineData(true, false, false, 2)]
+    [InlineData(false, true, false, 0)]
+    [InlineData(true, true, true, 0)]
+    public void ASwitchedOnCarStartsInItsStartWorldWhileTheWindowIsOpen(bool switchedOn, bool openWindow, bool levelMode, int startWorld)
+    {
+        using var host = new TestHost(o => o.developmentBuild = true);
+        var checkpoints = Scene(2);
+        checkpoints.SetIsCheckpointActivated(CarDefinitions.CarEnum.Car05, switchedOn);
+        if (openWindow) checkpoints.SetCheckpointActivatedTimeNow();
+        else VIP.SetAccountAsVIP();
+        if (levelMode) GameplayManager.CurrentGameMode = new GameMode();
+
+        checkpoints.RecalculateIsCheckpointActive();
+
+        Assert.Equal(startWorld, checkpoints.GetStartWorldIDForSelectedCar());
+        Assert.Equal(PlayerPrefs.GetInt("IS_CHECKPOINT_ACTIVATED-Car05", 0) == 1, switchedOn);
+    }
+
+    [Fact]
+    public void TheSpeedManagerStartsTheRunInTheCheckpointsWorld()
+    {
+        using var host = new TestHost(o => o.developmentBuild = true);
+        using var rig = new SpeedRig(false, 5, 7, 9);
+        var checkpoints = Scene(2);
+        checkpoints.SetIsCheckpointActivated(CarDefinitions.CarEnum.Car05, true);
+        checkpoints.SetCheckpointActivatedTimeNow();
+        checkpoints.RecalculateIsCheckpointActive();
+
+        rig.Speed.Init(checkpoints.GetStartWorldIDForSelectedCar());
+
+        Assert.Equal(12, ScoreCounter.CurrentScore);
+        Assert.Equal(24f, rig.Speed.Speed);
+        Assert.True(CheckpointInstantOffer.WasCheckpointActiveInLastRun);
+    }
+}
