@@ -45,6 +45,9 @@ public static class GameScenes
         references.sun = sun;
         references.carStatsDB = cars;
         references.dailyGiftManager = dailyGift;
+        references.trafficContainer = city.traffic;
+        references.checkpointsManager = run.checkpointsManager;
+        references.worldOrder = run.worldOrder;
     }
 
     /// <summary>On the start crossroad's square, on the start street's centre line, heading +z.</summary>

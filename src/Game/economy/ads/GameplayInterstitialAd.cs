@@ -13,9 +13,6 @@ public class GameplayInterstitialAd : MonoBehaviour
     private static float intestistialPercentProb;
     private static float probRefreshTime = -100f;
 
-    /// <summary>Whether the first-run tutorial runs; the tutorial installs its flag here.</summary>
-    public static Func<bool> IsTutorialRunning { get; set; } = NoTutorial;
-
     [NonSerialized] private AdAdapter? showingWith;
 
     /// <summary>
@@ -90,7 +87,7 @@ public class GameplayInterstitialAd : MonoBehaviour
     {
         float shared = IntestistialPercentProb;
         float frequency = RemoteValues.GetFloat("InterstitialAfterStartFrequency");
-        if (IsTutorialRunning() || DailyGiftManager.IsDailyGiftActive || !(shared < frequency) || VIP.IsVIPAccount) return false;
+        if (Tutorial.IsTutorial || DailyGiftManager.IsDailyGiftActive || !(shared < frequency) || VIP.IsVIPAccount) return false;
         var ads = Ads;
         return ads != null && ads!.IsInterstitialReady();
     }
@@ -110,13 +107,10 @@ public class GameplayInterstitialAd : MonoBehaviour
 
     private static AdAdapter? Ads => PrefabReferences.Instance?.AdAdapter;
 
-    private static bool NoTutorial() => false;
-
     [ResetOnRuntimeStart]
     private static void Reset()
     {
         intestistialPercentProb = 0f;
         probRefreshTime = -100f;
-        IsTutorialRunning = NoTutorial;
     }
 }
