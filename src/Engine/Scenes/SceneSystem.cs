@@ -101,6 +101,8 @@ internal sealed class SceneSystem
         }
         RemoveRoot(go);
         AddRoot(go, dontDestroy);
+        // An object made inside a scene builder wakes here, before the rest of its scene.
+        Activation.Refresh(go);
     }
 
     // ---- lookups

@@ -106,6 +106,22 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void An_object_kept_across_loads_from_inside_a_scene_builder_wakes_before_the_rest_of_the_scene()
+    {
+        SceneRegistry.Register("WithGlobals", () =>
+        {
+            new GameObject("scene object").AddComponent<RecordingScript>();
+            var global = new GameObject("global");
+            global.AddComponent<RecordingScript>();
+            Object.DontDestroyOnLoad(global);
+        });
+        using var host = new TestHost();
+        SceneManager.LoadScene("WithGlobals");
+        Assert.Equal(new[] { "global.Awake", "global.OnEnable", "scene object.Awake", "scene object.OnEnable" }, Journal.Lines);
+        Assert.True(GameObject.Find("global")!.activeInHierarchy);
+    }
+
+    [Fact]
     public void An_unknown_scene_is_reported_and_nothing_loads()
     {
         using var host = new TestHost();
