@@ -1,14 +1,9 @@
 using Engine;
 
 /// <summary>On the root of every road piece: a cleared piece goes back to its pool once no camera sees its mesh.</summary>
-public class Road : MonoBehaviour
+public class Road : ReturnWhenUnseen
 {
-    public MeshRenderer? mesh;
-
     [NonSerialized] public RoadsContainer? roadsContainer;
-    [NonSerialized] public bool returnIfIsNotVisible;
-
-    private bool Seen => mesh != null && mesh.isVisible;
 
     /// <summary>Back to the pool at once when unseen; otherwise detached where it stands until the first unseen frame.</summary>
     public void ReturnIfIsNotVisible(RoadsContainer pool)
@@ -23,10 +18,8 @@ public class Road : MonoBehaviour
         returnIfIsNotVisible = true;
     }
 
-    protected override void Update()
+    protected override void GiveBack()
     {
-        if (returnIfIsNotVisible && !Seen && roadsContainer != null) roadsContainer.Return(gameObject);
+        if (roadsContainer != null) roadsContainer.Return(gameObject);
     }
-
-    protected override void OnDisable() => returnIfIsNotVisible = false;
 }
