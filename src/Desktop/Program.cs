@@ -1,10 +1,28 @@
 namespace Desktop;
 
+/// <summary>
+/// The program a player starts: the game in a window, or with --headless the same game without one. Without a
+/// display it says so and stops before touching the window library.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("The game is not playable yet.");
-        return 0;
+        var options = LaunchOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return ExitCodes.BadArguments;
+        }
+        if (options.headless) return HeadlessHost.Run(options, Console.Out);
+
+        string? problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (problem is not null)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitCodes.NoDisplay;
+        }
+        return new WindowHost(options).Run(UserDataFolder.FromEnvironment(Environment.GetEnvironmentVariable));
     }
 }

@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Desktop;
+
+/// <summary>Starts the engine runtime the way both the window and the headless run need it.</summary>
+public static class GameRuntime
+{
+    public static EngineRuntime Start(LaunchOptions options, ISettingsStore settings, string dataPath, IWallClock? clock = null) =>
+        new(new RuntimeOptions
+        {
+            settings = settings,
+            wallClock = clock,
+            persistentDataPath = dataPath,
+            screenWidth = options.screenWidth,
+            screenHeight = options.screenHeight,
+            // A desktop monitor, not a phone: the game scales its UI by the dpi.
+            screenDpi = 96f,
+            randomSeed = options.seed ?? Environment.TickCount,
+            logWriter = WriteProblems,
+        });
+
+    // Only what needs attention reaches the terminal; the game's own chatter stays in the engine log.
+    private static void WriteProblems(LogEntry entry)
+    {
+        if (entry.type is LogType.Log) return;
+        Console.Error.WriteLine(entry.type is LogType.Exception
+            ? $"{entry.type}: {entry.message}\n{entry.stackTrace}"
+            : $"{entry.type}: {entry.message}");
+    }
+}

@@ -1,0 +1,49 @@
+using Engine;
+
+namespace Desktop;
+
+/// <summary>
+/// The game without a window: fixed 1/60 s frames as fast as the CPU allows, no drawing, input or sound, and a
+/// summary of what was played as the last line. Each run starts from empty settings in a fresh data folder, on a
+/// calendar that starts at the same moment and moves with the frames, so one seed always gives the same summary.
+/// </summary>
+public static class HeadlessHost
+{
+    private const float FrameDelta = 1f / 60f;
+    private static readonly DateTime CalendarStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public static int Run(LaunchOptions options, TextWriter output)
+    {
+        string dataPath = Path.Combine(Path.GetTempPath(), "drift-city-headless-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataPath);
+        try
+        {
+            var clock = new ManualWallClock(CalendarStart);
+            using var runtime = GameRuntime.Start(options, new MemorySettingsStore(), dataPath, clock);
+            using var summary = new RunSummary();
+            summary.Attach();
+            if (!GameBoot.LoadFirstScene(options.scene, out string scene))
+            {
+                Console.Error.WriteLine($"There is no scene '{scene}'.");
+                return ExitCodes.BadArguments;
+            }
+            if (options.autoplay && !GameBoot.StartAutopilot()) output.WriteLine("note: there is no autopilot yet; --autoplay taps nothing");
+            int frames = 0;
+            int limit = options.frames ?? 0;
+            while (frames < limit && !runtime.App.quitRequested)
+            {
+                runtime.RunFrame(FrameDelta);
+                clock.Advance(TimeSpan.FromSeconds(FrameDelta));
+                frames++;
+            }
+            runtime.Quit();
+            output.WriteLine(summary.Line(frames));
+            return ExitCodes.Success;
+        }
+        finally
+        {
+            try { Directory.Delete(dataPath, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}

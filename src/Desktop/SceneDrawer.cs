@@ -1,0 +1,106 @@
+using Engine;
+using Raylib_cs;
+using Camera = Engine.Camera;
+using Color = Engine.Color;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the main camera's view of the visible renderers: cleared to the camera's background, opaque shapes first,
+/// then see-through ones and particles from far to near without writing depth. It reads the engine's state and changes none.
+/// </summary>
+public sealed class SceneDrawer
+{
+    private const float OpaqueAlpha = 0.999f;
+    private const int TransparentQueue = 3000;
+
+    private readonly SceneLighting lighting = new();
+    private readonly ShapeWriter shapes;
+    private float[] transparentKeys = new float[64];
+    private int[] transparentItems = new int[64];
+
+    public SceneDrawer() => shapes = new ShapeWriter(lighting);
+
+    /// <summary>The camera whose view is drawn: the main camera, else the deepest enabled one.</summary>
+    public static Camera? ViewCamera()
+    {
+        var main = Camera.main;
+        if (main != null) return main;
+        var cameras = RenderingView.Cameras;
+        return cameras.Count > 0 ? cameras[cameras.Count - 1] : null;
+    }
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        var camera = ViewCamera();
+        if (camera == null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        Raylib.ClearBackground(RaylibColors.From(Background(camera)));
+        lighting.Prepare(camera.transform.position);
+
+        var r = camera.pixelRect;
+        bool fullScreen = r.x <= 0f && r.y <= 0f && r.width >= screenWidth && r.height >= screenHeight;
+        Raylib.BeginMode3D(new Camera3D(System.Numerics.Vector3.Zero, -System.Numerics.Vector3.UnitZ, System.Numerics.Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RaylibMatrices.From(camera.projectionMatrix));
+        Rlgl.SetMatrixModelView(RaylibMatrices.From(camera.worldToCameraMatrix));
+        if (!fullScreen) Rlgl.Viewport((int)r.x, (int)r.y, (int)r.width, (int)r.height);
+        // Mirrored matrices (negative scales, the view's change of handedness) turn faces around; draw both sides.
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            DrawItems(camera);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            if (!fullScreen) Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+            Raylib.EndMode3D();
+        }
+    }
+
+    private static Color Background(Camera camera)
+    {
+        if (camera.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox != null) return RenderSettings.skybox.color;
+        return camera.backgroundColor;
+    }
+
+    private void DrawItems(Camera camera)
+    {
+        var items = RenderingView.Renderers;
+        var eye = camera.transform.position;
+        int mask = camera.cullingMask;
+        int transparent = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if ((mask & (1 << item.layer)) == 0) continue;
+            if (item.color.a >= OpaqueAlpha && item.renderQueue < TransparentQueue && item.meshKind != MeshKind.None)
+            {
+                shapes.Write(item);
+                continue;
+            }
+            if (item.color.a <= 0f) continue;
+            if (transparent == transparentKeys.Length)
+            {
+                Array.Resize(ref transparentKeys, transparent * 2);
+                Array.Resize(ref transparentItems, transparent * 2);
+            }
+            var centre = item.localToWorldMatrix.MultiplyPoint3x4(Vector3.zero);
+            transparentKeys[transparent] = -(centre - eye).sqrMagnitude;
+            transparentItems[transparent] = i;
+            transparent++;
+        }
+        if (transparent == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Array.Sort(transparentKeys, transparentItems, 0, transparent);
+        Rlgl.DisableDepthMask();
+        for (int k = 0; k < transparent; k++) shapes.Write(items[transparentItems[k]]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+}

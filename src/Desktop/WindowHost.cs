@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The game in a window: real-time frames at 60 per second, input read before each frame, the engine's scene and UI
+/// drawn in the frame's drawing phase, its sounds played after it, and the settings store in the user's data folder.
+/// Only call it once the display check has passed: a window call without a display ends the process.
+/// </summary>
+public sealed class WindowHost
+{
+    private const int FramesPerSecond = 60;
+    private const string Title = "Drift City";
+
+    private readonly LaunchOptions options;
+    private readonly SceneDrawer scene = new();
+    private readonly UiDrawer ui = new();
+    private readonly InputReader input = new();
+    private readonly FrameStatistics statistics = new();
+    private EngineRuntime? runtime;
+    private bool drewThisFrame;
+    private bool lastFrame;
+    private bool screenshotFailed;
+
+    public WindowHost(LaunchOptions options) => this.options = options;
+
+    public int Run(UserDataFolder folder)
+    {
+        folder.Create();
+        var settings = new FileSettingsStore(folder.settingsFile);
+        int width = options.screenWidth, height = options.screenHeight;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, Title);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.uncapped ? 0 : FramesPerSecond);
+        using var audio = AudioPlayer.Open();
+        try
+        {
+            using (runtime = GameRuntime.Start(options, settings, folder.dataFolder))
+            {
+                runtime.render = Draw;
+                if (!GameBoot.LoadFirstScene(options.scene, out string sceneName))
+                {
+                    Console.Error.WriteLine($"There is no scene '{sceneName}'.");
+                    return ExitCodes.BadArguments;
+                }
+                if (options.autoplay && !GameBoot.StartAutopilot()) Console.WriteLine("note: there is no autopilot yet; --autoplay taps nothing");
+                RunFrames(audio, width, height);
+                runtime.Quit();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        if (options.stats) Console.WriteLine(statistics.Line(width, height));
+        return screenshotFailed ? ExitCodes.ScreenshotFailed : ExitCodes.Success;
+    }
+
+    private void RunFrames(AudioPlayer audio, int width, int height)
+    {
+        var rt = runtime!;
+        bool focused = true;
+        bool minimized = false;
+        int frames = 0;
+        int? limit = options.frames;
+        statistics.Start();
+        while (!Raylib.WindowShouldClose() && !rt.App.quitRequested && (limit is null || frames < limit))
+        {
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                rt.SetFocused(focused);
+            }
+            // A minimised window is the desktop's way of sending the app to the background.
+            bool nowMinimized = Raylib.IsWindowMinimized();
+            if (nowMinimized != minimized)
+            {
+                minimized = nowMinimized;
+                rt.SetPaused(minimized);
+            }
+            input.Read(rt.Input, height);
+            frames++;
+            lastFrame = limit is not null && frames == limit;
+            drewThisFrame = false;
+            rt.RunFrame(Raylib.GetFrameTime());
+            // A frame whose drawing phase did not run still has to show and take in the window's events.
+            if (!drewThisFrame)
+            {
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+            audio.Update();
+            statistics.FrameDone();
+        }
+    }
+
+    // Called by the engine in its drawing phase, when the view of the frame is complete.
+    private void Draw()
+    {
+        drewThisFrame = true;
+        int width = options.screenWidth, height = options.screenHeight;
+        Raylib.BeginDrawing();
+        try
+        {
+            long start = Stopwatch.GetTimestamp();
+            scene.Draw(width, height);
+            ui.Draw(height);
+            Rlgl.DrawRenderBatchActive();
+            statistics.Drew(Stopwatch.GetElapsedTime(start));
+            if (lastFrame && options.screenshot is not null) screenshotFailed = !Screenshot.Save(options.screenshot);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>The desktop program started as a child process, optionally under a virtual X display of the given screen; what it printed and how it ended.</summary>
+internal sealed record DesktopProcess(int exitCode, string output, string errors)
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    public const string LandscapeScreen = "-screen 0 1280x720x24";
+
+    public static string ProgramPath => typeof(Program).Assembly.Location;
+
+    public string[] OutputLines => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public string[] ErrorLines => errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>Runs the program with the arguments; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
+    public static DesktopProcess Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, string? virtualScreen = null)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (virtualScreen is not null)
+        {
+            start.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", virtualScreen, "dotnet" }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+        }
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (name, value) in environment)
+            {
+                if (value is null) start.Environment.Remove(name);
+                else start.Environment[name] = value;
+            }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The desktop program did not end within {Limit}: {string.Join(' ', arguments)}");
+        }
+        return new DesktopProcess(process.ExitCode, output.Result, errors.Result);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Desktop.Tests;
+
+public sealed class LaunchOptionsTests
+{
+    [Fact]
+    public void Without_arguments_the_game_opens_a_landscape_window_until_it_is_closed()
+    {
+        var o = LaunchOptions.Parse(Array.Empty<string>(), out var error)!;
+
+        Assert.Null(error);
+        Assert.False(o.headless);
+        Assert.Null(o.frames);
+        Assert.Null(o.seed);
+        Assert.Equal((1280, 720), (o.screenWidth, o.screenHeight));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = LaunchOptions.Parse("--portrait --frames 180 --seed -4 --autoplay --screenshot out/a.png --scene Menu --stats".Split(' '), out _)!;
+
+        Assert.Equal((720, 1280), (o.screenWidth, o.screenHeight));
+        Assert.Equal(180, o.frames);
+        Assert.Equal(-4, o.seed);
+        Assert.True(o.autoplay);
+        Assert.True(o.stats);
+        Assert.Equal("out/a.png", o.screenshot);
+        Assert.Equal("Menu", o.scene);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--headless needs --frames")]
+    [InlineData("--frames", "--frames needs a number")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--seed 1.5", "whole number")]
+    [InlineData("--screenshot", "--screenshot needs a value")]
+    [InlineData("--screenshot --frames 3", "--screenshot needs a value")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames")]
+    [InlineData("--headless --frames 3 --screenshot a.png", "needs a window")]
+    [InlineData("--headless --frames 3 --stats", "are for the window")]
+    [InlineData("--headless --frames 3 --uncapped", "are for the window")]
+    [InlineData("--fast", "unknown argument '--fast'")]
+    public void A_mistake_is_named(string arguments, string expected)
+    {
+        var o = LaunchOptions.Parse(arguments.Split(' '), out var error);
+
+        Assert.Null(o);
+        Assert.Contains(expected, error);
+    }
+}

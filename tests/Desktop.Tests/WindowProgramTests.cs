@@ -1,0 +1,64 @@
+using StbImageSharp;
+
+namespace Desktop.Tests;
+
+public sealed class WindowProgramTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-window-test-" + Guid.NewGuid().ToString("N"));
+
+    public WindowProgramTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [WindowTheory]
+    [InlineData(false, 1280, 720, DesktopProcess.LandscapeScreen)]
+    [InlineData(true, 720, 1280, "-screen 0 1280x1280x24")]
+    public void A_screenshot_after_180_frames_shows_the_road_the_car_and_the_hud(bool portrait, int width, int height, string screen)
+    {
+        string shot = Path.Combine(folder, "shot.png");
+        var args = new List<string> { "--screenshot", shot, "--frames", "180", "--scene", StandInScene.Name };
+        if (portrait) args.Add("--portrait");
+
+        var run = RunWindow(args, screen);
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var seen = PixelCensus.Of(image.Data);
+        Assert.True(seen.car > 500, $"car pixels: {seen}");
+        Assert.True(seen.road > 2000, $"road pixels: {seen}");
+        Assert.True(seen.turnBar > 2000, $"HUD turn-bar pixels: {seen}");
+        Assert.True(seen.hudText > 30, $"HUD text pixels: {seen}");
+        Assert.True(seen.sky > 2000, $"sky pixels: {seen}");
+    }
+
+    [WindowFact]
+    public void The_first_frame_is_covered_by_the_faders_black()
+    {
+        string shot = Path.Combine(folder, "first.png");
+
+        var run = RunWindow(new[] { "--screenshot", shot, "--frames", "1", "--scene", StandInScene.Name });
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        int black = 0;
+        for (int i = 0; i + 2 < image.Data.Length; i += 3)
+            if (image.Data[i] < 20 && image.Data[i + 1] < 20 && image.Data[i + 2] < 20) black++;
+        Assert.True(black > image.Width * image.Height * 95 / 100, $"{black} black pixels of {image.Width * image.Height}");
+    }
+
+    [WindowFact]
+    public void The_first_start_makes_the_game_folder_in_the_users_data_home()
+    {
+        var run = RunWindow(new[] { "--frames", "5", "--scene", StandInScene.Name });
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        Assert.True(Directory.Exists(Path.Combine(DataHome, UserDataFolder.GameFolderName, UserDataFolder.DataFolderName)));
+    }
+
+    private string DataHome => Path.Combine(folder, "xdg");
+
+    // The user's data home is the test's own, so the program never writes into the real one.
+    private DesktopProcess RunWindow(IEnumerable<string> args, string screen = DesktopProcess.LandscapeScreen) =>
+        DesktopProcess.Run(args, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = DataHome }, screen);
+}
