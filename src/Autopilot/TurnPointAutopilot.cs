@@ -12,11 +12,16 @@ public sealed class TurnPointAutopilot
     // A tap is read in the next frame's input and the drift starts at the next physics step after that.
     private const float ReactionSeconds = 2f / 60f;
     private const float TurnPointSearchRadius = 30f;
+    private const float LaneHalfWidth = CityCreator.LANE_WIDTH / 2f;
+    private const float ParkedCarLookAhead = 80f;
 
     private PlayerController? car;
     private CityCreator? city;
     private TurnPointManager? turnPoints;
     private bool tappedThisFrame;
+    private Vector3 plannedFor = new(float.NaN, 0f, 0f);
+    private Vector3 plannedTarget;
+    private TrafficContainer? traffic;
 
     public int taps { get; private set; }
 
@@ -51,10 +56,57 @@ public sealed class TurnPointAutopilot
         if (heading.sqrMagnitude < 1e-6f) return false;
         heading.Normalize();
 
-        var target = TurnTarget(city.nextRoadTrigger.transform.position);
+        var trigger = city.nextRoadTrigger.transform.position;
+        if (trigger != plannedFor)
+        {
+            plannedFor = trigger;
+            plannedTarget = PlanTarget(trigger, heading);
+        }
+        var target = plannedTarget;
         float ahead = Vector3.Dot(target - car.transform.position, heading);
         float carry = car.Speed * (PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED + ReactionSeconds);
         return ahead <= carry && ahead > -carry;
+    }
+
+    /// <summary>
+    /// Where the drift should end: the turn point, unless a parked car stands on its lane past the turn, then the
+    /// nearest lane beside it that is clear. Planned once per crossroad.
+    /// </summary>
+    private Vector3 PlanTarget(Vector3 trigger, Vector3 heading)
+    {
+        var target = TurnTarget(trigger);
+        // The next-road trigger stands inside the road the car turns into, beside the car's own line.
+        var side = trigger - car!.transform.position;
+        side -= heading * Vector3.Dot(side, heading);
+        side.y = 0f;
+        if (side.sqrMagnitude < 1e-6f) return target;
+        side.Normalize();
+
+        if (traffic == null) traffic = Engine.Object.FindObjectOfType<TrafficContainer>();
+        if (traffic == null) return target;
+
+        for (int step = 0; step <= 2; step++)
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                if (step == 0 && sign > 0) continue;
+                var candidate = target + heading * (sign * step * CityCreator.LANE_WIDTH);
+                if (!Blocked(candidate, heading, side)) return candidate;
+            }
+        return target;
+    }
+
+    private bool Blocked(Vector3 lane, Vector3 heading, Vector3 side)
+    {
+        foreach (var cars in traffic!.trafficInUse)
+        foreach (var car in cars)
+        {
+            if (!car.gameObject.activeInHierarchy || car.GetComponent<TrafficInfo>() is not { Type: TrafficTypes.Static }) continue;
+            var offset = car.position - lane;
+            if (Mathf.Abs(Vector3.Dot(offset, heading)) > LaneHalfWidth) continue;
+            float ahead = Vector3.Dot(offset, side);
+            if (ahead > 0f && ahead < ParkedCarLookAhead) return true;
+        }
+        return false;
     }
 
     /// <summary>The turn point of the crossroad ahead where it has one, else the crossing street's centre.</summary>

@@ -32,6 +32,9 @@ public static class GameScenes
         var run = PlayerCarSceneData.Build(root, StartPosition, Quaternion.identity);
         var city = CitySceneData.Build(root);
         city.Wire(run.playerController);
+        var ground = new GameObject("RoadGround").AddComponent<RoadGround>();
+        ground.transform.SetParent(root, false);
+        ground.player = run.player;
 
         var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
         interstitial.transform.SetParent(root, false);
