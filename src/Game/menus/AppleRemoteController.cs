@@ -27,6 +27,19 @@ public class AppleRemoteController : Singleton<AppleRemoteController>
 
     [NonSerialized] private ButtonsValue buttonsValue;
 
+    /// <summary>A button of the remote was clicked; the pause and resume keys listen.</summary>
+    public static event Action<Buttons> OnButtonClick = delegate { };
+
+    [ResetOnRuntimeStart]
+    private static void ResetStatics() => OnButtonClick = delegate { };
+
+    /// <summary>The simulator's controls.</summary>
+    public void SimulateTouchButton() => OnButtonClick(Buttons.TouchButton);
+
+    public void SimulatePauseButton() => OnButtonClick(Buttons.Pause_Play);
+
+    public void SimulateMenuButton() => OnButtonClick(Buttons.Menu);
+
     protected override void Awakened()
     {
         if (TURN_ON_SIMUlATOR && appleRemoteSimulator != null) appleRemoteSimulator.SetActive(true);

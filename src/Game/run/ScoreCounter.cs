@@ -52,6 +52,10 @@ public class ScoreCounter : Singleton<ScoreCounter>
 
     protected override void OnDestroy() => GameplayManager.OnSessionEnded -= Restart;
 
+    protected override void OnEnable() => ContinueSceneManager.OnEnter += SaveContinueScore;
+
+    protected override void OnDisable() => ContinueSceneManager.OnEnter -= SaveContinueScore;
+
     /// <summary>One completed turn.</summary>
     public void AddScore()
     {

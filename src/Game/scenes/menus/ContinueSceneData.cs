@@ -1,0 +1,27 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The continue screen: the run's score and cash, the continue key in its VIP (free) and video forms, and the
+/// decline key. The level-mode screen uses the same layout until level mode brings its own screen manager.
+/// </summary>
+public static class ContinueSceneData
+{
+    public const int SortingOrder = 20;
+
+    public static ContinueSceneManager Build(MenuLayout layout)
+    {
+        var (manager, content) = MenuCanvas.Screen<ContinueSceneManager>("ContinueCanvas", SortingOrder, layout, "CONTINUE?");
+        Transform panel = content.transform;
+        (manager.score, manager.coins) = MenuCanvas.RunStats(panel, layout);
+
+        Button keep = MenuCanvas.Button(panel, "ContinueButton", "", layout.MainButton.min, layout.MainButton.max, manager.OnContinueForVideoButtonClick);
+        manager.bribeWithVIP = MenuCanvas.Label(keep.transform, "BribeWithVIP", "CONTINUE FOR FREE", Vector2.zero, Vector2.one, layout.TextSize).gameObject;
+        manager.bribeWithoutVIP = MenuCanvas.Label(keep.transform, "BribeWithoutVIP", "WATCH A VIDEO TO CONTINUE", Vector2.zero, Vector2.one, layout.TextSize).gameObject;
+        manager.bribeWithVIP.GetComponent<Text>()!.color = MenuCanvas.ButtonTextColour;
+        manager.bribeWithoutVIP.GetComponent<Text>()!.color = MenuCanvas.ButtonTextColour;
+
+        MenuCanvas.Button(panel, "ExitButton", "NO, THANKS", layout.SecondButton.min, layout.SecondButton.max, manager.OnExitButtonClick);
+        return manager;
+    }
+}

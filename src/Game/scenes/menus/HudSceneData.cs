@@ -1,0 +1,39 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The in-run display: score at the top, the run's cash and the saved total under it, the pause key (shown only
+/// while driving; the TV remote's play key presses it; bound to the run's scene manager when that is made) and the car's speed. The popups it switches on are given.
+/// </summary>
+public static class HudSceneData
+{
+    public const int SortingOrder = 5;
+
+    public static HudSceneObjects Build(Transform? parent, PlayerSpeedManager? speed, GameObject? worldPopup = null, GameObject? levelGamePopup = null)
+    {
+        var hud = new HudSceneObjects();
+        Canvas canvas = MenuCanvas.Canvas("HUD", SortingOrder);
+        canvas.transform.SetParent(parent, false);
+        hud.hud = canvas.gameObject;
+        Transform root = canvas.transform;
+
+        hud.values = hud.hud.AddComponent<HUDValuesApplier>();
+        hud.values.scoreText = MenuCanvas.Label(root, "Score", "0", new Vector2(0.3f, 0.86f), new Vector2(0.7f, 0.97f), 96);
+        hud.values.sessionCashText = MenuCanvas.Label(root, "SessionCash", "0", new Vector2(0.02f, 0.9f), new Vector2(0.3f, 0.97f), 40);
+        hud.values.totalCashText = MenuCanvas.Label(root, "TotalCash", HUDValuesApplier.TOTAL_CASH_TEXT + "0", new Vector2(0.02f, 0.85f), new Vector2(0.3f, 0.9f), 28);
+
+        hud.pauseButton = MenuCanvas.Button(root, "PauseButton", "II", new Vector2(0.84f, 0.9f), new Vector2(0.97f, 0.97f), null, 48);
+        hud.pauseButton.gameObject.AddComponent<PauseActivator>();
+        hud.hud.AddComponent<PauseButtonStateManager>().holder = hud.pauseButton.gameObject;
+
+        Text speedLabel = MenuCanvas.Label(root, "Speed", "0", new Vector2(0.75f, 0.02f), new Vector2(0.98f, 0.07f), 28);
+        hud.speedText = speedLabel.gameObject.AddComponent<ActualSpeedText>();
+        hud.speedText.text = speedLabel;
+        hud.speedText.playerSpeedManager = speed;
+
+        hud.popups = hud.hud.AddComponent<GamePopupsSelector>();
+        hud.popups.worldPopup = worldPopup;
+        hud.popups.levelGamePopup = levelGamePopup;
+        return hud;
+    }
+}

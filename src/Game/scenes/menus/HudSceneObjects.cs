@@ -1,0 +1,12 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>What <see cref="HudSceneData.Build"/> made: the in-run display and its parts, for the game scene to wire.</summary>
+public sealed class HudSceneObjects
+{
+    public GameObject hud = null!;
+    public HUDValuesApplier values = null!;
+    public Button pauseButton = null!;
+    public GamePopupsSelector popups = null!;
+    public ActualSpeedText speedText = null!;
+}

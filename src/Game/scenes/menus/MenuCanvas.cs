@@ -1,0 +1,87 @@
+using Engine;
+using Engine.Events;
+using Engine.UI;
+
+/// <summary>
+/// The building blocks of the menu screens: an overlay canvas, panels that fill their parent, labels and buttons
+/// placed by anchors (fractions of the parent), so a layout fits portrait phones and landscape TV screens alike.
+/// </summary>
+public static class MenuCanvas
+{
+    public static readonly Color PanelColour = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color ButtonColour = new(0.95f, 0.75f, 0.1f, 1f);
+    public static readonly Color TextColour = new(1f, 1f, 1f, 1f);
+    public static readonly Color ButtonTextColour = new(0.1f, 0.1f, 0.1f, 1f);
+
+    public static Canvas Canvas(string name, int sortingOrder)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = sortingOrder;
+        go.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    /// <summary>A screen: its canvas carrying the screen's manager, a darkened content panel and the title.</summary>
+    public static (T manager, CanvasGroup content) Screen<T>(string canvasName, int sortingOrder, MenuLayout layout, string title)
+        where T : Component
+    {
+        Canvas canvas = Canvas(canvasName, sortingOrder);
+        var manager = canvas.gameObject.AddComponent<T>();
+        CanvasGroup content = Panel(canvas.transform, "Content", PanelColour);
+        Label(content.transform, "Title", title, layout.Title.min, layout.Title.max, layout.TitleSize);
+        return (manager, content);
+    }
+
+    /// <summary>The run's score and cash lines of the continue and result screens.</summary>
+    public static (Text score, Text coins) RunStats(Transform panel, MenuLayout layout) => (
+        Label(panel, "Score", "# 0", layout.FirstLine.min, layout.FirstLine.max, layout.TextSize),
+        Label(panel, "Coins", "&   0", layout.SecondLine.min, layout.SecondLine.max, layout.TextSize));
+
+    /// <summary>A rectangle filling its parent, with a canvas group for fades and interaction.</summary>
+    public static CanvasGroup Panel(Transform parent, string name, Color? background = null)
+    {
+        RectTransform rect = Rect(parent, name, Vector2.zero, Vector2.one);
+        if (background is Color colour) rect.gameObject.AddComponent<Image>().color = colour;
+        return rect.gameObject.AddComponent<CanvasGroup>();
+    }
+
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var rect = new GameObject(name, typeof(RectTransform)).GetComponent<RectTransform>()!;
+        rect.SetParent(parent, false);
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        rect.offsetMin = Vector2.zero;
+        rect.offsetMax = Vector2.zero;
+        return rect;
+    }
+
+    public static Text Label(Transform parent, string name, string text, Vector2 anchorMin, Vector2 anchorMax, int fontSize)
+    {
+        RectTransform rect = Rect(parent, name, anchorMin, anchorMax);
+        var label = rect.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.color = TextColour;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A button with a coloured image and a centred caption; the click goes to <paramref name="onClick"/> when one is given.</summary>
+    public static Button Button(Transform parent, string name, string caption, Vector2 anchorMin, Vector2 anchorMax, UnityAction? onClick, int fontSize = 40)
+    {
+        RectTransform rect = Rect(parent, name, anchorMin, anchorMax);
+        rect.gameObject.AddComponent<Image>().color = ButtonColour;
+        var button = rect.gameObject.AddComponent<Button>();
+        if (onClick != null) button.onClick.AddListener(onClick);
+        if (caption.Length > 0)
+        {
+            Text label = Label(rect, "Caption", caption, Vector2.zero, Vector2.one, fontSize);
+            label.color = ButtonTextColour;
+        }
+        return button;
+    }
+}

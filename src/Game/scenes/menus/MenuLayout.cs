@@ -1,0 +1,38 @@
+using Engine;
+
+/// <summary>
+/// Where the screens put their parts: stacked in the middle of a portrait phone, side by side on a landscape TV.
+/// Anchors are fractions of the screen.
+/// </summary>
+public readonly struct MenuLayout
+{
+    private MenuLayout(bool tv) => IsTV = tv;
+
+    public static MenuLayout Phone => new(false);
+
+    public static MenuLayout TV => new(true);
+
+    public bool IsTV { get; }
+
+    public int TitleSize => IsTV ? 72 : 64;
+
+    public int TextSize => IsTV ? 52 : 48;
+
+    public (Vector2 min, Vector2 max) Title => Band(0.78f, 0.9f);
+
+    public (Vector2 min, Vector2 max) FirstLine => Band(0.64f, 0.74f);
+
+    public (Vector2 min, Vector2 max) SecondLine => Band(0.54f, 0.64f);
+
+    /// <summary>The main button: below the texts on a phone, on the left on a TV.</summary>
+    public (Vector2 min, Vector2 max) MainButton => IsTV
+        ? (new Vector2(0.2f, 0.25f), new Vector2(0.48f, 0.4f))
+        : (new Vector2(0.15f, 0.34f), new Vector2(0.85f, 0.44f));
+
+    /// <summary>The second button: under the main one on a phone, on the right on a TV.</summary>
+    public (Vector2 min, Vector2 max) SecondButton => IsTV
+        ? (new Vector2(0.52f, 0.25f), new Vector2(0.8f, 0.4f))
+        : (new Vector2(0.25f, 0.2f), new Vector2(0.75f, 0.28f));
+
+    private static (Vector2 min, Vector2 max) Band(float bottom, float top) => (new Vector2(0.05f, bottom), new Vector2(0.95f, top));
+}

@@ -1,0 +1,19 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>The pause screen: resume (also the TV remote's play key) and exit.</summary>
+public static class PauseSceneData
+{
+    public const int SortingOrder = 30;
+
+    public static PauseSceneManager Build(MenuLayout layout)
+    {
+        var (manager, content) = MenuCanvas.Screen<PauseSceneManager>("PauseCanvas", SortingOrder, layout, "PAUSED");
+        Transform panel = content.transform;
+        manager.content = content.gameObject;
+        Button resume = MenuCanvas.Button(panel, "ReturnButton", "RESUME", layout.MainButton.min, layout.MainButton.max, manager.OnReturnButtonClick);
+        resume.gameObject.AddComponent<PauseDeactivator>();
+        MenuCanvas.Button(panel, "ExitButton", "EXIT", layout.SecondButton.min, layout.SecondButton.max, manager.OnExitButtonClick);
+        return manager;
+    }
+}

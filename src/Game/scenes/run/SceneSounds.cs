@@ -1,0 +1,22 @@
+using Engine;
+
+/// <summary>Sound clips and sources of the run's scene data.</summary>
+internal static class SceneSounds
+{
+    private const int Frequency = 44100;
+
+    /// <summary>A clip of the given length; the engine keeps the description, the host may play it.</summary>
+    public static AudioClip Clip(string name, float seconds) =>
+        AudioClip.Create(name, (int)(seconds * Frequency), 1, Frequency, false);
+
+    /// <summary>A source on a child object of its own, silent until the game plays it.</summary>
+    public static AudioSource Source(GameObject parent, string name, float volume = 1f)
+    {
+        var child = new GameObject(name);
+        child.transform.SetParent(parent.transform, false);
+        var source = child.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.volume = volume;
+        return source;
+    }
+}

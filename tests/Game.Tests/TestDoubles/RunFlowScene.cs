@@ -1,0 +1,170 @@
+using FriendClassesOnlyForPrefsDataFacade;
+using Engine;
+using Engine.EventSystems;
+using Engine.SceneManagement;
+using Engine.UI;
+using Game.Tests.foundation.gamerecord;
+using KorvelPlugins;
+
+namespace Game.Tests.TestDoubles;
+
+/// <summary>
+/// The game scene as the run's flow sees it: the app's globals (game state, scene loader, fader, event system), the
+/// games service with a scripted cloud save, scripted adverts, the game record, the catalogue, the car with its
+/// models and follow camera, the city, the police, the in-run display, the run's scene manager and the continue
+/// manager; the menu scenes registered. No coins: the tests give the run its cash.
+/// </summary>
+internal sealed class RunFlowScene
+{
+    public const string SceneName = "RunFlowTestScene";
+
+    public GameManager Game = null!;
+    public GlobalFader Fader = null!;
+    public ScriptedAds Ads = null!;
+    public FakeSavedGames Cloud = null!;
+    public PrefsDataFacade Record = null!;
+    public PlayerCarSceneObjects Run = null!;
+    public CitySceneObjects City = null!;
+    public HudSceneObjects Hud = null!;
+    public PlayerCamera Camera = null!;
+    public GameSceneManager Flow = null!;
+    public ContinueManager Continue = null!;
+    public readonly List<string> Events = new();
+
+    private readonly TestHost host;
+
+    private RunFlowScene(TestHost host) => this.host = host;
+
+    public static RunFlowScene Load(TestHost host, bool rewardReady = true)
+    {
+        MenuScenes.RegisterAll();
+        CarModelsSceneData.Register();
+        var scene = new RunFlowScene(host);
+        SceneRegistry.Register(SceneName, () => scene.Build(rewardReady));
+        SceneManager.LoadScene(SceneName);
+        scene.Listen();
+        // The car model adapter sets the car up at its first frame.
+        host.RunFrame();
+        return scene;
+    }
+
+    private void Build(bool rewardReady)
+    {
+        var global = new GameObject("Global");
+        Game = global.AddComponent<GameManager>();
+        global.AddComponent<SceneLoader>();
+        Fader = GlobalFaderSceneData.Build(global.transform);
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+
+        var service = new GameObject("GamesService");
+        service.SetActive(false);
+        service.AddComponent<FakeRanking>();
+        Cloud = service.AddComponent<FakeSavedGames>();
+        Cloud.signedIn = true;
+        service.AddComponent<RankingCloudAdapter>();
+        service.SetActive(true);
+
+        var adverts = new GameObject("Adverts");
+        Ads = adverts.AddComponent<ScriptedAds>();
+        Ads.rewardReady = rewardReady;
+        adverts.AddComponent<AdAdapter>();
+        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        Record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
+        new GameObject("GameplayManager").AddComponent<GameplayManager>();
+
+        CarStatsDB cars = CatalogueBuilder.Inactive(Enum.GetValues<CarDefinitions.CarEnum>(), CarDefinitions.DEFAULT_CAR);
+        Run = PlayerCarSceneData.Build(null, new Vector3(0f, 0f, 4f), Quaternion.identity);
+        City = CitySceneData.Build(null);
+        City.Wire(Run.playerController);
+        PoliceManager police = PoliceSceneData.Build(null);
+        CarModelsSceneData.Wire(Run.player.GetComponent<PlayerCarModelAdapter>()!, police, City.creator);
+        Camera = CameraSceneData.Apply(Run.mainCamera, Run.player);
+        references.player = Run.player;
+        references.mainCamera = Run.mainCamera;
+        references.renderTextureCamera = Run.renderTextureCamera;
+        references.carStatsDB = cars;
+
+        var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
+        Hud = HudSceneData.Build(null, Run.playerSpeedManager);
+        references.pauseButton = Hud.pauseButton.gameObject;
+        Flow = RunFlowSceneData.BuildGameSceneManager(null, Hud, Run.crashAnimation, Run.countingDown, Run.playerController, interstitial);
+        Continue = RunFlowSceneData.BuildContinueManager(null, Flow, Run.playerController, Camera, City.creator, Run.countingDown);
+    }
+
+    private void Listen()
+    {
+        GameplayManager.OnPlayerCrash += () => Events.Add("crash");
+        GameplayManager.OnContinueResultScreenLoading += type => Events.Add("loading " + type);
+        GameplayManager.OnSceneAfterGameLoaded += () => Events.Add("scene after game");
+        GameplayManager.OnContinueUsed += () => Events.Add("continue used");
+        GameplayManager.OnSessionEnded += () => Events.Add("session ended");
+        GameplayManager.OnSessionStarted += () => Events.Add("session started");
+    }
+
+    public Transform Car => Run.player;
+
+    public GameManager.GameState State => Game.CurrentState;
+
+    public static bool IsLoaded(string scene) => SceneManager.GetSceneByName(scene).isLoaded;
+
+    /// <summary>Starts a run as the start screen hands over (the display on, then the run), and lets the car drive for a moment.</summary>
+    public void StartRun(int frames = 20)
+    {
+        Flow.SetActiveHUD(true);
+        GameplayManager.RaiseSessionStarted();
+        host.RunFrames(frames);
+    }
+
+    /// <summary>A deadly wall just ahead of the car; runs until the car has hit it, then takes it away.</summary>
+    public void CrashIntoWall()
+    {
+        int crashes = Count("crash");
+        var wall = new GameObject("Wall") { tag = PlayerCollision.PLAYER_KILLER_TAG };
+        wall.transform.SetPositionAndRotation(Car.position + Car.forward * 6f + Vector3.up, Car.rotation);
+        wall.AddComponent<BoxCollider>().size = new Vector3(8f, 4f, 1f);
+        host.RunUntil(() => Count("crash") > crashes, 200, "the car to hit the wall");
+        Engine.Object.Destroy(wall);
+    }
+
+    /// <summary>Completed turns and picked-up cash, as the car and the coins add them.</summary>
+    public void Earn(int turns, int cash)
+    {
+        for (int i = 0; i < turns; i++) Run.scoreCounter.AddScore();
+        Run.scoreCounter.AddCash(cash);
+    }
+
+    /// <summary>Crashes and waits until the screen of that name has loaded and the fade has uncovered it.</summary>
+    public void CrashToScreen(string screen)
+    {
+        CrashIntoWall();
+        host.RunUntil(() => IsLoaded(screen), 400, screen + " to load");
+        host.RunUntil(() => !Fader.Fading, 60, "the fade to uncover " + screen);
+    }
+
+    /// <summary>The total cash of the last game record saved to the cloud.</summary>
+    public int CloudTotalCash()
+    {
+        Assert.NotEmpty(Cloud.saved);
+        Assert.True(GameInfoCodec.TryDecode(Cloud.saved[^1], out var saved, out string error), error);
+        return saved!.gameVariable.TotalCash;
+    }
+
+    public int Count(string heard) => Events.FindAll(e => e == heard).Count;
+
+    /// <summary>Taps the button of that name in the loaded scenes, through the event system.</summary>
+    public void Tap(string buttonName)
+    {
+        GameObject button = GameObject.Find(buttonName) ?? throw new InvalidOperationException("No button " + buttonName);
+        var corners = new Vector3[4];
+        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        host.Tap(new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f));
+    }
+
+    /// <summary>The scripted advert service answers the rewarded video it was asked to show.</summary>
+    public void FinishRewardedVideo(bool watched)
+    {
+        Action<bool> reward = Ads.pendingReward ?? throw new InvalidOperationException("No rewarded video was asked for");
+        Ads.pendingReward = null;
+        reward(watched);
+    }
+}

@@ -1,0 +1,220 @@
+using Engine;
+
+namespace Game.Tests.run;
+
+public class PlayerCameraTests
+{
+    private const float Step = 0.02f;
+
+    /// <summary>A car standing at the origin and the follow camera above it, one physics step per frame.</summary>
+    private sealed class Rig : IDisposable
+    {
+        public readonly TestHost Host = new();
+        public readonly Transform Car;
+        public readonly PlayerCamera Camera;
+
+        public Rig(bool landscape = false)
+        {
+            Host.FrameDelta = Step;
+            if (landscape) (Host.Screen.width, Host.Screen.height) = (1280, 720);
+            Car = new GameObject("Player").transform;
+            var go = new GameObject("Main Camera");
+            go.SetActive(false);
+            go.transform.position = new Vector3(5f, 40f, -30f);
+            go.transform.rotation = Quaternion.Euler(60f, 0f, 0f);
+            Camera = go.AddComponent<PlayerCamera>();
+            Camera.target = Car;
+            Camera.positionOffsetOnTV = new Vector3(0f, 30f, -20f);
+            go.SetActive(true);
+            Host.RunFrame();
+        }
+
+        public Vector3 Offset => Camera.transform.position - Car.position;
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false, 50f, -10f)]
+    [InlineData(true, 30f, -20f)]
+    public void TheCameraSettlesAboveAndBehindTheCarByTheOffsetOfItsScreen(bool landscape, float up, float back)
+    {
+        using var rig = new Rig(landscape);
+
+        rig.Host.RunFrames(400);
+
+        Assert.Equal(0f, rig.Offset.x, 2);
+        Assert.Equal(up, rig.Offset.y, 2);
+        Assert.Equal(back, rig.Offset.z, 2);
+        Assert.Equal(60f, rig.Camera.transform.eulerAngles.x, 2);
+        Assert.Equal(0f, Mathf.DeltaAngle(0f, rig.Camera.transform.eulerAngles.y), 2);
+    }
+
+    [Fact]
+    public void TheCameraSitsBehindTheCarsHeadingAndKeepsItsPitch()
+    {
+        using var rig = new Rig();
+        rig.Car.rotation = Quaternion.Euler(0f, 90f, 0f);
+
+        rig.Camera.FocusTarget();
+
+        Assert.True(Vector3.Distance(new Vector3(-10f, 50f, 0f), rig.Offset) < 1e-3f, "offset " + rig.Offset);
+        Assert.Equal(90f, rig.Camera.transform.eulerAngles.y, 3);
+        Assert.Equal(60f, rig.Camera.transform.eulerAngles.x, 3);
+    }
+
+    [Fact]
+    public void AfterASnapTheNextPhysicsStepLeavesThePoseAsItIs()
+    {
+        using var rig = new Rig();
+        rig.Car.position = new Vector3(100f, 0f, 40f);
+        rig.Camera.FocusTarget();
+        Vector3 position = rig.Camera.transform.position;
+        Quaternion rotation = rig.Camera.transform.rotation;
+
+        rig.Host.RunFrame();
+
+        Assert.True(Vector3.Distance(position, rig.Camera.transform.position) < 1e-4f);
+        Assert.True(Quaternion.Angle(rotation, rig.Camera.transform.rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void TheCameraTrailsAMovingCarByAFifthOfTheGapPerSecond()
+    {
+        using var rig = new Rig();
+        rig.Camera.FocusTarget();
+        float startX = rig.Camera.transform.position.x;
+
+        rig.Car.position = new Vector3(10f, 0f, 0f);
+        rig.Host.RunFrame();
+
+        // One step of 0.02 s closes 5 × 0.02 of the 10 units between the camera and its goal.
+        Assert.Equal(startX + 1f, rig.Camera.transform.position.x, 4);
+    }
+
+    [Fact]
+    public void TheHistoryAveragesTheLastFiveStepsOfTheCamerasOwnMotion()
+    {
+        using var rig = new Rig();
+        rig.Camera.FocusTarget();
+        rig.Host.RunFrame();
+
+        rig.Car.position = new Vector3(10f, 0f, 0f);
+        rig.Host.RunFrames(7);
+
+        // The camera moved 1, 0.9, 0.81, ... in x; the history keeps steps 3 to 7 of them.
+        float expected = 0f;
+        for (int step = 2; step < 7; step++) expected += Mathf.Pow(0.9f, step);
+        Assert.Equal(expected / 5f, rig.Camera.GetHistoryAverage().x, 4);
+    }
+
+    [Fact]
+    public void MovesMadeByAnotherComponentWhileTheCameraIsOffAreNotUndoneNorRecorded()
+    {
+        using var rig = new Rig();
+        rig.Camera.FocusTarget();
+        rig.Camera.StopWorking();
+
+        rig.Camera.transform.position = new Vector3(3f, 20f, 3f);
+        rig.Host.RunFrames(3);
+        Assert.Equal(new Vector3(3f, 20f, 3f), rig.Camera.transform.position);
+
+        rig.Camera.StartWorking();
+        rig.Host.RunFrame();
+        // The first working step starts from where the other component left the camera.
+        Vector3 goal = new(0f, 50f, -10f);
+        Vector3 expected = Vector3.Lerp(new Vector3(3f, 20f, 3f), goal, 5f * Step);
+        Assert.True(Vector3.Distance(expected, rig.Camera.transform.position) < 1e-3f);
+    }
+
+    [Fact]
+    public void AtTheEndOfARunTheCameraWorksAtOnceAndSnapsBehindTheCarOneFrameLater()
+    {
+        using var rig = new Rig();
+        rig.Host.RunFrames(20);
+        rig.Camera.StopWorking();
+        rig.Car.position = new Vector3(0f, 0f, 500f);
+
+        GameplayManager.RaiseSessionEnded();
+        Assert.True(rig.Camera.Working);
+        rig.Host.RunFrame();
+
+        Assert.True(Vector3.Distance(new Vector3(0f, 50f, 490f), rig.Camera.transform.position) < 1e-3f);
+    }
+
+    [Fact]
+    public void ACrashRightAfterARestartFindsAnEmptyHistoryAndReadsNoMotion()
+    {
+        using var rig = new Rig();
+        rig.Car.position = new Vector3(0f, 0f, 80f);
+        rig.Host.RunFrames(10);
+        Assert.NotEqual(Vector3.zero, rig.Camera.GetHistoryAverage());
+
+        rig.Camera.Restart();
+        rig.Camera.StopWorking();
+        rig.Host.RunFrame();
+
+        Vector3 average = rig.Camera.GetHistoryAverage();
+        Assert.Equal(Vector3.zero, average);
+        Assert.False(float.IsNaN(average.x));
+    }
+
+    [Fact]
+    public void ACrashShakesTheCameraOnUnscaledTimeAndTheShakeEndsAtRest()
+    {
+        using var rig = new Rig();
+        rig.Camera.radius = 2f;
+        rig.Camera.duration = 0.2f;
+        rig.Camera.shakesTimeSpan = 0.05f;
+        rig.Camera.radiusOverTime = AnimationCurve.Constant(0f, 1f, 1f);
+        Time.timeScale = 0.1f;
+
+        GameplayManager.RaisePlayerCrash();
+        rig.Host.RunFrames(4);
+        Assert.Equal(2f, rig.Camera.ShakeValue.magnitude, 3);
+
+        rig.Host.RunFrames(20);
+        Assert.Equal(Vector3.zero, rig.Camera.ShakeValue);
+    }
+
+    [Fact]
+    public void AShakeOfNoLengthOnlyClearsTheOffsetEvenWhileALongerShakeRuns()
+    {
+        using var rig = new Rig();
+        rig.Camera.radius = 2f;
+        rig.Camera.duration = 10f;
+        rig.Camera.shakesTimeSpan = 0.05f;
+        rig.Camera.Shake();
+        rig.Host.RunFrames(4);
+        Assert.NotEqual(Vector3.zero, rig.Camera.ShakeValue);
+
+        rig.Camera.duration = 0f;
+        rig.Camera.Shake();
+
+        Assert.Equal(Vector3.zero, rig.Camera.ShakeValue);
+    }
+
+    [Fact]
+    public void TheMainCameraFollowsTheDrivingCarAndSnapsBehindItAtTheStartOfTheNextRun()
+    {
+        using var rig = new RunSceneRig();
+        GameplayManager.RaiseSessionStarted();
+        rig.Host.RunFrames(25);
+
+        Vector3 offset = rig.Camera.transform.position - rig.Run.player.position;
+        Assert.Equal(50f, offset.y, 0);
+        Assert.InRange(offset.z, -12f, -8f);
+        Assert.True(rig.Camera.Working);
+
+        GameplayManager.RaisePlayerCrash();
+        rig.Camera.StopWorking();
+        rig.Host.RunFrames(20);
+        GameplayManager.RaiseSessionEnded();
+        Assert.True(rig.Camera.Working);
+        rig.Host.RunFrame();
+
+        Vector3 restarted = rig.Camera.transform.position - rig.Run.player.position;
+        Assert.True(Vector3.Distance(new Vector3(0f, 50f, -10f), restarted) < 0.05f, "camera offset " + restarted);
+        Assert.Equal(Vector3.zero, rig.Camera.GetHistoryAverage());
+    }
+}

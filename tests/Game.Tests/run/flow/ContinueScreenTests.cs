@@ -1,0 +1,77 @@
+using Engine;
+using Game.Tests.TestDoubles;
+using KorvelAnalytics;
+
+namespace Game.Tests.run.flow;
+
+public class ContinueScreenTests
+{
+    private static string[] ContinueEvents() =>
+        AnalyticsMemorySink.PackEvents.Where(e => e.action == "Continue").Select(e => e.label!).ToArray();
+
+    [Fact]
+    public void Opening_it_saves_record_and_distance_and_a_cloud_copy_with_the_run_cash_while_the_local_total_stays()
+    {
+        using var host = new TestHost();
+        var scene = RunFlowScene.Load(host);
+        scene.Record.AddTotalCash(1000);
+        scene.StartRun();
+        scene.Earn(12, 340);
+
+        scene.CrashToScreen("ContinueScene");
+        Assert.Equal(12, ScoreCounter.ContinueScore);
+        Assert.Equal(12, scene.Record.GetRecord());
+        Assert.Equal(12, scene.Record.GetTotalDistance());
+        Assert.Equal(1000, scene.Record.GetTotalCash());
+        Assert.Equal(1340, scene.CloudTotalCash());
+        var screen = Engine.Object.FindObjectOfType<ContinueSceneManager>()!;
+        Assert.Equal("# 12", screen.score!.text);
+        Assert.Equal("&   340", screen.coins!.text);
+        Assert.True(screen.bribeWithoutVIP!.activeSelf);
+        Assert.False(screen.bribeWithVIP!.activeSelf);
+        Assert.Equal(new[] { "Displayed" }, ContinueEvents());
+    }
+
+    [Fact]
+    public void A_VIP_account_continues_for_free_without_an_advert_and_logs_no_continue_event()
+    {
+        using var host = new TestHost();
+        VIP.SetAccountAsVIP();
+        var scene = RunFlowScene.Load(host);
+        scene.StartRun();
+        scene.CrashToScreen("ContinueScene");
+        var screen = Engine.Object.FindObjectOfType<ContinueSceneManager>()!;
+        Assert.True(screen.bribeWithVIP!.activeSelf);
+        Assert.False(screen.bribeWithoutVIP!.activeSelf);
+
+        scene.Tap("ContinueButton");
+        Assert.Null(scene.Ads.pendingReward);
+        host.RunUntil(() => scene.Events.Contains("continue used"), 60, "the continue");
+        Assert.Empty(ContinueEvents());
+    }
+
+    [Fact]
+    public void A_VIP_account_gets_no_continue_either_while_no_advert_is_ready()
+    {
+        using var host = new TestHost();
+        VIP.SetAccountAsVIP();
+        var scene = RunFlowScene.Load(host, rewardReady: false);
+        scene.StartRun();
+        scene.CrashToScreen("ResultScene");
+        Assert.False(RunFlowScene.IsLoaded("ContinueScene"));
+    }
+
+    [Fact]
+    public void The_video_path_logs_collected_before_the_video_and_displayed_after_a_watched_one()
+    {
+        using var host = new TestHost();
+        var scene = RunFlowScene.Load(host);
+        scene.StartRun();
+        scene.CrashToScreen("ContinueScene");
+        scene.Tap("ContinueButton");
+        Assert.Equal(new[] { "Displayed", "Collected" }, ContinueEvents());
+        scene.FinishRewardedVideo(true);
+        Assert.Contains(AnalyticsMemorySink.PackEvents, e => e.category == "Transaction" && e.action == "RewardedVideo" && e.label == "Displayed");
+        Assert.NotEqual("0", Engine.PlayerPrefs.GetString(KorvelPlugins.AdAdapter.ADS_SHOWN_TIME_KEY, "0"));
+    }
+}
