@@ -15,6 +15,15 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneRegistry.Register(GameScene, BuildGameScene);
+        MenuScenes.RegisterAll();
+        CarModelsSceneData.Register();
+    }
+
+    /// <summary>Opens the app: the game scene, then the start screen over it (the loading screen's job, later).</summary>
+    public static void LoadFirstScenes()
+    {
+        SceneManager.LoadScene(GameScene);
+        SceneManager.LoadScene(TVFilter.GetRealName(MenuScenes.START_SCENE), LoadSceneMode.Additive);
     }
 
     private static void BuildGameScene()
@@ -32,13 +41,18 @@ public static class GameScenes
         var run = PlayerCarSceneData.Build(root, StartPosition, Quaternion.identity);
         var city = CitySceneData.Build(root);
         city.Wire(run.playerController);
-        var ground = new GameObject("RoadGround").AddComponent<RoadGround>();
-        ground.transform.SetParent(root, false);
-        ground.player = run.player;
 
         var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
         interstitial.transform.SetParent(root, false);
         interstitial.playerInputStartDelay = run.playerInputStartDelay;
+
+        var police = PoliceSceneData.Build(root);
+        CarModelsSceneData.Wire(run.player.GetComponent<PlayerCarModelAdapter>()!, police, city.creator);
+        var camera = CameraSceneData.Apply(run.mainCamera, run.player);
+        CoinsSceneData.Build(root);
+        var hud = HudSceneData.Build(root, run.playerSpeedManager);
+        var flow = RunFlowSceneData.BuildGameSceneManager(root, hud, run.crashAnimation, run.countingDown, run.playerController, interstitial);
+        RunFlowSceneData.BuildContinueManager(root, flow, run.playerController, camera, city.creator, run.countingDown);
 
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         references.transform.SetParent(root, false);
@@ -51,6 +65,7 @@ public static class GameScenes
         references.trafficContainer = city.traffic;
         references.checkpointsManager = run.checkpointsManager;
         references.worldOrder = run.worldOrder;
+        references.pauseButton = hud.pauseButton.gameObject;
     }
 
     /// <summary>On the start crossroad's square, on the start street's centre line, heading +z.</summary>
