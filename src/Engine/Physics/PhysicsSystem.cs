@@ -63,8 +63,14 @@ internal sealed class PhysicsSystem : EngineSystem
         }
     }
 
+    // The library numbers its bodies and shapes from one process-wide counter and orders contacts by those numbers,
+    // so a world would behave differently after earlier worlds in the same process. Each runtime starts it afresh.
+    private static readonly System.Reflection.FieldInfo? IdCounter =
+        typeof(World).GetField("_idCounter", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic);
+
     private World CreateWorld()
     {
+        IdCounter?.SetValue(null, 0UL);
         var w = new World
         {
             Gravity = ToJ(gravityValue),

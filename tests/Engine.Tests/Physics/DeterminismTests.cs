@@ -30,10 +30,21 @@ public class DeterminismTests
         return bodies.ConvertAll(b => (b.position, b.rotation));
     }
 
-    [Fact]
-    public void Two_runs_with_the_same_inputs_end_in_identical_poses()
+    // Another world made bodies in between, as earlier tests or runs in the same process do.
+    private static void OtherWorld()
+    {
+        using var host = PhysicsWorld.Host();
+        for (int i = 0; i < 37; i++) PhysicsWorld.Box("other " + i, new Vector3(i * 3f, 0.5f, 0f));
+        host.RunFrames(3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_runs_with_the_same_inputs_end_in_identical_poses(bool otherWorldBetween)
     {
         var first = Run();
+        if (otherWorldBetween) OtherWorld();
         var second = Run();
 
         for (int i = 0; i < first.Count; i++)
