@@ -27,6 +27,8 @@ public sealed class EngineRuntime : IDisposable
         if (current is not null && !current.disposed)
             throw new InvalidOperationException("Another engine runtime is running; dispose it first.");
         current = this;
+        // Objects hash by their id, so ids restart with each runtime: a run never depends on what ran before it.
+        instanceIds = 0;
         Settings = options.settings ?? new MemorySettingsStore();
         Clock = options.wallClock ?? new SystemWallClock();
         Log = new EngineLog { writer = options.logWriter };
