@@ -16,6 +16,9 @@ public class PrefabReferences : Singleton<PrefabReferences>
     public GameObject? bankRobberyPopup;
     public Camera? renderTextureCamera;
     public LeaderboardFix? leaderboadFix;
+    public TrafficContainer? trafficContainer;
+    public CheckpointsManager? checkpointsManager;
+    public WorldOrder? worldOrder;
 
     [NonSerialized] private AdAdapter? adAdapter;
     [NonSerialized] private IAPManager? iAPManager;
@@ -43,6 +46,14 @@ public class PrefabReferences : Singleton<PrefabReferences>
     public Camera RenderTextureCamera => Required(renderTextureCamera, nameof(renderTextureCamera));
 
     public LeaderboardFix LeaderboardFix => Required(leaderboadFix, nameof(leaderboadFix));
+
+    /// <summary>The traffic pool.</summary>
+    public TrafficContainer TrafficContainer => Required(trafficContainer, nameof(trafficContainer));
+
+    public CheckpointsManager CheckpointsManager => Required(checkpointsManager, nameof(checkpointsManager));
+
+    /// <summary>The run's world sequence.</summary>
+    public WorldOrder WorldOrder => Required(worldOrder, nameof(worldOrder));
 
     /// <summary>The advert facade found when the hub woke; none when the loaded scenes held none.</summary>
     public AdAdapter? AdAdapter => adAdapter == null ? null : adAdapter;

@@ -52,7 +52,7 @@ public class GameplayInterstitialAdTests
     {
         using var host = new TestHost();
         var run = MakeRun(host, frequency: 1.01f, loaded: blocker != "not loaded");
-        if (blocker == "tutorial") GameplayInterstitialAd.IsTutorialRunning = () => true;
+        if (blocker == "tutorial") Tutorial.IsTutorial = true;
         if (blocker == "gift") DailyGiftManager.IsDailyGiftActive = true;
         if (blocker == "vip") VIP.SetAccountAsVIP();
 

@@ -13,9 +13,6 @@ public class GameplayInterstitialAd : MonoBehaviour
     private static float intestistialPercentProb;
     private static float probRefreshTime = -100f;
 
-    /// <summary>Whether the first-run tutorial runs; the tutorial installs its flag here.</summary>
-    public static Func<bool> IsTutorialRunning { get; set; } = NoTutorial;
-
     [NonSerialized] private AdAdapter? showingWith;
 
     /// <summary>
@@ -38,6 +35,9 @@ public class GameplayInterstitialAd : MonoBehaviour
     /// <summary>Set when the interstitial closed; the run's scene manager reads and clears it at background changes.</summary>
     public bool InterstitialWasDisplayed { get; set; }
 
+    /// <summary>The run's input start delay, started when the run begins without the interstitial.</summary>
+    public PlayerInputStartDelay? playerInputStartDelay;
+
     protected override void OnEnable() => GameplayManager.OnSessionStarted += OnSessionStarted;
 
     protected override void OnDisable()
@@ -51,10 +51,12 @@ public class GameplayInterstitialAd : MonoBehaviour
         if (Time.timeScale < FrozenTimeScaleLimit) return;
         if (!IsInterstitialDue())
         {
+            if (playerInputStartDelay != null) playerInputStartDelay.StartDelay();
             GameManager.Instance?.SetGameState(GameManager.GameState.Playing);
             return;
         }
         CommonMethods.SetTimeScaleSmoothed(0f);
+        PlayerInput.isEnabled = false;
         ShowAd();
     }
 
@@ -85,7 +87,7 @@ public class GameplayInterstitialAd : MonoBehaviour
     {
         float shared = IntestistialPercentProb;
         float frequency = RemoteValues.GetFloat("InterstitialAfterStartFrequency");
-        if (IsTutorialRunning() || DailyGiftManager.IsDailyGiftActive || !(shared < frequency) || VIP.IsVIPAccount) return false;
+        if (Tutorial.IsTutorial || DailyGiftManager.IsDailyGiftActive || !(shared < frequency) || VIP.IsVIPAccount) return false;
         var ads = Ads;
         return ads != null && ads!.IsInterstitialReady();
     }
@@ -94,6 +96,7 @@ public class GameplayInterstitialAd : MonoBehaviour
     {
         CommonMethods.SetTimeScaleSmoothed(1f);
         GameManager.Instance?.SetGameState(GameManager.GameState.Playing);
+        PlayerInput.isEnabled = true;
     }
 
     private void StopWaitingForClose()
@@ -104,13 +107,10 @@ public class GameplayInterstitialAd : MonoBehaviour
 
     private static AdAdapter? Ads => PrefabReferences.Instance?.AdAdapter;
 
-    private static bool NoTutorial() => false;
-
     [ResetOnRuntimeStart]
     private static void Reset()
     {
         intestistialPercentProb = 0f;
         probRefreshTime = -100f;
-        IsTutorialRunning = NoTutorial;
     }
 }

@@ -63,6 +63,7 @@ public static class CitySceneData
         CityLook.Collider(city.nextRoadTrigger, new Vector3(40f, 8f, 2f), new Vector3(0f, 2f, 0f), trigger: true);
         city.nextRoadTrigger.AddComponent<NextRoadTrigger>();
 
+        city.ground = Make<RoadGround>("RoadGround", parent);
         city.finishLine = StreetTemplates.FinishLine(marking);
         city.finishLine.transform.SetParent(parent, false);
 

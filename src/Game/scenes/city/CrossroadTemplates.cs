@@ -2,7 +2,7 @@ using Engine;
 
 /// <summary>
 /// The crossroad square: a unit quad lying flat (local x along world x, local y along world z) that the city builder
-/// scales to the widths of the two streets, with a slab under it to drive on. Also the turn-point indicator.
+/// scales to the widths of the two streets, drawn only: the car drives on the city's one ground. Also the turn-point indicator.
 /// </summary>
 internal static class CrossroadTemplates
 {
@@ -14,7 +14,6 @@ internal static class CrossroadTemplates
         root.AddComponent<MeshFilter>().sharedMesh = Mesh.Quad(1f, 1f);
         square.mesh = root.AddComponent<MeshRenderer>();
         square.mesh.sharedMaterial = asphalt;
-        CityLook.Collider(root, new Vector3(1f, 1f, 0.2f), new Vector3(0f, 0f, 0.1f));
         return root;
     });
 

@@ -1,8 +1,8 @@
 using Engine;
 
 /// <summary>
-/// Road piece templates: a <see cref="Road"/> root whose local z runs along the road, a surface slab the car drives
-/// on, the coin rectangle and one lane anchor per lane. Anchors are sorted by local x: the opposite lanes come first
+/// Road piece templates: a <see cref="Road"/> root whose local z runs along the road, a drawn surface slab (the car drives
+/// on the city's one ground), the coin rectangle and one lane anchor per lane. Anchors are sorted by local x: the opposite lanes come first
 /// (on the -x side, driving -z), then the own lanes (+x side, driving +z).
 /// </summary>
 internal static class RoadPieceTemplates
@@ -26,7 +26,6 @@ internal static class RoadPieceTemplates
 
         var surface = CityLook.BoxChild(root, "Surface", new Vector3(0f, -SurfaceThickness / 2f, 0f),
             new Vector3(width, SurfaceThickness, length), asphalt);
-        CityLook.Collider(surface, new Vector3(width, SurfaceThickness, length), Vector3.zero);
         road.mesh = surface.GetComponent<MeshRenderer>();
 
         float divider = -width / 2f + oppositeLanes * CityCreator.LANE_WIDTH;

@@ -64,13 +64,13 @@ internal static class TrafficTemplates
     // The car the player drives through: a trailer with an open gap across its middle; only its two ends are solid.
     private static GameObject HoleTrailer() => Templates.Build(() =>
     {
-        var size = new Vector3(3f, 4f, 16f);
+        var size = new Vector3(3f, 4f, 24f);
         var root = Root("HoleTrailer", TrafficTypes.WithHole, 20f, 20f, size, new Color(0.5f, 0.2f, 0.7f, 1f), solidBody: false);
         CityLook.Collider(root, size, new Vector3(0f, size.y / 2f + Float, 0f), trigger: true);
         root.AddComponent<TrafficWithHole>();
         var endSize = new Vector3(size.x, size.y, 5f);
         var endColour = CityLook.Colour("TrailerEnd", new Color(0.4f, 0.15f, 0.55f, 1f));
-        foreach (float z in new[] { 5.5f, -5.5f })
+        foreach (float z in new[] { 9.5f, -9.5f })
         {
             var end = CityLook.BoxChild(root, z > 0f ? "Front" : "Back", new Vector3(0f, size.y / 2f + Float, z), endSize, endColour);
             end.layer = CityLayers.Traffic;

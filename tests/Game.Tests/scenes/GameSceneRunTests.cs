@@ -1,0 +1,82 @@
+using Autopilot;
+using Engine;
+using Engine.SceneManagement;
+
+namespace Game.Tests.scenes;
+
+public class GameSceneRunTests
+{
+    private const int FrameLimit = 60 * 600;
+
+    private sealed class Run
+    {
+        public PlayerController car = null!;
+        public bool crashed;
+        public readonly List<(int score, int world, float speed)> worldChanges = new();
+    }
+
+    private static Run StartRun(TestHost host)
+    {
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(GameScenes.GameScene);
+        host.RunFrames(3);
+        var run = new Run { car = Engine.Object.FindObjectOfType<PlayerController>()! };
+        GameplayManager.OnPlayerCrash += () => run.crashed = true;
+        // The speed manager raises this after it stepped, so the car's speed is the new world's.
+        PlayerSpeedManager.OnWorldChange += () =>
+            run.worldChanges.Add((ScoreCounter.CurrentScore, PlayerSpeedManager.CurrentWorldLevel, run.car.Speed));
+        GameplayManager.RaiseSessionStarted();
+        return run;
+    }
+
+    [Fact]
+    public void Without_taps_the_car_crashes_within_a_few_seconds()
+    {
+        using var host = new TestHost(o => o.randomSeed = 3);
+        var run = StartRun(host);
+        host.RunUntil(() => run.crashed, 60 * 5, "the car to crash at the end of the first street");
+        Assert.False(run.car.Working);
+        Assert.Equal(0, ScoreCounter.CurrentScore);
+    }
+
+    [Fact]
+    public void The_autopilot_reaches_100_on_most_seeds_while_speed_and_worlds_follow_the_table()
+    {
+        var failures = new List<string>();
+        for (int seed = 1; seed <= 10; seed++)
+        {
+            using var host = new TestHost(o => o.randomSeed = seed);
+            var run = StartRun(host);
+            var pilot = new TurnPointAutopilot();
+            var probe = run.car.gameObject.AddComponent<CrashProbe>();
+            for (int frame = 0; frame < FrameLimit && !run.crashed && ScoreCounter.CurrentScore < 100; frame++)
+            {
+                pilot.BeforeFrame(host.Input);
+                host.RunFrame();
+            }
+            if (ScoreCounter.CurrentScore < 100)
+                failures.Add($"seed {seed}: score {ScoreCounter.CurrentScore}, crashed {run.crashed}, last {probe.last}");
+            AssertWorldsFollowTheTable(run, seed);
+        }
+        // Typically eight or nine of the ten seeds reach 100; the failures name what ended each run.
+        Assert.True(failures.Count <= 4, string.Join("\n", failures));
+    }
+
+    // The packaged remote table: world lengths 15, 20, 20, 25, ... and speeds 25, 26, 27, 28, ...
+    private static readonly int[] WorldLengths = { 15, 20, 20, 25, 25 };
+    private static readonly float[] WorldSpeeds = { 26f, 27f, 28f, 29f, 30f };
+
+    private static void AssertWorldsFollowTheTable(Run run, int seed)
+    {
+        // Worlds end at 15, 35, 55 and 80 points: a run to 100 passes four world changes.
+        if (ScoreCounter.CurrentScore >= 100) Assert.True(run.worldChanges.Count >= 4, $"seed {seed}: only {run.worldChanges.Count} world changes");
+        int reached = 0;
+        for (int i = 0; i < WorldLengths.Length && i < run.worldChanges.Count; i++)
+        {
+            reached += WorldLengths[i];
+            var (score, world, speed) = run.worldChanges[i];
+            Assert.True(score == reached && world == i + 1 && speed == WorldSpeeds[i],
+                $"seed {seed}: world change {i + 1} at score {score} to world {world} at speed {speed}; expected score {reached}, speed {WorldSpeeds[i]}");
+        }
+    }
+}
