@@ -28,19 +28,36 @@ public sealed class TurnPointAutopilot
     /// <summary>Where on the screen the taps land, in pixels from the bottom-left corner.</summary>
     public Vector2 tapPosition { get; set; } = new(360f, 300f);
 
+    /// <summary>Whether it also starts runs from the start screen, as a player pressing its start key.</summary>
+    public bool startsRuns { get; set; }
+
     public void BeforeFrame(InputState input)
     {
         if (tappedThisFrame)
         {
-            // Lift the finger, so that the next tap is a new press.
+            // Lift the finger (and the start key), so that the next tap is a new press.
             input.SetTouches(Array.Empty<Touch>());
+            input.ReleaseKey(KeyCode.Space);
             tappedThisFrame = false;
+            return;
+        }
+        if (startsRuns && StartScreenWaits())
+        {
+            input.PressKey(KeyCode.Space);
+            tappedThisFrame = true;
             return;
         }
         if (!ShouldTap()) return;
         input.SetTouches(new[] { new Touch { fingerId = 0, position = tapPosition, phase = TouchPhase.Began, tapCount = 1 } });
         tappedThisFrame = true;
         taps++;
+    }
+
+    private bool StartScreenWaits()
+    {
+        if (car != null && car.Working) return false;
+        var start = Engine.Object.FindObjectOfType<StartSceneStandIn>();
+        return start != null && (GlobalFader.Instance == null || !GlobalFader.Instance.Fading);
     }
 
     private bool ShouldTap()

@@ -27,11 +27,12 @@ public static class HeadlessHost
                 Console.Error.WriteLine($"There is no scene '{scene}'.");
                 return ExitCodes.BadArguments;
             }
-            if (options.autoplay && !GameBoot.StartAutopilot()) output.WriteLine("note: there is no autopilot yet; --autoplay taps nothing");
+            if (options.autoplay) GameBoot.StartAutopilot();
             int frames = 0;
             int limit = options.frames ?? 0;
             while (frames < limit && !runtime.App.quitRequested)
             {
+                GameBoot.BeforeFrame(runtime.Input);
                 runtime.RunFrame(FrameDelta);
                 clock.Advance(TimeSpan.FromSeconds(FrameDelta));
                 frames++;

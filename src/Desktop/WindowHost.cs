@@ -48,7 +48,7 @@ public sealed class WindowHost
                     Console.Error.WriteLine($"There is no scene '{sceneName}'.");
                     return ExitCodes.BadArguments;
                 }
-                if (options.autoplay && !GameBoot.StartAutopilot()) Console.WriteLine("note: there is no autopilot yet; --autoplay taps nothing");
+                if (options.autoplay) GameBoot.StartAutopilot();
                 RunFrames(audio, width, height);
                 runtime.Quit();
             }
@@ -85,6 +85,7 @@ public sealed class WindowHost
                 rt.SetPaused(minimized);
             }
             input.Read(rt.Input, height);
+            GameBoot.BeforeFrame(rt.Input);
             frames++;
             lastFrame = limit is not null && frames == limit;
             drewThisFrame = false;

@@ -4,12 +4,12 @@ namespace Desktop.Tests;
 
 public sealed class HeadlessProgramTests
 {
-    private static readonly Regex Summary = new(@"^frames=(\d+) runs=\d+ best=\d+ worlds=\d+ crashes=\d+ cash=\d+$");
+    private static readonly Regex Summary = new(@"^frames=(\d+) runs=\d+ best=(\d+) worlds=\d+ crashes=\d+ cash=\d+$");
 
     [Fact]
     public void A_headless_run_ends_with_the_summary_and_the_same_seed_gives_the_same_summary()
     {
-        var args = new[] { "--headless", "--frames", "600", "--seed", "7", "--autoplay" };
+        var args = new[] { "--headless", "--frames", "18000", "--seed", "1", "--autoplay" };
 
         var first = DesktopProcess.Run(args);
         var second = DesktopProcess.Run(args);
@@ -18,7 +18,8 @@ public sealed class HeadlessProgramTests
         var last = first.OutputLines[^1];
         var match = Summary.Match(last);
         Assert.True(match.Success, $"last line: {last}");
-        Assert.Equal("600", match.Groups[1].Value);
+        Assert.Equal("18000", match.Groups[1].Value);
+        Assert.True(int.Parse(match.Groups[2].Value) > 50, $"the autopilot's best run: {last}");
         Assert.Equal(last, second.OutputLines[^1]);
     }
 

@@ -33,6 +33,38 @@ public sealed class WindowProgramTests : IDisposable
     }
 
     [WindowFact]
+    public void The_game_itself_autoplayed_shows_its_road_its_car_and_its_hud()
+    {
+        string shot = Path.Combine(folder, "game.png");
+
+        var run = RunWindow(new[] { "--autoplay", "--seed", "1", "--screenshot", shot, "--frames", "180" });
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        int asphalt = 0, carYellow = 0, hudYellow = 0, hudWhite = 0;
+        int hudRows = image.Height * 15 / 100;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+                bool yellow = r > 170 && g > 120 && g < 215 && b < 80;
+                bool white = r > 240 && g > 240 && b > 240;
+                if (y < hudRows)
+                {
+                    if (yellow) hudYellow++;
+                    if (white) hudWhite++;
+                }
+                else if (yellow) carYellow++;
+                if (r is > 30 and < 75 && Math.Abs(r - g) < 8 && b >= r && b - r < 15) asphalt++;
+            }
+        Assert.True(asphalt > 20000, $"road pixels: {asphalt}");
+        Assert.True(carYellow > 300, $"car pixels: {carYellow}");
+        Assert.True(hudYellow > 2000, $"pause key pixels: {hudYellow}");
+        Assert.True(hudWhite > 100, $"score text pixels: {hudWhite}");
+    }
+
+    [WindowFact]
     public void The_first_frame_is_covered_by_the_faders_black()
     {
         string shot = Path.Combine(folder, "first.png");
