@@ -14,7 +14,7 @@ public static class HeadlessHost
 
     public static int Run(LaunchOptions options, TextWriter output)
     {
-        string dataPath = Path.Combine(Path.GetTempPath(), "drift-city-headless-" + Guid.NewGuid().ToString("N"));
+        string dataPath = Path.Combine(Path.GetTempPath(), "endless-drift-headless-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
         try
         {

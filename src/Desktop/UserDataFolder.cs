@@ -7,7 +7,7 @@ namespace Desktop;
 /// </summary>
 public sealed class UserDataFolder
 {
-    public const string GameFolderName = "drift-city";
+    public const string GameFolderName = "endless-drift";
     public const string SettingsFileName = "settings.json";
     public const string DataFolderName = "data";
 

@@ -3,10 +3,10 @@ namespace Desktop.Tests;
 public sealed class UserDataFolderTests
 {
     [Theory]
-    [InlineData("/data/home", "/users/ann", "/data/home/drift-city")]
-    [InlineData(null, "/users/ann", "/users/ann/.local/share/drift-city")]
-    [InlineData("", "/users/ann", "/users/ann/.local/share/drift-city")]
-    [InlineData("relative/data", "/users/ann", "/users/ann/.local/share/drift-city")]
+    [InlineData("/data/home", "/users/ann", "/data/home/endless-drift")]
+    [InlineData(null, "/users/ann", "/users/ann/.local/share/endless-drift")]
+    [InlineData("", "/users/ann", "/users/ann/.local/share/endless-drift")]
+    [InlineData("relative/data", "/users/ann", "/users/ann/.local/share/endless-drift")]
     public void The_game_folder_is_in_the_users_data_home(string? dataHome, string home, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };

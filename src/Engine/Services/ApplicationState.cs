@@ -6,7 +6,7 @@ public sealed class ApplicationState
     public bool isDevelopmentBuild { get; set; }
     public RuntimePlatform platform { get; set; } = RuntimePlatform.Android;
     public string version { get; set; } = "1.0.0";
-    public string identifier { get; set; } = "com.example.driftcity";
+    public string identifier { get; set; } = "com.example.endlessdrift";
     public string persistentDataPath { get; set; } = "";
     public string systemLanguage { get; set; } = "English";
     public bool quitRequested { get; internal set; }

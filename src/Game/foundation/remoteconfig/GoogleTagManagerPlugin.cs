@@ -12,7 +12,7 @@ public sealed partial class GoogleTagManagerPlugin : Singleton<GoogleTagManagerP
     public const string OLD_PLAYER_KEY = "GTM_OLD_PLAYER";
     public const string HAD_EXP_KEY = "GTM_HAD_EXP";
 
-    public string containerID = "GTM-DRIFTCITY";
+    public string containerID = "GTM-ENDLESSDRIFT";
     public string binaryContainerName = "DefaultContainer";
     public bool debugMode;
 
