@@ -4,5 +4,16 @@ namespace Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>`run [turns] [seed]` plays whole runs; anything else goes to BenchmarkDotNet.</summary>
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "run")
+        {
+            int turns = args.Length > 1 ? int.Parse(args[1]) : 300;
+            int seed = args.Length > 2 ? int.Parse(args[2]) : 1;
+            WholeRunMeasurement.Run(turns, seed);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }
