@@ -37,6 +37,7 @@ public static class WholeRunMeasurement
         GameplayManager.RaiseSessionStarted();
         runs++;
         var watch = new Stopwatch();
+        using var sampler = Environment.GetEnvironmentVariable("ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
         while (turns < turnsWanted)
         {
             if (crashed)
@@ -51,6 +52,7 @@ public static class WholeRunMeasurement
                 lastTurnFrame = host.FrameCount;
             }
             pilot.BeforeFrame(host.Input);
+            if (sampler is not null) sampler.on = host.FrameCount >= WarmUpFrames && host.FrameCount - lastTurnFrame > TurnFrames;
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             host.Runtime.RunFrame(1f / 60f);
@@ -81,6 +83,8 @@ public static class WholeRunMeasurement
         Console.WriteLine($"cpu per frame: mean {mean:F3} ms, p95 {p95:F3} ms ({mean / (1000.0 / 60.0) * 100:F1}% of a 60 fps frame)");
         Console.WriteLine($"bytes per frame without a turn: {(steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames):F1} over {steadyFrames} frames");
         Console.WriteLine($"bytes per turn: {turnBytes / (double)Math.Max(1, turns):F0}");
+        if (sampler is not null)
+            foreach (var (type, n) in sampler.counts.OrderByDescending(c => c.Value).Take(12)) Console.WriteLine($"allocated in steady frames: {type} x{n}");
         Console.WriteLine("objects alive: " + string.Join(", ", objectCounts.Select(c => $"{c.turns} turns {c.objects}")));
     }
 }
