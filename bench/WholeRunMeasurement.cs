@@ -52,6 +52,7 @@ public static class WholeRunMeasurement
                 lastTurnFrame = host.FrameCount;
             }
             pilot.BeforeFrame(host.Input);
+            // Turns are only known once their frame ran, so the sampler's view of a turn frame is one frame late.
             if (sampler is not null) sampler.on = host.FrameCount >= WarmUpFrames && host.FrameCount - lastTurnFrame > TurnFrames;
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
@@ -60,6 +61,7 @@ public static class WholeRunMeasurement
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (host.FrameCount < WarmUpFrames) continue;
             timings.Add(watch.Elapsed.TotalMilliseconds);
+            // A frame in which a turn began counts as a turn frame, whichever listener heard of it first.
             if (host.FrameCount - lastTurnFrame > TurnFrames)
             {
                 steadyBytes += bytes;

@@ -37,6 +37,8 @@ public abstract class CloudCommandQueue : MonoBehaviour
         IsPendingCall = false;
     }
 
+    [NonSerialized] private readonly UnscaledCycleWait cycle = new();
+
     protected override void OnEnable() => StartCoroutine(Pump());
 
     protected override void OnApplicationPause(bool pauseStatus)
@@ -55,7 +57,7 @@ public abstract class CloudCommandQueue : MonoBehaviour
                 if (command.m_type == CommandType.SaveGame) QSaveGame(command.m_params[0] ?? "");
                 else QStartLoadingSavedGames();
             }
-            yield return UnscaledCycleWait.Wait();
+            yield return cycle.Restart();
         }
     }
 

@@ -51,6 +51,8 @@ public abstract class RankingCommandQueue : MonoBehaviour
     public void QueueMethod(CommandType command, string? param1, string? param2, string? param3) =>
         m_methodQueued.Enqueue(new MethodInfo(command, new[] { param1, param2, param3 }));
 
+    [NonSerialized] private readonly UnscaledCycleWait cycle = new();
+
     protected override void OnEnable() => StartCoroutine(Pump());
 
     private IEnumerator Pump()
@@ -59,7 +61,7 @@ public abstract class RankingCommandQueue : MonoBehaviour
         {
             ReturnOneCost();
             StartNextCommand();
-            yield return UnscaledCycleWait.Wait();
+            yield return cycle.Restart();
         }
     }
 

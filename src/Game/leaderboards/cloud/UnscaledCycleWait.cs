@@ -1,22 +1,29 @@
-using System.Collections;
 using Engine;
 
 namespace KorvelPlugins.Internal.RC;
 
-/// <summary>The pumps' 0.1 s wait in unscaled time: one frame, then frames until their unscaled time adds up to 0.1 s.</summary>
-internal static class UnscaledCycleWait
+/// <summary>
+/// The pumps' 0.1 s wait in unscaled time: one frame, then frames until their unscaled time adds up to 0.1 s. One
+/// instance per pump is restarted for every cycle, so a cycle allocates nothing.
+/// </summary>
+internal sealed class UnscaledCycleWait : CustomYieldInstruction
 {
     internal const float Cycle = 0.1f;
 
-    internal static IEnumerator Wait()
+    private float fraction;
+
+    internal UnscaledCycleWait Restart()
     {
-        yield return null;
-        float fraction = 0f;
-        while (true)
+        fraction = 0f;
+        return this;
+    }
+
+    public override bool keepWaiting
+    {
+        get
         {
             fraction += Time.unscaledDeltaTime / Cycle;
-            if (fraction >= 1f) yield break;
-            yield return null;
+            return fraction < 1f;
         }
     }
 }
