@@ -26,10 +26,10 @@ public static class CitySceneData
 
         var roadTypes = new List<RoadInfo>
         {
-            RoadPieceTemplates.Type("RoadTwoLanes", 1, 1, asphalt, marking),
-            RoadPieceTemplates.Type("RoadFourLanes", 2, 2, asphalt, marking),
-            RoadPieceTemplates.Type("RoadThreeLanesWest", 1, 2, asphalt, marking),
-            RoadPieceTemplates.Type("RoadThreeLanesEast", 2, 1, asphalt, marking),
+            RoadTemplates.Type("RoadTwoLanes", 1, 1, asphalt, marking),
+            RoadTemplates.Type("RoadFourLanes", 2, 2, asphalt, marking),
+            RoadTemplates.Type("RoadThreeLanesWest", 1, 2, asphalt, marking),
+            RoadTemplates.Type("RoadThreeLanesEast", 2, 1, asphalt, marking),
         };
 
         city.architect = Make<CityArchitect>("CityArchitect", parent);

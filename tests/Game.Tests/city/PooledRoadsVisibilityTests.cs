@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Tests.city;
 
-public class PooledPiecesVisibilityTests
+public class PooledRoadsVisibilityTests
 {
     private static readonly Vector3 Fake = new(0, 0, 2);
 

@@ -5,7 +5,7 @@ using Engine;
 /// on the city's one ground), the coin rectangle and one lane anchor per lane. Anchors are sorted by local x: the opposite lanes come first
 /// (on the -x side, driving -z), then the own lanes (+x side, driving +z).
 /// </summary>
-internal static class RoadPieceTemplates
+internal static class RoadTemplates
 {
     private const float SurfaceThickness = 0.2f;
     private const float MarkingWidth = 0.3f;
