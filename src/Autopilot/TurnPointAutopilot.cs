@@ -28,7 +28,10 @@ public sealed class TurnPointAutopilot
     /// <summary>Where on the screen the taps land, in pixels from the bottom-left corner.</summary>
     public Vector2 tapPosition { get; set; } = new(360f, 300f);
 
-    /// <summary>Whether it also starts runs from the start screen, as a player pressing its start key.</summary>
+    // After a crash: decline the continue, leave the result screen.
+    private static readonly string[] MenuButtons = { "ExitButton", "NextButton" };
+
+    /// <summary>Whether it also plays the screens around the runs: starts them and clicks through the screens after a crash.</summary>
     public bool startsRuns { get; set; }
 
     public void BeforeFrame(InputState input)
@@ -38,6 +41,7 @@ public sealed class TurnPointAutopilot
             // Lift the finger (and the start key), so that the next tap is a new press.
             input.SetTouches(Array.Empty<Touch>());
             input.ReleaseKey(KeyCode.Space);
+            input.ReleaseKey(KeyCode.Mouse0);
             tappedThisFrame = false;
             return;
         }
@@ -47,10 +51,30 @@ public sealed class TurnPointAutopilot
             tappedThisFrame = true;
             return;
         }
+        if (startsRuns && ClickMenuButton(input))
+        {
+            tappedThisFrame = true;
+            return;
+        }
         if (!ShouldTap()) return;
         input.SetTouches(new[] { new Touch { fingerId = 0, position = tapPosition, phase = TouchPhase.Began, tapCount = 1 } });
         tappedThisFrame = true;
         taps++;
+    }
+
+    private bool ClickMenuButton(InputState input)
+    {
+        if ((car != null && car.Working) || (GlobalFader.Instance != null && GlobalFader.Instance.Fading)) return false;
+        foreach (var button in Engine.Object.FindObjectsOfType<Engine.UI.Button>())
+        {
+            if (!button.isActiveAndEnabled || !button.interactable || Array.IndexOf(MenuButtons, button.name) < 0) continue;
+            var corners = new Vector3[4];
+            button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+            input.SetMousePosition((corners[0] + corners[2]) / 2f);
+            input.PressKey(KeyCode.Mouse0);
+            return true;
+        }
+        return false;
     }
 
     private bool StartScreenWaits()
