@@ -126,15 +126,26 @@ public sealed class TurnPointAutopilot
         if (traffic == null) traffic = Engine.Object.FindObjectOfType<TrafficContainer>();
         if (traffic == null) return target;
 
+        // Only lanes of the street turned into: the trigger stands on its centre line.
+        float halfWidth = city!.cityArchitect != null
+            ? city.cityArchitect.GetRoad(Axis(side), city.currentCrossroadID).width / 2f
+            : CityCreator.LANE_WIDTH;
         for (int step = 0; step <= 2; step++)
             for (int sign = -1; sign <= 1; sign += 2)
             {
                 if (step == 0 && sign > 0) continue;
                 var candidate = target + heading * (sign * step * CityCreator.LANE_WIDTH);
+                if (Mathf.Abs(Vector3.Dot(candidate - trigger, heading)) > halfWidth - LaneHalfWidth + 0.01f) continue;
                 if (!Blocked(candidate, heading, side)) return candidate;
             }
         return target;
     }
+
+    // The world axis nearest to a horizontal direction, as the road plan names its directions.
+    private static Vector3 Axis(Vector3 direction) =>
+        Mathf.Abs(direction.x) >= Mathf.Abs(direction.z)
+            ? new Vector3(Mathf.Sign(direction.x), 0f, 0f)
+            : new Vector3(0f, 0f, Mathf.Sign(direction.z));
 
     private bool Blocked(Vector3 lane, Vector3 heading, Vector3 side)
     {
