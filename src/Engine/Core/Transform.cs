@@ -314,8 +314,8 @@ public class Transform : Component, IEnumerable
         parentField = old.parentField;
         children.AddRange(old.children);
         foreach (var c in children) c.parentField = this;
+        // Scene roots are kept as objects, so only a parent's child list names the old transform.
         if (parentField is not null) parentField.children[parentField.children.IndexOf(old)] = this;
-        else EngineRuntime.Current.Scenes.ReplaceRootTransform(old, this);
         localPositionField = old.localPositionField;
         localRotationField = old.localRotationField;
         localScaleField = old.localScaleField;

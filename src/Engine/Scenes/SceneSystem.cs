@@ -78,13 +78,6 @@ internal sealed class SceneSystem
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
     }
 
-    internal void ReplaceRootTransform(Transform old, Transform replacement)
-    {
-        // Roots are kept as objects, so a replaced transform needs no bookkeeping.
-        _ = old;
-        _ = replacement;
-    }
-
     internal void MoveToDontDestroyOnLoad(GameObject go)
     {
         if (go.transformField.parentField is not null)
