@@ -68,6 +68,9 @@ internal sealed class PhysicsSystem : EngineSystem
     private static readonly System.Reflection.FieldInfo? IdCounter =
         typeof(World).GetField("_idCounter", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic);
 
+    // The library finds touching pairs in the order of a hash set whose hashes are seeded afresh in every process,
+    // and its regular solver works through contacts in that order, so a pile would end differently in every
+    // process. The deterministic solver sorts the contacts by their shapes' numbers (counted afresh above) first.
     private World CreateWorld()
     {
         IdCounter?.SetValue(null, 0UL);
@@ -76,6 +79,7 @@ internal sealed class PhysicsSystem : EngineSystem
             Gravity = ToJ(gravityValue),
             BroadPhaseFilter = filter,
             NarrowPhaseFilter = null,
+            SolveMode = SolveMode.Deterministic,
         };
         if (materialsInUse) w.NarrowPhaseFilter = new MaterialFilter(w);
         return w;

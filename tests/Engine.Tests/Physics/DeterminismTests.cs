@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 
 namespace Engine.Tests.Physics;
@@ -54,5 +55,44 @@ public class DeterminismTests
         }
         Assert.True(first[0].Item1.x > 0.1f, "the shoved box should have moved");
         Assert.True(first[^1].Item1.x > -3f, "the ball should have rolled into the stack");
+    }
+
+    // A process seeds its hashing afresh, so anything ordered by hashes inside the physics library would show here.
+    [Fact]
+    public void Separate_processes_end_the_same_pushed_pile_in_identical_poses()
+    {
+        var first = RunReplayProcess();
+        var second = RunReplayProcess();
+
+        Assert.Equal(32, first.Length);
+        Assert.Equal(first, second);
+        Assert.Contains(first, line => line.StartsWith("box ", StringComparison.Ordinal) && Position(line).z < -2f);
+        Assert.True(Position(Array.Find(first, line => line.StartsWith("pusher ", StringComparison.Ordinal))!).x > -2f,
+            "the pusher should have moved into the pile");
+    }
+
+    private static string[] RunReplayProcess()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(typeof(PhysicsReplay.Shove).Assembly.Location);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the physics replay did not end within a minute");
+        }
+        Assert.True(process.ExitCode == 0, errors.Result);
+        return output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    /// <summary>The rounded position a replay line ends with, after "at".</summary>
+    private static Vector3 Position(string line)
+    {
+        var parts = line.Split(' ');
+        int at = Array.IndexOf(parts, "at");
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        return new Vector3(float.Parse(parts[at + 1], culture), float.Parse(parts[at + 2], culture), float.Parse(parts[at + 3], culture));
     }
 }
