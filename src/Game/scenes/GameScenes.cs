@@ -53,6 +53,7 @@ public static class GameScenes
         var hud = HudSceneData.Build(root, run.playerSpeedManager);
         var flow = RunFlowSceneData.BuildGameSceneManager(root, hud, run.crashAnimation, run.countingDown, run.playerController, interstitial);
         RunFlowSceneData.BuildContinueManager(root, flow, run.playerController, camera, city.creator, run.countingDown);
+        RunFlowSceneData.BuildPhotoCameraActivator(root, run.renderTextureCamera);
 
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         references.transform.SetParent(root, false);

@@ -14,6 +14,7 @@ public static class ContinueSceneData
         var (manager, content) = MenuCanvas.Screen<ContinueSceneManager>("ContinueCanvas", SortingOrder, layout, "CONTINUE?");
         Transform panel = content.transform;
         (manager.score, manager.coins) = MenuCanvas.RunStats(panel, layout);
+        MenuCanvas.CrashPhoto(panel, layout);
 
         Button keep = MenuCanvas.Button(panel, "ContinueButton", "", layout.MainButton.min, layout.MainButton.max, manager.OnContinueForVideoButtonClick);
         manager.bribeWithVIP = MenuCanvas.Label(keep.transform, "BribeWithVIP", "CONTINUE FOR FREE", Vector2.zero, Vector2.one, layout.TextSize).gameObject;

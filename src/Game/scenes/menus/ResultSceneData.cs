@@ -11,6 +11,7 @@ public static class ResultSceneData
         Transform panel = content.transform;
         manager.content = content.gameObject;
         (manager.score, manager.coins) = MenuCanvas.RunStats(panel, layout);
+        MenuCanvas.CrashPhoto(panel, layout);
         MenuCanvas.Button(panel, "NextButton", "NEXT", layout.MainButton.min, layout.MainButton.max, manager.OnNextButtonClick);
         return manager;
     }

@@ -27,10 +27,11 @@ public static class CrashShotSceneData
         run.mainCamera = cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<PlayerCamera>();
 
+        // Hidden until a screen over the run shows the crash photo (the photo camera activator switches it).
         var photo = new GameObject("RenderTextureCamera");
+        photo.SetActive(false);
         photo.transform.SetParent(parent, false);
         run.renderTextureCamera = photo.AddComponent<Camera>();
-        run.renderTextureCamera.enabled = false;
 
         // Enabled by the run's scene manager when the car crashes.
         var shot = cameraObject.AddComponent<CrashAnimation>();
