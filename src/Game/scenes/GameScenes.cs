@@ -54,6 +54,8 @@ public static class GameScenes
         var flow = RunFlowSceneData.BuildGameSceneManager(root, hud, run.crashAnimation, run.countingDown, run.playerController, interstitial);
         RunFlowSceneData.BuildContinueManager(root, flow, run.playerController, camera, city.creator, run.countingDown);
         RunFlowSceneData.BuildPhotoCameraActivator(root, run.renderTextureCamera);
+        var levels = new GameObject("LevelModeController").AddComponent<LevelModeController>();
+        levels.transform.SetParent(root, false);
 
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         references.transform.SetParent(root, false);
