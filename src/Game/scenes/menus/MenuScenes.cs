@@ -11,6 +11,7 @@ public static class MenuScenes
     public const string PAUSE_SCENE = "PauseScene";
     public const string START_SCENE = "StartGameScene";
     public const string OFFERS_SCENE = "OffersScene";
+    public const string PREMIUM_SHOP_SCENE = "PremiumShopScene";
     public const string LEVEL_PREFIX = "Level";
     public const string LEVEL_COMPLETE_SCENE = "LevelCompleteScene";
 
@@ -24,6 +25,7 @@ public static class MenuScenes
         RegisterBoth(PAUSE_SCENE, layout => PauseSceneData.Build(layout));
         RegisterBoth(START_SCENE, layout => StartSceneStandInData.Build(layout));
         RegisterBoth(OFFERS_SCENE, _ => OffersSceneStandInData.Build());
+        RegisterBoth(PREMIUM_SHOP_SCENE, layout => PremiumShopSceneStandInData.Build(layout));
     }
 
     private static void RegisterBoth(string name, Action<MenuLayout> build)
