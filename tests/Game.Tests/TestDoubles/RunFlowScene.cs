@@ -91,6 +91,8 @@ internal sealed class RunFlowScene
         Flow = RunFlowSceneData.BuildGameSceneManager(null, Hud, Run.crashAnimation, Run.countingDown, Run.playerController, interstitial);
         Continue = RunFlowSceneData.BuildContinueManager(null, Flow, Run.playerController, Camera, City.creator, Run.countingDown);
         PhotoCamera = RunFlowSceneData.BuildPhotoCameraActivator(null, Run.renderTextureCamera);
+        references.gameSceneManager = Flow;
+        references.continueManager = Continue;
     }
 
     private void Listen()

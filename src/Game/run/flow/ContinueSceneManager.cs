@@ -35,7 +35,7 @@ public class ContinueSceneManager : MonoBehaviour
     {
         bool vip = VIP.IsVIPAccount;
         if (!vip) Offers.Continue.Displayed.LogEvent();
-        continueManager = RunManagers.ContinueManager;
+        continueManager = PrefabReferences.Instance?.continueManager;
         if (bribeWithVIP != null) bribeWithVIP.SetActive(vip);
         if (bribeWithoutVIP != null) bribeWithoutVIP.SetActive(!vip);
     }
@@ -71,7 +71,7 @@ public class ContinueSceneManager : MonoBehaviour
             return;
         }
         Offers.Continue.Collected.LogEvent();
-        GameSceneManager? run = RunManagers.GameSceneManager;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.RewardedAdShow();
         RewardAd.Show(null, Reward);
     }
@@ -87,7 +87,7 @@ public class ContinueSceneManager : MonoBehaviour
         {
             OnExitButtonClick();
         }
-        GameSceneManager? run = RunManagers.GameSceneManager;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.ClosedRewardedAd(wasFullyWatched);
     }
 
@@ -114,7 +114,7 @@ public class ContinueSceneManager : MonoBehaviour
 
     private static void OpenPremiumShop()
     {
-        GameSceneManager? run = RunManagers.GameSceneManager;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.ShowPremiumScreen();
     }
 
@@ -135,7 +135,7 @@ public class ContinueSceneManager : MonoBehaviour
     {
         GameManager? game = GameManager.Instance;
         if (game != null) game.SetGameState(GameManager.GameState.Playing);
-        GameSceneManager? run = RunManagers.GameSceneManager;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.SetActiveHUD(true);
         KorvelPlugins.AdAdapter? ads = PrefabReferences.Instance?.AdAdapter;
         if (ads != null) ads.HideBanner();
@@ -160,7 +160,7 @@ public class ContinueSceneManager : MonoBehaviour
 
     private void ExitToOffers()
     {
-        GameSceneManager? run = RunManagers.GameSceneManager;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.ShowOffersScreen();
         UnloadContinueScene();
     }

@@ -25,6 +25,7 @@ public static class CrashShotSceneData
         cameraObject.transform.position = carPosition + run.player.rotation * CameraOffset;
         cameraObject.transform.LookAt(carPosition);
         run.mainCamera = cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<AudioListener>();
         cameraObject.AddComponent<PlayerCamera>();
 
         // Hidden until a screen over the run shows the crash photo (the photo camera activator switches it).
