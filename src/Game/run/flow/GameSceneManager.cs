@@ -187,15 +187,17 @@ public class GameSceneManager : MonoBehaviour
         if (playerController != null) playerController.OnContinueCountingDown();
     }
 
-    private void PlayCrashShot()
+    private void PlayCrashShot() => PlayShot(OnEndCrashAnimation);
+
+    private void PlayShot(Action onEnd)
     {
         if (crashAnimation == null)
         {
-            OnEndCrashAnimation();
+            onEnd();
             return;
         }
-        crashAnimation.OnAnimationEnd -= OnEndCrashAnimation;
-        crashAnimation.OnAnimationEnd += OnEndCrashAnimation;
+        crashAnimation.OnAnimationEnd -= onEnd;
+        crashAnimation.OnAnimationEnd += onEnd;
         crashAnimation.enabled = true;
     }
 
@@ -221,17 +223,7 @@ public class GameSceneManager : MonoBehaviour
     }
 
     // The finish plays the crash shot too, then fades to the level-complete screen.
-    private void OnLevelComplete()
-    {
-        if (crashAnimation == null)
-        {
-            OnEndLevelCompleteAnimation();
-            return;
-        }
-        crashAnimation.OnAnimationEnd -= OnEndLevelCompleteAnimation;
-        crashAnimation.OnAnimationEnd += OnEndLevelCompleteAnimation;
-        crashAnimation.enabled = true;
-    }
+    private void OnLevelComplete() => PlayShot(OnEndLevelCompleteAnimation);
 
     private void OnEndLevelCompleteAnimation()
     {

@@ -35,6 +35,13 @@ public class MiniLeaderboardTests
 
         public MiniLeaderboardsAnimator Panel => Hud.miniLeaderboard;
 
+        /// <summary>A run starts and its start show plays to its end.</summary>
+        public void StartRunAfterStartShow(TestHost host)
+        {
+            GameplayManager.RaiseSessionStarted();
+            host.RunUntil(() => !Panel.gameObject.activeSelf, 60 * 4, "the start show to end");
+        }
+
         public void Rows(int playerPlace, int playerScore, int opponentPlace, int opponentScore)
         {
             Board.player = new LeaderboardEntry("Me", playerScore, "me") { position = playerPlace };
@@ -90,8 +97,7 @@ public class MiniLeaderboardTests
         using var host = new TestHost();
         var display = new Display();
         display.Rows(5, 120, 4, 150);
-        GameplayManager.RaiseSessionStarted();
-        host.RunUntil(() => !display.Panel.gameObject.activeSelf, 60 * 4, "the start show to end");
+        display.StartRunAfterStartShow(host);
         // The board changing later does not touch the copies of the start show.
         display.Rows(9, 1, 8, 2);
 
@@ -134,8 +140,7 @@ public class MiniLeaderboardTests
         var display = new Display();
         display.Rows(5, 120, 4, 150);
         var panel = display.Panel;
-        GameplayManager.RaiseSessionStarted();
-        host.RunUntil(() => !panel.gameObject.activeSelf, 60 * 4, "the start show to end");
+        display.StartRunAfterStartShow(host);
         ScoreCounter.CurrentScore = 160;
         GameplayManager.RaisePlayerCrash();
         // The fade to the continue screen starts before the mid-move update: the panel hides, the places stay.
