@@ -10,15 +10,20 @@ public class PrefabReferences : Singleton<PrefabReferences>
     public Transform? player;
     public Camera? mainCamera;
     public Transform? sun;
+    public TrafficContainer? trafficContainer;
+    public ContinueManager? continueManager;
+    public GameSceneManager? gameSceneManager;
     public DailyGiftManager? dailyGiftManager;
     public CarStatsDB? carStatsDB;
     public GameObject? pauseButton;
     public GameObject? bankRobberyPopup;
-    public Camera? renderTextureCamera;
-    public LeaderboardFix? leaderboadFix;
-    public TrafficContainer? trafficContainer;
     public CheckpointsManager? checkpointsManager;
     public WorldOrder? worldOrder;
+    public AudioListener? audioListener;
+    public Camera? renderTextureCamera;
+    public LeaderboardFix? leaderboadFix;
+    public ActiveCameraHolder? activeCameraHolder;
+    public LevelModeController? levelModeController;
 
     [NonSerialized] private AdAdapter? adAdapter;
     [NonSerialized] private IAPManager? iAPManager;
@@ -32,6 +37,13 @@ public class PrefabReferences : Singleton<PrefabReferences>
     /// <summary>The directional light of the scene.</summary>
     public Transform Sun => Required(sun, nameof(sun));
 
+    /// <summary>The traffic pool.</summary>
+    public TrafficContainer TrafficContainer => Required(trafficContainer, nameof(trafficContainer));
+
+    public ContinueManager ContinueManager => Required(continueManager, nameof(continueManager));
+
+    public GameSceneManager GameSceneManager => Required(gameSceneManager, nameof(gameSceneManager));
+
     public DailyGiftManager DailyGiftManager => Required(dailyGiftManager, nameof(dailyGiftManager));
 
     public CarStatsDB CarStatsDB => Required(carStatsDB, nameof(carStatsDB));
@@ -42,18 +54,22 @@ public class PrefabReferences : Singleton<PrefabReferences>
     /// <summary>The popup of the gift run's start.</summary>
     public GameObject BankRobberyPopup => Required(bankRobberyPopup, nameof(bankRobberyPopup));
 
+    public CheckpointsManager CheckpointsManager => Required(checkpointsManager, nameof(checkpointsManager));
+
+    /// <summary>The run's world sequence.</summary>
+    public WorldOrder WorldOrder => Required(worldOrder, nameof(worldOrder));
+
+    /// <summary>The scene's listener.</summary>
+    public AudioListener AudioListener => Required(audioListener, nameof(audioListener));
+
     /// <summary>The camera that renders the crash photo.</summary>
     public Camera RenderTextureCamera => Required(renderTextureCamera, nameof(renderTextureCamera));
 
     public LeaderboardFix LeaderboardFix => Required(leaderboadFix, nameof(leaderboadFix));
 
-    /// <summary>The traffic pool.</summary>
-    public TrafficContainer TrafficContainer => Required(trafficContainer, nameof(trafficContainer));
+    public ActiveCameraHolder ActiveCameraHolder => Required(activeCameraHolder, nameof(activeCameraHolder));
 
-    public CheckpointsManager CheckpointsManager => Required(checkpointsManager, nameof(checkpointsManager));
-
-    /// <summary>The run's world sequence.</summary>
-    public WorldOrder WorldOrder => Required(worldOrder, nameof(worldOrder));
+    public LevelModeController LevelModeController => Required(levelModeController, nameof(levelModeController));
 
     /// <summary>The advert facade found when the hub woke; none when the loaded scenes held none.</summary>
     public AdAdapter? AdAdapter => adAdapter == null ? null : adAdapter;

@@ -8,6 +8,13 @@ public class LeaderboardsManager : MonoBehaviour
     /// <summary>The refresher of the tiered boards; empty while the tiered leaderboards are switched off.</summary>
     public static LeaderboardsRefresher? LeaderboardRefresher { get; internal set; }
 
+    /// <summary>The rows of the mini leaderboard; empty while the tiered leaderboards are switched off.</summary>
+    public static MiniLeaderboardsDataProvider? MiniLeaderboardsDataProvider { get; internal set; }
+
     [ResetOnRuntimeStart]
-    private static void ResetSlots() => LeaderboardRefresher = null;
+    private static void ResetSlots()
+    {
+        LeaderboardRefresher = null;
+        MiniLeaderboardsDataProvider = null;
+    }
 }

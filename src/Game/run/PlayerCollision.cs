@@ -29,12 +29,14 @@ public class PlayerCollision : MonoBehaviour
     protected override void OnEnable()
     {
         GameplayManager.OnSessionEnded += Restart;
+        LevelModeController.OnLevelComplete += OnLevelComplete;
         GameplayManager.OnContinueUsed += OnContinueUsedAction;
     }
 
     protected override void OnDisable()
     {
         GameplayManager.OnSessionEnded -= Restart;
+        LevelModeController.OnLevelComplete -= OnLevelComplete;
         GameplayManager.OnContinueUsed -= OnContinueUsedAction;
     }
 

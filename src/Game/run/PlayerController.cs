@@ -87,6 +87,7 @@ public class PlayerController : MonoBehaviour
     protected override void OnEnable()
     {
         GameplayManager.OnPlayerCrash += EndMoving;
+        LevelModeController.OnLevelComplete += OnLevelComplete;
         GameplayManager.OnSessionEnded += Restart;
         GameplayManager.OnSessionStarted += StartMoving;
         GameplayManager.OnContinueUsed += OnContinueUsedAction;
@@ -96,6 +97,7 @@ public class PlayerController : MonoBehaviour
     protected override void OnDisable()
     {
         GameplayManager.OnPlayerCrash -= EndMoving;
+        LevelModeController.OnLevelComplete -= OnLevelComplete;
         GameplayManager.OnSessionEnded -= Restart;
         GameplayManager.OnSessionStarted -= StartMoving;
         GameplayManager.OnContinueUsed -= OnContinueUsedAction;

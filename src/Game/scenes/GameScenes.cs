@@ -52,7 +52,12 @@ public static class GameScenes
         CoinsSceneData.Build(root);
         var hud = HudSceneData.Build(root, run.playerSpeedManager);
         var flow = RunFlowSceneData.BuildGameSceneManager(root, hud, run.crashAnimation, run.countingDown, run.playerController, interstitial);
-        RunFlowSceneData.BuildContinueManager(root, flow, run.playerController, camera, city.creator, run.countingDown);
+        var continueManager = RunFlowSceneData.BuildContinueManager(root, flow, run.playerController, camera, city.creator, run.countingDown);
+        RunFlowSceneData.BuildPhotoCameraActivator(root, run.renderTextureCamera);
+        var levels = new GameObject("LevelModeController").AddComponent<LevelModeController>();
+        levels.transform.SetParent(root, false);
+        var activeCamera = new GameObject("ActiveCameraHolder").AddComponent<ActiveCameraHolder>();
+        activeCamera.transform.SetParent(root, false);
 
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         references.transform.SetParent(root, false);
@@ -66,6 +71,11 @@ public static class GameScenes
         references.checkpointsManager = run.checkpointsManager;
         references.worldOrder = run.worldOrder;
         references.pauseButton = hud.pauseButton.gameObject;
+        references.gameSceneManager = flow;
+        references.continueManager = continueManager;
+        references.audioListener = run.mainCamera.GetComponent<AudioListener>();
+        references.activeCameraHolder = activeCamera;
+        references.levelModeController = levels;
     }
 
     /// <summary>On the start crossroad's square, on the start street's centre line, heading +z.</summary>

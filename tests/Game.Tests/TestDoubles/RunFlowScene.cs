@@ -29,6 +29,7 @@ internal sealed class RunFlowScene
     public PlayerCamera Camera = null!;
     public GameSceneManager Flow = null!;
     public ContinueManager Continue = null!;
+    public ContinuePhotoCameraActivator PhotoCamera = null!;
     public readonly List<string> Events = new();
 
     private readonly TestHost host;
@@ -89,6 +90,9 @@ internal sealed class RunFlowScene
         references.pauseButton = Hud.pauseButton.gameObject;
         Flow = RunFlowSceneData.BuildGameSceneManager(null, Hud, Run.crashAnimation, Run.countingDown, Run.playerController, interstitial);
         Continue = RunFlowSceneData.BuildContinueManager(null, Flow, Run.playerController, Camera, City.creator, Run.countingDown);
+        PhotoCamera = RunFlowSceneData.BuildPhotoCameraActivator(null, Run.renderTextureCamera);
+        references.gameSceneManager = Flow;
+        references.continueManager = Continue;
     }
 
     private void Listen()

@@ -75,7 +75,7 @@ public class PauseSceneManager : MonoBehaviour
         GameManager? game = GameManager.Instance;
         if (game != null) game.CurrentState = GameManager.GameState.InMenus;
         MenuScene.Load(SceneNames.GetRealSceneName_LevelFilter(SceneNames.RESULT_SCENE));
-        GameSceneManager? run = RunManagers.GameSceneManager;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.SetActiveHUD(false);
         GameplayManager.RaiseSceneAfterGameLoaded();
         GameplayManager.RaiseContinueResultScreenLoading(ResultSceneType.Result);

@@ -40,7 +40,7 @@ public class StartSceneStandIn : MonoBehaviour
 
     private static void OnStartGameFadeStart()
     {
-        GameSceneManager? run = RunManagers.GameSceneManager;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.SetActiveHUD(true);
     }
 

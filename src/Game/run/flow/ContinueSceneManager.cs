@@ -21,14 +21,21 @@ public class ContinueSceneManager : MonoBehaviour
 
     [NonSerialized] protected ContinueManager? continueManager;
 
+    // The screen left for the premium shop, which brings it back: the run was saved when it first opened.
+    private static bool returnsFromPremiumShop;
+
     [ResetOnRuntimeStart]
-    private static void ResetStatics() => OnEnter = delegate { };
+    private static void ResetStatics()
+    {
+        OnEnter = delegate { };
+        returnsFromPremiumShop = false;
+    }
 
     protected override void Awake()
     {
         bool vip = VIP.IsVIPAccount;
         if (!vip) Offers.Continue.Displayed.LogEvent();
-        continueManager = RunManagers.ContinueManager;
+        continueManager = PrefabReferences.Instance?.continueManager;
         if (bribeWithVIP != null) bribeWithVIP.SetActive(vip);
         if (bribeWithoutVIP != null) bribeWithoutVIP.SetActive(!vip);
     }
@@ -37,10 +44,18 @@ public class ContinueSceneManager : MonoBehaviour
 
     protected override void Start() => RefreshStats();
 
-    /// <summary>Announces the screen, then saves: the score as the record, the score so far as distance, a cloud copy with the run's cash.</summary>
+    /// <summary>
+    /// Announces the screen, then saves: the score as the record, the score so far as distance, a cloud copy with the
+    /// run's cash. Back from the premium shop the run is saved already, and its distance must not count twice.
+    /// </summary>
     protected virtual void InitScene()
     {
         OnEnter();
+        if (returnsFromPremiumShop)
+        {
+            returnsFromPremiumShop = false;
+            return;
+        }
         ScoreCounter? counter = ScoreCounter.Instance;
         if (counter != null) counter.SetRecordAndTotalDistance(false, ScoreCounter.ContinueScore);
         RunRecord.SaveToCloudWithRunCash();
@@ -56,7 +71,7 @@ public class ContinueSceneManager : MonoBehaviour
             return;
         }
         Offers.Continue.Collected.LogEvent();
-        GameSceneManager? run = RunManagers.GameSceneManager;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.RewardedAdShow();
         RewardAd.Show(null, Reward);
     }
@@ -72,7 +87,7 @@ public class ContinueSceneManager : MonoBehaviour
         {
             OnExitButtonClick();
         }
-        GameSceneManager? run = RunManagers.GameSceneManager;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.ClosedRewardedAd(wasFullyWatched);
     }
 
@@ -84,12 +99,43 @@ public class ContinueSceneManager : MonoBehaviour
         else fader.FadeIn(null, ExitToOffers, ExitFadeDuration, 0f);
     }
 
+    /// <summary>The premium shop over the run; it brings the player back to this screen.</summary>
+    public void OnPremiumShopButtonClick()
+    {
+        GlobalFader? fader = GlobalFader.Instance;
+        if (fader == null)
+        {
+            OpenPremiumShop();
+            HandOverToPremiumShop();
+            return;
+        }
+        fader.Fade(null, OpenPremiumShop, HandOverToPremiumShop);
+    }
+
+    private static void OpenPremiumShop()
+    {
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
+        if (run != null) run.ShowPremiumScreen();
+    }
+
+    // The shop reloads this screen when the player comes back, so this copy goes.
+    private static void HandOverToPremiumShop()
+    {
+        string ownScene = SceneNames.GetRealSceneName_LevelFilter(SceneNames.CONTINUE_SCENE);
+        // Without a shop to come back from, the player stays here.
+        PremiumShopSceneManager? shop = FindObjectOfType<PremiumShopSceneManager>();
+        if (shop == null) return;
+        shop.BackToScene(ownScene);
+        returnsFromPremiumShop = true;
+        MenuScene.Unload(ownScene);
+    }
+
     // At fully black the screen gives the run back: the car is put on the road under the black overlay.
     private void OnFullyBlackContinueFade()
     {
         GameManager? game = GameManager.Instance;
         if (game != null) game.SetGameState(GameManager.GameState.Playing);
-        GameSceneManager? run = RunManagers.GameSceneManager;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.SetActiveHUD(true);
         KorvelPlugins.AdAdapter? ads = PrefabReferences.Instance?.AdAdapter;
         if (ads != null) ads.HideBanner();
@@ -114,7 +160,7 @@ public class ContinueSceneManager : MonoBehaviour
 
     private void ExitToOffers()
     {
-        GameSceneManager? run = RunManagers.GameSceneManager;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.ShowOffersScreen();
         UnloadContinueScene();
     }

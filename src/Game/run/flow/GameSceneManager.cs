@@ -5,17 +5,20 @@ using Engine;
 /// <summary>
 /// The game scene's director of everything that interrupts driving: after a crash the crash shot, then a fade to the
 /// continue or the result screen; pausing and resuming with a countdown; stopping time and sound around rewarded
-/// adverts; the in-run display and the offers and premium-shop screens on request.
+/// adverts; after a level's finish the same shot and a fade to the level-complete screen; the in-run display and the
+/// offers and premium-shop screens on request.
 /// </summary>
 public class GameSceneManager : MonoBehaviour
 {
     public const string PAUSE_SCENE = "Scenes/PauseScene";
     public const string OFFERS_SCENE = "Scenes/OffersScene";
     public const string PREMIUM_SHOP_SCENE = "Scenes/PremiumShopScene";
+    public const string LEVEL_COMPLETE_SCENE = "Scenes/LevelCompleteScene";
 
     private const float CrashFadeDuration = 0.5f;
     private const float CrashFadeStartDelay = 1f;
     private const int CountdownSteps = 3;
+    private const float LevelCompleteFadeDuration = 1f;
 
     public GameObject? HUD;
     public CrashAnimation? crashAnimation;
@@ -41,6 +44,7 @@ public class GameSceneManager : MonoBehaviour
     protected override void OnEnable()
     {
         GameplayManager.OnPlayerCrash += OnPlayerCrash;
+        LevelModeController.OnLevelComplete += OnLevelComplete;
         GameplayManager.OnSessionEndedFromPause += OnSessionEndedFromPause;
         GameplayManager.OnSessionStarted += OnSessionStarted;
         PauseSceneManager.OnBackToGameFromPause += OnBackToGameFromPause;
@@ -49,6 +53,7 @@ public class GameSceneManager : MonoBehaviour
     protected override void OnDisable()
     {
         GameplayManager.OnPlayerCrash -= OnPlayerCrash;
+        LevelModeController.OnLevelComplete -= OnLevelComplete;
         GameplayManager.OnSessionEndedFromPause -= OnSessionEndedFromPause;
         GameplayManager.OnSessionStarted -= OnSessionStarted;
         PauseSceneManager.OnBackToGameFromPause -= OnBackToGameFromPause;
@@ -83,6 +88,14 @@ public class GameSceneManager : MonoBehaviour
     {
         SetActiveHUD(false);
         MenuScene.Load(PREMIUM_SHOP_SCENE);
+    }
+
+    /// <summary>The level-complete fade's fully black moment: the display off, the level-complete screen over the run.</summary>
+    public void ShowLevelCompleteScene()
+    {
+        SetActiveHUD(false);
+        GameplayManager.RaiseSceneAfterGameLoaded();
+        MenuScene.Load(LEVEL_COMPLETE_SCENE);
     }
 
     public void SetActiveHUD(bool active)
@@ -174,15 +187,17 @@ public class GameSceneManager : MonoBehaviour
         if (playerController != null) playerController.OnContinueCountingDown();
     }
 
-    private void PlayCrashShot()
+    private void PlayCrashShot() => PlayShot(OnEndCrashAnimation);
+
+    private void PlayShot(Action onEnd)
     {
         if (crashAnimation == null)
         {
-            OnEndCrashAnimation();
+            onEnd();
             return;
         }
-        crashAnimation.OnAnimationEnd -= OnEndCrashAnimation;
-        crashAnimation.OnAnimationEnd += OnEndCrashAnimation;
+        crashAnimation.OnAnimationEnd -= onEnd;
+        crashAnimation.OnAnimationEnd += onEnd;
         crashAnimation.enabled = true;
     }
 
@@ -205,6 +220,22 @@ public class GameSceneManager : MonoBehaviour
             return;
         }
         fader.Fade(onStart, onFullyBlack, null, CrashFadeDuration, CrashFadeStartDelay, 0f);
+    }
+
+    // The finish plays the crash shot too, then fades to the level-complete screen.
+    private void OnLevelComplete() => PlayShot(OnEndLevelCompleteAnimation);
+
+    private void OnEndLevelCompleteAnimation()
+    {
+        if (crashAnimation != null)
+        {
+            crashAnimation.enabled = false;
+            crashAnimation.OnAnimationEnd -= OnEndLevelCompleteAnimation;
+        }
+        SetState(GameManager.GameState.InMenus);
+        GlobalFader? fader = GlobalFader.Instance;
+        if (fader == null) ShowLevelCompleteScene();
+        else fader.Fade(null, ShowLevelCompleteScene, null, LevelCompleteFadeDuration, 0f, 0f);
     }
 
     private static void ContinueScreenLoading() => GameplayManager.RaiseContinueResultScreenLoading(ResultSceneType.Continue);

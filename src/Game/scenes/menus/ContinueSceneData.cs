@@ -2,8 +2,9 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The continue screen: the run's score and cash, the continue key in its VIP (free) and video forms, and the
-/// decline key. The level-mode screen uses the same layout until level mode brings its own screen manager.
+/// The continue screen: the run's score and cash, the crash photo, the continue key in its VIP (free) and video
+/// forms, the decline key and the key to the premium shop. The level-mode screen uses the same layout until level
+/// mode brings its own screen manager.
 /// </summary>
 public static class ContinueSceneData
 {
@@ -14,6 +15,7 @@ public static class ContinueSceneData
         var (manager, content) = MenuCanvas.Screen<ContinueSceneManager>("ContinueCanvas", SortingOrder, layout, "CONTINUE?");
         Transform panel = content.transform;
         (manager.score, manager.coins) = MenuCanvas.RunStats(panel, layout);
+        MenuCanvas.CrashPhoto(panel, layout);
 
         Button keep = MenuCanvas.Button(panel, "ContinueButton", "", layout.MainButton.min, layout.MainButton.max, manager.OnContinueForVideoButtonClick);
         manager.bribeWithVIP = MenuCanvas.Label(keep.transform, "BribeWithVIP", "CONTINUE FOR FREE", Vector2.zero, Vector2.one, layout.TextSize).gameObject;
@@ -22,6 +24,7 @@ public static class ContinueSceneData
         manager.bribeWithoutVIP.GetComponent<Text>()!.color = MenuCanvas.ButtonTextColour;
 
         MenuCanvas.Button(panel, "ExitButton", "NO, THANKS", layout.SecondButton.min, layout.SecondButton.max, manager.OnExitButtonClick);
+        MenuCanvas.Button(panel, "PremiumShopButton", "SHOP", layout.CornerButton.min, layout.CornerButton.max, manager.OnPremiumShopButtonClick, layout.TextSize);
         return manager;
     }
 }

@@ -34,6 +34,8 @@ public static class HudSceneData
         hud.popups = hud.hud.AddComponent<GamePopupsSelector>();
         hud.popups.worldPopup = worldPopup;
         hud.popups.levelGamePopup = levelGamePopup;
+        hud.miniLeaderboard = MiniLeaderboardSceneData.Build(root);
+        hud.popups.miniLeaderboardsAnimator = hud.miniLeaderboard;
         return hud;
     }
 }

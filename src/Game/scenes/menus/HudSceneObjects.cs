@@ -9,4 +9,5 @@ public sealed class HudSceneObjects
     public Button pauseButton = null!;
     public GamePopupsSelector popups = null!;
     public ActualSpeedText speedText = null!;
+    public MiniLeaderboardsAnimator miniLeaderboard = null!;
 }

@@ -39,6 +39,32 @@ public static class MenuCanvas
         Label(panel, "Score", "# 0", layout.FirstLine.min, layout.FirstLine.max, layout.TextSize),
         Label(panel, "Coins", "&   0", layout.SecondLine.min, layout.SecondLine.max, layout.TextSize));
 
+    /// <summary>
+    /// The crash photo of the continue and result screens: the live picture, or on a low-end device a plain still in
+    /// its place; the selector keeps one of the two.
+    /// </summary>
+    public static ContinueResultRenderTextureSelector CrashPhoto(Transform panel, MenuLayout layout)
+    {
+        RectTransform frame = Rect(panel, "CrashPhoto", layout.Photo.min, layout.Photo.max);
+        frame.gameObject.SetActive(false);
+        var selector = frame.gameObject.AddComponent<ContinueResultRenderTextureSelector>();
+
+        RectTransform live = Rect(frame, "DefaultVariation", Vector2.zero, Vector2.one);
+        live.gameObject.SetActive(false);
+        var photo = live.gameObject.AddComponent<ScreenshotShare>();
+        photo.rawImage = live.gameObject.AddComponent<RawImage>();
+        selector.defaultVariation = live.gameObject;
+
+        RectTransform still = Rect(frame, "LowEndVariation", Vector2.zero, Vector2.one);
+        still.gameObject.SetActive(false);
+        still.gameObject.AddComponent<Image>().color = PanelColour;
+        Label(still, "Crashed", "CRASHED!", Vector2.zero, Vector2.one, layout.TextSize);
+        selector.lowEndVariation = still.gameObject;
+
+        frame.gameObject.SetActive(true);
+        return selector;
+    }
+
     /// <summary>A rectangle filling its parent, with a canvas group for fades and interaction.</summary>
     public static CanvasGroup Panel(Transform parent, string name, Color? background = null)
     {

@@ -24,6 +24,16 @@ public readonly struct MenuLayout
 
     public (Vector2 min, Vector2 max) SecondLine => Band(0.54f, 0.64f);
 
+    /// <summary>The crash photo: between the run's texts and the buttons.</summary>
+    public (Vector2 min, Vector2 max) Photo => IsTV
+        ? (new Vector2(0.4f, 0.41f), new Vector2(0.6f, 0.53f))
+        : (new Vector2(0.3f, 0.445f), new Vector2(0.7f, 0.535f));
+
+    /// <summary>A small key in the top right corner.</summary>
+    public (Vector2 min, Vector2 max) CornerButton => IsTV
+        ? (new Vector2(0.8f, 0.9f), new Vector2(0.97f, 0.97f))
+        : (new Vector2(0.68f, 0.92f), new Vector2(0.97f, 0.97f));
+
     /// <summary>The main button: below the texts on a phone, on the left on a TV.</summary>
     public (Vector2 min, Vector2 max) MainButton => IsTV
         ? (new Vector2(0.2f, 0.25f), new Vector2(0.48f, 0.4f))

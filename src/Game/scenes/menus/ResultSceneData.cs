@@ -1,16 +1,22 @@
 using Engine;
 
-/// <summary>The result screen: the run's score and cash and the Next key. The level-mode screen uses the same layout for now.</summary>
+/// <summary>
+/// The result screen: the run's score and cash, the crash photo and the Next key. The level-mode screens use the same
+/// layout for now.
+/// </summary>
 public static class ResultSceneData
 {
     public const int SortingOrder = 20;
 
-    public static ResultSceneManager Build(MenuLayout layout)
+    public static ResultSceneManager Build(MenuLayout layout) => Build<ResultSceneManager>(layout, "RESULT");
+
+    public static T Build<T>(MenuLayout layout, string title) where T : ResultSceneManager
     {
-        var (manager, content) = MenuCanvas.Screen<ResultSceneManager>("ResultCanvas", SortingOrder, layout, "RESULT");
+        var (manager, content) = MenuCanvas.Screen<T>("ResultCanvas", SortingOrder, layout, title);
         Transform panel = content.transform;
         manager.content = content.gameObject;
         (manager.score, manager.coins) = MenuCanvas.RunStats(panel, layout);
+        MenuCanvas.CrashPhoto(panel, layout);
         MenuCanvas.Button(panel, "NextButton", "NEXT", layout.MainButton.min, layout.MainButton.max, manager.OnNextButtonClick);
         return manager;
     }

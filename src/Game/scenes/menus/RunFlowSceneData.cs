@@ -1,8 +1,8 @@
 using Engine;
 
 /// <summary>
-/// The run's flow in the game scene: the scene manager between driving and the menu screens, and the continue
-/// manager, wired to the objects the rest of the scene made.
+/// The run's flow in the game scene: the scene manager between driving and the menu screens, the continue manager
+/// and the crash-photo camera's switch, wired to the objects the rest of the scene made.
 /// </summary>
 public static class RunFlowSceneData
 {
@@ -38,5 +38,16 @@ public static class RunFlowSceneData
         manager.alwaysContinue = false;
         go.SetActive(true);
         return manager;
+    }
+
+    public static ContinuePhotoCameraActivator BuildPhotoCameraActivator(Transform? parent, Camera photoCamera)
+    {
+        var go = new GameObject("ContinuePhotoCameraActivator");
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        var activator = go.AddComponent<ContinuePhotoCameraActivator>();
+        activator.photoCamera = photoCamera;
+        go.SetActive(true);
+        return activator;
     }
 }

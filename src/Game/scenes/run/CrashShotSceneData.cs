@@ -25,12 +25,14 @@ public static class CrashShotSceneData
         cameraObject.transform.position = carPosition + run.player.rotation * CameraOffset;
         cameraObject.transform.LookAt(carPosition);
         run.mainCamera = cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<AudioListener>();
         cameraObject.AddComponent<PlayerCamera>();
 
+        // Hidden until a screen over the run shows the crash photo (the photo camera activator switches it).
         var photo = new GameObject("RenderTextureCamera");
+        photo.SetActive(false);
         photo.transform.SetParent(parent, false);
         run.renderTextureCamera = photo.AddComponent<Camera>();
-        run.renderTextureCamera.enabled = false;
 
         // Enabled by the run's scene manager when the car crashes.
         var shot = cameraObject.AddComponent<CrashAnimation>();

@@ -1,0 +1,17 @@
+using Engine;
+
+/// <summary>Moves an element from where it first stood by <see cref="distanceToTravel"/>, along the movement curve.</summary>
+public class PositionAnimation : BaseAnimation
+{
+    public Vector3 distanceToTravel;
+    public AnimationCurve movement = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+    [NonSerialized] private Vector3 startPosition;
+
+    public Vector3 DistanceToTravel => distanceToTravel;
+
+    public override void Init() => startPosition = transform.localPosition;
+
+    public override void Calculate(float phase) =>
+        transform.localPosition = Vector3.Lerp(startPosition, startPosition + distanceToTravel, Mathf.Clamp01(movement.Evaluate(phase)));
+}
