@@ -13,7 +13,6 @@ public class ScreenshotShare : MonoBehaviour
     public RawImage? rawImage;
 
     [NonSerialized] private RenderTexture? renderTexture;
-    [NonSerialized] private Texture2D? screenShot;
 
     /// <summary>The live target, once <see cref="Init"/> has run.</summary>
     public RenderTexture? RenderTexture => renderTexture;
@@ -40,11 +39,6 @@ public class ScreenshotShare : MonoBehaviour
             if (rawImage != null && rawImage.texture == renderTexture) rawImage.texture = null;
             RenderTexture.ReleaseTemporary(renderTexture);
             renderTexture = null;
-        }
-        if (screenShot != null)
-        {
-            Destroy(screenShot);
-            screenShot = null;
         }
     }
 
