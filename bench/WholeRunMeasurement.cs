@@ -1,57 +1,82 @@
 using System.Diagnostics;
 using Autopilot;
 using Engine;
-using Engine.SceneManagement;
 
 namespace Bench;
 
 /// <summary>
-/// Plays the game scene with the autopilot for a number of turns (a crash ends the run and the next one starts, as
-/// the offers screen would) and reports CPU time per 1/60 s frame, bytes allocated in frames without a turn, bytes
-/// per turn, and the number of objects alive as the turns go by (pools must stay bounded).
+/// Plays the app with the autopilot for a number of turns, as the desktop's --autoplay does: it starts a run on the
+/// start screen and after a crash clicks through the continue and result screens to the next run (those frames are
+/// not measured). It reports CPU time per 1/60 s frame, bytes allocated in frames without a turn, bytes per turn,
+/// whether police, coins and the follow camera were at work, and the pool sizes every 100 turns with a verdict on
+/// whether they stay bounded. ALLOC_TYPES=1 names the types allocated in frames without a turn; ALLOC_FRAMES=1 lists
+/// those frames.
 /// </summary>
-public static class WholeRunMeasurement
+public sealed class WholeRunMeasurement
 {
     // The city builds a turn over twelve frames; the car's drift adds its own. Frames this close to a turn count as turn frames.
     private const int TurnFrames = 60;
     private const int WarmUpFrames = 600;
+    private const int CensusEvery = 100;
+    // A turn comes every two seconds or so; a minute without one or a crash is a car that drives on for ever.
+    private const int StallFrames = 60 * 60;
+    // The crash shot, the continue screen (declined), the result screen, the offers stand-in and the start screen.
+    private const int MenuFramesLimit = 60 * 60;
+
+    private readonly TestHost host;
+    private readonly PlayerController car;
+    private readonly TurnPointAutopilot pilot = new() { startsRuns = true };
+    private readonly FeatureWatch features;
+    private readonly HashSet<WorldType> worldsSeen = new();
+    private readonly List<double> timings = new();
+    private readonly List<double> pendingTimings = new();
+    private readonly List<(int turns, int worlds, List<(string name, int size)> rows)> census = new();
+    private readonly bool listFrames = Environment.GetEnvironmentVariable("ALLOC_FRAMES") == "1";
+    private int turns, runs, crashes, stalls, worldChanges, lastTurnFrame, steadyFrames, pendingFrames;
+    private long steadyBytes, pendingBytes, turnBytes;
+    private bool crashed;
+
+    private WholeRunMeasurement(TestHost host)
+    {
+        this.host = host;
+        GameScenes.RegisterAll();
+        GameScenes.LoadFirstScenes();
+        host.RunFrames(3);
+        car = Engine.Object.FindObjectOfType<PlayerController>()!;
+        features = new FeatureWatch();
+        PlayerController.OnTurn += _ => { turns++; lastTurnFrame = host.FrameCount; };
+        GameplayManager.OnPlayerCrash += () => { crashed = true; crashes++; };
+        GameplayManager.OnSessionStarted += () => runs++;
+        PlayerSpeedManager.OnWorldChange += () => { worldsSeen.Add(WorldOrder.CurrentWorld); worldChanges++; };
+    }
 
     public static void Run(int turnsWanted, int seed)
     {
         using var host = new TestHost(o => o.randomSeed = seed);
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.GameScene);
-        host.RunFrames(3);
+        new WholeRunMeasurement(host).Play(turnsWanted);
+    }
 
-        int turns = 0, runs = 0, crashes = 0, lastTurnFrame = -TurnFrames;
-        bool crashed = false;
-        PlayerController.OnTurn += _ => { turns++; lastTurnFrame = host.FrameCount; };
-        GameplayManager.OnPlayerCrash += () => { crashed = true; crashes++; };
-        var pilot = new TurnPointAutopilot();
-        var timings = new List<double>();
-        long steadyBytes = 0, turnBytes = 0;
-        int steadyFrames = 0;
-        var objectCounts = new List<(int turns, int objects)>();
-        int nextCount = 100;
-
-        GameplayManager.RaiseSessionStarted();
-        runs++;
+    private void Play(int turnsWanted)
+    {
+        StartNextRun();
+        Dictionary<string, int>? namesAtMidpoint = null;
+        int nextCensus = CensusEvery, midpoint = turnsWanted / 2 / CensusEvery * CensusEvery;
         var watch = new Stopwatch();
         using var sampler = Environment.GetEnvironmentVariable("ALLOC_TYPES") == "1" ? new AllocationTypes() : null;
         while (turns < turnsWanted)
         {
+            if (host.FrameCount - lastTurnFrame > StallFrames)
+            {
+                RestartStalledRun();
+                continue;
+            }
             if (crashed)
             {
-                // What the offers screen does at the end of a run, then the next run.
-                host.RunFrames(120);
-                GameplayManager.RaiseSessionEnded();
-                host.RunFrames(3);
-                GameplayManager.RaiseSessionStarted();
+                StartNextRun();
                 crashed = false;
-                runs++;
-                lastTurnFrame = host.FrameCount;
             }
             pilot.BeforeFrame(host.Input);
+            int turnsBefore = turns;
             // Turns are only known once their frame ran, so the sampler's view of a turn frame is one frame late.
             if (sampler is not null) sampler.on = host.FrameCount >= WarmUpFrames && host.FrameCount - lastTurnFrame > TurnFrames;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -60,33 +85,89 @@ public static class WholeRunMeasurement
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (host.FrameCount < WarmUpFrames) continue;
-            timings.Add(watch.Elapsed.TotalMilliseconds);
+            features.Sample();
+            pendingTimings.Add(watch.Elapsed.TotalMilliseconds);
             // A frame in which a turn began counts as a turn frame, whichever listener heard of it first.
             if (host.FrameCount - lastTurnFrame > TurnFrames)
             {
-                steadyBytes += bytes;
-                steadyFrames++;
+                pendingBytes += bytes;
+                pendingFrames++;
+                if (bytes > 0 && listFrames) Console.WriteLine($"frame {host.FrameCount}: {bytes} B, {host.FrameCount - lastTurnFrame} frames after turn {turns}");
             }
             else
             {
                 turnBytes += bytes;
             }
-            if (turns >= nextCount)
+            // Frames count once the run has gone on to a turn or a crash, so a stalled stretch can be left out.
+            if (turns != turnsBefore || crashed) CommitPending();
+            if (turns >= nextCensus)
             {
-                objectCounts.Add((turns, Engine.Object.FindObjectsOfType<Transform>(includeInactive: true).Length));
-                nextCount += 100;
+                census.Add((turns, worldsSeen.Count, PoolCensus.Take()));
+                if (nextCensus == midpoint) namesAtMidpoint = PoolCensus.ByName();
+                nextCensus += CensusEvery;
             }
         }
+        Report(sampler);
+        if (namesAtMidpoint is not null) PoolTable.PrintGrowth(namesAtMidpoint, PoolCensus.ByName());
+    }
 
+    private void CommitPending()
+    {
+        timings.AddRange(pendingTimings);
+        steadyBytes += pendingBytes;
+        steadyFrames += pendingFrames;
+        DropPending();
+    }
+
+    private void DropPending()
+    {
+        pendingTimings.Clear();
+        pendingBytes = 0;
+        pendingFrames = 0;
+    }
+
+    private void StartNextRun()
+    {
+        // Past the crash first: the car still counts as working in the frame it crashed.
+        host.RunFrames(2);
+        for (int i = 0; i < MenuFramesLimit && !car.Working; i++)
+        {
+            pilot.BeforeFrame(host.Input);
+            host.RunFrame();
+        }
+        if (!car.Working) throw new InvalidOperationException($"no run started within {MenuFramesLimit} frames of the screens");
+        lastTurnFrame = host.FrameCount;
+    }
+
+    // It has happened that the car drives on past a crossroad without a turn or a crash (the physics is not yet the
+    // same in every process); the stretch is not measured and the run is ended as the offers screen would.
+    private void RestartStalledRun()
+    {
+        Console.WriteLine($"stalled: no turn and no crash for {StallFrames} frames after turn {turns} " +
+            $"(car at {car.transform.position}, speed {car.Speed}); run restarted directly");
+        stalls++;
+        DropPending();
+        GameplayManager.RaiseSessionEnded();
+        host.RunFrames(3);
+        GameplayManager.RaiseSessionStarted();
+        lastTurnFrame = host.FrameCount;
+    }
+
+    private void Report(AllocationTypes? sampler)
+    {
         timings.Sort();
         double mean = timings.Average();
         double p95 = timings[(int)(timings.Count * 0.95)];
-        Console.WriteLine($"turns={turns} runs={runs} crashes={crashes} frames={host.FrameCount}");
+        Console.WriteLine($"turns={turns} runs={runs} crashes={crashes} stalls={stalls} frames={host.FrameCount}");
         Console.WriteLine($"cpu per frame: mean {mean:F3} ms, p95 {p95:F3} ms ({mean / (1000.0 / 60.0) * 100:F1}% of a 60 fps frame)");
         Console.WriteLine($"bytes per frame without a turn: {(steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames):F1} over {steadyFrames} frames");
         Console.WriteLine($"bytes per turn: {turnBytes / (double)Math.Max(1, turns):F0}");
+        Console.WriteLine(features.Report());
+        Console.WriteLine($"worlds seen: {worldsSeen.Count} of {Enum.GetValues<WorldType>().Length} " +
+            $"({string.Join(", ", worldsSeen.Order())}), {worldChanges} world changes");
         if (sampler is not null)
-            foreach (var (type, n) in sampler.counts.OrderByDescending(c => c.Value).Take(12)) Console.WriteLine($"allocated in steady frames: {type} x{n}");
-        Console.WriteLine("objects alive: " + string.Join(", ", objectCounts.Select(c => $"{c.turns} turns {c.objects}")));
+            foreach (var (type, n) in sampler.counts.OrderByDescending(c => c.Value).Take(12))
+                Console.WriteLine($"allocated in steady frames: {type} x{n}");
+        PoolTable.Print(census);
     }
 }

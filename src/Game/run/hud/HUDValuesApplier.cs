@@ -7,11 +7,17 @@ public class HUDValuesApplier : MonoBehaviour
 {
     public const string TOTAL_CASH_TEXT = "TOTAL:  ";
 
+    // More than a road's bags between two points: the pick-ups of one street find their texts made.
+    private const int CashTextsAhead = 32;
+
     public Text? scoreText;
     public Text? sessionCashText;
     public Text? totalCashText;
 
     [NonSerialized] private bool isFirstOnEnable = true;
+    [NonSerialized] private readonly CashTextCache sessionCashTexts = new(CashTextsAhead);
+    [NonSerialized] private int shownScore, shownSessionCash, shownTotal;
+    [NonSerialized] private bool shown;
 
     protected override void OnEnable()
     {
@@ -27,15 +33,20 @@ public class HUDValuesApplier : MonoBehaviour
         ScoreCounter.OnCashOrScoreChanged -= Refresh;
     }
 
+    /// <summary>Writes the values that changed since they were last written (all of them the first time).</summary>
     public void Refresh()
     {
-        if (scoreText != null) scoreText.text = ScoreCounter.CurrentScore.ToString(CultureInfo.InvariantCulture);
-        if (sessionCashText != null) sessionCashText.text = CommonMethods.GetCashStringWithSpacing(ScoreCounter.SessionCash);
-        if (totalCashText != null)
-        {
-            PrefsDataFacade? record = PrefsDataFacade.Instance;
-            int total = record != null ? record.GetTotalCash() : 0;
+        int score = ScoreCounter.CurrentScore, cash = ScoreCounter.SessionCash;
+        PrefsDataFacade? record = PrefsDataFacade.Instance;
+        int total = record != null ? record.GetTotalCash() : 0;
+        // A bag pick-up changes the run cash alone; the texts of the next pick-ups are made when the score moves.
+        bool scoreMoved = !shown || score != shownScore;
+        int bagValue = CoinsSpawningSettings.Instance?.coinValue ?? 0;
+        if (scoreText != null && scoreMoved) scoreText.text = score.ToString(CultureInfo.InvariantCulture);
+        if (sessionCashText != null && (!shown || cash != shownSessionCash)) sessionCashText.text = sessionCashTexts.Get(cash, bagValue);
+        if (totalCashText != null && (!shown || total != shownTotal))
             totalCashText.text = TOTAL_CASH_TEXT + CommonMethods.GetCashStringWithSpacing(total);
-        }
+        if (scoreMoved && sessionCashText != null) sessionCashTexts.Prepare(cash, bagValue);
+        (shownScore, shownSessionCash, shownTotal, shown) = (score, cash, total, true);
     }
 }

@@ -79,6 +79,31 @@ public class HudValuesTests
     }
 
     [Fact]
+    public void Every_bag_picked_up_between_two_points_shows_the_new_run_cash_whatever_its_value()
+    {
+        using var host = new TestHost();
+        var settings = new GameObject("CoinsSpawningSettings").AddComponent<CoinsSpawningSettings>();
+        settings.coinValue = 10;
+        var score = new GameObject("ScoreCounter").AddComponent<ScoreCounter>();
+        var hud = new Hud();
+        hud.Root.SetActive(true);
+        score.AddScore();
+
+        // More pick-ups than the texts made ahead, then a gift bag of another value, then the next point.
+        for (int i = 1; i <= 40; i++)
+        {
+            score.AddCash(10);
+            Assert.Equal(CommonMethods.GetCashStringWithSpacing(10 * i), hud.Session.text);
+        }
+        score.AddCash(125);
+        Assert.Equal("525", hud.Session.text);
+        score.AddScore();
+        score.AddCash(10);
+        Assert.Equal("535", hud.Session.text);
+        Assert.Equal("2", hud.Score.text);
+    }
+
+    [Fact]
     public void The_speed_text_shows_the_car_speed_in_plain_decimals()
     {
         using var host = new TestHost();

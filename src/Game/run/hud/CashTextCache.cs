@@ -1,0 +1,49 @@
+/// <summary>
+/// The cash texts of the next bag pick-ups, made ahead: a pick-up then shows its new total without building a string
+/// in the middle of a run. Values that were not made ahead are formatted when asked for.
+/// </summary>
+public sealed class CashTextCache
+{
+    private readonly int[] values;
+    private readonly string?[] texts;
+
+    public CashTextCache(int size)
+    {
+        values = new int[size];
+        texts = new string?[size];
+    }
+
+    /// <summary>Makes the texts of <paramref name="from"/> plus 1 to size steps, keeping those already made.</summary>
+    public void Prepare(int from, int step)
+    {
+        if (step <= 0) return;
+        for (int k = 1; k <= values.Length; k++)
+        {
+            long value = from + (long)k * step;
+            if (value > int.MaxValue) return;
+            int slot = SlotOf((int)value, step);
+            if (texts[slot] != null && values[slot] == value) continue;
+            values[slot] = (int)value;
+            texts[slot] = CommonMethods.GetCashStringWithSpacing((int)value);
+        }
+    }
+
+    /// <summary>The text of <paramref name="value"/>, made ahead for pick-ups of <paramref name="step"/>, or made now.</summary>
+    public string Get(int value, int step)
+    {
+        if (step > 0)
+        {
+            int slot = SlotOf(value, step);
+            if (texts[slot] is { } text && values[slot] == value) return text;
+        }
+        return CommonMethods.GetCashStringWithSpacing(value);
+    }
+
+    // Consecutive steps fall in consecutive slots, so the window of the next pick-ups never collides with itself.
+    private int SlotOf(int value, int step)
+    {
+        int n = values.Length;
+        int slot = (int)(Math.DivRem(value, step, out _) % n);
+        return slot < 0 ? slot + n : slot;
+    }
+}
