@@ -28,6 +28,7 @@ public sealed class TurnPointAutopilot
     private bool tappedThisFrame;
     private Vector3 plannedFor = new(float.NaN, 0f, 0f);
     private Vector3 plannedTarget;
+    private float plannedHalfWidth, plannedRoadLength;
     private TrafficContainer? traffic;
     private readonly DriftProfile drift = new();
     private readonly TrafficForecast forecast = new();
@@ -119,6 +120,10 @@ public sealed class TurnPointAutopilot
         {
             plannedFor = trigger;
             plannedTarget = TurnTarget(trigger);
+            // Asked once per crossroad: the road plan's answer for a street it does not know is drawn at random.
+            var road = city.cityArchitect != null ? city.cityArchitect.GetRoad(Axis(side), city.currentCrossroadID) : null;
+            plannedHalfWidth = road != null ? road.width / 2f : CityCreator.LANE_WIDTH;
+            plannedRoadLength = road != null ? road.length : CityCreator.ROAD_LENGHT;
         }
 
         bool tap = drift.ready && traffic != null ? PlannedTapIsNow(heading, side, trigger) : ReachedTurnPoint(heading);
@@ -147,20 +152,14 @@ public sealed class TurnPointAutopilot
         float perFrame = v / 60f;
         float streetCentre = Vector3.Dot(trigger - position, heading);
         float target = Vector3.Dot(plannedTarget - position, heading);
-        float halfWidth = city!.cityArchitect != null
-            ? city.cityArchitect.GetRoad(Axis(side), city.currentCrossroadID).width / 2f
-            : CityCreator.LANE_WIDTH;
-        float reach = Mathf.Max(halfWidth - LaneHalfWidth, 0f) + 0.01f;
+        float reach = Mathf.Max(plannedHalfWidth - LaneHalfWidth, 0f) + 0.01f;
         float carried = v * drift.finalAlong;
         int first = Mathf.CeilToInt((streetCentre - reach - carried) / perFrame);
         int last = Mathf.FloorToInt((streetCentre + reach - carried) / perFrame);
         if (last < 0) return true;
         if (first > 0) return false;
 
-        float roadLength = city.cityArchitect != null
-            ? city.cityArchitect.GetRoad(Axis(side), city.currentCrossroadID).length
-            : CityCreator.ROAD_LENGHT;
-        int onward = Mathf.Clamp(Mathf.CeilToInt(roadLength / perFrame), MinOnwardFrames, MaxOnwardFrames);
+        int onward = Mathf.Clamp(Mathf.CeilToInt(plannedRoadLength / perFrame), MinOnwardFrames, MaxOnwardFrames);
         forecast.Capture(traffic!);
         var box = PlayerBox();
         float best = float.MinValue;
