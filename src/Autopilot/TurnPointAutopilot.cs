@@ -3,9 +3,11 @@ using Engine;
 namespace Autopilot;
 
 /// <summary>
-/// Plays the run as a steady player would: it taps once the car is as far from the turn ahead as a drift carries it,
-/// so that the drift ends on the crossing street (on the turn point's lane when the crossroad has one). Not part of
-/// the game; tests, benchmarks and the desktop's --autoplay use it. Call <see cref="BeforeFrame"/> before each frame.
+/// Plays the run as a watchful player would. It only taps, and it decides when from what is on screen: of the moments
+/// at which a tap ends the drift on a lane of the crossing street, it takes the one whose path keeps clearest of the
+/// traffic as the cars move now, preferring the turn point's lane; before it has seen a drift of its car, it taps as
+/// far before the turn point as a drift carries the car. Not part of the game; tests, benchmarks and the desktop's
+/// --autoplay use it. Call <see cref="BeforeFrame"/> before each frame.
 /// </summary>
 public sealed class TurnPointAutopilot
 {
@@ -13,7 +15,12 @@ public sealed class TurnPointAutopilot
     private const float ReactionSeconds = 2f / 60f;
     private const float TurnPointSearchRadius = 30f;
     private const float LaneHalfWidth = CityCreator.LANE_WIDTH / 2f;
-    private const float ParkedCarLookAhead = 80f;
+    // Clearance (world units) beyond which a path counts as clear; a unit of distance from the turn point costs this much.
+    private const float ClearanceCap = 2f;
+    private const float OffTargetCost = 0.04f;
+    // How long after its drift a path is followed: to the next crossroad, within these bounds.
+    private const int MinOnwardFrames = 30;
+    private const int MaxOnwardFrames = 150;
 
     private PlayerController? car;
     private CityCreator? city;
@@ -21,7 +28,10 @@ public sealed class TurnPointAutopilot
     private bool tappedThisFrame;
     private Vector3 plannedFor = new(float.NaN, 0f, 0f);
     private Vector3 plannedTarget;
+    private float plannedHalfWidth, plannedRoadLength;
     private TrafficContainer? traffic;
+    private readonly DriftProfile drift = new();
+    private readonly TrafficForecast forecast = new();
 
     public int taps { get; private set; }
 
@@ -36,6 +46,7 @@ public sealed class TurnPointAutopilot
 
     public void BeforeFrame(InputState input)
     {
+        if (car != null) drift.Sample(car);
         if (tappedThisFrame)
         {
             // Lift the finger (and the start key), so that the next tap is a new press.
@@ -89,6 +100,7 @@ public sealed class TurnPointAutopilot
         if (car == null) car = Engine.Object.FindObjectOfType<PlayerController>();
         if (city == null) city = Engine.Object.FindObjectOfType<CityCreator>();
         if (city != null && turnPoints == null) turnPoints = city.GetComponent<TurnPointManager>();
+        if (traffic == null) traffic = Engine.Object.FindObjectOfType<TrafficContainer>();
         if (car == null || city == null || city.nextRoadTrigger == null) return false;
         if (!car.Working || car.IsDrifting || !city.isPlayerAtCurrentRoad || car.BlockInput) return false;
 
@@ -98,47 +110,99 @@ public sealed class TurnPointAutopilot
         heading.Normalize();
 
         var trigger = city.nextRoadTrigger.transform.position;
+        // The next-road trigger stands inside the road the car turns into, beside the car's own line.
+        var side = trigger - car.transform.position;
+        side -= heading * Vector3.Dot(side, heading);
+        side.y = 0f;
+        if (side.sqrMagnitude < 1e-6f) return false;
+        side.Normalize();
         if (trigger != plannedFor)
         {
             plannedFor = trigger;
-            plannedTarget = PlanTarget(trigger, heading);
+            plannedTarget = TurnTarget(trigger);
+            // Asked once per crossroad: the road plan's answer for a street it does not know is drawn at random.
+            var road = city.cityArchitect != null ? city.cityArchitect.GetRoad(Axis(side), city.currentCrossroadID) : null;
+            plannedHalfWidth = road != null ? road.width / 2f : CityCreator.LANE_WIDTH;
+            plannedRoadLength = road != null ? road.length : CityCreator.ROAD_LENGHT;
         }
-        var target = plannedTarget;
-        float ahead = Vector3.Dot(target - car.transform.position, heading);
+
+        bool tap = drift.ready && traffic != null ? PlannedTapIsNow(heading, side, trigger) : ReachedTurnPoint(heading);
+        if (tap) drift.Start(car, heading, side);
+        return tap;
+    }
+
+    // Before the car has drifted once: tap as far before the turn point as a drift carries the car.
+    private bool ReachedTurnPoint(Vector3 heading)
+    {
+        float ahead = Vector3.Dot(plannedTarget - car!.transform.position, heading);
         float carry = car.Speed * (PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED + ReactionSeconds);
         return ahead <= carry && ahead > -carry;
     }
 
     /// <summary>
-    /// Where the drift should end: the turn point, unless a parked car stands on its lane past the turn, then the
-    /// nearest lane beside it that is clear. Planned once per crossroad.
+    /// Of the moments from now on at which a tap still ends the drift on one of the crossing street's lanes, the one
+    /// whose path keeps clearest of the traffic as it moves now, the nearer to the turn point the better; true when
+    /// that moment is now. Late for every lane, it taps at once: a missed turn ends the run at the blockade.
     /// </summary>
-    private Vector3 PlanTarget(Vector3 trigger, Vector3 heading)
+    private bool PlannedTapIsNow(Vector3 heading, Vector3 side, Vector3 trigger)
     {
-        var target = TurnTarget(trigger);
-        // The next-road trigger stands inside the road the car turns into, beside the car's own line.
-        var side = trigger - car!.transform.position;
-        side -= heading * Vector3.Dot(side, heading);
-        side.y = 0f;
-        if (side.sqrMagnitude < 1e-6f) return target;
-        side.Normalize();
+        float v = car!.Speed;
+        if (v <= 0f) return false;
+        var position = car.transform.position;
+        float perFrame = v / 60f;
+        float streetCentre = Vector3.Dot(trigger - position, heading);
+        float target = Vector3.Dot(plannedTarget - position, heading);
+        float reach = Mathf.Max(plannedHalfWidth - LaneHalfWidth, 0f) + 0.01f;
+        float carried = v * drift.finalAlong;
+        int first = Mathf.CeilToInt((streetCentre - reach - carried) / perFrame);
+        int last = Mathf.FloorToInt((streetCentre + reach - carried) / perFrame);
+        if (last < 0) return true;
+        if (first > 0) return false;
 
-        if (traffic == null) traffic = Engine.Object.FindObjectOfType<TrafficContainer>();
-        if (traffic == null) return target;
-
-        // Only lanes of the street turned into: the trigger stands on its centre line.
-        float halfWidth = city!.cityArchitect != null
-            ? city.cityArchitect.GetRoad(Axis(side), city.currentCrossroadID).width / 2f
-            : CityCreator.LANE_WIDTH;
-        for (int step = 0; step <= 2; step++)
-            for (int sign = -1; sign <= 1; sign += 2)
+        int onward = Mathf.Clamp(Mathf.CeilToInt(plannedRoadLength / perFrame), MinOnwardFrames, MaxOnwardFrames);
+        forecast.Capture(traffic!);
+        var box = PlayerBox();
+        float best = float.MinValue;
+        int bestDelay = 0;
+        for (int delay = 0; delay <= last; delay += delay < 4 ? 1 : 3)
+        {
+            float clearance = PathClearance(delay, onward, v, position, heading, side, box);
+            float miss = Mathf.Abs(delay * perFrame + carried - target);
+            float score = clearance - miss * OffTargetCost;
+            if (score > best)
             {
-                if (step == 0 && sign > 0) continue;
-                var candidate = target + heading * (sign * step * CityCreator.LANE_WIDTH);
-                if (Mathf.Abs(Vector3.Dot(candidate - trigger, heading)) > halfWidth - LaneHalfWidth + 0.01f) continue;
-                if (!Blocked(candidate, heading, side)) return candidate;
+                best = score;
+                bestDelay = delay;
             }
-        return target;
+        }
+        return bestDelay == 0;
+    }
+
+    private float PathClearance(int delay, int onward, float v, Vector3 position, Vector3 heading, Vector3 side, Vector2 box)
+    {
+        float clearance = ClearanceCap;
+        int end = delay + drift.frames + onward;
+        for (int frame = 1; frame <= end; frame += 2)
+        {
+            drift.Pose(frame, delay, v, out float x, out float y, out float fx, out float fy);
+            float px = position.x + heading.x * x + side.x * y, pz = position.z + heading.z * x + side.z * y;
+            float hx = heading.x * fx + side.x * fy, hz = heading.z * fx + side.z * fy;
+            float norm = Mathf.Sqrt(hx * hx + hz * hz);
+            if (norm < 1e-4f) continue;
+            float gap = forecast.Clearance(px, pz, hx / norm, hz / norm, box.x, box.y, frame / 60f, clearance);
+            if (gap < clearance) clearance = gap;
+            if (clearance < -ClearanceCap) break;
+        }
+        return clearance;
+    }
+
+    // Half the width and half the length of the car, the larger of its own box and its model's.
+    private Vector2 PlayerBox()
+    {
+        var size = RoadTrafficSpawner.CarValues.PlayerBoxSize(car!);
+        var own = car!.GetComponent<BoxCollider>();
+        if (own != null) size = Vector3.Max(size, own.size);
+        return new Vector2(size.x / 2f, size.z / 2f);
     }
 
     // The world axis nearest to a horizontal direction, as the road plan names its directions.
@@ -146,20 +210,6 @@ public sealed class TurnPointAutopilot
         Mathf.Abs(direction.x) >= Mathf.Abs(direction.z)
             ? new Vector3(Mathf.Sign(direction.x), 0f, 0f)
             : new Vector3(0f, 0f, Mathf.Sign(direction.z));
-
-    private bool Blocked(Vector3 lane, Vector3 heading, Vector3 side)
-    {
-        foreach (var cars in traffic!.trafficInUse)
-        foreach (var car in cars)
-        {
-            if (!car.gameObject.activeInHierarchy || car.GetComponent<TrafficInfo>() is not { Type: TrafficTypes.Static }) continue;
-            var offset = car.position - lane;
-            if (Mathf.Abs(Vector3.Dot(offset, heading)) > LaneHalfWidth) continue;
-            float ahead = Vector3.Dot(offset, side);
-            if (ahead > 0f && ahead < ParkedCarLookAhead) return true;
-        }
-        return false;
-    }
 
     /// <summary>The turn point of the crossroad ahead where it has one, else the crossing street's centre.</summary>
     private Vector3 TurnTarget(Vector3 streetCentre)

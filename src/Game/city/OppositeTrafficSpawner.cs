@@ -199,10 +199,24 @@ public class OppositeTrafficSpawner : RoadTrafficSpawner
         };
     }
 
+    private bool HasParkedCar()
+    {
+        foreach (var sent in trafficCars)
+        {
+            var car = sent.CarObject;
+            var info = car != null ? car.GetComponent<TrafficInfo>() : null;
+            if (info != null && info.Type == TrafficTypes.Static) return true;
+        }
+        return false;
+    }
+
     protected virtual bool CouldSpawn(GameObject? template, TrafficInfo info, bool twoSides)
     {
         if (template == null) return false;
         if (info.Type == TrafficTypes.Static && !twoSides) return false;
+        // A parked car blocks its lane at the crossroad's edge: it stands alone there. Placed after cars of its lane it
+        // would stand in their way, and a car sent after it would run into it (or, as a column car, it would drive).
+        if (info.Type == TrafficTypes.Static ? trafficCars.Count > 0 : HasParkedCar()) return false;
         if (info.Type == TrafficTypes.WithHole && FloatEqual(trafficPositionInLocal.x, turnPointInLocal.x)) return false;
         return Mathf.Abs(turnPointInLocal.z - trafficDestPosInLocal) + Mathf.Abs(destPosNextCarOffset) <= MaxColumnReach;
     }

@@ -105,6 +105,30 @@ public class LaneTrafficTests
     }
 
     [Fact]
+    public void A_parked_car_stands_alone_on_its_oncoming_lane_and_never_drives()
+    {
+        using var host = new TestHost();
+        int parked = 0;
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            var rig = new LaneRig(Oncoming, seed);
+            rig.Manager.NormalCars = new List<GameObject> { rig.Cars.sedan, rig.Cars.parkedCoupe };
+            rig.Manager.StaticTrafficChance = 0.4f;
+            rig.Manager.MinNormalTrafficCount = 3;
+            rig.Manager.MaxNormalTrafficCount = 4;
+            // Lane 0 lies clear of the turn point, so it may take parked cars.
+            var cars = rig.Send(0);
+            var parkedCars = cars.Where(c => LaneRig.Info(c).Type == TrafficTypes.Static).ToList();
+            if (parkedCars.Count == 0) continue;
+            parked++;
+            Assert.Single(cars);
+            Assert.Equal(0f, parkedCars[0].V);
+            Assert.Equal(Vector3.zero, parkedCars[0].CarObject!.GetComponent<Rigidbody>()!.velocity);
+        }
+        Assert.InRange(parked, 3, 37);
+    }
+
+    [Fact]
     public void A_same_direction_hole_car_meets_the_player_at_the_turn_point_at_the_players_speed_and_spares_the_next_crossroad_its_special_car()
     {
         using var host = new TestHost();

@@ -58,8 +58,8 @@ public class GameSceneRunTests
                 failures.Add($"seed {seed}: score {ScoreCounter.CurrentScore}, crashed {run.crashed}, last {probe.last}");
             AssertWorldsFollowTheTable(run, seed);
         }
-        // Typically eight or nine of the ten seeds reach 100; the failures name what ended each run.
-        Assert.True(failures.Count <= 4, string.Join("\n", failures));
+        // At least nine of the ten seeds reach 100; the failures name what ended each run.
+        Assert.True(failures.Count <= 1, string.Join("\n", failures));
     }
 
     // The packaged remote table: world lengths 15, 20, 20, 25, ... and speeds 25, 26, 27, 28, ...
