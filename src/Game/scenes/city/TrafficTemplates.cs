@@ -26,7 +26,7 @@ internal static class TrafficTemplates
         var set = new Set
         {
             sedan = Car("Sedan", TrafficTypes.Normal, 14f, 20f, new Vector3(2.2f, 1.6f, 4.6f), new Color(0.2f, 0.4f, 0.8f, 1f)),
-            sportster = Car("Sportster", TrafficTypes.Fast, 26f, 32f, new Vector3(2.1f, 1.3f, 4.4f), new Color(0.9f, 0.15f, 0.1f, 1f)),
+            sportster = Car("Sportster", TrafficTypes.Fast, 41f, 47f, new Vector3(2.1f, 1.3f, 4.4f), new Color(0.9f, 0.15f, 0.1f, 1f)),
             tractor = Car("Tractor", TrafficTypes.Slow, 8f, 12f, new Vector3(2.6f, 3f, 5.5f), new Color(0.2f, 0.6f, 0.2f, 1f)),
             cityBus = Car("CityBus", TrafficTypes.Long, 12f, 16f, new Vector3(2.8f, 3.4f, 12f), new Color(0.95f, 0.75f, 0.1f, 1f)),
             wideLoader = Car("WideLoader", TrafficTypes.Wide, 10f, 14f, new Vector3(5.5f, 3f, 8f), new Color(0.9f, 0.5f, 0.1f, 1f)),
