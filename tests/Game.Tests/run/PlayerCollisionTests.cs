@@ -40,6 +40,34 @@ public class PlayerCollisionTests
         Assert.Equal(1, crashes.Count);
     }
 
+    /// <summary>The trailer with a hole, heading +z with its middle at <paramref name="z"/>, driving at <paramref name="speed"/>.</summary>
+    private static GameObject HoleTrailer(float z, float speed)
+    {
+        var trailer = Engine.Object.Instantiate(TrafficTemplates.Build().holeTrailer, new Vector3(0f, 0f, z), Quaternion.identity);
+        trailer.GetComponent<Rigidbody>()!.velocity = Vector3.forward * speed;
+        return trailer;
+    }
+
+    // The trailer's solid ends hang under its body, whose own collider is the open gap (a trigger): running into an
+    // end must crash the car as any traffic does, while the car driving level inside the gap stays unharmed.
+    [Theory]
+    [InlineData(40f, 0f, 1)]
+    [InlineData(0f, 20f, 0)]
+    public void RunningIntoAnEndOfTheTrailerWithAHoleCrashesTheCarDrivingInItsGapDoesNot(float trailerAt, float trailerSpeed, int expected)
+    {
+        using var host = new TestHost();
+        using var crashes = new Crashes();
+        var rig = new CarRig(host, 20f);
+        var trailer = HoleTrailer(trailerAt, trailerSpeed);
+
+        rig.Drive(120);
+
+        Assert.Equal(expected, crashes.Count);
+        // The ends are 14 apart, so the car, 4.4 long, has 4.8 either way.
+        if (expected == 0) Assert.InRange(rig.Position.z - trailer.transform.position.z, -4.8f, 4.8f);
+        Assert.Equal(expected == 1, rig.Collision.IsDead());
+    }
+
     /// <summary>A small deadly box dropped onto the standing car at a point of its top, in the car's frame.</summary>
     private static GameObject DropDeadlyBox(Vector3 above)
     {

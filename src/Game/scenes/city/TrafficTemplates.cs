@@ -66,6 +66,9 @@ internal static class TrafficTemplates
     {
         var size = new Vector3(3f, 4f, 24f);
         var root = Root("HoleTrailer", TrafficTypes.WithHole, 20f, 20f, size, new Color(0.5f, 0.2f, 0.7f, 1f), solidBody: false);
+        // A collision names the body it hit, not the end's collider, so the body carries the tag too, or running into
+        // an end would never crash the car. The body's own collider is the gap, a trigger: only the ends touch the car.
+        root.tag = CityTags.PlayerKiller;
         CityLook.Collider(root, size, new Vector3(0f, size.y / 2f + Float, 0f), trigger: true);
         root.AddComponent<TrafficWithHole>();
         var endSize = new Vector3(size.x, size.y, 5f);
