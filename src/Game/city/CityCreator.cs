@@ -47,6 +47,8 @@ public class CityCreator : MonoBehaviour
     [NonSerialized] private readonly List<CrossroadBuild> builds = new();
     [NonSerialized] private readonly Stack<CrossroadBuild> freeBuilds = new();
     [NonSerialized] private readonly CityTurnSchedule turns = new();
+    // The car reached the next road while a turn was still before its locking frame; the entry counts after it.
+    [NonSerialized] private bool entryBeforeFake;
     [NonSerialized] private readonly List<TrafficSpawnerPoint> anchors = new();
     [NonSerialized] private readonly List<Road> roadsBuffer = new();
     [NonSerialized] private readonly List<RoadTrafficSpawner> spawnersBuffer = new();
@@ -123,6 +125,7 @@ public class CityCreator : MonoBehaviour
 
         // A restart drops whatever a turn still had to build: it would move the fresh spawner or fill cleared holders.
         turns.Clear();
+        entryBeforeFake = false;
         foreach (var crossroad in crossroads) CleanCrossroad(crossroad);
         crossroads.Clear();
         if (cityBuildingsAdjuster != null) cityBuildingsAdjuster.Restart();
@@ -193,6 +196,11 @@ public class CityCreator : MonoBehaviour
         MoveSpawnerToNextCrossroad(TurnDirection.Forward);
         CreateCrossroad(true, true);
         isPlayerAtCurrentRoad = false;
+        if (!entryBeforeFake) return;
+        // Locking here would swallow that entry and refuse the next turn although the car is on the next road.
+        entryBeforeFake = false;
+        isPlayerAtCurrentRoad = true;
+        ApplyNextRoadTriggerPose();
     }
 
     internal void ComeBackFromFake() => MoveSpawnerToNextCrossroad(TurnDirection.Back);
@@ -485,12 +493,18 @@ public class CityCreator : MonoBehaviour
     {
         var player = playerSpeedManager != null ? playerSpeedManager.GetComponent<PlayerController>() : null;
         if (player == null || !player.Working) return;
+        if (turns.BeforeFake())
+        {
+            entryBeforeFake = true;
+            return;
+        }
         isPlayerAtCurrentRoad = true;
         ApplyNextRoadTriggerPose();
     }
 
     private void OnContinueUsed()
     {
+        entryBeforeFake = false;
         isPlayerAtCurrentRoad = true;
         ApplyNextRoadTriggerPose();
     }

@@ -25,6 +25,14 @@ internal sealed class CityTurnSchedule
 
     public void Clear() => turns.Clear();
 
+    /// <summary>True while a turn has not reached the frame that builds the fake crossroad and locks further turns.</summary>
+    public bool BeforeFake()
+    {
+        foreach (var turn in turns)
+            if (turn.doneUpTo < FakeFrame) return true;
+        return false;
+    }
+
     public void Advance(CityCreator city, int frame)
     {
         for (int i = 0; i < turns.Count; i++)

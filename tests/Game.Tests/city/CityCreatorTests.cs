@@ -171,6 +171,30 @@ public class CityCreatorTests
         Assert.Equal(new Vector3(56, 0, 74), expectedTrigger);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Reaching_the_next_road_before_the_turn_locks_still_lets_the_next_turn_build(int framesAfterTurn)
+    {
+        var (host, city) = Started();
+        using var _ = host;
+        city.Player.OnContinueCountingDown();
+        city.PlayerBody.transform.position = new Vector3(0, 0.8f, -50);
+        host.RunFrames(2);
+
+        city.Turn(TurnDirection.Right);
+        host.RunFrames(framesAfterTurn - 1);
+        city.PlayerBody.transform.position = city.City.nextRoadTrigger.transform.position + Vector3.up;
+        host.RunFrames(12);
+
+        // The entry counts once the turn has built its fake crossroad: the trigger moved on and the next turn builds.
+        Assert.True(city.Creator.isPlayerAtCurrentRoad);
+        Assert.Equal(new Vector3(56, 0, 74), city.City.nextRoadTrigger.transform.position);
+        city.Turn(TurnDirection.Left);
+        host.RunFrames(12);
+        Assert.Equal(TurnDirection.Left, city.Creator.lastTurnDirection);
+    }
+
     private static void DriveThroughTrigger(TestHost host, TestCity city)
     {
         city.PlayerBody.transform.position = new Vector3(0, 0.8f, -50);
