@@ -7,7 +7,10 @@ namespace Engine;
 /// </summary>
 public class Collision
 {
-    internal ContactPoint[] points = new ContactPoint[4];
+    /// <summary>A car's few box shapes on a road piece make up to eight points; more grow the arrays.</summary>
+    internal const int ReservedPoints = 8;
+
+    internal ContactPoint[] points = new ContactPoint[ReservedPoints];
     internal int count;
 
     /// <summary>The other side's collider at the first contact point.</summary>

@@ -10,7 +10,7 @@ internal sealed class ContactPair : TrackedPair
     internal PhysicsBody second = null!;
     internal readonly Collision forFirst = new();
     internal readonly Collision forSecond = new();
-    private ContactPoint[] gathered = new ContactPoint[4];
+    private ContactPoint[] gathered = new ContactPoint[Collision.ReservedPoints];
     internal int gatheredCount;
 
     internal void BeginStep() => gatheredCount = 0;

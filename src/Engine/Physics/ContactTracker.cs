@@ -13,13 +13,16 @@ internal sealed class ContactTracker
     private readonly PhysicsSystem system;
     private readonly PhysicsMessages messages;
     private readonly PairTable<ContactPair> pairs = new();
-    private readonly List<GameObject> receivers = new();
+    private readonly List<GameObject> receivers = new(8);
 
     internal ContactTracker(PhysicsSystem system, PhysicsMessages messages)
     {
         this.system = system;
         this.messages = messages;
     }
+
+    /// <summary>A handful of cars touching each other and the road at once.</summary>
+    internal void Reserve() => pairs.Reserve(16);
 
     internal void Gather(World world, int step)
     {

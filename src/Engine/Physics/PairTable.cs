@@ -15,6 +15,15 @@ internal sealed class PairTable<T> where T : TrackedPair, new()
 
     internal T this[int index] => pairs[index];
 
+    /// <summary>Room for this many pairs at once, with as many made ahead, so the first busy step finds them ready.</summary>
+    internal void Reserve(int count)
+    {
+        byKey.EnsureCapacity(count);
+        pairs.EnsureCapacity(count);
+        pool.EnsureCapacity(count);
+        while (pool.Count + pairs.Count < count) pool.Push(new T());
+    }
+
     /// <summary>The pair with this key, made if new; <paramref name="firstThisStep"/> tells the first touch of the step.</summary>
     internal T Touch(long key, int step, out bool isNew, out bool firstThisStep)
     {

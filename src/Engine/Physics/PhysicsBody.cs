@@ -32,6 +32,7 @@ internal sealed class PhysicsBody
     internal PhysicsBody(World world, Rigidbody rigidbody) : this(world, rigidbody, rigidbody.transform)
     {
         this.rigidbody = rigidbody;
+        LibraryCapacity.Reserve(jbody, movable: true);
         ApplySettings();
         jbody.Velocity = ToJ(rigidbody.velocityOutside);
         jbody.AngularVelocity = ToJ(rigidbody.angularVelocityOutside);
@@ -40,6 +41,7 @@ internal sealed class PhysicsBody
     internal PhysicsBody(World world, Collider staticCollider) : this(world, staticCollider, staticCollider.transform)
     {
         jbody.MotionType = MotionType.Static;
+        LibraryCapacity.Reserve(jbody, movable: false);
     }
 
     private PhysicsBody(World world, Component owner, Transform transform)

@@ -21,7 +21,7 @@ internal sealed class PhysicsMessages
         static (m, collision) => m.OnCollisionExit(collision),
     };
 
-    private readonly List<MonoBehaviour> scripts = new();
+    private readonly List<MonoBehaviour> scripts = new(16);
 
     internal void Send(GameObject go, ContactPhase phase, Collider other) => Send(go, TriggerCalls[(int)phase], other);
 

@@ -82,6 +82,9 @@ internal sealed class PhysicsSystem : EngineSystem
             SolveMode = SolveMode.Deterministic,
         };
         if (materialsInUse) w.NarrowPhaseFilter = new MaterialFilter(w);
+        LibraryCapacity.Reserve(w);
+        triggerTracker.Reserve();
+        contactTracker.Reserve();
         return w;
     }
 

@@ -13,13 +13,17 @@ internal sealed class TriggerTracker
     private readonly PhysicsSystem system;
     private readonly PhysicsMessages messages;
     private readonly PairTable<TriggerPair> pairs = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    // Busy stretches of road have a few dozen shapes around one trigger.
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
 
     internal TriggerTracker(PhysicsSystem system, PhysicsMessages messages)
     {
         this.system = system;
         this.messages = messages;
     }
+
+    /// <summary>A chase near traffic and coins overlaps a couple of dozen trigger pairs at once.</summary>
+    internal void Reserve() => pairs.Reserve(32);
 
     internal void Detect(World world, int step)
     {

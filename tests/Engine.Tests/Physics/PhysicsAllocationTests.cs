@@ -15,6 +15,68 @@ public class PhysicsAllocationTests
         protected internal override void OnTriggerStay(Collider other) => hits++;
     }
 
+    private sealed class Toucher : MonoBehaviour
+    {
+        public int enters, triggerEnters, mostPoints;
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            enters++;
+            mostPoints = Math.Max(mostPoints, collision.contactCount);
+        }
+
+        protected internal override void OnCollisionStay(Collision collision) => mostPoints = Math.Max(mostPoints, collision.contactCount);
+
+        protected internal override void OnTriggerEnter(Collider other) => triggerEnters++;
+    }
+
+    private static GameObject Slab(string name, Vector3 position, Vector3 size, bool trigger = false)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = trigger;
+        return go;
+    }
+
+    // Pooled objects come back as new bodies; their first contact comes some frames after they arrive.
+    [Fact]
+    public void Bodies_that_arrive_in_a_warm_world_allocate_nothing_when_they_first_touch()
+    {
+        using var host = PhysicsWorld.Host();
+        PhysicsWorld.Ground();
+        // A hard landing first: the library makes its deep-contact buffers once per thread, at the first one.
+        PhysicsWorld.Box("dropped", new Vector3(0f, 3f, 0f));
+        host.RunFrames(60);
+
+        Slab("new road", new Vector3(100f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        Slab("zone", new Vector3(100f, 0.5f, 0f), new Vector3(4f, 1f, 4f), trigger: true);
+        var car = new GameObject("car");
+        car.transform.position = new Vector3(100f, 0.8f, 0f);
+        car.AddComponent<Rigidbody>();
+        var toucher = car.AddComponent<Toucher>();
+        foreach (float x in new[] { -0.6f, 0.6f })
+        {
+            var part = new GameObject("part");
+            part.transform.SetParent(car.transform, false);
+            part.transform.localPosition = new Vector3(x, 0f, 0f);
+            part.AddComponent<BoxCollider>();
+        }
+        var falling = PhysicsWorld.Box("falling", new Vector3(100f, 2.5f, 0f)).gameObject.AddComponent<Toucher>();
+        host.RunFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(toucher.enters >= 2, "the car should land on the road and be hit by the falling box");
+        Assert.Equal(8, toucher.mostPoints);
+        Assert.True(falling.enters > 0, "the falling box should land on the car");
+        Assert.True(toucher.triggerEnters > 0, "the car should enter the zone");
+    }
+
     [Fact]
     public void A_warm_physics_step_with_contacts_triggers_and_rays_allocates_nothing()
     {
