@@ -1,12 +1,15 @@
 namespace Bench;
 
-/// <summary>Prints the pool sizes taken every 100 turns as a table, and whether they stopped growing.</summary>
+/// <summary>Prints the pool sizes taken every 100 turns as a table, whether they stopped growing, and whether each stays within a spare of the most it ever had in use.</summary>
 internal static class PoolTable
 {
     // Rows that are not pools: they rise and fall with what is on the road, so only their peaks are compared.
     private static readonly HashSet<string> Transient = new() { "crossroads built", "barriers", "lane spawners", "objects alive" };
 
-    public static void Print(List<(int turns, int worlds, List<(string name, int size)> rows)> census)
+    // A pool asks for a new object while it still has one free, so it may hold a spare above its peak.
+    private const int SpareAllowed = 2;
+
+    public static void Print(List<(int turns, int worlds, List<(string name, int size)> rows)> census, Dictionary<string, int> peaks)
     {
         if (census.Count == 0) return;
         var names = census[^1].rows.Select(r => r.name).ToList();
@@ -25,8 +28,18 @@ internal static class PoolTable
             int reference = Transient.Contains(name) ? sizes.Take(mid + 1).Max() : sizes[mid];
             if (lastHalfMax > reference) grown.Add($"{name} {reference} -> {lastHalfMax}");
         }
-        Console.WriteLine($"bounded: {(grown.Count == 0 ? "yes" : "no")} (pools: no growth after turn {census[mid].turns}; " +
+        Console.WriteLine($"no growth after the midpoint: {(grown.Count == 0 ? "yes" : "no")} (pools: none after turn {census[mid].turns}; " +
             $"other rows: peak after it not above the peak before it){(grown.Count == 0 ? "" : "; grew: " + string.Join(", ", grown))}");
+        var overPeak = new List<string>();
+        foreach (var (name, peak) in peaks)
+        {
+            // A pool made bigger up front (the coin bags) has grown only if it passed its first size.
+            int size = SizeOf(census[^1].rows, name), first = SizeOf(census[0].rows, name);
+            if (size > first && size > peak + SpareAllowed) overPeak.Add($"{name} {size} for a peak of {peak}");
+        }
+        Console.WriteLine("most in use at once: " + string.Join(", ", peaks.Select(p => $"{p.Key} {p.Value}")));
+        Console.WriteLine($"bounded by demand: {(overPeak.Count == 0 ? "yes" : "no")} (every pool that grew holds at most {SpareAllowed} more than it " +
+            $"ever had in use at once){(overPeak.Count == 0 ? "" : "; over: " + string.Join(", ", overPeak))}");
         Console.WriteLine("pool growth by quarter of the run (objects added to all pools; a leak adds the same every quarter): " +
             string.Join(", ", GrowthByQuarter(census, names)));
     }

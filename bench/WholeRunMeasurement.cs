@@ -27,6 +27,7 @@ public sealed class WholeRunMeasurement
     private readonly PlayerController car;
     private readonly TurnPointAutopilot pilot = new() { startsRuns = true };
     private readonly FeatureWatch features;
+    private readonly PoolDemand demand;
     private readonly HashSet<WorldType> worldsSeen = new();
     private readonly List<double> timings = new();
     private readonly List<double> pendingTimings = new();
@@ -44,6 +45,7 @@ public sealed class WholeRunMeasurement
         host.RunFrames(3);
         car = Engine.Object.FindObjectOfType<PlayerController>()!;
         features = new FeatureWatch();
+        demand = new PoolDemand();
         PlayerController.OnTurn += _ => { turns++; lastTurnFrame = host.FrameCount; };
         GameplayManager.OnPlayerCrash += () => { crashed = true; crashes++; };
         GameplayManager.OnSessionStarted += () => runs++;
@@ -86,6 +88,7 @@ public sealed class WholeRunMeasurement
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (host.FrameCount < WarmUpFrames) continue;
             features.Sample();
+            demand.Sample();
             pendingTimings.Add(watch.Elapsed.TotalMilliseconds);
             // A frame in which a turn began counts as a turn frame, whichever listener heard of it first.
             if (host.FrameCount - lastTurnFrame > TurnFrames)
@@ -168,6 +171,6 @@ public sealed class WholeRunMeasurement
         if (sampler is not null)
             foreach (var (type, n) in sampler.counts.OrderByDescending(c => c.Value).Take(12))
                 Console.WriteLine($"allocated in steady frames: {type} x{n}");
-        PoolTable.Print(census);
+        PoolTable.Print(census, census.Count > 0 ? demand.Peaks(census[^1].rows) : new());
     }
 }
