@@ -52,8 +52,12 @@ internal sealed class ContactTracker
         bool firstIsOne = ReferenceEquals(pair.first, c1.body);
         for (int k = 0; k < 4; k++)
         {
-            if ((cd.UsageMask & (1u << k)) == 0) continue;
             ref var c = ref PointAt(ref cd, k);
+            // A point the solver pushed on and then let go within the step still touched in it (a fast slide breaks
+            // its points every step); a point it only held in reserve, with no push, did not.
+            bool intact = (cd.UsageMask & (1u << k)) != 0;
+            bool pushed = (cd.UsageMask & (1u << (k + 4))) != 0 && c.Impulse > 0f;
+            if (!intact && !pushed) continue;
             var p1 = base1 + ToV(c.RelativePosition1);
             var p2 = base2 + ToV(c.RelativePosition2);
             var n = ToV(c.Normal);

@@ -246,4 +246,33 @@ public class CollisionTests
         Assert.Equal(1, ContactLog.Count("box.OnCollisionExit(ground)"));
         Assert.True(box.position.y < 0f);
     }
+
+    /// <summary>Keeps a body sliding at a set speed, as a car's drive force does.</summary>
+    private sealed class Slide : MonoBehaviour
+    {
+        public Vector3 velocity;
+        protected internal override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            rb.velocity = new Vector3(velocity.x, rb.velocity.y, velocity.z);
+        }
+    }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void A_box_sliding_fast_over_the_ground_stays_in_one_collision(float speed)
+    {
+        using var host = PhysicsWorld.Host();
+        PhysicsWorld.Ground(width: 1000f);
+        var box = PhysicsWorld.Box("box", new Vector3(-400f, 0.5f, 0f));
+        box.gameObject.AddComponent<ContactLog>();
+        box.gameObject.AddComponent<Slide>().velocity = new Vector3(speed, 0f, 0f);
+
+        host.RunFrames(200);
+
+        Assert.True(box.position.x > -400f + speed * 3f, "the box slid");
+        Assert.Equal(1, ContactLog.Count("box.OnCollisionEnter(ground)"));
+        Assert.Equal(0, ContactLog.Count("box.OnCollisionExit(ground)"));
+    }
 }

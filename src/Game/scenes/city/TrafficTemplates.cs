@@ -83,6 +83,10 @@ internal static class TrafficTemplates
         return root;
     });
 
+    // Narrower than the car and than half a lane: a wide car rides on the line between two lanes, and a sensor as wide
+    // as most of it would reach into the cars of the lanes beside that line, which are not of its column.
+    private static float SensorWidth(float carWidth) => Mathf.Min(carWidth * 0.8f, CityCreator.LANE_WIDTH / 2f);
+
     private static GameObject Root(string name, TrafficTypes type, float minSpeed, float maxSpeed, Vector3 size, Color colour,
         bool solidBody = true)
     {
@@ -104,7 +108,7 @@ internal static class TrafficTemplates
         var sensor = new GameObject("Sensor") { layer = CityLayers.TrafficSensor };
         sensor.transform.SetParent(root.transform, false);
         sensor.AddComponent<TrafficController>();
-        CityLook.Collider(sensor, new Vector3(size.x * 0.8f, size.y, SensorDepth),
+        CityLook.Collider(sensor, new Vector3(SensorWidth(size.x), size.y, SensorDepth),
             new Vector3(0f, size.y / 2f + Float, size.z / 2f + SensorDepth / 2f), trigger: true);
         return root;
     }
