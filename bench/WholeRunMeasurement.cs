@@ -86,9 +86,9 @@ public sealed class WholeRunMeasurement
             host.Runtime.RunFrame(1f / 60f);
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            demand.Sample();
             if (host.FrameCount < WarmUpFrames) continue;
             features.Sample();
-            demand.Sample();
             pendingTimings.Add(watch.Elapsed.TotalMilliseconds);
             // A frame in which a turn began counts as a turn frame, whichever listener heard of it first.
             if (host.FrameCount - lastTurnFrame > TurnFrames)
@@ -132,11 +132,17 @@ public sealed class WholeRunMeasurement
     private void StartNextRun()
     {
         // Past the crash first: the car still counts as working in the frame it crashed.
-        host.RunFrames(2);
+        // Not measured, but the city restarts in these frames: their pool demand counts.
+        for (int i = 0; i < 2; i++)
+        {
+            host.RunFrame();
+            demand.Sample();
+        }
         for (int i = 0; i < MenuFramesLimit && !car.Working; i++)
         {
             pilot.BeforeFrame(host.Input);
             host.RunFrame();
+            demand.Sample();
         }
         if (!car.Working) throw new InvalidOperationException($"no run started within {MenuFramesLimit} frames of the screens");
         lastTurnFrame = host.FrameCount;
