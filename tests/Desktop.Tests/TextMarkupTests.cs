@@ -1,6 +1,6 @@
 namespace Desktop.Tests;
 
-public sealed class TextPainterTests
+public sealed class TextMarkupTests
 {
     [Theory]
     [InlineData("SCORE", "SCORE")]
@@ -9,5 +9,5 @@ public sealed class TextPainterTests
     [InlineData("3 < 4 > 2", "3 < 4 > 2")]
     [InlineData("unclosed <b", "unclosed <b")]
     public void Markup_tags_are_left_out_and_other_angle_brackets_stay(string text, string shown) =>
-        Assert.Equal(shown, TextPainter.WithoutTags(text));
+        Assert.Equal(shown, TextMarkup.WithoutTags(text));
 }
