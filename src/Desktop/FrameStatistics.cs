@@ -3,20 +3,35 @@ using System.Globalization;
 
 namespace Desktop;
 
-/// <summary>Frames per second of the window, the time of each whole frame and of its drawing phase, and the managed bytes allocated per frame (all of the main thread's work), for the benchmark.</summary>
+/// <summary>
+/// Frames per second of the window, the time of each whole frame and of its drawing phase, and the managed bytes
+/// allocated per frame (all of the main thread's work), for the benchmark: bytes_per_frame over every frame from the
+/// start, steady_bytes_per_frame over the frames after the first <see cref="WarmUpFrames"/> (n/a in a shorter run),
+/// and host_bytes_per_frame, the part of the steady bytes that the window's own input, drawing and sound allocated
+/// (the rest is the game's). Recording a frame allocates nothing.
+/// </summary>
 public sealed class FrameStatistics
 {
-    private readonly List<double> drawMilliseconds = new(4096);
-    private readonly List<double> frameMilliseconds = new(4096);
+    /// <summary>Frames that load the game, fill its pools and lay out its screens before a run settles.</summary>
+    public const int WarmUpFrames = 300;
+
+    private readonly TimeSpread drawMilliseconds = new();
+    private readonly TimeSpread frameMilliseconds = new();
     private long started;
     private long frameStarted;
     private long allocatedAtStart;
+    private long allocatedAfterWarmUp;
+    private long allocatedAtLastFrame;
+    private long hostAllocated;
+    private double seconds;
     private int frames;
 
     public void Start()
     {
         started = frameStarted = Stopwatch.GetTimestamp();
-        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        allocatedAtStart = allocatedAfterWarmUp = allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+        hostAllocated = 0;
+        seconds = 0;
         frames = 0;
         drawMilliseconds.Clear();
         frameMilliseconds.Clear();
@@ -28,25 +43,30 @@ public sealed class FrameStatistics
         long now = Stopwatch.GetTimestamp();
         frameMilliseconds.Add(Stopwatch.GetElapsedTime(frameStarted, now).TotalMilliseconds);
         frameStarted = now;
+        seconds = Stopwatch.GetElapsedTime(started, now).TotalSeconds;
+        allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+        if (frames == WarmUpFrames) allocatedAfterWarmUp = allocatedAtLastFrame;
+    }
+
+    /// <summary>Counts what the window's own work allocated since <paramref name="allocatedBefore"/> (the thread's count then), once past the warm-up.</summary>
+    public void HostWorkDone(long allocatedBefore)
+    {
+        if (frames >= WarmUpFrames) hostAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     public void Drew(TimeSpan time) => drawMilliseconds.Add(time.TotalMilliseconds);
 
+    /// <summary>The measurement line, of the frames up to the last one done (not the shutdown after it).</summary>
     public string Line(int width, int height)
     {
-        double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        long allocated = allocatedAtLastFrame - allocatedAtStart;
+        int steadyFrames = frames - WarmUpFrames;
+        string steady = PerSteadyFrame(allocatedAtLastFrame - allocatedAfterWarmUp, steadyFrames);
+        string host = PerSteadyFrame(hostAllocated, steadyFrames);
         return string.Create(CultureInfo.InvariantCulture,
-            $"window={width}x{height} frames={frames} seconds={seconds:F2} fps={(seconds > 0 ? frames / seconds : 0):F1} {Spread("frame_ms", frameMilliseconds)} {Spread("draw_ms", drawMilliseconds)} bytes_per_frame={(frames > 0 ? allocated / frames : 0)}");
+            $"window={width}x{height} frames={frames} seconds={seconds:F2} fps={(seconds > 0 ? frames / seconds : 0):F1} {frameMilliseconds.Text("frame_ms")} {drawMilliseconds.Text("draw_ms")} bytes_per_frame={(frames > 0 ? allocated / frames : 0)} steady_bytes_per_frame={steady} host_bytes_per_frame={host}");
     }
 
-    private static string Spread(string name, List<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        double mean = sorted.Length > 0 ? sorted.Average() : 0;
-        double p95 = sorted.Length > 0 ? sorted[(int)Math.Min(sorted.Length - 1, Math.Ceiling(sorted.Length * 0.95) - 1)] : 0;
-        double max = sorted.Length > 0 ? sorted[^1] : 0;
-        return string.Create(CultureInfo.InvariantCulture, $"{name}_mean={mean:F2} {name}_p95={p95:F2} {name}_max={max:F2}");
-    }
+    private static string PerSteadyFrame(long bytes, int steadyFrames) =>
+        steadyFrames > 0 ? (bytes / (double)steadyFrames).ToString("F1", CultureInfo.InvariantCulture) : "n/a";
 }

@@ -84,7 +84,9 @@ public sealed class WindowHost
                 minimized = nowMinimized;
                 rt.SetPaused(minimized);
             }
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             input.Read(rt.Input, height);
+            statistics.HostWorkDone(allocated);
             GameBoot.BeforeFrame(rt.Input);
             frames++;
             lastFrame = limit is not null && frames == limit;
@@ -96,7 +98,9 @@ public sealed class WindowHost
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
             }
+            allocated = GC.GetAllocatedBytesForCurrentThread();
             audio.Update();
+            statistics.HostWorkDone(allocated);
             statistics.FrameDone();
         }
     }
@@ -105,6 +109,7 @@ public sealed class WindowHost
     private void Draw()
     {
         drewThisFrame = true;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         int width = options.screenWidth, height = options.screenHeight;
         Raylib.BeginDrawing();
         try
@@ -119,6 +124,7 @@ public sealed class WindowHost
         finally
         {
             Raylib.EndDrawing();
+            statistics.HostWorkDone(allocated);
         }
     }
 }
