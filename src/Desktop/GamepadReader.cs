@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using Engine;
 using Raylib_cs;
 
@@ -9,10 +11,12 @@ namespace Desktop;
 /// left and up) and the triggers (0 to 1) on the layout's trigger axes. A pad that goes away keeps its slot with an
 /// empty name, as the game expects of unplugged pads.
 /// </summary>
-public sealed class GamepadReader
+public sealed unsafe class GamepadReader
 {
     private readonly bool[,] held = new bool[JoystickNames.Joysticks, JoystickNames.Buttons];
     private readonly string[] seenNames = { "", "", "" };
+    // The name's bytes as the window last gave them, so a string is made only when a pad's name changes.
+    private readonly byte[][] seenNameBytes = { Array.Empty<byte>(), Array.Empty<byte>(), Array.Empty<byte>() };
     private string[] reported = Array.Empty<string>();
 
     /// <summary>Sums of the first stick and d-pad over all pads, for the virtual axes.</summary>
@@ -26,7 +30,8 @@ public sealed class GamepadReader
         for (int slot = 0; slot < JoystickNames.Joysticks; slot++)
         {
             bool present = Raylib.IsGamepadAvailable(slot);
-            string name = present ? Raylib.GetGamepadName_(slot) ?? "" : "";
+            if (!present) seenNameBytes[slot] = Array.Empty<byte>();
+            string name = present ? NameOf(slot) : "";
             if (present && slot + 1 > slots) slots = slot + 1;
             if (!string.Equals(name, seenNames[slot], StringComparison.Ordinal))
             {
@@ -72,6 +77,17 @@ public sealed class GamepadReader
             Array.Copy(seenNames, reported, slots);
             input.joystickNames = reported;
         }
+    }
+
+    private string NameOf(int slot)
+    {
+        var bytes = MemoryMarshal.CreateReadOnlySpanFromNullTerminated((byte*)Raylib.GetGamepadName(slot));
+        if (!bytes.SequenceEqual(seenNameBytes[slot]))
+        {
+            seenNameBytes[slot] = bytes.ToArray();
+            return Encoding.UTF8.GetString(bytes);
+        }
+        return seenNames[slot];
     }
 
     private static float Pressed(int slot, GamepadButton button) => Raylib.IsGamepadButtonDown(slot, button) ? 1f : 0f;

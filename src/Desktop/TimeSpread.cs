@@ -4,8 +4,8 @@ namespace Desktop;
 
 /// <summary>
 /// Mean, 95th percentile and most of a run of times in milliseconds, kept in 0.01 ms bins so that a run of any length
-/// adds nothing to memory after the start. The mean and the most are exact; the percentile is its bin's upper edge
-/// (never above the most), and one that falls past the last bin (a second) is the most.
+/// adds nothing to memory after the start. The mean and the most are exact; the percentile is to the nearest 0.01 ms,
+/// and one that falls past the last bin (a second) is the most.
 /// </summary>
 public sealed class TimeSpread
 {
@@ -27,7 +27,7 @@ public sealed class TimeSpread
 
     public void Add(double milliseconds)
     {
-        counts[(int)Math.Clamp(milliseconds / BinMilliseconds, 0, Bins)]++;
+        counts[(int)Math.Clamp(Math.Round(milliseconds / BinMilliseconds), 0, Bins)]++;
         count++;
         sum += milliseconds;
         if (count == 1 || milliseconds > max) max = milliseconds;
@@ -47,7 +47,7 @@ public sealed class TimeSpread
             for (int bin = 0; bin < Bins; bin++)
             {
                 seen += counts[bin];
-                if (seen >= rank) return Math.Min(max, (bin + 1) * BinMilliseconds);
+                if (seen >= rank) return bin * BinMilliseconds;
             }
             return max;
         }

@@ -1,0 +1,21 @@
+namespace Desktop.Tests;
+
+public sealed class FrameStatisticsTests
+{
+    [Theory]
+    [InlineData(10, "steady_bytes_per_frame=n/a host_bytes_per_frame=n/a")]
+    [InlineData(FrameStatistics.WarmUpFrames + 50, " host_bytes_per_frame=0.0")]
+    public void The_line_has_the_fields_the_benchmark_reads_and_steady_figures_only_after_the_warm_up(int frames, string ending)
+    {
+        var statistics = new FrameStatistics();
+        statistics.Start();
+        for (int i = 0; i < frames; i++) statistics.FrameDone();
+
+        string line = statistics.Line(1280, 720);
+
+        Assert.StartsWith($"window=1280x720 frames={frames} seconds=", line);
+        foreach (var field in new[] { " fps=", " frame_ms_mean=", " frame_ms_p95=", " frame_ms_max=", " draw_ms_mean=", " bytes_per_frame=", " steady_bytes_per_frame=" })
+            Assert.Contains(field, line);
+        Assert.EndsWith(ending, line);
+    }
+}
