@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Frames per second and draw time per frame of the desktop window at 1280x720 under software rendering (a virtual
 # X display, so the GPU is the CPU). Two runs, each printing the program's own measurement line
-#   window=WxH frames=N seconds=S fps=F frame_ms_mean/p95/max=.. draw_ms_mean/p95/max=..
+#   window=WxH frames=N seconds=S fps=F frame_ms_mean/p95/max=.. draw_ms_mean/p95/max=.. bytes_per_frame=..
+#   steady_bytes_per_frame=.. (after the first 300 frames) host_bytes_per_frame=.. (the window's own input, drawing, sound)
 # "capped" runs at the game's 60 frames a second (the goal is 60 held); "uncapped" runs as fast as it can, so its
 # frame time is the whole cost of a frame: input, engine frame, drawing, the software rasteriser and the swap.
 # draw_ms is the drawing phase alone (scene and UI handed to the rasteriser, before the swap).
