@@ -93,6 +93,11 @@ internal sealed class RunFlowScene
         references.mainCamera = Run.mainCamera;
         references.renderTextureCamera = Run.renderTextureCamera;
         references.carStatsDB = cars;
+        references.worldOrder = Run.worldOrder;
+        var worldNames = new GameObject("WorldName").AddComponent<WorldName>();
+        foreach (WorldType world in Enum.GetValues<WorldType>())
+            worldNames.worldNameItems.Add(new WorldNameItem { worldType = world, worldName = world + " City" });
+        references.worldName = worldNames;
 
         var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
         Hud = HudSceneData.Build(null, Run.playerSpeedManager);

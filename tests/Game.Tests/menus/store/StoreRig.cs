@@ -46,11 +46,6 @@ internal sealed class StoreRig
         CarStatsDB cars = CarCatalogueSceneData.Build(holder.transform);
         holder.SetActive(true);
         references.carStatsDB = cars;
-        references.worldOrder = scene.Run.worldOrder;
-        var names = new GameObject("WorldName").AddComponent<WorldName>();
-        foreach (WorldType world in Enum.GetValues<WorldType>())
-            names.worldNameItems.Add(new WorldNameItem { worldType = world, worldName = world + " City" });
-        references.worldName = names;
         LeaderboardsManager.TierDataProvider = tiers;
         var rig = new StoreRig(host, scene, cars);
         StoreManager.OnCarBought += rig.Bought.Add;
