@@ -346,4 +346,26 @@ public class StoreTests
         Assert.Equal("Hot Hatch", rig.Shown);
         Assert.Equal(Car.Car05, PlayerPrefsAdapter.SelectedCar);
     }
+
+    [Theory]
+    [InlineData(false, "Car06", false, "BuyButton")]
+    [InlineData(false, "Car06", true, "DriveButton")]
+    [InlineData(true, "Car06", false, "BuyButton")]
+    [InlineData(true, "Car06", true, "BuyButton BoughtStamp")]
+    [InlineData(false, "LeagueCar1", false, "TierInfo")]
+    [InlineData(false, "LeagueCar1", true, "DriveButton")]
+    [InlineData(true, "LeagueCar1", true, "BoughtStamp")]
+    public void The_page_shows_the_price_stamp_drive_key_and_tier_line_by_device_and_ownership(bool tv, string carName, bool owned, string shown)
+    {
+        using var host = tv ? StoreRig.Landscape() : StoreRig.Portrait();
+        var rig = StoreRig.Load(host);
+        var car = Enum.Parse<Car>(carName);
+        if (owned) rig.Scene.Record.BuyCar(car);
+        PlayerPrefsAdapter.CarToSelectOnStoreEnter = car;
+        rig.OpenAsItStands();
+
+        string[] parts = { "BuyButton", "DriveButton", "BoughtStamp", "TierInfo" };
+        Assert.Equal(shown, string.Join(" ", Array.FindAll(parts, rig.Showing)));
+        if (owned) Assert.NotEqual("??? ???", rig.Price);
+    }
 }
