@@ -94,6 +94,13 @@ internal sealed class StoreRig
         }
     }
 
+    /// <summary>Taps Back and waits until the store has closed behind its fade.</summary>
+    public void Leave()
+    {
+        Tap("BackButton");
+        Host.RunUntil(() => !RunFlowScene.IsLoaded(StoreScene), 200, "the store to close");
+    }
+
     public void Tap(string buttonName) => RunFlowScene.Tap(Host, buttonName);
 
     public void Give(int cash) => Scene.Record.AddTotalCash(cash - Scene.Record.GetTotalCash());

@@ -67,7 +67,8 @@ public class StoreScenarioTests
             Assert.True(rig.Owns(Car.Car01));
 
             Press(host, KeyCode.Escape);
-            host.RunUntil(() => RunFlowScene.IsLoaded(Start) && !RunFlowScene.IsLoaded(rig.StoreScene), 200, "the start screen again");
+            host.RunUntil(() => !RunFlowScene.IsLoaded(rig.StoreScene), 200, "the store to close");
+            Assert.True(RunFlowScene.IsLoaded(Start));
             Assert.Equal("Car01(Clone)", CarOfTheRun(rig));
         }
 
@@ -98,8 +99,8 @@ public class StoreScenarioTests
         Assert.Equal(2 * RunCash - 875, rig.Scene.Record.GetTotalCash());
         Assert.True(rig.Owns(Car.Car01));
 
-        rig.Tap("BackButton");
-        host.RunUntil(() => RunFlowScene.IsLoaded(Start) && !RunFlowScene.IsLoaded(rig.StoreScene), 200, "the start screen again");
+        rig.Leave();
+        Assert.True(RunFlowScene.IsLoaded(Start));
         Assert.Equal("Car01(Clone)", CarOfTheRun(rig));
     }
 }

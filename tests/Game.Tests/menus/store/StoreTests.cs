@@ -159,8 +159,7 @@ public class StoreTests
         Assert.Equal("Rookie", rig.Shown);
         Assert.False(rig.Showing("BuyButton"));
 
-        rig.Tap("BackButton");
-        host.RunUntil(() => !RunFlowScene.IsLoaded(rig.StoreScene), 200, "the store to close");
+        rig.Leave();
         rig.Open();
         host.RunFrames(3);
         Assert.Equal(2, rig.Bought.Count);
@@ -215,8 +214,7 @@ public class StoreTests
         var rig = StoreRig.Load(host);
         rig.Open();
         rig.TurnTo(Car.Car02);
-        rig.Tap("BackButton");
-        host.RunUntil(() => !RunFlowScene.IsLoaded(rig.StoreScene), 200, "the store to close");
+        rig.Leave();
 
         Assert.Equal(Car.Car05, PlayerPrefsAdapter.SelectedCar);
         Assert.Equal(Car.Car02, PlayerPrefsAdapter.CarToSelectOnStoreEnter);
@@ -254,8 +252,7 @@ public class StoreTests
         Assert.False(rig.Showing("Hint"));
         Assert.True(PlayerPrefsAdapter.WasStoreTutorialShown);
         WaitForTurn(rig);
-        rig.Tap("BackButton");
-        host.RunUntil(() => !RunFlowScene.IsLoaded(rig.StoreScene), 200, "the store to close");
+        rig.Leave();
         rig.Open();
         Assert.False(rig.Showing("Hint"));
     }
