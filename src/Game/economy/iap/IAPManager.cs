@@ -27,6 +27,14 @@ public class IAPManager : MonoBehaviour
         NightRider = 13,
     }
 
+    /// <summary>Raised after every completed or restored purchase; the screens that show cash refresh on it.</summary>
+    public static event Action OnPurchased = delegate { };
+
+    [ResetOnRuntimeStart]
+    private static void ResetStatics() => OnPurchased = delegate { };
+
+    internal static void RaisePurchased() => OnPurchased();
+
     /// <summary>The blocking overlay of the caller that asked last.</summary>
     public GameObject? loadingObject;
 
