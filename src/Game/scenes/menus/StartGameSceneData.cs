@@ -70,7 +70,6 @@ public static class StartGameSceneData
 
         StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
         manager.keyChooser = keys.GetComponent<KeyChooser>();
-        BuildPrivacy(panel, layout);
         return manager;
     }
 
@@ -80,9 +79,11 @@ public static class StartGameSceneData
         Canvas behind = MenuCanvas.Canvas("BackgroundCanvas", SortingOrder - 1);
         behind.renderMode = RenderMode.ScreenSpaceCamera;
         behind.worldCamera = keysCamera;
-        CanvasGroup blur = MenuCanvas.Panel(behind.transform, "BackgroundBlur", new Color(0.6392157f, 0.6392157f, 0.6392157f, 0.55f));
-        blur.blocksRaycasts = false;
-        blur.interactable = false;
+        RectTransform panel = MenuCanvas.Rect(behind.transform, "BackgroundBlur", Vector2.zero, Vector2.one);
+        var picture = panel.gameObject.AddComponent<RawImage>();
+        picture.color = BackgroundBlur.Tint;
+        picture.raycastTarget = false;
+        panel.gameObject.AddComponent<BackgroundBlur>().rawImage = picture;
     }
 
     private static Camera BuildKeysCamera(MenuLayout layout)
@@ -231,29 +232,4 @@ public static class StartGameSceneData
         Array.Find(keys, k => k.buttonType == type) ?? throw new InvalidOperationException("No start key " + type);
 
     private static Material Colour(string name, Color colour) => CityLook.Colour(name, colour);
-
-    // The consent-withdrawal panel (withdraw, then quit), until the options screen carries it.
-    private static void BuildPrivacy(Transform parent, MenuLayout layout)
-    {
-        CanvasGroup privacy = MenuCanvas.Panel(parent, "PrivacyPanel", MenuCanvas.PanelColour);
-        privacy.gameObject.SetActive(false);
-        var goodBye = privacy.gameObject.AddComponent<GDPRGoodBye>();
-        Transform panel = privacy.transform;
-        MenuCanvas.Label(panel, "Title", "PRIVACY", layout.Title.min, layout.Title.max, layout.TitleSize);
-        Text withdrawn = MenuCanvas.Label(panel, "Withdrawn", "Consent withdrawn. The consent screen shows at the next start.",
-            layout.FirstLine.min, layout.FirstLine.max, layout.TextSize * 2 / 3);
-        withdrawn.gameObject.SetActive(false);
-        Text id = MenuCanvas.Label(panel, "UserId", "", layout.SecondLine.min, layout.SecondLine.max, layout.TextSize * 2 / 3);
-        id.gameObject.AddComponent<GDPRUserIDText>();
-        Button withdraw = MenuCanvas.Button(panel, "WithdrawButton", "WITHDRAW CONSENT", layout.MainButton.min, layout.MainButton.max,
-            goodBye.OnWithdrawConsentClicked, 36);
-        MenuCanvas.Button(panel, "QuitButton", "QUIT", layout.SecondButton.min, layout.SecondButton.max, goodBye.OnQuitClicked);
-        goodBye.gameObjectsToActivate.Add(withdrawn.gameObject);
-        goodBye.gameObjectsToDeactivate.Add(withdraw.gameObject);
-
-        var toggle = privacy.gameObject.AddComponent<ToggleActive>();
-        toggle.holder = privacy.gameObject;
-        MenuCanvas.Button(parent, "PrivacyButton", "PRIVACY", layout.CornerButton.min, layout.CornerButton.max, toggle.Toggle, 32);
-        MenuCanvas.Button(panel, "CloseButton", "CLOSE", new Vector2(0.3f, 0.08f), new Vector2(0.7f, 0.16f), toggle.Toggle, 32);
-    }
 }

@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>The menus' click: a random clip of the list, played when sound effects are on.</summary>
+/// <summary>The menus' click sound: a random clip of its list, played as an effect.</summary>
 public class ButtonSounds : MonoBehaviour
 {
     public AudioClip?[] audioClips = Array.Empty<AudioClip?>();
