@@ -180,6 +180,31 @@ internal sealed class RunFlowScene
         host.Tap(new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f));
     }
 
+    /// <summary>Taps a 3D key of the start screen where the keys' camera shows it, once the keys stand still.</summary>
+    public void TapKey(StartScreenButtonType type = StartScreenButtonType.StartGame) => TapKey(host, type);
+
+    public static void TapKey(TestHost host, StartScreenButtonType type)
+    {
+        host.Tap(KeyOnScreen(host, type));
+    }
+
+    /// <summary>Where a start key is on the screen, after the keys' intro has carried them into place.</summary>
+    public static Vector2 KeyOnScreen(TestHost host, StartScreenButtonType type)
+    {
+        StartScreenKeysManager keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>() ?? throw new InvalidOperationException("No start keys");
+        // The intro begins at the keys' first frame.
+        host.RunFrame();
+        host.RunUntil(() => keys.startAnimation == null || !keys.startAnimation.isActiveAndEnabled || keys.startAnimation.Phase > 1f, 120,
+            "the keys' intro to end");
+        foreach (var key in keys.GetComponentsInChildren<StartScreenButton>())
+        {
+            if (key.buttonType != type) continue;
+            Vector3 at = keys.canvasCamera!.WorldToScreenPoint(key.transform.position);
+            return new Vector2(at.x, at.y);
+        }
+        throw new InvalidOperationException("No start key " + type);
+    }
+
     /// <summary>The scripted advert service answers the rewarded video it was asked to show.</summary>
     public void FinishRewardedVideo(bool watched)
     {

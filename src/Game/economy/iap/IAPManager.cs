@@ -27,8 +27,13 @@ public class IAPManager : MonoBehaviour
         NightRider = 13,
     }
 
-    /// <summary>A purchase or a restored purchase completed; the screens showing cash refresh.</summary>
+    /// <summary>Raised after every completed or restored purchase; the screens that show cash refresh on it.</summary>
     public static event Action OnPurchased = delegate { };
+
+    [ResetOnRuntimeStart]
+    private static void ResetStatics() => OnPurchased = delegate { };
+
+    internal static void RaisePurchased() => OnPurchased();
 
     private static readonly Dictionary<Products, string> CatalogueNames = new()
     {
@@ -125,9 +130,6 @@ public class IAPManager : MonoBehaviour
     }
 
     private void OnRestoreTransactionsStarted() => restoring = true;
-
-    [ResetOnRuntimeStart]
-    private static void ResetStatics() => OnPurchased = delegate { };
 
     private void SetOverlay(bool visible)
     {

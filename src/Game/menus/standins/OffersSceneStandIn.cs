@@ -19,7 +19,9 @@ public class OffersSceneStandIn : MonoBehaviour
     public void FinishSession()
     {
         GameplayManager.RaiseSessionEnded();
-        MenuScene.Load(StartSceneStandIn.START_SCENE);
+        // After a run the start screen opens with the keys' intro.
+        StartScreenKeysManager.isStartKeysAnimAvailable = true;
+        MenuScene.Load(StartGameSceneManager.START_SCENE);
         GlobalFader? fader = GlobalFader.Instance;
         if (fader == null) OnExitFadeEnd();
         else fader.FadeOut(null, OnExitFadeEnd, ExitFadeDuration, 0f);

@@ -46,9 +46,11 @@ public class StoreSceneManager : MonoBehaviour
 
     private void OnFullyBlackBack()
     {
+        // Back from the store the keys stand in place; only a run's end brings their intro.
+        StartScreenKeysManager.isStartKeysAnimAvailable = false;
         HideContent();
         if (storeManager != null) storeManager.SetCar();
-        MenuScene.Load(StartSceneStandIn.START_SCENE);
+        MenuScene.Load(StartGameSceneManager.START_SCENE);
         Camera? main = PrefabReferences.Instance?.mainCamera;
         if (main != null) main.enabled = true;
     }
