@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.TestDoubles;
 
 namespace Game.Tests.run.levels;
 
@@ -139,5 +140,30 @@ public class LevelModeTests
         float factor = CoinsSpawningSettings.Instance.spawnFactor * CoinSpawner.playerCarCashMultiplier;
 
         Assert.Equal(info.spawnCurve.Evaluate(0.5f) * 3f * factor, CoinSpawner.GetCoinsCount(info), 4);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(4, false)]
+    public void The_complete_screen_marks_level_3_and_opens_level_4_and_on_the_last_level_next_level_hides_and_leads_to_the_start(int levelCount, bool hasNext)
+    {
+        using var host = new TestHost();
+        var scene = LevelGameScene.Boot(host);
+        scene.Controller.levels = Enumerable.Repeat(EightEightFive, levelCount).ToList();
+        scene.Play(2);
+        GameplayManager.CurrentLevel = 3;
+
+        MenuScene.Load(GameSceneManager.LEVEL_COMPLETE_SCENE);
+        var screen = Engine.Object.FindObjectOfType<LevelCompleteSceneManager>()!;
+        Assert.True(scene.Mode.IsCompleted(3));
+        Assert.Equal(1f, scene.Mode.GetLevelProgress(3));
+        Assert.True(scene.Mode.IsAvailable(4));
+        Assert.Equal(0f, scene.Mode.GetLevelProgress(4));
+
+        screen.OnNextLevelButtonClick();
+        Assert.Equal(hasNext, screen.nextLevelButton!.activeSelf);
+        Assert.Equal(hasNext ? 4 : 3, GameplayManager.CurrentLevel);
+        host.RunUntil(() => !RunFlowScene.IsLoaded("OffersScene") && !RunFlowScene.IsLoaded("LevelCompleteScene"), 200, "the offers screen to end the run");
+        Assert.Equal(!hasNext, RunFlowScene.IsLoaded("StartGameScene"));
     }
 }
