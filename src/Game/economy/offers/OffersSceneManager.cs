@@ -22,6 +22,7 @@ public class OffersSceneManager : MonoBehaviour
     public static bool wasChoosedRetry;
 
     public GameObject? content;
+    public ButtonSounds? buttonSounds;
     public List<Camera> cameras = new();
 
     [NonSerialized] private KorvelPlugins.AdAdapter? waitingFor;
@@ -50,10 +51,12 @@ public class OffersSceneManager : MonoBehaviour
         waitingFor = null;
     }
 
-    /// <summary>Every offer's exit key leaves the screen.</summary>
+    /// <summary>Every offer's exit key clicks and leaves the screen.</summary>
     public void InitExitOfferButton(Offer offer)
     {
-        if (offer.ExitButton != null) offer.ExitButton.onClick.AddListener(OnNextButtonClick);
+        if (offer.ExitButton == null) return;
+        if (buttonSounds != null) offer.ExitButton.onClick.AddListener(buttonSounds.Play);
+        offer.ExitButton.onClick.AddListener(OnNextButtonClick);
     }
 
     /// <summary>The one way to leave: a short fade to black, then the exit decision.</summary>
