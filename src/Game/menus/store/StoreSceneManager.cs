@@ -48,7 +48,7 @@ public class StoreSceneManager : MonoBehaviour
     {
         HideContent();
         if (storeManager != null) storeManager.SetCar();
-        MenuScene.Load(StartSceneStandIn.START_SCENE);
+        MenuScene.Load(StartGameSceneManager.START_SCENE);
         Camera? main = PrefabReferences.Instance?.mainCamera;
         if (main != null) main.enabled = true;
     }

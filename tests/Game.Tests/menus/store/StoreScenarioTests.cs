@@ -27,7 +27,7 @@ public class StoreScenarioTests
 
     private static void Shop(StoreRig rig)
     {
-        MenuScene.Unload(StartSceneStandIn.START_SCENE);
+        MenuScene.Unload(StartGameSceneManager.START_SCENE);
         rig.Open();
     }
 
