@@ -96,6 +96,7 @@ public static class GameScenes
         refunds.transform.SetParent(root, false);
         refunds.AddComponent<RefundsManager>().HUD = hud.values;
         refunds.SetActive(true);
+        MusicSceneData.Build(root);
 
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         references.transform.SetParent(root, false);
