@@ -89,6 +89,14 @@ public static class GameScenes
         var leaderboardFix = new GameObject("LeaderboardFix").AddComponent<LeaderboardFix>();
         leaderboardFix.transform.SetParent(root, false);
         LeaderboardsSceneData.Build(root);
+        var inAppInfo = PurchaseSceneData.InAppInfo(root);
+        var promo = new GameObject("InAppPromoManager").AddComponent<InAppPromoManager>();
+        promo.transform.SetParent(root, false);
+        var refunds = new GameObject("RefundsManager");
+        refunds.SetActive(false);
+        refunds.transform.SetParent(root, false);
+        refunds.AddComponent<RefundsManager>().HUD = hud.values;
+        refunds.SetActive(true);
         MusicSceneData.Build(root);
 
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
@@ -113,6 +121,8 @@ public static class GameScenes
         references.worldName = worldName;
         references.billboardSystem = billboards;
         references.leaderboadFix = leaderboardFix;
+        references.inAppInfoDB = inAppInfo;
+        references.inAppPromoManager = promo;
     }
 
     /// <summary>On the start crossroad's square, on the start street's centre line, heading +z.</summary>
