@@ -21,6 +21,7 @@ public static class ResultSceneData
         MenuFocus.Screen(manager.gameObject);
         MenuFocus.Key(next, isDefault: true);
         MenuFocus.Back(manager.gameObject, next);
+        BannerSceneData.Add(manager.gameObject, bannersAllowed: true);
         return manager;
     }
 }

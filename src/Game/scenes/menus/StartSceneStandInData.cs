@@ -22,6 +22,7 @@ public static class StartSceneStandInData
         MenuFocus.Back(canvas.gameObject, null, canExitGame: true);
         MenuCanvas.Label(panel, "TapToPlay", "TAP TO PLAY", layout.SecondLine.min, layout.SecondLine.max, layout.TitleSize);
         BuildPrivacy(panel, layout);
+        BannerSceneData.Add(canvas.gameObject, bannersAllowed: true);
         return standIn;
     }
 
