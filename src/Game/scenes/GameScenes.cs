@@ -52,7 +52,7 @@ public static class GameScenes
 
         var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
         interstitial.transform.SetParent(root, false);
-        interstitial.playerInputStartDelay = run.playerInputStartDelay;
+        interstitial.startDelay = run.playerInputStartDelay;
 
         var police = PoliceSceneData.Build(root);
         HelicopterSceneData.Build(root, run.player);
@@ -88,7 +88,8 @@ public static class GameScenes
         var leaderboardFix = new GameObject("LeaderboardFix").AddComponent<LeaderboardFix>();
         leaderboardFix.transform.SetParent(root, false);
         LeaderboardsSceneData.Build(root);
-        MusicSceneData.Build(root);
+        var music = MusicSceneData.Build(root);
+        InterstitialRewardSceneData.Wire(interstitial, root, music);
 
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         references.transform.SetParent(root, false);
