@@ -60,6 +60,13 @@ public sealed class TurnPointAutopilot
             tappedThisFrame = false;
             return;
         }
+        // An advert over the game: closed as soon as it lets itself be closed.
+        if (startsRuns && AdvertClosable())
+        {
+            input.PressKey(KeyCode.Return);
+            tappedThisFrame = true;
+            return;
+        }
         // Consent at a first start, before the game scene and its car exist: Return accepts it.
         if (startsRuns && car == null && Engine.Object.FindObjectOfType<GDPRManager>() != null)
         {
@@ -98,6 +105,12 @@ public sealed class TurnPointAutopilot
             return true;
         }
         return false;
+    }
+
+    private static bool AdvertClosable()
+    {
+        var adverts = Engine.Object.FindObjectOfType<StandInAdverts>();
+        return adverts != null && adverts.CanClose;
     }
 
     /// <summary>The start screen stands still, ready for its start key: where that key is on the screen.</summary>

@@ -52,7 +52,7 @@ public static class GameScenes
 
         var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
         interstitial.transform.SetParent(root, false);
-        interstitial.playerInputStartDelay = run.playerInputStartDelay;
+        interstitial.startDelay = run.playerInputStartDelay;
 
         var police = PoliceSceneData.Build(root);
         HelicopterSceneData.Build(root, run.player);
@@ -97,7 +97,8 @@ public static class GameScenes
         refunds.transform.SetParent(root, false);
         refunds.AddComponent<RefundsManager>().HUD = hud.values;
         refunds.SetActive(true);
-        MusicSceneData.Build(root);
+        var music = MusicSceneData.Build(root);
+        InterstitialRewardSceneData.Wire(interstitial, root, music);
 
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         references.transform.SetParent(root, false);
