@@ -18,6 +18,7 @@ public static class SceneNames
     public const string LEVEL_COMPLETE_SCENE = "LevelCompleteScene";
     public const string STORE_SCENE = "StoreScene";
     public const string TRAFFIC_SCENE = "TrafficScene";
+    public const string RANKING_SCENE = "RankingScene";
 
     public static string GetRealSceneName_LevelFilter(string scene)
     {

@@ -18,6 +18,7 @@ public static class MenuScenes
         RegisterBoth(SceneNames.OFFERS_SCENE, _ => OffersSceneStandInData.Build());
         RegisterBoth(SceneNames.PREMIUM_SHOP_SCENE, layout => PremiumShopSceneStandInData.Build(layout));
         RegisterBoth(SceneNames.TRAFFIC_SCENE, layout => TrafficSceneData.Build(layout));
+        RegisterBoth(SceneNames.RANKING_SCENE, layout => RankingSceneData.Build(layout));
     }
 
     private static void RegisterBoth(string name, Action<MenuLayout> build)
