@@ -29,10 +29,18 @@ internal sealed class RankingCardRig : IDisposable
     /// <summary>A new visit of the start screen on the running manager.</summary>
     public void Visit()
     {
-        if (Record == null) Record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
+        if (Record is null) Record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
         if (EventSystem.current == null) new GameObject("EventSystem").AddComponent<EventSystem>();
         (Card, Claimer, Keys) = RankingSceneData.Build(MenuLayout.Phone);
         Host.RunFrame();
+    }
+
+    /// <summary>Ends the app and starts it again on the same settings and server, back on this screen.</summary>
+    public void Restart()
+    {
+        Record = null!;
+        Leaderboards.Restart();
+        Visit();
     }
 
     /// <summary>Presses RANKING and lets the card build its rows.</summary>
