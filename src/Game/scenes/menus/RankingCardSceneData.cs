@@ -302,7 +302,7 @@ public static class RankingCardSceneData
         fieldKey.focusObjects = Array.Empty<GameObject?>();
 
         change = MenuCanvas.Button(box, "ChangeButton", "CHANGE", new Vector2(0.08f, 0.1f), new Vector2(0.48f, 0.36f), popup.OnButtonChangeNameClicked, text);
-        back = MenuCanvas.Button(box, "BackButton", "BACK", new Vector2(0.52f, 0.1f), new Vector2(0.92f, 0.36f), popup.OnBackButtonClicked, text);
+        back = MenuCanvas.Button(box, "ChangeNameBackButton", "BACK", new Vector2(0.52f, 0.1f), new Vector2(0.92f, 0.36f), popup.OnBackButtonClicked, text);
         CanvasGroup saving = MenuCanvas.Panel(box, "LoadingScreen", new Color(0f, 0f, 0f, 0.8f));
         saving.gameObject.SetActive(false);
         MenuCanvas.Label(saving.transform, "Saving", "SAVING...", Vector2.zero, Vector2.one, text * 4 / 3);
