@@ -88,6 +88,7 @@ public static class GameScenes
         var leaderboardFix = new GameObject("LeaderboardFix").AddComponent<LeaderboardFix>();
         leaderboardFix.transform.SetParent(root, false);
         LeaderboardsSceneData.Build(root);
+        MusicSceneData.Build(root);
 
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         references.transform.SetParent(root, false);

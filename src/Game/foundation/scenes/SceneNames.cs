@@ -17,6 +17,7 @@ public static class SceneNames
     public const string PREMIUM_SHOP_SCENE = "PremiumShopScene";
     public const string LEVEL_COMPLETE_SCENE = "LevelCompleteScene";
     public const string STORE_SCENE = "StoreScene";
+    public const string OPTIONS_SCENE = "OptionsScene";
     public const string TRAFFIC_SCENE = "TrafficScene";
     public const string RANKING_SCENE = "RankingScene";
 

@@ -102,7 +102,8 @@ public class GDPRManager : MonoBehaviour
 
     public void OnTOSClicked() => OpenPage(TosUrl);
 
-    private static void OpenPage(string url)
+    /// <summary>Opens a page of the maker in the browser; an empty address opens nothing.</summary>
+    public static void OpenPage(string url)
     {
         if (url.Length > 0) Application.OpenURL(url);
     }

@@ -26,6 +26,15 @@ public static class MenuFocus
         return element;
     }
 
+    /// <summary>A switch that the action command flips.</summary>
+    public static MenuNavigation.Toggle Switch(Engine.UI.Toggle control, bool isDefault = false)
+    {
+        var element = control.gameObject.AddComponent<MenuNavigation.Toggle>();
+        element.isDefault = isDefault;
+        element.focusObjects = new GameObject?[] { Frame(control.transform) };
+        return element;
+    }
+
     /// <summary>Two keys that lead to each other: left and right on a TV, up and down on a phone.</summary>
     public static void Pair(MenuNavigation.Button first, MenuNavigation.Button second, MenuLayout layout)
     {

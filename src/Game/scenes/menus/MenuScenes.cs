@@ -15,6 +15,7 @@ public static class MenuScenes
         RegisterBoth(SceneNames.LEVEL_COMPLETE_SCENE, layout => ResultSceneData.Build<LevelCompleteSceneStandIn>(layout, "LEVEL COMPLETE"));
         RegisterBoth(SceneNames.PAUSE_SCENE, layout => PauseSceneData.Build(layout));
         RegisterBoth(SceneNames.START_SCENE, layout => StartSceneStandInData.Build(layout));
+        RegisterBoth(SceneNames.OPTIONS_SCENE, layout => OptionsSceneData.Build(layout));
         RegisterBoth(SceneNames.OFFERS_SCENE, _ => OffersSceneStandInData.Build());
         RegisterBoth(SceneNames.PREMIUM_SHOP_SCENE, layout => PremiumShopSceneStandInData.Build(layout));
         RegisterBoth(SceneNames.TRAFFIC_SCENE, layout => TrafficSceneData.Build(layout));

@@ -28,6 +28,11 @@ public static class CrashShotSceneData
         cameraObject.AddComponent<AudioListener>();
         cameraObject.AddComponent<PlayerCamera>();
 
+        // Switched on only around the one-off render of a menu's background blur.
+        var blurObject = new GameObject("BlurEffect");
+        blurObject.transform.SetParent(cameraObject.transform, false);
+        blurObject.AddComponent<BlurEffect>().enabled = false;
+
         // Hidden until a screen over the run shows the crash photo (the photo camera activator switches it).
         var photo = new GameObject("RenderTextureCamera");
         photo.SetActive(false);

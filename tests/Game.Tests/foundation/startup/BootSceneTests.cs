@@ -148,7 +148,7 @@ public class BootSceneTests
     }
 
     [Fact]
-    public void Withdrawing_on_the_start_screen_opts_out_and_the_next_start_asks_again_showing_the_id()
+    public void Withdrawing_in_the_options_opts_out_and_the_next_start_asks_again_showing_the_id()
     {
         var settings = new MemorySettingsStore();
         using (var host = Host(settings))
@@ -164,7 +164,9 @@ public class BootSceneTests
             var hits = Engine.Object.FindObjectOfType<HitAnalyticsPlugin>()!;
             Assert.True(hits.QueuedHits > 0);
 
-            Named("PrivacyButton").GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+            SceneLoader.Instance!.LoadSceneAdditive(OptionsSceneManager.OPTIONS_SCENE);
+            host.RunFrame();
+            Named("ConsentButton").GetComponent<Engine.UI.Button>()!.onClick.Invoke();
             host.RunFrame();
             Assert.Equal(id, Named("PrivacyPanel").transform.Find("UserId")!.GetComponent<Engine.UI.Text>()!.text);
             Named("WithdrawButton").GetComponent<Engine.UI.Button>()!.onClick.Invoke();

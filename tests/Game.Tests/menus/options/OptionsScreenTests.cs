@@ -1,0 +1,170 @@
+using Engine;
+using Engine.UI;
+using Game.Tests.TestDoubles;
+using MenuNavigation;
+
+namespace Game.Tests.menus.options;
+
+public class OptionsScreenTests
+{
+    private sealed class Options
+    {
+        public readonly RunFlowScene Scene;
+        public readonly MusicManager Music;
+        public readonly string Name;
+
+        public Options(TestHost host, bool landscape = false)
+        {
+            if (landscape)
+            {
+                host.Screen.width = 1280;
+                host.Screen.height = 720;
+            }
+            Scene = RunFlowScene.Load(host);
+            Music = MusicSceneData.Build(new GameObject("Root").transform);
+            host.RunFrame();
+            Name = "OptionsScene" + (landscape ? TVFilter.TV_SUFFIX : "");
+            SceneLoader.Instance!.LoadSceneAdditive(OptionsSceneManager.OPTIONS_SCENE);
+            host.RunFrames(2);
+        }
+
+        public OptionsSceneManager Screen => Engine.Object.FindObjectOfType<OptionsSceneManager>()!;
+    }
+
+    private static string Focused => NavigationController.Instance!.ActiveElement is { } e && e != null ? e.name : "nothing";
+
+    private static void Press(TestHost host, KeyCode key)
+    {
+        host.Input.PressKey(key);
+        host.RunFrames(2);
+        host.Input.ReleaseKey(key);
+        host.RunFrame();
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_switches_open_on_the_stored_settings_restore_stays_hidden_and_the_music_is_muffled(bool sfx, bool music)
+    {
+        using var host = new TestHost();
+        PlayerPrefsAdapter.SFX = sfx;
+        PlayerPrefsAdapter.MUSIC = music;
+        var options = new Options(host);
+        Assert.Equal(sfx, options.Screen.SFXToggle!.isOn);
+        Assert.Equal(music, options.Screen.MusicToggle!.isOn);
+        Assert.False(options.Screen.restorePurchasesButton!.activeSelf);
+        Assert.True(options.Music.lowPassFilter!.enabled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_switch_stores_the_state_of_its_control_whatever_argument_its_handler_is_given(bool argument)
+    {
+        using var host = new TestHost();
+        var options = new Options(host);
+        OptionsSceneManager screen = options.Screen;
+        screen.SFXToggle!.SetIsOnWithoutNotify(false);
+        screen.OnSFXToggleClick(argument);
+        Assert.False(PlayerPrefsAdapter.SFX);
+        screen.MusicToggle!.SetIsOnWithoutNotify(true);
+        screen.OnMusicToggleClick(argument);
+        Assert.True(PlayerPrefsAdapter.MUSIC);
+    }
+
+    [Fact]
+    public void With_keys_the_first_switch_has_the_focus_and_music_off_pauses_the_menu_track_and_on_starts_it_again()
+    {
+        using var host = new TestHost();
+        var options = new Options(host, landscape: true);
+        AudioSource track = options.Music.firstAudioSource!;
+        Assert.True(track.isPlaying);
+        Assert.Equal("SFXToggle", Focused);
+
+        Press(host, KeyCode.DownArrow);
+        Assert.Equal("MusicToggle", Focused);
+        Press(host, KeyCode.Return);
+        Assert.False(options.Screen.MusicToggle!.isOn);
+        Assert.Equal(0, PlayerPrefs.GetInt("Music", 1));
+        Assert.False(track.isPlaying);
+
+        Press(host, KeyCode.Return);
+        Assert.Equal(1, PlayerPrefs.GetInt("Music", 0));
+        Assert.True(track.isPlaying);
+    }
+
+    [Fact]
+    public void The_keys_walk_the_column_down_to_back_and_up_again()
+    {
+        using var host = new TestHost();
+        _ = new Options(host, landscape: true);
+        var seen = new List<string> { Focused };
+        for (int i = 0; i < 6; i++)
+        {
+            Press(host, KeyCode.DownArrow);
+            seen.Add(Focused);
+        }
+        Assert.Equal(new[] { "SFXToggle", "MusicToggle", "TosButton", "PrivacyPolicyButton", "ConsentButton", "BackButton", "BackButton" }, seen);
+        Press(host, KeyCode.UpArrow);
+        Assert.Equal("ConsentButton", Focused);
+    }
+
+    [Fact]
+    public void Sound_effects_off_silences_the_screens_own_clicks_from_then_on()
+    {
+        using var host = new TestHost();
+        var options = new Options(host);
+        AudioSource click = options.Screen.GetComponent<ButtonSounds>()!.audioSource!;
+        RunFlowScene.Tap(host, "MusicToggle");
+        Assert.True(click.isPlaying);
+        click.Stop();
+
+        RunFlowScene.Tap(host, "SFXToggle");
+        Assert.False(PlayerPrefsAdapter.SFX);
+        Assert.False(click.isPlaying);
+        RunFlowScene.Tap(host, "MusicToggle");
+        Assert.False(click.isPlaying);
+    }
+
+    [Fact]
+    public void Terms_and_privacy_open_the_consent_screens_addresses()
+    {
+        using var host = new TestHost();
+        FakeRemoteValues.Install().Set("TosUrl", "https://example.com/terms").Set("PrivacyUrl", "https://example.com/privacy");
+        _ = new Options(host);
+        RunFlowScene.Tap(host, "TosButton");
+        RunFlowScene.Tap(host, "PrivacyPolicyButton");
+        Assert.Equal(new[] { "https://example.com/terms", "https://example.com/privacy" }, host.App.openedUrls);
+    }
+
+    [Fact]
+    public void Back_loads_the_start_screen_at_black_and_unloads_the_options_at_the_fades_end()
+    {
+        using var host = new TestHost();
+        var options = new Options(host);
+        var order = new List<string>();
+        SceneLoader.OnSceneLoaded += name => order.Add("loaded " + name + ", options there: " + RunFlowScene.IsLoaded(options.Name));
+        GameObject content = options.Screen.content!;
+
+        host.PressKey(KeyCode.Escape);
+        host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene"), 60, "the start screen at black");
+        Assert.False(content.activeSelf);
+        Assert.True(options.Scene.Fader.Fading);
+        host.RunUntil(() => !RunFlowScene.IsLoaded(options.Name), 60, "the options to unload at the fade's end");
+        Assert.False(options.Scene.Fader.Fading);
+        Assert.Equal(new[] { "loaded Scenes/StartGameScene, options there: True" }, order);
+    }
+
+    [Fact]
+    public void Back_during_a_run_returns_to_the_pause_screen()
+    {
+        using var host = new TestHost();
+        var options = new Options(host);
+        options.Scene.Game.CurrentState = GameManager.GameState.Pause;
+        RunFlowScene.Tap(host, "BackButton");
+        host.RunUntil(() => !RunFlowScene.IsLoaded(options.Name), 90, "the options to close");
+        Assert.True(RunFlowScene.IsLoaded("PauseScene"));
+        Assert.False(RunFlowScene.IsLoaded("StartGameScene"));
+    }
+}
