@@ -18,7 +18,7 @@ public static class RankingCardSceneData
     private static readonly Color InactiveTier = new(0.35f, 0.35f, 0.38f, 1f);
     private static readonly Color RowColour = new(1f, 1f, 1f, 0.08f);
     private static readonly Color SeparatorColour = new(0.95f, 0.75f, 0.1f, 0.25f);
-    private static readonly Color CardColour = new(0.05f, 0.07f, 0.12f, 0.96f);
+    private static readonly Color CardColour = new(0.05f, 0.07f, 0.12f, 1f);
 
     /// <summary>Builds the card (closed) and its key on <paramref name="screen"/>, a canvas of the start screen.</summary>
     public static RankingCardObjects Build(Transform screen, MenuLayout layout, Scope? screenScope, (Vector2 min, Vector2 max) keyPlace)
@@ -215,10 +215,12 @@ public static class RankingCardSceneData
             panel.tierIcons[i] = icon;
             panel.tierActiveSprites[i] = LeaderboardsSceneData.Picture(LeaderboardsSceneData.TierColour(i), "TierActive" + (i + 1));
             panel.tierInActiveSprites[i] = LeaderboardsSceneData.Picture(InactiveTier, "TierInactive" + (i + 1));
+            // Until a board has loaded, no tier is lit.
+            icon.sprite = panel.tierInActiveSprites[i];
             MenuFocus.Key(button, isDefault: i == 0);
             buttons[i] = button;
         }
-        RectTransform marker = MenuCanvas.Rect(row, "Selection", new Vector2(0.1f, -0.12f), new Vector2(0.9f, 0.02f));
+        RectTransform marker = MenuCanvas.Rect(buttons.Length > 0 ? buttons[0].transform : row, "Selection", new Vector2(0.1f, -0.12f), new Vector2(0.9f, 0.02f));
         marker.gameObject.AddComponent<Image>().color = MenuCanvas.TextColour;
         panel.selection = marker;
         return panel;
