@@ -166,8 +166,6 @@ public class StartKeysTests
     {
         using var host = new TestHost();
         var scene = RunFlowScene.Load(host);
-        if (!Engine.SceneManagement.SceneRegistry.Contains(SceneNames.OPTIONS_SCENE))
-            Engine.SceneManagement.SceneRegistry.Register(SceneNames.OPTIONS_SCENE, () => new GameObject("OptionsFixture"));
         SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
         host.RunFrames(2);
         var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;

@@ -120,8 +120,8 @@ public class StartScreenTests
     {
         using var host = new TestHost();
         var scene = RunFlowScene.Load(host);
-        foreach (string name in new[] { SceneNames.OPTIONS_SCENE, SceneNames.STORE_SCENE })
-            if (!SceneRegistry.Contains(name)) SceneRegistry.Register(name, () => new GameObject(name + "Fixture"));
+        // A screen that is not built yet is asked for all the same.
+        if (!SceneRegistry.Contains(next)) host.ExpectError("Scene '" + next + "' couldn't be loaded");
         PlayerPrefsAdapter.SelectedCar = CarDefinitions.CarEnum.Car07;
         Open(host);
         var order = new List<string>();
