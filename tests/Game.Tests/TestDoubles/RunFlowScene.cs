@@ -11,8 +11,8 @@ namespace Game.Tests.TestDoubles;
 
 /// <summary>
 /// The game scene as the run's flow sees it: the app's globals (game state, scene loader, fader, event system), the
-/// games service with a scripted cloud save, scripted adverts, the game record, the catalogue, the car with its
-/// models and follow camera, the city, the police, the in-run display, the run's scene manager and the continue
+/// games service with a scripted cloud save, scripted adverts, the purchase layer on its dummy store, the game record,
+/// the catalogue, the car with its models and follow camera, the city, the police, the in-run display, the run's scene manager and the continue
 /// manager, the analytics sinks with a recording plugin; the menu scenes registered. No coins: the tests give the run its cash.
 /// </summary>
 internal sealed class RunFlowScene
@@ -74,6 +74,10 @@ internal sealed class RunFlowScene
         Ads = adverts.AddComponent<ScriptedAds>();
         Ads.rewardReady = rewardReady;
         adverts.AddComponent<AdAdapter>();
+        var purchases = new GameObject("IAPManager");
+        purchases.AddComponent<IAPManager>();
+        purchases.AddComponent<ProductManager>();
+        purchases.AddComponent<KorvelPlugins.Internal.IAP.ProductStoreManager>();
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         Record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
         new GameObject("GameplayManager").AddComponent<GameplayManager>();
@@ -89,6 +93,11 @@ internal sealed class RunFlowScene
         references.mainCamera = Run.mainCamera;
         references.renderTextureCamera = Run.renderTextureCamera;
         references.carStatsDB = cars;
+        references.worldOrder = Run.worldOrder;
+        var worldNames = new GameObject("WorldName").AddComponent<WorldName>();
+        foreach (WorldType world in Enum.GetValues<WorldType>())
+            worldNames.worldNameItems.Add(new WorldNameItem { worldType = world, worldName = world + " City" });
+        references.worldName = worldNames;
 
         var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
         Hud = HudSceneData.Build(null, Run.playerSpeedManager);

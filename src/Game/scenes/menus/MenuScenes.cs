@@ -18,6 +18,7 @@ public static class MenuScenes
         RegisterBoth(SceneNames.OPTIONS_SCENE, layout => OptionsSceneData.Build(layout));
         RegisterBoth(SceneNames.OFFERS_SCENE, _ => OffersSceneStandInData.Build());
         RegisterBoth(SceneNames.PREMIUM_SHOP_SCENE, layout => PremiumShopSceneStandInData.Build(layout));
+        RegisterBoth(SceneNames.STORE_SCENE, layout => StoreSceneData.Build(layout));
         RegisterBoth(SceneNames.TRAFFIC_SCENE, layout => TrafficSceneData.Build(layout));
     }
 
