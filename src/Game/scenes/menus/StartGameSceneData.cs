@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using MenuNavigation;
-using Button = Engine.UI.Button;
 
 /// <summary>
 /// The start screen: the logo, total cash, best score and tap-to-play label on an overlay canvas, and under them the
@@ -59,7 +58,8 @@ public static class StartGameSceneData
         manager.contents.Add(contents);
         Transform panel = contents.transform;
         var texts = canvas.gameObject.AddComponent<StartGameSceneGUIItemManager>();
-        MenuCanvas.Label(panel, "LogoPosition", "ENDLESS DRIFT", layout.Title.min, layout.Title.max, layout.TitleSize);
+        MenuCanvas.Label(panel, "LogoPosition", "ENDLESS DRIFT", layout.Title.min, layout.Title.max, layout.TitleSize)
+            .gameObject.AddComponent<LogoPosition>();
         texts.totalCoins = MenuCanvas.Label(panel, "totalCoins", "0", layout.FirstLine.min, layout.FirstLine.max, layout.TextSize);
         texts.recordValue = MenuCanvas.Label(panel, "recordValue", StartGameSceneGUIItemManager.RECORD_TEXT + "0",
             layout.SecondLine.min, layout.SecondLine.max, layout.TextSize * 3 / 4);
