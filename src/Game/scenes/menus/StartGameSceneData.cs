@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using MenuNavigation;
-using Button = Engine.UI.Button;
 
 /// <summary>
 /// The start screen: the logo, total cash, best score and tap-to-play label on an overlay canvas, and under them the
