@@ -10,24 +10,33 @@ namespace Desktop;
 /// Draws the screen canvases over the scene: every active graphic in hierarchy order (children over parents, later
 /// siblings over earlier ones), its mesh in its colour times its canvas groups' alpha, and texts in the window's
 /// default font. A disabled nested canvas hides what is under it. A graphic whose material sets "_TintColor" takes
-/// that tint, added to what lies under it when the shader is an additive one (a lightning flash).
+/// that tint, added to what lies under it when the shader is an additive one (a lightning flash). A text drawn by the
+/// text-effect shader takes that material's "_Color". A picture read back from a camera (a menu's blurred background)
+/// holds no pixels here, so its colour darkens what lies under it, as the tinted picture of that view would.
 /// </summary>
 public sealed class UiDrawer
 {
     private static readonly int TintColor = Engine.Shader.PropertyToID("_TintColor");
+    private static readonly int MainColor = Engine.Shader.PropertyToID("_Color");
+    private const string TextEffectShader = "Custom/TextTransformation";
 
     private readonly EnabledCanvases canvases = new();
     private readonly List<UIVertex> mesh = new();
     private readonly TextPainter texts = new();
     private int screenHeight;
 
-    public void Draw(int screenHeight)
+    public void Draw(int screenHeight) => Draw(canvases.Roots(), screenHeight);
+
+    /// <summary>The canvases at the back of a camera's view, before its shapes.</summary>
+    public void DrawBehind(Engine.Camera camera, int screenHeight) => Draw(canvases.Behind(camera), screenHeight);
+
+    private void Draw(List<Canvas> roots, int screenHeight)
     {
         this.screenHeight = screenHeight;
         Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (var canvas in canvases.Roots()) Walk(canvas.transform, 1f);
+            foreach (var canvas in roots) Walk(canvas.transform, 1f);
         }
         finally
         {
@@ -63,15 +72,17 @@ public sealed class UiDrawer
             tint = own.GetColor();
         }
         if (alpha <= 0f) return;
+        var material = graphic.material;
         if (graphic is Text text)
         {
+            if (string.Equals(material.shader.name, TextEffectShader, StringComparison.Ordinal)) tint *= material.GetColor(MainColor);
             texts.Draw(text, tint, alpha, screenHeight);
             return;
         }
         // A material's tint takes the place of the colour; an additive one only brightens what lies under it.
-        var material = graphic.material;
         bool additive = false;
-        if (material != null && material.HasProperty(TintColor))
+        bool multiplied = graphic is RawImage { texture: Engine.Texture2D { holdsCameraPicture: true } };
+        if (material.HasProperty(TintColor))
         {
             tint *= material.GetColor(TintColor);
             additive = material.shader.name.Contains("Additive", StringComparison.Ordinal);
@@ -81,32 +92,44 @@ public sealed class UiDrawer
         mesh.Clear();
         graphic.GetMesh(mesh);
         if (mesh.Count < 3) return;
-        if (additive)
+        // Faded in by blending the colour towards white, so that the multiplying blend needs no alpha.
+        Color? flat = null;
+        if (multiplied)
+        {
+            var c = graphic.color * tint;
+            float a = c.a * alpha;
+            flat = new Color(1f + (c.r - 1f) * a, 1f + (c.g - 1f) * a, 1f + (c.b - 1f) * a, 1f);
+        }
+        if (additive || multiplied)
         {
             Rlgl.DrawRenderBatchActive();
-            Raylib.BeginBlendMode(BlendMode.Additive);
+            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Multiplied);
         }
         var toScreen = graphic.rectTransform.localToWorldMatrix;
         Rlgl.CheckRenderBatchLimit(mesh.Count);
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i + 2 < mesh.Count; i += 3)
         {
-            Vertex(mesh[i], toScreen, tint, alpha);
-            Vertex(mesh[i + 1], toScreen, tint, alpha);
-            Vertex(mesh[i + 2], toScreen, tint, alpha);
+            Vertex(mesh[i], toScreen, tint, alpha, flat);
+            Vertex(mesh[i + 1], toScreen, tint, alpha, flat);
+            Vertex(mesh[i + 2], toScreen, tint, alpha, flat);
         }
         Rlgl.End();
-        if (!additive) return;
+        if (!additive && !multiplied) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
     }
 
     // Canvas space is screen pixels from the bottom-left; the window counts from the top-left.
-    private void Vertex(in UIVertex v, in Matrix4x4 toScreen, Color tint, float alpha)
+    private void Vertex(in UIVertex v, in Matrix4x4 toScreen, Color tint, float alpha, Color? flat)
     {
         var p = toScreen.MultiplyPoint3x4(v.position);
-        Color c = v.color;
-        Rlgl.Color4ub(RaylibColors.Byte(c.r * tint.r), RaylibColors.Byte(c.g * tint.g), RaylibColors.Byte(c.b * tint.b), RaylibColors.Byte(c.a * tint.a * alpha));
+        if (flat is { } f) Rlgl.Color4ub(RaylibColors.Byte(f.r), RaylibColors.Byte(f.g), RaylibColors.Byte(f.b), 255);
+        else
+        {
+            Color c = v.color;
+            Rlgl.Color4ub(RaylibColors.Byte(c.r * tint.r), RaylibColors.Byte(c.g * tint.g), RaylibColors.Byte(c.b * tint.b), RaylibColors.Byte(c.a * tint.a * alpha));
+        }
         Rlgl.Vertex2f(p.x, screenHeight - p.y);
     }
 }

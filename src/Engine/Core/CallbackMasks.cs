@@ -7,6 +7,10 @@ namespace Engine;
 internal static class CallbackMasks
 {
     private static readonly ConcurrentDictionary<Type, CallbackMask> Masks = new();
+    private static readonly ConcurrentDictionary<Type, int> Orders = new();
+
+    internal static int OrderOf(Type type) => Orders.GetOrAdd(type, static t =>
+        t.GetCustomAttribute<DefaultExecutionOrderAttribute>(inherit: true)?.order ?? 0);
 
     internal static CallbackMask For(Type type) => Masks.GetOrAdd(type, static t =>
     {

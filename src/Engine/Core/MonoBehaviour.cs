@@ -11,10 +11,12 @@ public class MonoBehaviour : Behaviour
     [NonSerialized] internal CallbackMask callbacks;
     [NonSerialized] internal List<Coroutine>? routines;
     [NonSerialized] internal readonly int[] listSlots = { -1, -1, -1, -1, -1, -1, -1 };
+    [NonSerialized] internal int executionOrder;
 
     protected MonoBehaviour()
     {
         callbacks = CallbackMasks.For(GetType());
+        executionOrder = CallbackMasks.OrderOf(GetType());
     }
 
     protected internal virtual void Awake() { }

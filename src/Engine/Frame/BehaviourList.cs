@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>
-/// Scripts in the order they were enabled. Removal leaves a hole that is compacted before the next pass. A pass walks
+/// Scripts by their execution order, then in the order they were enabled. Removal leaves a hole that is compacted before the next pass. A pass walks
 /// the list as it stood when the pass began: it reads the list itself until the first change during the pass, which
 /// first copies the pass's part into a reused buffer, so scripts added during a pass join from the next one and a
 /// steady frame copies nothing.
@@ -34,8 +34,17 @@ internal sealed class BehaviourList
         if (m.listSlots[slot] >= 0) return;
         KeepPassItems();
         if (count == items.Length) Array.Resize(ref items, count * 2);
-        m.listSlots[slot] = count;
-        items[count++] = m;
+        int at = count;
+        while (at > 0 && (items[at - 1] is not { } before || before.executionOrder > m.executionOrder)) at--;
+        for (int i = count; i > at; i--)
+        {
+            var moved = items[i - 1];
+            items[i] = moved;
+            if (moved is not null) moved.listSlots[slot] = i;
+        }
+        m.listSlots[slot] = at;
+        items[at] = m;
+        count++;
     }
 
     internal void Remove(MonoBehaviour m)

@@ -5,6 +5,9 @@ public static class Input
 {
     private static InputState State => EngineRuntime.Current.Input;
 
+    /// <summary>Empties this frame's keys, buttons and touches for every script that reads after the caller.</summary>
+    public static void ResetInputAxes() => State.ResetForFrame();
+
     public static bool GetKey(KeyCode key) => State.Held(KeyNames.Of(key));
 
     public static bool GetKeyDown(KeyCode key) => State.Down(KeyNames.Of(key));

@@ -71,6 +71,15 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Nothing is held, went down or up, and no touch is down, for the rest of this frame.</summary>
+    internal void ResetForFrame()
+    {
+        held.Clear();
+        wentDown.Clear();
+        wentUp.Clear();
+        touches.Clear();
+    }
+
     // ---- read by the game
 
     internal bool Held(string name) => held.Contains(name);

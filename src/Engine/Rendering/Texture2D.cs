@@ -36,6 +36,12 @@ public class Texture2D : Texture
     /// <summary>False after Apply(..., makeNoLongerReadable: true) or a non-readable load: pixel reads then throw.</summary>
     public bool isReadable { get; private set; } = true;
 
+    /// <summary>
+    /// Its pixels were read back from a render texture: what a camera saw, which the engine does not draw (a render
+    /// only clears), so a host shows such a picture as the view behind it. Writing pixels or loading a picture clears it.
+    /// </summary>
+    public bool holdsCameraPicture { get; private set; }
+
     public int mipmapCount => hasMipChain && width > 0 && height > 0 ? 1 + (int)MathF.Floor(MathF.Log2(Math.Max(width, height))) : 1;
 
     private bool HasAlpha => format != TextureFormat.RGB24;
@@ -111,6 +117,7 @@ public class Texture2D : Texture
         for (int row = 0; row < blockHeight; row++)
             for (int column = 0; column < blockWidth; column++)
                 pixels[(y + row) * width + x + column] = Stored(colors[row * blockWidth + column]);
+        holdsCameraPicture = false;
     }
 
     /// <summary>Hands the pixels to the host (counted in updateCount); optionally drops the readable copy.</summary>
@@ -145,6 +152,7 @@ public class Texture2D : Texture
         for (int row = y0; row < y1; row++)
             for (int column = x0; column < x1; column++)
                 pixels[(destY + row) * width + destX + column] = Stored(from[(sy + row) * target.width + sx + column]);
+        holdsCameraPicture = true;
     }
 
     /// <summary>New size; the pixels are cleared. False (and nothing changed) for a size out of range.</summary>
@@ -158,6 +166,7 @@ public class Texture2D : Texture
         this.format = format;
         hasMipChain = hasMipMap;
         pixels = BlankPixels(width, height, format);
+        holdsCameraPicture = false;
         return true;
     }
 
@@ -177,6 +186,7 @@ public class Texture2D : Texture
         pixels = decoded;
         format = alpha ? TextureFormat.RGBA32 : TextureFormat.RGB24;
         isReadable = !markNonReadable;
+        holdsCameraPicture = false;
         MarkUpdated();
         return true;
     }

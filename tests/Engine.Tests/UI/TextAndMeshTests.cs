@@ -135,5 +135,23 @@ public class TextAndMeshTests
         Assert.Empty(mesh);
     }
 
+    [Fact]
+    public void EveryGraphicDrawsWithTheSharedDefaultUiMaterialUntilGivenItsOwn()
+    {
+        using var host = new TestHost();
+        var text = MakeText("A");
+        var image = new GameObject("image", typeof(RectTransform)).AddComponent<Image>();
+
+        Assert.Equal("Default UI Material", text.material.name);
+        Assert.Same(text.material, image.material);
+
+        var own = new Material(Shader.Find("Custom/TextTransformation")!);
+        text.material = own;
+        Assert.Same(own, text.material);
+        Assert.Equal("Default UI Material", image.material.name);
+        text.material = null!;
+        Assert.Same(image.material, text.material);
+    }
+
     private static float TextMetricsLineHeight(Text text) => text.fontSize * 1.15f * text.lineSpacing;
 }

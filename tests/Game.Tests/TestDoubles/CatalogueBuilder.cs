@@ -34,6 +34,6 @@ internal static class CatalogueBuilder
     {
         public static readonly NoCars Table = new();
 
-        public bool ReadInto(CarDefinitions.CarEnum car, CarStats stats) => false;
+        public RemoteCarStatsDB.CarStats? GetStats(CarDefinitions.CarEnum car) => null;
     }
 }

@@ -8,20 +8,17 @@ public class CarStatsDBTests
 {
     private sealed class RemoteTable : IRemoteCarStatsTable
     {
-        private readonly Dictionary<CarDefinitions.CarEnum, int> prices = new();
+        private readonly Dictionary<CarDefinitions.CarEnum, RemoteCarStatsDB.CarStats> entries = new();
 
-        public RemoteTable Price(CarDefinitions.CarEnum car, int price)
+        public RemoteTable Price(CarDefinitions.CarEnum car, int price) => Entry(car, new(1.5f, price, 2000, 150, 300, 25));
+
+        public RemoteTable Entry(CarDefinitions.CarEnum car, RemoteCarStatsDB.CarStats values)
         {
-            prices[car] = price;
+            entries[car] = values;
             return this;
         }
 
-        public bool ReadInto(CarDefinitions.CarEnum car, CarStats stats)
-        {
-            if (!prices.TryGetValue(car, out int price)) return false;
-            stats.ReadData(1.5f, price, 2000, 150, 300, 25);
-            return true;
-        }
+        public RemoteCarStatsDB.CarStats? GetStats(CarDefinitions.CarEnum car) => entries.GetValueOrDefault(car);
     }
 
     private static readonly CarDefinitions.CarEnum[] Order =
@@ -140,5 +137,78 @@ public class CarStatsDBTests
 
         Assert.Equal(vip, VIP.IsVIPAccount);
         Assert.Equal(charged, stats.GetPrice());
+    }
+
+    [Fact]
+    public void The_next_car_to_buy_stands_right_behind_the_last_owned_car_and_costs_its_price()
+    {
+        using var host = new TestHost();
+        var none = Enabled(MakeCatalogue());
+        Assert.Equal((1, true, 200), (none.GetNextCarToBuyIndex(), none.IsNextCarToBuyAvailable(), none.GetNextCarToBuyCost()));
+
+        var some = Enabled(MakeCatalogue(CarDefinitions.CarEnum.Car05, CarDefinitions.CarEnum.Car01));
+        Assert.Equal((2, 400), (some.GetNextCarToBuyIndex(), some.GetNextCarToBuyCost()));
+        VIP.SetAccountAsVIP();
+        Assert.Equal(200, some.GetNextCarToBuyCost());
+    }
+
+    [Fact]
+    public void With_the_special_car_owned_no_next_car_is_left_and_it_costs_nothing()
+    {
+        using var host = new TestHost();
+        var db = Enabled(MakeCatalogue(CarDefinitions.CarEnum.Car19));
+
+        Assert.Equal(CarDefinitions.CarEnum.Car19, db.GetCarsOrder()[db.GetBestOwnedCarIndex()]);
+        Assert.False(db.IsNextCarToBuyAvailable());
+        Assert.Equal(0, db.GetNextCarToBuyCost());
+    }
+
+    [Fact]
+    public void The_table_is_logged_as_one_remote_line_in_the_invariant_culture()
+    {
+        using var host = new TestHost();
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            var db = Enabled(MakeCatalogue(CarDefinitions.CarEnum.Car12));
+            db.GetCarStats(CarDefinitions.CarEnum.Car01).cashMultiplier = 1.25f;
+            db.GetCarStats(CarDefinitions.CarEnum.Car01).price = 12000;
+
+            string line = db.LogGTMValue();
+
+            Assert.Equal("Car05-1,100,1000,100,200,0; Car01-1.25,12000,1000,100,200,0; Car12-1,300,1000,100,200,0; Car02-1,400,1000,100,200,0; ", line);
+            Assert.True(host.Log.Contains(LogType.Log, line));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    public static TheoryData<RemoteCarStatsDB.CarStats> BrokenEntries => new()
+    {
+        new(1.5f, -1, 2000, 150, 300, 25),
+        new(1.5f, 5000, -2000, 150, 300, 25),
+        new(1.5f, 5000, 2000, 150, 300, -25),
+        new(1.5f, 5000, 2000, -150, 300, 25),
+        new(-0.5f, 5000, 2000, 150, 300, 25),
+        new(float.NaN, 5000, 2000, 150, 300, 25),
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenEntries))]
+    public void A_broken_remote_entry_is_refused_whole_with_one_warning_naming_the_car(RemoteCarStatsDB.CarStats broken)
+    {
+        using var host = new TestHost();
+        var catalogue = MakeCatalogue();
+        CarStatsDB.ObtainRemoteTable = () => new RemoteTable().Entry(CarDefinitions.CarEnum.Car01, broken).Price(CarDefinitions.CarEnum.Car02, 7000);
+        var db = Enabled(catalogue);
+
+        var kept = db.GetCarStats(CarDefinitions.CarEnum.Car01);
+        Assert.Equal((200, 1f, 1000, 100, 200, 0), (kept.price, kept.cashMultiplier, kept.freeGiftValue,
+            kept.videoGiftMinValue, kept.videoGiftMaxValue, kept.scoreRequired));
+        Assert.Equal(7000, db.GetCarStats(CarDefinitions.CarEnum.Car02).price);
+        Assert.Single(host.Log.Entries, l => l.type == LogType.Warning && l.message.Contains("Car01"));
     }
 }

@@ -11,6 +11,7 @@ public abstract class Graphic : UIBehaviour
     private Color colorField = Color.white;
     [NonSerialized] private CanvasRenderer? rendererField;
     [NonSerialized] private VertexHelper? meshField;
+    private Material? materialField;
 
     public virtual Color color
     {
@@ -18,8 +19,15 @@ public abstract class Graphic : UIBehaviour
         set => colorField = value;
     }
 
-    /// <summary>The material the graphic is drawn with; none for the plain UI look. Its "_TintColor", when set, tints it.</summary>
-    public virtual Material? material { get; set; }
+    /// <summary>
+    /// The material the graphic is drawn with: the shared "Default UI Material" until one is set (setting none goes
+    /// back to it). Its "_TintColor", when set, tints it.
+    /// </summary>
+    public virtual Material material
+    {
+        get => materialField == null ? DefaultMaterials.UI : materialField;
+        set => materialField = value;
+    }
 
     /// <summary>Whether pointer presses can land on this graphic (and so on the controls it belongs to).</summary>
     public virtual bool raycastTarget { get; set; } = true;

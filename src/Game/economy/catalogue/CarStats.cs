@@ -20,17 +20,27 @@ public class CarStats
     /// <summary>The record the player needs before the store sells the car.</summary>
     public int scoreRequired;
 
-    /// <summary>Takes the remote economy values; the checkpoint world always stays the scene's.</summary>
-    public void ReadData(float cashMultiplier, int price, int freeGiftValue, int giftMinValue, int giftMaxValue, int scoreRequired)
+    /// <summary>
+    /// Takes the six remote economy values together; the checkpoint world always stays the scene's. A record with a
+    /// negative amount or a multiplier that is negative or no number is refused whole (false) and nothing changes,
+    /// so a broken remote entry can never make a car free to run or sell below zero.
+    /// </summary>
+    public bool ReadData(RemoteCarStatsDB.CarStats remoteStats)
     {
-        this.price = price;
-        this.cashMultiplier = cashMultiplier;
-        this.freeGiftValue = freeGiftValue;
-        videoGiftMinValue = giftMinValue;
-        videoGiftMaxValue = giftMaxValue;
-        this.scoreRequired = scoreRequired;
+        if (!IsSound(remoteStats)) return false;
+        price = remoteStats.Price;
+        cashMultiplier = remoteStats.CashMultiplier;
+        freeGiftValue = remoteStats.FreeGiftValue;
+        videoGiftMinValue = remoteStats.GiftMinValue;
+        videoGiftMaxValue = remoteStats.GiftMaxValue;
+        scoreRequired = remoteStats.ScoreRequired;
+        return true;
     }
 
     /// <summary>The price charged: half, rounded toward zero, for a VIP account.</summary>
     public int GetPrice() => VIP.IsVIPAccount ? price / 2 : price;
+
+    private static bool IsSound(RemoteCarStatsDB.CarStats remote) =>
+        remote.CashMultiplier >= 0f && remote.Price >= 0 && remote.FreeGiftValue >= 0 && remote.ScoreRequired >= 0
+        && remote.GiftMinValue >= 0 && remote.GiftMaxValue >= 0;
 }

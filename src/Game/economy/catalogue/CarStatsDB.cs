@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Engine;
 
 /// <summary>
@@ -59,6 +61,19 @@ public class CarStatsDB : MonoBehaviour
         return 0;
     }
 
+    /// <summary>The position right behind the last owned car; 1 when none is owned.</summary>
+    public int GetNextCarToBuyIndex()
+    {
+        for (int i = carsOrder.Count - 1; i >= 0; i--)
+            if (IsCarBought(carsOrder[i])) return i + 1;
+        return 1;
+    }
+
+    public bool IsNextCarToBuyAvailable() => GetNextCarToBuyIndex() < carsOrder.Count;
+
+    /// <summary>What the next car costs this player; 0 when there is none.</summary>
+    public int GetNextCarToBuyCost() => IsNextCarToBuyAvailable() ? carStatsList[GetNextCarToBuyIndex()].GetPrice() : 0;
+
     public void AddCarIfBought(CarDefinitions.CarEnum car, CarStats stats)
     {
         if (!IsCarBought(car)) return;
@@ -80,6 +95,29 @@ public class CarStatsDB : MonoBehaviour
         AddCarIfBought(SpecialCar, specialCarsStats[0]);
     }
 
+    /// <summary>
+    /// Writes the whole table to the log as one line of the remote table's entry form, so a tuned table can be
+    /// copied into the remote configuration; numbers in the invariant culture, whatever the device's language.
+    /// </summary>
+    public string LogGTMValue()
+    {
+        var line = new StringBuilder();
+        for (int i = 0; i < carsOrder.Count && i < carStatsList.Count; i++)
+        {
+            CarStats stats = carStatsList[i];
+            line.Append(carsOrder[i]).Append('-')
+                .Append(stats.cashMultiplier.ToString(CultureInfo.InvariantCulture)).Append(',')
+                .Append(stats.price.ToString(CultureInfo.InvariantCulture)).Append(',')
+                .Append(stats.freeGiftValue.ToString(CultureInfo.InvariantCulture)).Append(',')
+                .Append(stats.videoGiftMinValue.ToString(CultureInfo.InvariantCulture)).Append(',')
+                .Append(stats.videoGiftMaxValue.ToString(CultureInfo.InvariantCulture)).Append(',')
+                .Append(stats.scoreRequired.ToString(CultureInfo.InvariantCulture)).Append("; ");
+        }
+        string text = line.ToString();
+        Debug.Log(text);
+        return text;
+    }
+
     private void ApplyRemoteValues()
     {
         var table = ObtainRemoteTable();
@@ -88,7 +126,12 @@ public class CarStatsDB : MonoBehaviour
             KorvelError.LogError("Couldn't obtain RemoteCarsDB");
             return;
         }
-        for (int i = 0; i < carStatsList.Count && i < carsOrder.Count; i++) table.ReadInto(carsOrder[i], carStatsList[i]);
+        for (int i = 0; i < carStatsList.Count && i < carsOrder.Count; i++)
+        {
+            RemoteCarStatsDB.CarStats? remote = table.GetStats(carsOrder[i]);
+            if (remote != null && !carStatsList[i].ReadData(remote))
+                KorvelError.LogWarning("Remote car stats of " + carsOrder[i] + " refused: a negative value or a multiplier that is no number; the scene values stay");
+        }
     }
 
     private static bool NoCarOwned(CarDefinitions.CarEnum car) => false;

@@ -1,6 +1,6 @@
 /// <summary>The remote car table as the catalogue reads it.</summary>
 public interface IRemoteCarStatsTable
 {
-    /// <summary>Copies the table's values of the car into the record; false when the table has no entry for it.</summary>
-    bool ReadInto(CarDefinitions.CarEnum car, CarStats stats);
+    /// <summary>The table's values of the car; null when it has no entry for it.</summary>
+    RemoteCarStatsDB.CarStats? GetStats(CarDefinitions.CarEnum car);
 }

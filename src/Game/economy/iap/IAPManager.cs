@@ -27,6 +27,32 @@ public class IAPManager : MonoBehaviour
         NightRider = 13,
     }
 
+    /// <summary>Raised after every completed or restored purchase; the screens that show cash refresh on it.</summary>
+    public static event Action OnPurchased = delegate { };
+
+    [ResetOnRuntimeStart]
+    private static void ResetStatics() => OnPurchased = delegate { };
+
+    internal static void RaisePurchased() => OnPurchased();
+
+    private static readonly Dictionary<Products, string> CatalogueNames = new()
+    {
+        [Products.Pocket] = "Pocket",
+        [Products.FullWallet] = "Full Wallet",
+        [Products.FullCase] = "Full Case",
+        [Products.FullTruck] = "Full Truck",
+        [Products.WholeSafe] = "Whole Safe",
+        [Products.VipAccount] = "Vip Account",
+        [Products.FullWallet_Promo] = "Full Wallet Promo",
+        [Products.FullCase_Promo] = "Full Case Promo",
+        [Products.FullTruck_Promo] = "Full Truck Promo",
+        [Products.WholeSafe_Promo] = "Whole Safe Promo",
+        [Products.Tank] = "Tank",
+        [Products.Ego] = "Ego",
+        [Products.DragRacer] = "DragRacer",
+        [Products.NightRider] = "NightRider",
+    };
+
     /// <summary>The blocking overlay of the caller that asked last.</summary>
     public GameObject? loadingObject;
 
@@ -68,6 +94,18 @@ public class IAPManager : MonoBehaviour
     public void Initialize() => Catalogue.StoreManager.ConnectToStore();
 
     public void SetLoadingObject(GameObject? loadingObject) => this.loadingObject = loadingObject;
+
+    /// <summary>Asks the catalogue for a real-money purchase of the product; the overlay shows until the store answers.</summary>
+    public void BuyProduct(Products product)
+    {
+        if (!CatalogueNames.TryGetValue(product, out string? name))
+        {
+            Debug.LogError("Bad produck name for product: " + (int)product);
+            return;
+        }
+        SetOverlay(true);
+        Catalogue.RequestPurchase(name);
+    }
 
     public void RestorePurchases()
     {

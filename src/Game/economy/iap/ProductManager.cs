@@ -14,4 +14,7 @@ public class ProductManager : MonoBehaviour
     protected override void Awake() => m_productStoreManager = GetComponent<ProductStoreManager>();
 
     public void RequestRestore() => StoreManager.RestorePurchases();
+
+    /// <summary>A real-money purchase of the catalogue name.</summary>
+    public void RequestPurchase(string productName) => StoreManager.PurchaseProduct(productName);
 }

@@ -53,6 +53,14 @@ public class ProductStoreManager : MonoBehaviour
         Invoke(nameof(RestoreFailedOnConnection), NotConnectedAnswerDelay);
     }
 
+    /// <summary>No adapter sells yet, so a purchase is answered as by a store that is not connected: it connects and cancels.</summary>
+    public void PurchaseProduct(string productName)
+    {
+        Debug.Log("IAP: purchase of " + productName + " asked while the store is connecting");
+        ConnectToStore();
+        Invoke(nameof(PurchaseCancelledOnConnection), NotConnectedAnswerDelay);
+    }
+
     public void ConnectedToStore() => OnConnectedToStoreEvent?.Invoke();
 
     public void RestoreTransactionsStarted() => OnRestoreTransactionsStartedEvent?.Invoke();
@@ -62,6 +70,8 @@ public class ProductStoreManager : MonoBehaviour
     public void RestoreTransactionsFinished() => OnRestoreTransactionsFinishedEvent?.Invoke();
 
     public void RestoreTransactionsFailed(string error) => OnRestoreTransactionsFailedEvent?.Invoke(error);
+
+    private void PurchaseCancelledOnConnection() => PurchaseCancelled(NotConnectedMessage);
 
     private void RestoreFailedOnConnection() => RestoreTransactionsFailed(NotConnectedMessage);
 }

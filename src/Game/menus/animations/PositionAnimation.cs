@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>Moves an element from where it first stood by <see cref="distanceToTravel"/>, along the movement curve.</summary>
+/// <summary>Moves an element from where it first stood by <see cref="distanceToTravel"/>, in step with the phase.</summary>
 public class PositionAnimation : BaseAnimation
 {
     public Vector3 distanceToTravel;
@@ -12,6 +12,7 @@ public class PositionAnimation : BaseAnimation
 
     public override void Init() => startPosition = transform.localPosition;
 
+    // The phase, not the curve, sets the place: the curve is kept for the scenes that author it.
     public override void Calculate(float phase) =>
-        transform.localPosition = Vector3.Lerp(startPosition, startPosition + distanceToTravel, Mathf.Clamp01(movement.Evaluate(phase)));
+        transform.localPosition = Vector3.Lerp(startPosition, startPosition + distanceToTravel, Mathf.Clamp01(phase));
 }

@@ -25,8 +25,15 @@ public static class CrashShotSceneData
         cameraObject.transform.position = carPosition + run.player.rotation * CameraOffset;
         cameraObject.transform.LookAt(carPosition);
         run.mainCamera = cameraObject.AddComponent<Camera>();
+        // The start screen's keys have a camera of their own.
+        run.mainCamera.cullingMask = ~(1 << StartGameSceneData.KeysLayer);
         cameraObject.AddComponent<AudioListener>();
         cameraObject.AddComponent<PlayerCamera>();
+
+        // Switched on only around the one-off render of a menu's background blur.
+        var blurObject = new GameObject("BlurEffect");
+        blurObject.transform.SetParent(cameraObject.transform, false);
+        blurObject.AddComponent<BlurEffect>().enabled = false;
 
         // Hidden until a screen over the run shows the crash photo (the photo camera activator switches it).
         var photo = new GameObject("RenderTextureCamera");

@@ -55,15 +55,6 @@ public sealed class RemoteCarStatsDBv2 : RemoteCarStatsDB, IRemoteCarStatsTable
         return null;
     }
 
-    /// <summary>Copies this table's values of the car into the catalogue's record; false (with the warning) without an entry.</summary>
-    public bool ReadInto(CarDefinitions.CarEnum car, global::CarStats stats)
-    {
-        CarStats? remote = GetStats(car);
-        if (remote == null) return false;
-        stats.ReadData(remote.CashMultiplier, remote.Price, remote.FreeGiftValue, remote.GiftMinValue, remote.GiftMaxValue, remote.ScoreRequired);
-        return true;
-    }
-
     /// <summary>True when the text is exactly the name of a car, letter case included.</summary>
     public static bool IsCarAvailable(string name) => CarNames.TryParse(name, out _);
 }
