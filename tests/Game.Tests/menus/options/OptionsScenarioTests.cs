@@ -1,22 +1,11 @@
 using Engine;
 using Game.Tests.TestDoubles;
-using MenuNavigation;
 
 namespace Game.Tests.menus.options;
 
 /// <summary>A landscape player turning the music off in the options with keys alone, and the next start on those settings.</summary>
 public class OptionsScenarioTests
 {
-    private static string Focused => NavigationController.Instance!.ActiveElement is { } e && e != null ? e.name : "nothing";
-
-    private static void Press(TestHost host, KeyCode key)
-    {
-        host.Input.PressKey(key);
-        host.RunFrames(2);
-        host.Input.ReleaseKey(key);
-        host.RunFrame();
-    }
-
     private static (RunFlowScene scene, MusicManager music) Open(TestHost host)
     {
         host.Screen.width = 1280;
@@ -41,21 +30,21 @@ public class OptionsScenarioTests
             Assert.True(track.isPlaying);
             Assert.False(music.lowPassFilter!.enabled);
 
-            Press(host, KeyCode.LeftArrow);
-            Press(host, KeyCode.LeftArrow);
-            Assert.Equal("OptionsKey", Focused);
-            Press(host, KeyCode.Return);
+            MenuKeys.Press(host, KeyCode.LeftArrow);
+            MenuKeys.Press(host, KeyCode.LeftArrow);
+            Assert.Equal("OptionsKey", MenuKeys.Focused);
+            MenuKeys.Press(host, KeyCode.Return);
             host.RunUntil(() => RunFlowScene.IsLoaded("OptionsScene_TV") && !scene.Fader.Fading, 120, "the options screen");
             Assert.False(RunFlowScene.IsLoaded("StartGameScene_TV"));
             Assert.True(music.lowPassFilter.enabled);
-            Assert.Equal("SFXToggle", Focused);
+            Assert.Equal("SFXToggle", MenuKeys.Focused);
 
-            Press(host, KeyCode.DownArrow);
-            Press(host, KeyCode.Return);
+            MenuKeys.Press(host, KeyCode.DownArrow);
+            MenuKeys.Press(host, KeyCode.Return);
             Assert.False(track.isPlaying);
             Assert.Equal(0, PlayerPrefs.GetInt("Music", 1));
 
-            Press(host, KeyCode.Escape);
+            MenuKeys.Press(host, KeyCode.Escape);
             host.RunUntil(() => !RunFlowScene.IsLoaded("OptionsScene_TV"), 120, "the options to close");
             Assert.True(RunFlowScene.IsLoaded("StartGameScene_TV"));
             var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;
@@ -63,7 +52,7 @@ public class OptionsScenarioTests
             Assert.False(keys.startAnimation!.enabled);
             Assert.False(music.lowPassFilter.enabled);
             Assert.False(track.isPlaying);
-            Assert.Equal("StartGameKey", Focused);
+            Assert.Equal("StartGameKey", MenuKeys.Focused);
         }
 
         using (var host = new TestHost(o => o.settings = settings))
