@@ -26,6 +26,7 @@ public static class ResultSceneData
         MenuFocus.Screen(manager.gameObject);
         var nextKey = MenuFocus.Key(next, isDefault: true);
         MenuFocus.Back(manager.gameObject, next);
+        BannerSceneData.Add(manager.gameObject, bannersAllowed: true);
         return (manager, nextKey);
     }
 }
