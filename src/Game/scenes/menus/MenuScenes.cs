@@ -19,6 +19,7 @@ public static class MenuScenes
         RegisterBoth(SceneNames.OFFERS_SCENE, _ => OffersSceneData.Build());
         RegisterBoth(SceneNames.PREMIUM_SHOP_SCENE, layout => PremiumShopSceneStandInData.Build(layout));
         RegisterBoth(SceneNames.TRAFFIC_SCENE, layout => TrafficSceneData.Build(layout));
+        CheckpointOfferTemplates.Register();
     }
 
     private static void RegisterBoth(string name, Action<MenuLayout> build)
