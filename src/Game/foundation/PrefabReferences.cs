@@ -28,6 +28,8 @@ public class PrefabReferences : Singleton<PrefabReferences>
     public WorldPopups? worldPopups;
     public BillboardSystem? billboardSystem;
     public WorldName? worldName;
+    public InAppInfoDB? inAppInfoDB;
+    public InAppPromoManager? inAppPromoManager;
 
     [NonSerialized] private AdAdapter? adAdapter;
     [NonSerialized] private IAPManager? iAPManager;
@@ -82,6 +84,12 @@ public class PrefabReferences : Singleton<PrefabReferences>
     public WorldName WorldName => Required(worldName, nameof(worldName));
 
     public BillboardSystem BillboardSystem => Required(billboardSystem, nameof(billboardSystem));
+
+    /// <summary>The display data of the in-app products; may be absent.</summary>
+    public InAppInfoDB? InAppInfoDB => inAppInfoDB == null ? null : inAppInfoDB;
+
+    /// <summary>The daily half-price promotion; may be absent.</summary>
+    public InAppPromoManager? InAppPromoManager => inAppPromoManager == null ? null : inAppPromoManager;
 
     /// <summary>The advert facade found when the hub woke; none when the loaded scenes held none.</summary>
     public AdAdapter? AdAdapter => adAdapter == null ? null : adAdapter;

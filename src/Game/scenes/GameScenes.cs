@@ -52,7 +52,7 @@ public static class GameScenes
 
         var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
         interstitial.transform.SetParent(root, false);
-        interstitial.playerInputStartDelay = run.playerInputStartDelay;
+        interstitial.startDelay = run.playerInputStartDelay;
 
         var police = PoliceSceneData.Build(root);
         HelicopterSceneData.Build(root, run.player);
@@ -91,7 +91,16 @@ public static class GameScenes
         var leaderboardFix = new GameObject("LeaderboardFix").AddComponent<LeaderboardFix>();
         leaderboardFix.transform.SetParent(root, false);
         LeaderboardsSceneData.Build(root);
-        MusicSceneData.Build(root);
+        var inAppInfo = PurchaseSceneData.InAppInfo(root);
+        var promo = new GameObject("InAppPromoManager").AddComponent<InAppPromoManager>();
+        promo.transform.SetParent(root, false);
+        var refunds = new GameObject("RefundsManager");
+        refunds.SetActive(false);
+        refunds.transform.SetParent(root, false);
+        refunds.AddComponent<RefundsManager>().HUD = hud.values;
+        refunds.SetActive(true);
+        var music = MusicSceneData.Build(root);
+        InterstitialRewardSceneData.Wire(interstitial, root, music);
 
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         references.transform.SetParent(root, false);
@@ -116,6 +125,8 @@ public static class GameScenes
         references.worldName = worldName;
         references.billboardSystem = billboards;
         references.leaderboadFix = leaderboardFix;
+        references.inAppInfoDB = inAppInfo;
+        references.inAppPromoManager = promo;
     }
 
     /// <summary>On the start crossroad's square, on the start street's centre line, heading +z.</summary>

@@ -104,6 +104,8 @@ public class OffersSceneManager : MonoBehaviour
         GlobalFader? fader = GlobalFader.Instance;
         if (!wasChoosedRetry)
         {
+            // After a run the start screen opens with the keys' intro.
+            StartScreenKeysManager.isStartKeysAnimAvailable = true;
             MenuScene.Load(START_SCENE);
             if (fader == null) OnExitFadeEnd();
             else fader.FadeOut(null, OnExitFadeEnd, ExitFadeDuration, 0f);

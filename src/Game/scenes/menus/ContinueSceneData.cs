@@ -17,7 +17,7 @@ public static class ContinueSceneData
         var (manager, content) = MenuCanvas.Screen<T>("ContinueCanvas", SortingOrder, layout, "CONTINUE?");
         Transform panel = content.transform;
         (manager.score, manager.coins) = MenuCanvas.RunStats(panel, layout);
-        MenuCanvas.CrashPhoto(panel, layout);
+        ContinueResultRenderTextureSelector photo = MenuCanvas.CrashPhoto(panel, layout);
 
         Button keep = MenuCanvas.Button(panel, "ContinueButton", "", layout.MainButton.min, layout.MainButton.max, manager.OnContinueForVideoButtonClick);
         manager.bribeWithVIP = MenuCanvas.Label(keep.transform, "BribeWithVIP", "CONTINUE FOR FREE", Vector2.zero, Vector2.one, layout.TextSize).gameObject;
@@ -27,6 +27,8 @@ public static class ContinueSceneData
 
         Button exit = MenuCanvas.Button(panel, "ExitButton", "NO, THANKS", layout.SecondButton.min, layout.SecondButton.max, manager.OnExitButtonClick);
         Button shop = MenuCanvas.Button(panel, "PremiumShopButton", "SHOP", layout.CornerButton.min, layout.CornerButton.max, manager.OnPremiumShopButtonClick, layout.TextSize);
+        // Last, so that the zoomed photo lies over the keys.
+        photo.transform.SetAsLastSibling();
         return (manager, BuildFocus(manager.gameObject, keep, exit, shop, layout));
     }
 

@@ -14,11 +14,13 @@ public static class MenuScenes
         RegisterBoth(SceneNames.LEVEL_PREFIX + SceneNames.RESULT_SCENE, layout => LevelScenesData.BuildFailed(layout));
         RegisterBoth(SceneNames.LEVEL_COMPLETE_SCENE, layout => LevelScenesData.BuildComplete(layout));
         RegisterBoth(SceneNames.PAUSE_SCENE, layout => PauseSceneData.Build(layout));
-        RegisterBoth(SceneNames.START_SCENE, layout => StartSceneStandInData.Build(layout));
+        RegisterBoth(SceneNames.START_SCENE, layout => StartGameSceneData.Build(layout));
         RegisterBoth(SceneNames.OPTIONS_SCENE, layout => OptionsSceneData.Build(layout));
         RegisterBoth(SceneNames.OFFERS_SCENE, _ => OffersSceneData.Build());
         RegisterBoth(SceneNames.PREMIUM_SHOP_SCENE, layout => PremiumShopSceneStandInData.Build(layout));
+        RegisterBoth(SceneNames.STORE_SCENE, layout => StoreSceneData.Build(layout));
         RegisterBoth(SceneNames.TRAFFIC_SCENE, layout => TrafficSceneData.Build(layout));
+        RegisterBoth(SceneNames.RANKING_SCENE, layout => RankingSceneData.Build(layout));
         CheckpointOfferTemplates.Register();
     }
 

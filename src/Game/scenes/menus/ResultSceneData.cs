@@ -19,11 +19,14 @@ public static class ResultSceneData
         Transform panel = content.transform;
         manager.content = content.gameObject;
         (manager.score, manager.coins) = MenuCanvas.RunStats(panel, layout);
-        MenuCanvas.CrashPhoto(panel, layout);
+        ContinueResultRenderTextureSelector photo = MenuCanvas.CrashPhoto(panel, layout);
         var next = MenuCanvas.Button(panel, "NextButton", "NEXT", layout.MainButton.min, layout.MainButton.max, manager.OnNextButtonClick);
+        // Last, so that the zoomed photo lies over the keys.
+        photo.transform.SetAsLastSibling();
         MenuFocus.Screen(manager.gameObject);
         var nextKey = MenuFocus.Key(next, isDefault: true);
         MenuFocus.Back(manager.gameObject, next);
+        BannerSceneData.Add(manager.gameObject, bannersAllowed: true);
         return (manager, nextKey);
     }
 }
