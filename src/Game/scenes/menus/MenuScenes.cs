@@ -17,7 +17,7 @@ public static class MenuScenes
         RegisterBoth(SceneNames.START_SCENE, layout => StartSceneStandInData.Build(layout));
         RegisterBoth(SceneNames.OPTIONS_SCENE, layout => OptionsSceneData.Build(layout));
         RegisterBoth(SceneNames.OFFERS_SCENE, _ => OffersSceneStandInData.Build());
-        RegisterBoth(SceneNames.PREMIUM_SHOP_SCENE, layout => PremiumShopSceneStandInData.Build(layout));
+        RegisterBoth(SceneNames.PREMIUM_SHOP_SCENE, layout => PremiumShopSceneData.Build(layout));
         RegisterBoth(SceneNames.TRAFFIC_SCENE, layout => TrafficSceneData.Build(layout));
     }
 
