@@ -15,6 +15,7 @@ public static class DesktopBoot
     {
         autopilot = null;
         StandInScene.Register();
+        RankingPreviews.Register();
         // A secret shared with the server: read at run time, never logged or kept.
         LeaderboardsSceneData.Salt = Environment.GetEnvironmentVariable("ENDLESS_DRIFT_LEADERBOARD_SALT") ?? "";
         string? cloud = options.cloudFolder
@@ -22,6 +23,7 @@ public static class DesktopBoot
         if (cloud is not null) GamesServicePlugin.GamesService.Current = new GamesServicePlugin.FolderGamesService(cloud);
         TVDeviceChecks.Install(owner => owner.AddComponent<DesktopTVDeviceCheck>());
         if (!options.headless) StoreAdapters.Factory = PurchaseSceneData.StandInStore;
+        AdMediationSdks.Install(StandInAdverts.AttachTo);
         MenuInputSceneData.RemoteSimulator = options.remote;
         string? problem = GameBoot.Start(options.scene, options.remoteConfig);
         if (problem is null && options.autoplay) autopilot = new TurnPointAutopilot { startsRuns = true };

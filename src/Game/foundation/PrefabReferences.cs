@@ -24,6 +24,7 @@ public class PrefabReferences : Singleton<PrefabReferences>
     public LeaderboardFix? leaderboadFix;
     public ActiveCameraHolder? activeCameraHolder;
     public LevelModeController? levelModeController;
+    public OtherGames? otherGames;
     public WorldPopups? worldPopups;
     public BillboardSystem? billboardSystem;
     public WorldName? worldName;
@@ -75,6 +76,8 @@ public class PrefabReferences : Singleton<PrefabReferences>
     public ActiveCameraHolder ActiveCameraHolder => Required(activeCameraHolder, nameof(activeCameraHolder));
 
     public LevelModeController LevelModeController => Required(levelModeController, nameof(levelModeController));
+
+    public OtherGames OtherGames => Required(otherGames, nameof(otherGames));
 
     public WorldPopups WorldPopups => Required(worldPopups, nameof(worldPopups));
 

@@ -62,9 +62,16 @@ public static class GlobalObjectsSceneData
         Entry("NetworkChecker", typeof(NetworkChecker)),
         Entry("UrlCountryChecker", typeof(UrlCountryChecker)),
         Entry("LocalNotificationAdapter", typeof(LocalNotificationBrasswick), typeof(LocalNotificationAdapter)),
-        Entry("PlayFabManager", typeof(PlayFabManager)),
+        Templates.Build(HouseAdvertContentTemplate),
         Entry("GDPRIDReporter", typeof(GDPRIDReporter)),
     };
+
+    private static GameObject HouseAdvertContentTemplate()
+    {
+        var go = new GameObject("PlayFabManager", typeof(PlayFabManager));
+        go.GetComponent<PlayFabManager>()!.Key = "GamesList.json";
+        return go;
+    }
 
     private static GameObject InstalledAppsReporterTemplate()
     {

@@ -44,7 +44,7 @@ public static class PurchaseSceneData
         catalogue.m_nonConsumable = Array.ConvertAll(NonConsumables, p => Item(p, id++, consumable: false));
         var store = go.AddComponent<ProductStoreManager>();
         store.m_storeItems = Array.ConvertAll(Enum.GetValues<IAPManager.Products>(),
-            p => new StoreItem { name = IAPManager.CatalogueName(p)!, storeId = StoreId(p), amount = 1 });
+            p => new KorvelPlugins.Internal.IAP.StoreItem { name = IAPManager.CatalogueName(p)!, storeId = StoreId(p), amount = 1 });
         go.AddComponent<IAPManager>();
         return go;
     }

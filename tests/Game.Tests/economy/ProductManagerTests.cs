@@ -2,6 +2,7 @@ using Engine;
 using KorvelPlugins;
 using KorvelPlugins.Internal.IAP;
 using KorvelPlugins.Internal.IAP.ProductModel;
+using IapStoreEntry = KorvelPlugins.Internal.IAP.StoreItem;
 
 namespace Game.Tests.economy;
 
@@ -39,7 +40,7 @@ public class ProductManagerTests
         catalogue.m_nonConsumable = new[] { new Item { id = 1, name = "Vip", cost = 50 } };
         catalogue.m_leveled = new[] { new ItemLeveled { id = 2, name = "Engine", numberOfLevels = 3, costs = new[] { 0, 20, 40 }, modifiers = new[] { 1f, 1.5f, 2f } } };
         var store = go.AddComponent<ProductStoreManager>();
-        store.m_storeItems = new[] { new StoreItem { name = "Gems", storeId = "gems.id", amount = 1 }, new StoreItem { name = "Vip", storeId = "vip.id", amount = 1 } };
+        store.m_storeItems = new[] { new IapStoreEntry { name = "Gems", storeId = "gems.id", amount = 1 }, new IapStoreEntry { name = "Vip", storeId = "vip.id", amount = 1 } };
         go.SetActive(true);
         foreach (var item in catalogue.AllProducts) catalogue.AddObserver(recorder, item.id);
         return (catalogue, recorder);

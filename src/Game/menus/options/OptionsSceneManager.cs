@@ -33,7 +33,8 @@ public class OptionsSceneManager : MonoBehaviour
     {
         if (SFXToggle != null) SFXToggle.SetIsOnWithoutNotify(PlayerPrefsAdapter.SFX);
         if (MusicToggle != null) MusicToggle.SetIsOnWithoutNotify(PlayerPrefsAdapter.MUSIC);
-        if (restorePurchasesButton != null) restorePurchasesButton.SetActive(PlatformRecognition.IsAppleDevice);
+        // Our store restores on request wherever the game runs, so the key shows everywhere.
+        if (restorePurchasesButton != null) restorePurchasesButton.SetActive(true);
         OnEnter();
     }
 
@@ -80,6 +81,8 @@ public class OptionsSceneManager : MonoBehaviour
         if (content != null) content.SetActive(false);
         GameManager? game = GameManager.Instance;
         bool inMenus = game == null || game.CurrentState == GameManager.GameState.InMenus;
+        // Back from the options the keys stand in place; only a run's end brings their intro.
+        if (inMenus) StartScreenKeysManager.isStartKeysAnimAvailable = false;
         MenuScene.Load(SceneNames.FOLDER + (inMenus ? SceneNames.START_SCENE : SceneNames.PAUSE_SCENE));
     }
 
