@@ -33,7 +33,8 @@ public class OptionsSceneManager : MonoBehaviour
     {
         if (SFXToggle != null) SFXToggle.SetIsOnWithoutNotify(PlayerPrefsAdapter.SFX);
         if (MusicToggle != null) MusicToggle.SetIsOnWithoutNotify(PlayerPrefsAdapter.MUSIC);
-        if (restorePurchasesButton != null) restorePurchasesButton.SetActive(PlatformRecognition.IsAppleDevice);
+        // Our store restores on request wherever the game runs, so the key shows everywhere.
+        if (restorePurchasesButton != null) restorePurchasesButton.SetActive(true);
         OnEnter();
     }
 

@@ -34,7 +34,7 @@ public class OptionsScreenTests
     [InlineData(true, true)]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void The_switches_open_on_the_stored_settings_restore_stays_hidden_and_the_music_is_muffled(bool sfx, bool music)
+    public void The_switches_open_on_the_stored_settings_restore_shows_and_the_music_is_muffled(bool sfx, bool music)
     {
         using var host = new TestHost();
         PlayerPrefsAdapter.SFX = sfx;
@@ -42,8 +42,24 @@ public class OptionsScreenTests
         var options = new Options(host);
         Assert.Equal(sfx, options.Screen.SFXToggle!.isOn);
         Assert.Equal(music, options.Screen.MusicToggle!.isOn);
-        Assert.False(options.Screen.restorePurchasesButton!.activeSelf);
+        Assert.True(options.Screen.restorePurchasesButton!.activeSelf);
         Assert.True(options.Music.lowPassFilter!.enabled);
+    }
+
+    [Fact]
+    public void The_restore_key_restores_behind_the_screen_s_overlay()
+    {
+        using var host = new TestHost();
+        var options = new Options(host);
+        var failures = new List<string>();
+        Engine.Object.FindObjectOfType<KorvelPlugins.Internal.IAP.ProductStoreManager>()!.OnRestoreTransactionsFailedEvent += failures.Add;
+
+        RunFlowScene.Tap(host, "RestorePurchasesButton");
+        Assert.True(options.Screen.loadingObject!.activeSelf);
+        host.RunFrames(15);
+
+        Assert.Equal(new[] { "IAP: On connection" }, failures);
+        Assert.False(options.Screen.loadingObject.activeSelf);
     }
 
     [Theory]
@@ -89,14 +105,14 @@ public class OptionsScreenTests
         using var host = new TestHost();
         _ = new Options(host, landscape: true);
         var seen = new List<string> { MenuKeys.Focused };
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 7; i++)
         {
             MenuKeys.Press(host, KeyCode.DownArrow);
             seen.Add(MenuKeys.Focused);
         }
-        Assert.Equal(new[] { "SFXToggle", "MusicToggle", "TosButton", "PrivacyPolicyButton", "ConsentButton", "BackButton", "BackButton" }, seen);
+        Assert.Equal(new[] { "SFXToggle", "MusicToggle", "TosButton", "PrivacyPolicyButton", "ConsentButton", "RestorePurchasesButton", "BackButton", "BackButton" }, seen);
         MenuKeys.Press(host, KeyCode.UpArrow);
-        Assert.Equal("ConsentButton", MenuKeys.Focused);
+        Assert.Equal("RestorePurchasesButton", MenuKeys.Focused);
     }
 
     [Fact]
