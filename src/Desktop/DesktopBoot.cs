@@ -22,6 +22,7 @@ public static class DesktopBoot
         if (cloud is not null) GamesServicePlugin.GamesService.Current = new GamesServicePlugin.FolderGamesService(cloud);
         TVDeviceChecks.Install(owner => owner.AddComponent<DesktopTVDeviceCheck>());
         AdMediationSdks.Install(StandInAdverts.AttachTo);
+        if (!options.headless) StoreAdapters.Factory = PurchaseSceneData.StandInStore;
         MenuInputSceneData.RemoteSimulator = options.remote;
         string? problem = GameBoot.Start(options.scene, options.remoteConfig);
         if (problem is null && options.autoplay) autopilot = new TurnPointAutopilot { startsRuns = true };

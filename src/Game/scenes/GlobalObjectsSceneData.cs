@@ -56,7 +56,7 @@ public static class GlobalObjectsSceneData
     {
         Entry("PrefsDataFacade", typeof(PrefsDataFacade)),
         Entry("AdAdapter", typeof(AdAdapter)),
-        Entry("IAPManager", typeof(IAPManager), typeof(ProductManager), typeof(ProductStoreManager)),
+        Templates.Build(PurchaseSceneData.PurchaseObject),
         Templates.Build(RankingCloudSceneData.Build),
         Entry("CascadeInternetRequests", typeof(CascadeInternetRequests)),
         Entry("NetworkChecker", typeof(NetworkChecker)),
