@@ -42,6 +42,9 @@ public sealed class TurnPointAutopilot
     // After a crash: decline the continue, leave the result screen.
     private static readonly string[] MenuButtons = { "ExitButton", "NextButton" };
 
+    // Popups over the start screen, the upper first: claim a leaderboard reward, keep the offered name.
+    private static readonly string[] PopupButtons = { "ClaimButton", "ChangeNameBackButton" };
+
     /// <summary>Whether it also plays the screens around the runs: starts them and clicks through the screens after a crash.</summary>
     public bool startsRuns { get; set; }
 
@@ -74,6 +77,11 @@ public sealed class TurnPointAutopilot
             tappedThisFrame = true;
             return;
         }
+        if (startsRuns && ClickPopupButton(input))
+        {
+            tappedThisFrame = true;
+            return;
+        }
         if (startsRuns && StartScreenWaits(out Vector2 startKey))
         {
             startKeyPress = startKey;
@@ -94,17 +102,33 @@ public sealed class TurnPointAutopilot
 
     private bool ClickMenuButton(InputState input)
     {
-        if ((car != null && car.Working) || (GlobalFader.Instance != null && GlobalFader.Instance.Fading)) return false;
+        if (!MenusSettled()) return false;
         foreach (var button in Engine.Object.FindObjectsOfType<Engine.UI.Button>())
-        {
-            if (!button.isActiveAndEnabled || !button.interactable || Array.IndexOf(MenuButtons, button.name) < 0) continue;
-            var corners = new Vector3[4];
-            button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-            input.SetMousePosition((corners[0] + corners[2]) / 2f);
-            input.PressKey(KeyCode.Mouse0);
-            return true;
-        }
+            if (Clickable(button) && Array.IndexOf(MenuButtons, button.name) >= 0) return Click(input, button);
         return false;
+    }
+
+    // The popup that lies on top goes first: a reward popup covers the card's change-name popup.
+    private bool ClickPopupButton(InputState input)
+    {
+        if (!MenusSettled()) return false;
+        foreach (string name in PopupButtons)
+            foreach (var button in Engine.Object.FindObjectsOfType<Engine.UI.Button>())
+                if (Clickable(button) && button.name == name) return Click(input, button);
+        return false;
+    }
+
+    private bool MenusSettled() => (car == null || !car.Working) && (GlobalFader.Instance == null || !GlobalFader.Instance.Fading);
+
+    private static bool Clickable(Engine.UI.Button button) => button.isActiveAndEnabled && button.interactable;
+
+    private static bool Click(InputState input, Engine.UI.Button button)
+    {
+        var corners = new Vector3[4];
+        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        input.SetMousePosition((corners[0] + corners[2]) / 2f);
+        input.PressKey(KeyCode.Mouse0);
+        return true;
     }
 
     private static bool AdvertClosable()

@@ -15,14 +15,15 @@ public static class DesktopBoot
     {
         autopilot = null;
         StandInScene.Register();
+        RankingPreviews.Register();
         // A secret shared with the server: read at run time, never logged or kept.
         LeaderboardsSceneData.Salt = Environment.GetEnvironmentVariable("ENDLESS_DRIFT_LEADERBOARD_SALT") ?? "";
         string? cloud = options.cloudFolder
             ?? (options.headless ? null : Path.Combine(UserDataFolder.FromEnvironment(Environment.GetEnvironmentVariable).root, "cloud"));
         if (cloud is not null) GamesServicePlugin.GamesService.Current = new GamesServicePlugin.FolderGamesService(cloud);
         TVDeviceChecks.Install(owner => owner.AddComponent<DesktopTVDeviceCheck>());
-        AdMediationSdks.Install(StandInAdverts.AttachTo);
         if (!options.headless) StoreAdapters.Factory = PurchaseSceneData.StandInStore;
+        AdMediationSdks.Install(StandInAdverts.AttachTo);
         MenuInputSceneData.RemoteSimulator = options.remote;
         string? problem = GameBoot.Start(options.scene, options.remoteConfig);
         if (problem is null && options.autoplay) autopilot = new TurnPointAutopilot { startsRuns = true };

@@ -10,6 +10,10 @@ public static class LeaderboardsSceneData
     /// <summary>The server's signing salt, set by the host before the scene is built; empty keeps the feature off.</summary>
     public static string Salt { get; set; } = "";
 
+    public static int TierCount => Tiers.Length;
+
+    public static Color TierColour(int tier) => Tiers[tier].color;
+
     private static readonly (string name, Color color)[] Tiers =
     [
         ("Rookie League", new Color(0.80f, 0.52f, 0.25f, 1f)),
@@ -55,7 +59,7 @@ public static class LeaderboardsSceneData
                 advancePositionRequirement = 3,
                 tierName = Tiers[i].name,
                 tierColor = Tiers[i].color,
-                carSprite = CarPicture(Tiers[i].color, "LeagueCar" + (i + 1)),
+                carSprite = Picture(Tiers[i].color, "LeagueCar" + (i + 1)),
             });
         return board;
     }
@@ -92,7 +96,8 @@ public static class LeaderboardsSceneData
         return table;
     }
 
-    private static Sprite CarPicture(Color color, string name)
+    /// <summary>A small picture of one colour: the screens draw their pictures as coloured images.</summary>
+    public static Sprite Picture(Color color, string name)
     {
         var texture = new Texture2D(8, 4) { name = name };
         var pixels = new Color[32];

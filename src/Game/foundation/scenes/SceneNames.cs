@@ -19,6 +19,7 @@ public static class SceneNames
     public const string STORE_SCENE = "StoreScene";
     public const string OPTIONS_SCENE = "OptionsScene";
     public const string TRAFFIC_SCENE = "TrafficScene";
+    public const string RANKING_SCENE = "RankingScene";
 
     public static string GetRealSceneName_LevelFilter(string scene)
     {

@@ -63,6 +63,8 @@ public class StartScreenKeysManager : MonoBehaviour
         SoundManager.PlaySFX(keysStartAudioSource);
     }
 
+    public bool IsBlocked => blocksCount > 0;
+
     public void Block() => blocksCount++;
 
     public void Unblock() => blocksCount = Math.Max(0, blocksCount - 1);

@@ -28,6 +28,40 @@ public sealed class FolderGamesService : LocalGamesService
         this.folder = folder;
     }
 
+    // The platform's own screens: an overlay of the player's scores and achievements, closed by its key or Back.
+    public override void ShowLeaderboard(string leaderboardId)
+    {
+        base.ShowLeaderboard(leaderboardId);
+        GamesServiceOverlay.Show("LEADERBOARD", ScoreLines(leaderboardId));
+    }
+
+    public override void ShowLeaderboardsUI()
+    {
+        base.ShowLeaderboardsUI();
+        GamesServiceOverlay.Show("LEADERBOARDS", ScoreLines(null));
+    }
+
+    public override void ShowAchievements()
+    {
+        base.ShowAchievements();
+        var lines = new List<string>();
+        foreach (var a in DefinedAchievements.OrderBy(a => a.Id, StringComparer.Ordinal))
+            lines.Add(a.State == AchievementState.Hidden ? "Hidden achievement"
+                : string.Format(CultureInfo.InvariantCulture, "{0}   {1}", a.Id, a.State == AchievementState.Unlocked ? "UNLOCKED" : a.CurrentSteps + "/" + ACHIEVEMENT_STEPS));
+        if (lines.Count == 0) lines.Add("No achievements yet");
+        GamesServiceOverlay.Show("ACHIEVEMENTS", lines);
+    }
+
+    private List<string> ScoreLines(string? onlyBoard)
+    {
+        var lines = new List<string>();
+        foreach (var (board, score) in PlayerScores.OrderBy(p => p.Key, StringComparer.Ordinal))
+            if (onlyBoard is null || board == onlyBoard)
+                lines.Add(string.Format(CultureInfo.InvariantCulture, "{0}   #{1}   {2}", board, score.Rank, score.Score));
+        if (lines.Count == 0) lines.Add("No scores yet");
+        return lines;
+    }
+
     protected override Dictionary<string, Snapshot> ReadSnapshots()
     {
         var found = new Dictionary<string, Snapshot>();

@@ -77,9 +77,9 @@ public class LocalGamesService : IGamesService
         ScoreSubmitted?.Invoke();
     }
 
-    public void ShowLeaderboard(string leaderboardId) => ShownScreens.Add("leaderboard " + leaderboardId);
+    public virtual void ShowLeaderboard(string leaderboardId) => ShownScreens.Add("leaderboard " + leaderboardId);
 
-    public void ShowLeaderboardsUI() => ShownScreens.Add("leaderboards");
+    public virtual void ShowLeaderboardsUI() => ShownScreens.Add("leaderboards");
 
     public void LoadPlayerCenteredScores(string leaderboardId)
     {
@@ -88,6 +88,12 @@ public class LocalGamesService : IGamesService
     }
 
     public PlayerScore? GetPlayerScore(string leaderboardId) => scores.GetValueOrDefault(leaderboardId);
+
+    /// <summary>The player's score on every board it has one on.</summary>
+    protected IReadOnlyDictionary<string, PlayerScore> PlayerScores => scores;
+
+    /// <summary>Every defined achievement, loaded or not.</summary>
+    protected IEnumerable<Achievement> DefinedAchievements => achievements.Values;
 
     public void IncrementAchievement(string achievementId, int steps)
     {
@@ -116,7 +122,7 @@ public class LocalGamesService : IGamesService
     public Achievement? GetAchievement(string achievementId) =>
         achievementsLoaded ? achievements.GetValueOrDefault(achievementId) : null;
 
-    public void ShowAchievements() => ShownScreens.Add("achievements");
+    public virtual void ShowAchievements() => ShownScreens.Add("achievements");
 
     public void ListSnapshots() =>
         AvailableSavesLoaded?.Invoke(ReadSnapshots().Values.Select(s => s.Metadata).ToList());

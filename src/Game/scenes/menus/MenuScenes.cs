@@ -20,6 +20,7 @@ public static class MenuScenes
         RegisterBoth(SceneNames.PREMIUM_SHOP_SCENE, layout => PremiumShopSceneStandInData.Build(layout));
         RegisterBoth(SceneNames.STORE_SCENE, layout => StoreSceneData.Build(layout));
         RegisterBoth(SceneNames.TRAFFIC_SCENE, layout => TrafficSceneData.Build(layout));
+        RegisterBoth(SceneNames.RANKING_SCENE, layout => RankingSceneData.Build(layout));
     }
 
     private static void RegisterBoth(string name, Action<MenuLayout> build)

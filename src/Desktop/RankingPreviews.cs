@@ -1,0 +1,39 @@
+using Engine;
+using Engine.SceneManagement;
+
+namespace Desktop;
+
+/// <summary>
+/// Scenes of the program's own that show the ranking screens in the window without a player at the keys: each opens
+/// the game with the ranking screen over it and presses its keys at set frames, as a player would, so that a
+/// screenshot catches the card's content, the change-name popup, a tier's information, the offline banner and the
+/// games service's overlay. The server's answers decide the rest (loading, error, reward popup).
+/// </summary>
+public static class RankingPreviews
+{
+    public const string Card = "RankingCardPreview";
+    public const string ChangeName = "RankingNamePreview";
+    public const string TierInfo = "RankingTierPreview";
+    public const string Offline = "RankingOfflinePreview";
+    public const string Overlay = "RankingOverlayPreview";
+
+    // The name popup opens by itself on a device's first look at the card; a press of its BACK keeps the offered name.
+    private static readonly (int frame, string key)[] OpenCard = [(20, "RankingButton"), (30, "ChangeNameBackButton")];
+
+    public static void Register()
+    {
+        Register(Card, OpenCard);
+        Register(ChangeName, [(20, "RankingButton")]);
+        Register(TierInfo, [.. OpenCard, (40, "Tier3")]);
+        Register(Offline, [.. OpenCard, (40, PreviewDriver.Refresh)]);
+        Register(Overlay, [.. OpenCard, (40, "GlobalTab"), (70, "GlobalTab")]);
+    }
+
+    private static void Register(string name, (int frame, string key)[] presses) =>
+        SceneRegistry.Register(name, () =>
+        {
+            var driver = new GameObject("PreviewDriver").AddComponent<PreviewDriver>();
+            driver.presses = presses;
+            driver.screen = SceneNames.FOLDER + SceneNames.RANKING_SCENE;
+        });
+}

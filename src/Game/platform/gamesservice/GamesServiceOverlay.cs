@@ -1,0 +1,57 @@
+using Engine;
+using Engine.UI;
+
+namespace GamesServicePlugin;
+
+/// <summary>
+/// The desktop's stand-in for the games service's own screens: a panel over everything with a title, one line per
+/// entry and a CLOSE key (also the back key). One at a time; a new one replaces the shown one.
+/// </summary>
+public class GamesServiceOverlay : MonoBehaviour
+{
+    public const int SortingOrder = 200;
+
+    private static GamesServiceOverlay? shown;
+
+    public Text? title;
+    public Text? lines;
+
+    public static GamesServiceOverlay? Shown => shown;
+
+    public static GamesServiceOverlay Show(string heading, IReadOnlyList<string> entries)
+    {
+        if (shown == null) shown = Build();
+        shown.gameObject.SetActive(true);
+        if (shown.title != null) shown.title.text = heading;
+        if (shown.lines != null) shown.lines.text = string.Join("\n", entries);
+        return shown;
+    }
+
+    public void Close() => gameObject.SetActive(false);
+
+    private static GamesServiceOverlay Build()
+    {
+        Canvas canvas = MenuCanvas.Canvas("GamesServiceOverlay", SortingOrder);
+        DontDestroyOnLoad(canvas.gameObject);
+        var overlay = canvas.gameObject.AddComponent<GamesServiceOverlay>();
+        CanvasGroup panel = MenuCanvas.Panel(canvas.transform, "Panel", new Color(0.12f, 0.14f, 0.2f, 0.97f));
+        RectTransform bar = MenuCanvas.Rect(panel.transform, "Bar", new Vector2(0f, 0.9f), Vector2.one);
+        bar.gameObject.AddComponent<Image>().color = new Color(0.1f, 0.55f, 0.3f, 1f);
+        overlay.title = MenuCanvas.Label(bar, "Title", "", new Vector2(0.05f, 0f), new Vector2(0.7f, 1f), 40);
+        overlay.title.alignment = TextAnchor.MiddleLeft;
+        overlay.lines = MenuCanvas.Label(panel.transform, "Lines", "", new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.86f), 32);
+        overlay.lines.alignment = TextAnchor.UpperLeft;
+        Button close = MenuCanvas.Button(bar, "OverlayCloseButton", "CLOSE", new Vector2(0.72f, 0.15f), new Vector2(0.96f, 0.85f), overlay.Close, 32);
+        var back = canvas.gameObject.AddComponent<BackButtonSupport>();
+        back.button = close;
+        return overlay;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (shown == this) shown = null;
+    }
+
+    [ResetOnRuntimeStart]
+    private static void Reset() => shown = null;
+}

@@ -1,0 +1,42 @@
+using Engine;
+using GamesServicePlugin;
+using KorvelLeaderboards.UI;
+
+namespace Game.Tests.leaderboards.ui;
+
+public sealed class GlobalRankingTabTests : IDisposable
+{
+    private readonly string cloud = Path.Combine(Path.GetTempPath(), "cloud-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void The_tab_signs_in_first_and_once_signed_in_opens_the_boards_overlay_which_closes_by_the_back_key()
+    {
+        using var host = new TestHost();
+        var service = new FolderGamesService(cloud);
+        var rig = new GamesServiceRig(service);
+        service.SetPlayerScore("board-best", 42, 7);
+        var tab = new GameObject("GlobalTab").AddComponent<RankingTabButton>();
+        host.RunFrame();
+
+        tab.OnGlobalRankingTabButtonClick();
+        GamesServiceRig.Pump(host);
+        Assert.Empty(service.ShownScreens);
+        Assert.True(rig.Ranking.p_IsAuthenticated);
+        Assert.True(GamesServiceOverlay.Shown == null);
+
+        tab.OnGlobalRankingTabButtonClick();
+        GamesServiceRig.Pump(host);
+        Assert.Equal(["leaderboards"], service.ShownScreens);
+        GamesServiceOverlay overlay = GamesServiceOverlay.Shown!;
+        Assert.True(overlay.gameObject.activeSelf);
+        Assert.Equal(("LEADERBOARDS", "board-best   #7   42"), (overlay.title!.text, overlay.lines!.text));
+
+        host.PressKey(KeyCode.Escape);
+        Assert.False(overlay.gameObject.activeSelf);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(cloud)) Directory.Delete(cloud, true);
+    }
+}
