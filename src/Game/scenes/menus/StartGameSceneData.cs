@@ -71,6 +71,7 @@ public static class StartGameSceneData
 
         StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
         manager.keyChooser = keys.GetComponent<KeyChooser>();
+        BannerSceneData.Add(canvas.gameObject, bannersAllowed: true, keysCamera);
         return manager;
     }
 
