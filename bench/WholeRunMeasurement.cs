@@ -46,7 +46,7 @@ public sealed class WholeRunMeasurement
         this.host = host;
         // The start screen over the game scene with both lists of app-wide objects, consent counted as given: the runs
         // are what is measured, not consent and loading.
-        string? problem = GameBoot.Start(StartSceneStandIn.START_SCENE, remoteConfigFile);
+        string? problem = GameBoot.Start(StartGameSceneManager.START_SCENE, remoteConfigFile);
         if (problem is not null) throw new InvalidOperationException(problem);
         host.RunFrames(3);
         car = Engine.Object.FindObjectOfType<PlayerController>()!;

@@ -26,6 +26,7 @@ public sealed class TurnPointAutopilot
     private CityCreator? city;
     private TurnPointManager? turnPoints;
     private bool tappedThisFrame;
+    private Vector2? startKeyPress;
     private Vector3 plannedFor = new(float.NaN, 0f, 0f);
     private Vector3 plannedTarget;
     private float plannedHalfWidth, plannedRoadLength;
@@ -52,12 +53,21 @@ public sealed class TurnPointAutopilot
         if (car != null) drift.Sample(car);
         if (tappedThisFrame)
         {
-            // Lift the finger (and the start key), so that the next tap is a new press.
-            input.SetTouches(Array.Empty<Touch>());
+            // Lift the finger (and the start key), so that the next tap is a new press; a start key is let go
+            // where it was pressed, as it acts on release.
+            input.SetTouches(startKeyPress is { } press ? new[] { new Touch { fingerId = 0, position = press, phase = TouchPhase.Ended, tapCount = 1 } } : Array.Empty<Touch>());
+            startKeyPress = null;
             input.ReleaseKey(KeyCode.Space);
             input.ReleaseKey(KeyCode.Return);
             input.ReleaseKey(KeyCode.Mouse0);
             tappedThisFrame = false;
+            return;
+        }
+        // An advert over the game: closed as soon as it lets itself be closed.
+        if (startsRuns && AdvertClosable())
+        {
+            input.PressKey(KeyCode.Return);
+            tappedThisFrame = true;
             return;
         }
         // Consent at a first start, before the game scene and its car exist: Return accepts it.
@@ -72,9 +82,10 @@ public sealed class TurnPointAutopilot
             tappedThisFrame = true;
             return;
         }
-        if (startsRuns && StartScreenWaits())
+        if (startsRuns && StartScreenWaits(out Vector2 startKey))
         {
-            input.PressKey(KeyCode.Space);
+            startKeyPress = startKey;
+            input.SetTouches(new[] { new Touch { fingerId = 0, position = startKey, phase = TouchPhase.Began, tapCount = 1 } });
             tappedThisFrame = true;
             return;
         }
@@ -120,11 +131,29 @@ public sealed class TurnPointAutopilot
         return true;
     }
 
-    private bool StartScreenWaits()
+    private static bool AdvertClosable()
     {
+        var adverts = Engine.Object.FindObjectOfType<StandInAdverts>();
+        return adverts != null && adverts.CanClose;
+    }
+
+    /// <summary>The start screen stands still, ready for its start key: where that key is on the screen.</summary>
+    private bool StartScreenWaits(out Vector2 startKey)
+    {
+        startKey = default;
         if (car != null && car.Working) return false;
-        var start = Engine.Object.FindObjectOfType<StartSceneStandIn>();
-        return start != null && (GlobalFader.Instance == null || !GlobalFader.Instance.Fading);
+        if (GlobalFader.Instance != null && GlobalFader.Instance.Fading) return false;
+        var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>();
+        if (keys == null || keys.canvasCamera == null || keys.BlocksCount > 0) return false;
+        if (keys.startAnimation != null && keys.startAnimation.isActiveAndEnabled && keys.startAnimation.Phase <= 1f) return false;
+        foreach (var key in keys.GetComponentsInChildren<StartScreenButton>())
+        {
+            if (key.buttonType != StartScreenButtonType.StartGame) continue;
+            var at = keys.canvasCamera.WorldToScreenPoint(key.transform.position);
+            startKey = new Vector2(at.x, at.y);
+            return true;
+        }
+        return false;
     }
 
     private bool ShouldTap()

@@ -22,6 +22,8 @@ public static class DesktopBoot
             ?? (options.headless ? null : Path.Combine(UserDataFolder.FromEnvironment(Environment.GetEnvironmentVariable).root, "cloud"));
         if (cloud is not null) GamesServicePlugin.GamesService.Current = new GamesServicePlugin.FolderGamesService(cloud);
         TVDeviceChecks.Install(owner => owner.AddComponent<DesktopTVDeviceCheck>());
+        if (!options.headless) StoreAdapters.Factory = PurchaseSceneData.StandInStore;
+        AdMediationSdks.Install(StandInAdverts.AttachTo);
         MenuInputSceneData.RemoteSimulator = options.remote;
         string? problem = GameBoot.Start(options.scene, options.remoteConfig);
         if (problem is null && options.autoplay) autopilot = new TurnPointAutopilot { startsRuns = true };

@@ -7,12 +7,26 @@ public sealed class EnabledCanvases
 {
     private readonly List<Canvas> roots = new();
 
-    public List<Canvas> Roots()
+    /// <summary>The canvases over every camera: overlays, and camera canvases whose camera draws nothing to the screen.</summary>
+    public List<Canvas> Roots() => Collect(null);
+
+    /// <summary>The canvases at the back of one camera's view.</summary>
+    public List<Canvas> Behind(Camera camera) => Collect(camera);
+
+    private List<Canvas> Collect(Camera? camera)
     {
         roots.Clear();
         var enabled = Canvas.enabledCanvases;
-        for (int i = 0; i < enabled.Count; i++) Add(enabled[i]);
+        for (int i = 0; i < enabled.Count; i++)
+            if (enabled[i] != null && Owner(enabled[i]) == camera) Add(enabled[i]);
         return roots;
+    }
+
+    private static Camera? Owner(Canvas canvas)
+    {
+        if (canvas.renderMode != RenderMode.ScreenSpaceCamera) return null;
+        var camera = canvas.worldCamera;
+        return camera != null && camera.isActiveAndEnabled && camera.targetTexture == null ? camera : null;
     }
 
     private void Add(Canvas canvas)

@@ -6,8 +6,8 @@ using Color = Engine.Color;
 namespace Desktop;
 
 /// <summary>
-/// Draws the main camera's view of the visible renderers: cleared to the camera's background, opaque shapes first,
-/// then see-through ones and particles from far to near without writing depth. It reads the engine's state and changes none.
+/// Draws the cameras' views of the visible renderers: each cleared by its flags, opaque shapes first, then see-through
+/// ones and particles from far to near without writing depth. It reads the engine's state and changes none.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -30,15 +30,55 @@ public sealed class SceneDrawer
         return cameras.Count > 0 ? cameras[cameras.Count - 1] : null;
     }
 
-    public void Draw(int screenWidth, int screenHeight)
+    /// <summary>
+    /// Each enabled camera that draws to the screen, lowest depth first, each cleared as its flags say and showing the
+    /// layers of its mask; <paramref name="beforeCamera"/> draws what lies at the back of a camera's view (its canvases).
+    /// </summary>
+    public void Draw(int screenWidth, int screenHeight, Action<Camera>? beforeCamera = null)
     {
-        var camera = ViewCamera();
-        if (camera == null)
+        var cameras = RenderingView.Cameras;
+        bool first = true;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            return;
+            var camera = cameras[i];
+            if (camera == null || camera.targetTexture != null) continue;
+            Clear(camera, first);
+            first = false;
+            beforeCamera?.Invoke(camera);
+            DrawView(camera, screenWidth, screenHeight);
         }
-        Raylib.ClearBackground(RaylibColors.From(Background(camera)));
+        if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    private static void Clear(Camera camera, bool first)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(RaylibColors.From(Background(camera)));
+                break;
+            case CameraClearFlags.Depth:
+                if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
+                else ClearDepth();
+                break;
+            default:
+                if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
+                break;
+        }
+    }
+
+    // The picture so far stays; only the depth goes, so this camera's shapes lie over it.
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawView(Camera camera, int screenWidth, int screenHeight)
+    {
         lighting.Prepare(camera.transform.position);
 
         var r = camera.pixelRect;

@@ -25,13 +25,18 @@ public sealed class UiDrawer
     private readonly TextPainter texts = new();
     private int screenHeight;
 
-    public void Draw(int screenHeight)
+    public void Draw(int screenHeight) => Draw(canvases.Roots(), screenHeight);
+
+    /// <summary>The canvases at the back of a camera's view, before its shapes.</summary>
+    public void DrawBehind(Engine.Camera camera, int screenHeight) => Draw(canvases.Behind(camera), screenHeight);
+
+    private void Draw(List<Canvas> roots, int screenHeight)
     {
         this.screenHeight = screenHeight;
         Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (var canvas in canvases.Roots()) Walk(canvas.transform, 1f);
+            foreach (var canvas in roots) Walk(canvas.transform, 1f);
         }
         finally
         {

@@ -18,6 +18,7 @@ public sealed class WindowHost
     private readonly LaunchOptions options;
     private readonly SceneDrawer scene = new();
     private readonly UiDrawer ui = new();
+    private Action<Engine.Camera>? drawBehind;
     private readonly InputReader input = new();
     private readonly FrameStatistics statistics = new();
     private EngineRuntime? runtime;
@@ -118,7 +119,7 @@ public sealed class WindowHost
         try
         {
             long start = Stopwatch.GetTimestamp();
-            scene.Draw(width, height);
+            scene.Draw(width, height, drawBehind ??= camera => ui.DrawBehind(camera, options.screenHeight));
             ui.Draw(height);
             Rlgl.DrawRenderBatchActive();
             statistics.Drew(Stopwatch.GetElapsedTime(start));

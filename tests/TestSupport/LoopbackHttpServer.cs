@@ -64,6 +64,14 @@ public sealed class LoopbackHttpServer : IDisposable
         return this;
     }
 
+    /// <summary>Answers requests for <paramref name="path"/> with these bytes from now on.</summary>
+    public LoopbackHttpServer Route(string path, int status, byte[] body)
+    {
+        var answer = new Answer(status, body, Array.Empty<(string, string)>());
+        lock (routes) routes[path] = _ => answer;
+        return this;
+    }
+
     /// <summary>Answers each request for <paramref name="path"/> with what <paramref name="answer"/> makes of it (called under the server's lock, one request at a time).</summary>
     public LoopbackHttpServer Route(string path, Func<ReceivedRequest, (int status, string body)> answer)
     {

@@ -63,4 +63,15 @@ public static class Input
     public static bool touchSupported => true;
 
     public static string[] GetJoystickNames() => State.joystickNames;
+
+    /// <summary>
+    /// Calls <paramref name="reader"/> at the start of every frame, once the frame's input is visible and before any
+    /// script runs: how an overlay that owns the screen (a full-screen advert) reads input first.
+    /// </summary>
+    public static void AddOverlayReader(Action reader) => State.AddOverlayReader(reader);
+
+    public static void RemoveOverlayReader(Action reader) => State.RemoveOverlayReader(reader);
+
+    /// <summary>Takes this frame's presses, releases and touches away from every script that reads after the caller.</summary>
+    public static void ClearFrame() => State.ClearFrame();
 }

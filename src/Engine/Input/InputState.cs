@@ -15,6 +15,8 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private bool touchesQueued;
     private Vector3 pendingMouse;
+    private readonly List<Action> overlayReaders = new();
+    private Action[] readersBuffer = new Action[4];
 
     public string[] joystickNames { get; set; } = Array.Empty<string>();
 
@@ -68,6 +70,48 @@ public sealed class InputState
             touches.AddRange(pendingTouches);
             pendingTouches.Clear();
             touchesQueued = false;
+        }
+        RunOverlayReaders();
+    }
+
+    /// <summary>
+    /// A reader that sees each frame's input before any script does, as a native overlay over the game (a full-screen
+    /// advert) would; it may take the input away with <see cref="ClearFrame"/>.
+    /// </summary>
+    internal void AddOverlayReader(Action reader)
+    {
+        if (!overlayReaders.Contains(reader)) overlayReaders.Add(reader);
+    }
+
+    internal void RemoveOverlayReader(Action reader) => overlayReaders.Remove(reader);
+
+    /// <summary>Takes this frame's presses, releases and touches away; a key pressed this frame no longer counts as held.</summary>
+    internal void ClearFrame()
+    {
+        foreach (var name in wentDown) held.Remove(name);
+        wentDown.Clear();
+        wentUp.Clear();
+        touches.Clear();
+    }
+
+    private void RunOverlayReaders()
+    {
+        int count = overlayReaders.Count;
+        if (count == 0) return;
+        if (readersBuffer.Length < count) readersBuffer = new Action[count * 2];
+        overlayReaders.CopyTo(readersBuffer);
+        for (int i = 0; i < count; i++)
+        {
+            Action reader = readersBuffer[i];
+            readersBuffer[i] = null!;
+            try
+            {
+                reader();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
         }
     }
 

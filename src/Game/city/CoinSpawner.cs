@@ -83,10 +83,27 @@ public class CoinSpawner : MonoBehaviour
     {
         CoinsSpawningSettings? settings = CoinsSpawningSettings.Instance;
         float factor = (settings != null ? settings.spawnFactor : 1f) * playerCarCashMultiplier;
-        // Level modes pay their coins by the level's own progress, kept by the level mode.
-        if (GameplayManager.CurrentGameMode != null) return 0f;
+        GameMode? mode = GameplayManager.CurrentGameMode;
+        if (mode != null) return GetLevelCoinsCount(info, mode, factor);
         float progress = (float)ScoreCounter.GetScore() / maxCoinsDistance;
         return info.spawnCurve.Evaluate(progress) * info.spawnMaxAmmount * factor;
+    }
+
+    // A level pays only on the stretch beyond its furthest progress, and nothing once completed.
+    private static float GetLevelCoinsCount(CoinSpawnInfo info, GameMode mode, float factor)
+    {
+        int level = GameplayManager.CurrentLevel;
+        if (mode.Mode != GameplayMode.NormalLevels || mode.IsCompleted(level)) return 0f;
+        Transform? player = PrefabReferences.Instance?.player;
+        PlayerSpeedManager? speed = player != null ? player.GetComponent<PlayerSpeedManager>() : null;
+        int length = speed != null ? speed.GetWorldsLenght() : 0;
+        if (length <= 0) return 0f;
+        float t = (float)(ScoreCounter.GetScore() + 1) / length;
+        if (t < mode.GetLevelProgress(level)) return 0f;
+        var levels = mode.levelController as LevelModeController;
+        float min = levels != null ? levels.GetMinCoinsAmountInLevel(level) : 0f;
+        float max = levels != null ? levels.GetMaxCoinsAmountInLevel(level) : 0f;
+        return info.spawnCurve.Evaluate(t) * Mathf.Lerp(min, max, t) * factor;
     }
 
     protected override void Update()

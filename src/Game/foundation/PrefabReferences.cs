@@ -24,9 +24,12 @@ public class PrefabReferences : Singleton<PrefabReferences>
     public LeaderboardFix? leaderboadFix;
     public ActiveCameraHolder? activeCameraHolder;
     public LevelModeController? levelModeController;
+    public OtherGames? otherGames;
     public WorldPopups? worldPopups;
     public BillboardSystem? billboardSystem;
     public WorldName? worldName;
+    public InAppInfoDB? inAppInfoDB;
+    public InAppPromoManager? inAppPromoManager;
 
     [NonSerialized] private AdAdapter? adAdapter;
     [NonSerialized] private IAPManager? iAPManager;
@@ -74,11 +77,19 @@ public class PrefabReferences : Singleton<PrefabReferences>
 
     public LevelModeController LevelModeController => Required(levelModeController, nameof(levelModeController));
 
+    public OtherGames OtherGames => Required(otherGames, nameof(otherGames));
+
     public WorldPopups WorldPopups => Required(worldPopups, nameof(worldPopups));
 
     public WorldName WorldName => Required(worldName, nameof(worldName));
 
     public BillboardSystem BillboardSystem => Required(billboardSystem, nameof(billboardSystem));
+
+    /// <summary>The display data of the in-app products; may be absent.</summary>
+    public InAppInfoDB? InAppInfoDB => inAppInfoDB == null ? null : inAppInfoDB;
+
+    /// <summary>The daily half-price promotion; may be absent.</summary>
+    public InAppPromoManager? InAppPromoManager => inAppPromoManager == null ? null : inAppPromoManager;
 
     /// <summary>The advert facade found when the hub woke; none when the loaded scenes held none.</summary>
     public AdAdapter? AdAdapter => adAdapter == null ? null : adAdapter;

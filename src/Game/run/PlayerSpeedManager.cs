@@ -145,7 +145,7 @@ public class PlayerSpeedManager : MonoBehaviour
             : score + 1 == lastCityStartScore + WorldLength(CurrentWorldLevel);
     }
 
-    /// <summary>Level mode: the level's world lengths and one speed.</summary>
+    /// <summary>Level mode: the level's world lengths and one speed in all of them.</summary>
     public void InitLevel(float levelSpeed, int[]? levelWorldsLenght)
     {
         worldsLenght = new List<int>();
@@ -153,6 +153,9 @@ public class PlayerSpeedManager : MonoBehaviour
         else Debug.LogError("levelWorldsLenght not exist or levelWorldsLenght is empty");
         minPlayerSpeed = levelSpeed;
         maxPlayerSpeed = levelSpeed;
+        // World mode reads its speed per world: the level's one speed stands in every world of the level.
+        worldsSpeeds = new List<int>();
+        for (int i = 0; i < worldsLenght.Count; i++) worldsSpeeds.Add((int)levelSpeed);
         Init(0);
     }
 

@@ -12,6 +12,7 @@ public static class BootSceneData
     public const string BOOT_SCENE = "BootScene";
     public const int ConsentSortingOrder = 50;
     public const int LoadingSortingOrder = 40;
+    public const int HouseAdvertSortingOrder = 45;
 
     private static readonly Color BackgroundColour = new(0.08f, 0.09f, 0.16f, 1f);
 
@@ -37,7 +38,41 @@ public static class BootSceneData
 
         var layout = PlatformRecognition.IsTV ? MenuLayout.TV : MenuLayout.Phone;
         GameObject loading = BuildLoadingScreen(layout);
+        BuildHouseAdverts(layout, loading.GetComponent<LoadingSceneManager>()!);
         BuildConsent(layout, loading);
+    }
+
+    /// <summary>
+    /// The house adverts: the full-screen picture over the loading screen (a tap opens the store, CLOSE lets loading
+    /// go on), the icon button, switched off until someone shows it, and the manager that draws the game, made last so
+    /// that it finds the other two.
+    /// </summary>
+    private static void BuildHouseAdverts(MenuLayout layout, LoadingSceneManager loading)
+    {
+        Canvas canvas = MenuCanvas.Canvas("FullScreenCustomAds", HouseAdvertSortingOrder);
+        var fullScreen = canvas.gameObject.AddComponent<FullScreenCustomAdsManager>();
+        canvas.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+        fullScreen.loadingSceneManager = loading;
+        RectTransform content = MenuCanvas.Rect(canvas.transform, "Content", Vector2.zero, Vector2.one);
+        content.gameObject.SetActive(false);
+        content.gameObject.AddComponent<Image>().color = Color.black;
+        fullScreen.Content = content.gameObject;
+        RectTransform picture = MenuCanvas.Rect(content, "AdsImage", Vector2.zero, Vector2.one);
+        fullScreen.adsImage = picture.gameObject.AddComponent<Image>();
+        picture.gameObject.AddComponent<Button>().onClick.AddListener(fullScreen.StartGameOrStore);
+        Button close = MenuCanvas.Button(content, "CloseButton", "X", new Vector2(0.84f, 0.92f), new Vector2(0.98f, 0.99f), fullScreen.OnCloseAdsClick, 40);
+        fullScreen.backButton = close.transform;
+
+        Button icon = MenuCanvas.Button(canvas.transform, "ButtonCustomAds", "", layout.CornerButton.min, layout.CornerButton.max, null);
+        var button = icon.gameObject.AddComponent<ButtonCustomAdsManager>();
+        button.icon = icon.GetComponent<Image>();
+        icon.onClick.AddListener(button.OnButtonAdsClick);
+        icon.gameObject.AddComponent<CanvasGroup>();
+        icon.gameObject.SetActive(false);
+
+        var manager = new GameObject("CustomAdsManager").AddComponent<CustomAdsManager>();
+        fullScreen.customAdsManager = manager;
+        button.customAdsManager = manager;
     }
 
     private static void BuildConsent(MenuLayout layout, GameObject loading)

@@ -52,7 +52,7 @@ public static class GameScenes
 
         var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
         interstitial.transform.SetParent(root, false);
-        interstitial.playerInputStartDelay = run.playerInputStartDelay;
+        interstitial.startDelay = run.playerInputStartDelay;
 
         var police = PoliceSceneData.Build(root);
         HelicopterSceneData.Build(root, run.player);
@@ -74,11 +74,12 @@ public static class GameScenes
         CoinsSceneData.Build(root);
         var hud = HudSceneData.Build(root, run.playerSpeedManager);
         hud.popups.worldPopup = WorldPopupSceneData.Build(hud.hud.transform);
+        hud.popups.levelGamePopup = LevelPopupSceneData.Build(hud.hud.transform);
         var flow = RunFlowSceneData.BuildGameSceneManager(root, hud, run.crashAnimation, run.countingDown, run.playerController, interstitial);
         var continueManager = RunFlowSceneData.BuildContinueManager(root, flow, run.playerController, camera, city.creator, run.countingDown);
         RunFlowSceneData.BuildPhotoCameraActivator(root, run.renderTextureCamera);
-        var levels = new GameObject("LevelModeController").AddComponent<LevelModeController>();
-        levels.transform.SetParent(root, false);
+        // After the city builder: a level run's end sets the level up again over the city's own restart.
+        var (levels, otherGames) = LevelsSceneData.Build(root, city, run.player.GetComponent<PlayerCarModelAdapter>()!);
         var localAnalytics = new GameObject("LocalAnalytics").AddComponent<LocalAnalytics>();
         localAnalytics.transform.SetParent(root, false);
         localAnalytics.fileName = "app_run_times";
@@ -88,7 +89,16 @@ public static class GameScenes
         var leaderboardFix = new GameObject("LeaderboardFix").AddComponent<LeaderboardFix>();
         leaderboardFix.transform.SetParent(root, false);
         LeaderboardsSceneData.Build(root);
-        MusicSceneData.Build(root);
+        var inAppInfo = PurchaseSceneData.InAppInfo(root);
+        var promo = new GameObject("InAppPromoManager").AddComponent<InAppPromoManager>();
+        promo.transform.SetParent(root, false);
+        var refunds = new GameObject("RefundsManager");
+        refunds.SetActive(false);
+        refunds.transform.SetParent(root, false);
+        refunds.AddComponent<RefundsManager>().HUD = hud.values;
+        refunds.SetActive(true);
+        var music = MusicSceneData.Build(root);
+        InterstitialRewardSceneData.Wire(interstitial, root, music);
 
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         references.transform.SetParent(root, false);
@@ -107,10 +117,13 @@ public static class GameScenes
         references.audioListener = run.mainCamera.GetComponent<AudioListener>();
         references.activeCameraHolder = activeCamera;
         references.levelModeController = levels;
+        references.otherGames = otherGames;
         references.worldPopups = worldPopups;
         references.worldName = worldName;
         references.billboardSystem = billboards;
         references.leaderboadFix = leaderboardFix;
+        references.inAppInfoDB = inAppInfo;
+        references.inAppPromoManager = promo;
     }
 
     /// <summary>On the start crossroad's square, on the start street's centre line, heading +z.</summary>

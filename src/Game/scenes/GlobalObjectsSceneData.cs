@@ -56,15 +56,22 @@ public static class GlobalObjectsSceneData
     {
         Entry("PrefsDataFacade", typeof(PrefsDataFacade)),
         Entry("AdAdapter", typeof(AdAdapter)),
-        Entry("IAPManager", typeof(IAPManager), typeof(ProductManager), typeof(ProductStoreManager)),
+        Templates.Build(PurchaseSceneData.PurchaseObject),
         Templates.Build(RankingCloudSceneData.Build),
         Entry("CascadeInternetRequests", typeof(CascadeInternetRequests)),
         Entry("NetworkChecker", typeof(NetworkChecker)),
         Entry("UrlCountryChecker", typeof(UrlCountryChecker)),
         Entry("LocalNotificationAdapter", typeof(LocalNotificationBrasswick), typeof(LocalNotificationAdapter)),
-        Entry("PlayFabManager", typeof(PlayFabManager)),
+        Templates.Build(HouseAdvertContentTemplate),
         Entry("GDPRIDReporter", typeof(GDPRIDReporter)),
     };
+
+    private static GameObject HouseAdvertContentTemplate()
+    {
+        var go = new GameObject("PlayFabManager", typeof(PlayFabManager));
+        go.GetComponent<PlayFabManager>()!.Key = "GamesList.json";
+        return go;
+    }
 
     private static GameObject InstalledAppsReporterTemplate()
     {

@@ -43,4 +43,49 @@ public class InputTests
         host.RunFrame();
         Assert.Equal(0, Engine.Input.touchCount);
     }
+
+    private sealed class KeyReader : MonoBehaviour
+    {
+        public bool sawReturn, sawTouch, heldReturn;
+
+        protected internal override void Update()
+        {
+            sawReturn |= Engine.Input.GetKeyDown(KeyCode.Return);
+            heldReturn |= Engine.Input.GetKey(KeyCode.Return);
+            sawTouch |= Engine.Input.touchCount > 0;
+        }
+    }
+
+    [Fact]
+    public void An_overlay_reader_sees_the_frame_before_any_script_and_can_take_its_keys_and_touches_away()
+    {
+        using var host = new TestHost();
+        var script = new GameObject("script").AddComponent<KeyReader>();
+        var seen = new List<(int frame, bool returnDown, float unscaled)>();
+        bool swallow = true;
+        void Overlay()
+        {
+            seen.Add((Time.frameCount, Engine.Input.GetKeyDown(KeyCode.Return), Time.unscaledTime));
+            if (swallow) Engine.Input.ClearFrame();
+        }
+        Engine.Input.AddOverlayReader(Overlay);
+
+        host.Input.PressKey(KeyCode.Return);
+        host.Input.SetTouches(new[] { new Touch { fingerId = 0, position = Vector2.one, phase = TouchPhase.Began } });
+        host.RunFrame();
+        host.Input.ReleaseKey(KeyCode.Return);
+        host.RunFrame();
+
+        Assert.Equal((1, true), (seen[0].frame, seen[0].returnDown));
+        Assert.True(seen[0].unscaled > 0f);
+        Assert.False(script.sawReturn || script.sawTouch || script.heldReturn);
+        Assert.False(Engine.Input.GetKeyUp(KeyCode.Return));
+
+        swallow = false;
+        Engine.Input.RemoveOverlayReader(Overlay);
+        host.Input.PressKey(KeyCode.Return);
+        host.RunFrame();
+        Assert.Equal(2, seen.Count);
+        Assert.True(script.sawReturn);
+    }
 }

@@ -11,8 +11,8 @@ namespace Game.Tests.TestDoubles;
 
 /// <summary>
 /// The game scene as the run's flow sees it: the app's globals (game state, scene loader, fader, event system), the
-/// games service with a scripted cloud save, scripted adverts, the game record, the catalogue, the car with its
-/// models and follow camera, the city, the police, the in-run display, the run's scene manager and the continue
+/// games service with a scripted cloud save, scripted adverts, the purchase layer on its dummy store, the game record,
+/// the catalogue, the car with its models and follow camera, the city, the police, the in-run display, the run's scene manager and the continue
 /// manager, the analytics sinks with a recording plugin; the menu scenes registered. No coins: the tests give the run its cash.
 /// </summary>
 internal sealed class RunFlowScene
@@ -74,6 +74,10 @@ internal sealed class RunFlowScene
         Ads = adverts.AddComponent<ScriptedAds>();
         Ads.rewardReady = rewardReady;
         adverts.AddComponent<AdAdapter>();
+        var purchases = new GameObject("IAPManager");
+        purchases.AddComponent<IAPManager>();
+        purchases.AddComponent<ProductManager>();
+        purchases.AddComponent<KorvelPlugins.Internal.IAP.ProductStoreManager>();
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
         Record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
         new GameObject("GameplayManager").AddComponent<GameplayManager>();
@@ -89,6 +93,11 @@ internal sealed class RunFlowScene
         references.mainCamera = Run.mainCamera;
         references.renderTextureCamera = Run.renderTextureCamera;
         references.carStatsDB = cars;
+        references.worldOrder = Run.worldOrder;
+        var worldNames = new GameObject("WorldName").AddComponent<WorldName>();
+        foreach (WorldType world in Enum.GetValues<WorldType>())
+            worldNames.worldNameItems.Add(new WorldNameItem { worldType = world, worldName = world + " City" });
+        references.worldName = worldNames;
 
         var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
         Hud = HudSceneData.Build(null, Run.playerSpeedManager);
@@ -169,6 +178,31 @@ internal sealed class RunFlowScene
         var corners = new Vector3[4];
         button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
         host.Tap(new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f));
+    }
+
+    /// <summary>Taps a 3D key of the start screen where the keys' camera shows it, once the keys stand still.</summary>
+    public void TapKey(StartScreenButtonType type = StartScreenButtonType.StartGame) => TapKey(host, type);
+
+    public static void TapKey(TestHost host, StartScreenButtonType type)
+    {
+        host.Tap(KeyOnScreen(host, type));
+    }
+
+    /// <summary>Where a start key is on the screen, after the keys' intro has carried them into place.</summary>
+    public static Vector2 KeyOnScreen(TestHost host, StartScreenButtonType type)
+    {
+        StartScreenKeysManager keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>() ?? throw new InvalidOperationException("No start keys");
+        // The intro begins at the keys' first frame.
+        host.RunFrame();
+        host.RunUntil(() => keys.startAnimation == null || !keys.startAnimation.isActiveAndEnabled || keys.startAnimation.Phase > 1f, 120,
+            "the keys' intro to end");
+        foreach (var key in keys.GetComponentsInChildren<StartScreenButton>())
+        {
+            if (key.buttonType != type) continue;
+            Vector3 at = keys.canvasCamera!.WorldToScreenPoint(key.transform.position);
+            return new Vector2(at.x, at.y);
+        }
+        throw new InvalidOperationException("No start key " + type);
     }
 
     /// <summary>The scripted advert service answers the rewarded video it was asked to show.</summary>

@@ -137,18 +137,36 @@ public class AdAdapterTests
     }
 
     [Fact]
-    public void Without_an_advert_service_the_dummy_stands_in_and_every_advert_is_unavailable()
+    public void Without_an_advert_service_the_mediation_adapters_find_nothing_and_a_rewarded_show_answers_false_at_once()
     {
         using var host = new TestHost();
         var ads = new GameObject("ads").AddComponent<AdAdapter>();
         bool? watched = null;
 
-        Assert.NotNull(ads.GetComponent<AdDummyImplementation>());
+        Assert.NotNull(ads.GetComponent<KorvelPlugins.Internal.Ads.IronSourceObject>());
+        Assert.NotNull(ads.GetComponent<KorvelPlugins.Internal.Ads.IronSourceRewardAd>());
+        ads.RequestInterstitial();
+        host.RunFrames(600);
         Assert.False(ads.IsInterstitialReady());
         Assert.False(ads.IsRewardAdReady());
         Assert.False(ads.ShowRewardInterstitial());
         ads.ShowRewardAds(null, w => watched = w);
         Assert.False(watched);
+    }
+
+    [Fact]
+    public void The_dummy_in_place_of_the_adapters_answers_a_rewarded_show_false_at_once()
+    {
+        using var host = new TestHost();
+        var go = new GameObject("ads");
+        go.AddComponent<AdDummyImplementation>();
+        var ads = go.AddComponent<AdAdapter>();
+        bool? watched = null;
+
+        ads.ShowRewardAds(null, w => watched = w);
+
+        Assert.False(watched);
+        Assert.False(ads.IsRewardAdReady());
     }
 
     [Fact]

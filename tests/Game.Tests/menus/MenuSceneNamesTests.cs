@@ -10,7 +10,7 @@ public class MenuSceneNamesTests
     public static TheoryData<string> LoadedNames() => new()
     {
         GameSceneManager.PAUSE_SCENE, GameSceneManager.OFFERS_SCENE, GameSceneManager.PREMIUM_SHOP_SCENE,
-        GameSceneManager.LEVEL_COMPLETE_SCENE, StartSceneStandIn.START_SCENE, TrafficSceneManager.TRAFFIC_SCENE,
+        GameSceneManager.LEVEL_COMPLETE_SCENE, StartGameSceneManager.START_SCENE, TrafficSceneManager.TRAFFIC_SCENE,
         "Scenes/" + SceneNames.CONTINUE_SCENE, "Scenes/" + SceneNames.RESULT_SCENE,
         "Scenes/Level" + SceneNames.CONTINUE_SCENE, "Scenes/Level" + SceneNames.RESULT_SCENE,
     };

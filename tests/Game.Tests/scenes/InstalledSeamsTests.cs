@@ -45,7 +45,7 @@ public class InstalledSeamsTests
         var missing = LeftAtDefault(game, () =>
         {
             Assert.Null(GameBoot.Start());
-            host.RunUntil(() => Engine.Object.FindObjectOfType<StartSceneStandIn>() != null && Engine.Object.FindObjectOfType<LoadingSceneManager>() == null,
+            host.RunUntil(() => Engine.Object.FindObjectOfType<StartGameSceneManager>() != null && Engine.Object.FindObjectOfType<LoadingSceneManager>() == null,
                 60 * 5, "the loading screen to hand over to the start screen");
         });
 

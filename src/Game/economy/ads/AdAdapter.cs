@@ -43,8 +43,8 @@ public class AdAdapter : MonoBehaviour
         if (!Application.isDebugBuild) m_showAlways = false;
         OnBannerVisible += RememberBannerVisible;
         if (!PlayerPrefs.HasKey(ADS_FREE_TIME_KEY)) PlayerPrefs.SetString(ADS_FREE_TIME_KEY, NowTicks());
-        // Without a mediation service on this platform the dummy stands in, so every advert is unavailable.
-        if (GetComponent<IAdEvents>() is null || GetComponent<IRewardAd>() is null) gameObject.AddComponent<AdDummyImplementation>();
+        gameObject.AddComponent<IronSourceObject>();
+        gameObject.AddComponent<IronSourceRewardAd>();
         m_adsInterface = GetComponent<IAdEvents>();
         m_adsInterface?.InitSdk(ironsource_android, null);
         m_rewardAds = GetComponent<IRewardAd>();

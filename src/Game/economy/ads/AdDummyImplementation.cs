@@ -1,7 +1,10 @@
 using Engine;
 using KorvelPlugins.Internal.Ads;
 
-/// <summary>Both advert interfaces without an advert service: nothing is ever loaded, so every advert is unavailable.</summary>
+/// <summary>
+/// Both advert interfaces without an advert service: nothing is ever loaded, so every advert is unavailable. Put on
+/// the facade's object ahead of the mediation adapters, it takes their place.
+/// </summary>
 public class AdDummyImplementation : MonoBehaviour, IAdEvents, IRewardAd
 {
     public bool IsReady => false;

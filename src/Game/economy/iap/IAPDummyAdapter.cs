@@ -3,7 +3,7 @@ using Engine;
 
 namespace KorvelPlugins.Internal.IAP;
 
-/// <summary>A store adapter without a store: it connects at once and a restore hands back nothing after 3 s.</summary>
+/// <summary>A store adapter without a store: it connects at once, completes a purchase 3 s later and a restore hands back nothing.</summary>
 public class IAPDummyAdapter : MonoBehaviour, IStoresMethod
 {
     private const float StoreAnswerDelay = 3f;
@@ -19,6 +19,8 @@ public class IAPDummyAdapter : MonoBehaviour, IStoresMethod
         connected = true;
     }
 
+    public void PurchaseProduct(string productIdentifier) => StartCoroutine(CompletePurchase(productIdentifier));
+
     public void RestorePurchases()
     {
         Debug.Log("IAPDummyAdapter Dummy Restore purchase");
@@ -26,6 +28,13 @@ public class IAPDummyAdapter : MonoBehaviour, IStoresMethod
     }
 
     public void ConsumeProduct(string productIdentifier) => Debug.Log("consuming product " + productIdentifier);
+
+    private IEnumerator CompletePurchase(string storeId)
+    {
+        yield return new WaitForSeconds(StoreAnswerDelay);
+        Debug.Log("asdasdsd" + storeId);
+        GetComponent<ProductStoreManager>()?.PurchaseSuccessful(new StoreTransactionInfo { productIdentifier = storeId });
+    }
 
     private IEnumerator FinishRestore()
     {

@@ -11,4 +11,7 @@ public interface IStoresMethod
     void RestorePurchases();
 
     void ConnectToStore();
+
+    /// <summary>Starts the store's purchase flow for a store id.</summary>
+    void PurchaseProduct(string productIdentifier);
 }

@@ -1,18 +1,16 @@
 public sealed partial class PrefsDataFacade
 {
-    // The level mode keeps no progress: every level query answers as for a new player, and changes are dropped.
+    public int GetHighestAvailableLevel(GameplayMode mode) => LevelProgressStore.GetHighestAvailableLevel(mode);
 
-    public int GetHighestAvailableLevel(GameplayMode mode) => 0;
+    public bool IsCompleted(GameplayMode mode, int level) => LevelProgressStore.IsCompleted(mode, level);
 
-    public bool IsCompleted(GameplayMode mode, int level) => false;
+    public bool IsAvailable(GameplayMode mode, int level) => LevelProgressStore.IsAvailable(mode, level);
 
-    public bool IsAvailable(GameplayMode mode, int level) => false;
+    public float GetLevelProgress(GameplayMode mode, int level) => LevelProgressStore.GetLevelProgress(mode, level);
 
-    public float GetLevelProgress(GameplayMode mode, int level) => 0;
+    public void Unlock(GameplayMode mode, int level) => LevelProgressStore.Unlock(mode, level);
 
-    public void Unlock(GameplayMode mode, int level) { }
+    public void SetAsCompleted(GameplayMode mode, int level) => LevelProgressStore.SetAsCompleted(mode, level);
 
-    public void SetAsCompleted(GameplayMode mode, int level) { }
-
-    public void SetLevelProgress(GameplayMode mode, int level, float progress) { }
+    public void SetLevelProgress(GameplayMode mode, int level, float progress) => LevelProgressStore.SetLevelProgress(mode, level, progress);
 }

@@ -21,12 +21,15 @@ public sealed partial class HttpRequestPlayFab : MonoBehaviour
     /// <summary>The bytes of the last response; null after an error.</summary>
     public byte[]? p_fileData { get; private set; }
 
-    /// <summary>Sends a GET (no form) or a POST of the form; a request still in flight is forgotten without being reported.</summary>
-    public void SendRequest(string url, float timeout, WWWForm? form)
+    /// <summary>
+    /// Sends a GET (no form) or a POST of the form; a request still in flight is forgotten without being reported. An
+    /// answer longer than <paramref name="maxBytes"/> (0: no limit) fails as a transport error.
+    /// </summary>
+    public void SendRequest(string url, float timeout, WWWForm? form, long maxBytes = 0)
     {
         p_error = RequestError.NONE;
         p_errorMessage = "";
-        transfer.Start(url, timeout, form);
+        transfer.Start(url, timeout, form, maxBytes);
     }
 
     protected override void Update()

@@ -8,7 +8,7 @@ public class TrafficSceneManager : MonoBehaviour
     public void OnBackButtonClick()
     {
         SceneLoader.OnSceneLoaded += OnSceneLoaded;
-        MenuScene.Load(StartSceneStandIn.START_SCENE);
+        MenuScene.Load(StartGameSceneManager.START_SCENE);
     }
 
     // The start screen stands before this one goes, so the game scene never shows bare in between.

@@ -38,8 +38,25 @@ internal static class StreetTemplates
     public static GameObject FinishLine(Material paint)
     {
         var finish = new GameObject("FinishLine");
-        CityLook.Box(finish, new Vector3(14f, 0.05f, 2f), paint);
         finish.SetActive(false);
+        CityLook.Box(finish, new Vector3(14f, 0.05f, 2f), paint);
+        // The trigger stands across the whole road, high enough for the car's box.
+        CityLook.Collider(finish, new Vector3(40f, 8f, 2f), new Vector3(0f, 2f, 0f), trigger: true);
+        var line = finish.AddComponent<FinishLine>();
+        line.confetti.Add(Confetti(finish, "ConfettiLeft", new Vector3(-7f, 0.5f, 0f)));
+        line.confetti.Add(Confetti(finish, "ConfettiRight", new Vector3(7f, 0.5f, 0f)));
         return finish;
+    }
+
+    private static ParticleSystem Confetti(GameObject finish, string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(finish.transform, false);
+        go.transform.localPosition = at;
+        var system = go.AddComponent<ParticleSystem>();
+        ParticleSystem.MainModule main = system.main;
+        main.playOnAwake = false;
+        main.loop = false;
+        return system;
     }
 }

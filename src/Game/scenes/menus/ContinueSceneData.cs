@@ -3,19 +3,21 @@ using Engine.UI;
 
 /// <summary>
 /// The continue screen: the run's score and cash, the crash photo, the continue key in its VIP (free) and video
-/// forms, the decline key and the key to the premium shop. The level-mode screen uses the same layout until level
-/// mode brings its own screen manager.
+/// forms, the decline key and the key to the premium shop; the level continue screen adds RETRY under them.
 /// </summary>
 public static class ContinueSceneData
 {
     public const int SortingOrder = 20;
 
-    public static ContinueSceneManager Build(MenuLayout layout)
+    public static ContinueSceneManager Build(MenuLayout layout) => Build<ContinueSceneManager>(layout).manager;
+
+    /// <summary>The screen and its decline key, for the level screen that adds RETRY.</summary>
+    public static (T manager, MenuNavigation.Button exit) Build<T>(MenuLayout layout) where T : ContinueSceneManager
     {
-        var (manager, content) = MenuCanvas.Screen<ContinueSceneManager>("ContinueCanvas", SortingOrder, layout, "CONTINUE?");
+        var (manager, content) = MenuCanvas.Screen<T>("ContinueCanvas", SortingOrder, layout, "CONTINUE?");
         Transform panel = content.transform;
         (manager.score, manager.coins) = MenuCanvas.RunStats(panel, layout);
-        MenuCanvas.CrashPhoto(panel, layout);
+        ContinueResultRenderTextureSelector photo = MenuCanvas.CrashPhoto(panel, layout);
 
         Button keep = MenuCanvas.Button(panel, "ContinueButton", "", layout.MainButton.min, layout.MainButton.max, manager.OnContinueForVideoButtonClick);
         manager.bribeWithVIP = MenuCanvas.Label(keep.transform, "BribeWithVIP", "CONTINUE FOR FREE", Vector2.zero, Vector2.one, layout.TextSize).gameObject;
@@ -25,12 +27,13 @@ public static class ContinueSceneData
 
         Button exit = MenuCanvas.Button(panel, "ExitButton", "NO, THANKS", layout.SecondButton.min, layout.SecondButton.max, manager.OnExitButtonClick);
         Button shop = MenuCanvas.Button(panel, "PremiumShopButton", "SHOP", layout.CornerButton.min, layout.CornerButton.max, manager.OnPremiumShopButtonClick, layout.TextSize);
-        BuildFocus(manager.gameObject, keep, exit, shop, layout);
-        return manager;
+        // Last, so that the zoomed photo lies over the keys.
+        photo.transform.SetAsLastSibling();
+        return (manager, BuildFocus(manager.gameObject, keep, exit, shop, layout));
     }
 
     /// <summary>The corner key sits above both: on a TV it is reached up from either key, on a phone up from the top one.</summary>
-    private static void BuildFocus(GameObject screen, Button keep, Button exit, Button shop, MenuLayout layout)
+    private static MenuNavigation.Button BuildFocus(GameObject screen, Button keep, Button exit, Button shop, MenuLayout layout)
     {
         MenuFocus.Screen(screen);
         var keepKey = MenuFocus.Key(keep, isDefault: true);
@@ -41,5 +44,6 @@ public static class ContinueSceneData
         if (layout.IsTV) exitKey.navigation.Up = shopKey;
         shopKey.navigation.Down = keepKey;
         MenuFocus.Back(screen, exit);
+        return exitKey;
     }
 }

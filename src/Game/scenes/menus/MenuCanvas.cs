@@ -16,6 +16,10 @@ public static class MenuCanvas
     /// <summary>The focus frame of keys and TV remotes; nothing else is drawn in it, so a picture shows where focus is.</summary>
     public static readonly Color FocusColour = new(0.1f, 0.95f, 0.85f, 1f);
 
+    private const float ZoomedWidth = 0.9f;
+    private const float ZoomSeconds = 0.35f;
+    private const float ZoomBackdropAlpha = 0.8f;
+
     public static Canvas Canvas(string name, int sortingOrder)
     {
         var go = new GameObject(name, typeof(RectTransform));
@@ -57,6 +61,7 @@ public static class MenuCanvas
         var photo = live.gameObject.AddComponent<ScreenshotShare>();
         photo.rawImage = live.gameObject.AddComponent<RawImage>();
         selector.defaultVariation = live.gameObject;
+        PhotoZoom(frame, live, photo, layout);
 
         RectTransform still = Rect(frame, "LowEndVariation", Vector2.zero, Vector2.one);
         still.gameObject.SetActive(false);
@@ -66,6 +71,48 @@ public static class MenuCanvas
 
         frame.gameObject.SetActive(true);
         return selector;
+    }
+
+    /// <summary>
+    /// A tap on the live photo zooms it to most of the screen's width over a dark backdrop; a tap anywhere then gives
+    /// it back. The backdrop and the tap area cover the whole screen from inside the photo's frame.
+    /// </summary>
+    private static void PhotoZoom(RectTransform frame, RectTransform live, ScreenshotShare photo, MenuLayout layout)
+    {
+        var (min, max) = layout.Photo;
+        Vector2 size = max - min;
+        Vector2 screenMin = new(-min.x / size.x, -min.y / size.y);
+        Vector2 screenMax = new((1f - min.x) / size.x, (1f - min.y) / size.y);
+
+        RectTransform backdrop = Rect(frame, "ZoomBackdrop", screenMin, screenMax);
+        backdrop.SetAsFirstSibling();
+        backdrop.gameObject.AddComponent<Image>().color = Color.black;
+        var fade = backdrop.gameObject.AddComponent<CanvasGroup>();
+        fade.alpha = 0f;
+        fade.interactable = false;
+        fade.blocksRaycasts = false;
+
+        Vector2 centre = new((0.5f - min.x) / size.x, (0.5f - min.y) / size.y);
+        RectTransform target = Rect(frame, "ZoomPlacement", centre, centre);
+        float fill = ZoomedWidth / size.x;
+        target.localScale = new Vector3(fill, fill, 1f);
+
+        var zoom = live.gameObject.AddComponent<Screenshot>();
+        zoom.startOnEnable = false;
+        zoom.useUnscaledTime = true;
+        zoom.duration = ZoomSeconds;
+        zoom.fade = fade;
+        zoom.maxFadeAlpha = ZoomBackdropAlpha;
+        zoom.targetTransform = target;
+        zoom.animationCurve = SceneCurves.Polyline((0f, 0f), (0.6f, 0.9f), (1f, 1f));
+        photo.screenShotAnimation = zoom;
+        live.gameObject.AddComponent<Button>().onClick.AddListener(photo.OnToggleZoomClick);
+
+        RectTransform tapArea = Rect(frame, "FullScreenButton", screenMin, screenMax);
+        tapArea.gameObject.AddComponent<Image>().color = Color.clear;
+        tapArea.gameObject.AddComponent<Button>().onClick.AddListener(photo.OnToggleZoomClick);
+        tapArea.gameObject.SetActive(false);
+        photo.fullScreenButton = tapArea.gameObject;
     }
 
     /// <summary>A rectangle filling its parent, with a canvas group for fades and interaction.</summary>

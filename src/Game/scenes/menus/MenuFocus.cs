@@ -18,9 +18,11 @@ public static class MenuFocus
         return scope;
     }
 
-    public static MenuNavigation.Button Key(UIButton control, bool isDefault = false)
+    public static MenuNavigation.Button Key(UIButton control, bool isDefault = false) => Key<MenuNavigation.Button>(control, isDefault);
+
+    public static T Key<T>(UIButton control, bool isDefault = false) where T : MenuNavigation.Button
     {
-        var element = control.gameObject.AddComponent<MenuNavigation.Button>();
+        var element = control.gameObject.AddComponent<T>();
         element.isDefault = isDefault;
         element.focusObjects = new GameObject?[] { Frame(control.transform) };
         return element;

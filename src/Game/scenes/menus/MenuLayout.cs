@@ -44,5 +44,10 @@ public readonly struct MenuLayout
         ? (new Vector2(0.52f, 0.25f), new Vector2(0.8f, 0.4f))
         : (new Vector2(0.25f, 0.2f), new Vector2(0.75f, 0.28f));
 
+    /// <summary>A third button: under the second on a phone, centred under both on a TV.</summary>
+    public (Vector2 min, Vector2 max) ThirdButton => IsTV
+        ? (new Vector2(0.36f, 0.08f), new Vector2(0.64f, 0.2f))
+        : (new Vector2(0.25f, 0.08f), new Vector2(0.75f, 0.16f));
+
     private static (Vector2 min, Vector2 max) Band(float bottom, float top) => (new Vector2(0.05f, bottom), new Vector2(0.95f, top));
 }

@@ -52,6 +52,9 @@ public static class CarModelsSceneData
     /// <summary>The body size of a car's model.</summary>
     public static Vector3 BodySize(CarDefinitions.CarEnum car) => Models[car].size;
 
+    /// <summary>The paint of a car's model.</summary>
+    public static Color Paint(CarDefinitions.CarEnum car) => Models[car].paint;
+
     /// <summary>Hands the scene's police and city to the car model adapter of the player's car.</summary>
     public static void Wire(PlayerCarModelAdapter adapter, PoliceManager police, CityCreator city)
     {

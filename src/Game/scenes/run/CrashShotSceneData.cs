@@ -25,6 +25,8 @@ public static class CrashShotSceneData
         cameraObject.transform.position = carPosition + run.player.rotation * CameraOffset;
         cameraObject.transform.LookAt(carPosition);
         run.mainCamera = cameraObject.AddComponent<Camera>();
+        // The start screen's keys have a camera of their own.
+        run.mainCamera.cullingMask = ~(1 << StartGameSceneData.KeysLayer);
         cameraObject.AddComponent<AudioListener>();
         cameraObject.AddComponent<PlayerCamera>();
 

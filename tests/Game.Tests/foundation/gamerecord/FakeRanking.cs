@@ -9,7 +9,12 @@ public sealed class FakeRanking : MonoBehaviour, IRanking
 {
     [NonSerialized] public readonly List<(RCLeaderboard Board, long Score)> reported = new();
 
-    public bool p_IsAuthenticated => true;
+    [NonSerialized] public bool authenticated = true;
+
+    /// <summary>The service's own screens it was asked to show, in order.</summary>
+    [NonSerialized] public readonly List<string> shown = new();
+
+    public bool p_IsAuthenticated => authenticated;
 
     public bool p_WasLoggedIn { get; set; }
 
@@ -27,11 +32,11 @@ public sealed class FakeRanking : MonoBehaviour, IRanking
 
     public void UpdateRankings() { }
 
-    public void ShowLeaderboards() { }
+    public void ShowLeaderboards() => shown.Add("leaderboards");
 
     public void ShowLeaderboards(RCLeaderboard leaderboard) { }
 
-    public void ShowAchievements() { }
+    public void ShowAchievements() => shown.Add("achievements");
 
     public void AchievementIncrement(RCAchievement achievement, float progress) { }
 

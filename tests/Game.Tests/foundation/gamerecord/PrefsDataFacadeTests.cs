@@ -253,20 +253,4 @@ public class PrefsDataFacadeTests
         Assert.Equal(100, scene.Facade.GetTotalDistance());
         Assert.Empty(scene.Ranking.reported);
     }
-
-    [Fact]
-    public void LevelModeKeepsNoProgress()
-    {
-        using var scene = new FacadeScene();
-        PrefsDataFacade facade = scene.Facade;
-
-        facade.Unlock(GameplayMode.NormalLevels, 3);
-        facade.SetAsCompleted(GameplayMode.NormalLevels, 3);
-        facade.SetLevelProgress(GameplayMode.NormalLevels, 3, 0.5f);
-
-        Assert.Equal(0, facade.GetHighestAvailableLevel(GameplayMode.NormalLevels));
-        Assert.False(facade.IsAvailable(GameplayMode.NormalLevels, 3));
-        Assert.False(facade.IsCompleted(GameplayMode.NormalLevels, 3));
-        Assert.Equal(0f, facade.GetLevelProgress(GameplayMode.NormalLevels, 3));
-    }
 }

@@ -156,7 +156,7 @@ public class BootSceneTests
             PlayerPrefs.SetInt("WasGDPRAccepted", 1);
             PlayerPrefs.SetInt("GDPR_ONCE_ACCEPTED", 1);
             Assert.Null(GameBoot.Start());
-            host.RunUntil(() => Engine.Object.FindObjectOfType<StartSceneStandIn>() != null && Engine.Object.FindObjectOfType<LoadingSceneManager>() == null,
+            host.RunUntil(() => Engine.Object.FindObjectOfType<StartGameSceneManager>() != null && Engine.Object.FindObjectOfType<LoadingSceneManager>() == null,
                 60 * 5, "the start screen after loading");
             // The consent id was made once consent was known; the session is not opted out.
             string id = GDPRManager.GDPRUserID;

@@ -16,6 +16,8 @@ public class CascadeInternetRequestsTests
 
         public void RestorePurchases() { }
 
+        public void PurchaseProduct(string productIdentifier) { }
+
         public void ConnectToStore()
         {
             p_IsConnected = true;

@@ -55,9 +55,9 @@ public class KeyboardScenarioTests
 
     private static void StartFromTheStartScreen(TestHost host, RunFlowScene scene, Player player)
     {
-        SceneLoader.Instance!.LoadSceneAdditive(StartSceneStandIn.START_SCENE);
+        SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
         host.RunFrames(2);
-        Assert.Equal("StartButton", Focused);
+        Assert.Equal("StartGameKey", Focused);
         player.Select();
         host.RunUntil(() => scene.Events.Contains("session started"), 120, "the run to start");
         PlayerInput.isEnabled = true;
@@ -90,7 +90,7 @@ public class KeyboardScenarioTests
         player.Select();
         host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene_TV"), 600, "the start stand-in after the offers");
         host.RunUntil(() => !scene.Fader.Fading, 120, "the fade to uncover the start");
-        Assert.Equal("StartButton", Focused);
+        Assert.Equal("StartGameKey", Focused);
     }
 
     [Theory]

@@ -61,9 +61,9 @@ public class ContinueDecisionTests
         scene.StartRun();
         scene.CrashToScreen("ContinueScene");
         scene.Tap("ExitButton");
-        host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene") && !scene.Fader.Fading, 120, "the start stand-in");
+        host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene") && !scene.Fader.Fading, 120, "the start screen");
 
-        scene.Tap("StartButton");
+        scene.TapKey();
         host.RunUntil(() => scene.Count("session started") == 2, 120, "the next run");
         scene.CrashToScreen("ContinueScene");
         Assert.Equal(2, scene.Count("loading Continue"));

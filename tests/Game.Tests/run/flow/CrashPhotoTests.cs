@@ -109,4 +109,37 @@ public class CrashPhotoTests
         host.RunUntil(() => RunFlowScene.IsLoaded("ResultScene"), 30, "the result screen at fully black");
         Assert.Same(Photo().rawImage!.texture, scene.Run.renderTextureCamera.targetTexture);
     }
+
+    [Fact]
+    public void A_tap_on_the_photo_zooms_it_over_the_keys_into_a_still_that_stops_time_and_a_tap_anywhere_gives_both_back()
+    {
+        using var host = new TestHost();
+        var scene = RunFlowScene.Load(host, rewardReady: false);
+        scene.StartRun();
+        scene.CrashToScreen("ResultScene");
+        ScreenshotShare photo = Photo();
+        RenderTexture live = photo.RenderTexture!;
+        float smallWidth = WorldWidth(photo.gameObject);
+
+        scene.Tap("DefaultVariation");
+        host.RunUntil(() => Time.timeScale == 0f, 60, "the zoomed photo to freeze");
+        Assert.IsType<Texture2D>(photo.rawImage!.texture);
+        Assert.Equal(0.9f * 720f, WorldWidth(photo.gameObject), 1);
+        Assert.True(smallWidth < 400f);
+
+        // The next tap, away from the photo, lands on the full-screen tap area, not on the key beneath.
+        scene.Tap("NextButton");
+        host.RunFrames(30);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Same(live, photo.rawImage.texture);
+        Assert.Equal(smallWidth, WorldWidth(photo.gameObject), 1);
+        Assert.True(RunFlowScene.IsLoaded("ResultScene"));
+    }
+
+    private static float WorldWidth(GameObject go)
+    {
+        var corners = new Vector3[4];
+        go.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        return corners[2].x - corners[0].x;
+    }
 }

@@ -41,7 +41,7 @@ public class LevelCompleteTests
     }
 
     [Fact]
-    public void The_shot_ends_the_fade_takes_a_second_and_the_stand_in_leads_through_the_offers_and_unloads_itself()
+    public void The_shot_ends_the_fade_takes_a_second_and_Next_leads_through_the_offers_and_unloads_the_screen()
     {
         using var host = new TestHost();
         var scene = RunFlowScene.Load(host);
@@ -62,7 +62,7 @@ public class LevelCompleteTests
         host.RunUntil(() => !scene.Fader.Fading, 40, "the fade to uncover the screen");
 
         scene.Tap("NextButton");
-        host.RunUntil(() => scene.Events.Contains("session ended"), 60, "the offers stand-in to end the run");
+        host.RunUntil(() => scene.Events.Contains("session ended"), 60, "the offers screen to end the run");
         Assert.False(RunFlowScene.IsLoaded("LevelCompleteScene"));
     }
 

@@ -74,7 +74,6 @@ public class PremiumShopPathTests
     public void Without_a_screen_to_return_to_the_shop_goes_back_to_the_store()
     {
         using var host = new TestHost();
-        host.ExpectError("Scene 'Scenes/StoreScene' couldn't be loaded");
         var scene = RunFlowScene.Load(host);
         scene.Flow.ShowPremiumScreen();
         var shop = Engine.Object.FindObjectOfType<PremiumShopSceneManager>()!;
@@ -85,5 +84,6 @@ public class PremiumShopPathTests
         WaitForFade(host, scene, "the back fade");
         Assert.Equal(new[] { "Scenes/StoreScene" }, loads);
         Assert.False(RunFlowScene.IsLoaded("PremiumShopScene"));
+        Assert.True(RunFlowScene.IsLoaded("StoreScene"));
     }
 }

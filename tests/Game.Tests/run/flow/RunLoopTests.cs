@@ -11,12 +11,12 @@ public class RunLoopTests
     {
         using var host = new TestHost();
         var scene = RunFlowScene.Load(host);
-        SceneLoader.Instance!.LoadSceneAdditive(StartSceneStandIn.START_SCENE);
+        SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
         int cash = 0, distance = 0;
         for (int run = 1; run <= 5; run++)
         {
-            host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene") && !scene.Fader.Fading, 60, "the start stand-in of run " + run);
-            scene.Tap("StartButton");
+            host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene") && !scene.Fader.Fading, 60, "the start screen of run " + run);
+            scene.TapKey();
             host.RunUntil(() => scene.Count("session started") == run, 90, "run " + run + " to start");
             host.RunFrames(20);
             scene.Earn(run, 10 * run);

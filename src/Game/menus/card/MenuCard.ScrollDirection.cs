@@ -1,0 +1,8 @@
+public partial class MenuCard
+{
+    public enum ScrollDirection
+    {
+        Forward = 0,
+        Backward = 1,
+    }
+}

@@ -1,0 +1,38 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>The start screen's total cash (digits grouped by three) and best score.</summary>
+public class StartGameSceneGUIItemManager : MonoBehaviour
+{
+    public const string RECORD_TEXT = "Best: # ";
+
+    public Text? totalCoins;
+    public Text? recordValue;
+
+    [NonSerialized] private bool listening;
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        ScoreCounter.OnCashOrScoreChanged += Refresh;
+        IAPManager.OnPurchased += Refresh;
+        listening = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!listening) return;
+        ScoreCounter.OnCashOrScoreChanged -= Refresh;
+        IAPManager.OnPurchased -= Refresh;
+        listening = false;
+    }
+
+    public void Refresh()
+    {
+        var record = PrefsDataFacade.Instance;
+        int cash = record != null ? record.GetTotalCash() : 0;
+        int best = record != null ? record.GetRecord() : 0;
+        if (totalCoins != null) totalCoins.text = CommonMethods.GetCashStringWithSpacing(cash);
+        if (recordValue != null) recordValue.text = RECORD_TEXT + best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

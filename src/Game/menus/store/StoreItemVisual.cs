@@ -1,0 +1,37 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// Which parts of the store page show for a car: on a TV the price always shows and an owned car carries the bought
+/// stamp; elsewhere the price shows until the car is owned, and then the drive button takes its place.
+/// </summary>
+public class StoreItemVisual : MonoBehaviour
+{
+    public Text? requiredScoreText;
+    public GameObject? boughtStamp;
+    public GameObject? driveButton;
+    public GameObject? priceText;
+    public GameObject? tierInfoObject;
+
+    public void Set(CarDefinitions.CarEnum car, bool isBought, bool isLocked, bool isCheckpointAvailable, int requiredScore)
+    {
+        RefreshVisual(car, isBought);
+        if (requiredScoreText != null) requiredScoreText.text = requiredScore + " Required";
+    }
+
+    private void RefreshVisual(CarDefinitions.CarEnum car, bool isBought)
+    {
+        LeagueCarsDB? leagueCars = DBs.LeagueCarsDB;
+        bool league = leagueCars != null && leagueCars.IsLeagueCar(car);
+        bool tv = PlatformRecognition.IsTV;
+        SetActive(priceText, !league && (tv || !isBought));
+        SetActive(tierInfoObject, league && !isBought);
+        SetActive(boughtStamp, tv && isBought);
+        SetActive(driveButton, !tv && isBought);
+    }
+
+    private static void SetActive(GameObject? part, bool active)
+    {
+        if (part != null) part.SetActive(active);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Text;
+using Engine;
+using KorvelPlugins.Internal.IAP;
+
+/// <summary>
+/// The window's stand-in for a platform store: a sheet asks the player to pay, cancel, fail or leave the payment
+/// pending, and a ledger in the data folder keeps what was paid. Like a real store it cannot tell a delivered
+/// purchase from a lost one, so every connect delivers again each paid consumable not consumed and each paid
+/// non-consumable; a pending payment is paid and delivered at the next connect.
+/// </summary>
+public sealed class DesktopStoreAdapter : MonoBehaviour, IStoresMethod
+{
+    public const string PAY = "PAY";
+    public const string CANCEL = "CANCEL";
+    public const string FAIL = "FAIL";
+    public const string PENDING = "PENDING";
+    public const string RESTORE = "RESTORE";
+
+    /// <summary>The price the sheet shows for each store id, in dollars.</summary>
+    public Dictionary<string, string> prices = new();
+
+    [NonSerialized] private bool connected;
+    [NonSerialized] private StoreLedger? ledger;
+    [NonSerialized] private StoreSheet? sheet;
+
+    public bool p_IsConnected => connected;
+
+    public StoreSheet Sheet => sheet ??= StoreSheet.Build(transform);
+
+    private StoreLedger Ledger => ledger ??= StoreLedger.InDataFolder();
+
+    private ProductStoreManager? Bridge => GetComponent<ProductStoreManager>();
+
+    public void ConnectToStore()
+    {
+        connected = true;
+        bool paidPending = false;
+        foreach (var entry in Ledger.entries)
+        {
+            if (entry.state != StoreLedgerEntry.PENDING) continue;
+            entry.state = StoreLedgerEntry.PAID;
+            paidPending = true;
+        }
+        if (paidPending) Ledger.Save();
+        ProductStoreManager? bridge = Bridge;
+        if (bridge == null) return;
+        bridge.ConnectedToStore();
+        foreach (var entry in Ledger.entries.ToArray())
+            if (entry.state == StoreLedgerEntry.PAID) bridge.PurchaseSuccessful(Transaction(entry));
+    }
+
+    public void PurchaseProduct(string productIdentifier)
+    {
+        string name = CatalogueName(productIdentifier);
+        prices.TryGetValue(productIdentifier, out string? price);
+        Sheet.Open("STAND-IN STORE", name + "\n" + productIdentifier + "\n$" + (price ?? "?"),
+            new[] { PAY, CANCEL, FAIL, PENDING }, CANCEL, choice => Answer(productIdentifier, choice));
+    }
+
+    public void RestorePurchases() =>
+        Sheet.Open("STAND-IN STORE", "Restore purchases", new[] { RESTORE, FAIL }, FAIL, Restore);
+
+    /// <summary>Marks the oldest delivered, unconsumed transaction of the store id consumed.</summary>
+    public void ConsumeProduct(string productIdentifier)
+    {
+        StoreLedgerEntry? entry = Ledger.entries.Find(e => e.storeId == productIdentifier && e.state == StoreLedgerEntry.PAID);
+        if (entry is null) return;
+        entry.state = StoreLedgerEntry.CONSUMED;
+        Ledger.Save();
+    }
+
+    private void Answer(string storeId, string choice)
+    {
+        ProductStoreManager? bridge = Bridge;
+        switch (choice)
+        {
+            case PAY:
+                StoreLedgerEntry paid = Record(storeId, StoreLedgerEntry.PAID);
+                bridge?.PurchaseSuccessful(Transaction(paid));
+                break;
+            case PENDING:
+                Record(storeId, StoreLedgerEntry.PENDING);
+                bridge?.PurchaseCancelled("payment pending");
+                break;
+            case FAIL:
+                bridge?.PurchaseCancelled("failed");
+                break;
+            default:
+                bridge?.PurchaseCancelled("cancelled");
+                break;
+        }
+    }
+
+    private void Restore(string choice)
+    {
+        ProductStoreManager? bridge = Bridge;
+        if (bridge == null) return;
+        bridge.RestoreTransactionsStarted();
+        if (choice != RESTORE)
+        {
+            bridge.RestoreTransactionsFailed("failed");
+            return;
+        }
+        var handedBack = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in Ledger.entries.ToArray())
+        {
+            if (entry.state != StoreLedgerEntry.PAID || bridge.IsConsumableStoreId(entry.storeId) || !handedBack.Add(entry.storeId)) continue;
+            bridge.PurchaseSuccessful(Transaction(entry));
+        }
+        bridge.RestoreTransactionsFinished();
+    }
+
+    // Written before the store answers, so a kill after payment still finds it at the next connect.
+    private StoreLedgerEntry Record(string storeId, string state)
+    {
+        string id = Guid.NewGuid().ToString();
+        string receipt = Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"storeId\":\"" + storeId + "\",\"transactionId\":\"" + id + "\"}"));
+        var entry = new StoreLedgerEntry { transactionId = id, storeId = storeId, receipt = receipt, state = state };
+        Ledger.entries.Add(entry);
+        Ledger.Save();
+        return entry;
+    }
+
+    private static StoreTransactionInfo Transaction(StoreLedgerEntry entry) => new()
+    {
+        productIdentifier = entry.storeId,
+        transactionIdentifier = entry.transactionId,
+        base64EncodedTransactionReceipt = entry.receipt,
+    };
+
+    private string CatalogueName(string storeId)
+    {
+        ProductStoreManager? bridge = Bridge;
+        if (bridge != null)
+            foreach (var item in bridge.m_storeItems)
+                if (item.storeId == storeId) return item.name;
+        return storeId;
+    }
+}

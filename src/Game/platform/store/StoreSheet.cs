@@ -1,0 +1,131 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The stand-in store's sheet over every screen: what is being bought and a row of choices, picked by the arrows
+/// and Return, a click or a tap, or Escape for the last choice. Nothing under it hears the frame's keys or clicks.
+/// </summary>
+[DefaultExecutionOrder(-1000)]
+public sealed class StoreSheet : MonoBehaviour
+{
+    public const int SortingOrder = 1000;
+
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.75f);
+    private static readonly Color Box = new(0.93f, 0.93f, 0.95f, 1f);
+    private static readonly Color Ink = new(0.1f, 0.1f, 0.12f, 1f);
+    private static readonly Color Choice = new(0.75f, 0.77f, 0.82f, 1f);
+    private static readonly Color Chosen = new(0.2f, 0.45f, 0.95f, 1f);
+
+    public Text? titleText;
+    public Text? detailText;
+    public RectTransform? row;
+
+    [NonSerialized] private readonly List<(string caption, Image image, RectTransform rect)> choices = new();
+    [NonSerialized] private Action<string>? answer;
+    [NonSerialized] private string escapeChoice = "";
+    [NonSerialized] private int selected;
+
+    public bool IsOpen => answer is not null;
+
+    /// <summary>The captions on show, left to right.</summary>
+    public IReadOnlyList<string> Choices => choices.ConvertAll(c => c.caption);
+
+    /// <summary>Where a tap picks a choice, in screen pixels.</summary>
+    public Vector2 PositionOf(string caption)
+    {
+        var corners = new Vector3[4];
+        foreach (var choice in choices)
+        {
+            if (choice.caption != caption) continue;
+            choice.rect.GetWorldCorners(corners);
+            return new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f);
+        }
+        throw new ArgumentException("The sheet shows no " + caption + ".");
+    }
+
+    /// <summary>Builds the closed sheet under <paramref name="parent"/>.</summary>
+    public static StoreSheet Build(Transform parent)
+    {
+        Canvas canvas = MenuCanvas.Canvas("StoreSheet", SortingOrder);
+        canvas.transform.SetParent(parent, false);
+        var sheet = canvas.gameObject.AddComponent<StoreSheet>();
+        MenuCanvas.Panel(canvas.transform, "Shade", Shade);
+        RectTransform box = MenuCanvas.Rect(canvas.transform, "Box", new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.7f));
+        box.gameObject.AddComponent<Image>().color = Box;
+        sheet.titleText = MenuCanvas.Label(box, "Title", "", new Vector2(0.04f, 0.72f), new Vector2(0.96f, 0.94f), 44);
+        sheet.titleText.color = Ink;
+        sheet.detailText = MenuCanvas.Label(box, "Detail", "", new Vector2(0.04f, 0.36f), new Vector2(0.96f, 0.7f), 34);
+        sheet.detailText.color = Ink;
+        sheet.row = MenuCanvas.Rect(box, "Choices", new Vector2(0.03f, 0.06f), new Vector2(0.97f, 0.3f));
+        canvas.gameObject.SetActive(false);
+        return sheet;
+    }
+
+    /// <summary>Shows the sheet; the answer comes with the caption picked, once.</summary>
+    public void Open(string title, string detail, string[] captions, string onEscape, Action<string> onAnswer)
+    {
+        titleText!.text = title;
+        detailText!.text = detail;
+        foreach (var old in choices) Destroy(old.rect.gameObject);
+        choices.Clear();
+        float width = 1f / captions.Length;
+        for (int i = 0; i < captions.Length; i++)
+        {
+            RectTransform rect = MenuCanvas.Rect(row!, captions[i], new Vector2(i * width + 0.01f, 0f), new Vector2((i + 1) * width - 0.01f, 1f));
+            var image = rect.gameObject.AddComponent<Image>();
+            Text label = MenuCanvas.Label(rect, "Caption", captions[i], Vector2.zero, Vector2.one, 34);
+            label.color = Ink;
+            choices.Add((captions[i], image, rect));
+        }
+        selected = 0;
+        escapeChoice = onEscape;
+        answer = onAnswer;
+        Highlight();
+        gameObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (answer is null) return;
+        string? picked = Picked();
+        Input.ResetInputAxes();
+        if (picked is null) return;
+        Action<string> reply = answer;
+        answer = null;
+        gameObject.SetActive(false);
+        reply(picked);
+    }
+
+    private string? Picked()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) return escapeChoice;
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) return choices[selected].caption;
+        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.DownArrow)) Move(1);
+        if (Input.GetMouseButtonDown(0) && Hit(Input.mousePosition) is { } clicked) return clicked;
+        for (int i = 0; i < Input.touchCount; i++)
+        {
+            Touch touch = Input.GetTouch(i);
+            if (touch.phase == TouchPhase.Began && Hit(touch.position) is { } tapped) return tapped;
+        }
+        return null;
+    }
+
+    private string? Hit(Vector2 point)
+    {
+        foreach (var choice in choices)
+            if (RectTransformUtility.RectangleContainsScreenPoint(choice.rect, point)) return choice.caption;
+        return null;
+    }
+
+    private void Move(int step)
+    {
+        selected = (selected + step + choices.Count) % choices.Count;
+        Highlight();
+    }
+
+    private void Highlight()
+    {
+        for (int i = 0; i < choices.Count; i++) choices[i].image.color = i == selected ? Chosen : Choice;
+    }
+}

@@ -1,0 +1,235 @@
+using Engine;
+using Engine.UI;
+using MenuNavigation;
+using Button = Engine.UI.Button;
+
+/// <summary>
+/// The start screen: the logo, total cash, best score and tap-to-play label on an overlay canvas, and under them the
+/// 3D keys: boxes on a layer of their own far below the city, seen only by the keys' camera, which draws over the
+/// main camera after clearing depth. Each key's caption on the canvas follows its box. A dimming panel lies behind
+/// the keys, over the city.
+/// </summary>
+public static class StartGameSceneData
+{
+    public const int SortingOrder = 10;
+    public const int KeysLayer = 16;
+    public const string KeysLayerName = "StartKeys";
+
+    /// <summary>Where the key board stands: far below the streets, so that no ray through the keys meets the city.</summary>
+    public static readonly Vector3 KeysOrigin = new(0f, -1000f, 0f);
+
+    private const float IntroSeconds = 0.9f;
+    private const float OutroSeconds = 0.8f;
+    private const float PressDepth = 0.18f;
+    private const float FrameMargin = 0.14f;
+
+    private static readonly Color BoardColour = new(0.12f, 0.12f, 0.15f, 1f);
+
+    private readonly record struct KeyLook(StartScreenButtonType Type, string Name, string Caption, Vector3 At, Vector3 Size, Color Colour);
+
+    private static readonly KeyLook[] PhoneKeys =
+    {
+        new(StartScreenButtonType.StartGame, "StartGameKey", "PLAY", new Vector3(0f, 0f, 0.9f), new Vector3(3.2f, 0.5f, 1.6f), new Color(0.2f, 0.75f, 0.3f, 1f)),
+        new(StartScreenButtonType.Options, "OptionsKey", "OPTIONS", new Vector3(-2.25f, 0f, -1.1f), new Vector3(1.3f, 0.4f, 1.3f), new Color(0.45f, 0.55f, 0.7f, 1f)),
+        new(StartScreenButtonType.Achievements, "AchievementsKey", "AWARDS", new Vector3(-0.75f, 0f, -1.1f), new Vector3(1.3f, 0.4f, 1.3f), new Color(0.6f, 0.35f, 0.75f, 1f)),
+        new(StartScreenButtonType.Leaderboards, "LeaderboardsKey", "BOARDS", new Vector3(0.75f, 0f, -1.1f), new Vector3(1.3f, 0.4f, 1.3f), new Color(0.9f, 0.45f, 0.15f, 1f)),
+        new(StartScreenButtonType.Shop, "ShopKey", "SHOP", new Vector3(2.25f, 0f, -1.1f), new Vector3(1.3f, 0.4f, 1.3f), MenuCanvas.ButtonColour),
+    };
+
+    private static readonly KeyLook[] TVKeys =
+    {
+        new(StartScreenButtonType.StartGame, "StartGameKey", "PLAY", new Vector3(0f, 0f, 0f), new Vector3(3.2f, 0.5f, 1.8f), PhoneKeys[0].Colour),
+        new(StartScreenButtonType.Options, "OptionsKey", "OPTIONS", new Vector3(-5f, 0f, 0f), new Vector3(1.4f, 0.4f, 1.4f), PhoneKeys[1].Colour),
+        new(StartScreenButtonType.Achievements, "AchievementsKey", "AWARDS", new Vector3(-3.1f, 0f, 0f), new Vector3(1.4f, 0.4f, 1.4f), PhoneKeys[2].Colour),
+        new(StartScreenButtonType.Leaderboards, "LeaderboardsKey", "BOARDS", new Vector3(3.1f, 0f, 0f), new Vector3(1.4f, 0.4f, 1.4f), PhoneKeys[3].Colour),
+        new(StartScreenButtonType.Shop, "ShopKey", "SHOP", new Vector3(5f, 0f, 0f), new Vector3(1.4f, 0.4f, 1.4f), PhoneKeys[4].Colour),
+    };
+
+    public static StartGameSceneManager Build(MenuLayout layout)
+    {
+        LayerMask.DefineLayer(KeysLayer, KeysLayerName);
+        Canvas canvas = MenuCanvas.Canvas("StartCanvas", SortingOrder);
+        var manager = canvas.gameObject.AddComponent<StartGameSceneManager>();
+        MenuFocus.Back(canvas.gameObject, null, canExitGame: true);
+
+        Camera keysCamera = BuildKeysCamera(layout);
+        BuildBackground(keysCamera);
+
+        CanvasGroup contents = MenuCanvas.Panel(canvas.transform, "Contents");
+        manager.contents.Add(contents);
+        Transform panel = contents.transform;
+        var texts = canvas.gameObject.AddComponent<StartGameSceneGUIItemManager>();
+        MenuCanvas.Label(panel, "LogoPosition", "ENDLESS DRIFT", layout.Title.min, layout.Title.max, layout.TitleSize);
+        texts.totalCoins = MenuCanvas.Label(panel, "totalCoins", "0", layout.FirstLine.min, layout.FirstLine.max, layout.TextSize);
+        texts.recordValue = MenuCanvas.Label(panel, "recordValue", StartGameSceneGUIItemManager.RECORD_TEXT + "0",
+            layout.SecondLine.min, layout.SecondLine.max, layout.TextSize * 3 / 4);
+        var tapBand = layout.IsTV ? (min: new Vector2(0.05f, 0.08f), max: new Vector2(0.95f, 0.16f)) : (min: new Vector2(0.05f, 0.05f), max: new Vector2(0.95f, 0.12f));
+        manager.tapToPlay = MenuCanvas.Label(panel, "TapToPlay", "TAP TO PLAY", tapBand.min, tapBand.max, layout.TextSize).gameObject;
+        // The cards of the start screen (levels, ranking) take their place here.
+        MenuCanvas.Rect(panel, "Cards", Vector2.zero, Vector2.one);
+
+        StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
+        manager.keyChooser = keys.GetComponent<KeyChooser>();
+        return manager;
+    }
+
+    // The keys' camera draws its canvas first, then the keys over it: the panel lies between the city and the keys.
+    private static void BuildBackground(Camera keysCamera)
+    {
+        Canvas behind = MenuCanvas.Canvas("BackgroundCanvas", SortingOrder - 1);
+        behind.renderMode = RenderMode.ScreenSpaceCamera;
+        behind.worldCamera = keysCamera;
+        RectTransform panel = MenuCanvas.Rect(behind.transform, "BackgroundBlur", Vector2.zero, Vector2.one);
+        var picture = panel.gameObject.AddComponent<RawImage>();
+        picture.color = BackgroundBlur.Tint;
+        picture.raycastTarget = false;
+        panel.gameObject.AddComponent<BackgroundBlur>().rawImage = picture;
+    }
+
+    private static Camera BuildKeysCamera(MenuLayout layout)
+    {
+        var go = new GameObject("CanvasCamera");
+        go.transform.position = KeysOrigin + (layout.IsTV ? new Vector3(0f, 7f, -7.5f) : new Vector3(0f, 9f, -8.5f));
+        go.transform.LookAt(KeysOrigin + (layout.IsTV ? new Vector3(0f, 0f, 1.6f) : new Vector3(0f, 0f, 3.2f)));
+        var camera = go.AddComponent<Camera>();
+        camera.depth = 1f;
+        camera.clearFlags = CameraClearFlags.Depth;
+        camera.cullingMask = 1 << KeysLayer;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 60f;
+        return camera;
+    }
+
+    private static StartScreenKeysManager BuildKeys(MenuLayout layout, StartGameSceneManager screen, Camera keysCamera, Transform captions)
+    {
+        var board = new GameObject("StartKeys") { layer = KeysLayer };
+        board.transform.position = KeysOrigin;
+        var animator = board.AddComponent<Animator>();
+        var scope = MenuFocus.Screen(board);
+        var manager = board.AddComponent<StartScreenKeysManager>();
+        manager.canvasCamera = keysCamera;
+        manager.startGameSceneManager = screen;
+
+        Material boardLook = Colour("KeyBoard", BoardColour);
+        var plate = new GameObject("Board") { layer = KeysLayer };
+        plate.transform.SetParent(board.transform, false);
+        plate.transform.localPosition = new Vector3(0f, -0.35f, 0f);
+        CityLook.Box(plate, layout.IsTV ? new Vector3(12.6f, 0.2f, 2.8f) : new Vector3(6.6f, 0.2f, 4.6f), boardLook);
+
+        KeyLook[] looks = layout.IsTV ? TVKeys : PhoneKeys;
+        var buttons = new StartScreenButton[looks.Length];
+        var driver = board.AddComponent<StartKeysPressDriver>();
+        driver.animator = animator;
+        driver.keys = new Transform?[looks.Length];
+        driver.pressedLooks = new string[looks.Length];
+        driver.pressedOffset = new Vector3(0f, -PressDepth, 0f);
+        Material focusLook = Colour("KeyFocus", MenuCanvas.FocusColour);
+        for (int i = 0; i < looks.Length; i++)
+        {
+            KeyLook look = looks[i];
+            buttons[i] = Key(board.transform, look, manager, focusLook, look.Type == StartScreenButtonType.StartGame);
+            driver.keys[i] = buttons[i].transform;
+            driver.pressedLooks[i] = StartScreenKeysManager.PressedLookOf(look.Type)!;
+            Caption(captions, look, buttons[i].transform, keysCamera, layout);
+        }
+        Link(buttons, layout);
+
+        var chooser = board.AddComponent<KeyChooser>();
+        chooser.leaderboard = Find(buttons, StartScreenButtonType.Leaderboards).gameObject;
+        chooser.achievements = Find(buttons, StartScreenButtonType.Achievements).gameObject;
+        chooser.buttonLeft = Find(buttons, StartScreenButtonType.Options);
+        chooser.buttonRight = Find(buttons, StartScreenButtonType.Shop);
+
+        manager.startAnimation = Movement(board, new Vector3(0f, 100f, 0f), IntroSeconds, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
+        manager.endAnimation = Movement(board, new Vector3(0f, -100f, 0f), OutroSeconds, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f, 2f, 2f)));
+
+        manager.keysStartAudioSource = SceneSounds.Source(board, "KeysStartSound");
+        manager.keysStartAudioSource.clip = SceneSounds.Clip("KeysIntro", 0.6f);
+        var clicks = board.AddComponent<ButtonSounds>();
+        clicks.audioSource = SceneSounds.Source(board, "ClickSound");
+        clicks.audioClips = new AudioClip?[] { SceneSounds.Clip("Click1", 0.1f), SceneSounds.Clip("Click2", 0.1f) };
+        manager.buttonSounds = clicks;
+
+        var pendant = new GameObject("Pendant") { layer = KeysLayer };
+        pendant.transform.SetParent(board.transform, false);
+        pendant.transform.localPosition = layout.IsTV ? new Vector3(6.6f, 0f, 0.9f) : new Vector3(3.1f, 0f, 2.1f);
+        CityLook.Box(pendant, new Vector3(0.35f, 0.12f, 0.6f), Colour("Pendant", new Color(0.85f, 0.8f, 0.2f, 1f)));
+        var setter = board.AddComponent<KeyAnimatorSetter>();
+        setter.animators = new Animator?[] { animator };
+        setter.pendantAnimator = pendant.AddComponent<Animator>();
+
+        scope.elementsInScope = new List<NavigationElement>(buttons);
+        return manager;
+    }
+
+    private static StartScreenButton Key(Transform board, KeyLook look, StartScreenKeysManager manager, Material focusLook, bool isDefault)
+    {
+        var go = new GameObject(look.Name) { layer = KeysLayer };
+        go.transform.SetParent(board, false);
+        go.transform.localPosition = look.At;
+        CityLook.Box(go, look.Size, Colour(look.Name, look.Colour));
+        CityLook.Collider(go, look.Size, Vector3.zero);
+        var frame = new GameObject("Focus") { layer = KeysLayer };
+        frame.transform.SetParent(go.transform, false);
+        frame.transform.localPosition = new Vector3(0f, -look.Size.y * 0.3f, 0f);
+        CityLook.Box(frame, new Vector3(look.Size.x + 2f * FrameMargin, look.Size.y * 0.5f, look.Size.z + 2f * FrameMargin), focusLook);
+        frame.SetActive(false);
+
+        var button = go.AddComponent<StartScreenButton>();
+        button.buttonType = look.Type;
+        button.keysManager = manager;
+        button.isDefault = isDefault;
+        button.focusObjects = new GameObject?[] { frame };
+        return button;
+    }
+
+    // Links among the shown keys only, as they stand: one row on a TV; on a phone the start key above the row.
+    private static void Link(StartScreenButton[] keys, MenuLayout layout)
+    {
+        StartScreenButton start = Find(keys, StartScreenButtonType.StartGame);
+        StartScreenButton[] row = layout.IsTV
+            ? new[] { Find(keys, StartScreenButtonType.Options), Find(keys, StartScreenButtonType.Achievements), start,
+                Find(keys, StartScreenButtonType.Leaderboards), Find(keys, StartScreenButtonType.Shop) }
+            : new[] { Find(keys, StartScreenButtonType.Options), Find(keys, StartScreenButtonType.Achievements),
+                Find(keys, StartScreenButtonType.Leaderboards), Find(keys, StartScreenButtonType.Shop) };
+        for (int i = 0; i + 1 < row.Length; i++)
+        {
+            row[i].navigation.Right = row[i + 1];
+            row[i + 1].navigation.Left = row[i];
+        }
+        if (layout.IsTV) return;
+        foreach (var key in row) key.navigation.Up = start;
+        start.navigation.Down = row[1];
+    }
+
+    private static void Caption(Transform canvas, KeyLook look, Transform key, Camera keysCamera, MenuLayout layout)
+    {
+        bool main = look.Type == StartScreenButtonType.StartGame;
+        RectTransform rect = MenuCanvas.Rect(canvas, look.Name + "Caption", Vector2.zero, Vector2.zero);
+        rect.sizeDelta = new Vector2(main ? 300f : 180f, 60f);
+        var text = rect.gameObject.AddComponent<Text>();
+        text.text = look.Caption;
+        text.fontSize = main ? layout.TextSize : layout.TextSize * 2 / 5;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = MenuCanvas.ButtonTextColour;
+        text.raycastTarget = false;
+        var follow = rect.gameObject.AddComponent<StartKeyCaption>();
+        follow.canvasCamera = keysCamera;
+        follow.key = key;
+    }
+
+    private static PositionAnimation Movement(GameObject board, Vector3 distance, float seconds, AnimationCurve curve)
+    {
+        var movement = board.AddComponent<PositionAnimation>();
+        movement.enabled = false;
+        movement.distanceToTravel = distance;
+        movement.duration = seconds;
+        movement.movement = curve;
+        return movement;
+    }
+
+    private static StartScreenButton Find(StartScreenButton[] keys, StartScreenButtonType type) =>
+        Array.Find(keys, k => k.buttonType == type) ?? throw new InvalidOperationException("No start key " + type);
+
+    private static Material Colour(string name, Color colour) => CityLook.Colour(name, colour);
+}

@@ -1,0 +1,123 @@
+using Engine;
+using Engine.Tests.Rendering;
+using Engine.UI;
+using Game.Tests.analytics;
+using Game.Tests.TestDoubles;
+
+namespace Game.Tests.economy.ads;
+
+public class HouseAdvertsTests
+{
+    private static string Entry(string name, float weight, bool icon) =>
+        $$"""{"GameName":"{{name}}","GameID":"com.maker.{{name.ToLowerInvariant()}}","Probability":{{weight}},"Version":1,"HaveIcon":{{(icon ? "true" : "false")}}}""";
+
+    private static CustomAdsManager Manager(TestHost host, bool withImages, params string[] entries)
+    {
+        PlayerPrefs.SetString(PlayFabManager.GAMES_INFO_KEY, "[" + string.Join(",", entries) + "]");
+        if (withImages)
+            foreach (string name in new[] { "FullScreenIconic", "IconIconic", "FullScreenPlain", "FullScreenIconicFullScreen", "IconIconicFullScreen" })
+                File.WriteAllBytes(Path.Combine(host.DataPath, name + ".jpg"), TestJpeg.Encode(new Color32[4, 125]));
+        FakeRemoteValues.Install().Set("EnableHouseAds", true);
+        return new GameObject("CustomAdsManager").AddComponent<CustomAdsManager>();
+    }
+
+    [Theory]
+    [InlineData(0.6f, "Plain")]
+    [InlineData(0.9f, "Iconic")]
+    [InlineData(0.1f, "Iconic")]
+    public void The_draw_walks_the_weights_lightest_first_and_falls_back_to_the_first_listed(float value, string drawn)
+    {
+        using var host = new TestHost();
+        var manager = Manager(host, true, Entry("Iconic", 0.2f, true), Entry("Plain", 0.5f, false));
+
+        Assert.Equal(drawn, manager.RandomGame(value));
+    }
+
+    [Fact]
+    public void A_missing_image_clears_the_stored_list_and_a_first_draw_without_an_icon_selects_nothing()
+    {
+        using var host = new TestHost();
+        var missing = Manager(host, false, Entry("Iconic", 1f, true));
+        Assert.False(missing.IsDownloadAllContent());
+        Assert.Equal("", PlayerPrefs.GetString(PlayFabManager.GAMES_INFO_KEY));
+
+        var plain = Manager(host, true, Entry("Plain", 1f, false));
+        Assert.Equal("FullScreenPlain", plain.FullScreenAdsGameName);
+        Assert.False(plain.gameIsSelected);
+    }
+
+    [Fact]
+    public void Only_the_leading_prefix_is_taken_off_when_the_drawn_game_is_looked_up()
+    {
+        using var host = new TestHost();
+        var manager = Manager(host, true, Entry("Iconic", 1f, true), Entry("IconicFullScreen", 0f, true));
+        manager.FullScreenAdsGameName = "FullScreenIconicFullScreen";
+        manager.ButtonAdsGameName = "IconIconic";
+
+        Assert.Equal("com.maker.iconicfullscreen", manager.GetFullScreenGameId());
+        Assert.Equal("com.maker.iconic", manager.GetButtonGameId());
+    }
+
+    [Theory]
+    [InlineData(720, 1280, 746)]
+    [InlineData(768, 1024, 1000)]
+    public void The_full_screen_picture_shows_its_centre_cropped_for_the_screen(int width, int height, int shownWidth)
+    {
+        using var host = new TestHost();
+        host.Screen.width = width;
+        host.Screen.height = height;
+        var advert = new GameObject("Advert").AddComponent<FullScreenCustomAdsManager>();
+
+        Rect part = advert.ShownPart(1000, 1500);
+
+        Assert.Equal(shownWidth, part.width, 0.5f);
+        Assert.Equal((1000 - shownWidth) / 2f, part.x, 0.5f);
+        Assert.Equal(1500f, part.height);
+    }
+
+    [Fact]
+    public void On_a_tall_screen_the_shown_height_keeps_to_16_by_9_of_the_shown_width()
+    {
+        using var host = new TestHost();
+        host.Screen.width = 720;
+        host.Screen.height = 1560;
+        var advert = new GameObject("Advert").AddComponent<FullScreenCustomAdsManager>();
+
+        Rect part = advert.ShownPart(1000, 2200);
+
+        Assert.True(part.height <= 0.746f * 1000 * 1.7777777f + 0.5f);
+    }
+
+    [Fact]
+    public void The_advert_holds_the_loading_screen_until_closed_and_a_tap_from_the_fourth_frame_opens_the_store()
+    {
+        using var host = new TestHost();
+        var rig = AnalyticsRig.Build();
+        var loading = new GameObject("Loading");
+        loading.SetActive(false);
+        var loadingScreen = loading.AddComponent<LoadingSceneManager>();
+        var canvas = new GameObject("FullScreenCustomAds", typeof(RectTransform));
+        var advert = canvas.AddComponent<FullScreenCustomAdsManager>();
+        advert.loadingSceneManager = loadingScreen;
+        advert.adsImage = new GameObject("AdsImage", typeof(RectTransform)).AddComponent<Image>();
+        advert.Content = new GameObject("Content");
+        advert.Content.SetActive(false);
+        var manager = Manager(host, true, Entry("Iconic", 1f, true));
+
+        Assert.True(manager.gameIsSelected);
+        Assert.True(advert.Content.activeSelf);
+        Assert.True(loadingScreen.IsCustomAdShowing);
+        Assert.NotNull(advert.adsImage.sprite);
+        host.RunFrames(2);
+        advert.StartGameOrStore();
+        Assert.Empty(host.App.openedUrls);
+        host.RunFrames(2);
+        advert.StartGameOrStore();
+
+        Assert.Equal(new[] { "market://details?id=com.maker.iconic" }, host.App.openedUrls);
+        Assert.False(loadingScreen.IsCustomAdShowing);
+        Assert.False(canvas.activeSelf);
+        Assert.Equal(new[] { "FullScreenIconic-Show", "FullScreenIconic-OpenStore", "FullScreenIconic-Closed" },
+            rig.Hits.Where(h => h.category == "CrossPlatformAds").Select(h => h.label));
+    }
+}

@@ -1,0 +1,147 @@
+using Engine;
+
+namespace Game.Tests.menus.card;
+
+public class MenuCardTests
+{
+    private const float CanvasWidth = 720f;
+    private const float SlideSeconds = 0.5f;
+
+    /// <summary>The keys' block counter, which never falls below 0.</summary>
+    private sealed class Keys : IStartScreenKeysBlock
+    {
+        public int blocks;
+
+        public void Block() => blocks++;
+
+        public void Unblock() => blocks = Math.Max(0, blocks - 1);
+    }
+
+    private sealed class Fixture
+    {
+        public readonly Keys keys = new();
+        public readonly MenuCard card;
+        public readonly GameObject holder;
+        public int presses;
+
+        public Fixture()
+        {
+            var canvas = new GameObject("Canvas", typeof(RectTransform));
+            ((RectTransform)canvas.transform).sizeDelta = new Vector2(CanvasWidth, 1280f);
+            var go = new GameObject("Card", typeof(RectTransform));
+            go.transform.SetParent(canvas.transform, false);
+            new GameObject("Keys", typeof(RectTransform)).transform.SetParent(canvas.transform, false);
+            card = go.AddComponent<MenuCard>();
+            card.canvas = canvas.AddComponent<Canvas>();
+            card.startScreenKeysManager = keys;
+            card.scrollDuration = SlideSeconds;
+            card.animationCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f) { inTangent = 2f });
+            card.OnButtonDown.AddListener(() => presses++);
+            holder = new GameObject("Holder");
+            holder.transform.SetParent(go.transform, false);
+            card.holder = holder;
+            card.transform.localPosition = new Vector3(CanvasWidth, 0f, 0f);
+        }
+
+        public float X => card.transform.localPosition.x;
+    }
+
+    private static void Drag(TestHost host, MenuCard card, float fromX, float toX)
+    {
+        host.Input.SetMousePosition(new Vector3(fromX, 600f, 0f));
+        host.RunFrame();
+        card.OnPointerDown();
+        host.Input.SetMousePosition(new Vector3(toX, 600f, 0f));
+        host.RunFrame();
+        card.OnDrag();
+    }
+
+    [Fact]
+    public void ATapSlidesTheClosedCardInAlongItsCurveAndTheKeysStayBlockedOnceUntilBack()
+    {
+        using var host = new TestHost();
+        var f = new Fixture();
+
+        f.card.OnPointerDown();
+        f.card.OnPointerUp();
+        Assert.Same(f.card.transform, f.card.transform.parent!.GetChild(1));
+        host.RunFrames(15);
+        // Half the slide's time is a quarter of the way along the easing curve (a straight slide would be halfway).
+        Assert.InRange(f.X, CanvasWidth * 0.75f, CanvasWidth * 0.84f);
+        int frames = host.RunUntil(() => !f.card.animating, 60, "the card to stand open");
+        Assert.Equal(0f, f.X);
+        Assert.InRange(15 + frames, 29, 32);
+
+        // Pressing the open card again takes no second block.
+        f.card.OnPointerDown();
+        f.card.OnPointerUp();
+        host.RunUntil(() => !f.card.animating, 60, "the card to stand open again");
+        Assert.Equal(2, f.presses);
+        Assert.Equal(1, f.keys.blocks);
+
+        f.card.OnBackButtonClick();
+        Assert.Equal(0, f.keys.blocks);
+        host.RunUntil(() => !f.card.animating, 60, "the card to slide out");
+        Assert.Equal(CanvasWidth, f.X);
+        Assert.False(f.holder.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0.14f, false, 0)]
+    [InlineData(0.15f, true, 1)]
+    public void ADragReleasedShortOfFifteenPercentSlidesBackOutElseIn(float share, bool opens, int blocks)
+    {
+        using var host = new TestHost();
+        var f = new Fixture();
+
+        Drag(host, f.card, 700f, 700f - share * 720f);
+        Assert.Equal(CanvasWidth * (1f - share), f.X, 2);
+        f.card.OnPointerUp();
+        host.RunUntil(() => !f.card.animating, 60, "the card to come to rest");
+
+        Assert.Equal(opens ? 0f : CanvasWidth, f.X);
+        Assert.Equal(opens, f.holder.activeSelf);
+        Assert.Equal(blocks, f.keys.blocks);
+    }
+
+    [Fact]
+    public void ADragTowardsTheClosedSideLeavesTheCardWhereItIs()
+    {
+        using var host = new TestHost();
+        var f = new Fixture();
+
+        Drag(host, f.card, 300f, 500f);
+
+        Assert.Equal(CanvasWidth, f.X);
+    }
+
+    [Fact]
+    public void AnInstantCardStandsOpenAtOnceWithoutABlockAndItsBackLeavesNone()
+    {
+        using var host = new TestHost();
+        var f = new Fixture();
+        f.holder.SetActive(false);
+
+        f.card.ShowInstantCard();
+
+        Assert.Equal(0f, f.X);
+        Assert.False(f.card.animating);
+        Assert.True(f.holder.activeSelf);
+        Assert.Equal(0, f.keys.blocks);
+        f.card.OnBackButtonClick();
+        Assert.Equal(0, f.keys.blocks);
+    }
+
+    [Fact]
+    public void ACardThatGoesAwayWhileOpenLetsGoOfItsBlock()
+    {
+        using var host = new TestHost();
+        var f = new Fixture();
+        f.card.OnPointerDown();
+        f.card.OnPointerUp();
+
+        f.card.gameObject.SetActive(false);
+
+        Assert.Equal(0, f.keys.blocks);
+    }
+}

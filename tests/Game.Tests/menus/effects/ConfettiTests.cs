@@ -1,0 +1,109 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.menus.effects;
+
+public class ConfettiTests
+{
+    private static ConfettiAnimation.SpawnRect Area(Transform parent, float left, float bottom)
+    {
+        Transform Corner(float x, float y)
+        {
+            var corner = new GameObject("Corner").transform;
+            corner.SetParent(parent, false);
+            corner.position = new Vector3(x, y, 5f);
+            return corner;
+        }
+        return new ConfettiAnimation.SpawnRect
+        {
+            leftPointDown = Corner(left, bottom),
+            leftPointUp = Corner(left, bottom + 10f),
+            rightPointDown = Corner(left + 10f, bottom),
+            rightPointUp = Corner(left + 10f, bottom + 10f),
+        };
+    }
+
+    private static ConfettiAnimation Confetti(int pieces, int rectangles, bool templates = true, bool colours = true)
+    {
+        var canvas = new GameObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        var go = new GameObject("Confetti", typeof(RectTransform));
+        go.transform.SetParent(canvas.transform, false);
+        go.SetActive(false);
+        var confetti = go.AddComponent<ConfettiAnimation>();
+        confetti.ammount = pieces;
+        confetti.angleRange = 60f;
+        confetti.spawnRects = new ConfettiAnimation.SpawnRect[rectangles];
+        for (int i = 0; i < rectangles; i++) confetti.spawnRects[i] = Area(canvas.transform, i * 100f, 0f);
+        if (templates)
+        {
+            var piece = new GameObject("Piece", typeof(RectTransform));
+            piece.SetActive(false);
+            piece.AddComponent<Image>();
+            piece.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+            confetti.templates = new[] { piece };
+        }
+        if (colours) confetti.colors = new[] { Color.red, Color.green };
+        go.SetActive(true);
+        return confetti;
+    }
+
+    private static int AreaOf(ConfettiAnimation.ConfettiParticle piece) => (int)(piece.transform.position.x / 100f);
+
+    [Fact]
+    public void PiecesAreSharedOutAmongTheRectanglesInOrderAndFewerPiecesThanRectanglesUseTheFirst()
+    {
+        using var host = new TestHost();
+        var shared = Confetti(pieces: 6, rectangles: 3);
+        var few = Confetti(pieces: 3, rectangles: 5);
+
+        Assert.Equal(new[] { 0, 0, 1, 1, 2, 2 }, shared.particles.Select(AreaOf));
+        Assert.Equal(new[] { 0, 0, 0 }, few.particles.Select(AreaOf));
+        foreach (var piece in shared.particles)
+        {
+            Assert.InRange(piece.transform.position.y, 0f, 10f);
+            Assert.Equal(0f, piece.transform.localPosition.z);
+            Assert.Equal(new Vector3(0.5f, 0.5f, 1f), piece.transform.localScale);
+            Assert.Contains(piece.transform.GetComponent<Image>()!.color, new[] { Color.red, Color.green });
+            Assert.InRange(Vector2.Angle(Vector2.up, piece.velocity), 0f, 30.01f);
+            Assert.InRange(piece.velocity.magnitude, 50f, 150f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(2, false, true)]
+    [InlineData(2, true, false)]
+    public void WithoutRectanglesTemplatesOrColoursThereIsNoPieceAndOneWarning(int rectangles, bool templates, bool colours)
+    {
+        using var host = new TestHost();
+        var confetti = Confetti(4, rectangles, templates, colours);
+
+        Assert.Empty(confetti.particles);
+        Assert.Equal(1, host.Log.Entries.Count(e => e.type == LogType.Warning && e.message.Contains("Confetti")));
+    }
+
+    [Fact]
+    public void PiecesFlyUpSlowDownAndFallAndAnotherEnableStartsAFreshBurst()
+    {
+        using var host = new TestHost();
+        var confetti = Confetti(pieces: 4, rectangles: 1);
+        var piece = confetti.particles[0];
+        float startY = piece.transform.position.y;
+        float startSpeed = piece.velocity.magnitude;
+
+        host.RunFrames(30);
+        Assert.True(piece.transform.position.y > startY);
+        Assert.True(piece.velocity.magnitude < startSpeed);
+        host.RunFrames(600);
+        Assert.True(piece.transform.position.y < startY);
+        Assert.True(piece.velocity.y < 0f);
+
+        confetti.gameObject.SetActive(false);
+        confetti.gameObject.SetActive(true);
+        host.RunFrame();
+        Assert.True(piece.transform == null);
+        Assert.Equal(4, confetti.particles.Count);
+        Assert.Equal(4, confetti.transform.childCount);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Text;
+using System.Text.Json;
+using Engine;
+using Engine.UI;
+using KorvelPlugins.Internal.IAP;
+using static IAPManager.Products;
+
+namespace Game.Tests.platform.store;
+
+public class DesktopStoreAdapterTests
+{
+    private sealed class Rig : IDisposable
+    {
+        private readonly GameObject template;
+        public readonly TestHost host = new();
+        public readonly PrefsDataFacade record;
+        public readonly List<string> cancels = new();
+        public IAPManager iap = null!;
+
+        public Rig()
+        {
+            StoreAdapters.Factory = PurchaseSceneData.StandInStore;
+            record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
+            template = Templates.Build(PurchaseSceneData.PurchaseObject);
+            Launch();
+        }
+
+        public DesktopStoreAdapter Store => iap.GetComponent<DesktopStoreAdapter>()!;
+
+        public string LedgerPath => Path.Combine(host.DataPath, StoreLedger.FILE_NAME);
+
+        public void Launch()
+        {
+            iap = Engine.Object.Instantiate(template).GetComponent<IAPManager>()!;
+            iap.GetComponent<ProductStoreManager>()!.OnPurchaseCancelledEvent += cancels.Add;
+            iap.Initialize();
+            host.RunFrames(2);
+        }
+
+        public void Restart()
+        {
+            Engine.Object.DestroyImmediate(iap.gameObject);
+            Launch();
+        }
+
+        public List<StoreLedgerEntry> Ledger() => JsonSerializer.Deserialize<List<StoreLedgerEntry>>(File.ReadAllBytes(LedgerPath))!;
+
+        public void Dispose() => host.Dispose();
+    }
+
+    [Fact]
+    public void Pay_on_the_sheet_records_a_paid_transaction_grants_it_and_consumes_it_a_frame_later()
+    {
+        using var rig = new Rig();
+        rig.iap.BuyProduct(FullTruck);
+
+        Assert.True(rig.Store.Sheet.IsOpen);
+        Assert.Equal(new[] { "PAY", "CANCEL", "FAIL", "PENDING" }, rig.Store.Sheet.Choices);
+        Assert.Contains("Full Truck\ndrift.fulltruck\n$9.99", rig.Store.Sheet.detailText!.text);
+        rig.host.PressKey(KeyCode.Return);
+        rig.host.RunFrame();
+
+        Assert.Equal(300_000, rig.record.GetTotalCash());
+        StoreLedgerEntry entry = Assert.Single(rig.Ledger());
+        Assert.Equal(("drift.fulltruck", StoreLedgerEntry.CONSUMED), (entry.storeId, entry.state));
+        Assert.True(Guid.TryParse(entry.transactionId, out _));
+        Assert.Contains(entry.transactionId, Encoding.UTF8.GetString(Convert.FromBase64String(entry.receipt)));
+
+        rig.Restart();
+        Assert.Equal(300_000, rig.record.GetTotalCash());
+    }
+
+    [Theory]
+    [InlineData("CANCEL", "cancelled")]
+    [InlineData("FAIL", "failed")]
+    public void Cancel_and_fail_change_nothing(string choice, string message)
+    {
+        using var rig = new Rig();
+        rig.iap.BuyProduct(FullTruck);
+
+        rig.host.Tap(rig.Store.Sheet.PositionOf(choice));
+
+        Assert.Equal(new[] { message }, rig.cancels);
+        Assert.False(rig.Store.Sheet.IsOpen);
+        Assert.Equal(0, rig.record.GetTotalCash());
+        Assert.False(File.Exists(rig.LedgerPath));
+    }
+
+    [Fact]
+    public void Escape_cancels_the_sheet_and_no_screen_under_it_hears_the_key()
+    {
+        using var rig = new Rig();
+        int backPressed = 0;
+        var screen = new GameObject("Screen");
+        var back = MenuCanvas.Button(MenuCanvas.Canvas("Shop", 25).transform, "Back", "BACK", Vector2.zero, Vector2.one, () => backPressed++);
+        screen.AddComponent<BackButtonSupport>().button = back;
+        rig.iap.BuyProduct(FullCase);
+
+        rig.host.PressKey(KeyCode.Escape);
+
+        Assert.Equal(new[] { "cancelled" }, rig.cancels);
+        Assert.Equal(0, backPressed);
+        rig.host.PressKey(KeyCode.Escape);
+        Assert.Equal(1, backPressed);
+    }
+
+    [Fact]
+    public void A_pending_payment_is_paid_and_granted_once_at_the_next_start()
+    {
+        using var rig = new Rig();
+        rig.iap.BuyProduct(FullTruck);
+        for (int i = 0; i < 3; i++) rig.host.PressKey(KeyCode.RightArrow);
+        rig.host.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "payment pending" }, rig.cancels);
+        Assert.Equal(0, rig.record.GetTotalCash());
+
+        rig.Restart();
+        Assert.Equal(300_000, rig.record.GetTotalCash());
+        rig.Restart();
+        Assert.Equal(300_000, rig.record.GetTotalCash());
+        Assert.Equal(StoreLedgerEntry.CONSUMED, Assert.Single(rig.Ledger()).state);
+    }
+
+    [Fact]
+    public void A_restore_hands_back_each_owned_non_consumable_once_and_fail_ends_it()
+    {
+        using var rig = new Rig();
+        var restored = new List<string>();
+        rig.iap.GetComponent<ProductStoreManager>()!.OnPurchaseSuccessfulEvent += info => restored.Add(info.productName + " " + info.transactionIdentifier);
+        rig.iap.BuyProduct(Tank);
+        rig.host.PressKey(KeyCode.Return);
+        rig.iap.BuyProduct(Pocket);
+        rig.host.PressKey(KeyCode.Return);
+        restored.Clear();
+
+        rig.iap.RestorePurchases();
+        Assert.Equal(new[] { "RESTORE", "FAIL" }, rig.Store.Sheet.Choices);
+        rig.host.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "Tank " + rig.Ledger()[0].transactionId }, restored);
+
+        int failures = 0;
+        rig.iap.GetComponent<ProductStoreManager>()!.OnRestoreTransactionsFailedEvent += _ => failures++;
+        rig.iap.RestorePurchases();
+        rig.host.PressKey(KeyCode.Escape);
+        Assert.Equal(1, failures);
+        Assert.False(rig.iap.IsRestoring);
+    }
+
+    [Fact]
+    public void An_unreadable_ledger_is_moved_aside_and_the_store_starts_empty()
+    {
+        using var host = new TestHost();
+        string path = Path.Combine(host.DataPath, StoreLedger.FILE_NAME);
+        File.WriteAllText(path, "[{\"transactionId\":");
+
+        var ledger = StoreLedger.InDataFolder();
+
+        Assert.Empty(ledger.entries);
+        Assert.False(File.Exists(path));
+        Assert.Single(Directory.GetFiles(host.DataPath, StoreLedger.FILE_NAME + ".*.unreadable"));
+        Assert.True(host.Log.Contains(LogType.Warning, "The store ledger is unreadable"));
+    }
+}
