@@ -6,8 +6,7 @@ namespace Game.Tests.menus.store;
 
 /// <summary>
 /// A player's whole way to a new car: runs that earn cash, the store, the first car to buy, and the runs after it.
-/// The start screen's Shop key is not there yet, so the store opens as that key will open it: over the start screen,
-/// at the car the runs use.
+/// The store opens by the start screen's Shop key, at the car the runs use.
 /// </summary>
 public class StoreScenarioTests
 {
@@ -17,7 +16,8 @@ public class StoreScenarioTests
 
     private static void EarnARun(StoreRig rig, Action next)
     {
-        rig.Scene.StartRun();
+        if (RunFlowScene.IsLoaded(Start)) StartFromTheKeys(rig);
+        else rig.Scene.StartRun();
         rig.Scene.Earn(12, RunCash);
         rig.Scene.CrashToScreen(PlatformRecognition.IsTV ? "ResultScene_TV" : "ResultScene");
         next();
@@ -25,10 +25,32 @@ public class StoreScenarioTests
         rig.Host.RunUntil(() => !rig.Scene.Fader.Fading, 120, "the fade to uncover the start");
     }
 
+    // The start screen's PLAY key: Return on the focused key in landscape, a tap in portrait.
+    private static void StartFromTheKeys(StoreRig rig)
+    {
+        int started = rig.Scene.Count("session started");
+        if (PlatformRecognition.IsTV) Press(rig.Host, KeyCode.Return);
+        else rig.Scene.TapKey(StartScreenButtonType.StartGame);
+        rig.Host.RunUntil(() => rig.Scene.Count("session started") > started, 120, "the run from the start screen");
+        Assert.False(RunFlowScene.IsLoaded(Start));
+        rig.Host.RunFrames(20);
+    }
+
+    // The start screen's Shop key: two steps right of PLAY and Return in landscape, a tap in portrait.
     private static void Shop(StoreRig rig)
     {
-        MenuScene.Unload(StartGameSceneManager.START_SCENE);
-        rig.Open();
+        if (PlatformRecognition.IsTV)
+        {
+            Press(rig.Host, KeyCode.RightArrow);
+            Press(rig.Host, KeyCode.RightArrow);
+            Press(rig.Host, KeyCode.Return);
+        }
+        else
+        {
+            rig.Scene.TapKey(StartScreenButtonType.Shop);
+        }
+        rig.Host.RunUntil(() => RunFlowScene.IsLoaded(rig.StoreScene) && !rig.Scene.Fader.Fading, 120, "the store behind its fade");
+        Assert.False(RunFlowScene.IsLoaded(Start));
     }
 
     private static string CarOfTheRun(StoreRig rig)
@@ -69,6 +91,9 @@ public class StoreScenarioTests
             Press(host, KeyCode.Escape);
             host.RunUntil(() => !RunFlowScene.IsLoaded(rig.StoreScene), 200, "the store to close");
             Assert.True(RunFlowScene.IsLoaded(Start));
+            var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;
+            Assert.Equal(StartGameSceneData.KeysOrigin, keys.transform.position);
+            Assert.False(keys.startAnimation!.enabled);
             Assert.Equal("Car01(Clone)", CarOfTheRun(rig));
         }
 
