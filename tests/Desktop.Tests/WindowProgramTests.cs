@@ -42,6 +42,11 @@ public sealed class WindowProgramTests : IDisposable
         string container = Path.Combine(folder, "long_first_world.json");
         File.WriteAllText(container, """{ "values": { "CityStatsDB": "1000,25;20,26;20,27;25,28" } }""");
 
+        // A second start of the app: the first one's turning tutorial hides the pause key.
+        string settings = Path.Combine(DataHome, UserDataFolder.GameFolderName, UserDataFolder.SettingsFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
+        File.WriteAllText(settings, "{ \"TotalRunAppTimes\": 1 }");
+
         // Past consent, which the autopilot accepts, and the three seconds of loading.
         var run = RunWindow(new[] { "--autoplay", "--seed", "1", "--screenshot", shot, "--frames", "420", "--remote-config", container });
 
