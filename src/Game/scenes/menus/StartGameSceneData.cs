@@ -66,9 +66,10 @@ public static class StartGameSceneData
         var tapBand = layout.IsTV ? (min: new Vector2(0.05f, 0.08f), max: new Vector2(0.95f, 0.16f)) : (min: new Vector2(0.05f, 0.05f), max: new Vector2(0.95f, 0.12f));
         manager.tapToPlay = MenuCanvas.Label(panel, "TapToPlay", "TAP TO PLAY", tapBand.min, tapBand.max, layout.TextSize).gameObject;
         // The cards of the start screen (levels, ranking) take their place here.
-        MenuCanvas.Rect(panel, "Cards", Vector2.zero, Vector2.one);
+        RectTransform cards = MenuCanvas.Rect(panel, "Cards", Vector2.zero, Vector2.one);
 
         StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
+        LevelSelectionSceneData.Build(cards, canvas, layout, manager, keys, contents.gameObject);
         manager.keyChooser = keys.GetComponent<KeyChooser>();
         return manager;
     }
