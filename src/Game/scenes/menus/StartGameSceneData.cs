@@ -73,6 +73,7 @@ public static class StartGameSceneData
         RectTransform cards = MenuCanvas.Rect(panel, "Cards", Vector2.zero, Vector2.one);
 
         StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
+        LevelSelectionSceneData.Build(cards, canvas, layout, manager, keys, contents.gameObject);
         RankingCardSceneData.PlaceOnStartScreen(cards, canvas, layout, keys, back);
         manager.keyChooser = keys.GetComponent<KeyChooser>();
         BannerSceneData.Add(canvas.gameObject, bannersAllowed: true, keysCamera);
