@@ -69,6 +69,7 @@ public static class StartGameSceneData
         MenuCanvas.Rect(panel, "Cards", Vector2.zero, Vector2.one);
 
         StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
+        StartPromoTileSceneData.Build(panel, layout, manager, keys);
         manager.keyChooser = keys.GetComponent<KeyChooser>();
         return manager;
     }
