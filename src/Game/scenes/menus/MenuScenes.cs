@@ -21,6 +21,7 @@ public static class MenuScenes
         RegisterBoth(SceneNames.STORE_SCENE, layout => StoreSceneData.Build(layout));
         RegisterBoth(SceneNames.TRAFFIC_SCENE, layout => TrafficSceneData.Build(layout));
         RegisterBoth(SceneNames.RANKING_SCENE, layout => RankingSceneData.Build(layout));
+        CheckpointOfferTemplates.Register();
     }
 
     private static void RegisterBoth(string name, Action<MenuLayout> build)

@@ -31,7 +31,9 @@ public static class OptionsSceneData
         manager.restorePurchasesButton = restore.gameObject;
         Button back = Key(panel, "BackButton", "BACK", Row(6, layout), layout.TextSize, manager.OnBackButtonClick, clicks);
 
-        var (consent, consentBack) = ConsentWithdrawalSceneData.Build(panel, layout, "CONSENT", Row(4, layout), size);
+        // The consent panel lies beside the content, outside its scope, so that closing it hands the focus back.
+        MenuNavigation.ScreenScope screen = MenuFocus.Screen(content.gameObject);
+        var (consent, consentBack) = ConsentWithdrawalSceneData.Build(manager.transform, panel, layout, "CONSENT", Row(4, layout), size, screen);
         consent.onClick.AddListener(clicks.Play);
 
         CanvasGroup loading = MenuCanvas.Panel(panel, "Loading", MenuCanvas.PanelColour);
