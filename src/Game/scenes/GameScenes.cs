@@ -79,6 +79,8 @@ public static class GameScenes
         var hud = HudSceneData.Build(root, run.playerSpeedManager);
         hud.popups.worldPopup = WorldPopupSceneData.Build(hud.hud.transform);
         hud.popups.levelGamePopup = LevelPopupSceneData.Build(hud.hud.transform);
+        var bankRobberyPopup = TutorialSceneData.BankRobberyPopup(hud.hud.transform);
+        TutorialSceneData.Build(root, hud, run.playerController);
         var flow = RunFlowSceneData.BuildGameSceneManager(root, hud, run.crashAnimation, run.countingDown, run.playerController, interstitial);
         var continueManager = RunFlowSceneData.BuildContinueManager(root, flow, run.playerController, camera, city.creator, run.countingDown);
         RunFlowSceneData.BuildPhotoCameraActivator(root, run.renderTextureCamera);
@@ -122,6 +124,7 @@ public static class GameScenes
         references.activeCameraHolder = activeCamera;
         references.levelModeController = levels;
         references.otherGames = otherGames;
+        references.bankRobberyPopup = bankRobberyPopup;
         references.worldPopups = worldPopups;
         references.worldName = worldName;
         references.billboardSystem = billboards;

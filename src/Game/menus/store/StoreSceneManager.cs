@@ -46,6 +46,8 @@ public class StoreSceneManager : MonoBehaviour
 
     private void OnFullyBlackBack()
     {
+        // Back from the store the keys stand in place; only a run's end brings their intro.
+        StartScreenKeysManager.isStartKeysAnimAvailable = false;
         HideContent();
         if (storeManager != null) storeManager.SetCar();
         MenuScene.Load(StartGameSceneManager.START_SCENE);
