@@ -4,7 +4,7 @@ namespace Bench;
 
 public static class Program
 {
-    /// <summary>`run [turns] [seed] [leaderboards]` plays whole runs (with the tiered leaderboards on); `analytics` measures the analytics objects' frames; `leaderboards` a frame with the ranking card open; `navigation` a menu frame; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>`run [turns] [seed] [leaderboards]` plays whole runs (with the tiered leaderboards on); `analytics` measures the analytics objects' frames; `leaderboards` a frame with the ranking card open; `navigation` a menu frame; `start` a start-screen frame; `crossfade` the music's crossfade frames; anything else goes to BenchmarkDotNet.</summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "run")
@@ -17,6 +17,16 @@ public static class Program
         if (args.Length > 0 && args[0] == "analytics")
         {
             AnalyticsFrameMeasurement.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "start")
+        {
+            StartScreenMeasurement.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "crossfade")
+        {
+            CrossfadeMeasurement.Run();
             return;
         }
         if (args.Length > 0 && args[0] == "leaderboards")

@@ -31,6 +31,10 @@ public sealed class TurnPointAutopilot
     private Vector3 plannedTarget;
     private float plannedHalfWidth, plannedRoadLength;
     private TrafficContainer? traffic;
+    private Tutorial? tutorial;
+    private bool seenTutorial, tutorialGone;
+    private GameObject? shownHint;
+    private float hintShownAt;
     private readonly DriftProfile drift = new();
     private readonly TrafficForecast forecast = new();
 
@@ -94,10 +98,42 @@ public sealed class TurnPointAutopilot
             tappedThisFrame = true;
             return;
         }
-        if (!ShouldTap()) return;
+        if (TutorialHolds(out bool tutorialTap))
+        {
+            if (!tutorialTap) return;
+        }
+        else if (!ShouldTap())
+        {
+            return;
+        }
         input.SetTouches(new[] { new Touch { fingerId = 0, position = tapPosition, phase = TouchPhase.Began, tapCount = 1 } });
         tappedThisFrame = true;
         taps++;
+    }
+
+    // While the first-run tutorial drives the turns, a hint takes one tap once it has been shown half a second.
+    private bool TutorialHolds(out bool tap)
+    {
+        tap = false;
+        if (tutorialGone) return false;
+        if (tutorial == null) tutorial = Engine.Object.FindObjectOfType<Tutorial>();
+        if (tutorial == null)
+        {
+            // Looked for again until the game scene is there; once found and destroyed it is gone for this run.
+            if (seenTutorial) tutorialGone = true;
+            return false;
+        }
+        seenTutorial = true;
+        if (!tutorial.IsRunning) return false;
+        GameObject? hint = tutorial.WaitingHint;
+        if (hint != shownHint)
+        {
+            shownHint = hint;
+            hintShownAt = Time.realtimeSinceStartup;
+        }
+        tap = hint != null && Time.realtimeSinceStartup - hintShownAt >= Tutorial.MIN_TUTORIAL_VISIBLE_TIME;
+        if (tap) shownHint = null;
+        return true;
     }
 
     private bool ClickMenuButton(InputState input)

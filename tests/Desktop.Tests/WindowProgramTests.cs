@@ -42,6 +42,11 @@ public sealed class WindowProgramTests : IDisposable
         string container = Path.Combine(folder, "long_first_world.json");
         File.WriteAllText(container, """{ "values": { "CityStatsDB": "1000,25;20,26;20,27;25,28" } }""");
 
+        // A second start of the app: the first one's turning tutorial hides the pause key.
+        string settings = Path.Combine(DataHome, UserDataFolder.GameFolderName, UserDataFolder.SettingsFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
+        File.WriteAllText(settings, "{ \"TotalRunAppTimes\": 1 }");
+
         // Past consent, which the autopilot accepts, and the three seconds of loading.
         var run = RunWindow(new[] { "--autoplay", "--seed", "1", "--screenshot", shot, "--frames", "420", "--remote-config", container });
 
@@ -150,6 +155,49 @@ public sealed class WindowProgramTests : IDisposable
         Assert.True(focus > 1000, $"focus pixels: {focus}");
         Assert.InRange(minX, (int)(0.18f * image.Width), (int)(0.22f * image.Width));
         Assert.InRange(maxX, (int)(0.46f * image.Width), (int)(0.5f * image.Width));
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_start_screens_keys_stand_over_the_game_with_the_focus_frame_on_play_in_landscape(bool portrait)
+    {
+        string shot = Path.Combine(folder, "start.png");
+        // Past the keys' intro, which a slow machine's long frames only shorten.
+        var args = new List<string> { "--scene", "Scenes/StartGameScene", "--screenshot", shot, "--frames", "150" };
+        if (portrait) args.Insert(0, "--portrait");
+
+        var run = RunWindow(args, portrait ? "-screen 0 1280x1280x24" : DesktopProcess.LandscapeScreen);
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        int play = 0, shop = 0, focus = 0, city = 0, focusMinX = int.MaxValue, focusMaxX = -1;
+        for (int i = 0; i + 2 < image.Data.Length; i += 3)
+        {
+            int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+            int x = i / 3 % image.Width;
+            if (r < 70 && g > 200 && b > 180)
+            {
+                focus++;
+                focusMinX = Math.Min(focusMinX, x);
+                focusMaxX = Math.Max(focusMaxX, x);
+            }
+            else if (g > 140 && g - r > 70 && g - b > 60) play++;
+            else if (r > 170 && g > 120 && g < 215 && b < 80) shop++;
+            else if (Math.Max(r, Math.Max(g, b)) > 15) city++;
+        }
+        Assert.True(play > 5000, $"PLAY key pixels: {play}");
+        Assert.True(shop > 2000, $"SHOP key pixels: {shop}");
+        Assert.True(city > 50000, $"city pixels around the keys: {city}");
+        if (portrait)
+        {
+            Assert.Equal(0, focus);
+            return;
+        }
+        // The frame rims the PLAY key in the middle of the row.
+        Assert.True(focus > 1000, $"focus pixels: {focus}");
+        Assert.InRange(focusMinX, (int)(0.35f * image.Width), (int)(0.45f * image.Width));
+        Assert.InRange(focusMaxX, (int)(0.55f * image.Width), (int)(0.65f * image.Width));
     }
 
     [WindowTheory]

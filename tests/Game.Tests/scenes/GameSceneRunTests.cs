@@ -14,8 +14,10 @@ public class GameSceneRunTests
         public readonly List<(int score, int world, float speed)> worldChanges = new();
     }
 
+    // A second start of the app: the first plays the turning tutorial.
     private static Run StartRun(TestHost host)
     {
+        PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
         Assert.Null(GameBoot.Start(GameScenes.GameScene));
         host.RunFrames(3);
         var run = new Run { car = Engine.Object.FindObjectOfType<PlayerController>()! };
@@ -58,6 +60,38 @@ public class GameSceneRunTests
         }
         // At least nine of the ten seeds reach 100; the failures name what ended each run.
         Assert.True(failures.Count <= 1, string.Join("\n", failures));
+    }
+
+    [Fact]
+    public void A_first_start_plays_the_three_forced_turns_on_every_seed_and_a_second_start_none()
+    {
+        for (int seed = 1; seed <= 10; seed++)
+        {
+            foreach (bool first in new[] { true, false })
+            {
+                using var host = new TestHost(o => o.randomSeed = seed);
+                if (!first) PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
+                Assert.Null(GameBoot.Start(GameScenes.GameScene));
+                host.RunFrames(3);
+                var tutorial = Engine.Object.FindObjectOfType<Tutorial>();
+                bool crashed = false;
+                GameplayManager.OnPlayerCrash += () => crashed = true;
+                var hints = new List<string>();
+                GameplayManager.RaiseSessionStarted();
+                var pilot = new TurnPointAutopilot();
+                for (int frame = 0; frame < 60 * 120 && !crashed && ScoreCounter.CurrentScore < 4; frame++)
+                {
+                    GameObject? hint = tutorial != null ? tutorial.WaitingHint : null;
+                    if (hint != null && !hints.Contains(hint.name)) hints.Add(hint.name);
+                    pilot.BeforeFrame(host.Input);
+                    host.RunFrame();
+                }
+                Assert.False(crashed, $"seed {seed}, first start {first}: crashed at score {ScoreCounter.CurrentScore}");
+                Assert.Equal(first ? new[] { "TapToTurnRight", "TapToTurnLeft", "GoodLuck" } : Array.Empty<string>(), hints);
+                Assert.True(tutorial == null, $"seed {seed}: the tutorial is gone");
+                Assert.True(PlayerInput.isEnabled);
+            }
+        }
     }
 
     // The packaged remote table: world lengths 15, 20, 20, 25, ... and speeds 25, 26, 27, 28, ...

@@ -177,12 +177,17 @@ public class IAPManager : MonoBehaviour, IProductEvents
         }
         if (reward.car is { } car)
         {
-            record.BuyCar(car);
-            if (!restoring)
+            StoreManager? store = restoring ? null : StoreManager.Instance;
+            if (store != null)
             {
-                record.SaveGameStateCloud();
-                StoreManager.RaiseCarBought(car);
+                store.CarBoughtFromIAP(car);
+                return true;
             }
+            record.BuyCar(car);
+            if (restoring) return true;
+            // As the store grants a car, so the reports that listen for bought cars hear of it.
+            record.SaveGameStateCloud();
+            StoreManager.RaiseCarBought(car);
             return true;
         }
         record.AddTotalCash(reward.cash);
@@ -218,17 +223,29 @@ public class IAPManager : MonoBehaviour, IProductEvents
         }
         InAppInfoItem item = db.GetInAppInfoItem(product);
         if (item.productType == Products.Pocket && item.normalPrice.Length == 0)
-            return CarPriceFailure();
+            return CarPriceFailure(member);
         string price = promo ? item.promoPrice : item.normalPrice;
         if (float.TryParse(price, NumberStyles.Float, CultureInfo.InvariantCulture, out _)) return null;
         return (promo ? "Parsing promo cash pack price to float failed! Product: " : "Parsing normal cash pack price to float failed! Product: ") + productName;
     }
 
     // The car's price lives in the store's table, which only an open store holds.
-    private static string? CarPriceFailure()
+    private static string? CarPriceFailure(string member)
     {
-        StoreManager? store = FindObjectOfType<StoreManager>();
-        return store == null ? "Could not get stored DB from StoreManager! Store Manager was null!" : null;
+        StoreManager? store = StoreManager.Instance;
+        if (store == null) return "Could not get stored DB from StoreManager! Store Manager was null!";
+        if (store.storeDB == null) return "Could not get stored DB from StoreManager! Store Manager was not null!";
+        string name = WithBlankBeforeSecondCapital(member);
+        StoreItem? item = store.storeDB.GetItems().Find(i => i.GetName() == name);
+        if (item is null) return null;
+        return float.IsFinite(item.GetPremiumCarPrice()) ? null : "Parsing premium car price failed! Product: " + member;
+    }
+
+    private static string WithBlankBeforeSecondCapital(string name)
+    {
+        for (int i = 1; i < name.Length; i++)
+            if (char.IsUpper(name[i])) return name[..i] + " " + name[i..];
+        return name;
     }
 
     private void OnRestoreTransactionsFailed(string error)

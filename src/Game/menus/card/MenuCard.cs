@@ -13,7 +13,7 @@ public partial class MenuCard : MonoBehaviour
     private const float CurveStep = 0.01f;
 
     public UnityEvent OnButtonDown = new();
-    public IStartScreenKeysBlock? startScreenKeysManager;
+    public StartScreenKeysManager? startScreenKeysManager;
     public GameObject? holder;
     public int direction = 1;
     public Canvas? canvas;
@@ -135,6 +135,6 @@ public partial class MenuCard : MonoBehaviour
     {
         if (!holdsKeysBlock) return;
         holdsKeysBlock = false;
-        startScreenKeysManager?.Unblock();
+        if (startScreenKeysManager != null) startScreenKeysManager.Unblock();
     }
 }

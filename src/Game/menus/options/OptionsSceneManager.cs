@@ -33,7 +33,8 @@ public class OptionsSceneManager : MonoBehaviour
     {
         if (SFXToggle != null) SFXToggle.SetIsOnWithoutNotify(PlayerPrefsAdapter.SFX);
         if (MusicToggle != null) MusicToggle.SetIsOnWithoutNotify(PlayerPrefsAdapter.MUSIC);
-        if (restorePurchasesButton != null) restorePurchasesButton.SetActive(PlatformRecognition.IsAppleDevice);
+        // Our store restores on request wherever the game runs, so the key shows everywhere.
+        if (restorePurchasesButton != null) restorePurchasesButton.SetActive(true);
         OnEnter();
     }
 
@@ -81,7 +82,7 @@ public class OptionsSceneManager : MonoBehaviour
         GameManager? game = GameManager.Instance;
         bool inMenus = game == null || game.CurrentState == GameManager.GameState.InMenus;
         // Back from the options the keys stand in place; only a run's end brings their intro.
-        if (inMenus) StartScreenKeysManager.isStartKeysAnimAvailable = false;
+        StartScreenKeysManager.isStartKeysAnimAvailable = false;
         MenuScene.Load(SceneNames.FOLDER + (inMenus ? SceneNames.START_SCENE : SceneNames.PAUSE_SCENE));
     }
 

@@ -31,7 +31,15 @@ public class MenuRandomSound : MonoBehaviour
     {
         while (!PreparingToTurnOff)
         {
-            yield return new WaitForSeconds(Engine.Random.Range(minDelay, maxDaley));
+            // Counted frame by frame: no wait object per clip, and even a 0 s delay yields once.
+            float wait = Engine.Random.Range(minDelay, maxDaley);
+            float waited = 0f;
+            do
+            {
+                yield return null;
+                waited += Time.deltaTime;
+            }
+            while (waited < wait);
             if (PreparingToTurnOff || source == null || clips.Length == 0) continue;
             source.clip = clips[Engine.Random.Range(0, clips.Length)];
             source.loop = false;

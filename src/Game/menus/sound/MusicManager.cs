@@ -48,6 +48,8 @@ public class MusicManager : MonoBehaviour
         PlayerSpeedManager.OnWorldChange += OnWorldChange;
         OptionsSceneManager.OnEnter += TurnOnLowPass;
         OptionsSceneManager.OnMusicStateChanged += OnMusicStateChanged;
+        StoreSceneManager.OnEnter += TurnOnLowPass;
+        StartGameSceneManager.OnEnter += TurnOffLowPass;
     }
 
     protected override void OnDisable()
@@ -59,6 +61,8 @@ public class MusicManager : MonoBehaviour
         PlayerSpeedManager.OnWorldChange -= OnWorldChange;
         OptionsSceneManager.OnEnter -= TurnOnLowPass;
         OptionsSceneManager.OnMusicStateChanged -= OnMusicStateChanged;
+        StoreSceneManager.OnEnter -= TurnOnLowPass;
+        StartGameSceneManager.OnEnter -= TurnOffLowPass;
         // Disabling stops the routine; its sources are left as they are.
         crossfade = null;
     }

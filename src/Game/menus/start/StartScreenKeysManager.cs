@@ -6,7 +6,7 @@ using Engine;
 /// pointer is held on it and acts when the pointer is let go over the keys. Plays the keys' intro, and lets cards and
 /// popups hold the keys while they cover them.
 /// </summary>
-public class StartScreenKeysManager : MonoBehaviour, IStartScreenKeysBlock
+public class StartScreenKeysManager : MonoBehaviour
 {
     public const string START_TRIGGER = "start";
     public const string BLOCKS_ERROR = "Blocks Count Error. Less than 0";

@@ -46,8 +46,12 @@ public class StoreSceneManager : MonoBehaviour
 
     private void OnFullyBlackBack()
     {
+        // Back from the store the keys stand in place; only a run's end brings their intro.
+        StartScreenKeysManager.isStartKeysAnimAvailable = false;
         HideContent();
         if (storeManager != null) storeManager.SetCar();
+        // Back from the store the keys stand in place; only a run's end brings their intro.
+        StartScreenKeysManager.isStartKeysAnimAvailable = false;
         MenuScene.Load(StartGameSceneManager.START_SCENE);
         Camera? main = PrefabReferences.Instance?.mainCamera;
         if (main != null) main.enabled = true;

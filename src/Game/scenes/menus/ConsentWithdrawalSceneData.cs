@@ -1,14 +1,18 @@
 using Engine;
 using Engine.UI;
+using MenuNavigation;
+using Button = Engine.UI.Button;
 
 /// <summary>
 /// The consent-withdrawal panel of a menu screen behind a key of its own: the player's consent id, withdraw (then
-/// the panel says so) and quit, and a key that closes it, as the back key does while it is open.
+/// the panel says so) and quit, and a key that closes it, as the back key does while it is open. Open, it holds the
+/// focus and gives it back to <c>screen</c> when it closes.
 /// </summary>
 public static class ConsentWithdrawalSceneData
 {
-    /// <summary>The panel, hidden, over <paramref name="parent"/>, and the key that opens it at <paramref name="key"/>.</summary>
-    public static (Button open, BackButtonSupport back) Build(Transform parent, MenuLayout layout, string caption, (Vector2 min, Vector2 max) key, int fontSize)
+    /// <summary>The panel, hidden, under <paramref name="parent"/>, and the key that opens it at <paramref name="key"/> under <paramref name="keyParent"/>.</summary>
+    public static (Button open, BackButtonSupport back) Build(Transform parent, Transform keyParent, MenuLayout layout, string caption, (Vector2 min, Vector2 max) key, int fontSize,
+        Scope screen)
     {
         CanvasGroup privacy = MenuCanvas.Panel(parent, "PrivacyPanel", MenuCanvas.PanelColour);
         privacy.gameObject.SetActive(false);
@@ -22,7 +26,7 @@ public static class ConsentWithdrawalSceneData
         id.gameObject.AddComponent<GDPRUserIDText>();
         Button withdraw = MenuCanvas.Button(panel, "WithdrawButton", "WITHDRAW CONSENT", layout.MainButton.min, layout.MainButton.max,
             goodBye.OnWithdrawConsentClicked, 36);
-        MenuCanvas.Button(panel, "QuitButton", "QUIT", layout.SecondButton.min, layout.SecondButton.max, goodBye.OnQuitClicked);
+        Button quit = MenuCanvas.Button(panel, "QuitButton", "QUIT", layout.SecondButton.min, layout.SecondButton.max, goodBye.OnQuitClicked);
         goodBye.gameObjectsToActivate.Add(withdrawn.gameObject);
         goodBye.gameObjectsToDeactivate.Add(withdraw.gameObject);
 
@@ -30,9 +34,25 @@ public static class ConsentWithdrawalSceneData
         toggle.holder = privacy.gameObject;
         Button close = MenuCanvas.Button(panel, "CloseButton", "CLOSE", new Vector2(0.3f, 0.08f), new Vector2(0.7f, 0.16f), toggle.Toggle, 32);
         BackButtonSupport back = MenuFocus.Back(privacy.gameObject, close);
-        Button open = MenuCanvas.Button(parent, "ConsentButton", caption, key.min, key.max, toggle.Toggle, fontSize);
+        Focus(privacy.gameObject, withdraw, quit, close, layout, screen);
+        Button open = MenuCanvas.Button(keyParent, "ConsentButton", caption, key.min, key.max, toggle.Toggle, fontSize);
         // Drawn over the screen's other keys while it is open.
         privacy.transform.SetAsLastSibling();
         return (open, back);
+    }
+
+    private static void Focus(GameObject panel, Button withdraw, Button quit, Button close, MenuLayout layout, Scope screen)
+    {
+        var scope = panel.AddComponent<PopupScope>();
+        scope.scopeToGetFocusBackOnDisable = screen;
+        MenuNavigation.Button first = MenuFocus.Key(withdraw, isDefault: true);
+        MenuNavigation.Button second = MenuFocus.Key(quit);
+        MenuNavigation.Button last = MenuFocus.Key(close);
+        // Withdrawing hides its own key.
+        first.alternativeElement = second;
+        MenuFocus.Pair(first, second, layout);
+        second.navigation.Down = last;
+        last.navigation.Up = second;
+        if (layout.IsTV) first.navigation.Down = last;
     }
 }

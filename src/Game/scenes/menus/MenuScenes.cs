@@ -17,10 +17,11 @@ public static class MenuScenes
         RegisterBoth(SceneNames.START_SCENE, layout => StartGameSceneData.Build(layout));
         RegisterBoth(SceneNames.OPTIONS_SCENE, layout => OptionsSceneData.Build(layout));
         RegisterBoth(SceneNames.OFFERS_SCENE, _ => OffersSceneData.Build());
-        RegisterBoth(SceneNames.PREMIUM_SHOP_SCENE, layout => PremiumShopSceneStandInData.Build(layout));
+        RegisterBoth(SceneNames.PREMIUM_SHOP_SCENE, layout => PremiumShopSceneData.Build(layout));
         RegisterBoth(SceneNames.STORE_SCENE, layout => StoreSceneData.Build(layout));
         RegisterBoth(SceneNames.TRAFFIC_SCENE, layout => TrafficSceneData.Build(layout));
         RegisterBoth(SceneNames.RANKING_SCENE, layout => RankingSceneData.Build(layout));
+        CheckpointOfferTemplates.Register();
     }
 
     private static void RegisterBoth(string name, Action<MenuLayout> build)

@@ -61,6 +61,7 @@ public static class MusicSceneData
     private static MenuRandomSound Ambient(GameObject parent, string name, float minDelay, float maxDelay, params string[] clipNames)
     {
         AudioSource source = SceneSounds.Source(parent, name, 0.4f);
+        source.gameObject.SetActive(false);
         source.gameObject.AddComponent<RandomMenuSound>();
         var sound = source.gameObject.AddComponent<MenuRandomSound>();
         sound.source = source;
@@ -68,6 +69,7 @@ public static class MusicSceneData
         sound.maxDaley = maxDelay;
         sound.clips = new AudioClip?[clipNames.Length];
         for (int i = 0; i < clipNames.Length; i++) sound.clips[i] = SceneSounds.Clip(clipNames[i], 1.5f);
+        source.gameObject.SetActive(true);
         return sound;
     }
 }

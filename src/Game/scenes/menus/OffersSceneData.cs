@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>The offers screen: its manager and an empty content panel, since no offer is drawn yet.</summary>
+/// <summary>The offers screen: its manager, its content and the checkpoint offer objects whose panels it can show.</summary>
 public static class OffersSceneData
 {
     public static OffersSceneManager Build()
@@ -14,6 +14,18 @@ public static class OffersSceneData
         sounds.audioSource = SceneSounds.Source(manager.gameObject, "ClickSound", 0.8f);
         sounds.audioClips = new AudioClip?[] { SceneSounds.Clip("Click1", 0.1f), SceneSounds.Clip("Click2", 0.1f) };
         manager.buttonSounds = sounds;
+        Offer<CheckpointOffer>(content.transform, CheckpointOfferTemplates.CHECKPOINT, manager, 1);
+        Offer<CheckpointInstantOffer>(content.transform, CheckpointOfferTemplates.CHECKPOINT_INSTANT, manager, 1);
         return manager;
+    }
+
+    private static T Offer<T>(Transform content, string name, OffersSceneManager manager, int weight) where T : CheckpointOffer
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(content, false);
+        var offer = go.AddComponent<T>();
+        offer.offerSceneManager = manager;
+        offer.weight = weight;
+        return offer;
     }
 }

@@ -3,7 +3,7 @@ using Engine.UI;
 
 /// <summary>
 /// The options screen: the sound-effects and music switches, the terms and privacy pages, the consent-withdrawal
-/// panel, a restore-purchases key that only Apple devices show, and Back; one column of keys, walked up and down.
+/// panel, a restore-purchases key, and Back; one column of keys, walked up and down.
 /// </summary>
 public static class OptionsSceneData
 {
@@ -28,11 +28,12 @@ public static class OptionsSceneData
         Button tos = Key(panel, "TosButton", "TERMS OF SERVICE", Row(2, layout), size, manager.OnTosButtonClick, clicks);
         Button privacy = Key(panel, "PrivacyPolicyButton", "PRIVACY POLICY", Row(3, layout), size, manager.OnPrivacyButtonClick, clicks);
         Button restore = Key(panel, "RestorePurchasesButton", "RESTORE PURCHASES", Row(5, layout), size, manager.OnRestorePurchasesButtonClick, clicks);
-        restore.gameObject.SetActive(false);
         manager.restorePurchasesButton = restore.gameObject;
         Button back = Key(panel, "BackButton", "BACK", Row(6, layout), layout.TextSize, manager.OnBackButtonClick, clicks);
 
-        var (consent, consentBack) = ConsentWithdrawalSceneData.Build(panel, layout, "CONSENT", Row(4, layout), size);
+        // The consent panel lies beside the content, outside its scope, so that closing it hands the focus back.
+        MenuNavigation.ScreenScope screen = MenuFocus.Screen(content.gameObject);
+        var (consent, consentBack) = ConsentWithdrawalSceneData.Build(manager.transform, panel, layout, "CONSENT", Row(4, layout), size, screen);
         consent.onClick.AddListener(clicks.Play);
 
         CanvasGroup loading = MenuCanvas.Panel(panel, "Loading", MenuCanvas.PanelColour);
@@ -40,9 +41,6 @@ public static class OptionsSceneData
         loading.gameObject.SetActive(false);
         manager.loadingObject = loading.gameObject;
 
-        MenuFocus.Screen(manager.gameObject);
-        // Only Apple devices show the restore key, and none of them runs this build: the column walks past it.
-        MenuFocus.Key(restore);
         MenuNavigation.NavigationElement[] column =
         {
             MenuFocus.Switch(manager.SFXToggle, isDefault: true),
@@ -50,6 +48,7 @@ public static class OptionsSceneData
             MenuFocus.Key(tos),
             MenuFocus.Key(privacy),
             MenuFocus.Key(consent),
+            MenuFocus.Key(restore),
             MenuFocus.Key(back),
         };
         for (int i = 1; i < column.Length; i++)

@@ -45,7 +45,7 @@ public static class RankingCardSceneData
     /// covers them; without, it shows and hides at once.
     /// </summary>
     public static RankingCardObjects Build(Transform screen, MenuLayout layout, Scope? screenScope, (Vector2 min, Vector2 max) keyPlace,
-        Canvas? slideOver = null, IStartScreenKeysBlock? keys = null)
+        Canvas? slideOver = null, StartScreenKeysManager? keys = null)
     {
         var made = new RankingCardObjects();
         int text = layout.IsTV ? 26 : 30;
@@ -134,7 +134,7 @@ public static class RankingCardSceneData
         MenuFocus.Key(key);
     }
 
-    private static MenuCard Slide(GameObject holder, GameObject card, Canvas slideOver, IStartScreenKeysBlock? keys)
+    private static MenuCard Slide(GameObject holder, GameObject card, Canvas slideOver, StartScreenKeysManager? keys)
     {
         var slide = holder.AddComponent<MenuCard>();
         slide.holder = card;

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using MenuNavigation;
-using Button = Engine.UI.Button;
 
 /// <summary>
 /// The start screen: the logo, total cash, best score and tap-to-play label on an overlay canvas, and under them the
@@ -20,6 +19,7 @@ public static class StartGameSceneData
 
     private const float IntroSeconds = 0.9f;
     private const float OutroSeconds = 0.8f;
+    private const float TapToPlayFadeSeconds = 0.5f;
     private const float PressDepth = 0.18f;
     private const float FrameMargin = 0.14f;
 
@@ -59,19 +59,37 @@ public static class StartGameSceneData
         manager.contents.Add(contents);
         Transform panel = contents.transform;
         var texts = canvas.gameObject.AddComponent<StartGameSceneGUIItemManager>();
-        MenuCanvas.Label(panel, "LogoPosition", "ENDLESS DRIFT", layout.Title.min, layout.Title.max, layout.TitleSize);
+        MenuCanvas.Label(panel, "LogoPosition", "ENDLESS DRIFT", layout.Title.min, layout.Title.max, layout.TitleSize)
+            .gameObject.AddComponent<LogoPosition>();
         texts.totalCoins = MenuCanvas.Label(panel, "totalCoins", "0", layout.FirstLine.min, layout.FirstLine.max, layout.TextSize);
         texts.recordValue = MenuCanvas.Label(panel, "recordValue", StartGameSceneGUIItemManager.RECORD_TEXT + "0",
             layout.SecondLine.min, layout.SecondLine.max, layout.TextSize * 3 / 4);
         var tapBand = layout.IsTV ? (min: new Vector2(0.05f, 0.08f), max: new Vector2(0.95f, 0.16f)) : (min: new Vector2(0.05f, 0.05f), max: new Vector2(0.95f, 0.12f));
-        manager.tapToPlay = MenuCanvas.Label(panel, "TapToPlay", "TAP TO PLAY", tapBand.min, tapBand.max, layout.TextSize).gameObject;
+        manager.tapToPlay = TapToPlayLabel(panel, tapBand, layout);
         // The cards of the start screen (levels, ranking) take their place here.
         RectTransform cards = MenuCanvas.Rect(panel, "Cards", Vector2.zero, Vector2.one);
 
         StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
         RankingCardSceneData.PlaceOnStartScreen(cards, canvas, layout, keys, back);
         manager.keyChooser = keys.GetComponent<KeyChooser>();
+        BannerSceneData.Add(canvas.gameObject, bannersAllowed: true, keysCamera);
         return manager;
+    }
+
+    /// <summary>Drawn by the text effect in the key colour, fading in as the keys' intro ends.</summary>
+    private static GameObject TapToPlayLabel(Transform panel, (Vector2 min, Vector2 max) band, MenuLayout layout)
+    {
+        Text label = MenuCanvas.Label(panel, "TapToPlay", "TAP TO PLAY", band.min, band.max, layout.TextSize);
+        GameObject go = label.gameObject;
+        go.SetActive(false);
+        go.AddComponent<TextTransformationShaderHelper>().TintColor = MenuCanvas.ButtonColour.ChangeA(0f);
+        var fade = go.AddComponent<TextTransformationShaderColorAnimation>();
+        fade.enabled = false;
+        fade.delay = IntroSeconds;
+        fade.duration = TapToPlayFadeSeconds;
+        go.AddComponent<TapToPlay>().alphaAnimation = fade;
+        go.SetActive(true);
+        return go;
     }
 
     // The keys' camera draws its canvas first, then the keys over it: the panel lies between the city and the keys.

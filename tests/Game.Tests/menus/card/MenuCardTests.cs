@@ -7,25 +7,17 @@ public class MenuCardTests
     private const float CanvasWidth = 720f;
     private const float SlideSeconds = 0.5f;
 
-    /// <summary>The keys' block counter, which never falls below 0.</summary>
-    private sealed class Keys : IStartScreenKeysBlock
-    {
-        public int blocks;
-
-        public void Block() => blocks++;
-
-        public void Unblock() => blocks = Math.Max(0, blocks - 1);
-    }
-
     private sealed class Fixture
     {
-        public readonly Keys keys = new();
+        public readonly StartScreenKeysManager keys;
         public readonly MenuCard card;
         public readonly GameObject holder;
         public int presses;
 
         public Fixture()
         {
+            StartScreenKeysManager.isStartKeysAnimAvailable = false;
+            keys = new GameObject("StartKeys").AddComponent<StartScreenKeysManager>();
             var canvas = new GameObject("Canvas", typeof(RectTransform));
             ((RectTransform)canvas.transform).sizeDelta = new Vector2(CanvasWidth, 1280f);
             var go = new GameObject("Card", typeof(RectTransform));
@@ -77,10 +69,10 @@ public class MenuCardTests
         f.card.OnPointerUp();
         host.RunUntil(() => !f.card.animating, 60, "the card to stand open again");
         Assert.Equal(2, f.presses);
-        Assert.Equal(1, f.keys.blocks);
+        Assert.Equal(1, f.keys.BlocksCount);
 
         f.card.OnBackButtonClick();
-        Assert.Equal(0, f.keys.blocks);
+        Assert.Equal(0, f.keys.BlocksCount);
         host.RunUntil(() => !f.card.animating, 60, "the card to slide out");
         Assert.Equal(CanvasWidth, f.X);
         Assert.False(f.holder.activeSelf);
@@ -101,7 +93,7 @@ public class MenuCardTests
 
         Assert.Equal(opens ? 0f : CanvasWidth, f.X);
         Assert.Equal(opens, f.holder.activeSelf);
-        Assert.Equal(blocks, f.keys.blocks);
+        Assert.Equal(blocks, f.keys.BlocksCount);
     }
 
     [Fact]
@@ -127,9 +119,9 @@ public class MenuCardTests
         Assert.Equal(0f, f.X);
         Assert.False(f.card.animating);
         Assert.True(f.holder.activeSelf);
-        Assert.Equal(0, f.keys.blocks);
+        Assert.Equal(0, f.keys.BlocksCount);
         f.card.OnBackButtonClick();
-        Assert.Equal(0, f.keys.blocks);
+        Assert.Equal(0, f.keys.BlocksCount);
     }
 
     [Fact]
@@ -142,6 +134,6 @@ public class MenuCardTests
 
         f.card.gameObject.SetActive(false);
 
-        Assert.Equal(0, f.keys.blocks);
+        Assert.Equal(0, f.keys.BlocksCount);
     }
 }

@@ -29,6 +29,8 @@ public class KeyboardScenarioTests
 
         public void Up() => Hold(KeyCode.UpArrow, null, "1_6th axis", -1f);
 
+        public void Down() => Hold(KeyCode.DownArrow, null, "1_6th axis", 1f);
+
         // Held two frames: a new direction is sent on its second held frame.
         private void Hold(KeyCode key, string? button, string? axis, float value)
         {
@@ -111,6 +113,9 @@ public class KeyboardScenarioTests
         player.Select();
         host.RunUntil(() => RunFlowScene.IsLoaded("PremiumShopScene_TV"), 200, "the premium shop");
         host.RunUntil(() => !scene.Fader.Fading, 120, "the fade to uncover the shop");
+        Assert.Equal("PocketTile", Focused);
+        player.Down();
+        player.Down();
         Assert.Equal("BackButton", Focused);
 
         player.Back();

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.TestDoubles;
-using MenuNavigation;
 
 namespace Game.Tests.menus.options;
 
@@ -31,21 +30,11 @@ public class OptionsScreenTests
         public OptionsSceneManager Screen => Engine.Object.FindObjectOfType<OptionsSceneManager>()!;
     }
 
-    private static string Focused => NavigationController.Instance!.ActiveElement is { } e && e != null ? e.name : "nothing";
-
-    private static void Press(TestHost host, KeyCode key)
-    {
-        host.Input.PressKey(key);
-        host.RunFrames(2);
-        host.Input.ReleaseKey(key);
-        host.RunFrame();
-    }
-
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void The_switches_open_on_the_stored_settings_restore_stays_hidden_and_the_music_is_muffled(bool sfx, bool music)
+    public void The_switches_open_on_the_stored_settings_restore_shows_and_the_music_is_muffled(bool sfx, bool music)
     {
         using var host = new TestHost();
         PlayerPrefsAdapter.SFX = sfx;
@@ -53,8 +42,24 @@ public class OptionsScreenTests
         var options = new Options(host);
         Assert.Equal(sfx, options.Screen.SFXToggle!.isOn);
         Assert.Equal(music, options.Screen.MusicToggle!.isOn);
-        Assert.False(options.Screen.restorePurchasesButton!.activeSelf);
+        Assert.True(options.Screen.restorePurchasesButton!.activeSelf);
         Assert.True(options.Music.lowPassFilter!.enabled);
+    }
+
+    [Fact]
+    public void The_restore_key_restores_behind_the_screen_s_overlay()
+    {
+        using var host = new TestHost();
+        var options = new Options(host);
+        var failures = new List<string>();
+        Engine.Object.FindObjectOfType<KorvelPlugins.Internal.IAP.ProductStoreManager>()!.OnRestoreTransactionsFailedEvent += failures.Add;
+
+        RunFlowScene.Tap(host, "RestorePurchasesButton");
+        Assert.True(options.Screen.loadingObject!.activeSelf);
+        host.RunFrames(15);
+
+        Assert.Equal(new[] { "IAP: On connection" }, failures);
+        Assert.False(options.Screen.loadingObject.activeSelf);
     }
 
     [Theory]
@@ -80,16 +85,16 @@ public class OptionsScreenTests
         var options = new Options(host, landscape: true);
         AudioSource track = options.Music.firstAudioSource!;
         Assert.True(track.isPlaying);
-        Assert.Equal("SFXToggle", Focused);
+        Assert.Equal("SFXToggle", MenuKeys.Focused);
 
-        Press(host, KeyCode.DownArrow);
-        Assert.Equal("MusicToggle", Focused);
-        Press(host, KeyCode.Return);
+        MenuKeys.Press(host, KeyCode.DownArrow);
+        Assert.Equal("MusicToggle", MenuKeys.Focused);
+        MenuKeys.Press(host, KeyCode.Return);
         Assert.False(options.Screen.MusicToggle!.isOn);
         Assert.Equal(0, PlayerPrefs.GetInt("Music", 1));
         Assert.False(track.isPlaying);
 
-        Press(host, KeyCode.Return);
+        MenuKeys.Press(host, KeyCode.Return);
         Assert.Equal(1, PlayerPrefs.GetInt("Music", 0));
         Assert.True(track.isPlaying);
     }
@@ -99,15 +104,42 @@ public class OptionsScreenTests
     {
         using var host = new TestHost();
         _ = new Options(host, landscape: true);
-        var seen = new List<string> { Focused };
-        for (int i = 0; i < 6; i++)
+        var seen = new List<string> { MenuKeys.Focused };
+        for (int i = 0; i < 7; i++)
         {
-            Press(host, KeyCode.DownArrow);
-            seen.Add(Focused);
+            MenuKeys.Press(host, KeyCode.DownArrow);
+            seen.Add(MenuKeys.Focused);
         }
-        Assert.Equal(new[] { "SFXToggle", "MusicToggle", "TosButton", "PrivacyPolicyButton", "ConsentButton", "BackButton", "BackButton" }, seen);
-        Press(host, KeyCode.UpArrow);
-        Assert.Equal("ConsentButton", Focused);
+        Assert.Equal(new[] { "SFXToggle", "MusicToggle", "TosButton", "PrivacyPolicyButton", "ConsentButton", "RestorePurchasesButton", "BackButton", "BackButton" }, seen);
+        MenuKeys.Press(host, KeyCode.UpArrow);
+        Assert.Equal("RestorePurchasesButton", MenuKeys.Focused);
+    }
+
+    [Fact]
+    public void With_keys_the_consent_panel_holds_the_focus_the_back_key_closes_it_and_after_withdrawing_quits()
+    {
+        using var host = new TestHost();
+        var options = new Options(host, landscape: true);
+        for (int i = 0; i < 4; i++) MenuKeys.Press(host, KeyCode.DownArrow);
+        MenuKeys.Press(host, KeyCode.Return);
+        Assert.Equal("WithdrawButton", MenuKeys.Focused);
+        MenuKeys.Press(host, KeyCode.UpArrow);
+        Assert.Equal("WithdrawButton", MenuKeys.Focused);
+
+        MenuKeys.Press(host, KeyCode.Escape);
+        Assert.False(GameObject.Find("PrivacyPanel"));
+        Assert.True(options.Screen.content!.activeSelf);
+        Assert.False(options.Scene.Fader.Fading);
+        // A screen scope takes the focus back at its default key.
+        Assert.Equal("SFXToggle", MenuKeys.Focused);
+
+        for (int i = 0; i < 4; i++) MenuKeys.Press(host, KeyCode.DownArrow);
+        MenuKeys.Press(host, KeyCode.Return);
+        MenuKeys.Press(host, KeyCode.Return);
+        Assert.False(GDPRManager.WasGDPRAccepted);
+        Assert.Equal("QuitButton", MenuKeys.Focused);
+        MenuKeys.Press(host, KeyCode.Escape);
+        Assert.True(host.App.quitRequested);
     }
 
     [Fact]

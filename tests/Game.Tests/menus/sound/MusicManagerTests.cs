@@ -175,4 +175,18 @@ public class MusicManagerTests
         m.Music.UnPauseMusic();
         Assert.True(m.First.isPlaying);
     }
+
+    [Fact]
+    public void The_options_and_store_screens_muffle_the_music_and_the_start_screen_clears_it()
+    {
+        using var host = new TestHost();
+        var m = new MusicFixture(host);
+        AudioLowPassFilter filter = m.Music.lowPassFilter!;
+        new GameObject("Options").AddComponent<OptionsSceneManager>();
+        Assert.True(filter.enabled);
+        new GameObject("Start").AddComponent<StartGameSceneManager>();
+        Assert.False(filter.enabled);
+        new GameObject("Store").AddComponent<StoreSceneManager>();
+        Assert.True(filter.enabled);
+    }
 }

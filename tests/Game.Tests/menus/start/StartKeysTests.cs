@@ -59,6 +59,26 @@ public class StartKeysTests
     }
 
     [Fact]
+    public void In_a_fixture_with_the_number_keys_driver_a_held_digit_pushes_its_key_down()
+    {
+        using var host = new TestHost();
+        var keys = new Keys(host);
+        // The pointer step would clear the looks every frame.
+        keys.Manager.enabled = false;
+        keys.Manager.gameObject.AddComponent<key>();
+        Transform play = keys.Box(StartScreenButtonType.StartGame);
+        float rest = play.localPosition.y;
+
+        host.Input.PressKey(KeyCode.Alpha5);
+        host.RunFrame();
+        Assert.True(play.localPosition.y < rest);
+        Assert.Equal(new[] { false, false, false, false, true }, StartScreenKeysManager.PressedLookNames.Select(keys.Pressed));
+        host.Input.ReleaseKey(KeyCode.Alpha5);
+        host.RunFrame();
+        Assert.Equal(rest, play.localPosition.y, 4);
+    }
+
+    [Fact]
     public void A_held_key_sits_pushed_down_and_acts_on_release_over_it()
     {
         using var host = new TestHost();
@@ -166,8 +186,6 @@ public class StartKeysTests
     {
         using var host = new TestHost();
         var scene = RunFlowScene.Load(host);
-        if (!Engine.SceneManagement.SceneRegistry.Contains(SceneNames.OPTIONS_SCENE))
-            Engine.SceneManagement.SceneRegistry.Register(SceneNames.OPTIONS_SCENE, () => new GameObject("OptionsFixture"));
         SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
         host.RunFrames(2);
         var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;

@@ -63,6 +63,34 @@ public class StartScreenTests
         Assert.True(scene.Run.playerController.Working);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tap_to_play_label_goes_as_the_start_and_vip_fades_begin_except_on_a_tv(bool tv)
+    {
+        using var host = new TestHost();
+        if (tv)
+        {
+            host.Screen.width = 1280;
+            host.Screen.height = 720;
+        }
+        var scene = RunFlowScene.Load(host);
+        var manager = Open(host);
+        manager.OnVIPButtonClick();
+        Assert.True(PlayerPrefsAdapter.ForceVIPOffer);
+        Assert.Equal(tv, manager.tapToPlay!.activeSelf);
+        manager.RefreshKeys();
+        Assert.True(manager.tapToPlay.activeSelf);
+
+        host.RunUntil(() => !scene.Fader.Fading, 60, "the VIP fade to end");
+        host.RunUntil(() => RunFlowScene.IsLoaded(tv ? "StartGameScene_TV" : "StartGameScene"), 120, "the start screen again");
+        host.RunUntil(() => !scene.Fader.Fading, 60, "the way back to end");
+        manager = Engine.Object.FindObjectOfType<StartGameSceneManager>()!;
+        manager.StartButtonClick();
+        host.RunFrames(32);
+        Assert.Equal(tv, manager.tapToPlay!.activeSelf);
+    }
+
     [Fact]
     public void A_start_while_the_fader_is_busy_changes_nothing_and_the_next_press_starts_the_run()
     {
@@ -120,8 +148,8 @@ public class StartScreenTests
     {
         using var host = new TestHost();
         var scene = RunFlowScene.Load(host);
-        foreach (string name in new[] { SceneNames.OPTIONS_SCENE, SceneNames.STORE_SCENE })
-            if (!SceneRegistry.Contains(name)) SceneRegistry.Register(name, () => new GameObject(name + "Fixture"));
+        // A screen that is not built yet is asked for all the same.
+        if (!SceneRegistry.Contains(next)) host.ExpectError("Scene '" + next + "' couldn't be loaded");
         PlayerPrefsAdapter.SelectedCar = CarDefinitions.CarEnum.Car07;
         Open(host);
         var order = new List<string>();

@@ -1,13 +1,13 @@
 using Engine;
 using Game.Tests.TestDoubles;
+using MenuNavigation;
 using Car = CarDefinitions.CarEnum;
 
 namespace Game.Tests.menus.store;
 
 /// <summary>
-/// A player's whole way to a new car: runs that earn cash, the store, the first car to buy, and the runs after it.
-/// The start screen's Shop key is not there yet, so the store opens as that key will open it: over the start screen,
-/// at the car the runs use.
+/// A player's whole way to a new car: runs that earn cash, the start screen's Shop key, the first car to buy and the
+/// runs after it, by keys alone in landscape and by taps in portrait.
 /// </summary>
 public class StoreScenarioTests
 {
@@ -15,92 +15,140 @@ public class StoreScenarioTests
 
     private static string Start => PlatformRecognition.IsTV ? "StartGameScene_TV" : "StartGameScene";
 
-    private static void EarnARun(StoreRig rig, Action next)
+    private static string Focused => NavigationController.Instance!.ActiveElement is { } e && e != null ? e.name : "nothing";
+
+    private sealed class Player
     {
-        rig.Scene.StartRun();
-        rig.Scene.Earn(12, RunCash);
-        rig.Scene.CrashToScreen(PlatformRecognition.IsTV ? "ResultScene_TV" : "ResultScene");
-        next();
-        rig.Host.RunUntil(() => RunFlowScene.IsLoaded(Start), 600, "the start screen after the offers");
-        rig.Host.RunUntil(() => !rig.Scene.Fader.Fading, 120, "the fade to uncover the start");
+        private readonly StoreRig rig;
+
+        public Player(StoreRig rig) => this.rig = rig;
+
+        private TestHost Host => rig.Host;
+
+        private bool Keys => PlatformRecognition.IsTV;
+
+        /// <summary>Waits for the start keys to stand, then presses one: by the focus and Return on a TV, by a tap on a phone.</summary>
+        public void PressStartKey(StartScreenButtonType type, string keyName)
+        {
+            Vector2 at = RunFlowScene.KeyOnScreen(Host, type);
+            if (!Keys)
+            {
+                Host.Tap(at);
+                return;
+            }
+            for (int i = 0; i < 5 && Focused != keyName; i++) Press(KeyCode.RightArrow);
+            Assert.Equal(keyName, Focused);
+            Press(KeyCode.Return);
+        }
+
+        public void StartARun()
+        {
+            int started = rig.Scene.Count("session started");
+            PressStartKey(StartScreenButtonType.StartGame, "StartGameKey");
+            Host.RunUntil(() => rig.Scene.Count("session started") > started, 200, "the run to start");
+            PlayerInput.isEnabled = true;
+            Host.RunFrames(30);
+        }
+
+        public void EarnARun()
+        {
+            StartARun();
+            rig.Scene.Earn(12, RunCash);
+            rig.Scene.CrashToScreen(PlatformRecognition.IsTV ? "ResultScene_TV" : "ResultScene");
+            if (Keys) Press(KeyCode.Return);
+            else rig.Tap("NextButton");
+            Host.RunUntil(() => RunFlowScene.IsLoaded(Start), 600, "the start screen after the offers");
+            Host.RunUntil(() => !rig.Scene.Fader.Fading, 120, "the fade to uncover the start");
+        }
+
+        public void Shop()
+        {
+            PressStartKey(StartScreenButtonType.Shop, "ShopKey");
+            Host.RunUntil(() => RunFlowScene.IsLoaded(rig.StoreScene) && !rig.Scene.Fader.Fading, 200, "the store");
+            Assert.False(RunFlowScene.IsLoaded(Start));
+        }
+
+        public void TurnToTheNextCar()
+        {
+            if (Keys) Press(KeyCode.RightArrow);
+            else rig.Tap("NextButton");
+            Host.RunUntil(() => !rig.Store.pageAnimation!.IsDuringAnimation, 120, "the page turn");
+        }
+
+        public void Buy()
+        {
+            if (Keys) Press(KeyCode.Return);
+            else rig.Tap("BuyButton");
+        }
+
+        public void Leave()
+        {
+            if (Keys) Press(KeyCode.Escape);
+            else rig.Tap("BackButton");
+            Host.RunUntil(() => !RunFlowScene.IsLoaded(rig.StoreScene) && RunFlowScene.IsLoaded(Start), 200, "the start screen again");
+        }
+
+        public string CarOfTheNextRun()
+        {
+            StartARun();
+            return rig.Scene.Run.player.GetComponent<PlayerCarModelAdapter>()!.CurrentPlayerCarModel!.name;
+        }
+
+        private void Press(KeyCode key)
+        {
+            Host.Input.PressKey(key);
+            Host.RunFrames(2);
+            Host.Input.ReleaseKey(key);
+            Host.RunFrame();
+        }
     }
 
-    private static void Shop(StoreRig rig)
+    private static StoreRig OnTheStartScreen(TestHost host, bool landscape)
     {
-        MenuScene.Unload(StartGameSceneManager.START_SCENE);
-        rig.Open();
-    }
-
-    private static string CarOfTheRun(StoreRig rig)
-    {
-        rig.Scene.StartRun();
-        return rig.Scene.Run.player.GetComponent<PlayerCarModelAdapter>()!.CurrentPlayerCarModel!.name;
-    }
-
-    private static void Press(TestHost host, KeyCode key)
-    {
-        host.Input.PressKey(key);
+        if (landscape)
+        {
+            host.Screen.width = 1280;
+            host.Screen.height = 720;
+        }
+        var rig = StoreRig.Load(host);
+        SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
         host.RunFrames(2);
-        host.Input.ReleaseKey(key);
-        host.RunFrame();
+        return rig;
     }
 
-    [Fact]
-    public void In_landscape_keys_alone_buy_the_first_car_which_the_next_runs_use_and_a_new_start_keeps()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_runs_buy_the_first_car_which_the_next_runs_use_and_a_new_start_keeps(bool landscape)
     {
         var settings = new MemorySettingsStore();
         using (var host = new TestHost(o => o.settings = settings))
         {
-            host.Screen.width = 1280;
-            host.Screen.height = 720;
-            var rig = StoreRig.Load(host);
-            EarnARun(rig, () => Press(host, KeyCode.Return));
-            EarnARun(rig, () => Press(host, KeyCode.Return));
+            var rig = OnTheStartScreen(host, landscape);
+            var player = new Player(rig);
+            player.EarnARun();
+            player.EarnARun();
             Assert.Equal(2 * RunCash, rig.Scene.Record.GetTotalCash());
 
-            Shop(rig);
-            Press(host, KeyCode.RightArrow);
-            host.RunUntil(() => !rig.Store.pageAnimation!.IsDuringAnimation, 120, "the page turn");
-            Assert.Equal("Runabout", rig.Shown);
-            Press(host, KeyCode.Return);
+            player.Shop();
+            Assert.Equal("Rookie", rig.Shown);
+            player.TurnToTheNextCar();
+            Assert.Equal(("Runabout", "875   &"), (rig.Shown, rig.Price));
+            player.Buy();
             Assert.Equal(2 * RunCash - 875, rig.Scene.Record.GetTotalCash());
             Assert.True(rig.Owns(Car.Car01));
 
-            Press(host, KeyCode.Escape);
-            host.RunUntil(() => !RunFlowScene.IsLoaded(rig.StoreScene), 200, "the store to close");
-            Assert.True(RunFlowScene.IsLoaded(Start));
-            Assert.Equal("Car01(Clone)", CarOfTheRun(rig));
+            player.Leave();
+            Assert.Equal("Car01(Clone)", player.CarOfTheNextRun());
         }
 
         using (var host = new TestHost(o => o.settings = settings))
         {
-            host.Screen.width = 1280;
-            host.Screen.height = 720;
-            var rig = StoreRig.Load(host);
+            var rig = OnTheStartScreen(host, landscape);
             Assert.Equal(Car.Car01, PlayerPrefsAdapter.SelectedCar);
             Assert.True(rig.Owns(Car.Car01));
             Assert.Equal(2 * RunCash - 875, rig.Scene.Record.GetTotalCash());
-            Assert.Equal("Car01(Clone)", CarOfTheRun(rig));
+            Assert.Equal("Car01(Clone)", new Player(rig).CarOfTheNextRun());
         }
-    }
-
-    [Fact]
-    public void In_portrait_taps_buy_the_first_car_which_the_next_run_uses()
-    {
-        using var host = StoreRig.Portrait();
-        var rig = StoreRig.Load(host);
-        EarnARun(rig, () => rig.Tap("NextButton"));
-        EarnARun(rig, () => rig.Tap("NextButton"));
-
-        Shop(rig);
-        rig.Tap("NextButton");
-        host.RunUntil(() => !rig.Store.pageAnimation!.IsDuringAnimation, 120, "the page turn");
-        rig.Tap("BuyButton");
-        Assert.Equal(2 * RunCash - 875, rig.Scene.Record.GetTotalCash());
-        Assert.True(rig.Owns(Car.Car01));
-
-        rig.Leave();
-        Assert.True(RunFlowScene.IsLoaded(Start));
-        Assert.Equal("Car01(Clone)", CarOfTheRun(rig));
     }
 }

@@ -183,7 +183,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void Back_at_black_hides_the_content_sets_the_car_loads_the_start_then_turns_the_main_camera_on()
+    public void Back_at_black_stops_the_keys_intro_hides_the_content_sets_the_car_loads_the_start_then_turns_the_main_camera_on()
     {
         using var host = StoreRig.Portrait();
         var rig = StoreRig.Load(host);
@@ -193,12 +193,13 @@ public class StoreTests
         Camera main = PrefabReferences.Instance!.mainCamera!;
         main.enabled = false;
         var seen = new List<string>();
-        SceneLoader.OnSceneLoading += scene => seen.Add(
-            $"{scene} content {rig.Store.storeSceneManager!.content!.activeSelf} car {PlayerPrefsAdapter.SelectedCar} camera {main.enabled}");
+        StartScreenKeysManager.isStartKeysAnimAvailable = true;
+        SceneLoader.OnSceneLoading += scene => seen.Add($"{scene} intro {StartScreenKeysManager.isStartKeysAnimAvailable} " +
+            $"content {rig.Store.storeSceneManager!.content!.activeSelf} car {PlayerPrefsAdapter.SelectedCar} camera {main.enabled}");
 
         rig.Tap("BackButton");
         host.RunUntil(() => seen.Count > 0, 120, "the start screen to load");
-        Assert.Equal(new[] { "Scenes/StartGameScene content False car Car01 camera False" }, seen);
+        Assert.Equal(new[] { "Scenes/StartGameScene intro False content False car Car01 camera False" }, seen);
         host.RunFrame();
         Assert.True(main.enabled);
         Assert.True(RunFlowScene.IsLoaded(rig.StoreScene));

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Tests.foundation.remoteconfig;
 
-namespace Game.Tests.run;
+namespace Game.Tests.run.checkpoints;
 
 public class CheckpointsManagerTests
 {

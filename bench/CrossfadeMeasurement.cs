@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Engine;
+
+namespace Bench;
+
+/// <summary>
+/// The game scene's music crossfading between its two sources with the noise layer, as at each new world: nanoseconds
+/// and bytes per frame of the fade itself (after its delay), which should allocate nothing. Run with `crossfade`.
+/// </summary>
+public static class CrossfadeMeasurement
+{
+    public static void Run()
+    {
+        using var runtime = new EngineRuntime(new RuntimeOptions { wallClock = new ManualWallClock(new DateTime(2026, 1, 1)) });
+        var game = new GameObject("GameManager").AddComponent<GameManager>();
+        MusicManager music = MusicSceneData.Build(new GameObject("Game").transform);
+        const float delta = 1f / 60f;
+        runtime.RunFrame(delta);
+        game.CurrentState = GameManager.GameState.Playing;
+        int delayFrames = (int)MathF.Ceiling(music.crossfadeDelay / delta) + 1;
+
+        // Warm-up crossfades, long enough for the engine's lists to reach their sizes, so the measured ones meet no
+        // first-call costs.
+        for (int i = 0; i < 100; i++) Crossfade(runtime, music, delayFrames, delta, null);
+
+        var totals = new Totals();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < 200; i++) Crossfade(runtime, music, delayFrames, delta, totals);
+        watch.Stop();
+        Console.WriteLine($"crossfade frames: {watch.Elapsed.TotalNanoseconds / Math.Max(1, totals.frames):F0} ns each (with the start and delay frames); " +
+            $"{totals.frames} fade frames, {totals.bytes / (double)Math.Max(1, totals.frames):F1} bytes each ({totals.allocating} allocated)");
+    }
+
+    private sealed class Totals
+    {
+        public long bytes;
+        public int frames;
+        public int allocating;
+    }
+
+    private static void Crossfade(EngineRuntime runtime, MusicManager music, int delayFrames, float delta, Totals? totals)
+    {
+        PlayerSpeedManager.RaiseWorldChange();
+        for (int i = 0; i < delayFrames; i++) runtime.RunFrame(delta);
+        for (int guard = 0; music.IsCrossfading; guard++)
+        {
+            if (guard > 10000) throw new InvalidOperationException($"crossfade never ends: time {Time.time}, first {music.firstAudioSource!.volume}, second {music.secondAudioSource!.volume}, scale {Time.timeScale}");
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            runtime.RunFrame(delta);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (totals == null) continue;
+            totals.bytes += bytes;
+            totals.frames++;
+            if (bytes > 0) totals.allocating++;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Engine;
+
+/// <summary>A short "not yet" at the finger when the tutorial takes no tap.</summary>
+public class NotYetText : MonoBehaviour
+{
+    public const float SHOW_TIME = 0.5f;
+    private const float MinDpi = 200f;
+    private const float RaisePercentOfDpi = 25f;
+
+    public GameObject? text;
+
+    [NonSerialized] private float activeTimeLeft;
+
+    protected override void Awake()
+    {
+        if (text != null) text.SetActive(false);
+    }
+
+    protected override void OnEnable() => PlayerInput.OnTurnButtonClickedDisabled += OnTurnButtonClickedDisabled;
+
+    protected override void OnDisable() => PlayerInput.OnTurnButtonClickedDisabled -= OnTurnButtonClickedDisabled;
+
+    protected override void Update()
+    {
+        activeTimeLeft -= Time.unscaledDeltaTime;
+        if (text == null || !text.activeSelf) return;
+        if (activeTimeLeft <= 0f || Time.timeScale == 0f) text.SetActive(false);
+    }
+
+    public void HideText()
+    {
+        if (text != null) text.SetActive(false);
+    }
+
+    private void OnTurnButtonClickedDisabled()
+    {
+        if (text == null || !Tutorial.IsTutorial || Time.timeScale == 0f) return;
+        // Hidden and shown again, so that whatever runs when it shows starts over.
+        text.SetActive(false);
+        text.SetActive(true);
+        if (PlatformRecognition.IsTV)
+        {
+            text.transform.localPosition = Vector3.zero;
+        }
+        else
+        {
+            float raise = Mathf.Max(Screen.dpi, MinDpi) * RaisePercentOfDpi / 100f;
+            Vector3 pointer = Input.touchCount > 0 ? (Vector3)Input.GetTouch(0).position : Input.mousePosition;
+            text.transform.position = pointer + Vector3.up * raise;
+        }
+        activeTimeLeft = SHOW_TIME;
+    }
+}

@@ -1,0 +1,19 @@
+using Engine;
+
+/// <summary>One step of the tutorial, taken when the car enters this trigger.</summary>
+public class TutorialTrigger : MonoBehaviour
+{
+    public Tutorial? tutorialManager;
+    public TutorialPart tutorialPart;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (tutorialManager == null)
+        {
+            Debug.LogWarning(tutorialPart + " Not working couse TutorialManager reference is null");
+            return;
+        }
+        tutorialManager.TutorialTrigger(tutorialPart);
+    }
+}

@@ -1,0 +1,38 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The checkpoint offers' panels under "Offers\": the world the selected car would start in, NO, THANKS and WATCH A
+/// VIDEO; one template per offer object ("Checkpoint", "CheckpointInstant") and a landscape one for TV.
+/// </summary>
+public static class CheckpointOfferTemplates
+{
+    public const string CHECKPOINT = "Checkpoint";
+    public const string CHECKPOINT_INSTANT = "CheckpointInstant";
+
+    public static void Register()
+    {
+        foreach (string offer in new[] { CHECKPOINT, CHECKPOINT_INSTANT })
+        {
+            string caption = offer == CHECKPOINT ? "START IN A LATER WORLD" : "KEEP STARTING IN A LATER WORLD";
+            ResourceRegistry.Register("Offers\\" + offer + "Offer", () => Template(offer + "Offer", caption, MenuLayout.Phone));
+            ResourceRegistry.Register("Offers\\" + offer + TVFilter.TV_SUFFIX + "Offer", () => Template(offer + TVFilter.TV_SUFFIX + "Offer", caption, MenuLayout.TV));
+        }
+    }
+
+    private static GameObject Template(string name, string caption, MenuLayout layout) => Templates.Build(() =>
+    {
+        Canvas canvas = MenuCanvas.Canvas(name, ResultSceneData.SortingOrder + 1);
+        Transform root = canvas.transform;
+        var panel = MenuCanvas.Panel(root, "Panel", MenuCanvas.PanelColour).transform;
+        MenuCanvas.Label(panel, "Title", caption, layout.Title.min, layout.Title.max, layout.TitleSize);
+        var picture = MenuCanvas.Rect(panel, "CityLogo", new Vector2(0.35f, 0.5f), new Vector2(0.65f, 0.72f)).gameObject.AddComponent<Image>();
+        picture.raycastTarget = false;
+        var logo = picture.gameObject.AddComponent<CheckpointOfferCityLogo>();
+        logo.cityImage = picture;
+        var offer = canvas.gameObject.AddComponent<Offer>();
+        offer.okButton = MenuCanvas.Button(panel, "OKButton", "WATCH A VIDEO", layout.MainButton.min, layout.MainButton.max, logo.Disable);
+        offer.exitButton = MenuCanvas.Button(panel, "ExitButton", "NO, THANKS", layout.SecondButton.min, layout.SecondButton.max, logo.Disable);
+        return canvas.gameObject;
+    });
+}

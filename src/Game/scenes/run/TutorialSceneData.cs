@@ -1,0 +1,95 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The first-run tutorial of the game scene. The start set opens every road plan unshuffled, so the first three turn
+/// crossroads stand at fixed places: (0, 1) at (0, 63), (1, 1) at (56, 63) and (1, 2) at (56, 112), met at the first
+/// world's speed of 25. Each step's trigger stands where the car, slowed by the curve, is half a second of real time
+/// before the point at which a drift of 0.724897 × 25 ends on the crossing street's centre line.
+/// </summary>
+public static class TutorialSceneData
+{
+    private const float Speed = 25f;
+    // Car units covered in the first 0.5 s of real time while the curve slows the game down (about 0.178 s of game time).
+    private const float SlowedApproach = 4.45f;
+    // The car's front touches the trigger's near face: half the car's 4.4 and half the trigger's 2.
+    private const float EntryReach = 2.2f + 1f;
+    private static readonly float TapBefore = PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED * Speed + SlowedApproach - EntryReach;
+
+    public static Tutorial Build(Transform parent, HudSceneObjects hud, PlayerController player)
+    {
+        Transform screen = hud.hud.transform;
+        var go = new GameObject("Tutorial");
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        var tutorial = go.AddComponent<Tutorial>();
+        tutorial.playerController = player;
+        tutorial.pauseButton = hud.pauseButton.gameObject;
+        tutorial.timeScaleCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 0.08f));
+        tutorial.tapToTurnRight = Hint(screen, "TapToTurnRight", "TAP TO TURN RIGHT");
+        tutorial.tapToTurnLeft = Hint(screen, "TapToTurnLeft", "TAP TO TURN LEFT");
+        tutorial.goodLuck = Hint(screen, "GoodLuck", "GOOD LUCK!");
+        tutorial.notYetText = NotYet(screen);
+
+        var triggers = new GameObject("TurningTutorial");
+        triggers.SetActive(false);
+        triggers.transform.SetParent(parent, false);
+        tutorial.turningTutorial = triggers;
+        Trigger(triggers.transform, tutorial, TutorialPart.RightTurn, new Vector3(0f, 0f, 63f - TapBefore), 0f);
+        Trigger(triggers.transform, tutorial, TutorialPart.LeftTurn, new Vector3(56f - TapBefore, 0f, 63f), 90f);
+        Trigger(triggers.transform, tutorial, TutorialPart.GoodLuck, new Vector3(56f, 0f, 112f - TapBefore), 0f);
+        Trigger(triggers.transform, tutorial, TutorialPart.FirstPartEnding, new Vector3(80f, 0f, 112f), 90f);
+        tutorial.tutorialElements = new GameObject?[]
+        {
+            tutorial.tapToTurnRight, tutorial.tapToTurnLeft, tutorial.goodLuck, tutorial.notYetText.gameObject,
+        };
+        go.SetActive(true);
+        return tutorial;
+    }
+
+    /// <summary>The gift run's popup, hidden until a gift run's start trigger shows it.</summary>
+    public static GameObject BankRobberyPopup(Transform hud)
+    {
+        var panel = MenuCanvas.Panel(hud, "BankRobberyPopup", MenuCanvas.PanelColour);
+        var rect = panel.GetComponent<RectTransform>()!;
+        rect.anchorMin = new Vector2(0.1f, 0.35f);
+        rect.anchorMax = new Vector2(0.9f, 0.65f);
+        MenuCanvas.Label(panel.transform, "Title", "BANK ROBBERY!", new Vector2(0f, 0.55f), new Vector2(1f, 1f), 56);
+        var popup = panel.gameObject.AddComponent<BankRobberyPopup>();
+        popup.tapToPlayHolder = MenuCanvas.Label(panel.transform, "TapToPlay", "TAP TO PLAY", new Vector2(0f, 0.3f), new Vector2(1f, 0.55f), 44).gameObject;
+        popup.button = MenuCanvas.Button(panel.transform, "TapToPlayButton", "PLAY", new Vector2(0.3f, 0.05f), new Vector2(0.7f, 0.28f), null);
+        popup.button.gameObject.SetActive(false);
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+
+    private static GameObject Hint(Transform screen, string name, string caption)
+    {
+        Text hint = MenuCanvas.Label(screen, name, caption, new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.6f), 72);
+        hint.raycastTarget = false;
+        hint.gameObject.SetActive(false);
+        return hint.gameObject;
+    }
+
+    private static NotYetText NotYet(Transform screen)
+    {
+        var holder = MenuCanvas.Rect(screen, "NotYet", Vector2.zero, Vector2.one).gameObject;
+        var notYet = holder.AddComponent<NotYetText>();
+        Text text = MenuCanvas.Label(holder.transform, "NotYetText", "NOT YET", new Vector2(0.35f, 0.45f), new Vector2(0.65f, 0.5f), 48);
+        text.raycastTarget = false;
+        notYet.text = text.gameObject;
+        text.gameObject.SetActive(false);
+        return notYet;
+    }
+
+    private static void Trigger(Transform parent, Tutorial tutorial, TutorialPart part, Vector3 at, float heading)
+    {
+        var go = new GameObject("TutorialTrigger" + part);
+        go.transform.SetParent(parent, false);
+        go.transform.SetPositionAndRotation(at, Quaternion.Euler(0f, heading, 0f));
+        CityLook.Collider(go, new Vector3(40f, 8f, 2f), new Vector3(0f, 2f, 0f), trigger: true);
+        var trigger = go.AddComponent<TutorialTrigger>();
+        trigger.tutorialManager = tutorial;
+        trigger.tutorialPart = part;
+    }
+}

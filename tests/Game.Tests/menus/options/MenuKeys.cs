@@ -1,0 +1,18 @@
+using Engine;
+using MenuNavigation;
+
+namespace Game.Tests.menus.options;
+
+/// <summary>A key pressed as a player does (held two frames, then let go) and the name of the focused element.</summary>
+internal static class MenuKeys
+{
+    public static string Focused => NavigationController.Instance!.ActiveElement is { } e && e != null ? e.name : "nothing";
+
+    public static void Press(TestHost host, KeyCode key)
+    {
+        host.Input.PressKey(key);
+        host.RunFrames(2);
+        host.Input.ReleaseKey(key);
+        host.RunFrame();
+    }
+}
