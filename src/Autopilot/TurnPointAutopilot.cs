@@ -46,11 +46,26 @@ public sealed class TurnPointAutopilot
     // After a crash: decline the continue, leave the result screen.
     private static readonly string[] MenuButtons = { "ExitButton", "NextButton" };
 
+    // In a level run the level screens' own keys come first: on to the next level, or the same level again.
+    private static readonly string[] LevelMenuButtons = { "NextLevelButton", "RetryButton", "ExitButton", "NextButton" };
+
     // Popups over the start screen, the upper first: claim a leaderboard reward, keep the offered name.
     private static readonly string[] PopupButtons = { "ClaimButton", "ChangeNameBackButton" };
 
     /// <summary>Whether it also plays the screens around the runs: starts them and clicks through the screens after a crash.</summary>
     public bool startsRuns { get; set; }
+
+    /// <summary>With a level tile number, the first start screen opens the level card and plays that level instead.</summary>
+    public int? level
+    {
+        get => levelChooser?.tile;
+        set => levelChooser = value is int tile ? new LevelChooser(tile) : null;
+    }
+
+    /// <summary>The line that says why the asked-for level cannot be played, once the grid showed it locked or missing.</summary>
+    public string? levelProblem => levelChooser?.problem;
+
+    private LevelChooser? levelChooser;
 
     public void BeforeFrame(InputState input)
     {
@@ -86,10 +101,28 @@ public sealed class TurnPointAutopilot
             tappedThisFrame = true;
             return;
         }
-        if (startsRuns && StartScreenWaits(out Vector2 startKey))
+        if (startsRuns && levelChooser != null && !levelChooser.done && (levelChooser.started ? MenusSettled() : StartScreenWaits(out _) || KeysBlockedByCard()))
         {
-            startKeyPress = startKey;
-            input.SetTouches(new[] { new Touch { fingerId = 0, position = startKey, phase = TouchPhase.Began, tapCount = 1 } });
+            if (levelChooser.Step(out Vector2 press))
+            {
+                startKeyPress = press;
+                input.SetTouches(new[] { new Touch { fingerId = 0, position = press, phase = TouchPhase.Began, tapCount = 1 } });
+                tappedThisFrame = true;
+            }
+            return;
+        }
+        if (startsRuns && StartScreenWaits(out Vector2? startKey))
+        {
+            // A popup holding the keys leaves the start screen's Space key.
+            if (startKey is { } key)
+            {
+                startKeyPress = key;
+                input.SetTouches(new[] { new Touch { fingerId = 0, position = key, phase = TouchPhase.Began, tapCount = 1 } });
+            }
+            else
+            {
+                input.PressKey(KeyCode.Space);
+            }
             tappedThisFrame = true;
             return;
         }
@@ -139,6 +172,13 @@ public sealed class TurnPointAutopilot
     private bool ClickMenuButton(InputState input)
     {
         if (!MenusSettled()) return false;
+        if (GameplayManager.CurrentGameMode != null)
+        {
+            foreach (string name in LevelMenuButtons)
+                foreach (var button in Engine.Object.FindObjectsOfType<Engine.UI.Button>())
+                    if (Clickable(button) && button.name == name) return Click(input, button);
+            return false;
+        }
         foreach (var button in Engine.Object.FindObjectsOfType<Engine.UI.Button>())
             if (Clickable(button) && Array.IndexOf(MenuButtons, button.name) >= 0) return Click(input, button);
         return false;
@@ -173,14 +213,15 @@ public sealed class TurnPointAutopilot
         return adverts != null && adverts.CanClose;
     }
 
-    /// <summary>The start screen stands still, ready for its start key: where that key is on the screen.</summary>
-    private bool StartScreenWaits(out Vector2 startKey)
+    /// <summary>The start screen stands still, ready for a start: where its start key is on the screen, if the keys take a press.</summary>
+    private bool StartScreenWaits(out Vector2? startKey)
     {
-        startKey = default;
+        startKey = null;
         if (car != null && car.Working) return false;
         if (GlobalFader.Instance != null && GlobalFader.Instance.Fading) return false;
         var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>();
-        if (keys == null || keys.canvasCamera == null || keys.BlocksCount > 0) return false;
+        if (keys == null) return false;
+        if (keys.canvasCamera == null || keys.BlocksCount > 0) return true;
         if (keys.startAnimation != null && keys.startAnimation.isActiveAndEnabled && keys.startAnimation.Phase <= 1f) return false;
         foreach (var key in keys.GetComponentsInChildren<StartScreenButton>())
         {
@@ -190,6 +231,12 @@ public sealed class TurnPointAutopilot
             return true;
         }
         return false;
+    }
+
+    private static bool KeysBlockedByCard()
+    {
+        var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>();
+        return keys != null && keys.BlocksCount > 0 && (GlobalFader.Instance == null || !GlobalFader.Instance.Fading);
     }
 
     private bool ShouldTap()

@@ -26,7 +26,7 @@ public static class DesktopBoot
         AdMediationSdks.Install(StandInAdverts.AttachTo);
         MenuInputSceneData.RemoteSimulator = options.remote;
         string? problem = GameBoot.Start(options.scene, options.remoteConfig);
-        if (problem is null && options.autoplay) autopilot = new TurnPointAutopilot { startsRuns = true };
+        if (problem is null && options.autoplay) autopilot = new TurnPointAutopilot { startsRuns = true, level = options.level };
         return problem;
     }
 }

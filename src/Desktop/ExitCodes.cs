@@ -8,6 +8,9 @@ public static class ExitCodes
     public const int NoDisplay = 2;
     public const int ScreenshotFailed = 3;
 
+    /// <summary>The level asked for with --level is locked or does not exist (shares its number with NoDisplay).</summary>
+    public const int LevelUnavailable = 2;
+
     /// <summary>Another copy of the game runs on the same data folder.</summary>
     public const int AlreadyRunning = 4;
 

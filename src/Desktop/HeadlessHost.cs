@@ -23,7 +23,7 @@ public static class HeadlessHost
         string dataPath = folder.path;
         var clock = new ManualWallClock(CalendarStart);
         using var runtime = GameRuntime.Start(options, new MemorySettingsStore(), dataPath, clock);
-        using var summary = new RunSummary();
+        using var summary = new RunSummary { countsLevels = options.level is not null };
         summary.Attach();
         string? problem = DesktopBoot.Start(options, out var autopilot);
         if (problem is not null)
@@ -35,6 +35,12 @@ public static class HeadlessHost
         int limit = options.frames ?? 0;
         while (frames < limit && !runtime.App.quitRequested)
         {
+            if (autopilot?.levelProblem is string unavailable)
+            {
+                GameRuntime.End(runtime);
+                Console.Error.WriteLine(unavailable);
+                return ExitCodes.LevelUnavailable;
+            }
             autopilot?.BeforeFrame(runtime.Input);
             runtime.RunFrame(FrameDelta);
             clock.Advance(TimeSpan.FromSeconds(FrameDelta));

@@ -18,6 +18,9 @@ public sealed class LaunchOptions
     /// <summary>Fixes the road plan and traffic; null draws a seed from the clock.</summary>
     public int? seed { get; private set; }
 
+    /// <summary>The level tile (from 1) that the autopilot picks on the first start screen.</summary>
+    public int? level { get; private set; }
+
     public bool portrait { get; private set; }
 
     /// <summary>Where to write a PNG of the last frame.</summary>
@@ -46,7 +49,7 @@ public sealed class LaunchOptions
     public int screenHeight => portrait ? LandscapeWidth : LandscapeHeight;
 
     public const string Usage =
-        "usage: Desktop [--portrait] [--frames N] [--seed S] [--autoplay] [--screenshot FILE] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote] [--stats] [--uncapped] | --headless --frames N [--seed S] [--autoplay] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote]";
+        "usage: Desktop [--portrait] [--frames N] [--seed S] [--autoplay [--level N]] [--screenshot FILE] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote] [--stats] [--uncapped] | --headless --frames N [--seed S] [--autoplay [--level N]] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote]";
 
     /// <summary>Reads the arguments; on a mistake, returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -64,6 +67,7 @@ public sealed class LaunchOptions
                 case "--uncapped": o.uncapped = true; break;
                 case "--frames": o.frames = ReadInt(args, ref i, 1, ref error); break;
                 case "--seed": o.seed = ReadInt(args, ref i, int.MinValue, ref error); break;
+                case "--level": o.level = ReadInt(args, ref i, 1, ref error); break;
                 case "--screenshot": o.screenshot = ReadText(args, ref i, ref error); break;
                 case "--scene": o.scene = ReadText(args, ref i, ref error); break;
                 case "--remote": o.remote = true; break;
@@ -76,6 +80,7 @@ public sealed class LaunchOptions
         if (error is null && o.headless && o.screenshot is not null) error = "--screenshot needs a window; leave out --headless";
         if (error is null && o.headless && (o.stats || o.uncapped)) error = "--stats and --uncapped are for the window; leave out --headless";
         if (error is null && o.screenshot is not null && o.frames is null) error = "--screenshot needs --frames N";
+        if (error is null && o.level is not null && !o.autoplay) error = "--level needs --autoplay, which picks the level";
         return error is null ? o : null;
     }
 

@@ -18,6 +18,11 @@ public sealed class RunSummary : IDisposable
     public int crashes { get; private set; }
     public int cash { get; private set; }
 
+    /// <summary>Levels completed; the line names them only when a level was asked for.</summary>
+    public int levels { get; private set; }
+
+    public bool countsLevels { get; init; }
+
     public void Attach()
     {
         GameplayManager.OnSessionStarted += CountRun;
@@ -26,6 +31,7 @@ public sealed class RunSummary : IDisposable
         GameplayManager.OnSessionEnded += EndRun;
         PlayerSpeedManager.OnWorldChange += CountWorld;
         ScoreCounter.OnCashOrScoreChanged += ReadScoreAndCash;
+        LevelModeController.OnLevelComplete += CountLevel;
     }
 
     public void Dispose()
@@ -36,11 +42,15 @@ public sealed class RunSummary : IDisposable
         GameplayManager.OnSessionEnded -= EndRun;
         PlayerSpeedManager.OnWorldChange -= CountWorld;
         ScoreCounter.OnCashOrScoreChanged -= ReadScoreAndCash;
+        LevelModeController.OnLevelComplete -= CountLevel;
     }
 
     /// <summary>The last line of a headless run.</summary>
     public string Line(int frames) => string.Create(CultureInfo.InvariantCulture,
-        $"frames={frames} runs={runs} best={best} worlds={worlds} crashes={crashes} cash={cash}");
+        $"frames={frames} runs={runs} best={best} worlds={worlds} crashes={crashes} cash={cash}") +
+        (countsLevels ? string.Create(CultureInfo.InvariantCulture, $" levels={levels}") : "");
+
+    private void CountLevel() => levels++;
 
     private void CountRun()
     {

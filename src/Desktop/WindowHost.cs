@@ -54,6 +54,11 @@ public sealed class WindowHost
                 }
                 RunFrames(audio, width, height);
                 GameRuntime.End(runtime);
+                if (autopilot?.levelProblem is string unavailable)
+                {
+                    Console.Error.WriteLine(unavailable);
+                    return ExitCodes.LevelUnavailable;
+                }
             }
         }
         finally
@@ -72,7 +77,7 @@ public sealed class WindowHost
         int frames = 0;
         int? limit = options.frames;
         statistics.Start();
-        while (!Raylib.WindowShouldClose() && !rt.App.quitRequested && (limit is null || frames < limit))
+        while (!Raylib.WindowShouldClose() && !rt.App.quitRequested && (limit is null || frames < limit) && autopilot?.levelProblem is null)
         {
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)

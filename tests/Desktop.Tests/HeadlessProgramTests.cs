@@ -30,6 +30,20 @@ public sealed class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_level_picked_from_the_card_is_played_and_its_completions_end_the_summary_and_a_locked_one_exits_with_code_2()
+    {
+        var played = DesktopProcess.Run(new[] { "--headless", "--frames", "6000", "--seed", "1", "--autoplay", "--level", "1" });
+        var locked = DesktopProcess.Run(new[] { "--headless", "--frames", "6000", "--seed", "1", "--autoplay", "--level", "4" });
+
+        Assert.True(played.exitCode == 0, played.errors);
+        var level = Regex.Match(played.OutputLines[^1], @" levels=(\d+)$");
+        Assert.True(level.Success && int.Parse(level.Groups[1].Value) >= 1, $"last line: {played.OutputLines[^1]}");
+        Assert.Equal(ExitCodes.LevelUnavailable, locked.exitCode);
+        Assert.Equal(["Level 4 is not available: the highest available tile is 1"], locked.ErrorLines);
+        Assert.DoesNotContain(locked.OutputLines, l => l.StartsWith("frames=", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_headless_run_needs_no_display()
     {
         var run = DesktopProcess.Run(new[] { "--headless", "--frames", "3" }, new Dictionary<string, string?> { ["DISPLAY"] = null });

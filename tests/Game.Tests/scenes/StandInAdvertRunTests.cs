@@ -26,6 +26,8 @@ public class StandInAdvertRunTests
     {
         using var host = new TestHost(o => o.randomSeed = 3);
         AdMediationSdks.Install(StandInAdverts.AttachTo);
+        // Not the first start: the first run's tutorial holds the car at its turns, so it would never crash.
+        PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
         Assert.Null(GameBoot.Start(GameScenes.GameScene));
         host.RunFrames(3);
         bool continued = false, offers = false;

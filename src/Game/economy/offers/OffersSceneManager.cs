@@ -163,14 +163,14 @@ public class OffersSceneManager : MonoBehaviour
 
     public void FinishSession()
     {
+        // The next start screen plays the keys' intro again.
+        StartScreenKeysManager.isStartKeysAnimAvailable = true;
         if (content != null) content.SetActive(false);
         if (!PlayerPrefsAdapter.ForceVIPOffer) GameplayManager.RaiseSessionEnded();
         PlayerPrefsAdapter.ForceVIPOffer = false;
         GlobalFader? fader = GlobalFader.Instance;
         if (!wasChoosedRetry)
         {
-            // After a run the start screen opens with the keys' intro.
-            StartScreenKeysManager.isStartKeysAnimAvailable = true;
             MenuScene.Load(START_SCENE);
             if (fader == null) OnExitFadeEnd();
             else fader.FadeOut(null, OnExitFadeEnd, ExitFadeDuration, 0f);

@@ -12,10 +12,12 @@ public class StoreItemVisual : MonoBehaviour
     public GameObject? driveButton;
     public GameObject? priceText;
     public GameObject? tierInfoObject;
+    public CheckpointPanelAdjuster? checkpointPanelAdjuster;
 
     public void Set(CarDefinitions.CarEnum car, bool isBought, bool isLocked, bool isCheckpointAvailable, int requiredScore)
     {
         RefreshVisual(car, isBought);
+        if (checkpointPanelAdjuster != null) checkpointPanelAdjuster.Set(!isLocked, isBought, car, isCheckpointAvailable);
         if (requiredScoreText != null) requiredScoreText.text = requiredScore + " Required";
     }
 

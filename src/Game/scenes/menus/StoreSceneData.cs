@@ -85,6 +85,7 @@ public static class StoreSceneData
         builder.storeItem = page;
         BuildTurnKeys(storeRect, layout, store);
         BuildHint(storeRect, layout);
+        StoreSaleSceneData.Build(storeRect, layout);
         store.storeDB = BuildStoreDB(storeRect);
         builder.storeDB = store.storeDB;
 
@@ -125,6 +126,7 @@ public static class StoreSceneData
         interaction.checkpointText = Line(pageRect, "Checkpoint", 0.46f, 0.54f, small);
         interaction.luckText = Line(pageRect, "Luck", 0.38f, 0.46f, small);
         visual.requiredScoreText = Line(pageRect, "RequiredScore", 0.3f, 0.38f, small);
+        visual.checkpointPanelAdjuster = CheckpointPanelData.Build(pageRect, small);
 
         Button buy = MenuCanvas.Button(pageRect, "BuyButton", "0", new Vector2(0.15f, 0.06f), new Vector2(0.85f, 0.24f), interaction.OnBuyButtonClick);
         interaction.priceText = buy.GetComponentInChildren<Text>(true);

@@ -1,0 +1,98 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The level card of the start screen: a LEVELS tab at the right edge slides it in over the keys; it shows the mode
+/// choice, then the chosen mode's grid of numbered tiles (white open, green with a tick completed, a lock, a video
+/// icon on the tile a video unlocks) with BACK. It opens at once when the start screen returns after a level run.
+/// </summary>
+public static class LevelSelectionSceneData
+{
+    private static readonly Color CardColour = new(0.05f, 0.07f, 0.12f, 0.97f);
+    private static readonly Color OpenColour = new(0.95f, 0.95f, 0.95f, 1f);
+    private static readonly Color CompletedColour = new(0.2f, 0.75f, 0.3f, 1f);
+    private static readonly Color LockColour = new(0.25f, 0.25f, 0.28f, 0.9f);
+
+    public static MenuCard Build(Transform cards, Canvas canvas, MenuLayout layout, StartGameSceneManager screen, StartScreenKeysManager keys, GameObject mainContent)
+    {
+        int text = layout.IsTV ? 30 : 36;
+        RectTransform cardRect = MenuCanvas.Rect(cards, "LevelsCard", Vector2.zero, Vector2.one);
+        cardRect.localPosition = new Vector3(Screen.width, 0f, 0f);
+        var card = cardRect.gameObject.AddComponent<MenuCard>();
+        card.canvas = canvas;
+        card.startScreenKeysManager = keys;
+        card.scrollDuration = 0.5f;
+        card.animationCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f));
+
+        Button tab = MenuCanvas.Button(cardRect, "LevelsTab", "LEVELS", new Vector2(-0.16f, 0.62f), new Vector2(0f, 0.7f), null, text * 2 / 3);
+        tab.onClick.AddListener(() =>
+        {
+            card.OnPointerDown();
+            card.OnPointerUp();
+        });
+
+        CanvasGroup holderPanel = MenuCanvas.Panel(cardRect, "LevelSelection", CardColour);
+        GameObject holder = holderPanel.gameObject;
+        card.holder = holder;
+        card.OnButtonDown.AddListener(() => holder.SetActive(true));
+        var selection = holder.AddComponent<LevelSelectionManager>();
+        selection.startGameSceneManager = screen;
+        selection.keys = keys.gameObject;
+        selection.mainCanvas = mainContent;
+        MenuCanvas.Label(holder.transform, "Title", "LEVELS", layout.Title.min, layout.Title.max, layout.TitleSize);
+
+        RectTransform modes = MenuCanvas.Rect(holder.transform, "GameModeSelection", Vector2.zero, Vector2.one);
+        modes.gameObject.AddComponent<GameModeSelectionManager>().levelSelectionManager = selection;
+        selection.gameModeSelectionHolder = modes.gameObject;
+        Button mode = MenuCanvas.Button(modes, "NormalLevelsButton", "NORMAL LEVELS", layout.MainButton.min, layout.MainButton.max, null, text);
+        var item = mode.gameObject.AddComponent<GameModeItem>();
+        item.mode = GameplayMode.NormalLevels;
+        mode.onClick.AddListener(item.SelectThisGameMode);
+        MenuCanvas.Button(modes, "CloseButton", "CLOSE", layout.CornerButton.min, layout.CornerButton.max, card.OnBackButtonClick, text);
+
+        RectTransform grid = MenuCanvas.Rect(holder.transform, "LevelGrid", Vector2.zero, Vector2.one);
+        selection.levelSelectionHolder = grid.gameObject;
+        MenuCanvas.Button(grid, "BackButton", "BACK", layout.CornerButton.min, layout.CornerButton.max, selection.BackButtonClicked, text);
+        RectTransform tiles = MenuCanvas.Rect(grid, "Tiles", new Vector2(0.08f, 0.15f), new Vector2(0.92f, 0.75f));
+        var gridLayout = tiles.gameObject.AddComponent<GridLayoutGroup>();
+        gridLayout.cellSize = layout.IsTV ? new Vector2(120f, 80f) : new Vector2(130f, 130f);
+        gridLayout.spacing = new Vector2(24f, 24f);
+        gridLayout.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        gridLayout.constraintCount = layout.IsTV ? 6 : 4;
+        selection.layout = tiles;
+        selection.levelItemPrefab = Tile(text);
+        grid.gameObject.SetActive(false);
+
+        // The selection manager switches its own object off when it wakes.
+        cards.gameObject.AddComponent<LevelSelectionForceActivator>().menuCards = card;
+        return card;
+    }
+
+    private static GameObject Tile(int text) => Templates.Build(() =>
+    {
+        var tile = new GameObject("LevelItem", typeof(RectTransform));
+        tile.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
+        tile.AddComponent<Button>();
+        var item = tile.AddComponent<LevelItem>();
+        Transform t = tile.transform;
+        item.bgWhite = Fill(t, "BgWhite", OpenColour);
+        item.bgGreen = Fill(t, "BgGreen", CompletedColour);
+        Text number = MenuCanvas.Label(t, "LevelNumber", "1", Vector2.zero, Vector2.one, text);
+        number.color = MenuCanvas.ButtonTextColour;
+        item.levelNumberText = number;
+        item.okTick = MenuCanvas.Label(t, "OkTick", "OK", new Vector2(0.55f, 0f), new Vector2(1f, 0.35f), text / 2).gameObject;
+        item.lockIcon = Fill(t, "LockIcon", LockColour);
+        MenuCanvas.Label(item.lockIcon.transform, "Lock", "LOCK", Vector2.zero, Vector2.one, text / 2);
+        item.videoAdIcon = MenuCanvas.Label(t, "VideoAdIcon", "VIDEO", new Vector2(0f, 0.65f), new Vector2(1f, 1f), text / 2).gameObject;
+        return tile;
+    });
+
+    private static GameObject Fill(Transform tile, string name, Color colour)
+    {
+        RectTransform rect = MenuCanvas.Rect(tile, name, Vector2.zero, Vector2.one);
+        var image = rect.gameObject.AddComponent<Image>();
+        image.color = colour;
+        image.raycastTarget = false;
+        return rect.gameObject;
+    }
+}
