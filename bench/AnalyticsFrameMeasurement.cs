@@ -18,31 +18,15 @@ public static class AnalyticsFrameMeasurement
         const float delta = 1f / 60f;
         for (int i = 0; i < 600; i++) Frame(runtime, clock, delta);
 
-        long steadyBytes = 0, tickBytes = 0;
-        int steadyFrames = 0, tickFrames = 0, allocatingSteadyFrames = 0;
         int lastSecond = PlayerPrefsAdapter.SessionTime;
-        for (int i = 0; i < 60 * 600; i++)
+        SteadyFrames measured = SteadyFrames.Measure(60 * 600, () => Frame(runtime, clock, delta), () =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Frame(runtime, clock, delta);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // The time counter's second, with which the other counters started and tick.
             bool tick = PlayerPrefsAdapter.SessionTime != lastSecond;
             lastSecond = PlayerPrefsAdapter.SessionTime;
-            if (tick)
-            {
-                tickBytes += bytes;
-                tickFrames++;
-            }
-            else
-            {
-                steadyBytes += bytes;
-                steadyFrames++;
-                if (bytes > 0) allocatingSteadyFrames++;
-            }
-        }
-        Console.WriteLine($"analytics frames in the game scene at rest: {steadyFrames} steady frames, {steadyBytes / (double)steadyFrames:F1} bytes each " +
-            $"({allocatingSteadyFrames} allocated); {tickFrames} tick frames, {tickBytes / (double)tickFrames:F0} bytes each");
+            return tick;
+        });
+        Console.WriteLine("analytics frames in the game scene at rest: " + measured.Describe("tick frames"));
     }
 
     private static void Frame(EngineRuntime runtime, ManualWallClock clock, float delta)

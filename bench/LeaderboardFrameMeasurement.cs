@@ -43,34 +43,18 @@ public static class LeaderboardFrameMeasurement
         for (int i = 0; i < 600; i++) Frame(runtime, clock, delta);
 
         var timer = Engine.Object.FindObjectOfType<KorvelLeaderboards.UI.LeaderboardVisualManager>()!.timer!;
-        long steadyBytes = 0, tickBytes = 0;
-        int steadyFrames = 0, tickFrames = 0, allocatingSteadyFrames = 0;
         string shown = timer.text;
         int lastSecond = PlayerPrefsAdapter.SessionTime;
         using var sampler = Environment.GetEnvironmentVariable("ALLOC_TYPES") == "1" ? new AllocationTypes { on = true } : null;
-        for (int i = 0; i < 60 * 600; i++)
+        SteadyFrames measured = SteadyFrames.Measure(60 * 600, () => Frame(runtime, clock, delta), () =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Frame(runtime, clock, delta);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // The analytics time counter's second (it stores its times as text) is not the leaderboards'.
             bool tick = !ReferenceEquals(timer.text, shown) || PlayerPrefsAdapter.SessionTime != lastSecond;
             shown = timer.text;
             lastSecond = PlayerPrefsAdapter.SessionTime;
-            if (tick)
-            {
-                tickBytes += bytes;
-                tickFrames++;
-            }
-            else
-            {
-                steadyBytes += bytes;
-                steadyFrames++;
-                if (bytes > 0) allocatingSteadyFrames++;
-            }
-        }
-        Console.WriteLine($"leaderboards on, ranking card open over the game scene: {steadyFrames} steady frames, {steadyBytes / (double)steadyFrames:F1} bytes each " +
-            $"({allocatingSteadyFrames} allocated); {tickFrames} countdown or analytics-second frames, {tickBytes / (double)Math.Max(1, tickFrames):F0} bytes each; timer {timer.text}");
+            return tick;
+        });
+        Console.WriteLine("leaderboards on, ranking card open over the game scene: " + measured.Describe("countdown or analytics-second frames") + "; timer " + timer.text);
         if (sampler is not null)
             foreach (var (type, n) in sampler.counts.OrderByDescending(p => p.Value)) Console.WriteLine($"allocated: {type} x{n}");
     }

@@ -19,6 +19,11 @@ public static class Program
             AnalyticsFrameMeasurement.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "robbery")
+        {
+            RobberyFrameMeasurement.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "start")
         {
             StartScreenMeasurement.Run();

@@ -111,10 +111,18 @@ public sealed class TurnPointAutopilot
             }
             return;
         }
-        if (startsRuns && StartScreenWaits(out Vector2 startKey))
+        if (startsRuns && StartScreenWaits(out Vector2? startKey))
         {
-            startKeyPress = startKey;
-            input.SetTouches(new[] { new Touch { fingerId = 0, position = startKey, phase = TouchPhase.Began, tapCount = 1 } });
+            // A popup holding the keys leaves the start screen's Space key.
+            if (startKey is { } key)
+            {
+                startKeyPress = key;
+                input.SetTouches(new[] { new Touch { fingerId = 0, position = key, phase = TouchPhase.Began, tapCount = 1 } });
+            }
+            else
+            {
+                input.PressKey(KeyCode.Space);
+            }
             tappedThisFrame = true;
             return;
         }
@@ -205,14 +213,15 @@ public sealed class TurnPointAutopilot
         return adverts != null && adverts.CanClose;
     }
 
-    /// <summary>The start screen stands still, ready for its start key: where that key is on the screen.</summary>
-    private bool StartScreenWaits(out Vector2 startKey)
+    /// <summary>The start screen stands still, ready for a start: where its start key is on the screen, if the keys take a press.</summary>
+    private bool StartScreenWaits(out Vector2? startKey)
     {
-        startKey = default;
+        startKey = null;
         if (car != null && car.Working) return false;
         if (GlobalFader.Instance != null && GlobalFader.Instance.Fading) return false;
         var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>();
-        if (keys == null || keys.canvasCamera == null || keys.BlocksCount > 0) return false;
+        if (keys == null) return false;
+        if (keys.canvasCamera == null || keys.BlocksCount > 0) return true;
         if (keys.startAnimation != null && keys.startAnimation.isActiveAndEnabled && keys.startAnimation.Phase <= 1f) return false;
         foreach (var key in keys.GetComponentsInChildren<StartScreenButton>())
         {

@@ -27,6 +27,11 @@ public sealed class RankingWindowTests : IDisposable
     [WindowFact]
     public void A_device_sees_the_name_popup_first_then_the_board_a_tier_the_overlay_and_after_the_board_ends_its_reward()
     {
+        // Before the handle is pressed: the start screen with the RANKING handle on its right edge.
+        var start = Shot("start", RankingPreviews.Card, "device", frames: 12);
+        Assert.True(start.handle > 0.6, $"share of the handle's place in its colour: {start.handle:F2}");
+        Assert.True(start.card < 50_000, $"card pixels before it opens: {start.card}");
+
         var name = Shot("name", RankingPreviews.ChangeName, "device");
         Assert.True(name.card > 100_000, $"card pixels: {name.card}");
         Assert.True(name.keys > 5_000, $"change and back key pixels: {name.keys}");
@@ -64,7 +69,7 @@ public sealed class RankingWindowTests : IDisposable
 
     private string PlayerOfDevice() => server.Calls.First(c => c.endpoint == "createuser").message["userId"];
 
-    private (int card, int keys, int popup, int offline, int overlayBar) Shot(string name, string scene, string device, int frames = Frames, string? url = null)
+    private (int card, int keys, int popup, int offline, int overlayBar, double handle) Shot(string name, string scene, string device, int frames = Frames, string? url = null)
     {
         string shot = Path.Combine(folder, name + ".png");
         string container = Path.Combine(folder, name + ".json");
@@ -78,17 +83,22 @@ public sealed class RankingWindowTests : IDisposable
         Assert.DoesNotContain(Salt, run.output + run.errors);
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        int card = 0, keys = 0, popup = 0, offline = 0, bar = 0;
+        int card = 0, keys = 0, popup = 0, offline = 0, bar = 0, handle = 0, handleArea = 0;
         for (int i = 0; i + 2 < image.Data.Length; i += 3)
         {
             int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+            // The handle's place on a landscape screen, well inside its edges (rows counted from the top).
+            int x = i / 3 % image.Width, y = i / 3 / image.Width;
+            bool onHandle = x > image.Width * 0.86 && x < image.Width * 0.98 && y > image.Height * 0.465 && y < image.Height * 0.535;
+            if (onHandle) handleArea++;
+            if (onHandle && Near(r, g, b, 242, 191, 26)) handle++;
             if (Near(r, g, b, 13, 18, 31)) card++;
             else if (Near(r, g, b, 242, 191, 26)) keys++;
             else if (Near(r, g, b, 242, 199, 51)) popup++;
             else if (Near(r, g, b, 153, 25, 25)) offline++;
             else if (Near(r, g, b, 25, 140, 76)) bar++;
         }
-        return (card, keys, popup, offline, bar);
+        return (card, keys, popup, offline, bar, handleArea == 0 ? 0 : handle / (double)handleArea);
     }
 
     private static bool Near(int r, int g, int b, int tr, int tg, int tb) => Math.Abs(r - tr) < 12 && Math.Abs(g - tg) < 12 && Math.Abs(b - tb) < 12;

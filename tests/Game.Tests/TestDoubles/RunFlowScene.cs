@@ -11,7 +11,7 @@ namespace Game.Tests.TestDoubles;
 
 /// <summary>
 /// The game scene as the run's flow sees it: the app's globals (game state, scene loader, fader, event system), the
-/// games service with a scripted cloud save, scripted adverts, the purchase layer on its dummy store, the game record,
+/// games service with a scripted cloud save, scripted adverts, the purchase layer on the store the test installs (the dummy unless it names another), the promotion, the game record,
 /// the catalogue, the car with its models and follow camera, the city, the police, the in-run display, the run's scene manager and the continue
 /// manager, the analytics sinks with a recording plugin; the menu scenes registered. No coins: the tests give the run its cash.
 /// </summary>
@@ -74,11 +74,10 @@ internal sealed class RunFlowScene
         Ads = adverts.AddComponent<ScriptedAds>();
         Ads.rewardReady = rewardReady;
         adverts.AddComponent<AdAdapter>();
-        var purchases = new GameObject("IAPManager");
-        purchases.AddComponent<IAPManager>();
-        purchases.AddComponent<ProductManager>();
-        purchases.AddComponent<KorvelPlugins.Internal.IAP.ProductStoreManager>();
+        PurchaseSceneData.PurchaseObject();
         var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        references.inAppInfoDB = PurchaseSceneData.InAppInfo(references.transform);
+        references.inAppPromoManager = references.gameObject.AddComponent<InAppPromoManager>();
         Record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
         new GameObject("GameplayManager").AddComponent<GameplayManager>();
 

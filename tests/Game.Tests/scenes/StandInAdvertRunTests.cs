@@ -28,6 +28,8 @@ public class StandInAdvertRunTests
         // A second start of the app: the first one's tutorial drives the first turns itself.
         PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
         AdMediationSdks.Install(StandInAdverts.AttachTo);
+        // Not the first start: the first run's tutorial holds the car at its turns, so it would never crash.
+        PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
         Assert.Null(GameBoot.Start(GameScenes.GameScene));
         host.RunFrames(3);
         bool continued = false, offers = false;

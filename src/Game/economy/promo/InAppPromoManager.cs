@@ -80,7 +80,8 @@ public class InAppPromoManager : MonoBehaviour
     public IAPManager.Products ProductOfDay(int day)
     {
         usedDaysSeed = day;
-        randomGenerator = new PromoRandom(RANDOM_SEED);
+        // The same sequence on every call; reseeded in place, so a day change allocates nothing.
+        randomGenerator.Reseed(RANDOM_SEED);
         if (availableProducts.Count == 0)
         {
             Debug.LogError("NoProductsToGenerateFrom");

@@ -11,8 +11,12 @@ public sealed class PromoRandom
     private int inext;
     private int inextp;
 
-    public PromoRandom(int seed)
+    public PromoRandom(int seed) => Reseed(seed);
+
+    /// <summary>Starts the sequence of <paramref name="seed"/> afresh, in place.</summary>
+    public void Reseed(int seed)
     {
+        Array.Clear(seedArray);
         int subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
         int mj = MSEED - subtraction;
         seedArray[55] = mj;

@@ -39,14 +39,7 @@ public class LeaderboardEntriesManager : MonoBehaviour
         if (tiers == null || leaderboard == null) return;
         int current = tiers.GetCurrentTier();
         if (tierPanel != null) tierPanel.RefreshVisuals(-1);
-        Color colour = tiers.GetTierColor(current, false);
-        if (tierTitle != null)
-        {
-            tierTitle.text = tiers.GetTierName(current);
-            tierTitle.color = colour;
-        }
-        foreach (Image? star in tierTitleStars)
-            if (star != null) star.color = colour;
+        TierTitle.Paint(tierTitle, tierTitleStars, tiers, current);
         if (isActiveAndEnabled) StartCoroutine(BuildRowsNextFrame());
     }
 

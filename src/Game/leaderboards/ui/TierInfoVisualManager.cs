@@ -18,14 +18,7 @@ public class TierInfoVisualManager : MonoBehaviour
     {
         TierDataProvider? tiers = LeaderboardsManager.TierDataProvider;
         if (tiers == null) return;
-        Color colour = tiers.GetTierColor(tier, false);
-        if (tierTitle != null)
-        {
-            tierTitle.text = tiers.GetTierName(tier);
-            tierTitle.color = colour;
-        }
-        foreach (Image? star in tierTitleStars)
-            if (star != null) star.color = colour;
+        TierTitle.Paint(tierTitle, tierTitleStars, tiers, tier);
         if (car != null) car.sprite = tiers.GetCarSprite(tier);
 
         bool done = tier < tiers.GetCurrentTier();

@@ -50,8 +50,6 @@ public class StoreSceneManager : MonoBehaviour
         StartScreenKeysManager.isStartKeysAnimAvailable = false;
         HideContent();
         if (storeManager != null) storeManager.SetCar();
-        // Back from the store the keys stand in place; only a run's end brings their intro.
-        StartScreenKeysManager.isStartKeysAnimAvailable = false;
         MenuScene.Load(StartGameSceneManager.START_SCENE);
         Camera? main = PrefabReferences.Instance?.mainCamera;
         if (main != null) main.enabled = true;

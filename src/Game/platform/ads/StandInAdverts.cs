@@ -236,33 +236,14 @@ public class StandInAdverts : MonoBehaviour, IAdMediationSdk
 
     private Canvas MakeCanvas(string name, int sortingOrder)
     {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(transform, false);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = sortingOrder;
-        go.AddComponent<GraphicRaycaster>();
+        Canvas canvas = MenuCanvas.Canvas(name, sortingOrder);
+        canvas.transform.SetParent(transform, false);
         return canvas;
     }
 
-    private static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
-    {
-        var rect = new GameObject(name, typeof(RectTransform)).GetComponent<RectTransform>()!;
-        rect.SetParent(parent, false);
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.offsetMin = Vector2.zero;
-        rect.offsetMax = Vector2.zero;
-        return rect;
-    }
+    private static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax) =>
+        MenuCanvas.Rect(parent, name, anchorMin, anchorMax);
 
-    private static Text Label(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, int fontSize)
-    {
-        var label = Rect(parent, name, anchorMin, anchorMax).gameObject.AddComponent<Text>();
-        label.fontSize = fontSize;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.color = Color.white;
-        label.raycastTarget = false;
-        return label;
-    }
+    private static Text Label(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, int fontSize) =>
+        MenuCanvas.Label(parent, name, "", anchorMin, anchorMax, fontSize);
 }

@@ -48,6 +48,9 @@ public static class StartGameSceneData
     public static StartGameSceneManager Build(MenuLayout layout)
     {
         LayerMask.DefineLayer(KeysLayer, KeysLayerName);
+        // Whatever falls from the city passes the keys by; rays still find them.
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != KeysLayer) Physics.IgnoreLayerCollision(KeysLayer, layer);
         Canvas canvas = MenuCanvas.Canvas("StartCanvas", SortingOrder);
         var manager = canvas.gameObject.AddComponent<StartGameSceneManager>();
         BackButtonSupport back = MenuFocus.Back(canvas.gameObject, null, canExitGame: true);
@@ -72,6 +75,7 @@ public static class StartGameSceneData
         StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
         LevelSelectionSceneData.Build(cards, canvas, layout, manager, keys, contents.gameObject);
         RankingCardSceneData.PlaceOnStartScreen(cards, canvas, layout, keys, back);
+        StartPromoTileSceneData.Build(panel, layout, manager, keys);
         manager.keyChooser = keys.GetComponent<KeyChooser>();
         BannerSceneData.Add(canvas.gameObject, bannersAllowed: true, keysCamera);
         return manager;
@@ -160,8 +164,8 @@ public static class StartGameSceneData
         chooser.buttonLeft = Find(buttons, StartScreenButtonType.Options);
         chooser.buttonRight = Find(buttons, StartScreenButtonType.Shop);
 
-        manager.startAnimation = Movement(board, new Vector3(0f, 100f, 0f), IntroSeconds, AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
-        manager.endAnimation = Movement(board, new Vector3(0f, -100f, 0f), OutroSeconds, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f, 2f, 2f)));
+        manager.startAnimation = Movement(board, new Vector3(0f, 100f, 0f), IntroSeconds);
+        manager.endAnimation = Movement(board, new Vector3(0f, -100f, 0f), OutroSeconds);
 
         manager.keysStartAudioSource = SceneSounds.Source(board, "KeysStartSound");
         manager.keysStartAudioSource.clip = SceneSounds.Clip("KeysIntro", 0.6f);
@@ -238,13 +242,12 @@ public static class StartGameSceneData
         follow.key = key;
     }
 
-    private static PositionAnimation Movement(GameObject board, Vector3 distance, float seconds, AnimationCurve curve)
+    private static PositionAnimation Movement(GameObject board, Vector3 distance, float seconds)
     {
         var movement = board.AddComponent<PositionAnimation>();
         movement.enabled = false;
         movement.distanceToTravel = distance;
         movement.duration = seconds;
-        movement.movement = curve;
         return movement;
     }
 

@@ -85,6 +85,7 @@ public static class StoreSceneData
         builder.storeItem = page;
         BuildTurnKeys(storeRect, layout, store);
         BuildHint(storeRect, layout);
+        StoreSaleSceneData.Build(storeRect, layout);
         store.storeDB = BuildStoreDB(storeRect);
         builder.storeDB = store.storeDB;
 

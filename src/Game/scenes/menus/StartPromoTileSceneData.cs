@@ -1,0 +1,53 @@
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The start screen's promotion tile: today's half-price product with its badge, prices and countdown, in a corner
+/// clear of the keys; its overlay says "PLEASE WAIT" while the purchase runs.
+/// </summary>
+public static class StartPromoTileSceneData
+{
+    private static readonly Color TileColour = new(0.16f, 0.17f, 0.24f, 0.95f);
+    private static readonly Color BadgeColour = new(0.86f, 0.12f, 0.16f, 1f);
+    private static readonly Color OldPriceColour = new(0.6f, 0.6f, 0.65f, 1f);
+
+    public static InAppPromoMiniOffer Build(Transform panel, MenuLayout layout, StartGameSceneManager screen, StartScreenKeysManager keys)
+    {
+        var (min, max) = layout.IsTV ? (new Vector2(0.77f, 0.56f), new Vector2(0.98f, 0.76f)) : (new Vector2(0.6f, 0.6f), new Vector2(0.97f, 0.72f));
+        RectTransform place = MenuCanvas.Rect(panel, "InAppPromoMiniOffer", min, max);
+        var offer = place.gameObject.AddComponent<InAppPromoMiniOffer>();
+        offer.startGameSceneManager = screen;
+        offer.startScreenKeysManager = keys;
+
+        Button tile = MenuCanvas.Button(place, "Holder", "", Vector2.zero, Vector2.one, offer.OnBuyButtonClick);
+        tile.GetComponent<Image>()!.color = TileColour;
+        offer.holder = tile.gameObject;
+        Transform box = tile.transform;
+        int size = layout.IsTV ? 22 : 26;
+        offer.productImage = Picture(box, "ProductImage", new Vector2(0.04f, 0.36f), new Vector2(0.28f, 0.72f));
+        offer.nameText = MenuCanvas.Label(box, "Name", "", new Vector2(0.3f, 0.7f), new Vector2(0.98f, 0.96f), size);
+        offer.ammountText = MenuCanvas.Label(box, "Amount", "", new Vector2(0.3f, 0.5f), new Vector2(0.98f, 0.7f), size);
+        offer.timerText = MenuCanvas.Label(box, "Timer", "", new Vector2(0.3f, 0.34f), new Vector2(0.98f, 0.5f), size - 6);
+        offer.priceTag = Picture(box, "PriceTag", new Vector2(0.04f, 0.05f), new Vector2(0.58f, 0.32f));
+        offer.priceText = MenuCanvas.Label(offer.priceTag.transform, "Price", "", Vector2.zero, Vector2.one, size + 2);
+        offer.oldPriceText = MenuCanvas.Label(box, "OldPrice", "", new Vector2(0.6f, 0.05f), new Vector2(0.98f, 0.32f), size - 6);
+        offer.oldPriceText.color = OldPriceColour;
+        Image badge = Picture(box, "Badge", new Vector2(0f, 0.74f), new Vector2(0.28f, 1f));
+        badge.color = BadgeColour;
+        offer.offValueText = new Text?[] { MenuCanvas.Label(badge.transform, "OffValue", "", Vector2.zero, Vector2.one, size - 6) };
+        tile.gameObject.SetActive(false);
+
+        CanvasGroup overlay = MenuCanvas.Panel(panel.parent!, "LoadingObject", MenuCanvas.PanelColour);
+        MenuCanvas.Label(overlay.transform, "PleaseWait", "PLEASE WAIT", new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.55f), layout.TitleSize);
+        overlay.gameObject.SetActive(false);
+        offer.loadingObject = overlay.gameObject;
+        return offer;
+    }
+
+    private static Image Picture(Transform parent, string name, Vector2 min, Vector2 max)
+    {
+        var image = MenuCanvas.Rect(parent, name, min, max).gameObject.AddComponent<Image>();
+        image.raycastTarget = false;
+        return image;
+    }
+}
