@@ -4,14 +4,14 @@ namespace Bench;
 
 public static class Program
 {
-    /// <summary>`run [turns] [seed]` plays whole runs; `analytics` measures the analytics objects' frames; `navigation` a menu frame; `start` a start-screen frame; `crossfade` the music's crossfade frames; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>`run [turns] [seed] [leaderboards]` plays whole runs (with the tiered leaderboards on); `analytics` measures the analytics objects' frames; `leaderboards` a frame with the ranking card open; `navigation` a menu frame; `start` a start-screen frame; `crossfade` the music's crossfade frames; anything else goes to BenchmarkDotNet.</summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "run")
         {
             int turns = args.Length > 1 ? int.Parse(args[1]) : 300;
             int seed = args.Length > 2 ? int.Parse(args[2]) : 1;
-            WholeRunMeasurement.Run(turns, seed);
+            WholeRunMeasurement.Run(turns, seed, args.Length > 3 && args[3] == "leaderboards");
             return;
         }
         if (args.Length > 0 && args[0] == "analytics")
@@ -27,6 +27,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "crossfade")
         {
             CrossfadeMeasurement.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "leaderboards")
+        {
+            LeaderboardFrameMeasurement.Run();
             return;
         }
         if (args.Length > 0 && args[0] == "navigation")

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Autopilot;
 using Engine;
+using TestSupport;
 
 namespace Bench;
 
@@ -40,12 +41,12 @@ public sealed class WholeRunMeasurement
     private long steadyBytes, pendingBytes, turnBytes;
     private bool crashed;
 
-    private WholeRunMeasurement(TestHost host)
+    private WholeRunMeasurement(TestHost host, string? remoteConfigFile)
     {
         this.host = host;
         // The start screen over the game scene with both lists of app-wide objects, consent counted as given: the runs
         // are what is measured, not consent and loading.
-        string? problem = GameBoot.Start(StartGameSceneManager.START_SCENE);
+        string? problem = GameBoot.Start(StartGameSceneManager.START_SCENE, remoteConfigFile);
         if (problem is not null) throw new InvalidOperationException(problem);
         host.RunFrames(3);
         car = Engine.Object.FindObjectOfType<PlayerController>()!;
@@ -58,10 +59,23 @@ public sealed class WholeRunMeasurement
         PlayerSpeedManager.OnWorldChange += () => { worldsSeen.Add(WorldOrder.CurrentWorld); worldChanges++; };
     }
 
-    public static void Run(int turnsWanted, int seed)
+    /// <param name="leaderboards">The tiered leaderboards on, against a loopback server: every run's score is reported and the mini leaderboard shows.</param>
+    public static void Run(int turnsWanted, int seed, bool leaderboards = false)
     {
         using var host = new TestHost(o => o.randomSeed = seed);
-        new WholeRunMeasurement(host).Play(turnsWanted);
+        if (!leaderboards)
+        {
+            new WholeRunMeasurement(host, null).Play(turnsWanted);
+            return;
+        }
+        const string salt = "bench-salt";
+        using var server = new LoopbackLeaderboardServer(salt);
+        server.AddBoard("tier1", ("r1", "Ann", 400), ("r2", "Bob", 200), ("r3", "Cid", 100), ("r4", "Dot", 50), ("r5", "Eve", 20));
+        string container = Path.Combine(host.DataPath, "leaderboards.json");
+        File.WriteAllText(container, "{ \"values\": { \"CustomLeaderboardsEnabled\": true, \"CustomLeaderboardsURL\": \"" + server.BaseUrl + "\" } }");
+        LeaderboardsSceneData.Salt = salt;
+        new WholeRunMeasurement(host, container).Play(turnsWanted);
+        Console.WriteLine($"leaderboard server: {server.Calls.Count} calls, {server.CallsTo("reportscore").Count()} score reports, rejections {server.Rejections.Count}");
     }
 
     private void Play(int turnsWanted)

@@ -5,7 +5,7 @@ namespace Desktop;
 
 /// <summary>
 /// Scenes of the program's own that show the ranking screens in the window without a player at the keys: each opens
-/// the game with the ranking screen over it and presses its keys at set frames, as a player would, so that a
+/// the game with the start screen over it and presses the card's keys at set frames, as a player would, so that a
 /// screenshot catches the card's content, the change-name popup, a tier's information, the offline banner and the
 /// games service's overlay. The server's answers decide the rest (loading, error, reward popup).
 /// </summary>
@@ -18,15 +18,15 @@ public static class RankingPreviews
     public const string Overlay = "RankingOverlayPreview";
 
     // The name popup opens by itself on a device's first look at the card; a press of its BACK keeps the offered name.
-    private static readonly (int frame, string key)[] OpenCard = [(20, "RankingButton"), (30, "ChangeNameBackButton")];
+    private static readonly (int frame, string key)[] OpenCard = [(20, "RankingButton"), (60, "ChangeNameBackButton")];
 
     public static void Register()
     {
         Register(Card, OpenCard);
         Register(ChangeName, [(20, "RankingButton")]);
-        Register(TierInfo, [.. OpenCard, (40, "Tier3")]);
-        Register(Offline, [.. OpenCard, (40, PreviewDriver.Refresh)]);
-        Register(Overlay, [.. OpenCard, (40, "GlobalTab"), (70, "GlobalTab")]);
+        Register(TierInfo, [.. OpenCard, (70, "Tier3")]);
+        Register(Offline, [.. OpenCard, (70, PreviewDriver.Refresh)]);
+        Register(Overlay, [.. OpenCard, (70, "GlobalTab"), (100, "GlobalTab")]);
     }
 
     private static void Register(string name, (int frame, string key)[] presses) =>
@@ -34,6 +34,6 @@ public static class RankingPreviews
         {
             var driver = new GameObject("PreviewDriver").AddComponent<PreviewDriver>();
             driver.presses = presses;
-            driver.screen = SceneNames.FOLDER + SceneNames.RANKING_SCENE;
+            driver.screen = SceneNames.FOLDER + SceneNames.START_SCENE;
         });
 }

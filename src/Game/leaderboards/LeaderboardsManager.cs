@@ -155,13 +155,20 @@ public partial class LeaderboardsManager : MonoBehaviour, LeaderboardsRefresher,
 
     public void ChangeLocalName(string newName) => PlayerName = newName;
 
+    /// <summary>
+    /// A new list of the unsettled rewards; with none, the one shared empty list, since the reward popup asks every
+    /// frame and a frame without a reward must allocate nothing. Callers never add to it.
+    /// </summary>
     public List<PendingReward> GetPendingRewards()
     {
-        var rewards = new List<PendingReward>();
-        foreach (var controller in Controllers)
-            if (controller.GetPendingReward is { } reward) rewards.Add(reward);
-        return rewards;
+        List<PendingReward>? rewards = null;
+        IReadOnlyList<LeaderboardController> controllers = Controllers;
+        for (int i = 0; i < controllers.Count; i++)
+            if (controllers[i].GetPendingReward is { } reward) (rewards ??= new List<PendingReward>()).Add(reward);
+        return rewards ?? NoRewards;
     }
+
+    private static readonly List<PendingReward> NoRewards = new();
 
     public LeaderboardEntry? GetPlayerLeaderboardEntry() => MiniController()?.GetPlayerLeaderboardEntry();
 

@@ -43,6 +43,10 @@ public static class GameScenes
         var cars = CarCatalogueSceneData.Build(root);
         var dailyGift = new GameObject("DailyGiftManager").AddComponent<DailyGiftManager>();
         dailyGift.transform.SetParent(root, false);
+        dailyGift.nextGiftTimeInMinutes = new[] { 60f, 180f, 360f, 720f, 1440f };
+        // Held off until the bank-robbery scenery and the turn triggers of the gift run stand in the city: a gift run
+        // blocks the player's taps, and without them nothing would turn the car.
+        dailyGift.enabled = false;
         var sun = BuildSun(root);
 
         // The score counter and the road plan hear of a finished run before the city builder restarts.

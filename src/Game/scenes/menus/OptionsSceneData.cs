@@ -41,7 +41,6 @@ public static class OptionsSceneData
         loading.gameObject.SetActive(false);
         manager.loadingObject = loading.gameObject;
 
-        MenuFocus.Screen(manager.gameObject);
         MenuNavigation.NavigationElement[] column =
         {
             MenuFocus.Switch(manager.SFXToggle, isDefault: true),

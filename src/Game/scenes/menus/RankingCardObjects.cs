@@ -8,6 +8,7 @@ public sealed class RankingCardObjects
 {
     public Button rankingButton = null!;
     public GameObject card = null!;
+    public MenuCard? slide;
     public LeaderboardVisualManager visuals = null!;
     public LeaderboardEntriesManager entries = null!;
     public LeaderboardEntriesTierPanel tierPanel = null!;

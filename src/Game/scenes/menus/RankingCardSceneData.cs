@@ -5,6 +5,7 @@ using KorvelLeaderboards.UI;
 using MenuNavigation;
 using UIButton = Engine.UI.Button;
 using UIInputField = Engine.UI.InputField;
+using RewardClaimer = KorvelLeaderboards.UI.RewardClaimer;
 
 /// <summary>
 /// The ranking card of the start screen and its RANKING key: the tier panel, the board with its reward separators and
@@ -14,14 +15,37 @@ using UIInputField = Engine.UI.InputField;
 public static class RankingCardSceneData
 {
     public const int RewardLines = 3;
+    public const float SlideSeconds = 0.5f;
+
+    /// <summary>
+    /// The card, its RANKING handle on the right edge and the reward popup on the start screen: the card slides over
+    /// the keys and holds them, the popup holds them while it shows, and the screen's back key yields to both.
+    /// </summary>
+    public static (RankingCardObjects card, RewardClaimer claimer) PlaceOnStartScreen(Transform cards, Canvas screen, MenuLayout layout,
+        StartScreenKeysManager keys, BackButtonSupport screenBack)
+    {
+        Scope? keysScope = keys.GetComponent<Scope>();
+        // Over the keys' captions, which the screen puts on the same panel.
+        cards.SetAsLastSibling();
+        var handle = layout.IsTV ? (min: new Vector2(0.84f, 0.46f), max: new Vector2(1f, 0.54f)) : (min: new Vector2(0.74f, 0.47f), max: new Vector2(1f, 0.52f));
+        RankingCardObjects card = Build(cards, layout, keysScope, handle, screen, keys);
+        RewardClaimer claimer = RewardPopupSceneData.Build(screen.transform, layout, keys, keysScope);
+        screenBack.overridingBackButtons = new BackButtonSupport?[] { card.card.GetComponent<BackButtonSupport>(), claimer.holder!.GetComponent<BackButtonSupport>() };
+        return (card, claimer);
+    }
 
     private static readonly Color InactiveTier = new(0.35f, 0.35f, 0.38f, 1f);
     private static readonly Color RowColour = new(1f, 1f, 1f, 0.08f);
     private static readonly Color SeparatorColour = new(0.95f, 0.75f, 0.1f, 0.25f);
     private static readonly Color CardColour = new(0.05f, 0.07f, 0.12f, 1f);
 
-    /// <summary>Builds the card (closed) and its key on <paramref name="screen"/>, a canvas of the start screen.</summary>
-    public static RankingCardObjects Build(Transform screen, MenuLayout layout, Scope? screenScope, (Vector2 min, Vector2 max) keyPlace)
+    /// <summary>
+    /// Builds the card (closed) and its key on <paramref name="screen"/>. With a <paramref name="slideOver"/> canvas
+    /// the card is a menu card that slides in from its right edge over it and holds <paramref name="keys"/> while it
+    /// covers them; without, it shows and hides at once.
+    /// </summary>
+    public static RankingCardObjects Build(Transform screen, MenuLayout layout, Scope? screenScope, (Vector2 min, Vector2 max) keyPlace,
+        Canvas? slideOver = null, StartScreenKeysManager? keys = null)
     {
         var made = new RankingCardObjects();
         int text = layout.IsTV ? 26 : 30;
@@ -35,6 +59,7 @@ public static class RankingCardSceneData
         GameObject card = cardPanel.gameObject;
         card.SetActive(false);
         made.card = card;
+        if (slideOver != null) made.slide = Slide(holder.gameObject, card, slideOver, keys);
         // First on the card, so that the back key reaches it after a popup's back handler has had its turn.
         var back = card.AddComponent<BackButtonSupport>();
         var cardScope = card.AddComponent<PopupScope>();
@@ -42,7 +67,9 @@ public static class RankingCardSceneData
         Transform c = card.transform;
 
         MenuCanvas.Label(c, "Title", "RANKING", new Vector2(0.28f, 0.92f), new Vector2(0.72f, 0.98f), layout.TitleSize * 2 / 3);
-        made.backButton = MenuCanvas.Button(c, "BackButton", "BACK", new Vector2(0.03f, 0.925f), new Vector2(0.25f, 0.975f), () => card.SetActive(false), text);
+        MenuCard? slide = made.slide;
+        made.backButton = MenuCanvas.Button(c, "BackButton", "BACK", new Vector2(0.03f, 0.925f), new Vector2(0.25f, 0.975f),
+            slide != null ? slide.OnBackButtonClick : () => card.SetActive(false), text);
         var tab = MenuCanvas.Button(c, "GlobalTab", "GLOBAL", new Vector2(0.75f, 0.925f), new Vector2(0.97f, 0.975f), null, text);
         tab.onClick.AddListener(tab.gameObject.AddComponent<RankingTabButton>().OnGlobalRankingTabButtonClick);
         made.globalTabButton = tab;
@@ -95,10 +122,28 @@ public static class RankingCardSceneData
         key.gameObject.AddComponent<KorvelLeaderboardsDestroyer>();
         made.reporter = key.gameObject.AddComponent<KorvelLeaderboardsOpenToEnterReporter>();
         key.onClick.AddListener(made.visuals.OnCardOpened);
+        if (made.slide is { } slide)
+        {
+            // A tap on the card's handle: it slides all the way in.
+            key.onClick.AddListener(slide.OnPointerDown);
+            key.onClick.AddListener(slide.OnPointerUp);
+        }
         key.onClick.AddListener(made.reporter.ReportCardOpened);
         key.onClick.AddListener(() => PrefabReferences.Instance?.leaderboadFix?.OnLeaderboardsOpen());
         key.onClick.AddListener(made.explanation.OnLoaderboardsOpened);
         MenuFocus.Key(key);
+    }
+
+    private static MenuCard Slide(GameObject holder, GameObject card, Canvas slideOver, StartScreenKeysManager? keys)
+    {
+        var slide = holder.AddComponent<MenuCard>();
+        slide.holder = card;
+        slide.canvas = slideOver;
+        slide.startScreenKeysManager = keys;
+        slide.direction = 1;
+        slide.scrollDuration = SlideSeconds;
+        slide.animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        return slide;
     }
 
     private static GameObject Message(Transform card, string name, string message, int text)

@@ -52,6 +52,8 @@ public static class RewardPopupSceneData
         var scope = shade.gameObject.AddComponent<PopupScope>();
         scope.scopeToGetFocusBackOnDisable = screenScope;
         MenuFocus.Key(claim, isDefault: true);
+        // The popup has no way back but its claim: the screen's back key waits while it shows.
+        shade.gameObject.AddComponent<BackButtonSupport>();
         shade.gameObject.AddComponent<KorvelLeaderboardsDestroyer>();
         return claimer;
     }

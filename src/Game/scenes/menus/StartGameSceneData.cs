@@ -50,7 +50,7 @@ public static class StartGameSceneData
         LayerMask.DefineLayer(KeysLayer, KeysLayerName);
         Canvas canvas = MenuCanvas.Canvas("StartCanvas", SortingOrder);
         var manager = canvas.gameObject.AddComponent<StartGameSceneManager>();
-        MenuFocus.Back(canvas.gameObject, null, canExitGame: true);
+        BackButtonSupport back = MenuFocus.Back(canvas.gameObject, null, canExitGame: true);
 
         Camera keysCamera = BuildKeysCamera(layout);
         BuildBackground(keysCamera);
@@ -67,11 +67,13 @@ public static class StartGameSceneData
         var tapBand = layout.IsTV ? (min: new Vector2(0.05f, 0.08f), max: new Vector2(0.95f, 0.16f)) : (min: new Vector2(0.05f, 0.05f), max: new Vector2(0.95f, 0.12f));
         manager.tapToPlay = TapToPlayLabel(panel, tapBand, layout);
         // The cards of the start screen (levels, ranking) take their place here.
-        MenuCanvas.Rect(panel, "Cards", Vector2.zero, Vector2.one);
+        RectTransform cards = MenuCanvas.Rect(panel, "Cards", Vector2.zero, Vector2.one);
 
         StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
         StartPromoTileSceneData.Build(panel, layout, manager, keys);
+        RankingCardSceneData.PlaceOnStartScreen(cards, canvas, layout, keys, back);
         manager.keyChooser = keys.GetComponent<KeyChooser>();
+        BannerSceneData.Add(canvas.gameObject, bannersAllowed: true, keysCamera);
         return manager;
     }
 

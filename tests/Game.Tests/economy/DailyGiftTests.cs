@@ -1,0 +1,108 @@
+using Engine;
+using Engine.UI;
+using Game.Tests.TestDoubles;
+
+namespace Game.Tests.economy;
+
+public class DailyGiftTests
+{
+    private static DailyGiftManager Manager(params float[] waits)
+    {
+        FakeRemoteValues.Install().Set("DailyGiftFrequencies", string.Join(";", waits));
+        var go = new GameObject("DailyGiftManager");
+        go.SetActive(false);
+        var manager = go.AddComponent<DailyGiftManager>();
+        manager.nextGiftTimeInMinutes = new[] { 5f };
+        go.SetActive(true);
+        return manager;
+    }
+
+    [Fact]
+    public void The_first_gift_is_due_at_once_and_each_next_one_waits_by_the_number_taken()
+    {
+        using var host = new TestHost();
+        int prepared = 0;
+        DailyGiftManager.PrepareDailyGiftAnimation += () => prepared++;
+        var manager = Manager(30, 60, 120);
+        var waits = new List<float>();
+
+        for (int gift = 0; gift < 4; gift++)
+        {
+            Assert.True(manager.IsAvailable());
+            GameplayManager.RaiseSessionStarted();
+            Assert.True(DailyGiftManager.IsDailyGiftActive);
+            waits.Add(manager.CurrentTimeToGift);
+            GameplayManager.RaiseSessionEnded();
+            Assert.False(DailyGiftManager.IsDailyGiftActive);
+            host.Clock.Advance(TimeSpan.FromMinutes(manager.CurrentTimeToGift - 1));
+            GameplayManager.RaiseSessionStarted();
+            Assert.False(DailyGiftManager.IsDailyGiftActive);
+            GameplayManager.RaiseSessionEnded();
+            host.Clock.Advance(TimeSpan.FromMinutes(1));
+        }
+
+        Assert.Equal(new[] { 60f, 120f, 120f, 120f }, waits);
+        Assert.Equal(4, PlayerPrefsAdapter.FreeGiftsCollected);
+        Assert.Equal(4, prepared);
+    }
+
+    [Fact]
+    public void Collecting_stamps_the_second_pays_the_best_cars_gift_and_level_mode_is_never_due()
+    {
+        using var host = new TestHost();
+        var rig = Game.Tests.analytics.AnalyticsRig.Build();
+        host.Clock.Advance(TimeSpan.FromMilliseconds(750));
+        var manager = Manager(30);
+
+        GameplayManager.CurrentGameMode = new GameMode();
+        Assert.False(manager.IsAvailable());
+        GameplayManager.CurrentGameMode = null;
+        GameplayManager.RaiseSessionStarted();
+
+        Assert.Equal(0, PlayerPrefsAdapter.DailyGiftCollectedTime.Millisecond);
+        Assert.Contains(rig.Hits, h => h.label == "Collected");
+        Assert.Contains(rig.Hits, h => h.label == "FreeGift");
+    }
+
+    [Theory]
+    [InlineData(25 * 60, "1:00:00")]
+    [InlineData(61.5, "1:01:30")]
+    [InlineData(0.25, "0:00:15")]
+    public void The_time_left_shows_hours_within_the_day_minutes_and_seconds(double minutes, string shown) =>
+        Assert.Equal(shown, DailyGiftManager.TimeLeftText(TimeSpan.FromMinutes(minutes)));
+
+    [Fact]
+    public void The_menu_counter_shows_AVAILABLE_or_In_and_the_coloured_time()
+    {
+        using var host = new TestHost();
+        var manager = Manager(60);
+        var references = new GameObject("references").AddComponent<PrefabReferences>();
+        references.dailyGiftManager = manager;
+        var counter = new GameObject("Counter", typeof(RectTransform)).AddComponent<Text>();
+        counter.gameObject.AddComponent<DailyGiftCounterText>();
+
+        host.RunFrame();
+        Assert.Equal("<color=#FFCC00FF>AVAILABLE</color>", counter.text);
+        GameplayManager.RaiseSessionStarted();
+        host.RunFrame();
+        Assert.Equal("In<color=#FFCC00FF>1:00:00</color>", counter.text);
+    }
+
+    [Fact]
+    public void An_empty_list_is_never_due_and_a_bad_remote_list_keeps_the_scene_list()
+    {
+        using var host = new TestHost();
+        host.ExpectError("Couldn't obtain RemoteDailyGiftFrequencies");
+        FakeRemoteValues.Install().Set("DailyGiftFrequencies", "ten;20");
+        var go = new GameObject("DailyGiftManager");
+        go.SetActive(false);
+        var manager = go.AddComponent<DailyGiftManager>();
+        manager.nextGiftTimeInMinutes = new[] { 5f };
+        go.SetActive(true);
+        Assert.Equal(new[] { 5f }, manager.nextGiftTimeInMinutes);
+
+        manager.nextGiftTimeInMinutes = Array.Empty<float>();
+        manager.RefreshNextTime();
+        Assert.False(manager.IsAvailable());
+    }
+}

@@ -1,0 +1,59 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.scenes;
+
+public class StandInAdvertRunTests
+{
+    private static void Click(TestHost host, Button button)
+    {
+        var corners = new Vector3[4];
+        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        host.Input.SetMousePosition((corners[0] + corners[2]) / 2f);
+        host.Input.PressKey(KeyCode.Mouse0);
+        host.RunFrame();
+        host.Input.ReleaseKey(KeyCode.Mouse0);
+        host.RunFrame();
+    }
+
+    private static Button Shown(string name) =>
+        Engine.Object.FindObjectsOfType<Button>().First(b => b.name == name && b.isActiveAndEnabled && b.interactable);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_crash_the_stand_in_video_watched_to_its_end_continues_the_run_and_one_closed_early_leads_to_the_offers(bool watched)
+    {
+        using var host = new TestHost(o => o.randomSeed = 3);
+        AdMediationSdks.Install(StandInAdverts.AttachTo);
+        Assert.Null(GameBoot.Start(GameScenes.GameScene));
+        host.RunFrames(3);
+        bool continued = false, offers = false;
+        GameplayManager.OnContinueUsed += () => continued = true;
+        OffersSceneManager.OnEnter += () => offers = true;
+        GameplayManager.RaiseSessionStarted();
+
+        host.RunUntil(() => Engine.Object.FindObjectsOfType<Button>().Any(b => b.name == "ContinueButton" && b.isActiveAndEnabled && b.interactable)
+            && GlobalFader.Instance is { Fading: false }, 60 * 20, "the continue screen offering the video");
+        Click(host, Shown("ContinueButton"));
+        var advert = Engine.Object.FindObjectOfType<StandInAdverts>()!;
+        Assert.True(advert.IsShowing);
+        Assert.Equal(0f, Time.timeScale);
+
+        if (watched)
+        {
+            host.RunUntil(() => !advert.IsShowing, 60 * 11, "the video to end");
+            host.RunUntil(() => continued, 60 * 5, "the continue");
+            Assert.False(offers);
+        }
+        else
+        {
+            host.ExpectError("RewardSonic: emergency Close invoked");
+            host.RunUntil(() => advert.CanClose, 60 * 4, "CLOSE to show");
+            host.PressKey(KeyCode.Escape);
+            Assert.False(advert.IsShowing);
+            host.RunUntil(() => offers, 60 * 10, "the offers screen after a video closed early");
+            Assert.False(continued);
+        }
+    }
+}
