@@ -37,11 +37,7 @@ public class CheckpointOffer : IsReadyAble
                 Transaction.RewardedVideo.Displayed.LogEvent();
                 Offers.ActivateCheckpointInOffers.Collected.LogEvent();
                 CheckpointsManager? manager = PrefabReferences.Instance?.checkpointsManager;
-                if (manager != null)
-                {
-                    manager.SetIsCheckpointActivated(PlayerPrefsAdapter.SelectedCar, true);
-                    manager.SetCheckpointActivatedTimeNow();
-                }
+                if (manager != null) manager.ActivateWithVideo(PlayerPrefsAdapter.SelectedCar);
                 if (offerSceneManager != null) offerSceneManager.OnNextButtonClick();
             }
             if (screen != null) screen.ClosedRewardedAd(watched);

@@ -75,11 +75,7 @@ public class CheckpointPanelAdjuster : MonoBehaviour
                 Transaction.RewardedVideo.Displayed.LogEvent();
                 Offers.ActivateCheckpointInStore.Collected.LogEvent();
                 CheckpointsManager? manager = Manager;
-                if (manager != null)
-                {
-                    manager.SetIsCheckpointActivated(carEnum, true);
-                    manager.SetCheckpointActivatedTimeNow();
-                }
+                if (manager != null) manager.ActivateWithVideo(carEnum);
                 Refresh();
             }
             if (run != null) run.ClosedRewardedAd(watched);

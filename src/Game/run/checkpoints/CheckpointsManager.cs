@@ -26,6 +26,13 @@ public class CheckpointsManager : MonoBehaviour
 
     public void SetCheckpointActivatedTimeNow() => PlayerPrefsAdapter.CheckpointEnabledDateTime = WallClock.Now;
 
+    /// <summary>A watched video: the car switched on and the window opened from now.</summary>
+    public void ActivateWithVideo(CarDefinitions.CarEnum carEnum)
+    {
+        SetIsCheckpointActivated(carEnum, true);
+        SetCheckpointActivatedTimeNow();
+    }
+
     public void RecalculateIsCheckpointActive() =>
         isCheckpointActiveForSelectedCar = GetIsCheckpointActivated(PlayerPrefsAdapter.SelectedCar) &&
             (IsCheckpointTimeLeft() || VIP.IsVIPAccount);
