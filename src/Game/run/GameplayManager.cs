@@ -52,9 +52,23 @@ public class GameplayManager : MonoBehaviour
 
     protected override void Awake() => CurrentGameMode = null;
 
-    protected override void OnEnable() => OnSessionStarted += HideBannerForRun;
+    protected override void OnEnable()
+    {
+        OnSessionStarted += HideBannerForRun;
+        OnSessionStarted += ClearForcedVIPOffer;
+    }
 
-    protected override void OnDisable() => OnSessionStarted -= HideBannerForRun;
+    protected override void OnDisable()
+    {
+        OnSessionStarted -= HideBannerForRun;
+        OnSessionStarted -= ClearForcedVIPOffer;
+    }
+
+    // A forced VIP visit cut short by the app's end must not make the visit after this run skip its end.
+    private static void ClearForcedVIPOffer()
+    {
+        if (PlayerPrefsAdapter.ForceVIPOffer) PlayerPrefsAdapter.ForceVIPOffer = false;
+    }
 
     // The run covers the whole screen; without an advert facade in the scene there is no banner to hide.
     private void HideBannerForRun()

@@ -93,7 +93,7 @@ public static class PurchaseSceneData
         sprite = FlatSprite(colour),
     };
 
-    private static Sprite FlatSprite(Color colour)
+    public static Sprite FlatSprite(Color colour)
     {
         var texture = new Texture2D(4, 4);
         var pixels = new Color[16];

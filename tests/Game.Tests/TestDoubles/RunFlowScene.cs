@@ -166,6 +166,19 @@ internal sealed class RunFlowScene
         return saved!.gameVariable.TotalCash;
     }
 
+    /// <summary>Waits until the offers screen shows its panel and leaves it by the panel's exit key.</summary>
+    public void DeclineOffer() => DeclineOfferPanel(out _, leave: true);
+
+    /// <summary>Waits until the offers screen shows its panel, uncovered; leaves it by its exit key when asked.</summary>
+    public void DeclineOfferPanel(out Offer panel, bool leave)
+    {
+        Offer? shown = null;
+        host.RunUntil(() => (shown = Engine.Object.FindObjectOfType<Offer>()) is { ExitButton.isActiveAndEnabled: true } && !Fader.Fading,
+            120, "an offer's panel");
+        panel = shown!;
+        if (leave) Tap("ExitButton");
+    }
+
     public int Count(string heard) => Events.FindAll(e => e == heard).Count;
 
     /// <summary>Taps the button of that name in the loaded scenes, through the event system.</summary>

@@ -57,7 +57,7 @@ public class ResultScreenTests
         scene.CrashToScreen("ResultScene");
 
         scene.Tap("NextButton");
-        host.RunUntil(() => scene.Events.Contains("session ended"), 60, "the offers stand-in to end the run");
+        host.RunUntil(() => scene.Events.Contains("session ended"), 60, "the offers screen to end the run");
         Assert.False(RunFlowScene.IsLoaded("ResultScene"));
         Assert.True(RunFlowScene.IsLoaded("StartGameScene"));
         Assert.Equal(1340, scene.Record.GetTotalCash());
@@ -68,7 +68,7 @@ public class ResultScreenTests
         Assert.False(scene.Run.playerController.Working);
         Assert.Equal(GameManager.GameState.InMenus, scene.State);
 
-        host.RunUntil(() => !RunFlowScene.IsLoaded("OffersScene"), 30, "the offers stand-in to unload");
+        host.RunUntil(() => !RunFlowScene.IsLoaded("OffersScene"), 30, "the offers screen to unload");
         Assert.False(scene.Fader.fade!.gameObject.activeSelf);
         Assert.Equal(1, scene.Count("session ended"));
     }

@@ -1,9 +1,10 @@
+using System.Collections;
 using Engine;
 
 /// <summary>
-/// The offers screen, last stop of every run: leaves through the interstitial chance, ends the run and returns to the
-/// start screen or, after a retry chosen on a level screen, starts the next run at once. It opens under the black
-/// overlay of the screen before; with no offer to show it leaves at once.
+/// The offers screen, last stop of every run: shows at most one offer, leaves through the interstitial chance, ends the
+/// run and returns to the start screen or, after a retry chosen on a level screen, starts the next run at once. It
+/// opens under the black overlay of the screen before; with no offer to show it leaves at once.
 /// </summary>
 public class OffersSceneManager : MonoBehaviour
 {
@@ -11,6 +12,8 @@ public class OffersSceneManager : MonoBehaviour
     private const string START_SCENE = SceneNames.FOLDER + SceneNames.START_SCENE;
     private const float ExitFadeDuration = 0.25f;
     private const float RetryFadeDuration = 0.5f;
+    private const float EntryFadeDuration = 0.3f;
+    private const float HeldTimeScale = 0.5f;
 
     /// <summary>The offers screen opened after a run.</summary>
     public static event Action OnEnter = delegate { };
@@ -21,11 +24,17 @@ public class OffersSceneManager : MonoBehaviour
     /// <summary>Set by the level screens when the player chose retry or the next level; cleared when the screen goes.</summary>
     public static bool wasChoosedRetry;
 
+    /// <summary>Set by the video gift when it is picked while no rewarded advert is ready.</summary>
+    [NonSerialized] public bool isFakeOffer;
+
+    public Vector2 noOffersAmmountAfterShowed = new(1f, 3f);
+    public OffersManager? offersManager;
     public GameObject? content;
     public ButtonSounds? buttonSounds;
     public List<Camera> cameras = new();
 
     [NonSerialized] private KorvelPlugins.AdAdapter? waitingFor;
+    [NonSerialized] private bool rewardedAdUp;
 
     public static void RaiseEnter() => OnEnter();
 
@@ -40,7 +49,56 @@ public class OffersSceneManager : MonoBehaviour
     protected override void Start()
     {
         RaiseEnter();
-        OnFullyBlackExitFade();
+        if (offersManager == null || !offersManager.IsAnyOfferReady() || isFakeOffer)
+        {
+            OnFullyBlackExitFade();
+            return;
+        }
+        GlobalFader? fader = GlobalFader.Instance;
+        if (fader == null) ShowOffer();
+        else fader.FadeOut(ShowOffer, null, EntryFadeDuration, 0f);
+    }
+
+    /// <summary>Start of the entry fade: the panel comes a frame later, with the content.</summary>
+    public void ShowOffer()
+    {
+        float drawn = Engine.Random.Range(noOffersAmmountAfterShowed.x, noOffersAmmountAfterShowed.y);
+        PlayerPrefsAdapter.RequiredNoOffersAmount = (int)MathF.Round(drawn, MidpointRounding.ToEven);
+        StartCoroutine(ShowOfferNextFrame());
+    }
+
+    private IEnumerator ShowOfferNextFrame()
+    {
+        yield return null;
+        if (offersManager != null) offersManager.ShowOffer();
+        if (content != null) content.SetActive(true);
+    }
+
+    /// <summary>Leaves at once, without the fade.</summary>
+    public void Skip() => OnFullyBlackExitFade();
+
+    /// <summary>Back to the start screen at once: no fade and no interstitial chance.</summary>
+    public void ReloadToStartScene()
+    {
+        StartScreenKeysManager.isStartKeysAnimAvailable = true;
+        MenuScene.Load(START_SCENE);
+        GameplayManager.RaiseSessionEnded();
+        MenuScene.Unload(OFFERS_SCENE);
+    }
+
+    /// <summary>Before an offer's rewarded advert: the screen holds its exit while the advert holds the game.</summary>
+    public void RewardedAdShow()
+    {
+        rewardedAdUp = true;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
+        if (run != null) run.RewardedAdShow();
+    }
+
+    public void ClosedRewardedAd(bool fullyWatched)
+    {
+        rewardedAdUp = false;
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
+        if (run != null) run.ClosedRewardedAd(fullyWatched);
     }
 
     protected override void OnDisable()
@@ -67,10 +125,17 @@ public class OffersSceneManager : MonoBehaviour
         else fader.FadeIn(null, OnFullyBlackExitFade, ExitFadeDuration, 0f);
     }
 
-    /// <summary>The interstitial chance, then the end of the run; ignored while an advert holds the game.</summary>
+    /// <summary>
+    /// The interstitial chance, then the end of the run. Ignored while this screen's advert holds the game; any other
+    /// low time scale (the crash's slow motion) is put back first, since a run start below half speed is refused.
+    /// </summary>
     public void OnFullyBlackExitFade()
     {
-        if (Time.timeScale < 0.5f) return;
+        if (Time.timeScale < HeldTimeScale)
+        {
+            if (waitingFor != null || rewardedAdUp) return;
+            Time.timeScale = 1f;
+        }
         KorvelPlugins.AdAdapter? ads = PrefabReferences.Instance?.AdAdapter;
         if (ads != null && GameplayInterstitialAd.IntestistialPercentProb > GTMParameters.InterstitialAfterStartFrequency &&
             !VIP.IsVIPAccount && ads.IsInterstitialReady())

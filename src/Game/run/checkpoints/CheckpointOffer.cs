@@ -7,10 +7,6 @@ using KorvelAnalytics;
 /// </summary>
 public class CheckpointOffer : IsReadyAble
 {
-    public OffersSceneManager? offerSceneManager;
-
-    [NonSerialized] public GameObject? holder;
-
     public override bool IsReady()
     {
         PrefabReferences? references = PrefabReferences.Instance;
@@ -23,30 +19,17 @@ public class CheckpointOffer : IsReadyAble
 
     public override void SetActiveOffer()
     {
-        var template = Resources.Load<GameObject>(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "Offers\\{0}Offer", TVFilter.GetRealName(gameObject.name)));
-        if (template == null)
-        {
-            Debug.LogError("The offer template of " + gameObject.name + " is missing");
-            return;
-        }
-        holder = Instantiate(template, transform, false);
-        holder.SetActive(false);
-        holder.SetActive(true);
-        Offers.ActivateCheckpointInOffers.Displayed.LogEvent();
-        Offer? offer = holder.GetComponent<Offer>();
-        if (offer == null) return;
-        if (offerSceneManager != null) offerSceneManager.InitExitOfferButton(offer);
-        if (offer.ExitButton != null) offer.ExitButton.onClick.AddListener(OnExitButtonClicked);
-        if (offer.OKButton != null) offer.OKButton.onClick.AddListener(OnActivateCheckpointButtonClick);
+        Offer? offer = BuildPanel(OnActivateCheckpointButtonClick);
+        if (holder != null) Offers.ActivateCheckpointInOffers.Displayed.LogEvent();
+        if (offer != null && offer.ExitButton != null) offer.ExitButton.onClick.AddListener(OnExitButtonClicked);
     }
 
     public void OnExitButtonClicked() => Offers.ActivateCheckpointInOffers.Skipped.LogEvent();
 
     public void OnActivateCheckpointButtonClick()
     {
-        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
-        if (run != null) run.RewardedAdShow();
+        OffersSceneManager? screen = offerSceneManager;
+        if (screen != null) screen.RewardedAdShow();
         RewardAd.Show(null, watched =>
         {
             if (watched)
@@ -57,7 +40,7 @@ public class CheckpointOffer : IsReadyAble
                 if (manager != null) manager.ActivateWithVideo(PlayerPrefsAdapter.SelectedCar);
                 if (offerSceneManager != null) offerSceneManager.OnNextButtonClick();
             }
-            if (run != null) run.ClosedRewardedAd(watched);
+            if (screen != null) screen.ClosedRewardedAd(watched);
         });
     }
 }

@@ -22,6 +22,7 @@ public static class MenuScenes
         RegisterBoth(SceneNames.TRAFFIC_SCENE, layout => TrafficSceneData.Build(layout));
         RegisterBoth(SceneNames.RANKING_SCENE, layout => RankingSceneData.Build(layout));
         CheckpointOfferTemplates.Register();
+        OfferTemplates.Register();
     }
 
     private static void RegisterBoth(string name, Action<MenuLayout> build)

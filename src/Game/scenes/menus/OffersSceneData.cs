@@ -1,8 +1,13 @@
 using Engine;
 
-/// <summary>The offers screen: its manager, its content and the checkpoint offer objects whose panels it can show.</summary>
+/// <summary>
+/// The offers screen: its manager, the offer chooser and the offer objects whose panels it can show, the checkpoint
+/// offers first, the video gift three times as likely as each of the others.
+/// </summary>
 public static class OffersSceneData
 {
+    public const int VideoGiftWeight = 3;
+
     public static OffersSceneManager Build()
     {
         var manager = new GameObject("OffersSceneManager").AddComponent<OffersSceneManager>();
@@ -14,12 +19,25 @@ public static class OffersSceneData
         sounds.audioSource = SceneSounds.Source(manager.gameObject, "ClickSound", 0.8f);
         sounds.audioClips = new AudioClip?[] { SceneSounds.Clip("Click1", 0.1f), SceneSounds.Clip("Click2", 0.1f) };
         manager.buttonSounds = sounds;
-        Offer<CheckpointOffer>(content.transform, CheckpointOfferTemplates.CHECKPOINT, manager, 1);
-        Offer<CheckpointInstantOffer>(content.transform, CheckpointOfferTemplates.CHECKPOINT_INSTANT, manager, 1);
+
+        var offers = manager.gameObject.AddComponent<OffersManager>();
+        manager.offersManager = offers;
+        Transform holder = content.transform;
+        offers.prioritizedOffersList.Add(Offer<CheckpointOffer>(holder, CheckpointOfferTemplates.CHECKPOINT, manager, 1));
+        offers.prioritizedOffersList.Add(Offer<CheckpointInstantOffer>(holder, CheckpointOfferTemplates.CHECKPOINT_INSTANT, manager, 1));
+        offers.offersList.Add(Offer<VIPOffer>(holder, OfferTemplates.VIP_OFFER, manager, 1));
+        offers.offersList.Add(Offer<VideoGift>(holder, OfferTemplates.VIDEO_GIFT, manager, VideoGiftWeight));
+        offers.offersList.Add(Offer<UpdateNowOffer>(holder, OfferTemplates.UPDATE_NOW, manager, 1));
+        offers.offersList.Add(Offer<NextUpdateOffer>(holder, OfferTemplates.NEXT_UPDATE, manager, 1));
+        offers.offersList.Add(Offer<RateMe>(holder, OfferTemplates.RATE_ME, manager, 1));
+        offers.offersList.Add(Offer<LikeMe>(holder, OfferTemplates.LIKE_ME, manager, 1));
+        offers.appleTVBankOffer = Offer<AppleTVBank>(holder, OfferTemplates.APPLE_TV_BANK, manager, 1);
+        VIPOffer vip = (VIPOffer)offers.offersList[0];
+        vip.loadingObject = Loading(content.transform);
         return manager;
     }
 
-    private static T Offer<T>(Transform content, string name, OffersSceneManager manager, int weight) where T : CheckpointOffer
+    private static T Offer<T>(Transform content, string name, OffersSceneManager manager, int weight) where T : IsReadyAble
     {
         var go = new GameObject(name);
         go.transform.SetParent(content, false);
@@ -27,5 +45,16 @@ public static class OffersSceneData
         offer.offerSceneManager = manager;
         offer.weight = weight;
         return offer;
+    }
+
+    // Covers the VIP panel while its purchase runs; drawn over the panels.
+    private static GameObject Loading(Transform content)
+    {
+        Engine.Canvas canvas = MenuCanvas.Canvas("LoadingObject", ResultSceneData.SortingOrder + 2);
+        canvas.transform.SetParent(content, false);
+        CanvasGroup shade = MenuCanvas.Panel(canvas.transform, "Shade", new Color(0f, 0f, 0f, 0.8f));
+        MenuCanvas.Label(shade.transform, "Text", "PLEASE WAIT", new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.55f), 48);
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
     }
 }

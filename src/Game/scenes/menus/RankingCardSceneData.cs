@@ -25,7 +25,7 @@ public static class RankingCardSceneData
         StartScreenKeysManager keys, BackButtonSupport screenBack)
     {
         Scope? keysScope = keys.GetComponent<Scope>();
-        // Over the keys' captions, which the screen puts on the same panel.
+        // Over what the screen puts on the same panel: the keys' captions, the promotion tile.
         cards.SetAsLastSibling();
         var handle = layout.IsTV ? (min: new Vector2(0.84f, 0.46f), max: new Vector2(1f, 0.54f)) : (min: new Vector2(0.74f, 0.47f), max: new Vector2(1f, 0.52f));
         RankingCardObjects card = Build(cards, layout, keysScope, handle, screen, keys);

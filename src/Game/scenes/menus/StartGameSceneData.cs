@@ -74,8 +74,8 @@ public static class StartGameSceneData
 
         StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
         LevelSelectionSceneData.Build(cards, canvas, layout, manager, keys, contents.gameObject);
-        RankingCardSceneData.PlaceOnStartScreen(cards, canvas, layout, keys, back);
         StartPromoTileSceneData.Build(panel, layout, manager, keys);
+        RankingCardSceneData.PlaceOnStartScreen(cards, canvas, layout, keys, back);
         manager.keyChooser = keys.GetComponent<KeyChooser>();
         BannerSceneData.Add(canvas.gameObject, bannersAllowed: true, keysCamera);
         return manager;

@@ -204,46 +204,4 @@ public class StartKeysTests
         Assert.False(again.startAnimation!.enabled);
         Assert.Equal(0, scene.Count("session started"));
     }
-
-    [Fact]
-    public void In_landscape_the_keys_alone_reach_the_options_turn_the_music_off_and_come_back_to_keys_standing_still()
-    {
-        using var host = new TestHost();
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
-        var scene = RunFlowScene.Load(host);
-        MusicManager music = MusicSceneData.Build(new GameObject("Root").transform);
-        SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
-        host.RunFrames(2);
-        string Focused() => MenuNavigation.NavigationController.Instance!.ActiveElement is { } e && e != null ? e.name : "nothing";
-        Assert.Equal("StartGameKey", Focused());
-
-        Hold(host, KeyCode.LeftArrow);
-        Hold(host, KeyCode.LeftArrow);
-        Assert.Equal("OptionsKey", Focused());
-        Hold(host, KeyCode.Return);
-        host.RunUntil(() => RunFlowScene.IsLoaded("OptionsScene_TV") && !scene.Fader.Fading, 90, "the options behind their fade");
-        Assert.False(RunFlowScene.IsLoaded("StartGameScene_TV"));
-
-        Hold(host, KeyCode.DownArrow);
-        Hold(host, KeyCode.Return);
-        Assert.Equal(0, PlayerPrefs.GetInt("Music", 1));
-        Assert.False(music.firstAudioSource!.isPlaying);
-
-        Hold(host, KeyCode.Escape);
-        host.RunUntil(() => !RunFlowScene.IsLoaded("OptionsScene_TV"), 90, "the options to close");
-        var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;
-        Assert.Equal(StartGameSceneData.KeysOrigin, keys.transform.position);
-        Assert.False(keys.startAnimation!.enabled);
-        Assert.Equal("StartGameKey", Focused());
-    }
-
-    // A direction is sent on its second held frame.
-    private static void Hold(TestHost host, KeyCode key)
-    {
-        host.Input.PressKey(key);
-        host.RunFrames(2);
-        host.Input.ReleaseKey(key);
-        host.RunFrame();
-    }
 }

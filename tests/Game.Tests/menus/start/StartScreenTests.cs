@@ -83,6 +83,7 @@ public class StartScreenTests
         Assert.True(manager.tapToPlay.activeSelf);
 
         host.RunUntil(() => !scene.Fader.Fading, 60, "the VIP fade to end");
+        scene.DeclineOffer();
         host.RunUntil(() => RunFlowScene.IsLoaded(tv ? "StartGameScene_TV" : "StartGameScene"), 120, "the start screen again");
         host.RunUntil(() => !scene.Fader.Fading, 60, "the way back to end");
         manager = Engine.Object.FindObjectOfType<StartGameSceneManager>()!;

@@ -61,6 +61,7 @@ public class ContinueDecisionTests
         scene.StartRun();
         scene.CrashToScreen("ContinueScene");
         scene.Tap("ExitButton");
+        scene.DeclineOffer();
         host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene") && !scene.Fader.Fading, 120, "the start screen");
 
         scene.TapKey();

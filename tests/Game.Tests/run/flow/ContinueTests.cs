@@ -91,10 +91,11 @@ public class ContinueTests
         }
         Assert.Equal(1f, Time.timeScale);
 
-        host.RunUntil(() => scene.Events.Contains("session ended"), 60, "the offers stand-in to end the run");
+        scene.DeclineOffer();
+        host.RunUntil(() => scene.Events.Contains("session ended"), 60, "the offers screen to end the run");
         Assert.False(RunFlowScene.IsLoaded("ContinueScene"));
         Assert.True(RunFlowScene.IsLoaded("StartGameScene"));
-        host.RunUntil(() => !RunFlowScene.IsLoaded("OffersScene"), 30, "the offers stand-in to unload itself");
+        host.RunUntil(() => !RunFlowScene.IsLoaded("OffersScene"), 30, "the offers screen to unload itself");
         Assert.DoesNotContain("continue used", scene.Events);
         Assert.False(scene.Fader.fade!.gameObject.activeSelf);
     }

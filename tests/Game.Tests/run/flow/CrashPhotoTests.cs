@@ -52,7 +52,7 @@ public class CrashPhotoTests
         AssertPictureShowsThePhoto(host, scene);
 
         scene.Tap("NextButton");
-        host.RunUntil(() => scene.Events.Contains("session ended"), 60, "the offers stand-in to end the run");
+        host.RunUntil(() => scene.Events.Contains("session ended"), 60, "the offers screen to end the run");
         Assert.False(scene.Run.renderTextureCamera.gameObject.activeSelf);
         Assert.Null(scene.Run.renderTextureCamera.targetTexture);
     }

@@ -60,6 +60,7 @@ public class PremiumShopPathTests
         scene.Tap("BackButton");
         WaitForFade(host, scene, "the fade back to the continue screen");
         scene.Tap("ExitButton");
+        scene.DeclineOffer();
         host.RunUntil(() => scene.Events.Contains("session ended"), 90, "the run to end through the offers");
         Assert.Equal(4, scene.Record.GetTotalDistance());
 

@@ -29,6 +29,7 @@ public class RunLoopTests
 
             scene.CrashToScreen("ResultScene");
             scene.Tap("NextButton");
+            scene.DeclineOffer();
             host.RunUntil(() => scene.Count("session ended") == run, 60, "run " + run + " to end");
 
             cash += 10 * run + 5;
@@ -39,7 +40,7 @@ public class RunLoopTests
             Assert.Equal(0, ScoreCounter.SessionCash);
         }
 
-        host.RunUntil(() => !RunFlowScene.IsLoaded("OffersScene") && !scene.Fader.Fading, 60, "the last offers stand-in to go");
+        host.RunUntil(() => !RunFlowScene.IsLoaded("OffersScene") && !scene.Fader.Fading, 60, "the last offers screen to go");
         Assert.Equal(2, SceneManager.sceneCount);
         Assert.Null(Engine.Object.FindObjectOfType<ContinueSceneManager>());
         Assert.Null(Engine.Object.FindObjectOfType<ResultSceneManager>());

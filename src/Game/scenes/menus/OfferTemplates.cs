@@ -1,0 +1,153 @@
+using Engine;
+using Engine.UI;
+using MenuNavigation;
+using UIButton = Engine.UI.Button;
+
+/// <summary>
+/// The post-run offers' panels under "Offers\", one per offer object name and a landscape one for TV: a headline, a
+/// text, OK and "ExitButton" in a popup scope; the video gift's with its three looks, its cash and the next car's cost.
+/// </summary>
+public static class OfferTemplates
+{
+    public const string VIP_OFFER = global::VIP.VIP_NAME;
+    public const string VIDEO_GIFT = "VideoGift";
+    public const string UPDATE_NOW = "UpdateNow";
+    public const string NEXT_UPDATE = "NextUpdate";
+    public const string RATE_ME = "RateMe";
+    public const string LIKE_ME = "LikeMe";
+    public const string APPLE_TV_BANK = "AppleTVBank";
+
+    public static readonly float[] GiftFactors = { 0.25f, 0.5f, 0.9f };
+
+    private static readonly Color[] GiftColours = { new(0.8f, 0.5f, 0.2f, 1f), new(0.75f, 0.75f, 0.8f, 1f), new(1f, 0.8f, 0.1f, 1f) };
+
+    public static void Register()
+    {
+        Both(VIP_OFFER, layout => Plain(layout, "VIP ACCOUNT", "No adverts, half-price cars\nand free continues", "BUY"));
+        Both(VIDEO_GIFT, VideoGift);
+        Both(UPDATE_NOW, layout => Update<UpdateNowOfferVisuals>(layout, "UPDATE NOW"));
+        Both(NEXT_UPDATE, layout => Update<NextUpdateOfferVisuals>(layout, null));
+        Both(RATE_ME, layout => Plain(layout, "ENJOYING THE RIDE?", "Rate the game in the store", "RATE"));
+        Both(LIKE_ME, layout => Plain(layout, "FOLLOW US", "News and gifts on our page", "LIKE"));
+        Both(APPLE_TV_BANK, layout => Plain(layout, "THE BANK", "Coins wait for you on the big screen", null));
+    }
+
+    private static void Both(string offer, Func<MenuLayout, Panel> build)
+    {
+        ResourceRegistry.Register("Offers\\" + offer + "Offer", () => Templates.Build(() => Root(offer + "Offer", build(MenuLayout.Phone))));
+        ResourceRegistry.Register("Offers\\" + offer + TVFilter.TV_SUFFIX + "Offer",
+            () => Templates.Build(() => Root(offer + TVFilter.TV_SUFFIX + "Offer", build(MenuLayout.TV))));
+    }
+
+    private sealed class Panel
+    {
+        public readonly Canvas canvas;
+        public readonly Transform content;
+        public readonly MenuLayout layout;
+        public UIButton? ok;
+        public UIButton? exit;
+
+        public Panel(MenuLayout layout)
+        {
+            this.layout = layout;
+            canvas = MenuCanvas.Canvas("Offer", ResultSceneData.SortingOrder + 1);
+            content = MenuCanvas.Panel(canvas.transform, "Panel", MenuCanvas.PanelColour).transform;
+        }
+    }
+
+    // The offer's keys in the panel's popup scope; the back key leaves as the exit key does.
+    private static GameObject Root(string name, Panel panel)
+    {
+        GameObject root = panel.canvas.gameObject;
+        root.name = name;
+        var offer = root.AddComponent<Offer>();
+        offer.okButton = panel.ok;
+        offer.exitButton = panel.exit;
+        root.AddComponent<PopupScope>();
+        MenuNavigation.Button? first = panel.ok != null ? MenuFocus.Key(panel.ok, isDefault: true) : null;
+        MenuNavigation.Button? second = panel.exit != null ? MenuFocus.Key(panel.exit, isDefault: first == null) : null;
+        if (first != null && second != null) MenuFocus.Pair(first, second, panel.layout);
+        MenuFocus.Back(root, panel.exit);
+        return root;
+    }
+
+    private static Panel Plain(MenuLayout layout, string headline, string text, string? ok)
+    {
+        var panel = new Panel(layout);
+        Texts(panel, headline, text);
+        Keys(panel, panel.content, ok);
+        return panel;
+    }
+
+    private static (Text headline, Text description) Texts(Panel panel, string headline, string text) => (
+        MenuCanvas.Label(panel.content, "Headline", headline, panel.layout.Title.min, panel.layout.Title.max, panel.layout.TitleSize),
+        MenuCanvas.Label(panel.content, "Text", text, panel.layout.FirstLine.min, panel.layout.SecondLine.max, panel.layout.TextSize));
+
+    private static void Keys(Panel panel, Transform parent, string? ok, Engine.Events.UnityAction? onOk = null, Engine.Events.UnityAction? onExit = null)
+    {
+        if (ok != null) panel.ok = MenuCanvas.Button(parent, "OKButton", ok, panel.layout.MainButton.min, panel.layout.MainButton.max, onOk);
+        var (min, max) = ok != null ? panel.layout.SecondButton : panel.layout.MainButton;
+        panel.exit = MenuCanvas.Button(parent, "ExitButton", ok != null ? "NO, THANKS" : "OK", min, max, onExit);
+    }
+
+    private static Panel Update<T>(MenuLayout layout, string? ok) where T : MonoBehaviour
+    {
+        var panel = new Panel(layout);
+        var (headline, description) = Texts(panel, "", "");
+        var visuals = panel.canvas.gameObject.AddComponent<T>();
+        switch (visuals)
+        {
+            case UpdateNowOfferVisuals now:
+                (now.headlineText, now.descriptionText) = (headline, description);
+                break;
+            case NextUpdateOfferVisuals next:
+                (next.headlineText, next.descriptionText) = (headline, description);
+                break;
+        }
+        Keys(panel, panel.content, ok);
+        return panel;
+    }
+
+    private static Panel VideoGift(MenuLayout layout)
+    {
+        var panel = new Panel(layout);
+        var gift = panel.canvas.gameObject.AddComponent<VideoGiftInitializer>();
+        RectTransform offerPart = MenuCanvas.Rect(panel.content, "RobOffer", Vector2.zero, Vector2.one);
+        gift.robOffer = offerPart.gameObject;
+        MenuCanvas.Label(offerPart, "Headline", "FREE CASH", layout.Title.min, layout.Title.max, layout.TitleSize);
+        gift.giftImage = MenuCanvas.Rect(offerPart, "GiftImage", new Vector2(0.4f, 0.58f), new Vector2(0.6f, 0.76f)).gameObject.AddComponent<Image>();
+        gift.giftImage.raycastTarget = false;
+        gift.coinsRewardText = MenuCanvas.Label(offerPart, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TitleSize);
+        CashInfo(offerPart, layout);
+        Keys(panel, offerPart, "WATCH A VIDEO", gift.OnOkButtonClick, gift.OnExitClick);
+
+        CanvasGroup popups = MenuCanvas.Panel(panel.content, "PopupHolder", MenuCanvas.PanelColour);
+        gift.popupHolder = popups.gameObject;
+        for (int i = 0; i < GiftFactors.Length; i++)
+        {
+            RectTransform popup = MenuCanvas.Rect(popups.transform, "Popup" + i, Vector2.zero, Vector2.one);
+            MenuCanvas.Label(popup, "Headline", "YOU GOT IT!", layout.Title.min, layout.Title.max, layout.TitleSize);
+            UIButton collect = MenuCanvas.Button(popup, "CollectButton", "COLLECT", layout.MainButton.min, layout.MainButton.max, gift.OnPopupClick);
+            popup.gameObject.AddComponent<PopupScope>();
+            MenuFocus.Key(collect, isDefault: true);
+            MenuFocus.Back(popup.gameObject, collect);
+            gift.variations.Add(new VideoGiftVariation
+            {
+                sprite = PurchaseSceneData.FlatSprite(GiftColours[i]),
+                giftFactor = GiftFactors[i],
+                popup = popup.gameObject,
+            });
+        }
+        return panel;
+    }
+
+    private static void CashInfo(Transform parent, MenuLayout layout)
+    {
+        RectTransform holder = MenuCanvas.Rect(parent, "CashInfo", new Vector2(0.05f, 0.44f), new Vector2(0.95f, 0.5f));
+        var info = holder.gameObject.AddComponent<CashInfoVideoGiftOffer>();
+        info.holder = MenuCanvas.Rect(holder, "Holder", Vector2.zero, Vector2.one).gameObject;
+        int size = layout.TextSize * 2 / 3;
+        info.nextCarCashText = MenuCanvas.Label(info.holder.transform, "NextCarCash", "", Vector2.zero, new Vector2(0.5f, 1f), size);
+        info.totalCashText = MenuCanvas.Label(info.holder.transform, "TotalCash", "", new Vector2(0.5f, 0f), Vector2.one, size);
+    }
+}
