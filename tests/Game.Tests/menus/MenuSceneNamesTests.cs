@@ -50,8 +50,9 @@ public class MenuSceneNamesTests
         scene.CrashToScreen(resultScene);
         scene.Tap("NextButton");
         host.RunUntil(() => !RunFlowScene.IsLoaded(resultScene), 60, resultScene + " to unload");
+        scene.DeclineOffer();
         string suffix = landscape ? "_TV" : "";
-        host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene" + suffix), 60, "the start stand-in");
+        host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene" + suffix), 60, "the start screen");
     }
 
     [Theory]
