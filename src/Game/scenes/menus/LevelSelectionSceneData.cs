@@ -24,7 +24,7 @@ public static class LevelSelectionSceneData
         card.scrollDuration = 0.5f;
         card.animationCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f));
 
-        Button tab = MenuCanvas.Button(cardRect, "LevelsTab", "LEVELS", new Vector2(-0.16f, 0.62f), new Vector2(0f, 0.7f), null, text * 2 / 3);
+        Button tab = MenuCanvas.Button(cardRect, "LevelsTab", "LEVELS", new Vector2(-0.16f, 0.36f), new Vector2(0f, 0.44f), null, text * 2 / 3);
         tab.onClick.AddListener(() =>
         {
             card.OnPointerDown();
