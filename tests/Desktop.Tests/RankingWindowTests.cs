@@ -60,7 +60,7 @@ public sealed class RankingWindowTests : IDisposable
         Assert.True(offline.offline > 10_000, $"offline banner pixels: {offline.offline}");
 
         server.Http.Hold("/createuser").Hold("/joinleaderboard_v2");
-        var loading = Shot("loading", RankingPreviews.Card, "loading-device", frames: 30);
+        var loading = Shot("loading", RankingPreviews.Card, "loading-device", frames: 90);
         Assert.True(loading.card > 100_000, $"card pixels: {loading.card}");
 
         var error = Shot("error", RankingPreviews.Card, "error-device", url: "http://127.0.0.1:" + LoopbackHttpServer.FreePort());
