@@ -62,6 +62,7 @@ public class LevelCompleteTests
         host.RunUntil(() => !scene.Fader.Fading, 40, "the fade to uncover the screen");
 
         scene.Tap("NextButton");
+        scene.DeclineOffer();
         host.RunUntil(() => scene.Events.Contains("session ended"), 60, "the offers screen to end the run");
         Assert.False(RunFlowScene.IsLoaded("LevelCompleteScene"));
     }
