@@ -64,6 +64,7 @@ public class VideoGiftInitializer : MonoBehaviour
         wasOfferRewarded = true;
         OffersSceneManager? screen = Screen();
         if (screen != null) screen.RewardedAdShow();
+        else Run()?.RewardedAdShow();
         RewardAd.Show(null, Reward);
     }
 
@@ -87,9 +88,9 @@ public class VideoGiftInitializer : MonoBehaviour
             OnPopupClick();
         }
         // After acting, so that the screen holds its exit until the advert has let the game go.
-        OffersSceneManager? after = Screen();
-        if (after != null) after.ClosedRewardedAd(wasFullyWatched);
-        else PrefabReferences.Instance?.gameSceneManager?.ClosedRewardedAd(wasFullyWatched);
+        OffersSceneManager? screen = Screen();
+        if (screen != null) screen.ClosedRewardedAd(wasFullyWatched);
+        else Run()?.ClosedRewardedAd(wasFullyWatched);
     }
 
     public void OnPopupClick()
@@ -99,6 +100,12 @@ public class VideoGiftInitializer : MonoBehaviour
     }
 
     public void OnExitClick() => Offers.VideoGift.Skipped.LogEvent();
+
+    private static GameSceneManager? Run()
+    {
+        GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
+        return run == null ? null : run;
+    }
 
     private OffersSceneManager? Screen()
     {

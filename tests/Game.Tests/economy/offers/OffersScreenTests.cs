@@ -158,6 +158,30 @@ public class OffersScreenTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Skip_takes_the_interstitial_chance_at_once_and_reload_goes_straight_back_without_it(bool reload)
+    {
+        using var host = new TestHost(o => o.developmentBuild = true);
+        var scene = RunFlowScene.Load(host);
+        scene.Ads.interstitialLoaded = true;
+        FakeRemoteValues.Install().Set("InterstitialAfterStartFrequency", GameplayInterstitialAd.IntestistialPercentProb / 2f);
+        OpenOffers(host, scene);
+        scene.DeclineOfferPanel(out _, leave: false);
+        StartScreenKeysManager.isStartKeysAnimAvailable = false;
+        var screen = Engine.Object.FindObjectOfType<OffersSceneManager>()!;
+        if (reload) screen.ReloadToStartScene();
+        else screen.Skip();
+        Assert.False(scene.Fader.Fading);
+        Assert.Equal(reload ? 0 : 1, scene.Ads.interstitialsShown);
+        Assert.Equal(reload ? 1 : 0, scene.Count("session ended"));
+        if (!reload) scene.Ads.Close();
+        host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene") && !RunFlowScene.IsLoaded("OffersScene"), 60, "the start screen alone");
+        Assert.Equal(1, scene.Count("session ended"));
+        Assert.True(StartScreenKeysManager.isStartKeysAnimAvailable);
+    }
+
     [Fact]
     public void Rate_opens_the_store_page_of_the_set_package_and_like_with_no_page_set_opens_nothing()
     {
