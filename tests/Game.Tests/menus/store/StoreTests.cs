@@ -26,8 +26,7 @@ public class StoreTests
         rig.Open();
         Assert.Equal(("Rookie", "875"), (rig.Shown, rig.Cash));
 
-        rig.Tap("NextButton");
-        WaitForTurn(rig);
+        rig.DragAndSettle(-0.75f);
         Assert.Equal(("Runabout", "875   &"), (rig.Shown, rig.Price));
         int saves = rig.Scene.Cloud.saved.Count;
         rig.Tap("BuyButton");
