@@ -114,16 +114,25 @@ internal sealed class StoreRig
         }
     }
 
-    /// <summary>A finger pressed on the page, moved sideways by that share of an inch in even steps, and lifted there.</summary>
+    /// <summary>
+    /// A finger pressed on the page, moved a tenth of an inch in the drag's direction (the turn starts there), then on
+    /// by that many inches in even steps, and lifted.
+    /// </summary>
     public void Drag(float inches, int steps = 10)
     {
         Vector2 from = PageCentre;
-        float px = inches * Store.pageAnimation!.PxPerInchHorizontal;
+        float perInch = Store.pageAnimation!.PxPerInchHorizontal;
+        var started = from + new Vector2(Math.Sign(inches) * perInch / 10f, 0f);
+        float px = inches * perInch;
         Finger(from, TouchPhase.Began);
-        for (int i = 1; i <= steps; i++) Finger(from + new Vector2(px * i / steps, 0f), TouchPhase.Moved);
-        Finger(from + new Vector2(px, 0f), TouchPhase.Ended);
+        Finger(started, TouchPhase.Moved);
+        for (int i = 1; i <= steps; i++) Finger(started + new Vector2(px * i / steps, 0f), TouchPhase.Moved);
+        Finger(started + new Vector2(px, 0f), TouchPhase.Ended);
         Host.RunFrame();
     }
+
+    /// <summary>The finger held at that point for one frame.</summary>
+    public void Hold(Vector2 at, TouchPhase phase = TouchPhase.Moved) => Finger(at, phase);
 
     /// <summary>Drags a page and waits until its turn has ended.</summary>
     public void DragAndSettle(float inches)
