@@ -163,8 +163,8 @@ public sealed class WindowProgramTests : IDisposable
     public void The_start_screens_keys_stand_over_the_game_with_the_focus_frame_on_play_in_landscape(bool portrait)
     {
         string shot = Path.Combine(folder, "start.png");
-        // Past the keys' intro, which a slow machine's long frames only shorten.
-        var args = new List<string> { "--scene", "Scenes/StartGameScene", "--screenshot", shot, "--frames", "150" };
+        // Past the keys' 0.9 s intro at 60 frames a second; a loaded machine's long frames pass it sooner.
+        var args = new List<string> { "--scene", "Scenes/StartGameScene", "--screenshot", shot, "--frames", "90" };
         if (portrait) args.Insert(0, "--portrait");
 
         var run = RunWindow(args, portrait ? "-screen 0 1280x1280x24" : DesktopProcess.LandscapeScreen);
