@@ -12,13 +12,15 @@ namespace Desktop;
 /// default font. A disabled nested canvas hides what is under it. A graphic whose material sets "_TintColor" takes
 /// that tint, added to what lies under it when the shader is an additive one (a lightning flash). A text drawn by the
 /// text-effect shader takes that material's "_Color". A picture read back from a camera (a menu's blurred background)
-/// holds no pixels here, so its colour darkens what lies under it, as the tinted picture of that view would.
+/// holds no pixels here, so its colour darkens what lies under it, as the tinted picture of that view would. The store
+/// page's curl curtain draws in its colour over the share of its width, from the left, that "_ZeroPoint" names.
 /// </summary>
 public sealed class UiDrawer
 {
     private static readonly int TintColor = Engine.Shader.PropertyToID("_TintColor");
     private static readonly int MainColor = Engine.Shader.PropertyToID("_Color");
     private const string TextEffectShader = "Custom/TextTransformation";
+    private static readonly int ZeroPoint = Engine.Shader.PropertyToID("_ZeroPoint");
 
     private readonly EnabledCanvases canvases = new();
     private readonly List<UIVertex> mesh = new();
@@ -79,6 +81,11 @@ public sealed class UiDrawer
             texts.Draw(text, tint, alpha, screenHeight);
             return;
         }
+        if (graphic is RawImage && string.Equals(material.shader.name, StoreSceneData.PageCurlShader, StringComparison.Ordinal))
+        {
+            DrawCurtain(graphic, Math.Clamp(material.GetFloat(ZeroPoint), 0f, 1f), tint, alpha);
+            return;
+        }
         // A material's tint takes the place of the colour; an additive one only brightens what lies under it.
         bool additive = false;
         bool multiplied = graphic is RawImage { texture: Engine.Texture2D { holdsCameraPicture: true } };
@@ -118,6 +125,34 @@ public sealed class UiDrawer
         if (!additive && !multiplied) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
+    }
+
+    private void DrawCurtain(Graphic curtain, float covered, Color tint, float alpha)
+    {
+        if (covered <= 0f) return;
+        Rect r = curtain.rectTransform.rect;
+        var toScreen = curtain.rectTransform.localToWorldMatrix;
+        var colour = new UIVertex { color = curtain.color };
+        float right = r.xMin + r.width * covered;
+        var a = new Vector3(r.xMin, r.yMin, 0f);
+        var b = new Vector3(right, r.yMin, 0f);
+        var d = new Vector3(right, r.yMax, 0f);
+        var e = new Vector3(r.xMin, r.yMax, 0f);
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.Begin(DrawMode.Triangles);
+        Corner(colour, a, toScreen, tint, alpha);
+        Corner(colour, b, toScreen, tint, alpha);
+        Corner(colour, d, toScreen, tint, alpha);
+        Corner(colour, a, toScreen, tint, alpha);
+        Corner(colour, d, toScreen, tint, alpha);
+        Corner(colour, e, toScreen, tint, alpha);
+        Rlgl.End();
+    }
+
+    private void Corner(UIVertex colour, Vector3 position, in Matrix4x4 toScreen, Color tint, float alpha)
+    {
+        colour.position = position;
+        Vertex(colour, toScreen, tint, alpha, null);
     }
 
     // Canvas space is screen pixels from the bottom-left; the window counts from the top-left.

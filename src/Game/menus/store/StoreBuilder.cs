@@ -15,6 +15,11 @@ public class StoreBuilder : MonoBehaviour
     public Sprite? lockedCarImage;
     public GameObject? loadingObject;
 
+    public void Initialize()
+    {
+        if (storePageAnimation != null) storePageAnimation.Init();
+    }
+
     public void SetItem(CarDefinitions.CarEnum car)
     {
         if (storeItem == null || storeDB == null) return;

@@ -21,6 +21,13 @@ public class StoreItemVisual : MonoBehaviour
         if (requiredScoreText != null) requiredScoreText.text = requiredScore + " Required";
     }
 
+    /// <summary>Keeps the checkpoint panel's last availability.</summary>
+    public void Set(CarDefinitions.CarEnum car, bool isBought, bool isLocked)
+    {
+        RefreshVisual(car, isBought);
+        if (checkpointPanelAdjuster != null) checkpointPanelAdjuster.Set(!isLocked, isBought, car);
+    }
+
     private void RefreshVisual(CarDefinitions.CarEnum car, bool isBought)
     {
         LeagueCarsDB? leagueCars = DBs.LeagueCarsDB;

@@ -22,6 +22,7 @@ public class StoreManager : Singleton<StoreManager>
     public StorePageAnimation? pageAnimation;
     public GameObject? storeItem;
     public StoreItemScope? checkpointButtonsScope;
+    public StoreCarModelManager? storeCarModelManager;
 
     [NonSerialized] public CarDefinitions.CarEnum selectedCar;
 
@@ -40,8 +41,11 @@ public class StoreManager : Singleton<StoreManager>
     protected override void Start()
     {
         selectedCar = CarToOpenAt();
+        if (storeBuilder != null) storeBuilder.Initialize();
         if (storeBuilder != null) storeBuilder.SetItem(selectedCar);
+        ShowCarModel(selectedCar);
         RefreshCoins();
+        SetNavigationButtonsStates();
         TryBuyTierCars();
     }
 
@@ -68,8 +72,9 @@ public class StoreManager : Singleton<StoreManager>
             ShowNext();
             return;
         }
+        pageAnimation.PrepareEffect();
         pageAnimation.NextPage();
-        StartCoroutine(ShowNextAfterAFrame());
+        ShowNextNextFrame();
     }
 
     /// <summary>A key-driven turn back: the previous car's page lies down, then becomes the shown one.</summary>
@@ -81,9 +86,17 @@ public class StoreManager : Singleton<StoreManager>
             ShowPrevious();
             return;
         }
+        ShowPrevious();
+        pageAnimation.PrepareEffect();
+        ShowNext();
         pageAnimation.PreviousPage();
-        StartCoroutine(ShowPreviousAfter(pageAnimation.Duration));
+        // Counted as turning until the car changed: a drag started meanwhile would end on a car not chosen.
+        pageAnimation.HoldUntilCarChanged();
+        StartCoroutine(ShowPreviousAfter(pageAnimation, pageAnimation.Duration));
     }
+
+    /// <summary>The car under a picture that starts to curl away changes a frame later, once the curtain covers it.</summary>
+    public void ShowNextNextFrame() => StartCoroutine(ShowNextAfterAFrame());
 
     public void ShowNext() => Step(1);
 
@@ -147,6 +160,20 @@ public class StoreManager : Singleton<StoreManager>
         record.SaveGameStateCloud();
     }
 
+    private void ShowCarModel(CarDefinitions.CarEnum car)
+    {
+        if (PlatformRecognition.IsTV && storeCarModelManager != null) storeCarModelManager.SetCarModel(car);
+    }
+
+    // Only when the store opens: a drag towards a missing car does nothing anyway.
+    private void SetNavigationButtonsStates()
+    {
+        PageAnimationParts? parts = storeItem != null ? storeItem.GetComponent<PageAnimationParts>() : null;
+        if (parts == null || parts.CornerButton == null) return;
+        List<CarDefinitions.CarEnum> order = Catalogue.GetCarsOrder();
+        parts.CornerButton.Deactivate(order.Count > 0 && order[^1] == selectedCar);
+    }
+
     private void RefreshCoins()
     {
         if (cashValue != null) cashValue.text = CommonMethods.GetCashStringWithSpacing(Record.GetTotalCash());
@@ -182,6 +209,7 @@ public class StoreManager : Singleton<StoreManager>
         int index = Math.Clamp(OrderIndex() + direction, 0, order.Count - 1);
         selectedCar = order[index];
         if (storeBuilder != null) storeBuilder.SetItem(selectedCar);
+        ShowCarModel(selectedCar);
         if (!PlatformRecognition.IsTV) return;
         // The focus lands on the new page's buttons.
         NavigationController? controller = NavigationController.Instance;
@@ -195,10 +223,11 @@ public class StoreManager : Singleton<StoreManager>
         ShowNext();
     }
 
-    private IEnumerator ShowPreviousAfter(float seconds)
+    private IEnumerator ShowPreviousAfter(StorePageAnimation animation, float seconds)
     {
         yield return new WaitForSeconds(seconds);
         ShowPrevious();
+        animation.ReleaseHold();
     }
 
     [ResetOnRuntimeStart]

@@ -6,13 +6,14 @@ using Car = CarDefinitions.CarEnum;
 
 /// <summary>
 /// The car store: the total cash, Back, one car page (name, picture, start world, cash bonus, required score, the buy
-/// key with the price, the drive key, the bought stamp, the tier line), previous and next keys that turn the page, the
-/// one-time hint, the popup that offers the premium shop and the purchase overlay. It covers the whole screen over
+/// key with the price, the drive key, the bought stamp, the tier line) that turns by keys or a drag, the curtain that
+/// shows the turning picture, the one-time hint, the popup that offers the premium shop and the purchase overlay. It covers the whole screen over
 /// the running game; the page's buttons and Back share the car panel's focus scope.
 /// </summary>
 public static class StoreSceneData
 {
     public const int SortingOrder = 20;
+    public const string PageCurlShader = "Custom/PageCurl";
 
     private static readonly Color Background = new(0.07f, 0.08f, 0.12f, 1f);
     private static readonly Color PageColour = new(0.16f, 0.18f, 0.26f, 1f);
@@ -83,8 +84,8 @@ public static class StoreSceneData
         var (page, buy, drive) = BuildPage(storeRect, layout, scene, builder);
         store.storeItem = page;
         builder.storeItem = page;
-        BuildTurnKeys(storeRect, layout, store);
         BuildHint(storeRect, layout);
+        BuildPageTurn(storeRect, canvas, store, builder, animation, page);
         StoreSaleSceneData.Build(storeRect, layout);
         store.storeDB = BuildStoreDB(storeRect);
         builder.storeDB = store.storeDB;
@@ -146,13 +147,47 @@ public static class StoreSceneData
         return (page, buy, drive);
     }
 
-    // The phone's page drag is not built; these keys turn the page as the arrows do.
-    private static void BuildTurnKeys(Transform parent, MenuLayout layout, StoreManager store)
+    // The curl material's zero point is the share of the page, from its left edge, that the picture still covers.
+    private static void BuildPageTurn(Transform parent, Canvas canvas, StoreManager store, StoreBuilder builder, StorePageAnimation animation, GameObject page)
     {
-        var (previousMin, previousMax) = Anchor(layout, 0.08f, 0.08f, 0.3f, 0.17f, 0.06f, 0.4f, 0.2f, 0.56f);
-        var (nextMin, nextMax) = Anchor(layout, 0.7f, 0.08f, 0.92f, 0.17f, 0.8f, 0.4f, 0.94f, 0.56f);
-        MenuCanvas.Button(parent, "PreviousButton", "<", previousMin, previousMax, store.ShowPreviousCar, layout.TitleSize);
-        MenuCanvas.Button(parent, "NextButton", ">", nextMin, nextMax, store.ShowNextCar, layout.TitleSize);
+        animation.storeManager = store;
+        animation.storeBuilder = builder;
+        animation.canvas = canvas;
+        animation.storeItem = page;
+        animation.duration = 0.5f;
+        animation.startZeroPoint = 1f;
+        animation.endZeroPoint = 0f;
+        animation.minZeroPoint = 0f;
+        animation.offsetNeededToNextPage = 0.5f;
+        animation.sensitivity = 1f;
+        animation.inchesToScrollFullPage = 1f;
+        animation.scrolling = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+
+        var cameraObject = new GameObject("PageCamera");
+        cameraObject.transform.SetParent(parent, false);
+        var pageCamera = cameraObject.AddComponent<Camera>();
+        pageCamera.clearFlags = CameraClearFlags.SolidColor;
+        pageCamera.backgroundColor = PageColour;
+        pageCamera.enabled = false;
+        animation.pageCamera = pageCamera;
+
+        var parts = page.AddComponent<PageAnimationParts>();
+        parts.page = page.transform;
+        RectTransform curtainRect = MenuCanvas.Rect(page.transform, "Curtain", Vector2.zero, Vector2.one);
+        var curtain = curtainRect.gameObject.AddComponent<RawImage>();
+        curtain.color = PageColour;
+        curtain.material = new Material(Shader.Find(PageCurlShader)!) { name = "PageCurl" };
+        curtain.raycastTarget = false;
+        curtainRect.gameObject.SetActive(false);
+        parts.curtain = curtain;
+        RectTransform cornerRect = MenuCanvas.Rect(page.transform, "CornerButton", new Vector2(0.88f, 0f), new Vector2(1f, 0.05f));
+        cornerRect.gameObject.AddComponent<Image>().color = MenuCanvas.FocusColour;
+        parts.cornerButton = cornerRect.gameObject.AddComponent<CornerButton>();
+
+        RectTransform block = MenuCanvas.Rect(parent, "InputBlock", Vector2.zero, Vector2.one);
+        block.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
+        block.gameObject.SetActive(false);
+        animation.inputBlockImage = block.gameObject;
     }
 
     private static void BuildHint(Transform parent, MenuLayout layout)

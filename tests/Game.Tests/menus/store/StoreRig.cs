@@ -103,6 +103,50 @@ internal sealed class StoreRig
 
     public void Tap(string buttonName) => RunFlowScene.Tap(Host, buttonName);
 
+    /// <summary>Where the page's centre is on the screen.</summary>
+    public Vector2 PageCentre
+    {
+        get
+        {
+            var corners = new Vector3[4];
+            Store.storeItem!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+            return new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f);
+        }
+    }
+
+    /// <summary>
+    /// A finger pressed on the page, moved a tenth of an inch in the drag's direction (the turn starts there), then on
+    /// by that many inches in even steps, and lifted.
+    /// </summary>
+    public void Drag(float inches, int steps = 10)
+    {
+        Vector2 from = PageCentre;
+        float perInch = Store.pageAnimation!.PxPerInchHorizontal;
+        var started = from + new Vector2(Math.Sign(inches) * perInch / 10f, 0f);
+        float px = inches * perInch;
+        Finger(from, TouchPhase.Began);
+        Finger(started, TouchPhase.Moved);
+        for (int i = 1; i <= steps; i++) Finger(started + new Vector2(px * i / steps, 0f), TouchPhase.Moved);
+        Finger(started + new Vector2(px, 0f), TouchPhase.Ended);
+        Host.RunFrame();
+    }
+
+    /// <summary>The finger held at that point for one frame.</summary>
+    public void Hold(Vector2 at, TouchPhase phase = TouchPhase.Moved) => Finger(at, phase);
+
+    /// <summary>Drags a page and waits until its turn has ended.</summary>
+    public void DragAndSettle(float inches)
+    {
+        Drag(inches);
+        Host.RunUntil(() => !Store.pageAnimation!.IsDuringAnimation, 120, "the page turn to end");
+    }
+
+    private void Finger(Vector2 at, TouchPhase phase)
+    {
+        Host.Input.SetTouches(new[] { new Touch { fingerId = 0, position = at, phase = phase } });
+        Host.RunFrame();
+    }
+
     public void Give(int cash) => Scene.Record.AddTotalCash(cash - Scene.Record.GetTotalCash());
 
     public bool Owns(Car car) => Scene.Record.IsCarBought(car);

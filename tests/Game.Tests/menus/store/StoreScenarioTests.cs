@@ -7,7 +7,7 @@ namespace Game.Tests.menus.store;
 
 /// <summary>
 /// A player's whole way to a new car: runs that earn cash, the start screen's Shop key, the first car to buy and the
-/// runs after it, by keys alone in landscape and by taps in portrait.
+/// runs after it, by keys alone in landscape and by taps and a page drag in portrait.
 /// </summary>
 public class StoreScenarioTests
 {
@@ -71,7 +71,7 @@ public class StoreScenarioTests
         public void TurnToTheNextCar()
         {
             if (Keys) Press(KeyCode.RightArrow);
-            else rig.Tap("NextButton");
+            else rig.Drag(-0.75f);
             Host.RunUntil(() => !rig.Store.pageAnimation!.IsDuringAnimation, 120, "the page turn");
         }
 

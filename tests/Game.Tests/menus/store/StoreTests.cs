@@ -26,8 +26,7 @@ public class StoreTests
         rig.Open();
         Assert.Equal(("Rookie", "875"), (rig.Shown, rig.Cash));
 
-        rig.Tap("NextButton");
-        WaitForTurn(rig);
+        rig.DragAndSettle(-0.75f);
         Assert.Equal(("Runabout", "875   &"), (rig.Shown, rig.Price));
         int saves = rig.Scene.Cloud.saved.Count;
         rig.Tap("BuyButton");
@@ -95,6 +94,7 @@ public class StoreTests
         Assert.Equal("??? ???", rig.Price);
         Assert.Equal("Unknown", rig.Page.checkpointText!.text);
         Assert.Equal("Cash +??%", rig.Page.luckText!.text);
+        Assert.Equal("5 Required", rig.Store.storeItem!.GetComponent<StoreItemVisual>()!.requiredScoreText!.text);
         Assert.Same(rig.Store.storeBuilder!.lockedCarImage, rig.Page.iconImage!.sprite);
         rig.Tap("BuyButton");
         Assert.False(rig.Owns(Car.Car06));
