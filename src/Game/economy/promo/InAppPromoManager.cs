@@ -46,15 +46,15 @@ public class InAppPromoManager : MonoBehaviour
         StartCoroutine(Countdown());
     }
 
-    /// <summary>The product names of the remote text, in its order; a piece that names no product is warned about and skipped.</summary>
+    /// <summary>The product names of the remote text, in its order; an entry that names no product is warned about and skipped.</summary>
     public static List<IAPManager.Products> ParseProducts(string? remoteText)
     {
         var products = new List<IAPManager.Products>();
         if (string.IsNullOrEmpty(remoteText)) return products;
-        foreach (string piece in remoteText.TrimEnd(';').Split(';'))
+        foreach (string entry in remoteText.TrimEnd(';').Split(';'))
         {
-            if (IsProductName(piece, out var product)) products.Add(product);
-            else Debug.LogWarning("Product from promotion is not available :" + piece);
+            if (IsProductName(entry, out var product)) products.Add(product);
+            else Debug.LogWarning("Product from promotion is not available :" + entry);
         }
         return products;
     }
@@ -125,11 +125,11 @@ public class InAppPromoManager : MonoBehaviour
     private static string Formatted(TimeSpan span) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
 
-    private static bool IsProductName(string piece, out IAPManager.Products product)
+    private static bool IsProductName(string name, out IAPManager.Products product)
     {
         foreach (IAPManager.Products value in Enum.GetValues<IAPManager.Products>())
         {
-            if (value.ToString() != piece) continue;
+            if (value.ToString() != name) continue;
             product = value;
             return true;
         }
