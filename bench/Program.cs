@@ -4,7 +4,7 @@ namespace Bench;
 
 public static class Program
 {
-    /// <summary>`run [turns] [seed] [leaderboards]` plays whole runs (with the tiered leaderboards on); `analytics` measures the analytics objects' frames; `leaderboards` a frame with the ranking card open; `navigation` a menu frame; `start` a start-screen frame; `crossfade` the music's crossfade frames; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>`run [turns] [seed] [leaderboards]` plays whole runs (with the tiered leaderboards on); `analytics` measures the analytics objects' frames; `leaderboards` a frame with the ranking card open; `navigation` a menu frame; `start` a start-screen frame; `pageturn` the store page's turn frames; `crossfade` the music's crossfade frames; anything else goes to BenchmarkDotNet.</summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "run")
@@ -22,6 +22,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "robbery")
         {
             RobberyFrameMeasurement.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "pageturn")
+        {
+            PageTurnMeasurement.Run();
             return;
         }
         if (args.Length > 0 && args[0] == "start")
