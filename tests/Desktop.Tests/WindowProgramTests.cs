@@ -200,6 +200,46 @@ public sealed class WindowProgramTests : IDisposable
         Assert.InRange(focusMaxX, (int)(0.55f * image.Width), (int)(0.65f * image.Width));
     }
 
+    [WindowFact]
+    public void The_TV_store_shows_the_shown_cars_model_over_the_page_picture_and_the_page_still_reads()
+    {
+        string shot = Path.Combine(folder, "store.png");
+
+        var run = RunWindow(new[] { "--scene", "Scenes/StoreScene", "--screenshot", shot, "--frames", "150" });
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        // The car picture of the landscape page, in fractions of the window from its top left corner.
+        int left = (int)(0.33f * image.Width), right = (int)(0.67f * image.Width);
+        int top = (int)(0.27f * image.Height), bottom = (int)(0.48f * image.Height);
+        var colours = new Dictionary<int, int>();
+        for (int y = top; y < bottom; y++)
+            for (int x = left; x < right; x++)
+            {
+                int key = Rgb(image, x, y);
+                colours[key] = colours.GetValueOrDefault(key) + 1;
+            }
+        // The flat picture and the OWNED stamp are the two colours the page draws there; the model's shaded faces are all else.
+        int picture = colours.MaxBy(c => c.Value).Key;
+        int stamp = colours.Where(c => c.Key != picture).MaxBy(c => c.Value).Key;
+        int area = (right - left) * (bottom - top);
+        int model = area - colours[picture] - colours[stamp];
+        Assert.True(model > area / 20, $"model pixels: {model} of {area}");
+        Assert.True(colours[stamp] > 500, $"stamp pixels: {colours[stamp]}");
+
+        int nameText = 0;
+        for (int y = (int)(0.15f * image.Height); y < top; y++)
+            for (int x = left; x < right; x++)
+                if (Rgb(image, x, y) == 0xFFFFFF) nameText++;
+        Assert.True(nameText > 1000, $"car name pixels above the picture: {nameText}");
+    }
+
+    private static int Rgb(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 3;
+        return image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2];
+    }
+
     [WindowTheory]
     [InlineData(false, " frames=0 ")]
     [InlineData(true, " frames=30 ")]

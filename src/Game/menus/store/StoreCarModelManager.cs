@@ -20,6 +20,8 @@ public class StoreCarModelManager : MonoBehaviour
         model.transform.localScale = Vector3.one;
         model.transform.localPosition = Vector3.zero;
         model.transform.localRotation = Quaternion.identity;
+        // The templates are the run's cars on the default layer; here only the store's own camera may see the model.
+        SetLayer(model.transform, gameObject.layer);
         if (canvas != null)
         {
             canvas.renderMode = RenderMode.ScreenSpaceCamera;
@@ -28,6 +30,12 @@ public class StoreCarModelManager : MonoBehaviour
         PlayerCarModel? car = model.GetComponent<PlayerCarModel>();
         if (car != null && car.lights != null) car.lights.SetActive(false);
         else KorvelError.LogError("No lights in PlayerCarModel");
+    }
+
+    private static void SetLayer(Transform part, int layer)
+    {
+        part.gameObject.layer = layer;
+        for (int i = 0; i < part.childCount; i++) SetLayer(part.GetChild(i), layer);
     }
 
     private static int StartWorldScore(CarDefinitions.CarEnum car)

@@ -7,8 +7,9 @@ using Car = CarDefinitions.CarEnum;
 /// <summary>
 /// The car store: the total cash, Back, one car page (name, picture, start world, cash bonus, required score, the buy
 /// key with the price, the drive key, the bought stamp, the tier line) that turns by keys or a drag, the curtain that
-/// shows the turning picture, the one-time hint, the popup that offers the premium shop and the purchase overlay. It covers the whole screen over
-/// the running game; the page's buttons and Back share the car panel's focus scope.
+/// shows the turning picture, the one-time hint, the popup that offers the premium shop and the purchase overlay; on a
+/// TV also the shown car's turning model over the picture. It covers the whole screen over the running game; the
+/// page's buttons and Back share the car panel's focus scope.
 /// </summary>
 public static class StoreSceneData
 {
@@ -18,6 +19,10 @@ public static class StoreSceneData
     private static readonly Color Background = new(0.07f, 0.08f, 0.12f, 1f);
     private static readonly Color PageColour = new(0.16f, 0.18f, 0.26f, 1f);
     private static readonly Color LockedColour = new(0.3f, 0.3f, 0.32f, 1f);
+
+    // The car's picture on the page, in fractions of the page.
+    private static readonly Vector2 PictureMin = new(0.15f, 0.56f);
+    private static readonly Vector2 PictureMax = new(0.85f, 0.84f);
 
     private readonly record struct Page(Car car, string name, float premiumPrice = 0f, IAPManager.Products product = IAPManager.Products.Pocket)
     {
@@ -87,6 +92,12 @@ public static class StoreSceneData
         BuildHint(storeRect, layout);
         BuildPageTurn(storeRect, canvas, store, builder, animation, page);
         StoreSaleSceneData.Build(storeRect, layout);
+        if (layout.IsTV)
+        {
+            var (view, model) = StoreCarModelSceneData.Build(storeRect, canvas, PictureOnScreen(layout));
+            store.storeCarModelManager = model;
+            scene.carModel = view;
+        }
         store.storeDB = BuildStoreDB(storeRect);
         builder.storeDB = store.storeDB;
 
@@ -111,7 +122,7 @@ public static class StoreSceneData
 
     private static (GameObject page, Button buy, Button drive) BuildPage(Transform parent, MenuLayout layout, StoreSceneManager scene, StoreBuilder builder)
     {
-        var (min, max) = Anchor(layout, 0.08f, 0.2f, 0.92f, 0.82f, 0.25f, 0.08f, 0.75f, 0.86f);
+        var (min, max) = PageAnchors(layout);
         RectTransform pageRect = MenuCanvas.Rect(parent, "Page", min, max);
         pageRect.gameObject.AddComponent<Image>().color = PageColour;
         GameObject page = pageRect.gameObject;
@@ -120,7 +131,7 @@ public static class StoreSceneData
         interaction.storeSceneManager = scene;
 
         interaction.nameText = MenuCanvas.Label(pageRect, "Name", "", new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f), layout.TitleSize);
-        Button icon = MenuCanvas.Button(pageRect, "CarImage", "", new Vector2(0.15f, 0.56f), new Vector2(0.85f, 0.84f), interaction.OnCarImageButtonClicked);
+        Button icon = MenuCanvas.Button(pageRect, "CarImage", "", PictureMin, PictureMax, interaction.OnCarImageButtonClicked);
         interaction.iconImage = icon.GetComponent<Image>();
         interaction.iconImage!.color = Color.white;
         int small = layout.TextSize * 3 / 4;
@@ -247,6 +258,16 @@ public static class StoreSceneData
 
     private static Text Line(Transform page, string name, float bottom, float top, int size) =>
         MenuCanvas.Label(page, name, "", new Vector2(0.05f, bottom), new Vector2(0.95f, top), size);
+
+    private static (Vector2 min, Vector2 max) PageAnchors(MenuLayout layout) =>
+        Anchor(layout, 0.08f, 0.2f, 0.92f, 0.82f, 0.25f, 0.08f, 0.75f, 0.86f);
+
+    private static Rect PictureOnScreen(MenuLayout layout)
+    {
+        var (min, max) = PageAnchors(layout);
+        Vector2 size = max - min;
+        return Rect.MinMaxRect(min.x + size.x * PictureMin.x, min.y + size.y * PictureMin.y, min.x + size.x * PictureMax.x, min.y + size.y * PictureMax.y);
+    }
 
     private static (Vector2 min, Vector2 max) Anchor(MenuLayout layout, float x0, float y0, float x1, float y1, float tx0, float ty0, float tx1, float ty1) =>
         layout.IsTV ? (new Vector2(tx0, ty0), new Vector2(tx1, ty1)) : (new Vector2(x0, y0), new Vector2(x1, y1));

@@ -25,8 +25,8 @@ public static class CrashShotSceneData
         cameraObject.transform.position = carPosition + run.player.rotation * CameraOffset;
         cameraObject.transform.LookAt(carPosition);
         run.mainCamera = cameraObject.AddComponent<Camera>();
-        // The start screen's keys have a camera of their own.
-        run.mainCamera.cullingMask = ~(1 << StartGameSceneData.KeysLayer);
+        // The start screen's keys and the TV store's car have cameras of their own.
+        run.mainCamera.cullingMask = ~(1 << StartGameSceneData.KeysLayer | 1 << StoreCarModelSceneData.ModelLayer);
         cameraObject.AddComponent<AudioListener>();
         cameraObject.AddComponent<PlayerCamera>();
 
