@@ -97,8 +97,12 @@ public class CheckpointPanelAdjuster : MonoBehaviour
             if (windowOpen || VIP.IsVIPAccount) shown = switchedOn ? panelDeactivate : panelActivateForFree;
             else shown = isVideoAdReady ? panelActivateWithAd : panelActivateWithAdDisabled;
         }
-        foreach (GameObject? panel in new[] { panelLocked, panelUnlocked, panelActivateWithAd, panelActivateWithAdDisabled, panelActivateForFree, panelDeactivate })
-            if (panel != null) panel.SetActive(panel == shown);
+        ShowIf(panelLocked, shown);
+        ShowIf(panelUnlocked, shown);
+        ShowIf(panelActivateWithAd, shown);
+        ShowIf(panelActivateWithAdDisabled, shown);
+        ShowIf(panelActivateForFree, shown);
+        ShowIf(panelDeactivate, shown);
     }
 
     /// <summary>Minutes and seconds of the window, two digits each; whole hours are not shown.</summary>
@@ -109,6 +113,11 @@ public class CheckpointPanelAdjuster : MonoBehaviour
     {
         CheckpointsManager? manager = Manager;
         return manager != null ? FormatTimeLeft(manager.GetCheckpointEnabledTimeSpan()) : "";
+    }
+
+    private static void ShowIf(GameObject? panel, GameObject? shown)
+    {
+        if (panel != null) panel.SetActive(panel == shown);
     }
 
     private IEnumerator WatchAdvert()

@@ -94,7 +94,7 @@ public class StoreTests
         Assert.Equal("??? ???", rig.Price);
         Assert.Equal("Unknown", rig.Page.checkpointText!.text);
         Assert.Equal("Cash +??%", rig.Page.luckText!.text);
-        Assert.Equal("5 Required", rig.Store.storeItem!.GetComponent<StoreItemVisual>()!.requiredScoreText!.text);
+        Assert.Equal("5 Required", RequiredScore(rig));
         Assert.Same(rig.Store.storeBuilder!.lockedCarImage, rig.Page.iconImage!.sprite);
         rig.Tap("BuyButton");
         Assert.False(rig.Owns(Car.Car06));
@@ -110,6 +110,36 @@ public class StoreTests
         Assert.Equal("16 500   &", rig.Price);
         Assert.Equal("Cash +25%", rig.Page.luckText!.text);
     }
+
+    [Fact]
+    public void Turning_back_to_a_car_shows_its_price_bonus_and_required_score_as_they_stand_then()
+    {
+        using var host = StoreRig.Portrait();
+        var rig = StoreRig.Load(host);
+        rig.Open();
+        rig.TurnTo(Car.Car01);
+        string price = rig.Price, bonus = rig.Page.luckText!.text, required = RequiredScore(rig);
+        rig.TurnTo(Car.Car02);
+        rig.TurnTo(Car.Car01);
+        Assert.Equal((price, bonus, required), (rig.Price, rig.Page.luckText!.text, RequiredScore(rig)));
+
+        CarStats stats = rig.Cars.GetCarStats(Car.Car01);
+        stats.price = 2501;
+        stats.cashMultiplier = 1.5f;
+        stats.scoreRequired = 4;
+        rig.Scene.Record.SetRecord(5, true);
+        rig.TurnTo(Car.Car02);
+        rig.TurnTo(Car.Car01);
+        Assert.Equal(("2 501   &", "Cash +50%", "4 Required"), (rig.Price, rig.Page.luckText!.text, RequiredScore(rig)));
+
+        VIP.SetAccountAsVIP();
+        rig.TurnTo(Car.Car02);
+        rig.TurnTo(Car.Car01);
+        Assert.Equal("1 250   &", rig.Price);
+    }
+
+    private static string RequiredScore(StoreRig rig) =>
+        rig.Store.storeItem!.GetComponent<StoreItemVisual>()!.requiredScoreText!.text;
 
     [Fact]
     public void A_locked_league_car_names_its_tier_hides_its_price_and_is_not_sold()
