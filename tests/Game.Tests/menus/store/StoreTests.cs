@@ -1,6 +1,8 @@
 using Engine;
 using FriendClassesOnlyForPrefsDataFacade;
+using Game.Tests.leaderboards;
 using Game.Tests.TestDoubles;
+using KorvelLeaderboards;
 using MenuNavigation;
 using Car = CarDefinitions.CarEnum;
 
@@ -156,6 +158,23 @@ public class StoreTests
         rig.Page.OnBuyButtonClick();
         Assert.False(rig.Owns(Car.LeagueCar3));
         Assert.Equal(100000, rig.Scene.Record.GetTotalCash());
+    }
+
+    [Fact]
+    public void A_locked_league_car_names_the_tier_of_the_game_s_own_leaderboards()
+    {
+        using var leaderboards = new LeaderboardRig();
+        PackagedBridge.Wake(("CustomLeaderboardsEnabled", true), ("CustomLeaderboardsURL", leaderboards.Server.BaseUrl));
+        var rig = StoreRig.Load(leaderboards.Host);
+        // The game scene's manager, woken against the rig's server, is the store's tier source as in the game.
+        leaderboards.Boot();
+        Assert.Same(leaderboards.Manager, LeaderboardsManager.TierDataProvider);
+        rig.Open();
+        rig.TurnTo(Car.LeagueCar3);
+
+        Assert.Equal("Beat Pro League \nto unlock", rig.Page.tierText!.text);
+        Assert.True(rig.Showing("TierInfo"));
+        Assert.False(rig.Owns(Car.LeagueCar3));
     }
 
     [Fact]
