@@ -26,6 +26,8 @@ public class CheckpointPanelAdjuster : MonoBehaviour
     [NonSerialized] public bool isVideoAdReady;
     [NonSerialized] public CarDefinitions.CarEnum carEnum;
 
+    [NonSerialized] private readonly WaitForSeconds advertPoll = new(AdvertPollSeconds);
+
     public bool IsLeagueCar => DBs.LeagueCarsDB?.IsLeagueCar(carEnum) ?? false;
 
     private static CheckpointsManager? Manager => PrefabReferences.Instance?.checkpointsManager;
@@ -125,7 +127,7 @@ public class CheckpointPanelAdjuster : MonoBehaviour
         while (true)
         {
             isVideoAdReady = RewardAd.IsReady();
-            yield return new WaitForSeconds(AdvertPollSeconds);
+            yield return advertPoll;
         }
     }
 }
