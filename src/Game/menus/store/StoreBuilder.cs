@@ -7,6 +7,7 @@ public class StoreBuilder : MonoBehaviour
 {
     public const string LOCKED_PRICE = "??? ???";
     public const string CASH_SIGN = "   &";
+    public const string LOCKED_BONUS = "Cash +??%";
 
     public GameObject? storeItem;
     public StoreDB? storeDB;
@@ -14,6 +15,12 @@ public class StoreBuilder : MonoBehaviour
     public StorePageAnimation? storePageAnimation;
     public Sprite? lockedCarImage;
     public GameObject? loadingObject;
+
+    // The page is filled again on every turn: its texts are made once per car, not per turn.
+    [NonSerialized] private readonly CarTextCache<string> tierTexts = new(tier => "Beat {0} \nto unlock".Replace("{0}", tier));
+    [NonSerialized] private readonly CarTextCache<float> premiumPrices = new(price => "$" + price.ToString(CultureInfo.InvariantCulture));
+    [NonSerialized] private readonly CarTextCache<int> cashPrices = new(price => CommonMethods.GetCashStringWithSpacing(price) + CASH_SIGN);
+    [NonSerialized] private readonly CarTextCache<float> bonuses = new(multiplier => "Cash +" + BonusPercent(multiplier) + "%");
 
     public void Initialize()
     {
@@ -35,7 +42,7 @@ public class StoreBuilder : MonoBehaviour
         if (interaction.nameText != null) interaction.nameText.text = record != null ? record.GetName() : "";
         if (interaction.iconImage != null) interaction.iconImage.sprite = locked ? lockedCarImage : record?.GetIcon();
         if (interaction.checkpointText != null) interaction.checkpointText.text = locked ? "Unknown" : StartWorldName(stats);
-        if (interaction.luckText != null) interaction.luckText.text = "Cash +" + (locked ? "??" : BonusPercent(stats)) + "%";
+        if (interaction.luckText != null) interaction.luckText.text = locked ? LOCKED_BONUS : bonuses.Get(car, stats.cashMultiplier);
         interaction.carEnum = car;
         if (storeSceneManager != null) interaction.SetStoreSceneManager(storeSceneManager);
 
@@ -50,13 +57,13 @@ public class StoreBuilder : MonoBehaviour
         {
             TierDataProvider? tiers = LeaderboardsManager.TierDataProvider;
             if (tiers != null && interaction.tierText != null)
-                interaction.tierText.text = "Beat {0} \nto unlock".Replace("{0}", tiers.GetTierName(leagueCars.GetTier(car)));
+                interaction.tierText.text = tierTexts.Get(car, tiers.GetTierName(leagueCars.GetTier(car)));
             return;
         }
         if (interaction.priceText == null) return;
         if (isCarLocked) interaction.priceText.text = LOCKED_PRICE;
-        else if (item != null && item.IsPremiumCar()) interaction.priceText.text = "$" + item.GetPremiumCarPrice().ToString(CultureInfo.InvariantCulture);
-        else interaction.priceText.text = CommonMethods.GetCashStringWithSpacing(carStats.GetPrice()) + CASH_SIGN;
+        else if (item != null && item.IsPremiumCar()) interaction.priceText.text = premiumPrices.Get(car, item.GetPremiumCarPrice());
+        else interaction.priceText.text = cashPrices.Get(car, carStats.GetPrice());
     }
 
     private static CarStatsDB Catalogue => PrefabReferences.Instance!.CarStatsDB;
@@ -68,6 +75,6 @@ public class StoreBuilder : MonoBehaviour
     }
 
     // Halves go to the even neighbour, so 1.125 shows 12 %.
-    private static string BonusPercent(CarStats stats) =>
-        Math.Round((stats.cashMultiplier - 1.0) * 100.0, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
+    private static string BonusPercent(float cashMultiplier) =>
+        Math.Round((cashMultiplier - 1.0) * 100.0, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
 }

@@ -14,11 +14,13 @@ public class StoreItemVisual : MonoBehaviour
     public GameObject? tierInfoObject;
     public CheckpointPanelAdjuster? checkpointPanelAdjuster;
 
+    [NonSerialized] private readonly CarTextCache<int> requiredScores = new(score => score + " Required");
+
     public void Set(CarDefinitions.CarEnum car, bool isBought, bool isLocked, bool isCheckpointAvailable, int requiredScore)
     {
         RefreshVisual(car, isBought);
         if (checkpointPanelAdjuster != null) checkpointPanelAdjuster.Set(!isLocked, isBought, car, isCheckpointAvailable);
-        if (requiredScoreText != null) requiredScoreText.text = requiredScore + " Required";
+        if (requiredScoreText != null) requiredScoreText.text = requiredScores.Get(car, requiredScore);
     }
 
     /// <summary>Keeps the checkpoint panel's last availability.</summary>

@@ -26,6 +26,8 @@ public class CheckpointPanelAdjuster : MonoBehaviour
     [NonSerialized] public bool isVideoAdReady;
     [NonSerialized] public CarDefinitions.CarEnum carEnum;
 
+    [NonSerialized] private readonly WaitForSeconds advertPoll = new(AdvertPollSeconds);
+
     public bool IsLeagueCar => DBs.LeagueCarsDB?.IsLeagueCar(carEnum) ?? false;
 
     private static CheckpointsManager? Manager => PrefabReferences.Instance?.checkpointsManager;
@@ -97,8 +99,12 @@ public class CheckpointPanelAdjuster : MonoBehaviour
             if (windowOpen || VIP.IsVIPAccount) shown = switchedOn ? panelDeactivate : panelActivateForFree;
             else shown = isVideoAdReady ? panelActivateWithAd : panelActivateWithAdDisabled;
         }
-        foreach (GameObject? panel in new[] { panelLocked, panelUnlocked, panelActivateWithAd, panelActivateWithAdDisabled, panelActivateForFree, panelDeactivate })
-            if (panel != null) panel.SetActive(panel == shown);
+        ShowIf(panelLocked, shown);
+        ShowIf(panelUnlocked, shown);
+        ShowIf(panelActivateWithAd, shown);
+        ShowIf(panelActivateWithAdDisabled, shown);
+        ShowIf(panelActivateForFree, shown);
+        ShowIf(panelDeactivate, shown);
     }
 
     /// <summary>Minutes and seconds of the window, two digits each; whole hours are not shown.</summary>
@@ -111,12 +117,17 @@ public class CheckpointPanelAdjuster : MonoBehaviour
         return manager != null ? FormatTimeLeft(manager.GetCheckpointEnabledTimeSpan()) : "";
     }
 
+    private static void ShowIf(GameObject? panel, GameObject? shown)
+    {
+        if (panel != null) panel.SetActive(panel == shown);
+    }
+
     private IEnumerator WatchAdvert()
     {
         while (true)
         {
             isVideoAdReady = RewardAd.IsReady();
-            yield return new WaitForSeconds(AdvertPollSeconds);
+            yield return advertPoll;
         }
     }
 }

@@ -10,6 +10,9 @@ public class CheckpointsManager : MonoBehaviour
 
     private bool isCheckpointActiveForSelectedCar;
 
+    // Read on every store page refill: each car's key is made once.
+    [NonSerialized] private readonly Dictionary<CarDefinitions.CarEnum, string> activatedKeys = new();
+
     protected override void Start() => RecalculateIsCheckpointActive();
 
     /// <summary>Stored window start − now + the remote window length: positive while the window is open.</summary>
@@ -19,10 +22,10 @@ public class CheckpointsManager : MonoBehaviour
     public bool IsCheckpointTimeLeft() => GetCheckpointEnabledTimeSpan().TotalMinutes > 0;
 
     public bool GetIsCheckpointActivated(CarDefinitions.CarEnum carEnum) =>
-        PlayerPrefs.GetInt(IS_CHECKPOINT_ACTIVATED_KEY + carEnum, 0) != 0;
+        PlayerPrefs.GetInt(ActivatedKey(carEnum), 0) != 0;
 
     public void SetIsCheckpointActivated(CarDefinitions.CarEnum carEnum, bool value) =>
-        PlayerPrefs.SetInt(IS_CHECKPOINT_ACTIVATED_KEY + carEnum, value ? 1 : 0);
+        PlayerPrefs.SetInt(ActivatedKey(carEnum), value ? 1 : 0);
 
     public void SetCheckpointActivatedTimeNow() => PlayerPrefsAdapter.CheckpointEnabledDateTime = WallClock.Now;
 
@@ -51,4 +54,10 @@ public class CheckpointsManager : MonoBehaviour
     }
 
     private static int CheckpointDurationMinutes() => GTMParameters.CheckpointDuration;
+
+    private string ActivatedKey(CarDefinitions.CarEnum car)
+    {
+        if (!activatedKeys.TryGetValue(car, out string? key)) activatedKeys[car] = key = IS_CHECKPOINT_ACTIVATED_KEY + car;
+        return key;
+    }
 }

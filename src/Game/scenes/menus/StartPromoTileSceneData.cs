@@ -3,7 +3,8 @@ using Engine.UI;
 
 /// <summary>
 /// The start screen's promotion tile: today's half-price product with its badge, prices and countdown, in a corner
-/// clear of the keys; its overlay says "PLEASE WAIT" while the purchase runs.
+/// clear of the keys; its overlay says "PLEASE WAIT" while the purchase runs. Above the keys for the focus too: up
+/// from the start key (from any key on a TV) while it shows, down back to the start key.
 /// </summary>
 public static class StartPromoTileSceneData
 {
@@ -36,12 +37,31 @@ public static class StartPromoTileSceneData
         badge.color = BadgeColour;
         offer.offValueText = new Text?[] { MenuCanvas.Label(badge.transform, "OffValue", "", Vector2.zero, Vector2.one, size - 6) };
         tile.gameObject.SetActive(false);
+        LinkToKeys(MenuFocus.Key(tile), keys, layout);
 
         CanvasGroup overlay = MenuCanvas.Panel(panel.parent!, "LoadingObject", MenuCanvas.PanelColour);
         MenuCanvas.Label(overlay.transform, "PleaseWait", "PLEASE WAIT", new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.55f), layout.TitleSize);
         overlay.gameObject.SetActive(false);
         offer.loadingObject = overlay.gameObject;
         return offer;
+    }
+
+    // A hidden tile is no place for the focus: a move up to it passes on to its own links, which lead nowhere further.
+    private static void LinkToKeys(MenuNavigation.Button tile, StartScreenKeysManager keys, MenuLayout layout)
+    {
+        var scope = keys.GetComponent<MenuNavigation.ScreenScope>();
+        if (scope == null) return;
+        tile.SetScope(scope);
+        scope.elementsInScope?.Add(tile);
+        StartScreenButton? start = null;
+        foreach (var key in keys.GetComponentsInChildren<StartScreenButton>(true))
+        {
+            if (key.buttonType == StartScreenButtonType.StartGame) start = key;
+            if (layout.IsTV) key.navigation.Up = tile;
+        }
+        if (start == null) return;
+        tile.navigation.Down = start;
+        start.navigation.Up = tile;
     }
 
     private static Image Picture(Transform parent, string name, Vector2 min, Vector2 max)

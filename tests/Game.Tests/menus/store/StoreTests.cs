@@ -1,6 +1,8 @@
 using Engine;
 using FriendClassesOnlyForPrefsDataFacade;
+using Game.Tests.leaderboards;
 using Game.Tests.TestDoubles;
+using KorvelLeaderboards;
 using MenuNavigation;
 using Car = CarDefinitions.CarEnum;
 
@@ -94,7 +96,7 @@ public class StoreTests
         Assert.Equal("??? ???", rig.Price);
         Assert.Equal("Unknown", rig.Page.checkpointText!.text);
         Assert.Equal("Cash +??%", rig.Page.luckText!.text);
-        Assert.Equal("5 Required", rig.Store.storeItem!.GetComponent<StoreItemVisual>()!.requiredScoreText!.text);
+        Assert.Equal("5 Required", RequiredScore(rig));
         Assert.Same(rig.Store.storeBuilder!.lockedCarImage, rig.Page.iconImage!.sprite);
         rig.Tap("BuyButton");
         Assert.False(rig.Owns(Car.Car06));
@@ -112,6 +114,36 @@ public class StoreTests
     }
 
     [Fact]
+    public void Turning_back_to_a_car_shows_its_price_bonus_and_required_score_as_they_stand_then()
+    {
+        using var host = StoreRig.Portrait();
+        var rig = StoreRig.Load(host);
+        rig.Open();
+        rig.TurnTo(Car.Car01);
+        string price = rig.Price, bonus = rig.Page.luckText!.text, required = RequiredScore(rig);
+        rig.TurnTo(Car.Car02);
+        rig.TurnTo(Car.Car01);
+        Assert.Equal((price, bonus, required), (rig.Price, rig.Page.luckText!.text, RequiredScore(rig)));
+
+        CarStats stats = rig.Cars.GetCarStats(Car.Car01);
+        stats.price = 2501;
+        stats.cashMultiplier = 1.5f;
+        stats.scoreRequired = 4;
+        rig.Scene.Record.SetRecord(5, true);
+        rig.TurnTo(Car.Car02);
+        rig.TurnTo(Car.Car01);
+        Assert.Equal(("2 501   &", "Cash +50%", "4 Required"), (rig.Price, rig.Page.luckText!.text, RequiredScore(rig)));
+
+        VIP.SetAccountAsVIP();
+        rig.TurnTo(Car.Car02);
+        rig.TurnTo(Car.Car01);
+        Assert.Equal("1 250   &", rig.Price);
+    }
+
+    private static string RequiredScore(StoreRig rig) =>
+        rig.Store.storeItem!.GetComponent<StoreItemVisual>()!.requiredScoreText!.text;
+
+    [Fact]
     public void A_locked_league_car_names_its_tier_hides_its_price_and_is_not_sold()
     {
         using var host = StoreRig.Portrait();
@@ -126,6 +158,23 @@ public class StoreTests
         rig.Page.OnBuyButtonClick();
         Assert.False(rig.Owns(Car.LeagueCar3));
         Assert.Equal(100000, rig.Scene.Record.GetTotalCash());
+    }
+
+    [Fact]
+    public void A_locked_league_car_names_the_tier_of_the_game_s_own_leaderboards()
+    {
+        using var leaderboards = new LeaderboardRig();
+        PackagedBridge.Wake(("CustomLeaderboardsEnabled", true), ("CustomLeaderboardsURL", leaderboards.Server.BaseUrl));
+        var rig = StoreRig.Load(leaderboards.Host);
+        // The game scene's manager, woken against the rig's server, is the store's tier source as in the game.
+        leaderboards.Boot();
+        Assert.Same(leaderboards.Manager, LeaderboardsManager.TierDataProvider);
+        rig.Open();
+        rig.TurnTo(Car.LeagueCar3);
+
+        Assert.Equal("Beat Pro League \nto unlock", rig.Page.tierText!.text);
+        Assert.True(rig.Showing("TierInfo"));
+        Assert.False(rig.Owns(Car.LeagueCar3));
     }
 
     [Fact]
