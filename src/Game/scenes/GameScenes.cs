@@ -76,7 +76,7 @@ public static class GameScenes
         var hud = HudSceneData.Build(root, run.playerSpeedManager);
         hud.popups.worldPopup = WorldPopupSceneData.Build(hud.hud.transform);
         hud.popups.levelGamePopup = LevelPopupSceneData.Build(hud.hud.transform);
-        var bankRobberyPopup = TutorialSceneData.BankRobberyPopup(hud.hud.transform);
+        var bankRobberyPopup = TutorialSceneData.BankRobberyPopup(root);
         TutorialSceneData.Build(root, hud, run.playerController);
         GiftRunSceneData.Build(root);
         var flow = RunFlowSceneData.BuildGameSceneManager(root, hud, run.crashAnimation, run.countingDown, run.playerController, interstitial);
