@@ -131,7 +131,11 @@ public sealed class TurnPointAutopilot
             tappedThisFrame = true;
             return;
         }
-        if (TutorialHolds(out bool tutorialTap))
+        if (RobberyPopupWaits())
+        {
+            // Its key takes the same tap as a turn.
+        }
+        else if (TutorialHolds(out bool tutorialTap))
         {
             if (!tutorialTap) return;
         }
@@ -142,6 +146,15 @@ public sealed class TurnPointAutopilot
         input.SetTouches(new[] { new Touch { fingerId = 0, position = tapPosition, phase = TouchPhase.Began, tapCount = 1 } });
         tappedThisFrame = true;
         taps++;
+    }
+
+    // A first-run gift run holds the game on the bank-robbery popup until a tap once its key shows.
+    private static bool RobberyPopupWaits()
+    {
+        GameObject? popup = PrefabReferences.Instance?.bankRobberyPopup;
+        BankRobberyPopup? robbery = popup != null && popup.activeInHierarchy ? popup.GetComponent<BankRobberyPopup>() : null;
+        return robbery != null && robbery.tapToPlayHolder != null && robbery.tapToPlayHolder.activeInHierarchy
+            && robbery.button != null && robbery.button.gameObject.activeInHierarchy;
     }
 
     // While the first-run tutorial drives the turns, a hint takes one tap once it has been shown half a second.

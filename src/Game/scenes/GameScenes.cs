@@ -44,9 +44,6 @@ public static class GameScenes
         var dailyGift = new GameObject("DailyGiftManager").AddComponent<DailyGiftManager>();
         dailyGift.transform.SetParent(root, false);
         dailyGift.nextGiftTimeInMinutes = new[] { 60f, 180f, 360f, 720f, 1440f };
-        // Held off until the bank-robbery scenery and the turn triggers of the gift run stand in the city: a gift run
-        // blocks the player's taps, and without them nothing would turn the car.
-        dailyGift.enabled = false;
         var sun = BuildSun(root);
 
         // The score counter and the road plan hear of a finished run before the city builder restarts.
@@ -79,8 +76,9 @@ public static class GameScenes
         var hud = HudSceneData.Build(root, run.playerSpeedManager);
         hud.popups.worldPopup = WorldPopupSceneData.Build(hud.hud.transform);
         hud.popups.levelGamePopup = LevelPopupSceneData.Build(hud.hud.transform);
-        var bankRobberyPopup = TutorialSceneData.BankRobberyPopup(hud.hud.transform);
+        var bankRobberyPopup = TutorialSceneData.BankRobberyPopup(root);
         TutorialSceneData.Build(root, hud, run.playerController);
+        GiftRunSceneData.Build(root);
         var flow = RunFlowSceneData.BuildGameSceneManager(root, hud, run.crashAnimation, run.countingDown, run.playerController, interstitial);
         var continueManager = RunFlowSceneData.BuildContinueManager(root, flow, run.playerController, camera, city.creator, run.countingDown);
         RunFlowSceneData.BuildPhotoCameraActivator(root, run.renderTextureCamera);

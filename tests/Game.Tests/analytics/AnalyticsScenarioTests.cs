@@ -22,6 +22,8 @@ public class AnalyticsScenarioTests
             },
         }.ToJsonString());
         PlayerPrefs.SetInt("WasGDPRAccepted", 1);
+        // Not a first start: its gift run waits on the robbery popup for a tap.
+        PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
         Assert.Null(GameBoot.Start(remoteConfigFile: container));
         int runs = 0;
         GameplayManager.OnSessionEnded += () => runs++;

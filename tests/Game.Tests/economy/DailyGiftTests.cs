@@ -86,6 +86,20 @@ public class DailyGiftTests
         GameplayManager.RaiseSessionStarted();
         host.RunFrame();
         Assert.Equal("In<color=#FFCC00FF>1:00:00</color>", counter.text);
+        // The text follows the clock second by second, though it is only rebuilt when its second changes.
+        foreach (var (after, shown) in new[] { (0.5, "0:59:59"), (0.4, "0:59:59"), (0.1, "0:59:59"), (1.0, "0:59:58"), (61.0, "0:58:57") })
+        {
+            host.Clock.Advance(TimeSpan.FromSeconds(after));
+            host.RunFrame();
+            Assert.Equal("In<color=#FFCC00FF>" + shown + "</color>", counter.text);
+        }
+        // Once the wait is over a level mode holds the gift back for the next endless run; no negative time shows.
+        GameplayManager.CurrentGameMode = new GameMode();
+        host.Clock.Advance(TimeSpan.FromMinutes(61));
+        host.RunFrame();
+        Assert.False(manager.IsAvailable());
+        Assert.Equal("<color=#FFCC00FF>AVAILABLE</color>", counter.text);
+        GameplayManager.CurrentGameMode = null;
     }
 
     [Fact]

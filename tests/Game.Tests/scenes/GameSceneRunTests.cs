@@ -14,10 +14,12 @@ public class GameSceneRunTests
         public readonly List<(int score, int world, float speed)> worldChanges = new();
     }
 
-    // A second start of the app: the first plays the turning tutorial.
+    // A second start of the app (the first plays the turning tutorial) with today's gift taken: a gift run forces its
+    // first two turns.
     private static Run StartRun(TestHost host)
     {
         PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
+        PlayerPrefsAdapter.DailyGiftCollectedTime = WallClock.UtcNow;
         Assert.Null(GameBoot.Start(GameScenes.GameScene));
         host.RunFrames(3);
         var run = new Run { car = Engine.Object.FindObjectOfType<PlayerController>()! };
@@ -62,35 +64,49 @@ public class GameSceneRunTests
         Assert.True(failures.Count <= 1, string.Join("\n", failures));
     }
 
-    [Fact]
-    public void A_first_start_plays_the_three_forced_turns_on_every_seed_and_a_second_start_none()
+    public static TheoryData<bool, bool, string[]> StartsAndGifts => new()
+    {
+        // A first start's run is also its first gift run: the robbery forces the first two turns, so the tutorial's
+        // first two steps stand aside and the robbery popup waits for a tap instead.
+        { true, true, new[] { "BankRobberyPopup", "GoodLuck" } },
+        // After a crash in the tutorial the gift is taken: the tutorial teaches all three turns.
+        { true, false, new[] { "TapToTurnRight", "TapToTurnLeft", "GoodLuck" } },
+        { false, true, Array.Empty<string>() },
+        { false, false, Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartsAndGifts))]
+    public void The_first_turns_are_forced_by_the_tutorial_or_the_gift_run_on_every_seed_and_time_runs_at_1_after(bool first, bool giftDue, string[] waits)
     {
         for (int seed = 1; seed <= 10; seed++)
         {
-            foreach (bool first in new[] { true, false })
+            using var host = new TestHost(o => o.randomSeed = seed);
+            if (!first) PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
+            if (!giftDue) PlayerPrefsAdapter.DailyGiftCollectedTime = WallClock.UtcNow;
+            Assert.Null(GameBoot.Start(GameScenes.GameScene));
+            host.RunFrames(3);
+            var tutorial = Engine.Object.FindObjectOfType<Tutorial>();
+            var popup = PrefabReferences.Instance!.bankRobberyPopup!.GetComponent<BankRobberyPopup>()!;
+            bool crashed = false;
+            GameplayManager.OnPlayerCrash += () => crashed = true;
+            var seen = new List<string>();
+            GameplayManager.RaiseSessionStarted();
+            var pilot = new TurnPointAutopilot();
+            for (int frame = 0; frame < 60 * 120 && !crashed && ScoreCounter.CurrentScore < 4; frame++)
             {
-                using var host = new TestHost(o => o.randomSeed = seed);
-                if (!first) PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
-                Assert.Null(GameBoot.Start(GameScenes.GameScene));
-                host.RunFrames(3);
-                var tutorial = Engine.Object.FindObjectOfType<Tutorial>();
-                bool crashed = false;
-                GameplayManager.OnPlayerCrash += () => crashed = true;
-                var hints = new List<string>();
-                GameplayManager.RaiseSessionStarted();
-                var pilot = new TurnPointAutopilot();
-                for (int frame = 0; frame < 60 * 120 && !crashed && ScoreCounter.CurrentScore < 4; frame++)
-                {
-                    GameObject? hint = tutorial != null ? tutorial.WaitingHint : null;
-                    if (hint != null && !hints.Contains(hint.name)) hints.Add(hint.name);
-                    pilot.BeforeFrame(host.Input);
-                    host.RunFrame();
-                }
-                Assert.False(crashed, $"seed {seed}, first start {first}: crashed at score {ScoreCounter.CurrentScore}");
-                Assert.Equal(first ? new[] { "TapToTurnRight", "TapToTurnLeft", "GoodLuck" } : Array.Empty<string>(), hints);
-                Assert.True(tutorial == null, $"seed {seed}: the tutorial is gone");
-                Assert.True(PlayerInput.isEnabled);
+                GameObject? hint = tutorial != null ? tutorial.WaitingHint : null;
+                if (hint != null && !seen.Contains(hint.name)) seen.Add(hint.name);
+                if (popup.tapToPlayHolder!.activeInHierarchy && !seen.Contains(popup.name)) seen.Add(popup.name);
+                pilot.BeforeFrame(host.Input);
+                host.RunFrame();
             }
+            Assert.False(crashed, $"seed {seed}, first start {first}, gift {giftDue}: crashed at score {ScoreCounter.CurrentScore}");
+            Assert.Equal(waits, seen);
+            Assert.True(tutorial == null, $"seed {seed}: the tutorial is gone");
+            Assert.True(PlayerInput.isEnabled);
+            Assert.False(DailyGiftManager.IsDailyGiftActive);
+            Assert.Equal(1f, Time.timeScale);
         }
     }
 

@@ -10,7 +10,8 @@ public class DailyGiftCounterText : MonoBehaviour
     public Text? text;
 
     [NonSerialized] private DailyGiftManager? manager;
-    [NonSerialized] private string shown = "";
+    [NonSerialized] private bool built, shownAvailable;
+    [NonSerialized] private long shownSecond;
 
     protected override void Start()
     {
@@ -21,12 +22,16 @@ public class DailyGiftCounterText : MonoBehaviour
     protected override void Update()
     {
         if (text == null || manager == null) return;
-        // Built only when it changes: the clock moves once a second.
-        string next = manager.IsAvailable()
+        // Built only when it changes: the time left moves once a second.
+        // A level mode holds the gift back, but its wait is over: it comes with the next endless run.
+        bool available = manager.IsAvailable() || (manager.nextGiftTimeInMinutes.Length > 0 && manager.GetTimeToNextInSeconds() <= 0f);
+        long second = available ? 0 : (long)Math.Floor(manager.GetTimeToNextInSeconds());
+        if (built && available == shownAvailable && second == shownSecond) return;
+        built = true;
+        shownAvailable = available;
+        shownSecond = second;
+        text.text = available
             ? "<color=" + alternativeColor + ">" + availableText + "</color>"
             : beforeTimeSpanText + "<color=" + alternativeColor + ">" + manager.GetTimeLeft() + "</color>";
-        if (next == shown) return;
-        shown = next;
-        text.text = next;
     }
 }

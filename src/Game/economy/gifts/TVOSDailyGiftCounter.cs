@@ -12,6 +12,8 @@ public class TVOSDailyGiftCounter : MonoBehaviour
     public GameObject? progressOffer;
     public GameObject? tvBankIsReadyOffer;
     [NonSerialized] public DateTime nextGiftTime;
+    [NonSerialized] private bool built;
+    [NonSerialized] private long shownSecond;
 
     protected override void Awake()
     {
@@ -28,6 +30,11 @@ public class TVOSDailyGiftCounter : MonoBehaviour
     {
         if (counterText == null) return;
         TimeSpan span = nextGiftTime - WallClock.UtcNow;
+        // Built only when the shown second changes.
+        long second = span.TotalSeconds <= 0 ? 0 : (long)Math.Floor(span.TotalSeconds);
+        if (built && second == shownSecond) return;
+        built = true;
+        shownSecond = second;
         string shown = span.TotalSeconds <= 0 ? availableText : DailyGiftManager.TimeLeftText(span);
         counterText.text = "<color=#FFFFFFFF>" + shown + "</color>";
     }

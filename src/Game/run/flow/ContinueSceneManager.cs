@@ -21,6 +21,10 @@ public class ContinueSceneManager : MonoBehaviour
 
     [NonSerialized] protected ContinueManager? continueManager;
 
+    // From the video key's press to the advert's answer: the screen shows again when the advert closes, before the
+    // answer comes, and a second press or NO, THANKS then would stop time for good or leave twice.
+    [NonSerialized] private bool videoPending;
+
     // The screen left for the premium shop, which brings it back: the run was saved when it first opened.
     private static bool returnsFromPremiumShop;
 
@@ -70,6 +74,8 @@ public class ContinueSceneManager : MonoBehaviour
             StartContinueFade();
             return;
         }
+        if (videoPending) return;
+        videoPending = true;
         Offers.Continue.Collected.LogEvent();
         GameSceneManager? run = PrefabReferences.Instance?.gameSceneManager;
         if (run != null) run.RewardedAdShow();
@@ -78,6 +84,7 @@ public class ContinueSceneManager : MonoBehaviour
 
     public void Reward(bool wasFullyWatched)
     {
+        videoPending = false;
         if (wasFullyWatched)
         {
             Transaction.RewardedVideo.Displayed.LogEvent();
@@ -93,6 +100,7 @@ public class ContinueSceneManager : MonoBehaviour
 
     public void OnExitButtonClick()
     {
+        if (videoPending) return;
         if (!VIP.IsVIPAccount) Offers.Continue.Skipped.LogEvent();
         GlobalFader? fader = GlobalFader.Instance;
         if (fader == null) ExitToOffers();

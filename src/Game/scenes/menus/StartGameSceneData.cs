@@ -75,6 +75,7 @@ public static class StartGameSceneData
         StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
         LevelSelectionSceneData.Build(cards, canvas, layout, manager, keys, contents.gameObject);
         StartPromoTileSceneData.Build(panel, layout, manager, keys);
+        StartGiftCounterSceneData.Build(panel, layout);
         RankingCardSceneData.PlaceOnStartScreen(cards, canvas, layout, keys, back);
         manager.keyChooser = keys.GetComponent<KeyChooser>();
         BannerSceneData.Add(canvas.gameObject, bannersAllowed: true, keysCamera);

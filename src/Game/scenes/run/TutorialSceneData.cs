@@ -47,10 +47,16 @@ public static class TutorialSceneData
         return tutorial;
     }
 
-    /// <summary>The gift run's popup, hidden until a gift run's start trigger shows it.</summary>
-    public static GameObject BankRobberyPopup(Transform hud)
+    /// <summary>
+    /// The gift run's popup, hidden until a gift run's start trigger shows it. It has a canvas of its own over the HUD,
+    /// so that it shows (and its key's delay runs) whether or not the HUD is up. Outside the tutorial it is moved 1000
+    /// to the right as it shows and slides across the screen and out.
+    /// </summary>
+    public static GameObject BankRobberyPopup(Transform parent)
     {
-        var panel = MenuCanvas.Panel(hud, "BankRobberyPopup", MenuCanvas.PanelColour);
+        Canvas canvas = MenuCanvas.Canvas("BankRobberyCanvas", HudSceneData.SortingOrder + 1);
+        canvas.transform.SetParent(parent, false);
+        var panel = MenuCanvas.Panel(canvas.transform, "BankRobberyPopup", MenuCanvas.PanelColour);
         var rect = panel.GetComponent<RectTransform>()!;
         rect.anchorMin = new Vector2(0.1f, 0.35f);
         rect.anchorMax = new Vector2(0.9f, 0.65f);
@@ -59,6 +65,14 @@ public static class TutorialSceneData
         popup.tapToPlayHolder = MenuCanvas.Label(panel.transform, "TapToPlay", "TAP TO PLAY", new Vector2(0f, 0.3f), new Vector2(1f, 0.55f), 44).gameObject;
         popup.button = MenuCanvas.Button(panel.transform, "TapToPlayButton", "PLAY", new Vector2(0.3f, 0.05f), new Vector2(0.7f, 0.28f), null);
         popup.button.gameObject.SetActive(false);
+        var slide = panel.gameObject.AddComponent<PositionAnimation>();
+        slide.distanceToTravel = new Vector3(-2000f, 0f, 0f);
+        slide.duration = 3f;
+        // The robbery slows the game down; the popup keeps real time.
+        slide.useUnscaledTime = true;
+        slide.deactivateOnAnimationEnd = true;
+        slide.enabled = false;
+        popup.popupAnimation = slide;
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -77,4 +77,27 @@ public class ContinueScreenTests
         Assert.Contains(scene.Analytics.PackEvents(), e => e.category == "Transaction" && e.action == "RewardedVideo" && e.label == "Displayed");
         Assert.NotEqual("0", Engine.PlayerPrefs.GetString(KorvelPlugins.AdAdapter.ADS_SHOWN_TIME_KEY, "0"));
     }
+
+    [Fact]
+    public void While_the_videos_answer_is_pending_its_key_and_no_thanks_do_nothing_and_a_video_closed_early_then_leads_to_the_offers_once()
+    {
+        using var host = new TestHost();
+        var scene = RunFlowScene.Load(host);
+        scene.StartRun();
+        int offers = 0;
+        OffersSceneManager.OnEnter += () => offers++;
+        scene.CrashToScreen("ContinueScene");
+        scene.Tap("ContinueButton");
+        scene.Tap("ContinueButton");
+        scene.Tap("ExitButton");
+        Assert.Equal(new[] { "Displayed", "Collected" }, ContinueEvents(scene));
+        Assert.Equal(0f, Time.timeScale);
+
+        scene.FinishRewardedVideo(false);
+        host.RunUntil(() => RunFlowScene.IsLoaded("OffersScene"), 60 * 3, "the offers screen");
+        Assert.False(RunFlowScene.IsLoaded("ContinueScene"));
+        host.RunFrames(60);
+        Assert.Equal(1, offers);
+        Assert.NotEqual(0f, Time.timeScale);
+    }
 }

@@ -15,8 +15,10 @@ public class TutorialTests
         public PlayerController Car = null!;
     }
 
+    // With today's gift taken: a gift run's turns would stand in for the first two steps.
     private static Scene Boot(TestHost host)
     {
+        PlayerPrefsAdapter.DailyGiftCollectedTime = WallClock.UtcNow;
         Assert.Null(GameBoot.Start(GameScenes.GameScene));
         host.RunFrames(3);
         var scene = new Scene
