@@ -42,10 +42,12 @@ public sealed class WindowProgramTests : IDisposable
         string container = Path.Combine(folder, "long_first_world.json");
         File.WriteAllText(container, """{ "values": { "CityStatsDB": "1000,25;20,26;20,27;25,28" } }""");
 
-        // A second start of the app: the first one's turning tutorial hides the pause key.
+        // A second start of the app with today's gift taken: the first one's turning tutorial and a gift run hide the
+        // pause key.
         string settings = Path.Combine(DataHome, UserDataFolder.GameFolderName, UserDataFolder.SettingsFileName);
         Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
-        File.WriteAllText(settings, "{ \"TotalRunAppTimes\": 1 }");
+        string taken = DateTime.UtcNow.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        File.WriteAllText(settings, "{ \"TotalRunAppTimes\": 1, \"DAILY_GIFT_COLLECTED_TIME\": \"" + taken + "\" }");
 
         // Past consent, which the autopilot accepts, and the three seconds of loading.
         var run = RunWindow(new[] { "--autoplay", "--seed", "1", "--screenshot", shot, "--frames", "420", "--remote-config", container });
