@@ -20,8 +20,10 @@ public static class ContinueSceneData
         ContinueResultRenderTextureSelector photo = MenuCanvas.CrashPhoto(panel, layout);
 
         Button keep = MenuCanvas.Button(panel, "ContinueButton", "", layout.MainButton.min, layout.MainButton.max, manager.OnContinueForVideoButtonClick);
-        manager.bribeWithVIP = MenuCanvas.Label(keep.transform, "BribeWithVIP", "CONTINUE FOR FREE", Vector2.zero, Vector2.one, layout.TextSize).gameObject;
-        manager.bribeWithoutVIP = MenuCanvas.Label(keep.transform, "BribeWithoutVIP", "WATCH A VIDEO TO CONTINUE", Vector2.zero, Vector2.one, layout.TextSize).gameObject;
+        // The TV's keys stand side by side: the longer caption takes two lines there only at a smaller size.
+        int captionSize = layout.IsTV ? layout.TextSize * 3 / 4 : layout.TextSize;
+        manager.bribeWithVIP = MenuCanvas.Label(keep.transform, "BribeWithVIP", "CONTINUE FOR FREE", Vector2.zero, Vector2.one, captionSize).gameObject;
+        manager.bribeWithoutVIP = MenuCanvas.Label(keep.transform, "BribeWithoutVIP", "WATCH A VIDEO TO CONTINUE", Vector2.zero, Vector2.one, captionSize).gameObject;
         manager.bribeWithVIP.GetComponent<Text>()!.color = MenuCanvas.ButtonTextColour;
         manager.bribeWithoutVIP.GetComponent<Text>()!.color = MenuCanvas.ButtonTextColour;
 
