@@ -185,20 +185,7 @@ public class StandInAdverts : MonoBehaviour, IAdMediationSdk
 
     private void RefreshBanner() => banner!.gameObject.SetActive(bannerLoaded && bannerShown);
 
-    private bool CloseTapped()
-    {
-        closeButton!.GetWorldCorners(corners);
-        if (Input.GetMouseButtonDown(0) && Inside(Input.mousePosition)) return true;
-        for (int i = 0; i < Input.touchCount; i++)
-        {
-            Touch touch = Input.GetTouch(i);
-            if (touch.phase == TouchPhase.Began && Inside(touch.position)) return true;
-        }
-        return false;
-    }
-
-    private bool Inside(Vector2 point) =>
-        point.x >= corners[0].x && point.x <= corners[2].x && point.y >= corners[0].y && point.y <= corners[2].y;
+    private bool CloseTapped() => OverlayTaps.Began(closeButton!, corners);
 
     // Counts a pending wait down; true in the frame it runs out.
     private static bool Counts(ref float left, float dt)

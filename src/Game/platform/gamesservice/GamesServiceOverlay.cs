@@ -5,7 +5,9 @@ namespace GamesServicePlugin;
 
 /// <summary>
 /// The desktop's stand-in for the games service's own screens: a panel over everything with a title, one line per
-/// entry and a CLOSE key (also the back key). One at a time; a new one replaces the shown one.
+/// entry and a CLOSE key (also the back key). One at a time; a new one replaces the shown one. Like the service's own
+/// screen it reads the input before the game and keeps it: the back key that closes it never also reaches the screen
+/// beneath.
 /// </summary>
 public class GamesServiceOverlay : MonoBehaviour
 {
@@ -15,6 +17,10 @@ public class GamesServiceOverlay : MonoBehaviour
 
     public Text? title;
     public Text? lines;
+    public RectTransform? closeButton;
+
+    [NonSerialized] private readonly Vector3[] corners = new Vector3[4];
+    [NonSerialized] private Action? reader;
 
     public static GamesServiceOverlay? Shown => shown;
 
@@ -29,6 +35,24 @@ public class GamesServiceOverlay : MonoBehaviour
 
     public void Close() => gameObject.SetActive(false);
 
+    protected override void OnEnable() => Input.AddOverlayReader(reader ??= ReadInput);
+
+    protected override void OnDisable()
+    {
+        if (reader != null) Input.RemoveOverlayReader(reader);
+    }
+
+    private void ReadInput()
+    {
+        var pads = PadController.Instance;
+        bool close = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Return) || (pads != null && pads.isPressed(ControllerButtons.BUTB))
+            || CloseTapped();
+        Input.ClearFrame();
+        if (close) Close();
+    }
+
+    private bool CloseTapped() => closeButton != null && OverlayTaps.Began(closeButton, corners);
+
     private static GamesServiceOverlay Build()
     {
         Canvas canvas = MenuCanvas.Canvas("GamesServiceOverlay", SortingOrder);
@@ -42,8 +66,7 @@ public class GamesServiceOverlay : MonoBehaviour
         overlay.lines = MenuCanvas.Label(panel.transform, "Lines", "", new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.86f), 32);
         overlay.lines.alignment = TextAnchor.UpperLeft;
         Button close = MenuCanvas.Button(bar, "OverlayCloseButton", "CLOSE", new Vector2(0.72f, 0.15f), new Vector2(0.96f, 0.85f), overlay.Close, 32);
-        var back = canvas.gameObject.AddComponent<BackButtonSupport>();
-        back.button = close;
+        overlay.closeButton = close.GetComponent<RectTransform>();
         return overlay;
     }
 

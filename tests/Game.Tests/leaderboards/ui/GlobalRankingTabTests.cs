@@ -9,9 +9,15 @@ public sealed class GlobalRankingTabTests : IDisposable
     private readonly string cloud = Path.Combine(Path.GetTempPath(), "cloud-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public void The_tab_signs_in_first_and_once_signed_in_opens_the_boards_overlay_which_closes_by_the_back_key()
+    public void The_tab_signs_in_first_and_once_signed_in_opens_the_boards_overlay_which_closes_by_the_back_key_alone()
     {
         using var host = new TestHost();
+        // The screen beneath, the ranking card say, with a back key of its own.
+        int screenBacks = 0;
+        var screen = new GameObject("Card");
+        var back = screen.AddComponent<BackButtonSupport>();
+        back.button = new GameObject("CardBack", typeof(RectTransform)).AddComponent<Engine.UI.Button>();
+        back.button.onClick.AddListener(() => screenBacks++);
         var service = new FolderGamesService(cloud);
         var rig = new GamesServiceRig(service);
         service.SetPlayerScore("board-best", 42, 7);
@@ -33,6 +39,9 @@ public sealed class GlobalRankingTabTests : IDisposable
 
         host.PressKey(KeyCode.Escape);
         Assert.False(overlay.gameObject.activeSelf);
+        Assert.Equal(0, screenBacks);
+        host.PressKey(KeyCode.Escape);
+        Assert.Equal(1, screenBacks);
     }
 
     public void Dispose()
