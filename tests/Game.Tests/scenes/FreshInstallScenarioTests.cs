@@ -2,6 +2,8 @@ using System.Reflection;
 using Autopilot;
 using Engine;
 using Engine.UI;
+using Game.Tests.TestDoubles;
+using static Game.Tests.TestDoubles.ButtonClicks;
 
 namespace Game.Tests.scenes;
 
@@ -158,19 +160,6 @@ public class FreshInstallScenarioTests
 
     private static bool Menus() => GlobalFader.Instance is not { Fading: true };
 
-    private static Button? Shown(string name) =>
-        Engine.Object.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name && b.isActiveAndEnabled && b.interactable);
-
-    private static void Click(TestHost host, Button button)
-    {
-        var corners = new Vector3[4];
-        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        host.Input.SetMousePosition((corners[0] + corners[2]) / 2f);
-        host.Input.PressKey(KeyCode.Mouse0);
-        host.RunFrame();
-        host.Input.ReleaseKey(KeyCode.Mouse0);
-        host.RunFrame();
-    }
 
     private static int Handlers(Type type, string eventName) =>
         (type.GetField(eventName, BindingFlags.Static | BindingFlags.NonPublic)?.GetValue(null) as Delegate)?.GetInvocationList().Length ?? -1;

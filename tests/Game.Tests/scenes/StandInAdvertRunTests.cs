@@ -1,32 +1,18 @@
 using Engine;
 using Engine.UI;
+using Game.Tests.TestDoubles;
+using static Game.Tests.TestDoubles.ButtonClicks;
 
 namespace Game.Tests.scenes;
 
 public class StandInAdvertRunTests
 {
-    private static void Click(TestHost host, Button button)
-    {
-        var corners = new Vector3[4];
-        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        host.Input.SetMousePosition((corners[0] + corners[2]) / 2f);
-        host.Input.PressKey(KeyCode.Mouse0);
-        host.RunFrame();
-        host.Input.ReleaseKey(KeyCode.Mouse0);
-        host.RunFrame();
-    }
-
-    private static Button Shown(string name) =>
-        Engine.Object.FindObjectsOfType<Button>().First(b => b.name == name && b.isActiveAndEnabled && b.interactable);
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void After_a_crash_the_stand_in_video_watched_to_its_end_continues_the_run_and_one_closed_early_leads_to_the_offers(bool watched)
     {
         using var host = new TestHost(o => o.randomSeed = 3);
-        // A second start of the app: the first one's tutorial drives the first turns itself.
-        PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
         AdMediationSdks.Install(StandInAdverts.AttachTo);
         // Not the first start: the first run's tutorial holds the car at its turns, so it would never crash.
         PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
@@ -39,7 +25,7 @@ public class StandInAdvertRunTests
 
         host.RunUntil(() => Engine.Object.FindObjectsOfType<Button>().Any(b => b.name == "ContinueButton" && b.isActiveAndEnabled && b.interactable)
             && GlobalFader.Instance is { Fading: false }, 60 * 20, "the continue screen offering the video");
-        Click(host, Shown("ContinueButton"));
+        Click(host, Shown("ContinueButton")!);
         var advert = Engine.Object.FindObjectOfType<StandInAdverts>()!;
         Assert.True(advert.IsShowing);
         Assert.Equal(0f, Time.timeScale);
