@@ -350,6 +350,7 @@ internal sealed class PhysicsSystem : EngineSystem
             foreach (var c in b.colliders)
                 if (!c.isSolid) triggers.Add(c);
         CollectionsMarshal.AsSpan(triggers).Sort(ColliderOrder);
+        triggerTracker.ReserveFor(triggers.Count);
     }
 
     internal override void Dispose()

@@ -22,8 +22,14 @@ internal sealed class TriggerTracker
         this.messages = messages;
     }
 
+    // A bag of a burst of coin bags overlaps a few of its neighbours and the road under it.
+    private const int PairsPerTrigger = 4;
+
     /// <summary>A chase near traffic and coins overlaps a couple of dozen trigger pairs at once.</summary>
     internal void Reserve() => pairs.Reserve(32);
+
+    /// <summary>Room for the pairs of this many triggers, made when they join rather than in the steps they first overlap.</summary>
+    internal void ReserveFor(int triggerCount) => pairs.Reserve(triggerCount * PairsPerTrigger);
 
     internal void Detect(World world, int step)
     {

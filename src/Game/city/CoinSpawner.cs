@@ -146,10 +146,12 @@ public class CoinSpawner : MonoBehaviour
         if (Engine.Random.value < count) PlaceBag(info, value);
     }
 
+    /// <summary>The value of one bag of the daily gift: the gift shared among its bags.</summary>
+    public static int GiftBagValue => DailyGiftManager.GiftValue / dailyGiftCoinCount;
+
     private void SpawnGiftBags(CoinSpawnInfo info)
     {
-        CarStatsDB? cars = PrefabReferences.Instance?.carStatsDB;
-        int value = cars != null ? cars.GetBestOwnedCar().freeGiftValue / dailyGiftCoinCount : 0;
+        int value = GiftBagValue;
         for (int i = 0; i < dailyGiftCoinCount; i++) PlaceBag(info, value);
     }
 

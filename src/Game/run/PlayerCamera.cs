@@ -150,7 +150,14 @@ public class PlayerCamera : MonoBehaviour
         float timer = 0f;
         while (timer < duration)
         {
-            yield return CommonMethods.WaitForUnscaledSeconds(shakesTimeSpan);
+            // The wait of CommonMethods.WaitForUnscaledSeconds, inline: a nested routine would be made for every step of the shake.
+            float t = 0f;
+            do
+            {
+                t += Time.unscaledDeltaTime / shakesTimeSpan;
+                yield return null;
+            }
+            while (t <= 1f);
             float factor = radiusOverTime != null ? radiusOverTime.Evaluate(timer / duration) : 1f;
             ShakeValue = Engine.Random.onUnitSphere * radius * factor;
             timer += shakesTimeSpan;

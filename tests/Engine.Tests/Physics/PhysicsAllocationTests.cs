@@ -77,6 +77,35 @@ public class PhysicsAllocationTests
         Assert.True(toucher.triggerEnters > 0, "the car should enter the zone");
     }
 
+    // A burst of coin bags: more trigger pairs at once than a world of cars and coins needs, formed steps after they arrive.
+    [Fact]
+    public void A_burst_of_triggers_that_joins_a_warm_world_allocates_nothing_as_its_overlaps_begin()
+    {
+        using var host = PhysicsWorld.Host();
+        PhysicsWorld.Ground();
+        PhysicsWorld.Box("dropped", new Vector3(0f, 3f, 0f));
+        host.RunFrames(60);
+
+        Slab("deep road", new Vector3(200f, -20f, 0f), new Vector3(100f, 40f, 10f));
+        var bags = new List<Toucher>();
+        for (int i = 0; i < 40; i++)
+        {
+            var bag = PhysicsWorld.Box("bag " + i, new Vector3(160f + i * 2f, 1f + i * 0.3f, 0f));
+            bag.GetComponent<BoxCollider>()!.isTrigger = true;
+            bags.Add(bag.gameObject.AddComponent<Toucher>());
+        }
+        // They join, and the library takes up forty new moving bodies in their first step; none overlaps anything yet.
+        host.RunFrames(2);
+        Assert.All(bags, bag => Assert.Equal(0, bag.triggerEnters));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(140);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(bags, bag => Assert.Equal(1, bag.triggerEnters));
+    }
+
     [Fact]
     public void A_warm_physics_step_with_contacts_triggers_and_rays_allocates_nothing()
     {

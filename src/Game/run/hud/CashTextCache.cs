@@ -29,14 +29,17 @@ public sealed class CashTextCache
     }
 
     /// <summary>The text of <paramref name="value"/>, made ahead for pick-ups of <paramref name="step"/>, or made now.</summary>
-    public string Get(int value, int step)
+    public string Get(int value, int step) => TryGet(value, step, out string? text) ? text : CommonMethods.GetCashStringWithSpacing(value);
+
+    /// <summary>The text of <paramref name="value"/> if it was made ahead for pick-ups of <paramref name="step"/>.</summary>
+    public bool TryGet(int value, int step, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
     {
-        if (step > 0)
-        {
-            int slot = SlotOf(value, step);
-            if (texts[slot] is { } text && values[slot] == value) return text;
-        }
-        return CommonMethods.GetCashStringWithSpacing(value);
+        text = null;
+        if (step <= 0) return false;
+        int slot = SlotOf(value, step);
+        if (texts[slot] is not { } made || values[slot] != value) return false;
+        text = made;
+        return true;
     }
 
     // Consecutive steps fall in consecutive slots, so the window of the next pick-ups never collides with itself.
