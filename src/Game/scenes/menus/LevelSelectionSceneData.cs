@@ -59,15 +59,7 @@ public static class LevelSelectionSceneData
         mode.onClick.AddListener(item.SelectThisGameMode);
         Button close = MenuCanvas.Button(modes, "CloseButton", "CLOSE", layout.CornerButton.min, layout.CornerButton.max, card.OnBackButtonClick, text);
         // The card's object sleeps already (the selection manager's wake), so nothing here takes the focus yet.
-        var modesScope = modes.gameObject.AddComponent<PopupScope>();
-        modesScope.scopeToGetFocusBackOnDisable = keysScope;
-        MenuNavigation.Button modeKey = MenuFocus.Key(mode, isDefault: true), closeKey = MenuFocus.Key(close);
-        modeKey.navigation.Up = closeKey;
-        modeKey.navigation.Right = closeKey;
-        closeKey.navigation.Down = modeKey;
-        closeKey.navigation.Left = modeKey;
-        // Before the grid's, so that a back key that shows the mode choice is not taken again by it in that frame.
-        BackButtonSupport modesBack = MenuFocus.Back(modes.gameObject, close);
+        PopupScope modesScope = ModesFocus(modes.gameObject, mode, close, keysScope);
 
         RectTransform grid = MenuCanvas.Rect(holder.transform, "LevelGrid", Vector2.zero, Vector2.one);
         selection.levelSelectionHolder = grid.gameObject;
@@ -81,18 +73,39 @@ public static class LevelSelectionSceneData
         selection.layout = tiles;
         selection.levelItemPrefab = Tile(text);
         grid.gameObject.SetActive(false);
-        var gridScope = grid.gameObject.AddComponent<LevelGridScope>();
-        gridScope.selection = selection;
-        gridScope.back = MenuFocus.Key(back);
-        gridScope.columns = gridLayout.constraintCount;
-        gridScope.scopeToGetFocusBackOnDisable = modesScope;
-        selection.OnGridShown.AddListener(gridScope.Refocus);
-        BackButtonSupport gridBack = MenuFocus.Back(grid.gameObject, back);
-        screenBack.overridingBackButtons = new[] { modesBack, gridBack };
+        GridFocus(grid.gameObject, selection, back, gridLayout.constraintCount, modesScope);
+        screenBack.overridingBackButtons = [.. screenBack.overridingBackButtons, modes.GetComponent<BackButtonSupport>(), grid.GetComponent<BackButtonSupport>()];
 
         // The selection manager switches its own object off when it wakes.
         cards.gameObject.AddComponent<LevelSelectionForceActivator>().menuCards = card;
         return tabKey;
+    }
+
+    // The mode choice holds the focus while it shows and hands it back to the keys (the tab) when it goes.
+    private static PopupScope ModesFocus(GameObject view, Button mode, Button close, Scope? keysScope)
+    {
+        var scope = view.AddComponent<PopupScope>();
+        scope.scopeToGetFocusBackOnDisable = keysScope;
+        MenuNavigation.Button modeKey = MenuFocus.Key(mode, isDefault: true), closeKey = MenuFocus.Key(close);
+        modeKey.navigation.Up = closeKey;
+        modeKey.navigation.Right = closeKey;
+        closeKey.navigation.Down = modeKey;
+        closeKey.navigation.Left = modeKey;
+        // Before the grid's, so that a back key that shows the mode choice is not taken again by it in that frame.
+        MenuFocus.Back(view, close);
+        return scope;
+    }
+
+    // The grid holds the focus while it shows and hands it back to the mode choice when BACK hides it.
+    private static void GridFocus(GameObject view, LevelSelectionManager selection, Button back, int columns, Scope modesScope)
+    {
+        var scope = view.AddComponent<LevelGridScope>();
+        scope.selection = selection;
+        scope.back = MenuFocus.Key(back);
+        scope.columns = columns;
+        scope.scopeToGetFocusBackOnDisable = modesScope;
+        selection.OnGridShown.AddListener(scope.Refocus);
+        MenuFocus.Back(view, back);
     }
 
     private static GameObject Tile(int text) => Templates.Build(() =>
