@@ -16,6 +16,7 @@ public static class DesktopBoot
         autopilot = null;
         StandInScene.Register();
         RankingPreviews.Register();
+        LevelCardPreviews.Register();
         // A secret shared with the server: read at run time, never logged or kept.
         LeaderboardsSceneData.Salt = Environment.GetEnvironmentVariable("ENDLESS_DRIFT_LEADERBOARD_SALT") ?? "";
         string? cloud = options.cloudFolder

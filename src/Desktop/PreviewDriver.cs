@@ -1,4 +1,5 @@
 using Engine;
+using Engine.SceneManagement;
 using KorvelLeaderboards;
 
 namespace Desktop;
@@ -9,11 +10,24 @@ public class PreviewDriver : MonoBehaviour
     /// <summary>In place of a key's name: the leaderboards read their board again.</summary>
     public const string Refresh = "#refresh";
 
+    /// <summary>Before a key code's name: that key of the keyboard, held for one frame ("key:RightArrow").</summary>
+    public const string KeyPrefix = "key:";
+
     public (int frame, string key)[] presses = Array.Empty<(int, string)>();
     public string screen = "";
 
     [NonSerialized] private int frames;
     [NonSerialized] private int next;
+    [NonSerialized] private KeyCode? held;
+
+    /// <summary>A scene of the program's own: the game with the start screen over it and these presses.</summary>
+    public static void RegisterOverStartScreen(string name, (int frame, string key)[] presses) =>
+        SceneRegistry.Register(name, () =>
+        {
+            var driver = new GameObject("PreviewDriver").AddComponent<PreviewDriver>();
+            driver.presses = presses;
+            driver.screen = SceneNames.FOLDER + SceneNames.START_SCENE;
+        });
 
     protected override void Start()
     {
@@ -24,12 +38,21 @@ public class PreviewDriver : MonoBehaviour
     protected override void Update()
     {
         frames++;
+        if (held is { } key) EngineRuntime.Current.Input.ReleaseKey(key);
+        held = null;
         if (frames == 2 && SceneLoader.Instance != null) SceneLoader.Instance.LoadSceneAdditive(screen);
         while (next < presses.Length && presses[next].frame <= frames) Press(presses[next++].key);
     }
 
-    private static void Press(string key)
+    private void Press(string key)
     {
+        if (key.StartsWith(KeyPrefix, StringComparison.Ordinal))
+        {
+            var code = Enum.Parse<KeyCode>(key[KeyPrefix.Length..]);
+            EngineRuntime.Current.Input.PressKey(code);
+            held = code;
+            return;
+        }
         if (key == Refresh)
         {
             LeaderboardsManager.LeaderboardRefresher?.RefreshLeaderboard(false);

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.SceneManagement;
-
 namespace Desktop;
 
 /// <summary>
@@ -22,18 +19,10 @@ public static class RankingPreviews
 
     public static void Register()
     {
-        Register(Card, OpenCard);
-        Register(ChangeName, [(20, "RankingButton")]);
-        Register(TierInfo, [.. OpenCard, (70, "Tier3")]);
-        Register(Offline, [.. OpenCard, (70, PreviewDriver.Refresh)]);
-        Register(Overlay, [.. OpenCard, (70, "GlobalTab"), (100, "GlobalTab")]);
+        PreviewDriver.RegisterOverStartScreen(Card, OpenCard);
+        PreviewDriver.RegisterOverStartScreen(ChangeName, [(20, "RankingButton")]);
+        PreviewDriver.RegisterOverStartScreen(TierInfo, [.. OpenCard, (70, "Tier3")]);
+        PreviewDriver.RegisterOverStartScreen(Offline, [.. OpenCard, (70, PreviewDriver.Refresh)]);
+        PreviewDriver.RegisterOverStartScreen(Overlay, [.. OpenCard, (70, "GlobalTab"), (100, "GlobalTab")]);
     }
-
-    private static void Register(string name, (int frame, string key)[] presses) =>
-        SceneRegistry.Register(name, () =>
-        {
-            var driver = new GameObject("PreviewDriver").AddComponent<PreviewDriver>();
-            driver.presses = presses;
-            driver.screen = SceneNames.FOLDER + SceneNames.START_SCENE;
-        });
 }

@@ -1,10 +1,14 @@
 using Engine;
 using Engine.UI;
+using MenuNavigation;
+using Button = Engine.UI.Button;
 
 /// <summary>
 /// The level card of the start screen: a LEVELS tab at the right edge slides it in over the keys; it shows the mode
 /// choice, then the chosen mode's grid of numbered tiles (white open, green with a tick completed, a lock, a video
 /// icon on the tile a video unlocks) with BACK. It opens at once when the start screen returns after a level run.
+/// For the focus the tab is one of the keys; each view holds the focus while it shows, and the back key presses the
+/// view's own CLOSE or BACK.
 /// </summary>
 public static class LevelSelectionSceneData
 {
@@ -13,8 +17,11 @@ public static class LevelSelectionSceneData
     private static readonly Color CompletedColour = new(0.2f, 0.75f, 0.3f, 1f);
     private static readonly Color LockColour = new(0.25f, 0.25f, 0.28f, 0.9f);
 
-    public static MenuCard Build(Transform cards, Canvas canvas, MenuLayout layout, StartGameSceneManager screen, StartScreenKeysManager keys, GameObject mainContent)
+    /// <summary>Builds the card closed; returns its tab's focus element, a member of the keys' scope.</summary>
+    public static MenuNavigation.Button Build(Transform cards, Canvas canvas, MenuLayout layout, StartGameSceneManager screen, StartScreenKeysManager keys,
+        GameObject mainContent, BackButtonSupport screenBack)
     {
+        Scope? keysScope = keys.GetComponent<Scope>();
         int text = layout.IsTV ? 30 : 36;
         RectTransform cardRect = MenuCanvas.Rect(cards, "LevelsCard", Vector2.zero, Vector2.one);
         cardRect.localPosition = new Vector3(Screen.width, 0f, 0f);
@@ -30,6 +37,8 @@ public static class LevelSelectionSceneData
             card.OnPointerDown();
             card.OnPointerUp();
         });
+        MenuNavigation.Button tabKey = MenuFocus.Key(tab);
+        tabKey.SetScope(keysScope);
 
         CanvasGroup holderPanel = MenuCanvas.Panel(cardRect, "LevelSelection", CardColour);
         GameObject holder = holderPanel.gameObject;
@@ -48,11 +57,13 @@ public static class LevelSelectionSceneData
         var item = mode.gameObject.AddComponent<GameModeItem>();
         item.mode = GameplayMode.NormalLevels;
         mode.onClick.AddListener(item.SelectThisGameMode);
-        MenuCanvas.Button(modes, "CloseButton", "CLOSE", layout.CornerButton.min, layout.CornerButton.max, card.OnBackButtonClick, text);
+        Button close = MenuCanvas.Button(modes, "CloseButton", "CLOSE", layout.CornerButton.min, layout.CornerButton.max, card.OnBackButtonClick, text);
+        // The card's object sleeps already (the selection manager's wake), so nothing here takes the focus yet.
+        PopupScope modesScope = ModesFocus(modes.gameObject, mode, close, keysScope);
 
         RectTransform grid = MenuCanvas.Rect(holder.transform, "LevelGrid", Vector2.zero, Vector2.one);
         selection.levelSelectionHolder = grid.gameObject;
-        MenuCanvas.Button(grid, "BackButton", "BACK", layout.CornerButton.min, layout.CornerButton.max, selection.BackButtonClicked, text);
+        Button back = MenuCanvas.Button(grid, "BackButton", "BACK", layout.CornerButton.min, layout.CornerButton.max, selection.BackButtonClicked, text);
         RectTransform tiles = MenuCanvas.Rect(grid, "Tiles", new Vector2(0.08f, 0.15f), new Vector2(0.92f, 0.75f));
         var gridLayout = tiles.gameObject.AddComponent<GridLayoutGroup>();
         gridLayout.cellSize = layout.IsTV ? new Vector2(120f, 80f) : new Vector2(130f, 130f);
@@ -62,17 +73,46 @@ public static class LevelSelectionSceneData
         selection.layout = tiles;
         selection.levelItemPrefab = Tile(text);
         grid.gameObject.SetActive(false);
+        GridFocus(grid.gameObject, selection, back, gridLayout.constraintCount, modesScope);
+        screenBack.overridingBackButtons = [.. screenBack.overridingBackButtons, modes.GetComponent<BackButtonSupport>(), grid.GetComponent<BackButtonSupport>()];
 
         // The selection manager switches its own object off when it wakes.
         cards.gameObject.AddComponent<LevelSelectionForceActivator>().menuCards = card;
-        return card;
+        return tabKey;
+    }
+
+    // The mode choice holds the focus while it shows and hands it back to the keys (the tab) when it goes.
+    private static PopupScope ModesFocus(GameObject view, Button mode, Button close, Scope? keysScope)
+    {
+        var scope = view.AddComponent<PopupScope>();
+        scope.scopeToGetFocusBackOnDisable = keysScope;
+        MenuNavigation.Button modeKey = MenuFocus.Key(mode, isDefault: true), closeKey = MenuFocus.Key(close);
+        modeKey.navigation.Up = closeKey;
+        modeKey.navigation.Right = closeKey;
+        closeKey.navigation.Down = modeKey;
+        closeKey.navigation.Left = modeKey;
+        // Before the grid's, so that a back key that shows the mode choice is not taken again by it in that frame.
+        MenuFocus.Back(view, close);
+        return scope;
+    }
+
+    // The grid holds the focus while it shows and hands it back to the mode choice when BACK hides it.
+    private static void GridFocus(GameObject view, LevelSelectionManager selection, Button back, int columns, Scope modesScope)
+    {
+        var scope = view.AddComponent<LevelGridScope>();
+        scope.selection = selection;
+        scope.back = MenuFocus.Key(back);
+        scope.columns = columns;
+        scope.scopeToGetFocusBackOnDisable = modesScope;
+        selection.OnGridShown.AddListener(scope.Refocus);
+        MenuFocus.Back(view, back);
     }
 
     private static GameObject Tile(int text) => Templates.Build(() =>
     {
         var tile = new GameObject("LevelItem", typeof(RectTransform));
         tile.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
-        tile.AddComponent<Button>();
+        Button button = tile.AddComponent<Button>();
         var item = tile.AddComponent<LevelItem>();
         Transform t = tile.transform;
         item.bgWhite = Fill(t, "BgWhite", OpenColour);
@@ -84,6 +124,8 @@ public static class LevelSelectionSceneData
         item.lockIcon = Fill(t, "LockIcon", LockColour);
         MenuCanvas.Label(item.lockIcon.transform, "Lock", "LOCK", Vector2.zero, Vector2.one, text / 2);
         item.videoAdIcon = MenuCanvas.Label(t, "VideoAdIcon", "VIDEO", new Vector2(0f, 0.65f), new Vector2(1f, 1f), text / 2).gameObject;
+        // Last, so that the frame lies over the tile's faces.
+        MenuFocus.Key(button);
         return tile;
     });
 

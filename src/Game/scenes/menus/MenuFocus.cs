@@ -18,6 +18,15 @@ public static class MenuFocus
         return scope;
     }
 
+    /// <summary>A screen that keeps its place: entered again as a card or popup over it closes, it focuses the element it left.</summary>
+    public static Scope ScreenKeepingPlace(GameObject holder)
+    {
+        var scope = holder.AddComponent<Scope>();
+        scope.isDefault = true;
+        scope.blockScopesHierarchy = true;
+        return scope;
+    }
+
     public static MenuNavigation.Button Key(UIButton control, bool isDefault = false) => Key<MenuNavigation.Button>(control, isDefault);
 
     public static T Key<T>(UIButton control, bool isDefault = false) where T : MenuNavigation.Button

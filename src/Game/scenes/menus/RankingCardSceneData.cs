@@ -30,7 +30,8 @@ public static class RankingCardSceneData
         var handle = layout.IsTV ? (min: new Vector2(0.84f, 0.46f), max: new Vector2(1f, 0.54f)) : (min: new Vector2(0.74f, 0.47f), max: new Vector2(1f, 0.52f));
         RankingCardObjects card = Build(cards, layout, keysScope, handle, screen, keys);
         RewardClaimer claimer = RewardPopupSceneData.Build(screen.transform, layout, keys, keysScope);
-        screenBack.overridingBackButtons = new BackButtonSupport?[] { card.card.GetComponent<BackButtonSupport>(), claimer.holder!.GetComponent<BackButtonSupport>() };
+        screenBack.overridingBackButtons =
+            [.. screenBack.overridingBackButtons, card.card.GetComponent<BackButtonSupport>(), claimer.holder!.GetComponent<BackButtonSupport>()];
         return (card, claimer);
     }
 

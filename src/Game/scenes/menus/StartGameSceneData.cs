@@ -73,10 +73,11 @@ public static class StartGameSceneData
         RectTransform cards = MenuCanvas.Rect(panel, "Cards", Vector2.zero, Vector2.one);
 
         StartScreenKeysManager keys = BuildKeys(layout, manager, keysCamera, panel);
-        LevelSelectionSceneData.Build(cards, canvas, layout, manager, keys, contents.gameObject);
+        MenuNavigation.Button levelsTab = LevelSelectionSceneData.Build(cards, canvas, layout, manager, keys, contents.gameObject, back);
         StartPromoTileSceneData.Build(panel, layout, manager, keys);
         StartGiftCounterSceneData.Build(panel, layout);
-        RankingCardSceneData.PlaceOnStartScreen(cards, canvas, layout, keys, back);
+        var (ranking, _) = RankingCardSceneData.PlaceOnStartScreen(cards, canvas, layout, keys, back);
+        StartCardHandlesFocus.Link(keys, levelsTab, ranking.rankingButton);
         manager.keyChooser = keys.GetComponent<KeyChooser>();
         BannerSceneData.Add(canvas.gameObject, bannersAllowed: true, keysCamera);
         return manager;
@@ -130,7 +131,8 @@ public static class StartGameSceneData
         var board = new GameObject("StartKeys") { layer = KeysLayer };
         board.transform.position = KeysOrigin;
         var animator = board.AddComponent<Animator>();
-        var scope = MenuFocus.Screen(board);
+        // Keeps its place, so that a card closing hands the focus back to its own handle.
+        var scope = MenuFocus.ScreenKeepingPlace(board);
         var manager = board.AddComponent<StartScreenKeysManager>();
         manager.canvasCamera = keysCamera;
         manager.startGameSceneManager = screen;

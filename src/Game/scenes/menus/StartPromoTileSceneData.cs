@@ -49,7 +49,7 @@ public static class StartPromoTileSceneData
     // A hidden tile is no place for the focus: a move up to it passes on to its own links, which lead nowhere further.
     private static void LinkToKeys(MenuNavigation.Button tile, StartScreenKeysManager keys, MenuLayout layout)
     {
-        var scope = keys.GetComponent<MenuNavigation.ScreenScope>();
+        var scope = keys.GetComponent<MenuNavigation.Scope>();
         if (scope == null) return;
         tile.SetScope(scope);
         scope.elementsInScope?.Add(tile);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Events;
 
 /// <summary>
 /// The level card's two views: the mode choice, and the grid of the chosen mode's levels. A tile starts its level as
@@ -16,6 +17,9 @@ public class LevelSelectionManager : MonoBehaviour
 
     [NonSerialized] public List<LevelItem> levelItems = new();
 
+    /// <summary>Raised once a mode's grid shows, built anew.</summary>
+    public UnityEvent OnGridShown = new();
+
     protected override void Awake() => gameObject.SetActive(false);
 
     public void SelectGameplayMode(GameplayMode gameplayMode)
@@ -24,6 +28,7 @@ public class LevelSelectionManager : MonoBehaviour
         BuildGrid();
         if (gameModeSelectionHolder != null) gameModeSelectionHolder.SetActive(false);
         if (levelSelectionHolder != null) levelSelectionHolder.SetActive(true);
+        OnGridShown.Invoke();
     }
 
     public void SetLevel(int levelNumber)
