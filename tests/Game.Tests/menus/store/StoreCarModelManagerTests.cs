@@ -177,8 +177,14 @@ public class StoreCarModelManagerTests
         host.RunFrames(120);
         Assert.Equal(models, Models(rig).Length);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) host.Runtime.RunFrame(host.FrameDelta);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three windows: a one-off (the runtime's own, a list growing once) lands in one of them only.
+        long least = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++) host.Runtime.RunFrame(host.FrameDelta);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 }
