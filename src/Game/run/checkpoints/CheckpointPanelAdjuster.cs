@@ -27,6 +27,8 @@ public class CheckpointPanelAdjuster : MonoBehaviour
     [NonSerialized] public CarDefinitions.CarEnum carEnum;
 
     [NonSerialized] private readonly WaitForSeconds advertPoll = new(AdvertPollSeconds);
+    [NonSerialized] private bool timeShown, shownVip;
+    [NonSerialized] private long shownSecond;
 
     public bool IsLeagueCar => DBs.LeagueCarsDB?.IsLeagueCar(carEnum) ?? false;
 
@@ -37,7 +39,16 @@ public class CheckpointPanelAdjuster : MonoBehaviour
     protected override void Update()
     {
         if (panelDeactivate == null || !panelDeactivate.activeSelf || timeLeftText == null) return;
-        timeLeftText.text = VIP.IsVIPAccount ? "" : TimeLeft();
+        // Rebuilt only when the shown second (or the account) changes.
+        CheckpointsManager? manager = Manager;
+        bool vip = VIP.IsVIPAccount;
+        TimeSpan left = manager != null ? manager.GetCheckpointEnabledTimeSpan() : TimeSpan.Zero;
+        long second = (long)Math.Floor(left.TotalSeconds);
+        if (timeShown && vip == shownVip && second == shownSecond) return;
+        timeShown = true;
+        shownVip = vip;
+        shownSecond = second;
+        timeLeftText.text = vip || manager == null ? "" : FormatTimeLeft(left);
     }
 
     public void Set(bool isUnlocked, bool isBought, CarDefinitions.CarEnum carEnum, bool isCheckpointAvailable)
@@ -110,12 +121,6 @@ public class CheckpointPanelAdjuster : MonoBehaviour
     /// <summary>Minutes and seconds of the window, two digits each; whole hours are not shown.</summary>
     public static string FormatTimeLeft(TimeSpan left) =>
         left.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Seconds.ToString("00", CultureInfo.InvariantCulture);
-
-    private static string TimeLeft()
-    {
-        CheckpointsManager? manager = Manager;
-        return manager != null ? FormatTimeLeft(manager.GetCheckpointEnabledTimeSpan()) : "";
-    }
 
     private static void ShowIf(GameObject? panel, GameObject? shown)
     {
