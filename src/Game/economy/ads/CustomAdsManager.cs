@@ -95,11 +95,9 @@ public class CustomAdsManager : MonoBehaviour
 
     public string RandomGame(float value)
     {
-        var byWeight = new List<GamesInfo>(gamesInfo);
-        // A stable sort: equal weights keep their list order.
-        var ordered = byWeight.Select((game, index) => (game, index)).OrderBy(g => g.game.Probability).ThenBy(g => g.index);
         float sum = 0f;
-        foreach (var (game, _) in ordered)
+        // OrderBy is stable: equal weights keep their list order.
+        foreach (GamesInfo game in gamesInfo.OrderBy(g => g.Probability))
         {
             sum += game.Probability;
             if (sum >= value) return game.GameName;

@@ -7,7 +7,7 @@ using Engine.UI;
 /// </summary>
 public class FullScreenCustomAdsManager : MonoBehaviour
 {
-    public const string STORE_LINK = "market://details?id=";
+    public const string STORE_LINK = StoreLinks.STORE_PAGE_PREFIX;
     private const float TallAspect = 1.7777777f;
 
     public Transform? backButton;

@@ -72,7 +72,11 @@ public class CarStatsDB : MonoBehaviour
     public bool IsNextCarToBuyAvailable() => GetNextCarToBuyIndex() < carsOrder.Count;
 
     /// <summary>What the next car costs this player; 0 when there is none.</summary>
-    public int GetNextCarToBuyCost() => IsNextCarToBuyAvailable() ? carStatsList[GetNextCarToBuyIndex()].GetPrice() : 0;
+    public int GetNextCarToBuyCost()
+    {
+        int next = GetNextCarToBuyIndex();
+        return next < carsOrder.Count ? carStatsList[next].GetPrice() : 0;
+    }
 
     public void AddCarIfBought(CarDefinitions.CarEnum car, CarStats stats)
     {

@@ -79,7 +79,7 @@ public class DailyGiftAnimation : MonoBehaviour
     private IEnumerator Robbery()
     {
         duringDailyGift = true;
-        SetBlockInput(true);
+        DailyGiftManager.SetBlockInput(true);
         Transform? cameraTransform = playerCamera != null ? playerCamera.transform : null;
         if (cameraTransform != null)
         {
@@ -100,7 +100,7 @@ public class DailyGiftAnimation : MonoBehaviour
         duringDailyGift = false;
         SetPauseButton(true);
         DailyGiftManager.IsDailyGiftActive = false;
-        SetBlockInput(false);
+        DailyGiftManager.SetBlockInput(false);
     }
 
     public void RefreshAnimation(float phase)
@@ -225,12 +225,6 @@ public class DailyGiftAnimation : MonoBehaviour
             CommonMethods.SetTimeScaleSmoothed(Mathf.Lerp(from, to, timeScaleCurve.Evaluate(t)));
             yield return null;
         }
-    }
-
-    private void SetBlockInput(bool blocked)
-    {
-        PlayerController? controller = player != null ? player.GetComponent<PlayerController>() : null;
-        if (controller != null) controller.BlockInput = blocked;
     }
 
     private static void SetPauseButton(bool on)

@@ -112,7 +112,7 @@ public class DailyGiftManager : MonoBehaviour
 
     private float FiniteWait => nextGiftTimeInMinutes.Length == 0 ? 0f : CurrentTimeToGift;
 
-    private static void SetBlockInput(bool blocked)
+    internal static void SetBlockInput(bool blocked)
     {
         var player = PrefabReferences.Instance?.player;
         PlayerController? controller = player != null ? player.GetComponent<PlayerController>() : null;

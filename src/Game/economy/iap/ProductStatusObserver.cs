@@ -4,7 +4,6 @@ namespace KorvelPlugins.Internal.IAP;
 public class ProductStatusObserver
 {
     private readonly List<(IProductEvents Observer, int Id)> entries = new();
-    private readonly List<IProductEvents> recipients = new();
 
     public void Add(IProductEvents observer, int id) => entries.Add((observer, id));
 
@@ -20,10 +19,6 @@ public class ProductStatusObserver
     /// <summary>Tells every observer of the product; one that unregisters meanwhile still hears this notification.</summary>
     public void Notify(int id, Action<IProductEvents> tell)
     {
-        recipients.Clear();
-        foreach (var (observer, entryId) in entries)
-            if (entryId == id) recipients.Add(observer);
-        var copy = recipients.ToArray();
-        foreach (var observer in copy) tell(observer);
+        foreach (var (observer, _) in entries.FindAll(e => e.Id == id)) tell(observer);
     }
 }

@@ -16,7 +16,7 @@ public class CashInfoVideoGiftOffer : MonoBehaviour
     {
         CarStatsDB? cars = PrefabReferences.Instance?.carStatsDB;
         PrefsDataFacade? record = PrefsDataFacade.Instance;
-        int cost = cars != null && cars.IsNextCarToBuyAvailable() ? cars.GetNextCarToBuyCost() : 0;
+        int cost = cars != null ? cars.GetNextCarToBuyCost() : 0;
         bool shown = cost > 0;
         if (holder != null) holder.SetActive(shown);
         if (!shown) return;

@@ -25,31 +25,9 @@ public class InAppPromoDependent : MonoBehaviour
     [NonSerialized] private InAppPromoManager.RefreshTimerDelegate? refreshTimer;
     [NonSerialized] private InAppPromoManager.RefreshProductDelegate? refreshVisual;
 
-    protected override void OnEnable()
-    {
-        refreshTimer ??= RefreshTimer;
-        refreshVisual ??= RefreshVisual;
-        InAppPromoManager.OnRefreshTimer += refreshTimer;
-        InAppPromoManager.OnRefreshProduct += refreshVisual;
-        InAppPromoManager? manager = PrefabReferences.Instance?.InAppPromoManager;
-        if (manager != null)
-        {
-            manager.RefreshDependentProduct(refreshVisual);
-            manager.RefreshDependentTimer(refreshTimer);
-        }
-        else
-        {
-            RefreshVisual(false, IAPManager.Products.FullWallet, static _ => false);
-            RefreshTimer(TimeSpan.Zero, "00:00:00");
-        }
-    }
+    protected override void OnEnable() => InAppPromoManager.Follow(refreshVisual ??= RefreshVisual, refreshTimer ??= RefreshTimer);
 
-    protected override void OnDisable()
-    {
-        // The empty handler each starts with stays, so neither becomes null.
-        InAppPromoManager.OnRefreshTimer = (InAppPromoManager.OnRefreshTimer - refreshTimer)!;
-        InAppPromoManager.OnRefreshProduct = (InAppPromoManager.OnRefreshProduct - refreshVisual)!;
-    }
+    protected override void OnDisable() => InAppPromoManager.Unfollow(refreshVisual!, refreshTimer!);
 
     public virtual void RefreshVisual(bool isPromo, IAPManager.Products promoProduct, InAppPromoManager.IsProductInPromoDelegate IsProductInPromo) { }
 

@@ -70,6 +70,29 @@ public class InAppPromoManager : MonoBehaviour
         return IsDayToShowPromo(DayNumberOf(now)) ? TimeSpan.FromDays(1) - now.TimeOfDay : TimeSpan.Zero;
     }
 
+    /// <summary>Adds a view's two listeners and hands each the current state at once: no promotion without a manager.</summary>
+    public static void Follow(RefreshProductDelegate refreshVisual, RefreshTimerDelegate refreshTimer)
+    {
+        OnRefreshTimer += refreshTimer;
+        OnRefreshProduct += refreshVisual;
+        InAppPromoManager? manager = PrefabReferences.Instance?.InAppPromoManager;
+        if (manager != null)
+        {
+            manager.RefreshDependentProduct(refreshVisual);
+            manager.RefreshDependentTimer(refreshTimer);
+            return;
+        }
+        refreshVisual(false, IAPManager.Products.FullWallet, static _ => false);
+        refreshTimer(TimeSpan.Zero, "00:00:00");
+    }
+
+    // The empty handler each starts with stays, so neither becomes null.
+    public static void Unfollow(RefreshProductDelegate refreshVisual, RefreshTimerDelegate refreshTimer)
+    {
+        OnRefreshTimer = (OnRefreshTimer - refreshTimer)!;
+        OnRefreshProduct = (OnRefreshProduct - refreshVisual)!;
+    }
+
     public void RefreshDependentProduct(RefreshProductDelegate refreshProduct) => refreshProduct(IsPromo(), promoProduct, InPromo);
 
     public void RefreshDependentTimer(RefreshTimerDelegate refreshTimer) => refreshTimer(timeLeft, timeLeftFormated);

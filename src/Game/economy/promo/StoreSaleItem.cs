@@ -12,28 +12,9 @@ public class StoreSaleItem : MonoBehaviour
     [NonSerialized] private InAppPromoManager.RefreshTimerDelegate? refreshTimer;
     [NonSerialized] private InAppPromoManager.RefreshProductDelegate? refreshVisual;
 
-    protected override void OnEnable()
-    {
-        refreshTimer ??= RefreshTimer;
-        refreshVisual ??= RefreshVisual;
-        InAppPromoManager.OnRefreshTimer += refreshTimer;
-        InAppPromoManager.OnRefreshProduct += refreshVisual;
-        InAppPromoManager? manager = PrefabReferences.Instance?.InAppPromoManager;
-        if (manager == null)
-        {
-            RefreshVisual(false, IAPManager.Products.FullWallet, static _ => false);
-            return;
-        }
-        manager.RefreshDependentProduct(refreshVisual);
-        manager.RefreshDependentTimer(refreshTimer);
-    }
+    protected override void OnEnable() => InAppPromoManager.Follow(refreshVisual ??= RefreshVisual, refreshTimer ??= RefreshTimer);
 
-    protected override void OnDisable()
-    {
-        // The empty handler each starts with stays, so neither becomes null.
-        InAppPromoManager.OnRefreshTimer = (InAppPromoManager.OnRefreshTimer - refreshTimer)!;
-        InAppPromoManager.OnRefreshProduct = (InAppPromoManager.OnRefreshProduct - refreshVisual)!;
-    }
+    protected override void OnDisable() => InAppPromoManager.Unfollow(refreshVisual!, refreshTimer!);
 
     public void RefreshVisual(bool isPromo, IAPManager.Products promoProduct, InAppPromoManager.IsProductInPromoDelegate IsProductInPromo)
     {

@@ -5,7 +5,6 @@ using Engine.UI;
 /// The stand-in store's sheet over every screen: what is being bought and a row of choices, picked by the arrows
 /// and Return, a click or a tap, or Escape for the last choice. Nothing under it hears the frame's keys or clicks.
 /// </summary>
-[DefaultExecutionOrder(-1000)]
 public sealed class StoreSheet : MonoBehaviour
 {
     public const int SortingOrder = 1000;
@@ -24,6 +23,8 @@ public sealed class StoreSheet : MonoBehaviour
     [NonSerialized] private Action<string>? answer;
     [NonSerialized] private string escapeChoice = "";
     [NonSerialized] private int selected;
+    [NonSerialized] private Action? reader;
+    [NonSerialized] private readonly Vector3[] corners = new Vector3[4];
 
     public bool IsOpen => answer is not null;
 
@@ -84,7 +85,14 @@ public sealed class StoreSheet : MonoBehaviour
         gameObject.SetActive(true);
     }
 
-    protected override void Update()
+    protected override void OnEnable() => Input.AddOverlayReader(reader ??= ReadInput);
+
+    protected override void OnDisable()
+    {
+        if (reader != null) Input.RemoveOverlayReader(reader);
+    }
+
+    private void ReadInput()
     {
         if (answer is null) return;
         string? picked = Picked();
@@ -102,19 +110,8 @@ public sealed class StoreSheet : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) return choices[selected].caption;
         if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.UpArrow)) Move(-1);
         if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.DownArrow)) Move(1);
-        if (Input.GetMouseButtonDown(0) && Hit(Input.mousePosition) is { } clicked) return clicked;
-        for (int i = 0; i < Input.touchCount; i++)
-        {
-            Touch touch = Input.GetTouch(i);
-            if (touch.phase == TouchPhase.Began && Hit(touch.position) is { } tapped) return tapped;
-        }
-        return null;
-    }
-
-    private string? Hit(Vector2 point)
-    {
         foreach (var choice in choices)
-            if (RectTransformUtility.RectangleContainsScreenPoint(choice.rect, point)) return choice.caption;
+            if (OverlayTaps.Began(choice.rect, corners)) return choice.caption;
         return null;
     }
 
