@@ -8,8 +8,8 @@ using Engine;
 /// </summary>
 public class CustomAdsManager : MonoBehaviour
 {
-    private const string FullScreenPrefix = "FullScreen";
-    private const string IconPrefix = "Icon";
+    public const string FullScreenPrefix = "FullScreen";
+    public const string IconPrefix = "Icon";
 
     [NonSerialized] public List<GamesInfo> gamesInfo = new();
     public string? FullScreenAdsGameName;

@@ -167,8 +167,8 @@ public class PlayFabManager : Singleton<PlayFabManager>
         float version = GamesInfo.Number(entry["Version"]);
         if (known is not null && position < known.Count && known[position] is JsonObject old
             && Mathf.Approximately(GamesInfo.Number(old["Version"]), version)) return;
-        imagesFileNameToDownload.Add("FullScreen" + name + ".jpg");
-        if (GamesInfo.HasIcon(entry)) imagesFileNameToDownload.Add("Icon" + name + ".jpg");
+        imagesFileNameToDownload.Add(CustomAdsManager.FullScreenPrefix + name + ".jpg");
+        if (GamesInfo.HasIcon(entry)) imagesFileNameToDownload.Add(CustomAdsManager.IconPrefix + name + ".jpg");
     }
 
     private static JsonArray? StoredList()

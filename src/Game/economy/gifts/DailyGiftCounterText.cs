@@ -22,10 +22,11 @@ public class DailyGiftCounterText : MonoBehaviour
     protected override void Update()
     {
         if (text == null || manager == null) return;
-        // Built only when it changes: the time left moves once a second.
-        // A level mode holds the gift back, but its wait is over: it comes with the next endless run.
-        bool available = manager.IsAvailable() || (manager.nextGiftTimeInMinutes.Length > 0 && manager.GetTimeToNextInSeconds() <= 0f);
-        long second = available ? 0 : (long)Math.Floor(manager.GetTimeToNextInSeconds());
+        // Built only when it changes: the time left moves once a second. A level mode holds the gift back, but once
+        // its wait is over it comes with the next endless run.
+        float toNext = manager.GetTimeToNextInSeconds();
+        bool available = manager.IsAvailable() || (manager.nextGiftTimeInMinutes.Length > 0 && toNext <= 0f);
+        long second = available ? 0 : (long)Math.Floor(toNext);
         if (built && available == shownAvailable && second == shownSecond) return;
         built = true;
         shownAvailable = available;

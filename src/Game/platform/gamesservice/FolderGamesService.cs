@@ -87,8 +87,8 @@ public sealed class FolderGamesService : LocalGamesService
             ["lastModified"] = snapshot.Metadata.LastModified,
             ["revision"] = snapshot.Metadata.LastModified,
         };
-        WriteNew(ContentPath(name), Encoding.Unicode.GetBytes(snapshot.Content));
-        WriteNew(MetaPath(name), Encoding.UTF8.GetBytes(JsonSerializer.Serialize(meta)));
+        AtomicFile.Write(ContentPath(name), Encoding.Unicode.GetBytes(snapshot.Content));
+        AtomicFile.Write(MetaPath(name), Encoding.UTF8.GetBytes(JsonSerializer.Serialize(meta)));
     }
 
     // The device's data folder keeps what it last saw, so a restart is still the same device.
@@ -126,8 +126,6 @@ public sealed class FolderGamesService : LocalGamesService
             if (File.Exists(path)) File.Move(path, path + stamp, true);
         Debug.LogWarning("Cloud folder: the unreadable snapshot was moved aside.");
     }
-
-    private static void WriteNew(string path, byte[] bytes) => AtomicFile.Write(path, bytes);
 
     private string MetaPath(string name) => Path.Combine(folder, name + ".json");
 
