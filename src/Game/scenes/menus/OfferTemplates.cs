@@ -133,7 +133,7 @@ public static class OfferTemplates
             MenuFocus.Back(popup.gameObject, collect);
             gift.variations.Add(new VideoGiftVariation
             {
-                sprite = PurchaseSceneData.FlatSprite(GiftColours[i]),
+                sprite = SceneSprites.Flat(GiftColours[i]),
                 giftFactor = GiftFactors[i],
                 popup = popup.gameObject,
             });
