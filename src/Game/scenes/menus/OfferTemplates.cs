@@ -34,9 +34,7 @@ public static class OfferTemplates
 
     private static void Both(string offer, Func<MenuLayout, Panel> build)
     {
-        ResourceRegistry.Register("Offers\\" + offer + "Offer", () => Templates.Build(() => Root(offer + "Offer", build(MenuLayout.Phone))));
-        ResourceRegistry.Register("Offers\\" + offer + TVFilter.TV_SUFFIX + "Offer",
-            () => Templates.Build(() => Root(offer + TVFilter.TV_SUFFIX + "Offer", build(MenuLayout.TV))));
+        OfferTemplateRegistry.RegisterBoth(offer, (name, layout) => Templates.Build(() => Root(name, build(layout))));
     }
 
     private sealed class Panel
