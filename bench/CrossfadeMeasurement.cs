@@ -23,22 +23,15 @@ public static class CrossfadeMeasurement
         // first-call costs.
         for (int i = 0; i < 100; i++) Crossfade(runtime, music, delayFrames, delta, null);
 
-        var totals = new Totals();
+        var totals = new FrameAllocations();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < 200; i++) Crossfade(runtime, music, delayFrames, delta, totals);
         watch.Stop();
-        Console.WriteLine($"crossfade frames: {watch.Elapsed.TotalNanoseconds / Math.Max(1, totals.frames):F0} ns each (with the start and delay frames); " +
-            $"{totals.frames} fade frames, {totals.bytes / (double)Math.Max(1, totals.frames):F1} bytes each ({totals.allocating} allocated)");
+        Console.WriteLine($"crossfade frames: {watch.Elapsed.TotalNanoseconds / Math.Max(1, totals.Frames):F0} ns each (with the start and delay frames); " +
+            $"{totals.Frames} fade frames, {totals.BytesPerFrame:F1} bytes each ({totals.Allocating} allocated)");
     }
 
-    private sealed class Totals
-    {
-        public long bytes;
-        public int frames;
-        public int allocating;
-    }
-
-    private static void Crossfade(EngineRuntime runtime, MusicManager music, int delayFrames, float delta, Totals? totals)
+    private static void Crossfade(EngineRuntime runtime, MusicManager music, int delayFrames, float delta, FrameAllocations? totals)
     {
         PlayerSpeedManager.RaiseWorldChange();
         for (int i = 0; i < delayFrames; i++) runtime.RunFrame(delta);
@@ -48,10 +41,7 @@ public static class CrossfadeMeasurement
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             runtime.RunFrame(delta);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (totals == null) continue;
-            totals.bytes += bytes;
-            totals.frames++;
-            if (bytes > 0) totals.allocating++;
+            totals?.Add(bytes);
         }
     }
 }

@@ -12,18 +12,13 @@ namespace Bench;
 /// </summary>
 public static class LeaderboardFrameMeasurement
 {
-    private const string Salt = "bench-salt";
-
     public static void Run()
     {
-        using var server = new LoopbackLeaderboardServer(Salt);
-        server.NewBoardSeconds = 3 * 86400;
-        server.AddBoard("tier1", ("r1", "Ann", 400), ("r2", "Bob", 200), ("r3", "Cid", 100), ("r4", "Dot", 50), ("r5", "Eve", 20));
+        using var server = BenchLeaderboardServer.Start(newBoardSeconds: 3 * 86400);
         using var runtime = new EngineRuntime(new RuntimeOptions { wallClock = new ManualWallClock(new DateTime(2026, 1, 1)) });
         string container = Path.Combine(Path.GetTempPath(), "bench-leaderboards-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(container, "{ \"values\": { \"CustomLeaderboardsEnabled\": true, \"CustomLeaderboardsURL\": \"" + server.BaseUrl + "\" } }");
+        BenchLeaderboardServer.WriteContainer(container, server);
         PlayerPrefsAdapter.WasRankingCardDisplayed = true;
-        LeaderboardsSceneData.Salt = Salt;
         string? problem = GameBoot.Start(SceneNames.RANKING_SCENE, container);
         File.Delete(container);
         if (problem is not null) throw new InvalidOperationException(problem);

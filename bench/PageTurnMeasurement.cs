@@ -24,8 +24,7 @@ public static class PageTurnMeasurement
         var store = Engine.Object.FindObjectOfType<StoreManager>() ?? throw new InvalidOperationException("No store");
         StorePageAnimation animation = store.pageAnimation ?? throw new InvalidOperationException("No page turn");
 
-        long bytes = 0;
-        int frames = 0, allocating = 0;
+        var measured = new FrameAllocations();
         var watch = new Stopwatch();
         for (int turn = 0; turn < WarmTurns + Turns; turn++)
         {
@@ -43,15 +42,13 @@ public static class PageTurnMeasurement
                 watch.Stop();
                 long frame = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (turn < WarmTurns) continue;
-                bytes += frame;
-                frames++;
-                if (frame > 0) allocating++;
+                measured.Add(frame);
                 if (frame > 0 && Environment.GetEnvironmentVariable("ALLOC_FRAMES") == "1") Console.WriteLine($"turn {turn} step {step}: {frame} bytes");
             }
             if (turn == WarmTurns - 1) watch.Reset();
         }
-        if (frames == 0) throw new InvalidOperationException("No turn frames measured");
-        Console.WriteLine($"store page turn after its capture: {watch.Elapsed.TotalNanoseconds / frames:F0} ns per frame; " +
-            $"{bytes / (double)frames:F1} bytes per frame ({allocating} of {frames} frames allocated)");
+        if (measured.Frames == 0) throw new InvalidOperationException("No turn frames measured");
+        Console.WriteLine($"store page turn after its capture: {watch.Elapsed.TotalNanoseconds / measured.Frames:F0} ns per frame; " +
+            $"{measured.BytesPerFrame:F1} bytes per frame ({measured.Allocating} of {measured.Frames} frames allocated)");
     }
 }

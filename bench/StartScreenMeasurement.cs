@@ -38,8 +38,7 @@ public static class StartScreenMeasurement
 
         const int frames = 60 * 60;
         bool listFrames = Environment.GetEnvironmentVariable("ALLOC_FRAMES") == "1";
-        long bytes = 0;
-        int allocating = 0;
+        var measured = new FrameAllocations();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
@@ -47,14 +46,13 @@ public static class StartScreenMeasurement
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             long frame = GC.GetAllocatedBytesForCurrentThread() - before;
-            bytes += frame;
-            if (frame > 0) allocating++;
+            measured.Add(frame);
             if (frame > 0 && listFrames) Console.WriteLine($"frame {host.FrameCount}: {frame} bytes");
         }
         watch.Stop();
         if (SceneIsOpen() == unload) throw new InvalidOperationException("The start screen closed while measured");
         Console.WriteLine($"start screen, {what}: {watch.Elapsed.TotalNanoseconds / frames:F0} ns per frame; " +
-            $"{bytes / (double)frames:F1} bytes per frame ({allocating} of {frames} frames allocated)");
+            $"{measured.BytesPerFrame:F1} bytes per frame ({measured.Allocating} of {frames} frames allocated)");
     }
 
     private static bool SceneIsOpen() => Engine.SceneManagement.SceneManager.GetSceneByName(TVFilter.GetRealName(SceneNames.START_SCENE)).isLoaded;

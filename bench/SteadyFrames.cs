@@ -5,26 +5,16 @@ public readonly record struct SteadyFrames(long SteadyBytes, int Steady, int All
 {
     public static SteadyFrames Measure(int frames, Action frame, Func<bool> wasTick)
     {
-        long steadyBytes = 0, tickBytes = 0;
-        int steady = 0, ticks = 0, allocating = 0;
+        var steady = new FrameAllocations();
+        var ticks = new FrameAllocations();
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             frame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (wasTick())
-            {
-                tickBytes += bytes;
-                ticks++;
-            }
-            else
-            {
-                steadyBytes += bytes;
-                steady++;
-                if (bytes > 0) allocating++;
-            }
+            (wasTick() ? ticks : steady).Add(bytes);
         }
-        return new SteadyFrames(steadyBytes, steady, allocating, tickBytes, ticks);
+        return new SteadyFrames(steady.Bytes, steady.Frames, steady.Allocating, ticks.Bytes, ticks.Frames);
     }
 
     public string Describe(string tickFrames) =>

@@ -68,12 +68,9 @@ public sealed class WholeRunMeasurement
             new WholeRunMeasurement(host, null).Play(turnsWanted);
             return;
         }
-        const string salt = "bench-salt";
-        using var server = new LoopbackLeaderboardServer(salt);
-        server.AddBoard("tier1", ("r1", "Ann", 400), ("r2", "Bob", 200), ("r3", "Cid", 100), ("r4", "Dot", 50), ("r5", "Eve", 20));
+        using var server = BenchLeaderboardServer.Start();
         string container = Path.Combine(host.DataPath, "leaderboards.json");
-        File.WriteAllText(container, "{ \"values\": { \"CustomLeaderboardsEnabled\": true, \"CustomLeaderboardsURL\": \"" + server.BaseUrl + "\" } }");
-        LeaderboardsSceneData.Salt = salt;
+        BenchLeaderboardServer.WriteContainer(container, server);
         new WholeRunMeasurement(host, container).Play(turnsWanted);
         Console.WriteLine($"leaderboard server: {server.Calls.Count} calls, {server.CallsTo("reportscore").Count()} score reports, rejections {server.Rejections.Count}");
     }

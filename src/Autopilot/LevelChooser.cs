@@ -66,9 +66,8 @@ internal sealed class LevelChooser
     // Pressed as a finger does, down and up on the same point, which the window's own mouse cannot move in between.
     private static bool Centre(Button button, out Vector2 press)
     {
-        var corners = new Vector3[4];
-        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        press = new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f);
+        Vector3 centre = ButtonCentre.Of(button);
+        press = new Vector2(centre.x, centre.y);
         return true;
     }
 

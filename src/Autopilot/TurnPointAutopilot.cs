@@ -37,6 +37,7 @@ public sealed class TurnPointAutopilot
     private float hintShownAt;
     private readonly DriftProfile drift = new();
     private readonly TrafficForecast forecast = new();
+    private readonly Touch[] pressed = new Touch[1];
 
     public int taps { get; private set; }
 
@@ -106,7 +107,7 @@ public sealed class TurnPointAutopilot
             if (levelChooser.Step(out Vector2 press))
             {
                 startKeyPress = press;
-                input.SetTouches(new[] { new Touch { fingerId = 0, position = press, phase = TouchPhase.Began, tapCount = 1 } });
+                Press(input, press);
                 tappedThisFrame = true;
             }
             return;
@@ -117,7 +118,7 @@ public sealed class TurnPointAutopilot
             if (startKey is { } key)
             {
                 startKeyPress = key;
-                input.SetTouches(new[] { new Touch { fingerId = 0, position = key, phase = TouchPhase.Began, tapCount = 1 } });
+                Press(input, key);
             }
             else
             {
@@ -143,9 +144,16 @@ public sealed class TurnPointAutopilot
         {
             return;
         }
-        input.SetTouches(new[] { new Touch { fingerId = 0, position = tapPosition, phase = TouchPhase.Began, tapCount = 1 } });
+        Press(input, tapPosition);
         tappedThisFrame = true;
         taps++;
+    }
+
+    // A finger put down; the next frame lifts it.
+    private void Press(InputState input, Vector2 at)
+    {
+        pressed[0] = new Touch { fingerId = 0, position = at, phase = TouchPhase.Began, tapCount = 1 };
+        input.SetTouches(pressed);
     }
 
     // A first-run gift run holds the game on the bank-robbery popup until a tap once its key shows.
@@ -185,13 +193,7 @@ public sealed class TurnPointAutopilot
     private bool ClickMenuButton(InputState input)
     {
         if (!MenusSettled()) return false;
-        if (GameplayManager.CurrentGameMode != null)
-        {
-            foreach (string name in LevelMenuButtons)
-                foreach (var button in Engine.Object.FindObjectsOfType<Engine.UI.Button>())
-                    if (Clickable(button) && button.name == name) return Click(input, button);
-            return false;
-        }
+        if (GameplayManager.CurrentGameMode != null) return ClickFirst(input, LevelMenuButtons);
         foreach (var button in Engine.Object.FindObjectsOfType<Engine.UI.Button>())
             if (Clickable(button) && Array.IndexOf(MenuButtons, button.name) >= 0) return Click(input, button);
         return false;
@@ -200,22 +202,28 @@ public sealed class TurnPointAutopilot
     // The popup that lies on top goes first: a reward popup covers the card's change-name popup.
     private bool ClickPopupButton(InputState input)
     {
-        if (!MenusSettled()) return false;
-        foreach (string name in PopupButtons)
-            foreach (var button in Engine.Object.FindObjectsOfType<Engine.UI.Button>())
+        return MenusSettled() && ClickFirst(input, PopupButtons);
+    }
+
+    // The first name that a clickable button has wins, whatever the order of the buttons.
+    private static bool ClickFirst(InputState input, string[] names)
+    {
+        var buttons = Engine.Object.FindObjectsOfType<Engine.UI.Button>();
+        foreach (string name in names)
+            foreach (var button in buttons)
                 if (Clickable(button) && button.name == name) return Click(input, button);
         return false;
     }
 
-    private bool MenusSettled() => (car == null || !car.Working) && (GlobalFader.Instance == null || !GlobalFader.Instance.Fading);
+    private bool MenusSettled() => (car == null || !car.Working) && NotFading();
+
+    private static bool NotFading() => GlobalFader.Instance == null || !GlobalFader.Instance.Fading;
 
     private static bool Clickable(Engine.UI.Button button) => button.isActiveAndEnabled && button.interactable;
 
     private static bool Click(InputState input, Engine.UI.Button button)
     {
-        var corners = new Vector3[4];
-        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        input.SetMousePosition((corners[0] + corners[2]) / 2f);
+        input.SetMousePosition(ButtonCentre.Of(button));
         input.PressKey(KeyCode.Mouse0);
         return true;
     }
@@ -230,8 +238,7 @@ public sealed class TurnPointAutopilot
     private bool StartScreenWaits(out Vector2? startKey)
     {
         startKey = null;
-        if (car != null && car.Working) return false;
-        if (GlobalFader.Instance != null && GlobalFader.Instance.Fading) return false;
+        if (!MenusSettled()) return false;
         var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>();
         if (keys == null) return false;
         if (keys.canvasCamera == null || keys.BlocksCount > 0) return true;
@@ -249,7 +256,7 @@ public sealed class TurnPointAutopilot
     private static bool KeysBlockedByCard()
     {
         var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>();
-        return keys != null && keys.BlocksCount > 0 && (GlobalFader.Instance == null || !GlobalFader.Instance.Fading);
+        return keys != null && keys.BlocksCount > 0 && NotFading();
     }
 
     private bool ShouldTap()

@@ -119,9 +119,7 @@ public sealed class InputState
     internal void ResetForFrame()
     {
         held.Clear();
-        wentDown.Clear();
-        wentUp.Clear();
-        touches.Clear();
+        ClearFrame();
     }
 
     // ---- read by the game

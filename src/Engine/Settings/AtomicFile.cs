@@ -6,27 +6,32 @@ namespace Engine;
 /// </summary>
 public static class AtomicFile
 {
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, SettingsFiles.Real);
+
+    /// <param name="beforeRename">Called between writing the new file and renaming it; tests stand for a crash there.</param>
+    internal static void Write(string path, ReadOnlySpan<byte> bytes, SettingsFiles files, Action? beforeRename = null)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         string temporary = path + ".new";
         try
         {
-            File.Delete(temporary);
-            SettingsFiles.Real.WriteNew(temporary, bytes);
-            File.Move(temporary, path, overwrite: true);
+            // A leftover of an earlier crash goes first: made anew, the file cannot be a link that points elsewhere.
+            files.Delete(temporary);
+            files.WriteNew(temporary, bytes);
+            beforeRename?.Invoke();
+            files.Replace(temporary, path);
         }
         catch
         {
             try
             {
-                File.Delete(temporary);
+                files.Delete(temporary);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
             }
             throw;
         }
-        NativeFiles.SyncFolder(folder);
+        files.SyncFolder(folder);
     }
 }

@@ -139,34 +139,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
             log($"Settings store {path}: the file as it was loaded is kept as {aside}.");
         }
 
-        string temp = target + ".new";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
-            // A leftover of an earlier crash goes first: made anew, the file cannot be a link that points elsewhere.
-            files.Delete(temp);
-            files.WriteNew(temp, output.WrittenSpan);
-            beforeRename?.Invoke();
-            files.Replace(temp, target);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-        files.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(target))!);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
+        AtomicFile.Write(target, output.WrittenSpan, files, beforeRename);
         isDirty = false;
-    }
-
-    private void TryDelete(string file)
-    {
-        try
-        {
-            files.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 
     private void Serialize()

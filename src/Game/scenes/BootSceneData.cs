@@ -133,13 +133,5 @@ public static class BootSceneData
     }
 
     /// <summary>The loading screen's background picture: one flat colour.</summary>
-    public static Sprite Background()
-    {
-        var texture = new Texture2D(4, 4);
-        var pixels = new Color[16];
-        Array.Fill(pixels, BackgroundColour);
-        texture.SetPixels(pixels);
-        texture.Apply();
-        return Sprite.Create(texture, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f, 0.5f));
-    }
+    public static Sprite Background() => SceneSprites.Flat(BackgroundColour);
 }

@@ -99,12 +99,7 @@ public static class LeaderboardsSceneData
     /// <summary>A small picture of one colour: the screens draw their pictures as coloured images.</summary>
     public static Sprite Picture(Color color, string name)
     {
-        var texture = new Texture2D(8, 4) { name = name };
-        var pixels = new Color[32];
-        Array.Fill(pixels, color);
-        texture.SetPixels(pixels);
-        texture.Apply();
-        var sprite = Sprite.Create(texture, new Rect(0, 0, 8, 4), new Vector2(0.5f, 0.5f));
+        var sprite = SceneSprites.Flat(color, name, width: 8);
         sprite.name = name;
         return sprite;
     }

@@ -90,16 +90,7 @@ public static class PurchaseSceneData
         promoPrice = promoPrice,
         offPercentageValue = "50%",
         visualAmmount = amount,
-        sprite = FlatSprite(colour),
+        sprite = SceneSprites.Flat(colour),
     };
 
-    public static Sprite FlatSprite(Color colour)
-    {
-        var texture = new Texture2D(4, 4);
-        var pixels = new Color[16];
-        Array.Fill(pixels, colour);
-        texture.SetPixels(pixels);
-        texture.Apply();
-        return Sprite.Create(texture, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f, 0.5f));
-    }
 }

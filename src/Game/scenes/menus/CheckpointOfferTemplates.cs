@@ -15,8 +15,7 @@ public static class CheckpointOfferTemplates
         foreach (string offer in new[] { CHECKPOINT, CHECKPOINT_INSTANT })
         {
             string caption = offer == CHECKPOINT ? "START IN A LATER WORLD" : "KEEP STARTING IN A LATER WORLD";
-            ResourceRegistry.Register("Offers\\" + offer + "Offer", () => Template(offer + "Offer", caption, MenuLayout.Phone));
-            ResourceRegistry.Register("Offers\\" + offer + TVFilter.TV_SUFFIX + "Offer", () => Template(offer + TVFilter.TV_SUFFIX + "Offer", caption, MenuLayout.TV));
+            OfferTemplateRegistry.RegisterBoth(offer, (name, layout) => Template(name, caption, layout));
         }
     }
 

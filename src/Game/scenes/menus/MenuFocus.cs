@@ -29,18 +29,16 @@ public static class MenuFocus
 
     public static MenuNavigation.Button Key(UIButton control, bool isDefault = false) => Key<MenuNavigation.Button>(control, isDefault);
 
-    public static T Key<T>(UIButton control, bool isDefault = false) where T : MenuNavigation.Button
-    {
-        var element = control.gameObject.AddComponent<T>();
-        element.isDefault = isDefault;
-        element.focusObjects = new GameObject?[] { Frame(control.transform) };
-        return element;
-    }
+    public static T Key<T>(UIButton control, bool isDefault = false) where T : MenuNavigation.Button =>
+        Focusable<T>(control, isDefault);
 
     /// <summary>A switch that the action command flips.</summary>
-    public static MenuNavigation.Toggle Switch(Engine.UI.Toggle control, bool isDefault = false)
+    public static MenuNavigation.Toggle Switch(Engine.UI.Toggle control, bool isDefault = false) =>
+        Focusable<MenuNavigation.Toggle>(control, isDefault);
+
+    private static T Focusable<T>(Selectable control, bool isDefault) where T : ClickableElement
     {
-        var element = control.gameObject.AddComponent<MenuNavigation.Toggle>();
+        var element = control.gameObject.AddComponent<T>();
         element.isDefault = isDefault;
         element.focusObjects = new GameObject?[] { Frame(control.transform) };
         return element;

@@ -34,9 +34,7 @@ public static class OfferTemplates
 
     private static void Both(string offer, Func<MenuLayout, Panel> build)
     {
-        ResourceRegistry.Register("Offers\\" + offer + "Offer", () => Templates.Build(() => Root(offer + "Offer", build(MenuLayout.Phone))));
-        ResourceRegistry.Register("Offers\\" + offer + TVFilter.TV_SUFFIX + "Offer",
-            () => Templates.Build(() => Root(offer + TVFilter.TV_SUFFIX + "Offer", build(MenuLayout.TV))));
+        OfferTemplateRegistry.RegisterBoth(offer, (name, layout) => Templates.Build(() => Root(name, build(layout))));
     }
 
     private sealed class Panel
@@ -112,14 +110,14 @@ public static class OfferTemplates
     {
         var panel = new Panel(layout);
         var gift = panel.canvas.gameObject.AddComponent<VideoGiftInitializer>();
-        RectTransform offerPart = MenuCanvas.Rect(panel.content, "RobOffer", Vector2.zero, Vector2.one);
-        gift.robOffer = offerPart.gameObject;
-        MenuCanvas.Label(offerPart, "Headline", "FREE CASH", layout.Title.min, layout.Title.max, layout.TitleSize);
-        gift.giftImage = MenuCanvas.Rect(offerPart, "GiftImage", new Vector2(0.4f, 0.58f), new Vector2(0.6f, 0.76f)).gameObject.AddComponent<Image>();
+        RectTransform robOfferView = MenuCanvas.Rect(panel.content, "RobOffer", Vector2.zero, Vector2.one);
+        gift.robOffer = robOfferView.gameObject;
+        MenuCanvas.Label(robOfferView, "Headline", "FREE CASH", layout.Title.min, layout.Title.max, layout.TitleSize);
+        gift.giftImage = MenuCanvas.Rect(robOfferView, "GiftImage", new Vector2(0.4f, 0.58f), new Vector2(0.6f, 0.76f)).gameObject.AddComponent<Image>();
         gift.giftImage.raycastTarget = false;
-        gift.coinsRewardText = MenuCanvas.Label(offerPart, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TitleSize);
-        CashInfo(offerPart, layout);
-        Keys(panel, offerPart, "WATCH A VIDEO", gift.OnOkButtonClick, gift.OnExitClick);
+        gift.coinsRewardText = MenuCanvas.Label(robOfferView, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TitleSize);
+        CashInfo(robOfferView, layout);
+        Keys(panel, robOfferView, "WATCH A VIDEO", gift.OnOkButtonClick, gift.OnExitClick);
 
         CanvasGroup popups = MenuCanvas.Panel(panel.content, "PopupHolder", MenuCanvas.PanelColour);
         gift.popupHolder = popups.gameObject;
@@ -133,7 +131,7 @@ public static class OfferTemplates
             MenuFocus.Back(popup.gameObject, collect);
             gift.variations.Add(new VideoGiftVariation
             {
-                sprite = PurchaseSceneData.FlatSprite(GiftColours[i]),
+                sprite = SceneSprites.Flat(GiftColours[i]),
                 giftFactor = GiftFactors[i],
                 popup = popup.gameObject,
             });

@@ -15,10 +15,7 @@ public static class OffersSceneData
         content.transform.SetParent(manager.transform, false);
         content.SetActive(false);
         manager.content = content;
-        var sounds = manager.gameObject.AddComponent<ButtonSounds>();
-        sounds.audioSource = SceneSounds.Source(manager.gameObject, "ClickSound", 0.8f);
-        sounds.audioClips = new AudioClip?[] { SceneSounds.Clip("Click1", 0.1f), SceneSounds.Clip("Click2", 0.1f) };
-        manager.buttonSounds = sounds;
+        manager.buttonSounds = SceneSounds.ButtonClicks(manager.gameObject, 0.8f);
 
         var offers = manager.gameObject.AddComponent<OffersManager>();
         manager.offersManager = offers;

@@ -20,7 +20,7 @@ public static class OptionsSceneData
         var (manager, content) = MenuCanvas.Screen<OptionsSceneManager>("OptionsCanvas", SortingOrder, layout, "OPTIONS");
         Transform panel = content.transform;
         manager.content = content.gameObject;
-        ButtonSounds clicks = ClickSounds(manager.gameObject);
+        ButtonSounds clicks = SceneSounds.ButtonClicks(manager.gameObject, 0.8f);
         int size = layout.TextSize * 3 / 4;
 
         manager.SFXToggle = Switch(panel, "SFXToggle", "SOUND EFFECTS", Row(0, layout), size, manager.OnSFXToggleClick, clicks);
@@ -94,13 +94,5 @@ public static class OptionsSceneData
         toggle.onValueChanged.AddListener(onChanged);
         toggle.onValueChanged.AddListener(_ => clicks.Play());
         return toggle;
-    }
-
-    private static ButtonSounds ClickSounds(GameObject holder)
-    {
-        var sounds = holder.AddComponent<ButtonSounds>();
-        sounds.audioSource = SceneSounds.Source(holder, "ClickSound", 0.8f);
-        sounds.audioClips = new AudioClip?[] { SceneSounds.Clip("Click1", 0.1f), SceneSounds.Clip("Click2", 0.1f) };
-        return sounds;
     }
 }

@@ -172,10 +172,7 @@ public static class StartGameSceneData
 
         manager.keysStartAudioSource = SceneSounds.Source(board, "KeysStartSound");
         manager.keysStartAudioSource.clip = SceneSounds.Clip("KeysIntro", 0.6f);
-        var clicks = board.AddComponent<ButtonSounds>();
-        clicks.audioSource = SceneSounds.Source(board, "ClickSound");
-        clicks.audioClips = new AudioClip?[] { SceneSounds.Clip("Click1", 0.1f), SceneSounds.Clip("Click2", 0.1f) };
-        manager.buttonSounds = clicks;
+        manager.buttonSounds = SceneSounds.ButtonClicks(board, 1f);
 
         var pendant = new GameObject("Pendant") { layer = KeysLayer };
         pendant.transform.SetParent(board.transform, false);

@@ -34,14 +34,8 @@ public static class WorldPopupSceneData
         foreach (var row in WorldPalette.Rows)
         {
             var colour = row.road;
-            ResourceRegistry.Register(WorldPopups.WORLD_POPUP_RESOURCES_PATH + row.world + "Popup", () =>
-            {
-                var texture = new Texture2D(4, 4) { name = row.world + "Popup" };
-                for (int y = 0; y < 4; y++)
-                    for (int x = 0; x < 4; x++) texture.SetPixel(x, y, colour);
-                texture.Apply();
-                return Sprite.Create(texture, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f, 0.5f));
-            });
+            string name = row.world + "Popup";
+            ResourceRegistry.Register(WorldPopups.WORLD_POPUP_RESOURCES_PATH + name, () => SceneSprites.Flat(colour, name));
         }
     }
 }

@@ -53,12 +53,6 @@ public static class LevelsSceneData
     }
 
     private static void RegisterNamePicture() =>
-        ResourceRegistry.Register(OtherGameProperties.OTHER_GAME_NAME_PATH + GameplayMode.NormalLevels, () =>
-        {
-            var texture = new Texture2D(4, 4) { name = "NormalLevels" };
-            for (int y = 0; y < 4; y++)
-                for (int x = 0; x < 4; x++) texture.SetPixel(x, y, NamePictureColour);
-            texture.Apply();
-            return Sprite.Create(texture, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f, 0.5f));
-        });
+        ResourceRegistry.Register(OtherGameProperties.OTHER_GAME_NAME_PATH + GameplayMode.NormalLevels,
+            () => SceneSprites.Flat(NamePictureColour, "NormalLevels"));
 }

@@ -19,4 +19,13 @@ internal static class SceneSounds
         source.volume = volume;
         return source;
     }
+
+    /// <summary>The two click clips of a screen's buttons, played by a source of their own on <paramref name="holder"/>.</summary>
+    public static ButtonSounds ButtonClicks(GameObject holder, float volume)
+    {
+        var sounds = holder.AddComponent<ButtonSounds>();
+        sounds.audioSource = Source(holder, "ClickSound", volume);
+        sounds.audioClips = new AudioClip?[] { Clip("Click1", 0.1f), Clip("Click2", 0.1f) };
+        return sounds;
+    }
 }
