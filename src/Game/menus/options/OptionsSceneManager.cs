@@ -63,18 +63,7 @@ public class OptionsSceneManager : MonoBehaviour
 
     public void OnPrivacyButtonClick() => GDPRManager.OpenPage(GDPRManager.PrivacyUrl);
 
-    public void OnBackButtonClick()
-    {
-        GlobalFader? fader = GlobalFader.Instance;
-        if (fader == null)
-        {
-            OnFullyBlackExitFade();
-            OnExitFadeEnd();
-            return;
-        }
-        if (fader.Fading) return;
-        fader.Fade(null, OnFullyBlackExitFade, OnExitFadeEnd);
-    }
+    public void OnBackButtonClick() => GlobalFader.FadeOrNow(OnFullyBlackExitFade, OnExitFadeEnd);
 
     public void OnFullyBlackExitFade()
     {

@@ -36,17 +36,7 @@ public class PremiumShopSceneManager : MonoBehaviour
 
     public void OnBuyVipButtonClick() { }
 
-    public void OnBackButtonClick()
-    {
-        GlobalFader? fader = GlobalFader.Instance;
-        if (fader == null)
-        {
-            OnFullyBlackBackFade();
-            OnBackFadeEnd();
-            return;
-        }
-        fader.Fade(null, OnFullyBlackBackFade, OnBackFadeEnd);
-    }
+    public void OnBackButtonClick() => GlobalFader.FadeOrNow(OnFullyBlackBackFade, OnBackFadeEnd);
 
     private void OnFullyBlackBackFade()
     {

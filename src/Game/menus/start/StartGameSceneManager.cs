@@ -113,12 +113,8 @@ public class StartGameSceneManager : MonoBehaviour
 
     public void OnStoreButtonClick() => FadeToMenu(OnFullyBlackStoreFade);
 
-    private static void FadeToMenu(Action onFullyBlack)
-    {
-        GlobalFader? fader = GlobalFader.Instance;
-        if (fader == null) onFullyBlack();
-        else fader.Fade(null, onFullyBlack, null, MenuFadeDuration, MenuFadeDelay, 0f);
-    }
+    private static void FadeToMenu(Action onFullyBlack) =>
+        GlobalFader.FadeOrNow(onFullyBlack, null, MenuFadeDuration, MenuFadeDelay, 0f);
 
     private static void OnFullyBlackOptionFade()
     {
@@ -136,9 +132,7 @@ public class StartGameSceneManager : MonoBehaviour
     public void OnVIPButtonClick()
     {
         PlayerPrefsAdapter.ForceVIPOffer = true;
-        GlobalFader? fader = GlobalFader.Instance;
-        if (fader == null) OnFullyBlackExitFadeToOffers();
-        else fader.FadeIn(null, OnFullyBlackExitFadeToOffers, VipFadeDuration, 0f);
+        GlobalFader.FadeInOrNow(OnFullyBlackExitFadeToOffers, VipFadeDuration, 0f);
         HideTapToPlay();
     }
 
