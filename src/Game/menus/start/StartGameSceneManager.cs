@@ -143,27 +143,9 @@ public class StartGameSceneManager : MonoBehaviour
         MenuScene.Unload(START_SCENE);
     }
 
-    public void OnLeaderboardsButtonClick()
-    {
-        var ranking = Ranking();
-        if (ranking == null) return;
-        if (ranking.p_IsAuthenticated) ranking.ShowLeaderboards();
-        else ranking.Login();
-    }
+    public void OnLeaderboardsButtonClick() => KorvelPlugins.RankingScreens.ShowLeaderboardsOrSignIn();
 
-    public void OnAchievementsButtonClick()
-    {
-        var ranking = Ranking();
-        if (ranking == null) return;
-        if (ranking.p_IsAuthenticated) ranking.ShowAchievements();
-        else ranking.Login();
-    }
-
-    private static KorvelPlugins.Internal.RC.IRanking? Ranking()
-    {
-        var adapter = KorvelPlugins.RankingCloudAdapter.Instance;
-        return adapter != null ? adapter.p_rankingInstance : null;
-    }
+    public void OnAchievementsButtonClick() => KorvelPlugins.RankingScreens.ShowAchievementsOrSignIn();
 
     public void RateMe()
     {
