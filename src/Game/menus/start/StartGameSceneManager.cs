@@ -34,8 +34,6 @@ public class StartGameSceneManager : MonoBehaviour
     public Camera? bannerCamera;
     public ForceSelection? gameCenterButton;
 
-    [NonSerialized] private bool listening;
-
     [ResetOnRuntimeStart]
     private static void ResetStatics()
     {
@@ -45,17 +43,9 @@ public class StartGameSceneManager : MonoBehaviour
 
     protected override void Awake() => OnEnter();
 
-    protected override void OnEnable()
-    {
-        IAPManager.OnPurchased += RefreshKeys;
-        listening = true;
-    }
+    protected override void OnEnable() => IAPManager.OnPurchased += RefreshKeys;
 
-    protected override void OnDisable()
-    {
-        if (listening) IAPManager.OnPurchased -= RefreshKeys;
-        listening = false;
-    }
+    protected override void OnDisable() => IAPManager.OnPurchased -= RefreshKeys;
 
     protected override void Update()
     {
