@@ -9,8 +9,6 @@ using MenuNavigation;
 public class StartGameSceneManager : MonoBehaviour
 {
     public const string START_SCENE = SceneNames.FOLDER + SceneNames.START_SCENE;
-    public const string OPTIONS_SCENE = SceneNames.FOLDER + SceneNames.OPTIONS_SCENE;
-    public const string STORE_SCENE = SceneNames.FOLDER + SceneNames.STORE_SCENE;
     public const string CURTAIN_TAG = "BgCurtine";
     public const string RATE_PAGE_PREFIX = "market://details?id=";
 
@@ -109,14 +107,14 @@ public class StartGameSceneManager : MonoBehaviour
     private static void OnFullyBlackOptionFade()
     {
         MenuScene.Unload(START_SCENE);
-        MenuScene.Load(OPTIONS_SCENE);
+        MenuScene.Load(OptionsSceneManager.OPTIONS_SCENE);
     }
 
     private static void OnFullyBlackStoreFade()
     {
         PlayerPrefsAdapter.CarToSelectOnStoreEnter = PlayerPrefsAdapter.SelectedCar;
         MenuScene.Unload(START_SCENE);
-        MenuScene.Load(STORE_SCENE);
+        MenuScene.Load(StoreSceneManager.STORE_SCENE);
     }
 
     public void OnVIPButtonClick()
