@@ -59,6 +59,8 @@ public class LeaderboardEntriesManager : MonoBehaviour
         List<LeaderboardEntry>? entries = leaderboard?.GetLeaderboardEntries();
         if (tiers == null || entries == null || scrollRect == null || scrollRect.content == null) return;
         int current = tiers.GetCurrentTier();
+        bool carsLeftToWin = tiers.GetCompletedTiers() < tiers.GetMaxTier();
+        Sprite? carSprite = tiers.GetCarSprite(current);
         Transform list = scrollRect.content;
         for (int p = 1; p <= entries.Count; p++)
         {
@@ -74,7 +76,7 @@ public class LeaderboardEntriesManager : MonoBehaviour
                 }
                 if (separator != null)
                 {
-                    separator.SetCarImage(band.unlocksCar && tiers.GetCompletedTiers() < tiers.GetMaxTier(), tiers.GetCarSprite(current));
+                    separator.SetCarImage(band.unlocksCar && carsLeftToWin, carSprite);
                     separator.SetRewardText(band.GetRewardName());
                 }
             }
