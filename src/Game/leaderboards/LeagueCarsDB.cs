@@ -17,6 +17,13 @@ public class LeagueCarsDB : ScriptableObject
     /// <summary>A new list copied from the table.</summary>
     public List<LeagueCar> LeagueCars => new(leagueCars);
 
+    /// <summary>Whether the game's own table lists the car; false while there is no table.</summary>
+    public static bool IsLeagueCarInTable(CarDefinitions.CarEnum car)
+    {
+        LeagueCarsDB? table = DBs.LeagueCarsDB;
+        return table != null && table.IsLeagueCar(car);
+    }
+
     public bool IsLeagueCar(CarDefinitions.CarEnum car)
     {
         foreach (var entry in leagueCars)

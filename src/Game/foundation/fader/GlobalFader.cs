@@ -25,6 +25,29 @@ public class GlobalFader : Singleton<GlobalFader>
 
     private float FrameDelta => useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
 
+    /// <summary>A full fade through black, or both callbacks at once when there is no fader.</summary>
+    public static void FadeOrNow(Action? onFullyBlack, Action? onEnd)
+    {
+        GlobalFader? fader = Instance;
+        if (fader == null) CallNow(onFullyBlack, onEnd);
+        else fader.Fade(null, onFullyBlack, onEnd);
+    }
+
+    public static void FadeOrNow(Action? onFullyBlack, Action? onEnd, float duration, float startDelay, float fullFadeDelay)
+    {
+        GlobalFader? fader = Instance;
+        if (fader == null) CallNow(onFullyBlack, onEnd);
+        else fader.Fade(null, onFullyBlack, onEnd, duration, startDelay, fullFadeDelay);
+    }
+
+    /// <summary>A half fade to black, or the callback at once when there is no fader.</summary>
+    public static void FadeInOrNow(Action? onEnd, float duration, float startDelay)
+    {
+        GlobalFader? fader = Instance;
+        if (fader == null) onEnd?.Invoke();
+        else fader.FadeIn(null, onEnd, duration, startDelay);
+    }
+
     public void Fade(Action? onStart, Action? onFullyBlack, Action? onEnd) =>
         Fade(onStart, onFullyBlack, onEnd, defaultDuration, defaultStartDelay, defaultFullFadeDelay);
 
@@ -171,6 +194,12 @@ public class GlobalFader : Singleton<GlobalFader>
             yield return null;
         }
         Call(onEnd);
+    }
+
+    private static void CallNow(Action? onFullyBlack, Action? onEnd)
+    {
+        onFullyBlack?.Invoke();
+        onEnd?.Invoke();
     }
 
     // A caller's exception must not leave the fader stuck in Fading, which would drop every later fade.

@@ -59,6 +59,8 @@ public class LeaderboardEntriesManager : MonoBehaviour
         List<LeaderboardEntry>? entries = leaderboard?.GetLeaderboardEntries();
         if (tiers == null || entries == null || scrollRect == null || scrollRect.content == null) return;
         int current = tiers.GetCurrentTier();
+        bool carsLeftToWin = tiers.GetCompletedTiers() < tiers.GetMaxTier();
+        Sprite? carSprite = tiers.GetCarSprite(current);
         Transform list = scrollRect.content;
         for (int p = 1; p <= entries.Count; p++)
         {
@@ -69,12 +71,16 @@ public class LeaderboardEntriesManager : MonoBehaviour
                 if (!separators.TryGetValue(p - 1, out LeaderboardEntriesSeparator? separator) && separatorTemplate != null)
                 {
                     separator = Instantiate(separatorTemplate, list, false);
-                    separator.transform.SetAsLastSibling();
+                    // A band that starts at a row made by an earlier build (another tier's bands) goes just above it.
+                    if (p - 1 < visualEntries.Count)
+                        separator.transform.SetSiblingIndex(visualEntries[p - 1].transform.GetSiblingIndex());
+                    else
+                        separator.transform.SetAsLastSibling();
                     separators[p - 1] = separator;
                 }
                 if (separator != null)
                 {
-                    separator.SetCarImage(band.unlocksCar && tiers.GetCompletedTiers() < tiers.GetMaxTier(), tiers.GetCarSprite(current));
+                    separator.SetCarImage(band.unlocksCar && carsLeftToWin, carSprite);
                     separator.SetRewardText(band.GetRewardName());
                 }
             }
@@ -91,7 +97,8 @@ public class LeaderboardEntriesManager : MonoBehaviour
             button.enabled = mine;
             row.SetValues(entry.position, entry.name, entry.score, mine);
             row.gameObject.SetActive(true);
-            if (separators.TryGetValue(p - 1, out LeaderboardEntriesSeparator? above)) above.gameObject.SetActive(true);
+            // A separator made for an earlier build's band must not stay over a row that starts none now.
+            if (separators.TryGetValue(p - 1, out LeaderboardEntriesSeparator? above)) above.gameObject.SetActive(band != null);
         }
         for (int i = entries.Count; i < visualEntries.Count; i++)
         {

@@ -16,8 +16,6 @@ public class LeaderboardEntriesTierPanel : MonoBehaviour
 
     [NonSerialized] private int selectedTier;
 
-    public int SelectedTier => selectedTier;
-
     public void RefreshVisuals(int tier)
     {
         TierDataProvider? provider = LeaderboardsManager.TierDataProvider;

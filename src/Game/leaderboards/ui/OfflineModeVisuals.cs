@@ -15,7 +15,6 @@ public class OfflineModeVisuals : MonoBehaviour
     {
         this.retryConnection = retryConnection;
         SetOfflineMode(false);
-        SetShowRetry(true);
     }
 
     public void SetOfflineMode(bool offline)

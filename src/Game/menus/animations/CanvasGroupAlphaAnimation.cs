@@ -1,26 +1,17 @@
 using Engine;
 
-/// <summary>Fades the canvas group of its object along a curve, up to <see cref="maxAlpha"/>.</summary>
-public class CanvasGroupAlphaAnimation : BaseAnimation
+/// <summary>Fades the canvas group of its object along a curve, up to <see cref="CurveAlphaAnimation.maxAlpha"/>.</summary>
+public class CanvasGroupAlphaAnimation : CurveAlphaAnimation
 {
-    public AnimationCurve alphaCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    public float maxAlpha = 1f;
     public CanvasGroup? canvasGroup;
 
-    public override void Init()
+    public override void SetAlpha(float alpha)
     {
-        canvasGroup = GetComponent<CanvasGroup>();
-        Calculate(0f);
+        if (canvasGroup != null) canvasGroup.alpha = alpha;
     }
 
-    public override void Restart()
-    {
-        base.Restart();
-        Calculate(0f);
-    }
+    protected override void FindTarget() => canvasGroup = GetComponent<CanvasGroup>();
 
-    public override void Calculate(float phase)
-    {
-        if (canvasGroup != null) canvasGroup.alpha = alphaCurve.Evaluate(phase) * maxAlpha;
-    }
+    // Waits at the curve's own start, not at nothing.
+    protected override float StartAlpha => alphaCurve.Evaluate(0f) * maxAlpha;
 }

@@ -26,12 +26,19 @@ public partial class MenuCard : MonoBehaviour
     [NonSerialized] public Vector3 startMousePosition;
     [NonSerialized] public ScrollDirection scrollDirection = ScrollDirection.Forward;
     [NonSerialized] private bool holdsKeysBlock;
+    [NonSerialized] private Canvas? areaCanvas;
+    [NonSerialized] private RectTransform? area;
 
     private Vector3 StartPosition
     {
         get
         {
-            RectTransform? area = canvas != null ? canvas.GetComponent<RectTransform>() : null;
+            // Looked up again only when another canvas is set.
+            if (!ReferenceEquals(areaCanvas, canvas))
+            {
+                areaCanvas = canvas;
+                area = canvas != null ? canvas.GetComponent<RectTransform>() : null;
+            }
             return new Vector3((area != null ? area.rect.width : 0f) * direction, 0f, 0f);
         }
     }

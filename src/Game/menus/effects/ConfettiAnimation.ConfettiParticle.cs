@@ -2,7 +2,7 @@ using Engine;
 
 public partial class ConfettiAnimation
 {
-    /// <summary>One flying piece: its velocity in units per second before the canvas scale, and its spin in degrees per second.</summary>
+    /// <summary>One flying flake: its velocity in units per second before the canvas scale, and its spin in degrees per second.</summary>
     public sealed class ConfettiParticle
     {
         public Transform transform;

@@ -2,7 +2,7 @@ using Engine;
 
 public partial class ConfettiAnimation
 {
-    /// <summary>A four-cornered area pieces are born in.</summary>
+    /// <summary>A four-cornered area flakes are born in.</summary>
     public sealed class SpawnRect
     {
         public Transform? leftPointUp;

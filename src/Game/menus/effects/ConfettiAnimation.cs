@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// A burst of confetti for celebration screens: each time it is enabled the old pieces go and new ones fly up from
+/// A burst of confetti for celebration screens: each time it is enabled the old flakes go and new ones fly up from
 /// the spawn rectangles, slowed by the air and pulled down until they fall out of view.
 /// </summary>
 public partial class ConfettiAnimation : MonoBehaviour
@@ -32,7 +32,7 @@ public partial class ConfettiAnimation : MonoBehaviour
         if (ammount <= 0) return;
         if (spawnRects.Length == 0 || templates.Length == 0 || colors.Length == 0)
         {
-            KorvelError.LogWarning("Confetti " + name + " has no spawn rectangles, piece templates or colours: no confetti.");
+            KorvelError.LogWarning("Confetti " + name + " has no spawn rectangles, flake templates or colours: no confetti.");
             return;
         }
         for (int i = 0; i < ammount; i++) particles.Add(Spawn(i));
@@ -43,22 +43,22 @@ public partial class ConfettiAnimation : MonoBehaviour
         float dt = Time.deltaTime;
         for (int i = 0; i < particles.Count; i++)
         {
-            ConfettiParticle piece = particles[i];
-            if (piece.transform == null) continue;
-            Vector2 velocity = piece.velocity;
+            ConfettiParticle flake = particles[i];
+            if (flake.transform == null) continue;
+            Vector2 velocity = flake.velocity;
             velocity -= velocity.normalized * velocity.sqrMagnitude * dt * dragFactor;
             velocity -= new Vector2(0f, 1f) * gravity * dt;
-            piece.velocity = velocity;
-            Vector3 position = piece.transform.localPosition;
+            flake.velocity = velocity;
+            Vector3 position = flake.transform.localPosition;
             Vector2 moved = (Vector2)position + velocity * dt * scaleFactor;
-            piece.transform.localPosition = new Vector3(moved.x, moved.y, 0f);
-            piece.transform.Rotate(piece.rotationSpeed * dt);
+            flake.transform.localPosition = new Vector3(moved.x, moved.y, 0f);
+            flake.transform.Rotate(flake.rotationSpeed * dt);
         }
     }
 
     /// <summary>
-    /// The rectangle of piece number i: the pieces are shared out among the rectangles in order; with fewer pieces
-    /// than rectangles (no whole share for any) every piece takes the first.
+    /// The rectangle of flake number i: the flakes are shared out among the rectangles in order; with fewer flakes
+    /// than rectangles (no whole share for any) every flake takes the first.
     /// </summary>
     public int RectangleOf(int i)
     {
@@ -69,11 +69,11 @@ public partial class ConfettiAnimation : MonoBehaviour
     private ConfettiParticle Spawn(int i)
     {
         GameObject template = templates[Engine.Random.Range(0, templates.Length)];
-        GameObject piece = Instantiate(template, transform);
+        GameObject flake = Instantiate(template, transform);
         Vector2 at = spawnRects[RectangleOf(i)].GetRandomPosition();
-        piece.transform.position = new Vector3(at.x, at.y, piece.transform.position.z);
-        Vector3 local = piece.transform.localPosition;
-        piece.transform.localPosition = new Vector3(local.x, local.y, 0f);
+        flake.transform.position = new Vector3(at.x, at.y, flake.transform.position.z);
+        Vector3 local = flake.transform.localPosition;
+        flake.transform.localPosition = new Vector3(local.x, local.y, 0f);
 
         float angle = Engine.Random.Range(-angleRange / 2f, angleRange / 2f) * Mathf.Deg2Rad;
         Vector2 velocity = new Vector2(MathF.Sin(angle), MathF.Cos(angle))
@@ -81,9 +81,9 @@ public partial class ConfettiAnimation : MonoBehaviour
         var spin = new Vector3(Engine.Random.value, Engine.Random.value, Engine.Random.value)
             * startRotationSpeed * Engine.Random.Range(1f - rotationSpeedRandomFactor, 1f + rotationSpeedRandomFactor);
 
-        Image? image = piece.GetComponentInChildren<Image>(true);
+        Image? image = flake.GetComponentInChildren<Image>(true);
         if (image != null) image.color = colors[Engine.Random.Range(0, colors.Length)];
-        piece.transform.localScale = template.transform.localScale;
-        return new ConfettiParticle(piece.transform, velocity, spin);
+        flake.transform.localScale = template.transform.localScale;
+        return new ConfettiParticle(flake.transform, velocity, spin);
     }
 }

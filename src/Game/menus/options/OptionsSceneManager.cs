@@ -63,18 +63,7 @@ public class OptionsSceneManager : MonoBehaviour
 
     public void OnPrivacyButtonClick() => GDPRManager.OpenPage(GDPRManager.PrivacyUrl);
 
-    public void OnBackButtonClick()
-    {
-        GlobalFader? fader = GlobalFader.Instance;
-        if (fader == null)
-        {
-            OnFullyBlackExitFade();
-            OnExitFadeEnd();
-            return;
-        }
-        if (fader.Fading) return;
-        fader.Fade(null, OnFullyBlackExitFade, OnExitFadeEnd);
-    }
+    public void OnBackButtonClick() => GlobalFader.FadeOrNow(OnFullyBlackExitFade, OnExitFadeEnd);
 
     public void OnFullyBlackExitFade()
     {
@@ -83,7 +72,7 @@ public class OptionsSceneManager : MonoBehaviour
         bool inMenus = game == null || game.CurrentState == GameManager.GameState.InMenus;
         // Back from the options the keys stand in place; only a run's end brings their intro.
         StartScreenKeysManager.isStartKeysAnimAvailable = false;
-        MenuScene.Load(SceneNames.FOLDER + (inMenus ? SceneNames.START_SCENE : SceneNames.PAUSE_SCENE));
+        MenuScene.Load(inMenus ? StartGameSceneManager.START_SCENE : GameSceneManager.PAUSE_SCENE);
     }
 
     public void OnExitFadeEnd() => UnloadOptionsScene();

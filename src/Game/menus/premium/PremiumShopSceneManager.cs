@@ -8,8 +8,6 @@ using Engine.UI;
 /// </summary>
 public class PremiumShopSceneManager : MonoBehaviour
 {
-    public const string STORE_SCENE = SceneNames.FOLDER + SceneNames.STORE_SCENE;
-
     public GameObject? content;
     public Text? cashText;
 
@@ -36,22 +34,12 @@ public class PremiumShopSceneManager : MonoBehaviour
 
     public void OnBuyVipButtonClick() { }
 
-    public void OnBackButtonClick()
-    {
-        GlobalFader? fader = GlobalFader.Instance;
-        if (fader == null)
-        {
-            OnFullyBlackBackFade();
-            OnBackFadeEnd();
-            return;
-        }
-        fader.Fade(null, OnFullyBlackBackFade, OnBackFadeEnd);
-    }
+    public void OnBackButtonClick() => GlobalFader.FadeOrNow(OnFullyBlackBackFade, OnBackFadeEnd);
 
     private void OnFullyBlackBackFade()
     {
         if (content != null) content.SetActive(false);
-        string scene = navigateTo.Length == 0 ? STORE_SCENE : navigateTo;
+        string scene = navigateTo.Length == 0 ? StoreSceneManager.STORE_SCENE : navigateTo;
         navigateTo = "";
         MenuScene.Load(scene);
     }

@@ -42,12 +42,7 @@ public class ResultSceneManager : MonoBehaviour
         RunRecord.SaveToCloudWithRunCash();
     }
 
-    public void OnNextButtonClick()
-    {
-        GlobalFader? fader = GlobalFader.Instance;
-        if (fader == null) OnFullyBlackExitFade();
-        else fader.FadeIn(null, OnFullyBlackExitFade, ExitFadeDuration, 0f);
-    }
+    public void OnNextButtonClick() => GlobalFader.FadeInOrNow(OnFullyBlackExitFade, ExitFadeDuration, 0f);
 
     public void OnFullyBlackExitFade()
     {

@@ -9,22 +9,17 @@ public class StartGameSceneGUIItemManager : MonoBehaviour
     public Text? totalCoins;
     public Text? recordValue;
 
-    [NonSerialized] private bool listening;
-
     protected override void OnEnable()
     {
         Refresh();
         ScoreCounter.OnCashOrScoreChanged += Refresh;
         IAPManager.OnPurchased += Refresh;
-        listening = true;
     }
 
     protected override void OnDisable()
     {
-        if (!listening) return;
         ScoreCounter.OnCashOrScoreChanged -= Refresh;
         IAPManager.OnPurchased -= Refresh;
-        listening = false;
     }
 
     public void Refresh()

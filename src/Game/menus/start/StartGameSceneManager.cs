@@ -9,8 +9,6 @@ using MenuNavigation;
 public class StartGameSceneManager : MonoBehaviour
 {
     public const string START_SCENE = SceneNames.FOLDER + SceneNames.START_SCENE;
-    public const string OPTIONS_SCENE = SceneNames.FOLDER + SceneNames.OPTIONS_SCENE;
-    public const string STORE_SCENE = SceneNames.FOLDER + SceneNames.STORE_SCENE;
     public const string CURTAIN_TAG = "BgCurtine";
     public const string RATE_PAGE_PREFIX = "market://details?id=";
 
@@ -34,8 +32,6 @@ public class StartGameSceneManager : MonoBehaviour
     public Camera? bannerCamera;
     public ForceSelection? gameCenterButton;
 
-    [NonSerialized] private bool listening;
-
     [ResetOnRuntimeStart]
     private static void ResetStatics()
     {
@@ -45,17 +41,9 @@ public class StartGameSceneManager : MonoBehaviour
 
     protected override void Awake() => OnEnter();
 
-    protected override void OnEnable()
-    {
-        IAPManager.OnPurchased += RefreshKeys;
-        listening = true;
-    }
+    protected override void OnEnable() => IAPManager.OnPurchased += RefreshKeys;
 
-    protected override void OnDisable()
-    {
-        if (listening) IAPManager.OnPurchased -= RefreshKeys;
-        listening = false;
-    }
+    protected override void OnDisable() => IAPManager.OnPurchased -= RefreshKeys;
 
     protected override void Update()
     {
@@ -113,32 +101,26 @@ public class StartGameSceneManager : MonoBehaviour
 
     public void OnStoreButtonClick() => FadeToMenu(OnFullyBlackStoreFade);
 
-    private static void FadeToMenu(Action onFullyBlack)
-    {
-        GlobalFader? fader = GlobalFader.Instance;
-        if (fader == null) onFullyBlack();
-        else fader.Fade(null, onFullyBlack, null, MenuFadeDuration, MenuFadeDelay, 0f);
-    }
+    private static void FadeToMenu(Action onFullyBlack) =>
+        GlobalFader.FadeOrNow(onFullyBlack, null, MenuFadeDuration, MenuFadeDelay, 0f);
 
     private static void OnFullyBlackOptionFade()
     {
         MenuScene.Unload(START_SCENE);
-        MenuScene.Load(OPTIONS_SCENE);
+        MenuScene.Load(OptionsSceneManager.OPTIONS_SCENE);
     }
 
     private static void OnFullyBlackStoreFade()
     {
         PlayerPrefsAdapter.CarToSelectOnStoreEnter = PlayerPrefsAdapter.SelectedCar;
         MenuScene.Unload(START_SCENE);
-        MenuScene.Load(STORE_SCENE);
+        MenuScene.Load(StoreSceneManager.STORE_SCENE);
     }
 
     public void OnVIPButtonClick()
     {
         PlayerPrefsAdapter.ForceVIPOffer = true;
-        GlobalFader? fader = GlobalFader.Instance;
-        if (fader == null) OnFullyBlackExitFadeToOffers();
-        else fader.FadeIn(null, OnFullyBlackExitFadeToOffers, VipFadeDuration, 0f);
+        GlobalFader.FadeInOrNow(OnFullyBlackExitFadeToOffers, VipFadeDuration, 0f);
         HideTapToPlay();
     }
 
@@ -149,27 +131,9 @@ public class StartGameSceneManager : MonoBehaviour
         MenuScene.Unload(START_SCENE);
     }
 
-    public void OnLeaderboardsButtonClick()
-    {
-        var ranking = Ranking();
-        if (ranking == null) return;
-        if (ranking.p_IsAuthenticated) ranking.ShowLeaderboards();
-        else ranking.Login();
-    }
+    public void OnLeaderboardsButtonClick() => KorvelPlugins.RankingScreens.ShowLeaderboardsOrSignIn();
 
-    public void OnAchievementsButtonClick()
-    {
-        var ranking = Ranking();
-        if (ranking == null) return;
-        if (ranking.p_IsAuthenticated) ranking.ShowAchievements();
-        else ranking.Login();
-    }
-
-    private static KorvelPlugins.Internal.RC.IRanking? Ranking()
-    {
-        var adapter = KorvelPlugins.RankingCloudAdapter.Instance;
-        return adapter != null ? adapter.p_rankingInstance : null;
-    }
+    public void OnAchievementsButtonClick() => KorvelPlugins.RankingScreens.ShowAchievementsOrSignIn();
 
     public void RateMe()
     {

@@ -77,12 +77,12 @@ public class StartScreenKeysManager : MonoBehaviour
         SetFalse();
         if (canvasCamera == null) return;
 
-        bool hit = Physics.Raycast(canvasCamera.ScreenPointToRay(StartScreenPointer.Position), out RaycastHit hitInfo);
+        bool hit = Physics.Raycast(canvasCamera.ScreenPointToRay(ScreenPointer.Position), out RaycastHit hitInfo);
         if (!hit || clickButtonTimeDiff <= ClickInterval)
         {
             LastChoosedButton = StartScreenButtonType.None;
         }
-        else if (StartScreenPointer.IsDown)
+        else if (ScreenPointer.IsDown)
         {
             var button = hitInfo.collider.GetComponent<StartScreenButton>();
             if (button == null) return;

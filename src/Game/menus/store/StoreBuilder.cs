@@ -52,12 +52,11 @@ public class StoreBuilder : MonoBehaviour
 
     public void SetCarPrice(StoreItemInteraction interaction, CarDefinitions.CarEnum car, bool isCarLocked, CarStats carStats, StoreItem? item)
     {
-        LeagueCarsDB? leagueCars = DBs.LeagueCarsDB;
-        if (isCarLocked && leagueCars != null && leagueCars.IsLeagueCar(car))
+        if (isCarLocked && LeagueCarsDB.IsLeagueCarInTable(car))
         {
             TierDataProvider? tiers = LeaderboardsManager.TierDataProvider;
             if (tiers != null && interaction.tierText != null)
-                interaction.tierText.text = tierTexts.Get(car, tiers.GetTierName(leagueCars.GetTier(car)));
+                interaction.tierText.text = tierTexts.Get(car, tiers.GetTierName(DBs.LeagueCarsDB!.GetTier(car)));
             return;
         }
         if (interaction.priceText == null) return;

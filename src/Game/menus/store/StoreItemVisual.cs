@@ -32,8 +32,7 @@ public class StoreItemVisual : MonoBehaviour
 
     private void RefreshVisual(CarDefinitions.CarEnum car, bool isBought)
     {
-        LeagueCarsDB? leagueCars = DBs.LeagueCarsDB;
-        bool league = leagueCars != null && leagueCars.IsLeagueCar(car);
+        bool league = LeagueCarsDB.IsLeagueCarInTable(car);
         bool tv = PlatformRecognition.IsTV;
         SetActive(priceText, !league && (tv || !isBought));
         SetActive(tierInfoObject, league && !isBought);

@@ -142,8 +142,7 @@ public class StoreManager : Singleton<StoreManager>
     {
         PrefsDataFacade record = Record;
         if (record.IsCarBought(car)) return false;
-        LeagueCarsDB? leagueCars = DBs.LeagueCarsDB;
-        if (leagueCars != null && leagueCars.IsLeagueCar(car)) return true;
+        if (LeagueCarsDB.IsLeagueCarInTable(car)) return true;
         return record.GetRecord() < Catalogue.GetCarStats(car).scoreRequired;
     }
 

@@ -143,13 +143,13 @@ public class StorePageAnimation : MonoBehaviour
 
     protected override void Update()
     {
-        if (!FingerDown && !Input.GetMouseButton(0))
+        if (!ScreenPointer.IsHeld)
         {
             if (swiping) cornerHolding = false;
             isTouch = false;
             return;
         }
-        Vector2 pointer = Pointer;
+        Vector2 pointer = ScreenPointer.Position;
         if (!isTouch)
         {
             startSwipingPosition = pointer;
@@ -183,11 +183,6 @@ public class StorePageAnimation : MonoBehaviour
     }
 
     private PageAnimationParts? Parts => storeItem != null ? storeItem.GetComponent<PageAnimationParts>() : null;
-
-    private static Vector2 Pointer => Input.touchCount > 0 ? Input.GetTouch(0).position : (Vector2)Input.mousePosition;
-
-    // A lifted finger is still listed in its last frame; a tap right after it must not read as a move from there.
-    private static bool FingerDown => Input.touchCount > 0 && Input.GetTouch(0).phase is not (TouchPhase.Ended or TouchPhase.Canceled);
 
     private void SetHidden(bool shown)
     {
@@ -237,7 +232,7 @@ public class StorePageAnimation : MonoBehaviour
     private IEnumerator AnimatePageWithMoveCor()
     {
         turning = true;
-        Vector2 start = Pointer;
+        Vector2 start = ScreenPointer.Position;
         float zero = startZeroPoint;
         SetZeroPoint(zero);
         ShowCurtain();
@@ -245,7 +240,7 @@ public class StorePageAnimation : MonoBehaviour
         float fullPage = pxPerInchHorizontal * inchesToScrollFullPage;
         while (cornerHolding)
         {
-            float x = sensitivity * (Pointer.x - start.x) / fullPage + (forward ? 1f : 0f);
+            float x = sensitivity * (ScreenPointer.Position.x - start.x) / fullPage + (forward ? 1f : 0f);
             zero = Mathf.Lerp(minZeroPoint, startZeroPoint, x);
             SetZeroPoint(zero);
             yield return null;

@@ -32,17 +32,7 @@ public class StoreSceneManager : MonoBehaviour
 
     public void OnYesButtonPremiumShopPopupClick() => OnPremiumShopButtonClick();
 
-    private static void FadeAway(Action onFullyBlack)
-    {
-        GlobalFader? fader = GlobalFader.Instance;
-        if (fader == null)
-        {
-            onFullyBlack();
-            OnFadeEnd();
-            return;
-        }
-        fader.Fade(null, onFullyBlack, OnFadeEnd);
-    }
+    private static void FadeAway(Action onFullyBlack) => GlobalFader.FadeOrNow(onFullyBlack, OnFadeEnd);
 
     private void OnFullyBlackBack()
     {

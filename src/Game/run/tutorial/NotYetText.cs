@@ -45,8 +45,7 @@ public class NotYetText : MonoBehaviour
         else
         {
             float raise = Mathf.Max(Screen.dpi, MinDpi) * RaisePercentOfDpi / 100f;
-            Vector3 pointer = Input.touchCount > 0 ? (Vector3)Input.GetTouch(0).position : Input.mousePosition;
-            text.transform.position = pointer + Vector3.up * raise;
+            text.transform.position = ScreenPointer.Position + Vector3.up * raise;
         }
         activeTimeLeft = SHOW_TIME;
     }
