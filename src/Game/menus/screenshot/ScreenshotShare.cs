@@ -82,12 +82,7 @@ public class ScreenshotShare : MonoBehaviour
     {
         yield return new WaitForEndOfFrame();
         if (renderTexture == null) yield break;
-        RenderTexture? previous = RenderTexture.active;
-        RenderTexture.active = renderTexture;
-        screenShot = new Texture2D(renderTexture.width, renderTexture.height, TextureFormat.RGB24, false);
-        screenShot.ReadPixels(new Rect(0, 0, renderTexture.width, renderTexture.height), 0, 0);
-        screenShot.Apply();
-        RenderTexture.active = previous;
+        screenShot = CommonMethodsVisual.GetTexture2D(renderTexture, TextureFormat.RGB24, false);
         if (rawImage != null) rawImage.texture = screenShot;
         CommonMethods.SetTimeScaleSmoothed(0f);
     }

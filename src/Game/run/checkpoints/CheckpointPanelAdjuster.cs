@@ -30,7 +30,7 @@ public class CheckpointPanelAdjuster : MonoBehaviour
     [NonSerialized] private bool timeShown, shownVip;
     [NonSerialized] private long shownSecond;
 
-    public bool IsLeagueCar => DBs.LeagueCarsDB?.IsLeagueCar(carEnum) ?? false;
+    public bool IsLeagueCar => LeagueCarsDB.IsLeagueCarInTable(carEnum);
 
     private static CheckpointsManager? Manager => PrefabReferences.Instance?.checkpointsManager;
 
