@@ -10,7 +10,7 @@ public class StartGameSceneManager : MonoBehaviour
 {
     public const string START_SCENE = SceneNames.FOLDER + SceneNames.START_SCENE;
     public const string CURTAIN_TAG = "BgCurtine";
-    public const string RATE_PAGE_PREFIX = "market://details?id=";
+    public const string RATE_PAGE_PREFIX = StoreLinks.STORE_PAGE_PREFIX;
 
     private const float ContentFadeDuration = 0.6f;
     private const float ContentFadeDelay = 0.5f;
