@@ -187,9 +187,7 @@ internal sealed class RunFlowScene
     public static void Tap(TestHost host, string buttonName)
     {
         GameObject button = GameObject.Find(buttonName) ?? throw new InvalidOperationException("No button " + buttonName);
-        var corners = new Vector3[4];
-        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        host.Tap(new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f));
+        host.Tap(ButtonClicks.Centre(button.GetComponent<RectTransform>()!));
     }
 
     /// <summary>Taps a 3D key of the start screen where the keys' camera shows it, once the keys stand still.</summary>

@@ -48,11 +48,6 @@ public class StartCardsFocusTests
         }
     }
 
-    private static void Press(TestHost host, params KeyCode[] keys)
-    {
-        foreach (KeyCode key in keys) MenuKeys.Press(host, key);
-    }
-
     private static bool Framed(string name) => GameObject.Find(name)!.transform.Find("Focus")!.gameObject.activeSelf;
 
     private static MenuCard LevelsCard => GameObject.Find("LevelsCard")!.GetComponent<MenuCard>()!;
@@ -61,7 +56,7 @@ public class StartCardsFocusTests
 
     private static void OpenLevelsCardByKeys(TestHost host)
     {
-        Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow);
+        MenuKeys.Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow);
         Assert.Equal("LevelsTab", MenuKeys.Focused);
         Assert.True(Framed("LevelsTab"));
         MenuKeys.Press(host, KeyCode.Return);
@@ -82,9 +77,9 @@ public class StartCardsFocusTests
         using var __ = host;
         StartScreenKeysManager keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;
         // Without the leaderboards the RANKING handle is gone, and up from the tab leads nowhere.
-        Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.UpArrow);
+        MenuKeys.Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.UpArrow);
         Assert.Equal("LevelsTab", MenuKeys.Focused);
-        Press(host, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.LeftArrow);
+        MenuKeys.Press(host, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.LeftArrow);
         Assert.Equal("StartGameKey", MenuKeys.Focused);
         OpenLevelsCardByKeys(host);
 
@@ -156,9 +151,7 @@ public class StartCardsFocusTests
         }
         else
         {
-            var corners = new Vector3[4];
-            second.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-            host.Tap(new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f));
+            host.Tap(ButtonClicks.Centre(second.GetComponent<RectTransform>()!));
         }
 
         Assert.Equal(1, GameplayManager.CurrentLevel);
@@ -182,7 +175,7 @@ public class StartCardsFocusTests
         SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
         host.RunFrames(2);
 
-        Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.UpArrow);
+        MenuKeys.Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.UpArrow);
         Assert.Equal("RankingButton", MenuKeys.Focused);
         Assert.True(Framed("RankingButton"));
         MenuKeys.Press(host, KeyCode.DownArrow);
