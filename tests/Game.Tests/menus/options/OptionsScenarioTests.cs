@@ -13,9 +13,8 @@ public class OptionsScenarioTests
         var scene = RunFlowScene.Load(host);
         MusicManager music = MusicSceneData.Build(new GameObject("Root").transform);
         SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
-        host.RunFrames(2);
-        var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;
-        host.RunUntil(() => keys.startAnimation!.Phase > 1f, 120, "the keys' intro to end");
+        host.RunFrame();
+        RunFlowScene.WaitForKeysIntro(host);
         return (scene, music);
     }
 

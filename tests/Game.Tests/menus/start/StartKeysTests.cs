@@ -21,8 +21,7 @@ public class StartKeysTests
             Ranking = Engine.Object.FindObjectOfType<FakeRanking>()!;
             SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
             host.RunFrame();
-            Manager = Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;
-            RunFlowScene.KeyOnScreen(host, StartScreenButtonType.StartGame);
+            Manager = RunFlowScene.WaitForKeysIntro(host);
         }
 
         public Vector2 At(StartScreenButtonType type) => RunFlowScene.KeyOnScreen(Host, type);
