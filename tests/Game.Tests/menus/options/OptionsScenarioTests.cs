@@ -8,8 +8,7 @@ public class OptionsScenarioTests
 {
     private static (RunFlowScene scene, MusicManager music) Open(TestHost host)
     {
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
+        Screens.Landscape(host);
         var scene = RunFlowScene.Load(host);
         MusicManager music = MusicSceneData.Build(new GameObject("Root").transform);
         SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);

@@ -27,8 +27,7 @@ public class StartCardsFocusTests
         var host = new TestHost();
         try
         {
-            host.Screen.width = 1280;
-            host.Screen.height = 720;
+            Screens.Landscape(host);
             RunFlowScene.Load(host);
             var levels = new GameObject("Levels").AddComponent<TwelveLevels>();
             var games = levels.gameObject.AddComponent<OtherGames>();
@@ -166,8 +165,7 @@ public class StartCardsFocusTests
     {
         using var rig = new Game.Tests.leaderboards.LeaderboardRig();
         TestHost host = rig.Host;
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
+        Screens.Landscape(host);
         PlayerPrefsAdapter.WasRankingCardDisplayed = true;
         PackagedBridge.Wake(("CustomLeaderboardsEnabled", true), ("CustomLeaderboardsURL", rig.Server.BaseUrl));
         RunFlowScene.Load(host);

@@ -165,8 +165,7 @@ public class StartKeysTests
     public void A_focus_click_acts_and_keeps_the_pressed_look_but_a_mouse_resting_on_the_keys_acts_no_more()
     {
         using var host = new TestHost();
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
+        Screens.Landscape(host);
         var keys = new Keys(host);
         host.Input.SetMousePosition(keys.At(StartScreenButtonType.Leaderboards));
         var boards = Array.Find(keys.Manager.GetComponentsInChildren<StartScreenButton>(), k => k.buttonType == StartScreenButtonType.Leaderboards)!;

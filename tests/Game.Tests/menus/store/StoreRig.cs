@@ -29,8 +29,7 @@ internal sealed class StoreRig
     public static TestHost Landscape()
     {
         var host = new TestHost();
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
+        Screens.Landscape(host);
         return host;
     }
 

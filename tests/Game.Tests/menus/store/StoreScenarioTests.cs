@@ -95,11 +95,7 @@ public class StoreScenarioTests
 
     private static StoreRig OnTheStartScreen(TestHost host, bool landscape)
     {
-        if (landscape)
-        {
-            host.Screen.width = 1280;
-            host.Screen.height = 720;
-        }
+        if (landscape) Screens.Landscape(host);
         var rig = StoreRig.Load(host);
         SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
         host.RunFrames(2);

@@ -165,11 +165,7 @@ public class CheckpointPanelAndOfferTests
     public void The_offer_builds_its_panel_from_its_template_and_its_exit_key_leaves_the_offers_screen(bool tv, string panelName)
     {
         using var host = new TestHost(o => o.developmentBuild = true);
-        if (tv)
-        {
-            host.Screen.width = 1280;
-            host.Screen.height = 720;
-        }
+        if (tv) Screens.Landscape(host);
         MenuScenes.RegisterAll();
         Build(30L);
         new GameObject("Global").AddComponent<SceneLoader>();
