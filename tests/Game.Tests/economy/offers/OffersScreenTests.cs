@@ -51,7 +51,7 @@ public class OffersScreenTests
         Assert.Equal(VideoGiftInitializer.GiftValue(best.videoGiftMinValue, best.videoGiftMaxValue, gift.selectedVariation!.giftFactor), gift.coinsReward);
         Assert.True(gift.coinsReward > 0);
         Assert.Equal(CommonMethods.GetCashStringWithSpacing(gift.coinsReward) + "   &", gift.coinsRewardText!.text);
-        Assert.Equal(PlayerPrefsAdapter.RequiredNoOffersAmount, Math.Clamp(PlayerPrefsAdapter.RequiredNoOffersAmount, 1, 3));
+        Assert.InRange(PlayerPrefsAdapter.RequiredNoOffersAmount, 1, 3);
 
         scene.Tap("OKButton");
         host.RunFrame();
