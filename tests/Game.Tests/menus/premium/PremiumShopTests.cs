@@ -7,7 +7,7 @@ namespace Game.Tests.menus.premium;
 
 public class PremiumShopTests
 {
-    /// <summary>The game scene's purchase pieces, a promotion with every day a promotion day, and the shop built over them.</summary>
+    /// <summary>The game scene's purchase objects, a promotion with every day a promotion day, and the shop built over them.</summary>
     private sealed class Rig : IDisposable
     {
         public readonly TestHost host = new();

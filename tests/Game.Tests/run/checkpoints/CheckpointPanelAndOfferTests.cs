@@ -35,18 +35,18 @@ public class CheckpointPanelAndOfferTests
         var go = new GameObject("CheckpointPanel");
         go.SetActive(false);
         var panel = go.AddComponent<CheckpointPanelAdjuster>();
-        GameObject Part(string name)
+        GameObject Child(string name)
         {
-            var part = new GameObject(name);
-            part.transform.SetParent(go.transform, false);
-            return part;
+            var child = new GameObject(name);
+            child.transform.SetParent(go.transform, false);
+            return child;
         }
-        panel.panelLocked = Part("Locked");
-        panel.panelUnlocked = Part("Unlocked");
-        panel.panelActivateWithAd = Part("ActivateWithAd");
-        panel.panelActivateWithAdDisabled = Part("ActivateWithAdDisabled");
-        panel.panelActivateForFree = Part("ActivateForFree");
-        panel.panelDeactivate = Part("Deactivate");
+        panel.panelLocked = Child("Locked");
+        panel.panelUnlocked = Child("Unlocked");
+        panel.panelActivateWithAd = Child("ActivateWithAd");
+        panel.panelActivateWithAdDisabled = Child("ActivateWithAdDisabled");
+        panel.panelActivateForFree = Child("ActivateForFree");
+        panel.panelDeactivate = Child("Deactivate");
         panel.timeLeftText = panel.panelDeactivate.AddComponent<Text>();
         go.SetActive(true);
         return new Rig { Manager = references.checkpointsManager, Ads = ads, Panel = panel };
