@@ -21,7 +21,7 @@ public class PremiumShopTests
             FakeRemoteValues.Install().Set("InAppPromoHalfDiscountProducts", promoProducts).Set("InAppPromoHalfDiscountDaySpan", 1);
             host.Clock.UtcNow = utc;
             record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
-            Engine.Object.Instantiate(Templates.Build(PurchaseSceneData.PurchaseObject)).GetComponent<IAPManager>()!.Initialize();
+            PurchaseApp.Started();
             var root = new GameObject("Game");
             root.SetActive(false);
             var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
