@@ -167,16 +167,19 @@ internal sealed class RunFlowScene
     }
 
     /// <summary>Waits until the offers screen shows its panel and leaves it by the panel's exit key.</summary>
-    public void DeclineOffer() => DeclineOfferPanel(out _, leave: true);
+    public void DeclineOffer()
+    {
+        WaitForOfferPanel();
+        Tap("ExitButton");
+    }
 
-    /// <summary>Waits until the offers screen shows its panel, uncovered; leaves it by its exit key when asked.</summary>
-    public void DeclineOfferPanel(out Offer panel, bool leave)
+    /// <summary>Waits until the offers screen shows its panel, uncovered.</summary>
+    public Offer WaitForOfferPanel()
     {
         Offer? shown = null;
         host.RunUntil(() => (shown = Engine.Object.FindObjectOfType<Offer>()) is { ExitButton.isActiveAndEnabled: true } && !Fader.Fading,
             120, "an offer's panel");
-        panel = shown!;
-        if (leave) Tap("ExitButton");
+        return shown!;
     }
 
     public int Count(string heard) => Events.FindAll(e => e == heard).Count;
@@ -187,9 +190,7 @@ internal sealed class RunFlowScene
     public static void Tap(TestHost host, string buttonName)
     {
         GameObject button = GameObject.Find(buttonName) ?? throw new InvalidOperationException("No button " + buttonName);
-        var corners = new Vector3[4];
-        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        host.Tap(new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f));
+        host.Tap(ButtonClicks.Centre(button.GetComponent<RectTransform>()!));
     }
 
     /// <summary>Taps a 3D key of the start screen where the keys' camera shows it, once the keys stand still.</summary>
@@ -203,11 +204,7 @@ internal sealed class RunFlowScene
     /// <summary>Where a start key is on the screen, after the keys' intro has carried them into place.</summary>
     public static Vector2 KeyOnScreen(TestHost host, StartScreenButtonType type)
     {
-        StartScreenKeysManager keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>() ?? throw new InvalidOperationException("No start keys");
-        // The intro begins at the keys' first frame.
-        host.RunFrame();
-        host.RunUntil(() => keys.startAnimation == null || !keys.startAnimation.isActiveAndEnabled || keys.startAnimation.Phase > 1f, 120,
-            "the keys' intro to end");
+        StartScreenKeysManager keys = WaitForKeysIntro(host);
         foreach (var key in keys.GetComponentsInChildren<StartScreenButton>())
         {
             if (key.buttonType != type) continue;
@@ -215,6 +212,17 @@ internal sealed class RunFlowScene
             return new Vector2(at.x, at.y);
         }
         throw new InvalidOperationException("No start key " + type);
+    }
+
+    /// <summary>Runs until the start keys' intro has carried them into place, or at once where they stand without one.</summary>
+    public static StartScreenKeysManager WaitForKeysIntro(TestHost host)
+    {
+        StartScreenKeysManager keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>() ?? throw new InvalidOperationException("No start keys");
+        // The intro begins at the keys' first frame.
+        host.RunFrame();
+        host.RunUntil(() => keys.startAnimation == null || !keys.startAnimation.isActiveAndEnabled || keys.startAnimation.Phase > 1f, 120,
+            "the keys' intro to end");
+        return keys;
     }
 
     /// <summary>The scripted advert service answers the rewarded video it was asked to show.</summary>

@@ -1,5 +1,6 @@
 using Autopilot;
 using Engine;
+using Game.Tests.TestDoubles;
 
 namespace Game.Tests.autopilot;
 
@@ -19,16 +20,8 @@ public class AutopilotOffersTests
         GameplayManager.OnSessionStarted += () => started++;
         GameplayManager.OnSessionEnded += () => ended++;
         var pilot = new TurnPointAutopilot { startsRuns = true };
-        void Fly(Func<bool> until, int frames, string because)
-        {
-            for (int frame = 0; frame < frames && !until(); frame++)
-            {
-                pilot.BeforeFrame(host.Input);
-                host.RunFrame();
-                panelShown |= Engine.Object.FindObjectOfType<VideoGiftInitializer>() != null;
-            }
-            Assert.True(until(), because);
-        }
+        void Fly(Func<bool> until, int frames, string because) => Pilot.DriveUntil(host, pilot, until, frames, because,
+            () => panelShown |= Engine.Object.FindObjectOfType<VideoGiftInitializer>() != null);
 
         Fly(() => started == 1, 60 * 5, "the first run to start");
         host.RunFrames(30);

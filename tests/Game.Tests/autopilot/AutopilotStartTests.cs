@@ -1,5 +1,6 @@
 using Autopilot;
 using Engine;
+using Game.Tests.TestDoubles;
 
 namespace Game.Tests.autopilot;
 
@@ -21,11 +22,7 @@ public class AutopilotStartTests
         GameplayManager.OnSessionStarted += () => started++;
 
         var pilot = new TurnPointAutopilot { startsRuns = true };
-        for (int frame = 0; frame < 60 * 5 && started == 0; frame++)
-        {
-            pilot.BeforeFrame(host.Input);
-            host.RunFrame();
-        }
+        Pilot.DriveUntil(host, pilot, () => started > 0, 60 * 5, "the run to start");
         Assert.Equal(1, started);
         Assert.Equal(byKey, outro);
     }

@@ -6,9 +6,12 @@ namespace Game.Tests.economy;
 
 public class DailyGiftTests
 {
-    private static DailyGiftManager Manager(params float[] waits)
+    private static DailyGiftManager Manager(params float[] waits) => Manager(string.Join(";", waits));
+
+    /// <summary>A manager whose scene list is one five-minute wait, under the remote list given as it is sent.</summary>
+    private static DailyGiftManager Manager(string frequencies)
     {
-        FakeRemoteValues.Install().Set("DailyGiftFrequencies", string.Join(";", waits));
+        FakeRemoteValues.Install().Set("DailyGiftFrequencies", frequencies);
         var go = new GameObject("DailyGiftManager");
         go.SetActive(false);
         var manager = go.AddComponent<DailyGiftManager>();
@@ -107,12 +110,7 @@ public class DailyGiftTests
     {
         using var host = new TestHost();
         host.ExpectError("Couldn't obtain RemoteDailyGiftFrequencies");
-        FakeRemoteValues.Install().Set("DailyGiftFrequencies", "ten;20");
-        var go = new GameObject("DailyGiftManager");
-        go.SetActive(false);
-        var manager = go.AddComponent<DailyGiftManager>();
-        manager.nextGiftTimeInMinutes = new[] { 5f };
-        go.SetActive(true);
+        var manager = Manager("ten;20");
         Assert.Equal(new[] { 5f }, manager.nextGiftTimeInMinutes);
 
         manager.nextGiftTimeInMinutes = Array.Empty<float>();

@@ -1,5 +1,6 @@
 using Autopilot;
 using Engine;
+using Game.Tests.TestDoubles;
 
 namespace Game.Tests.economy;
 
@@ -54,13 +55,8 @@ public class GiftRunTests
 
         // The player's own taps turn the car from here; the run's end puts the bank back.
         var pilot = new TurnPointAutopilot();
-        for (int frame = 0; frame < 60 * 10 && ScoreCounter.CurrentScore < 4; frame++)
-        {
-            pilot.BeforeFrame(host.Input);
-            host.RunFrame();
-        }
+        Pilot.DriveUntil(host, pilot, () => ScoreCounter.CurrentScore >= 4, 60 * 10, "four turns in all");
         Assert.False(crashed);
-        Assert.True(ScoreCounter.CurrentScore >= 4);
         GameplayManager.RaiseSessionEnded();
         host.RunFrame();
         Assert.Empty(robbery.bricks);

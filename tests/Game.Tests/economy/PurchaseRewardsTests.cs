@@ -12,7 +12,7 @@ public class PurchaseRewardsTests
     /// <summary>The game record, analytics and the scene's purchase object, which can be killed and made again.</summary>
     private sealed class Rig : IDisposable
     {
-        private readonly GameObject template;
+        private readonly PurchaseApp app;
         public readonly TestHost host = new();
         public readonly AnalyticsRig analytics;
         public readonly PrefsDataFacade record;
@@ -27,7 +27,7 @@ public class PurchaseRewardsTests
             analytics = AnalyticsRig.Build();
             new GameObject("GAHelper").AddComponent<GAHelper>();
             record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
-            template = Templates.Build(PurchaseSceneData.PurchaseObject);
+            app = new PurchaseApp();
             IAPManager.OnPurchased += () => purchased.Add("purchased");
             StoreManager.OnCarBought += carBought.Add;
             Launch();
@@ -47,7 +47,7 @@ public class PurchaseRewardsTests
         /// <summary>The app starts again: a new purchase object, which connects at once.</summary>
         public void Launch()
         {
-            iap = Engine.Object.Instantiate(template).GetComponent<IAPManager>()!;
+            iap = app.Launch();
             iap.SetLoadingObject(overlay);
             overlay.SetActive(false);
             iap.Initialize();

@@ -61,11 +61,7 @@ public class MenuSceneNamesTests
     public void The_pause_screen_takes_the_TV_name_on_a_landscape_screen(bool landscape, string pauseScene)
     {
         using var host = new TestHost();
-        if (landscape)
-        {
-            host.Screen.width = 1280;
-            host.Screen.height = 720;
-        }
+        if (landscape) Screens.Landscape(host);
         var scene = RunFlowScene.Load(host);
         scene.StartRun();
         scene.Tap("PauseButton");

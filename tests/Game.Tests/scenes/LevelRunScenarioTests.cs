@@ -20,7 +20,7 @@ public class LevelRunScenarioTests
         PrefabReferences.Instance!.GameSceneManager.SetActiveHUD(true);
         GameplayManager.RaiseSessionStarted();
 
-        Drive(host, pilot, () => RunFlowScene.IsLoaded("LevelCompleteScene"), "level 1 driven to its finish");
+        Pilot.DriveUntil(host, pilot, () => RunFlowScene.IsLoaded("LevelCompleteScene"), FrameLimit, "level 1 driven to its finish");
         Assert.Equal(10, ScoreCounter.CurrentScore);
         Assert.True(scene.Mode.IsCompleted(0));
         Assert.Equal(1, scene.Mode.GetHighestAvailableLevel());
@@ -36,7 +36,7 @@ public class LevelRunScenarioTests
         Assert.Equal(new Vector3(6f, 0f, 6f), scene.City.finishCrossroadID);
         string plan = scene.Plan();
 
-        Drive(host, pilot, () => ScoreCounter.CurrentScore >= 10, "level 2 driven near its end");
+        Pilot.DriveUntil(host, pilot, () => ScoreCounter.CurrentScore >= 10, FrameLimit, "level 2 driven near its end");
         host.RunUntil(() => RunFlowScene.IsLoaded("LevelResultScene"), FrameLimit, "a late crash to open the level-failed screen");
         Assert.Equal(WorldType.China, WorldOrder.CurrentWorld);
         int crashedAt = ScoreCounter.CurrentScore;
@@ -61,15 +61,5 @@ public class LevelRunScenarioTests
         Assert.Equal(WorldType.NewYork, WorldOrder.CurrentWorld);
         Assert.Equal("Scenes/ResultScene", SceneNames.GetRealSceneName_LevelFilter(SceneNames.RESULT_SCENE));
         Assert.True(scene.Speed.GetWorldsLenght() > 100, "the remote table's worlds");
-    }
-
-    private static void Drive(TestHost host, TurnPointAutopilot pilot, Func<bool> until, string because)
-    {
-        for (int frame = 0; frame < FrameLimit && !until(); frame++)
-        {
-            pilot.BeforeFrame(host.Input);
-            host.RunFrame();
-        }
-        Assert.True(until(), because);
     }
 }

@@ -17,10 +17,10 @@ public class PurchaseScenarioTests
     }
 
     /// <summary>The app starts again: a new purchase object connects to the same ledger.</summary>
-    private static IAPManager Restart(TestHost host, IAPManager old, GameObject template)
+    private static IAPManager Restart(TestHost host, IAPManager old, PurchaseApp app)
     {
         Engine.Object.DestroyImmediate(old.gameObject);
-        var iap = Engine.Object.Instantiate(template).GetComponent<IAPManager>()!;
+        var iap = app.Launch();
         iap.Initialize();
         host.RunFrames(2);
         return iap;
@@ -70,10 +70,10 @@ public class PurchaseScenarioTests
         Assert.True(RunFlowScene.IsLoaded("ContinueScene"));
         Assert.False(RunFlowScene.IsLoaded("PremiumShopScene"));
 
-        GameObject template = Templates.Build(PurchaseSceneData.PurchaseObject);
-        iap = Restart(host, iap, template);
+        var app = new PurchaseApp();
+        iap = Restart(host, iap, app);
         Assert.Equal(cash + 600_000, scene.Record.GetTotalCash());
-        Restart(host, iap, template);
+        Restart(host, iap, app);
         Assert.Equal(cash + 600_000, scene.Record.GetTotalCash());
     }
 }

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 using Game.Tests.TestDoubles;
 using static Game.Tests.TestDoubles.ButtonClicks;
 
@@ -23,8 +22,8 @@ public class StandInAdvertRunTests
         OffersSceneManager.OnEnter += () => offers = true;
         GameplayManager.RaiseSessionStarted();
 
-        host.RunUntil(() => Engine.Object.FindObjectsOfType<Button>().Any(b => b.name == "ContinueButton" && b.isActiveAndEnabled && b.interactable)
-            && GlobalFader.Instance is { Fading: false }, 60 * 20, "the continue screen offering the video");
+        host.RunUntil(() => Shown("ContinueButton") != null && GlobalFader.Instance is { Fading: false }, 60 * 20,
+            "the continue screen offering the video");
         Click(host, Shown("ContinueButton")!);
         var advert = Engine.Object.FindObjectOfType<StandInAdverts>()!;
         Assert.True(advert.IsShowing);

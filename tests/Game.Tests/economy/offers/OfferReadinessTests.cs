@@ -56,8 +56,7 @@ public class OfferReadinessTests
         VIP.SetAccountAsVIP();
         Assert.False(Ready<RateMe>(30) || Ready<LikeMe>(30) || Ready<VIPOffer>(30));
         PlayerPrefsAdapter.WasLikeMeClicked = false;
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
+        Screens.Landscape(host);
         Assert.False(Ready<LikeMe>(30));
         Assert.False(Ready<AppleTVBank>(30));
         PlayerPrefsAdapter.NewWorldSeenLastSession = false;

@@ -45,13 +45,13 @@ public class OffersScreenTests
         scene.StartRun();
         scene.Earn(3, 40);
         OpenOffers(host, scene);
-        scene.DeclineOfferPanel(out Offer panel, leave: false);
+        Offer panel = scene.WaitForOfferPanel();
         var gift = panel.GetComponent<VideoGiftInitializer>()!;
         CarStats best = PrefabReferences.Instance!.carStatsDB!.GetBestOwnedCar();
         Assert.Equal(VideoGiftInitializer.GiftValue(best.videoGiftMinValue, best.videoGiftMaxValue, gift.selectedVariation!.giftFactor), gift.coinsReward);
         Assert.True(gift.coinsReward > 0);
         Assert.Equal(CommonMethods.GetCashStringWithSpacing(gift.coinsReward) + "   &", gift.coinsRewardText!.text);
-        Assert.Equal(PlayerPrefsAdapter.RequiredNoOffersAmount, Math.Clamp(PlayerPrefsAdapter.RequiredNoOffersAmount, 1, 3));
+        Assert.InRange(PlayerPrefsAdapter.RequiredNoOffersAmount, 1, 3);
 
         scene.Tap("OKButton");
         host.RunFrame();
@@ -79,7 +79,7 @@ public class OffersScreenTests
         scene.StartRun();
         scene.Earn(1, 10);
         OpenOffers(host, scene);
-        scene.DeclineOfferPanel(out _, leave: false);
+        scene.WaitForOfferPanel();
         scene.Tap("OKButton");
         host.RunFrame();
         scene.FinishRewardedVideo(false);
@@ -96,7 +96,7 @@ public class OffersScreenTests
         VIP.SetAccountAsVIP();
         PlayerPrefsAdapter.ForceVIPOffer = true;
         OpenOffers(host, scene);
-        scene.DeclineOfferPanel(out Offer panel, leave: false);
+        Offer panel = scene.WaitForOfferPanel();
         Assert.Equal("VIPOffer(Clone)", panel.name);
         scene.Tap("ExitButton");
         host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene") && !RunFlowScene.IsLoaded("OffersScene"), 60, "back to the start screen");
@@ -168,7 +168,7 @@ public class OffersScreenTests
         scene.Ads.interstitialLoaded = true;
         FakeRemoteValues.Install().Set("InterstitialAfterStartFrequency", GameplayInterstitialAd.IntestistialPercentProb / 2f);
         OpenOffers(host, scene);
-        scene.DeclineOfferPanel(out _, leave: false);
+        scene.WaitForOfferPanel();
         StartScreenKeysManager.isStartKeysAnimAvailable = false;
         var screen = Engine.Object.FindObjectOfType<OffersSceneManager>()!;
         if (reload) screen.ReloadToStartScene();

@@ -12,7 +12,7 @@ public class InAppPromoMiniOfferTests
         FakeRemoteValues.Install().Set("InAppPromoHalfDiscountProducts", products).Set("InAppPromoHalfDiscountDaySpan", 1)
             .Set("InAppPromoHalfDiscountInStartScreenVisible", visible);
         host.Clock.UtcNow = InAppPromoManager.REFERENCE_DATE_TIME.AddDays(2).AddHours(1);
-        if (account != null) Engine.Object.Instantiate(Templates.Build(PurchaseSceneData.PurchaseObject)).GetComponent<IAPManager>()!.Initialize();
+        if (account != null) PurchaseApp.Started();
         var root = new GameObject("Game");
         root.SetActive(false);
         var references = root.AddComponent<PrefabReferences>();

@@ -6,14 +6,6 @@ public class LevelProgressStoreTests
 {
     private const GameplayMode Levels = GameplayMode.NormalLevels;
 
-    private static int Warnings(TestHost host, string fragment)
-    {
-        int n = 0;
-        foreach (var e in host.Log.Entries)
-            if (e.type == LogType.Warning && e.message.Contains(fragment, StringComparison.Ordinal)) n++;
-        return n;
-    }
-
     [Fact]
     public void A_new_player_has_the_first_level_open_and_nothing_else()
     {
@@ -96,7 +88,7 @@ public class LevelProgressStoreTests
         }
 
         Assert.Equal(reads, scene.Facade.GetLevelProgress(Levels, 1));
-        Assert.Equal(1, Warnings(scene.Host, key));
+        Assert.Single(scene.Host.Log.Entries, e => e.type == LogType.Warning && e.message.Contains(key, StringComparison.Ordinal));
 
         scene.Facade.Unlock(Levels, 1);
         Assert.Equal(reads, scene.Facade.GetLevelProgress(Levels, 1));

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.SceneManagement;
+using Game.Tests.TestDoubles;
 
 namespace Game.Tests.foundation.scenes;
 
@@ -19,18 +20,12 @@ public class SceneLoaderTests
         return go.AddComponent<SceneLoader>();
     }
 
-    private static void UseLandscapeScreen(TestHost host)
-    {
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
-    }
-
     [Fact]
     public void A_TV_device_loads_and_unloads_the_TV_layout_of_a_scene()
     {
         RegisterScenes();
         using var host = new TestHost();
-        UseLandscapeScreen(host);
+        Screens.Landscape(host);
         var loader = MakeLoader();
 
         loader.LoadSceneAdditive("Scenes/PauseScene");
@@ -51,7 +46,7 @@ public class SceneLoaderTests
         using var host = new TestHost();
         Assert.Equal("Scenes/ContinueScene", SceneNames.GetRealSceneName_LevelFilter("ContinueScene"));
 
-        UseLandscapeScreen(host);
+        Screens.Landscape(host);
         GameplayManager.CurrentGameMode = new GameMode();
         var name = SceneNames.GetRealSceneName_LevelFilter("ResultScene");
         Assert.Equal("Scenes/LevelResultScene", name);

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.EventSystems;
 using Engine.UI;
+using Game.Tests.TestDoubles;
 using KorvelLeaderboards.UI;
 
 namespace Game.Tests.leaderboards.ui;
@@ -52,9 +53,7 @@ internal sealed class RankingCardRig : IDisposable
 
     public void Tap(Component control)
     {
-        var corners = new Vector3[4];
-        control.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        Host.Tap(new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f));
+        Host.Tap(ButtonClicks.Centre(control.GetComponent<RectTransform>()!));
         Host.RunFrame();
     }
 

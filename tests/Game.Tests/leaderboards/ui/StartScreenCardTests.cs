@@ -23,14 +23,6 @@ public class StartScreenCardTests
         return Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;
     }
 
-    private static void TapOn(TestHost host, string name)
-    {
-        var rect = GameObject.Find(name)!.GetComponent<RectTransform>()!;
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        host.Tap(new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f));
-    }
-
     [Fact]
     public void The_ranking_handle_slides_the_card_over_the_held_keys_and_back_slides_it_away_without_leaving_the_game()
     {
@@ -41,7 +33,7 @@ public class StartScreenCardTests
         bool exited = false;
         GameManager.OnGameExit += () => exited = true;
 
-        TapOn(rig.Host, "RankingButton");
+        RunFlowScene.Tap(rig.Host, "RankingButton");
         var visuals = Engine.Object.FindObjectOfType<LeaderboardVisualManager>()!;
         var slide = visuals.transform.parent!.GetComponent<MenuCard>()!;
         rig.Host.RunUntil(() => !slide.animating, 120, "the card to slide in");
@@ -73,7 +65,7 @@ public class StartScreenCardTests
 
         Assert.True(claimer.holder!.activeSelf);
         Assert.Equal(1, keys.BlocksCount);
-        TapOn(rig.Host, "ClaimButton");
+        RunFlowScene.Tap(rig.Host, "ClaimButton");
         rig.Settle();
 
         Assert.False(claimer.holder.activeSelf);

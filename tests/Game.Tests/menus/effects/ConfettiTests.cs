@@ -23,7 +23,7 @@ public class ConfettiTests
         };
     }
 
-    private static ConfettiAnimation Confetti(int pieces, int rectangles, bool templates = true, bool colours = true)
+    private static ConfettiAnimation Confetti(int flakes, int rectangles, bool templates = true, bool colours = true)
     {
         var canvas = new GameObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
@@ -31,42 +31,42 @@ public class ConfettiTests
         go.transform.SetParent(canvas.transform, false);
         go.SetActive(false);
         var confetti = go.AddComponent<ConfettiAnimation>();
-        confetti.ammount = pieces;
+        confetti.ammount = flakes;
         confetti.angleRange = 60f;
         confetti.spawnRects = new ConfettiAnimation.SpawnRect[rectangles];
         for (int i = 0; i < rectangles; i++) confetti.spawnRects[i] = Area(canvas.transform, i * 100f, 0f);
         if (templates)
         {
-            var piece = new GameObject("Piece", typeof(RectTransform));
-            piece.SetActive(false);
-            piece.AddComponent<Image>();
-            piece.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
-            confetti.templates = new[] { piece };
+            var flake = new GameObject("Flake", typeof(RectTransform));
+            flake.SetActive(false);
+            flake.AddComponent<Image>();
+            flake.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+            confetti.templates = new[] { flake };
         }
         if (colours) confetti.colors = new[] { Color.red, Color.green };
         go.SetActive(true);
         return confetti;
     }
 
-    private static int AreaOf(ConfettiAnimation.ConfettiParticle piece) => (int)(piece.transform.position.x / 100f);
+    private static int AreaOf(ConfettiAnimation.ConfettiParticle flake) => (int)(flake.transform.position.x / 100f);
 
     [Fact]
-    public void PiecesAreSharedOutAmongTheRectanglesInOrderAndFewerPiecesThanRectanglesUseTheFirst()
+    public void FlakesAreSharedOutAmongTheRectanglesInOrderAndFewerFlakesThanRectanglesUseTheFirst()
     {
         using var host = new TestHost();
-        var shared = Confetti(pieces: 6, rectangles: 3);
-        var few = Confetti(pieces: 3, rectangles: 5);
+        var shared = Confetti(flakes: 6, rectangles: 3);
+        var few = Confetti(flakes: 3, rectangles: 5);
 
         Assert.Equal(new[] { 0, 0, 1, 1, 2, 2 }, shared.particles.Select(AreaOf));
         Assert.Equal(new[] { 0, 0, 0 }, few.particles.Select(AreaOf));
-        foreach (var piece in shared.particles)
+        foreach (var flake in shared.particles)
         {
-            Assert.InRange(piece.transform.position.y, 0f, 10f);
-            Assert.Equal(0f, piece.transform.localPosition.z);
-            Assert.Equal(new Vector3(0.5f, 0.5f, 1f), piece.transform.localScale);
-            Assert.Contains(piece.transform.GetComponent<Image>()!.color, new[] { Color.red, Color.green });
-            Assert.InRange(Vector2.Angle(Vector2.up, piece.velocity), 0f, 30.01f);
-            Assert.InRange(piece.velocity.magnitude, 50f, 150f);
+            Assert.InRange(flake.transform.position.y, 0f, 10f);
+            Assert.Equal(0f, flake.transform.localPosition.z);
+            Assert.Equal(new Vector3(0.5f, 0.5f, 1f), flake.transform.localScale);
+            Assert.Contains(flake.transform.GetComponent<Image>()!.color, new[] { Color.red, Color.green });
+            Assert.InRange(Vector2.Angle(Vector2.up, flake.velocity), 0f, 30.01f);
+            Assert.InRange(flake.velocity.magnitude, 50f, 150f);
         }
     }
 
@@ -74,7 +74,7 @@ public class ConfettiTests
     [InlineData(0, true, true)]
     [InlineData(2, false, true)]
     [InlineData(2, true, false)]
-    public void WithoutRectanglesTemplatesOrColoursThereIsNoPieceAndOneWarning(int rectangles, bool templates, bool colours)
+    public void WithoutRectanglesTemplatesOrColoursThereIsNoFlakeAndOneWarning(int rectangles, bool templates, bool colours)
     {
         using var host = new TestHost();
         var confetti = Confetti(4, rectangles, templates, colours);
@@ -84,25 +84,25 @@ public class ConfettiTests
     }
 
     [Fact]
-    public void PiecesFlyUpSlowDownAndFallAndAnotherEnableStartsAFreshBurst()
+    public void FlakesFlyUpSlowDownAndFallAndAnotherEnableStartsAFreshBurst()
     {
         using var host = new TestHost();
-        var confetti = Confetti(pieces: 4, rectangles: 1);
-        var piece = confetti.particles[0];
-        float startY = piece.transform.position.y;
-        float startSpeed = piece.velocity.magnitude;
+        var confetti = Confetti(flakes: 4, rectangles: 1);
+        var flake = confetti.particles[0];
+        float startY = flake.transform.position.y;
+        float startSpeed = flake.velocity.magnitude;
 
         host.RunFrames(30);
-        Assert.True(piece.transform.position.y > startY);
-        Assert.True(piece.velocity.magnitude < startSpeed);
+        Assert.True(flake.transform.position.y > startY);
+        Assert.True(flake.velocity.magnitude < startSpeed);
         host.RunFrames(600);
-        Assert.True(piece.transform.position.y < startY);
-        Assert.True(piece.velocity.y < 0f);
+        Assert.True(flake.transform.position.y < startY);
+        Assert.True(flake.velocity.y < 0f);
 
         confetti.gameObject.SetActive(false);
         confetti.gameObject.SetActive(true);
         host.RunFrame();
-        Assert.True(piece.transform == null);
+        Assert.True(flake.transform == null);
         Assert.Equal(4, confetti.particles.Count);
         Assert.Equal(4, confetti.transform.childCount);
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.TestDoubles;
 using MenuNavigation;
 using UIButton = Engine.UI.Button;
 
@@ -15,7 +16,7 @@ internal sealed class FocusRig : IDisposable
     public FocusRig(bool landscape = true)
     {
         Host = new TestHost();
-        if (landscape) { Host.Screen.width = 1280; Host.Screen.height = 720; }
+        if (landscape) Screens.Landscape(Host);
         Controller = new GameObject("NavigationController").AddComponent<NavigationController>();
         ScreenObject = new GameObject("Screen");
         ScreenObject.SetActive(false);

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.TestDoubles;
 using MenuNavigation;
 
 namespace Game.Tests.menus.navigation;
@@ -15,11 +16,7 @@ internal sealed class NavigationInputRig : IDisposable
     public NavigationInputRig(float[] clickFrequency, bool landscape = true)
     {
         Host = new TestHost();
-        if (landscape)
-        {
-            Host.Screen.width = 1280;
-            Host.Screen.height = 720;
-        }
+        if (landscape) Screens.Landscape(Host);
         Pads = new GameObject("PadController").AddComponent<PadController>();
         new GameObject("AppleRemoteController").AddComponent<AppleRemoteController>();
         var controller = new GameObject("NavigationController").AddComponent<NavigationController>();

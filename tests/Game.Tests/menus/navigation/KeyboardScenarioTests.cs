@@ -50,8 +50,7 @@ public class KeyboardScenarioTests
     private static (TestHost host, RunFlowScene scene) Landscape(bool rewardReady = true)
     {
         var host = new TestHost();
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
+        Screens.Landscape(host);
         return (host, RunFlowScene.Load(host, rewardReady));
     }
 

@@ -8,14 +8,12 @@ public class OptionsScenarioTests
 {
     private static (RunFlowScene scene, MusicManager music) Open(TestHost host)
     {
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
+        Screens.Landscape(host);
         var scene = RunFlowScene.Load(host);
         MusicManager music = MusicSceneData.Build(new GameObject("Root").transform);
         SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
-        host.RunFrames(2);
-        var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;
-        host.RunUntil(() => keys.startAnimation!.Phase > 1f, 120, "the keys' intro to end");
+        host.RunFrame();
+        RunFlowScene.WaitForKeysIntro(host);
         return (scene, music);
     }
 

@@ -14,11 +14,7 @@ public class OptionsScreenTests
 
         public Options(TestHost host, bool landscape = false)
         {
-            if (landscape)
-            {
-                host.Screen.width = 1280;
-                host.Screen.height = 720;
-            }
+            if (landscape) Screens.Landscape(host);
             Scene = RunFlowScene.Load(host);
             Music = MusicSceneData.Build(new GameObject("Root").transform);
             host.RunFrame();

@@ -7,7 +7,7 @@ namespace Game.Tests.menus.premium;
 
 public class PremiumShopTests
 {
-    /// <summary>The game scene's purchase pieces, a promotion with every day a promotion day, and the shop built over them.</summary>
+    /// <summary>The game scene's purchase objects, a promotion with every day a promotion day, and the shop built over them.</summary>
     private sealed class Rig : IDisposable
     {
         public readonly TestHost host = new();
@@ -21,7 +21,7 @@ public class PremiumShopTests
             FakeRemoteValues.Install().Set("InAppPromoHalfDiscountProducts", promoProducts).Set("InAppPromoHalfDiscountDaySpan", 1);
             host.Clock.UtcNow = utc;
             record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
-            Engine.Object.Instantiate(Templates.Build(PurchaseSceneData.PurchaseObject)).GetComponent<IAPManager>()!.Initialize();
+            PurchaseApp.Started();
             var root = new GameObject("Game");
             root.SetActive(false);
             var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();

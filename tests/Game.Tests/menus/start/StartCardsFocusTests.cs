@@ -27,8 +27,7 @@ public class StartCardsFocusTests
         var host = new TestHost();
         try
         {
-            host.Screen.width = 1280;
-            host.Screen.height = 720;
+            Screens.Landscape(host);
             RunFlowScene.Load(host);
             var levels = new GameObject("Levels").AddComponent<TwelveLevels>();
             var games = levels.gameObject.AddComponent<OtherGames>();
@@ -48,11 +47,6 @@ public class StartCardsFocusTests
         }
     }
 
-    private static void Press(TestHost host, params KeyCode[] keys)
-    {
-        foreach (KeyCode key in keys) MenuKeys.Press(host, key);
-    }
-
     private static bool Framed(string name) => GameObject.Find(name)!.transform.Find("Focus")!.gameObject.activeSelf;
 
     private static MenuCard LevelsCard => GameObject.Find("LevelsCard")!.GetComponent<MenuCard>()!;
@@ -61,7 +55,7 @@ public class StartCardsFocusTests
 
     private static void OpenLevelsCardByKeys(TestHost host)
     {
-        Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow);
+        MenuKeys.Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow);
         Assert.Equal("LevelsTab", MenuKeys.Focused);
         Assert.True(Framed("LevelsTab"));
         MenuKeys.Press(host, KeyCode.Return);
@@ -82,9 +76,9 @@ public class StartCardsFocusTests
         using var __ = host;
         StartScreenKeysManager keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;
         // Without the leaderboards the RANKING handle is gone, and up from the tab leads nowhere.
-        Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.UpArrow);
+        MenuKeys.Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.UpArrow);
         Assert.Equal("LevelsTab", MenuKeys.Focused);
-        Press(host, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.LeftArrow);
+        MenuKeys.Press(host, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.LeftArrow);
         Assert.Equal("StartGameKey", MenuKeys.Focused);
         OpenLevelsCardByKeys(host);
 
@@ -156,9 +150,7 @@ public class StartCardsFocusTests
         }
         else
         {
-            var corners = new Vector3[4];
-            second.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-            host.Tap(new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f));
+            host.Tap(ButtonClicks.Centre(second.GetComponent<RectTransform>()!));
         }
 
         Assert.Equal(1, GameplayManager.CurrentLevel);
@@ -173,8 +165,7 @@ public class StartCardsFocusTests
     {
         using var rig = new Game.Tests.leaderboards.LeaderboardRig();
         TestHost host = rig.Host;
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
+        Screens.Landscape(host);
         PlayerPrefsAdapter.WasRankingCardDisplayed = true;
         PackagedBridge.Wake(("CustomLeaderboardsEnabled", true), ("CustomLeaderboardsURL", rig.Server.BaseUrl));
         RunFlowScene.Load(host);
@@ -182,7 +173,7 @@ public class StartCardsFocusTests
         SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
         host.RunFrames(2);
 
-        Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.UpArrow);
+        MenuKeys.Press(host, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.UpArrow);
         Assert.Equal("RankingButton", MenuKeys.Focused);
         Assert.True(Framed("RankingButton"));
         MenuKeys.Press(host, KeyCode.DownArrow);

@@ -21,8 +21,7 @@ public class StartKeysTests
             Ranking = Engine.Object.FindObjectOfType<FakeRanking>()!;
             SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
             host.RunFrame();
-            Manager = Engine.Object.FindObjectOfType<StartScreenKeysManager>()!;
-            RunFlowScene.KeyOnScreen(host, StartScreenButtonType.StartGame);
+            Manager = RunFlowScene.WaitForKeysIntro(host);
         }
 
         public Vector2 At(StartScreenButtonType type) => RunFlowScene.KeyOnScreen(Host, type);
@@ -166,8 +165,7 @@ public class StartKeysTests
     public void A_focus_click_acts_and_keeps_the_pressed_look_but_a_mouse_resting_on_the_keys_acts_no_more()
     {
         using var host = new TestHost();
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
+        Screens.Landscape(host);
         var keys = new Keys(host);
         host.Input.SetMousePosition(keys.At(StartScreenButtonType.Leaderboards));
         var boards = Array.Find(keys.Manager.GetComponentsInChildren<StartScreenButton>(), k => k.buttonType == StartScreenButtonType.Leaderboards)!;

@@ -15,8 +15,7 @@ public class StartPromoTileFocusTests
     private static (TestHost host, ScriptedStore.Account account) StartScreen(DateTime utc, bool tileAllowed = true)
     {
         var host = new TestHost();
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
+        Screens.Landscape(host);
         host.Clock.UtcNow = utc;
         var account = ScriptedStore.Install();
         PackagedBridge.Wake(("InAppPromoHalfDiscountInStartScreenVisible", tileAllowed));

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Tests.TestDoubles;
 
 namespace Game.Tests.menus.start;
 
@@ -15,11 +16,7 @@ public class StartScreenGiftCounterTests
         foreach (bool taken in new[] { false, true })
         {
             using var host = new TestHost();
-            if (tv)
-            {
-                host.Screen.width = 1280;
-                host.Screen.height = 720;
-            }
+            if (tv) Screens.Landscape(host);
             PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
             if (taken)
             {

@@ -69,11 +69,7 @@ public class StartScreenTests
     public void The_tap_to_play_label_goes_as_the_start_and_vip_fades_begin_except_on_a_tv(bool tv)
     {
         using var host = new TestHost();
-        if (tv)
-        {
-            host.Screen.width = 1280;
-            host.Screen.height = 720;
-        }
+        if (tv) Screens.Landscape(host);
         var scene = RunFlowScene.Load(host);
         var manager = Open(host);
         manager.OnVIPButtonClick();

@@ -29,8 +29,7 @@ internal sealed class StoreRig
     public static TestHost Landscape()
     {
         var host = new TestHost();
-        host.Screen.width = 1280;
-        host.Screen.height = 720;
+        Screens.Landscape(host);
         return host;
     }
 
@@ -104,15 +103,7 @@ internal sealed class StoreRig
     public void Tap(string buttonName) => RunFlowScene.Tap(Host, buttonName);
 
     /// <summary>Where the page's centre is on the screen.</summary>
-    public Vector2 PageCentre
-    {
-        get
-        {
-            var corners = new Vector3[4];
-            Store.storeItem!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-            return new Vector2((corners[0].x + corners[2].x) / 2f, (corners[0].y + corners[2].y) / 2f);
-        }
-    }
+    public Vector2 PageCentre => ButtonClicks.Centre(Store.storeItem!.GetComponent<RectTransform>()!);
 
     /// <summary>
     /// A finger pressed on the page, moved a tenth of an inch in the drag's direction (the turn starts there), then on

@@ -1,6 +1,6 @@
 using Engine;
+using Game.Tests.menus.options;
 using Game.Tests.TestDoubles;
-using MenuNavigation;
 using Car = CarDefinitions.CarEnum;
 
 namespace Game.Tests.menus.store;
@@ -14,8 +14,6 @@ public class StoreScenarioTests
     private const int RunCash = 450;
 
     private static string Start => PlatformRecognition.IsTV ? "StartGameScene_TV" : "StartGameScene";
-
-    private static string Focused => NavigationController.Instance!.ActiveElement is { } e && e != null ? e.name : "nothing";
 
     private sealed class Player
     {
@@ -36,9 +34,9 @@ public class StoreScenarioTests
                 Host.Tap(at);
                 return;
             }
-            for (int i = 0; i < 5 && Focused != keyName; i++) Press(KeyCode.RightArrow);
-            Assert.Equal(keyName, Focused);
-            Press(KeyCode.Return);
+            for (int i = 0; i < 5 && MenuKeys.Focused != keyName; i++) MenuKeys.Press(Host, KeyCode.RightArrow);
+            Assert.Equal(keyName, MenuKeys.Focused);
+            MenuKeys.Press(Host, KeyCode.Return);
         }
 
         public void StartARun()
@@ -55,7 +53,7 @@ public class StoreScenarioTests
             StartARun();
             rig.Scene.Earn(12, RunCash);
             rig.Scene.CrashToScreen(PlatformRecognition.IsTV ? "ResultScene_TV" : "ResultScene");
-            if (Keys) Press(KeyCode.Return);
+            if (Keys) MenuKeys.Press(Host, KeyCode.Return);
             else rig.Tap("NextButton");
             Host.RunUntil(() => RunFlowScene.IsLoaded(Start), 600, "the start screen after the offers");
             Host.RunUntil(() => !rig.Scene.Fader.Fading, 120, "the fade to uncover the start");
@@ -70,20 +68,20 @@ public class StoreScenarioTests
 
         public void TurnToTheNextCar()
         {
-            if (Keys) Press(KeyCode.RightArrow);
+            if (Keys) MenuKeys.Press(Host, KeyCode.RightArrow);
             else rig.Drag(-0.75f);
             Host.RunUntil(() => !rig.Store.pageAnimation!.IsDuringAnimation, 120, "the page turn");
         }
 
         public void Buy()
         {
-            if (Keys) Press(KeyCode.Return);
+            if (Keys) MenuKeys.Press(Host, KeyCode.Return);
             else rig.Tap("BuyButton");
         }
 
         public void Leave()
         {
-            if (Keys) Press(KeyCode.Escape);
+            if (Keys) MenuKeys.Press(Host, KeyCode.Escape);
             else rig.Tap("BackButton");
             Host.RunUntil(() => !RunFlowScene.IsLoaded(rig.StoreScene) && RunFlowScene.IsLoaded(Start), 200, "the start screen again");
         }
@@ -93,23 +91,11 @@ public class StoreScenarioTests
             StartARun();
             return rig.Scene.Run.player.GetComponent<PlayerCarModelAdapter>()!.CurrentPlayerCarModel!.name;
         }
-
-        private void Press(KeyCode key)
-        {
-            Host.Input.PressKey(key);
-            Host.RunFrames(2);
-            Host.Input.ReleaseKey(key);
-            Host.RunFrame();
-        }
     }
 
     private static StoreRig OnTheStartScreen(TestHost host, bool landscape)
     {
-        if (landscape)
-        {
-            host.Screen.width = 1280;
-            host.Screen.height = 720;
-        }
+        if (landscape) Screens.Landscape(host);
         var rig = StoreRig.Load(host);
         SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
         host.RunFrames(2);

@@ -44,21 +44,8 @@ public class StandInAdvertsTests
     private static Text Shown(StandInAdverts standIn, string name) =>
         standIn.GetComponentsInChildren<Text>().First(t => t.name == name);
 
-    private static Vector2 CloseCentre(StandInAdverts standIn)
-    {
-        var corners = new Vector3[4];
-        standIn.GetComponentsInChildren<RectTransform>().First(r => r.name == "CLOSE").GetWorldCorners(corners);
-        return (corners[0] + corners[2]) / 2f;
-    }
-
-    private static void Click(TestHost host, Vector2 at)
-    {
-        host.Input.SetMousePosition(at);
-        host.Input.PressKey(KeyCode.Mouse0);
-        host.RunFrame();
-        host.Input.ReleaseKey(KeyCode.Mouse0);
-        host.RunFrame();
-    }
+    private static Vector2 CloseCentre(StandInAdverts standIn) =>
+        ButtonClicks.Centre(standIn.GetComponentsInChildren<RectTransform>().First(r => r.name == "CLOSE"));
 
     [Fact]
     public void An_interstitial_loads_in_1_s_covers_the_screen_closes_from_3_s_and_swallows_the_closing_key()
@@ -113,11 +100,11 @@ public class StandInAdvertsTests
         Assert.True(ads.ShowRewardInterstitial());
         host.RunFrames(60 * 3 + 1);
         Vector2 close = CloseCentre(standIn);
-        Click(host, close);
+        ButtonClicks.Click(host, close);
 
         Assert.Equal(2, closes);
         Assert.Equal(0, clicks);
-        Click(host, close);
+        ButtonClicks.Click(host, close);
         Assert.Equal(1, clicks);
     }
 

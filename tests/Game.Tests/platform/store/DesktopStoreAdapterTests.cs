@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Engine;
 using Engine.UI;
+using Game.Tests.TestDoubles;
 using KorvelPlugins.Internal.IAP;
 using static IAPManager.Products;
 
@@ -11,7 +12,7 @@ public class DesktopStoreAdapterTests
 {
     private sealed class Rig : IDisposable
     {
-        private readonly GameObject template;
+        private readonly PurchaseApp app;
         public readonly TestHost host = new();
         public readonly PrefsDataFacade record;
         public readonly List<string> cancels = new();
@@ -21,7 +22,7 @@ public class DesktopStoreAdapterTests
         {
             StoreAdapters.Factory = PurchaseSceneData.StandInStore;
             record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
-            template = Templates.Build(PurchaseSceneData.PurchaseObject);
+            app = new PurchaseApp();
             Launch();
         }
 
@@ -31,7 +32,7 @@ public class DesktopStoreAdapterTests
 
         public void Launch()
         {
-            iap = Engine.Object.Instantiate(template).GetComponent<IAPManager>()!;
+            iap = app.Launch();
             iap.GetComponent<ProductStoreManager>()!.OnPurchaseCancelledEvent += cancels.Add;
             iap.Initialize();
             host.RunFrames(2);

@@ -35,18 +35,18 @@ public class CheckpointPanelAndOfferTests
         var go = new GameObject("CheckpointPanel");
         go.SetActive(false);
         var panel = go.AddComponent<CheckpointPanelAdjuster>();
-        GameObject Part(string name)
+        GameObject Child(string name)
         {
-            var part = new GameObject(name);
-            part.transform.SetParent(go.transform, false);
-            return part;
+            var child = new GameObject(name);
+            child.transform.SetParent(go.transform, false);
+            return child;
         }
-        panel.panelLocked = Part("Locked");
-        panel.panelUnlocked = Part("Unlocked");
-        panel.panelActivateWithAd = Part("ActivateWithAd");
-        panel.panelActivateWithAdDisabled = Part("ActivateWithAdDisabled");
-        panel.panelActivateForFree = Part("ActivateForFree");
-        panel.panelDeactivate = Part("Deactivate");
+        panel.panelLocked = Child("Locked");
+        panel.panelUnlocked = Child("Unlocked");
+        panel.panelActivateWithAd = Child("ActivateWithAd");
+        panel.panelActivateWithAdDisabled = Child("ActivateWithAdDisabled");
+        panel.panelActivateForFree = Child("ActivateForFree");
+        panel.panelDeactivate = Child("Deactivate");
         panel.timeLeftText = panel.panelDeactivate.AddComponent<Text>();
         go.SetActive(true);
         return new Rig { Manager = references.checkpointsManager, Ads = ads, Panel = panel };
@@ -165,11 +165,7 @@ public class CheckpointPanelAndOfferTests
     public void The_offer_builds_its_panel_from_its_template_and_its_exit_key_leaves_the_offers_screen(bool tv, string panelName)
     {
         using var host = new TestHost(o => o.developmentBuild = true);
-        if (tv)
-        {
-            host.Screen.width = 1280;
-            host.Screen.height = 720;
-        }
+        if (tv) Screens.Landscape(host);
         MenuScenes.RegisterAll();
         Build(30L);
         new GameObject("Global").AddComponent<SceneLoader>();
