@@ -13,12 +13,7 @@ public class InAppPromoMiniOfferTests
             .Set("InAppPromoHalfDiscountInStartScreenVisible", visible);
         host.Clock.UtcNow = InAppPromoManager.REFERENCE_DATE_TIME.AddDays(2).AddHours(1);
         if (account != null) PurchaseApp.Started();
-        var root = new GameObject("Game");
-        root.SetActive(false);
-        var references = root.AddComponent<PrefabReferences>();
-        references.inAppInfoDB = PurchaseSceneData.InAppInfo(root.transform);
-        references.inAppPromoManager = root.AddComponent<InAppPromoManager>();
-        root.SetActive(true);
+        PromoScene.Build();
         Canvas canvas = MenuCanvas.Canvas("StartCanvas", 10);
         var screen = canvas.gameObject.AddComponent<StartGameSceneManager>();
         screen.tapToPlay = new GameObject("TapToPlay");

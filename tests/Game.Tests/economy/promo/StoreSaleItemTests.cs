@@ -16,12 +16,7 @@ public class StoreSaleItemTests
         FakeRemoteValues.Install().Set("InAppPromoHalfDiscountProducts", products).Set("InAppPromoHalfDiscountDaySpan", 1)
             .Set("InAppPromoHalfDiscountInStoreVisible", storeVisible).Set("IsChristmas", christmas);
         host.Clock.UtcNow = InAppPromoManager.REFERENCE_DATE_TIME.AddDays(2).AddHours(23);
-        var root = new GameObject("Game");
-        root.SetActive(false);
-        var references = root.AddComponent<PrefabReferences>();
-        references.inAppInfoDB = PurchaseSceneData.InAppInfo(root.transform);
-        references.inAppPromoManager = root.AddComponent<InAppPromoManager>();
-        root.SetActive(true);
+        PromoScene.Build();
         Canvas canvas = MenuCanvas.Canvas("StoreCanvas", 15);
         canvas.gameObject.SetActive(false);
         StoreSaleItem sale = StoreSaleSceneData.Build(canvas.transform, MenuLayout.Phone);
