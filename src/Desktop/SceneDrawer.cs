@@ -7,19 +7,36 @@ namespace Desktop;
 
 /// <summary>
 /// Draws the cameras' views of the visible renderers: each cleared by its flags, opaque shapes first, then see-through
-/// ones and particles from far to near without writing depth. It reads the engine's state and changes none.
+/// ones and particles from far to near without writing depth, all as instances of meshes the window keeps. It reads
+/// the engine's state and changes none.
 /// </summary>
-public sealed class SceneDrawer
+public sealed class SceneDrawer : IDisposable
 {
     private const float OpaqueAlpha = 0.999f;
     private const int TransparentQueue = 3000;
 
     private readonly SceneLighting lighting = new();
+    private readonly ShapeMeshes meshes = new();
+    private readonly ShapeInstances instances;
     private readonly ShapeWriter shapes;
+    // Made once the window is open, at the first view drawn.
+    private LitShader? shader;
     private float[] transparentKeys = new float[64];
     private int[] transparentItems = new int[64];
 
-    public SceneDrawer() => shapes = new ShapeWriter(lighting);
+    public SceneDrawer()
+    {
+        instances = new ShapeInstances(meshes);
+        shapes = new ShapeWriter(lighting, instances);
+    }
+
+    /// <summary>Gives back the meshes and the shader; call it before the window closes.</summary>
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader?.Dispose();
+        shader = null;
+    }
 
     /// <summary>The camera whose view is drawn: the main camera, else the deepest enabled one.</summary>
     public static Camera? ViewCamera()
@@ -91,11 +108,15 @@ public sealed class SceneDrawer
         Rlgl.DisableBackfaceCulling();
         try
         {
-            DrawItems(camera);
+            instances.Clear();
+            GatherItems(camera);
+            shader ??= new LitShader();
+            shader.Enable(RaylibMatrices.From(camera.projectionMatrix * camera.worldToCameraMatrix), lighting);
+            instances.Draw();
         }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableShader();
             Rlgl.EnableBackfaceCulling();
             if (!fullScreen) Rlgl.Viewport(0, 0, screenWidth, screenHeight);
             Raylib.EndMode3D();
@@ -108,7 +129,7 @@ public sealed class SceneDrawer
         return camera.backgroundColor;
     }
 
-    private void DrawItems(Camera camera)
+    private void GatherItems(Camera camera)
     {
         var items = RenderingView.Renderers;
         var eye = camera.transform.position;
@@ -121,7 +142,7 @@ public sealed class SceneDrawer
             float alpha = ShownColour.Of(item).a;
             if (alpha >= OpaqueAlpha && item.renderQueue < TransparentQueue && item.meshKind != MeshKind.None)
             {
-                shapes.Write(item);
+                shapes.Write(item, inOrder: false);
                 continue;
             }
             if (alpha <= 0f) continue;
@@ -137,11 +158,7 @@ public sealed class SceneDrawer
         }
         if (transparent == 0) return;
 
-        Rlgl.DrawRenderBatchActive();
         Array.Sort(transparentKeys, transparentItems, 0, transparent);
-        Rlgl.DisableDepthMask();
-        for (int k = 0; k < transparent; k++) shapes.Write(items[transparentItems[k]]);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        for (int k = 0; k < transparent; k++) shapes.Write(items[transparentItems[k]], inOrder: true);
     }
 }

@@ -3,7 +3,7 @@ using Engine;
 namespace Desktop;
 
 /// <summary>
-/// The look of one frame, worked out per vertex on the CPU: ambient light plus one directional light (the scene's
+/// The look of one view, which the shapes' shader works out per corner: ambient light plus one directional light (the scene's
 /// sun, else its first enabled directional light, else a light from above), and fog by distance from the camera.
 /// </summary>
 public sealed class SceneLighting
@@ -19,10 +19,10 @@ public sealed class SceneLighting
     private Color fogColor;
     private float fogDensity, fogStart, fogEnd;
 
-    /// <summary>Takes this frame's light, ambient and fog from the engine, for a view from <paramref name="cameraPosition"/>.</summary>
     /// <summary>Where the view is seen from, as of the last <see cref="Prepare"/>.</summary>
     public Vector3 Eye => eye;
 
+    /// <summary>Takes this frame's light, ambient and fog from the engine, for a view from <paramref name="cameraPosition"/>.</summary>
     public void Prepare(Vector3 cameraPosition)
     {
         eye = cameraPosition;
@@ -38,31 +38,20 @@ public sealed class SceneLighting
         fogEnd = RenderSettings.fogEndDistance;
     }
 
-    /// <summary>The colour of a surface point of the given albedo and world normal (unit length); alpha stays the albedo's.</summary>
-    public Color Shade(Color albedo, Vector3 normal, Vector3 position)
-    {
-        float diffuse = MathF.Max(0f, Vector3.Dot(normal, towardLight));
-        var lit = new Color(
-            albedo.r * (ambient.r + lightColor.r * diffuse),
-            albedo.g * (ambient.g + lightColor.g * diffuse),
-            albedo.b * (ambient.b + lightColor.b * diffuse),
-            albedo.a);
-        if (!fog) return lit;
-        float keep = FogKeep(Vector3.Distance(position, eye));
-        return new Color(
-            fogColor.r + (lit.r - fogColor.r) * keep,
-            fogColor.g + (lit.g - fogColor.g) * keep,
-            fogColor.b + (lit.b - fogColor.b) * keep,
-            albedo.a);
-    }
+    public Vector3 TowardLight => towardLight;
+    public Color LightColor => lightColor;
+    public Color Ambient => ambient;
+    public Color FogColor => fogColor;
 
-    /// <summary>How much of a surface's own colour survives the fog at a distance: 1 near, toward 0 far.</summary>
-    public float FogKeep(float distance) => fogMode switch
+    /// <summary>The fog as the shader takes it: on (0 or 1), its mode (0 linear, 1 exponential, 2 squared exponential), density, start and end.</summary>
+    public void FogValues(Span<float> values)
     {
-        FogMode.Linear => fogEnd > fogStart ? Mathf.Clamp01((fogEnd - distance) / (fogEnd - fogStart)) : (distance < fogEnd ? 1f : 0f),
-        FogMode.Exponential => MathF.Exp(-fogDensity * distance),
-        _ => MathF.Exp(-(fogDensity * distance) * (fogDensity * distance)),
-    };
+        values[0] = fog ? 1f : 0f;
+        values[1] = fogMode switch { FogMode.Linear => 0f, FogMode.Exponential => 1f, _ => 2f };
+        values[2] = fogDensity;
+        values[3] = fogStart;
+        values[4] = fogEnd;
+    }
 
     private static Light? SunOrFirstDirectional()
     {

@@ -63,6 +63,7 @@ public sealed class WindowHost
         }
         finally
         {
+            scene.Dispose();
             Raylib.CloseWindow();
         }
         if (options.stats) Console.WriteLine(statistics.Line(width, height));

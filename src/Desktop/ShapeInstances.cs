@@ -1,0 +1,114 @@
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The shapes of one view, gathered before they are drawn: solid ones grouped by mesh, so each mesh is one instanced
+/// draw whatever the order they came in, and see-through ones in the order given, drawn after them without writing
+/// depth. All instances go to the window in one buffer per view.
+/// </summary>
+public sealed unsafe class ShapeInstances
+{
+    private static readonly int Stride = sizeof(ShapeInstance);
+
+    private readonly ShapeMeshes meshes;
+    private readonly ShapeInstance[]?[] groups;
+    private readonly int[] groupCounts;
+    private ShapeInstance[] ordered = new ShapeInstance[64];
+    private int orderedCount;
+    private (int mesh, int start, int count)[] runs = new (int, int, int)[16];
+    private int runCount;
+    private ShapeInstance[] upload = new ShapeInstance[256];
+
+    public ShapeInstances(ShapeMeshes meshes)
+    {
+        this.meshes = meshes;
+        groups = new ShapeInstance[]?[ShapeMeshes.Count];
+        groupCounts = new int[ShapeMeshes.Count];
+    }
+
+    public void Clear()
+    {
+        Array.Clear(groupCounts);
+        orderedCount = 0;
+        runCount = 0;
+    }
+
+    public void AddSolid(int mesh, in ShapeInstance instance)
+    {
+        ref var group = ref groups[mesh];
+        group ??= new ShapeInstance[16];
+        int n = groupCounts[mesh];
+        if (n == group.Length) Array.Resize(ref group, n * 2);
+        group[n] = instance;
+        groupCounts[mesh] = n + 1;
+    }
+
+    public void AddInOrder(int mesh, in ShapeInstance instance)
+    {
+        if (orderedCount == ordered.Length) Array.Resize(ref ordered, orderedCount * 2);
+        ordered[orderedCount] = instance;
+        if (runCount > 0 && runs[runCount - 1].mesh == mesh) runs[runCount - 1].count++;
+        else
+        {
+            if (runCount == runs.Length) Array.Resize(ref runs, runCount * 2);
+            runs[runCount++] = (mesh, orderedCount, 1);
+        }
+        orderedCount++;
+    }
+
+    /// <summary>Draws what was gathered with the shader, which must be enabled.</summary>
+    public void Draw()
+    {
+        int total = orderedCount;
+        for (int m = 0; m < groupCounts.Length; m++) total += groupCounts[m];
+        if (total == 0) return;
+        if (upload.Length < total) upload = new ShapeInstance[Math.Max(total, upload.Length * 2)];
+        int at = 0;
+        for (int m = 0; m < groupCounts.Length; m++)
+        {
+            if (groupCounts[m] == 0) continue;
+            Array.Copy(groups[m]!, 0, upload, at, groupCounts[m]);
+            at += groupCounts[m];
+        }
+        int orderedStart = at;
+        Array.Copy(ordered, 0, upload, at, orderedCount);
+
+        uint buffer;
+        fixed (ShapeInstance* data = upload) buffer = Rlgl.LoadVertexBuffer(data, total * Stride, false);
+        try
+        {
+            at = 0;
+            for (int m = 0; m < groupCounts.Length; m++)
+            {
+                if (groupCounts[m] == 0) continue;
+                DrawInstances(meshes.Mesh(m), buffer, at, groupCounts[m]);
+                at += groupCounts[m];
+            }
+            if (runCount == 0) return;
+            Rlgl.DisableDepthMask();
+            for (int r = 0; r < runCount; r++) DrawInstances(meshes.Mesh(runs[r].mesh), buffer, orderedStart + runs[r].start, runs[r].count);
+            Rlgl.EnableDepthMask();
+        }
+        finally
+        {
+            Rlgl.UnloadVertexBuffer(buffer);
+        }
+    }
+
+    private static void DrawInstances(Mesh mesh, uint buffer, int first, int count)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(buffer);
+        for (uint i = 0; i < 5; i++)
+        {
+            uint attribute = LitShader.InstanceAttribute + i;
+            Rlgl.EnableVertexAttribute(attribute);
+            Rlgl.SetVertexAttribute(attribute, 4, 0x1406 /* GL_FLOAT */, false, Stride, first * Stride + (int)i * 16);
+            Rlgl.SetVertexAttributeDivisor(attribute, 1);
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+    }
+}
