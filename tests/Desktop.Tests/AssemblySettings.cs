@@ -1,2 +1,3 @@
-// Tests run one at a time: the program tests start child processes and the in-process ones share the engine runtime.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Each program test drives its own child process, so their classes run side by side; the tests that run the engine
+// in this process share its static runtime and run one at a time in their own collection.
+[assembly: Xunit.CollectionBehavior(CollectionBehavior.CollectionPerClass)]

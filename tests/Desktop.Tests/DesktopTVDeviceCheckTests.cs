@@ -3,6 +3,7 @@ using Engine;
 
 namespace Desktop.Tests;
 
+[Collection(InProcessCollection.Name)]
 public class DesktopTVDeviceCheckTests
 {
     [Theory]

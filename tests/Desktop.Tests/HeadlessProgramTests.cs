@@ -13,12 +13,13 @@ public sealed class HeadlessProgramTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void A_headless_run_ends_with_the_summary_and_the_same_seed_gives_the_same_summary()
+    public async Task A_headless_run_ends_with_the_summary_and_the_same_seed_gives_the_same_summary()
     {
         var args = new[] { "--headless", "--frames", "18000", "--seed", "1", "--autoplay" };
 
-        var first = DesktopProcess.Run(args);
-        var second = DesktopProcess.Run(args);
+        // Two processes at once: each has its own runtime, so running side by side changes neither.
+        var runs = await Task.WhenAll(Task.Run(() => DesktopProcess.Run(args)), Task.Run(() => DesktopProcess.Run(args)));
+        var (first, second) = (runs[0], runs[1]);
 
         Assert.True(first.exitCode == 0, first.errors);
         var last = first.OutputLines[^1];
@@ -30,10 +31,12 @@ public sealed class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
-    public void A_level_picked_from_the_card_is_played_and_its_completions_end_the_summary_and_a_locked_one_exits_with_code_2()
+    public async Task A_level_picked_from_the_card_is_played_and_its_completions_end_the_summary_and_a_locked_one_exits_with_code_2()
     {
-        var played = DesktopProcess.Run(new[] { "--headless", "--frames", "6000", "--seed", "1", "--autoplay", "--level", "1" });
-        var locked = DesktopProcess.Run(new[] { "--headless", "--frames", "6000", "--seed", "1", "--autoplay", "--level", "4" });
+        var runs = await Task.WhenAll(
+            Task.Run(() => DesktopProcess.Run(new[] { "--headless", "--frames", "6000", "--seed", "1", "--autoplay", "--level", "1" })),
+            Task.Run(() => DesktopProcess.Run(new[] { "--headless", "--frames", "6000", "--seed", "1", "--autoplay", "--level", "4" })));
+        var (played, locked) = (runs[0], runs[1]);
 
         Assert.True(played.exitCode == 0, played.errors);
         var level = Regex.Match(played.OutputLines[^1], @" levels=(\d+)$");

@@ -1,5 +1,6 @@
 namespace Desktop.Tests;
 
+[Collection(InProcessCollection.Name)]
 public sealed class LaunchOptionsTests
 {
     [Fact]

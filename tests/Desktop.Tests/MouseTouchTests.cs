@@ -2,6 +2,7 @@ using Engine;
 
 namespace Desktop.Tests;
 
+[Collection(InProcessCollection.Name)]
 public sealed class MouseTouchTests
 {
     private const float ScreenHeight = 720f;

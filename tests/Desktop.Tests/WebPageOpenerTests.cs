@@ -1,5 +1,6 @@
 namespace Desktop.Tests;
 
+[Collection(InProcessCollection.Name)]
 public class WebPageOpenerTests
 {
     [Theory]

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Autopilot;
 using Engine;
 
@@ -11,7 +12,7 @@ public class GameSceneRunTests
     {
         public PlayerController car = null!;
         public bool crashed;
-        public readonly List<(int score, int world, float speed)> worldChanges = new();
+        public readonly List<WorldChange> worldChanges = new();
     }
 
     // A second start of the app (the first plays the turning tutorial) with today's gift taken: a gift run forces its
@@ -26,7 +27,7 @@ public class GameSceneRunTests
         GameplayManager.OnPlayerCrash += () => run.crashed = true;
         // The speed manager raises this after it stepped, so the car's speed is the new world's.
         PlayerSpeedManager.OnWorldChange += () =>
-            run.worldChanges.Add((ScoreCounter.CurrentScore, PlayerSpeedManager.CurrentWorldLevel, run.car.Speed));
+            run.worldChanges.Add(new WorldChange(ScoreCounter.CurrentScore, PlayerSpeedManager.CurrentWorldLevel, run.car.Speed));
         GameplayManager.RaiseSessionStarted();
         return run;
     }
@@ -41,27 +42,42 @@ public class GameSceneRunTests
         Assert.Equal(0, ScoreCounter.CurrentScore);
     }
 
+    public const string SeedRunCommand = "autopilot-seed-run";
+
+    public sealed record WorldChange(int score, int world, float speed);
+
+    public sealed record SeedOutcome(int seed, int score, bool crashed, string last, List<WorldChange> worldChanges);
+
     [Fact]
-    public void The_autopilot_reaches_100_on_most_seeds_while_speed_and_worlds_follow_the_table()
+    public async Task The_autopilot_reaches_100_on_most_seeds_while_speed_and_worlds_follow_the_table()
     {
+        // Each seed plays in a process of its own, all ten side by side.
+        var outcomes = await Task.WhenAll(Enumerable.Range(1, 10).Select(seed => Task.Run(() =>
+            JsonSerializer.Deserialize<SeedOutcome>(ChildProgram.Run(SeedRunCommand, seed.ToString()))!)));
         var failures = new List<string>();
-        for (int seed = 1; seed <= 10; seed++)
+        foreach (var outcome in outcomes)
         {
-            using var host = new TestHost(o => o.randomSeed = seed);
-            var run = StartRun(host);
-            var pilot = new TurnPointAutopilot();
-            var probe = run.car.gameObject.AddComponent<CrashProbe>();
-            for (int frame = 0; frame < FrameLimit && !run.crashed && ScoreCounter.CurrentScore < 100; frame++)
-            {
-                pilot.BeforeFrame(host.Input);
-                host.RunFrame();
-            }
-            if (ScoreCounter.CurrentScore < 100)
-                failures.Add($"seed {seed}: score {ScoreCounter.CurrentScore}, crashed {run.crashed}, last {probe.last}");
-            AssertWorldsFollowTheTable(run, seed);
+            if (outcome.score < 100)
+                failures.Add($"seed {outcome.seed}: score {outcome.score}, crashed {outcome.crashed}, last {outcome.last}");
+            AssertWorldsFollowTheTable(outcome);
         }
         // At least nine of the ten seeds reach 100; the failures name what ended each run.
         Assert.True(failures.Count <= 1, string.Join("\n", failures));
+    }
+
+    /// <summary>One seed's autoplayed run, until it reaches 100 points, crashes or runs out of frames, as one line of JSON.</summary>
+    public static string PlaySeed(int seed)
+    {
+        using var host = new TestHost(o => o.randomSeed = seed);
+        var run = StartRun(host);
+        var pilot = new TurnPointAutopilot();
+        var probe = run.car.gameObject.AddComponent<CrashProbe>();
+        for (int frame = 0; frame < FrameLimit && !run.crashed && ScoreCounter.CurrentScore < 100; frame++)
+        {
+            pilot.BeforeFrame(host.Input);
+            host.RunFrame();
+        }
+        return JsonSerializer.Serialize(new SeedOutcome(seed, ScoreCounter.CurrentScore, run.crashed, probe.last, run.worldChanges));
     }
 
     public static TheoryData<bool, bool, string[]> StartsAndGifts => new()
@@ -114,17 +130,17 @@ public class GameSceneRunTests
     private static readonly int[] WorldLengths = { 15, 20, 20, 25, 25 };
     private static readonly float[] WorldSpeeds = { 26f, 27f, 28f, 29f, 30f };
 
-    private static void AssertWorldsFollowTheTable(Run run, int seed)
+    private static void AssertWorldsFollowTheTable(SeedOutcome run)
     {
         // Worlds end at 15, 35, 55 and 80 points: a run to 100 passes four world changes.
-        if (ScoreCounter.CurrentScore >= 100) Assert.True(run.worldChanges.Count >= 4, $"seed {seed}: only {run.worldChanges.Count} world changes");
+        if (run.score >= 100) Assert.True(run.worldChanges.Count >= 4, $"seed {run.seed}: only {run.worldChanges.Count} world changes");
         int reached = 0;
         for (int i = 0; i < WorldLengths.Length && i < run.worldChanges.Count; i++)
         {
             reached += WorldLengths[i];
             var (score, world, speed) = run.worldChanges[i];
             Assert.True(score == reached && world == i + 1 && speed == WorldSpeeds[i],
-                $"seed {seed}: world change {i + 1} at score {score} to world {world} at speed {speed}; expected score {reached}, speed {WorldSpeeds[i]}");
+                $"seed {run.seed}: world change {i + 1} at score {score} to world {world} at speed {speed}; expected score {reached}, speed {WorldSpeeds[i]}");
         }
     }
 }
