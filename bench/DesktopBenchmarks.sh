@@ -1,10 +1,14 @@
 #!/usr/bin/env bash
-# Frames per second and draw time per frame of the desktop window at 1280x720 under software rendering (a virtual
-# X display, so the GPU is the CPU). Two runs, each printing the program's own measurement line
-#   window=WxH frames=N seconds=S fps=F frame_ms_mean/p95/max=.. draw_ms_mean/p95/max=.. bytes_per_frame=..
+# The desktop window at 1280x720 under software rendering (a virtual X display, so the GPU is the CPU), beside its
+# floor, an empty window of the same size (bench/EmptyWindow) measured in the same run. Each run prints the program's
+# own measurement line
+#   window=WxH frames=N seconds=S fps=F first_frame_s=.. frame_ms_mean/p95/max=.. draw_ms_mean/p95/max=.. bytes_per_frame=..
 #   steady_bytes_per_frame=.. (after the first 300 frames) host_bytes_per_frame=.. (the window's own input, drawing, sound)
-# "capped" runs at the game's 60 frames a second (the goal is 60 held); "uncapped" runs as fast as it can, so its
-# frame time is the whole cost of a frame: input, engine frame, drawing, the software rasteriser and the swap.
+# then the figures beside their goals:
+#   start-up: seconds from the process's start to the end of its first frame (first_frame_s), goal < 0.5 s;
+#   capped: the autoplayed game at the game's 60 frames a second, goal 60 held with frame p95 < 16.7 ms;
+#   uncapped: each screen as fast as it can run, its mean frame (input, engine frame, drawing, the software
+#   rasteriser and the swap) over the empty window's, goal < 1.5x.
 # draw_ms is the drawing phase alone (scene and UI handed to the rasteriser, before the swap).
 # Usage: bench/DesktopBenchmarks.sh [frames] [extra program arguments...]
 set -euo pipefail
@@ -12,13 +16,49 @@ cd "$(dirname "$0")/.."
 frames="${1:-1200}"
 shift || true
 dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
+dotnet build bench/EmptyWindow -c Release -v quiet -nologo >/dev/null
+game=src/Desktop/bin/Release/net10.0/Desktop.dll
+empty=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-for mode in capped uncapped; do
-    extra=()
-    [ "$mode" = uncapped ] && extra=(--uncapped)
-    line=$(XDG_DATA_HOME="$data" LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x720x24" \
-        dotnet src/Desktop/bin/Release/net10.0/Desktop.dll --frames "$frames" --autoplay --seed 1 --stats "${extra[@]}" "$@" 2>/dev/null \
-        | grep '^window=')
-    echo "$mode $line"
+
+# One window run in a fresh data folder; prints its measurement line.
+window() {
+    local home
+    home="$(mktemp -d -p "$data")"
+    XDG_DATA_HOME="$home" LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$@" 2>/dev/null | grep '^window='
+}
+field() { grep -o " $2=[^ ]*" <<<"$1" | cut -d= -f2; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }'; }
+
+empty_capped=$(window "$empty" "$frames")
+echo "empty capped $empty_capped"
+capped=$(window "$game" --frames "$frames" --autoplay --seed 1 --stats "$@")
+echo "capped $capped"
+empty_uncapped=$(window "$empty" "$frames" --uncapped)
+echo "empty uncapped $empty_uncapped"
+declare -A screens=(
+    [game]="--autoplay --seed 1"
+    [start]="--scene Scenes/StartGameScene"
+    [store]="--scene Scenes/StoreScene"
+    [offers]="--scene Scenes/OffersScene"
+    [pause]="--scene Scenes/PauseScene"
+    [result]="--scene Scenes/ResultScene"
+)
+declare -A uncapped
+for screen in game start store offers pause result; do
+    # shellcheck disable=SC2086
+    uncapped[$screen]=$(window "$game" --frames "$frames" ${screens[$screen]} --stats --uncapped "$@")
+    echo "uncapped $screen ${uncapped[$screen]}"
+done
+
+floor_ms=$(field "$empty_uncapped" frame_ms_mean)
+echo
+echo "figure | measured | goal | floor (empty window, same run)"
+echo "start-up to the first frame drawn | $(field "$capped" first_frame_s) s | < 0.5 s | $(field "$empty_capped" first_frame_s) s"
+echo "capped fps | $(field "$capped" fps) | 60 held | $(field "$empty_capped" fps)"
+echo "capped frame p95 | $(field "$capped" frame_ms_p95) ms | < 16.7 ms | $(field "$empty_capped" frame_ms_p95) ms"
+for screen in game start store offers pause result; do
+    ms=$(field "${uncapped[$screen]}" frame_ms_mean)
+    echo "uncapped frame / empty window, $screen | $(ratio "$ms" "$floor_ms")x ($ms ms) | < 1.5x | $floor_ms ms"
 done

@@ -4,7 +4,8 @@ using System.Globalization;
 namespace Desktop;
 
 /// <summary>
-/// Frames per second of the window, the time of each whole frame and of its drawing phase, and the managed bytes
+/// Frames per second of the window, the seconds from the process's start to the end of its first frame, the time of
+/// each whole frame and of its drawing phase, and the managed bytes
 /// allocated per frame (all of the main thread's work), for the benchmark: bytes_per_frame over every frame from the
 /// start, steady_bytes_per_frame over the frames after the first <see cref="WarmUpFrames"/> (n/a in a shorter run),
 /// and host_bytes_per_frame, the part of the steady bytes that the window's own input, drawing and sound allocated
@@ -24,6 +25,7 @@ public sealed class FrameStatistics
     private long allocatedAtLastFrame;
     private long hostAllocated;
     private double seconds;
+    private double firstFrameSeconds;
     private int frames;
 
     public void Start()
@@ -40,6 +42,7 @@ public sealed class FrameStatistics
     public void FrameDone()
     {
         frames++;
+        if (frames == 1) firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         long now = Stopwatch.GetTimestamp();
         frameMilliseconds.Add(Stopwatch.GetElapsedTime(frameStarted, now).TotalMilliseconds);
         frameStarted = now;
@@ -64,7 +67,7 @@ public sealed class FrameStatistics
         string steady = PerSteadyFrame(allocatedAtLastFrame - allocatedAfterWarmUp, steadyFrames);
         string host = PerSteadyFrame(hostAllocated, steadyFrames);
         return string.Create(CultureInfo.InvariantCulture,
-            $"window={width}x{height} frames={frames} seconds={seconds:F2} fps={(seconds > 0 ? frames / seconds : 0):F1} {frameMilliseconds.Text("frame_ms")} {drawMilliseconds.Text("draw_ms")} bytes_per_frame={(frames > 0 ? allocated / frames : 0)} steady_bytes_per_frame={steady} host_bytes_per_frame={host}");
+            $"window={width}x{height} frames={frames} seconds={seconds:F2} fps={(seconds > 0 ? frames / seconds : 0):F1} first_frame_s={firstFrameSeconds:F2} {frameMilliseconds.Text("frame_ms")} {drawMilliseconds.Text("draw_ms")} bytes_per_frame={(frames > 0 ? allocated / frames : 0)} steady_bytes_per_frame={steady} host_bytes_per_frame={host}");
     }
 
     private static string PerSteadyFrame(long bytes, int steadyFrames) =>

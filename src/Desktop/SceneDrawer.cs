@@ -30,6 +30,13 @@ public sealed class SceneDrawer : IDisposable
         shapes = new ShapeWriter(lighting, instances);
     }
 
+    /// <summary>Compiles the shader and uploads the common meshes, once the window is open (else the first view does).</summary>
+    public void Prepare()
+    {
+        shader ??= new LitShader();
+        for (int m = ShapeMeshes.Box; m <= ShapeMeshes.Quad; m++) meshes.Mesh(m);
+    }
+
     /// <summary>Gives back the meshes and the shader; call it before the window closes.</summary>
     public void Dispose()
     {

@@ -33,6 +33,8 @@ public sealed class WindowHost
     {
         int width = options.screenWidth, height = options.screenHeight;
 
+        // The game boots while the window opens: neither needs the other until the first frame.
+        var boot = Task.Run(() => Boot(data));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, Title);
         // Escape is the game's back key, not a way out of the window.
@@ -41,33 +43,38 @@ public sealed class WindowHost
         using var audio = AudioPlayer.Open();
         try
         {
-            using (runtime = GameRuntime.Start(options, data.settings, data.dataFolder))
+            scene.Prepare();
+            string? problem = boot.GetAwaiter().GetResult();
+            if (problem is not null)
             {
-                runtime.render = Draw;
-                // A player's window reaches the configured services; every other host stays on this machine.
-                OutboundAddresses.LoopbackOnly = false;
-                string? problem = DesktopBoot.Start(options, out autopilot);
-                if (problem is not null)
-                {
-                    Console.Error.WriteLine(problem);
-                    return ExitCodes.BadArguments;
-                }
-                RunFrames(audio, width, height);
-                GameRuntime.End(runtime);
-                if (autopilot?.levelProblem is string unavailable)
-                {
-                    Console.Error.WriteLine(unavailable);
-                    return ExitCodes.LevelUnavailable;
-                }
+                Console.Error.WriteLine(problem);
+                return ExitCodes.BadArguments;
+            }
+            runtime!.render = Draw;
+            RunFrames(audio, width, height);
+            GameRuntime.End(runtime);
+            if (autopilot?.levelProblem is string unavailable)
+            {
+                Console.Error.WriteLine(unavailable);
+                return ExitCodes.LevelUnavailable;
             }
         }
         finally
         {
+            runtime?.Dispose();
             scene.Dispose();
             Raylib.CloseWindow();
         }
         if (options.stats) Console.WriteLine(statistics.Line(width, height));
         return screenshotFailed ? ExitCodes.ScreenshotFailed : ExitCodes.Success;
+    }
+
+    private string? Boot(OpenedUserData data)
+    {
+        runtime = GameRuntime.Start(options, data.settings, data.dataFolder);
+        // A player's window reaches the configured services; every other host stays on this machine.
+        OutboundAddresses.LoopbackOnly = false;
+        return DesktopBoot.Start(options, out autopilot);
     }
 
     private void RunFrames(AudioPlayer audio, int width, int height)

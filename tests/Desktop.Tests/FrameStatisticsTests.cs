@@ -15,7 +15,7 @@ public sealed class FrameStatisticsTests
         string line = statistics.Line(1280, 720);
 
         Assert.StartsWith($"window=1280x720 frames={frames} seconds=", line);
-        foreach (var field in new[] { " fps=", " frame_ms_mean=", " frame_ms_p95=", " frame_ms_max=", " draw_ms_mean=", " bytes_per_frame=", " steady_bytes_per_frame=" })
+        foreach (var field in new[] { " fps=", " first_frame_s=", " frame_ms_mean=", " frame_ms_p95=", " frame_ms_max=", " draw_ms_mean=", " bytes_per_frame=", " steady_bytes_per_frame=" })
             Assert.Contains(field, line);
         Assert.EndsWith(ending, line);
     }
