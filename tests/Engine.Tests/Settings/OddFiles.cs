@@ -31,12 +31,12 @@ internal static class OddFiles
         Assert.Equal(0, mkfifo.ExitCode);
     }
 
-    /// <summary>Runs <paramref name="read"/> on another thread; if it blocks, a writer on <paramref name="path"/> frees it and the test fails.</summary>
+    /// <summary>Runs <paramref name="read"/> on another thread; if it blocks, an open of <paramref name="path"/> for both reading and writing frees it (a blocked reader or writer alike) and the test fails.</summary>
     public static T Within<T>(string path, Func<T> read)
     {
         var reading = Task.Run(read);
         if (reading.Wait(TimeSpan.FromSeconds(30))) return reading.Result;
-        if (File.Exists(path)) using (File.OpenWrite(path)) { }
+        if (File.Exists(path)) using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite)) { }
         throw new TimeoutException($"Reading {path} blocked in open.");
     }
 }
