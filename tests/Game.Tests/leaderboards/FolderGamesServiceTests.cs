@@ -41,6 +41,30 @@ public sealed class FolderGamesServiceTests : IDisposable
         Assert.Single(Directory.GetFiles(cloud, "SaveGame.json.*.unreadable"));
     }
 
+    [Theory]
+    [InlineData("SaveGame.json", "pipe")]
+    [InlineData("SaveGame.json", "device")]
+    [InlineData("SaveGame.json", "huge")]
+    [InlineData("SaveGame.content", "pipe")]
+    [InlineData("SaveGame.content", "device")]
+    [InlineData("SaveGame.content", "huge")]
+    [InlineData("SaveGame.content", "odd length")]
+    public void A_copy_that_is_no_regular_file_too_long_or_of_odd_length_fails_the_load_without_waiting_and_is_moved_aside_by_the_next_save(string file, string kind)
+    {
+        Run(deviceA, 0, rig => rig.Save.SaveGame("A", Merge));
+        string path = Path.Combine(cloud, file);
+        File.Delete(path);
+        if (kind == "odd length") File.WriteAllBytes(path, [0x41, 0x00, 0x42]);
+        else OddFiles.Make(path, kind);
+
+        var load = OddFiles.Within(path, () => Run(deviceB, 1, rig => rig.Save.StartLoadingSavedGames()));
+        Run(deviceB, 2, rig => rig.Save.SaveGame("B", Merge));
+
+        Assert.Contains("LoadFailed", load);
+        Assert.Equal("B", Stored());
+        Assert.Single(Directory.GetFileSystemEntries(cloud, file + ".*.unreadable"));
+    }
+
     private static string Merge(string newer, string older) => newer + "+" + older;
 
     private string Stored() =>

@@ -120,4 +120,47 @@ public class HouseAdvertsTests
         Assert.Equal(new[] { "FullScreenIconic-Show", "FullScreenIconic-OpenStore", "FullScreenIconic-Closed" },
             rig.Hits.Where(h => h.category == "CrossPlatformAds").Select(h => h.label));
     }
+
+    [Theory]
+    [InlineData("FullScreenIconic", "pipe")]
+    [InlineData("FullScreenIconic", "device")]
+    [InlineData("FullScreenIconic", "huge")]
+    [InlineData("FullScreenIconic", "no picture")]
+    [InlineData("IconIconic", "pipe")]
+    [InlineData("IconIconic", "huge")]
+    [InlineData("IconIconic", "no picture")]
+    public void A_picture_that_is_no_regular_file_too_long_or_no_jpeg_shows_nothing_without_waiting_and_is_moved_aside(string picture, string kind)
+    {
+        using var host = new TestHost();
+        var manager = Manager(host, true, Entry("Iconic", 1f, true));
+        string path = Path.Combine(host.DataPath, picture + ".jpg");
+        File.Delete(path);
+        if (kind == "no picture") File.WriteAllText(path, "<html>not found</html>");
+        else OddFiles.Make(path, kind);
+        var shown = new GameObject("Advert", typeof(RectTransform));
+        bool fullScreen = picture.StartsWith("FullScreen", StringComparison.Ordinal);
+
+        OddFiles.Within(path, () =>
+        {
+            if (fullScreen)
+            {
+                var advert = shown.AddComponent<FullScreenCustomAdsManager>();
+                advert.customAdsManager = manager;
+                advert.adsImage = new GameObject("AdsImage", typeof(RectTransform)).AddComponent<Image>();
+                advert.SetImage();
+            }
+            else
+            {
+                var button = shown.AddComponent<ButtonCustomAdsManager>();
+                button.customAdsManager = manager;
+                button.icon = new GameObject("Icon", typeof(RectTransform)).AddComponent<Image>();
+                button.SetIcon();
+            }
+            return 0;
+        });
+
+        Assert.False(shown.activeSelf);
+        Assert.Equal(FileKind.Missing, RegularFile.KindOf(path, out _));
+        Assert.Single(Directory.GetFileSystemEntries(host.DataPath, picture + ".jpg.*.unreadable"));
+    }
 }

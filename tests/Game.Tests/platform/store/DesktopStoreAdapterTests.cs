@@ -161,4 +161,51 @@ public class DesktopStoreAdapterTests
         Assert.Single(Directory.GetFiles(host.DataPath, StoreLedger.FILE_NAME + ".*.unreadable"));
         Assert.True(host.Log.Contains(LogType.Warning, "The store ledger is unreadable"));
     }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("huge")]
+    public void A_ledger_that_is_no_regular_file_or_too_long_is_moved_aside_without_waiting_and_the_store_starts_empty(string kind)
+    {
+        using var host = new TestHost();
+        string path = Path.Combine(host.DataPath, StoreLedger.FILE_NAME);
+        OddFiles.Make(path, kind);
+
+        var ledger = OddFiles.Within(path, StoreLedger.InDataFolder);
+
+        Assert.Empty(ledger.entries);
+        Assert.Equal(FileKind.Missing, RegularFile.KindOf(path, out _));
+        Assert.Single(Directory.GetFileSystemEntries(host.DataPath, StoreLedger.FILE_NAME + ".*.unreadable"));
+        Assert.Single(host.Log.Entries, e => e.type == LogType.Warning && e.message.Contains("The store ledger is unreadable"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_payment_the_ledger_cannot_record_is_reported_failed_takes_no_money_and_the_ledger_keeps_what_it_held(bool ledgerIsAFolder)
+    {
+        using var rig = new Rig();
+        if (ledgerIsAFolder) Directory.CreateDirectory(rig.LedgerPath);
+        else
+        {
+            rig.iap.BuyProduct(FullTruck);
+            rig.host.PressKey(KeyCode.Return);
+            rig.host.RunFrame();
+            // The new copy of the ledger cannot be made, as on a full disk.
+            Directory.CreateDirectory(rig.LedgerPath + ".new");
+        }
+        byte[]? held = ledgerIsAFolder ? null : File.ReadAllBytes(rig.LedgerPath);
+        int cash = rig.record.GetTotalCash();
+
+        rig.iap.BuyProduct(FullCase);
+        rig.host.PressKey(KeyCode.Return);
+        rig.host.RunFrame();
+
+        Assert.Equal(new[] { "failed" }, rig.cancels);
+        Assert.False(rig.Store.Sheet.IsOpen);
+        Assert.Equal(cash, rig.record.GetTotalCash());
+        if (held is not null) Assert.Equal(held, File.ReadAllBytes(rig.LedgerPath));
+        Assert.True(rig.host.Log.Contains(LogType.Warning, "The store ledger could not be written"));
+    }
 }
