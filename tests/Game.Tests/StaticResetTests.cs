@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using Engine;
 using Game.Tests.TestDoubles;
@@ -43,8 +44,9 @@ public class StaticResetTests
             .Where(f => !f.IsLiteral && !f.IsInitOnly);
 
     /// <summary>
-    /// What a reset method stores, directly or through the methods of these assemblies it calls; and what the
-    /// delegates that a type's static constructor hands to <see cref="SingletonSlots"/> store.
+    /// What a reset method stores (a generic slot is cleared through its address: ldsflda, initobj), directly or
+    /// through the methods of these assemblies it calls; and what the delegates that a type's static constructor
+    /// hands to <see cref="SingletonSlots"/> store.
     /// </summary>
     private static HashSet<(Module, int)> FieldsStoredByResets()
     {
@@ -56,9 +58,10 @@ public class StaticResetTests
                 if (method.IsDefined(typeof(ResetOnRuntimeStartAttribute), false)) pending.Push(method);
             if (type.TypeInitializer is { } init)
             {
-                var (_, called, pointed) = StaticWrites.Read(init);
-                if (called.Any(m => m.DeclaringType == typeof(SingletonSlots)))
-                    foreach (var p in pointed) pending.Push(p);
+                var operands = IlOperands.Read(init);
+                if (operands.Any(o => o.member.DeclaringType == typeof(SingletonSlots)))
+                    foreach (var (op, member) in operands)
+                        if (op == OpCodes.Ldftn && member is MethodBase pointed) pending.Push(pointed);
             }
         }
         var seen = new HashSet<MethodBase>();
@@ -67,9 +70,11 @@ public class StaticResetTests
         {
             var method = pending.Pop();
             if (!seen.Add(method) || !Checked.Contains(method.Module.Assembly)) continue;
-            var (fields, called, pointed) = StaticWrites.Read(method);
-            foreach (var f in fields) stored.Add((f.Module, f.MetadataToken));
-            foreach (var c in called.Concat(pointed)) pending.Push(c);
+            foreach (var (op, member) in IlOperands.Read(method))
+            {
+                if (member is FieldInfo f && (op == OpCodes.Stsfld || op == OpCodes.Ldsflda)) stored.Add((f.Module, f.MetadataToken));
+                else if (member is MethodBase callee) pending.Push(callee);
+            }
         }
         return stored;
     }

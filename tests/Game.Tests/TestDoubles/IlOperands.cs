@@ -3,13 +3,13 @@ using System.Reflection.Emit;
 
 namespace Game.Tests.TestDoubles;
 
-/// <summary>Reads a method's IL for the static fields it stores into and the methods it calls or points a delegate at.</summary>
-public static class StaticWrites
+/// <summary>Reads a method's IL for the fields, methods and types its instructions name.</summary>
+public static class IlOperands
 {
     private static readonly OpCode[] OneByte = new OpCode[256];
     private static readonly OpCode[] TwoByte = new OpCode[256];
 
-    static StaticWrites()
+    static IlOperands()
     {
         foreach (var f in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
         {
@@ -19,17 +19,12 @@ public static class StaticWrites
         }
     }
 
-    /// <summary>
-    /// Fields stored by <c>stsfld</c> or written through <c>ldsflda</c>, methods reached by <c>call</c>, <c>callvirt</c> or <c>newobj</c>, and methods a
-    /// delegate is made of (<c>ldftn</c>).
-    /// </summary>
-    public static (List<FieldInfo> stored, List<MethodBase> called, List<MethodBase> pointed) Read(MethodBase method)
+    /// <summary>Each instruction that names a field, method or type, with what it names.</summary>
+    public static List<(OpCode op, MemberInfo member)> Read(MethodBase method)
     {
-        var stored = new List<FieldInfo>();
-        var called = new List<MethodBase>();
-        var pointed = new List<MethodBase>();
+        var found = new List<(OpCode, MemberInfo)>();
         var il = method.GetMethodBody()?.GetILAsByteArray();
-        if (il is null) return (stored, called, pointed);
+        if (il is null) return found;
         Type[]? typeArgs = method.DeclaringType is { IsGenericType: true } t ? t.GetGenericArguments() : null;
         Type[]? methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
         int i = 0;
@@ -37,24 +32,18 @@ public static class StaticWrites
         {
             OpCode op = il[i] == 0xfe ? TwoByte[il[++i]] : OneByte[il[i]];
             i++;
-            int operand = OperandSize(op, il, i);
-            if (op.OperandType is OperandType.InlineField or OperandType.InlineMethod)
+            if (op.OperandType is OperandType.InlineField or OperandType.InlineMethod or OperandType.InlineType or OperandType.InlineTok)
             {
-                int token = BitConverter.ToInt32(il, i);
                 try
                 {
-                    // A generic slot is cleared through its address (ldsflda, initobj).
-                    if (op == OpCodes.Stsfld || op == OpCodes.Ldsflda)
-                        stored.Add(method.Module.ResolveField(token, typeArgs, methodArgs)!);
-                    else if (op.OperandType == OperandType.InlineMethod)
-                        (op == OpCodes.Ldftn || op == OpCodes.Ldvirtftn ? pointed : called)
-                            .Add(method.Module.ResolveMethod(token, typeArgs, methodArgs)!);
+                    if (method.Module.ResolveMember(BitConverter.ToInt32(il, i), typeArgs, methodArgs) is { } member)
+                        found.Add((op, member));
                 }
                 catch (ArgumentException) { }
             }
-            i += operand;
+            i += OperandSize(op, il, i);
         }
-        return (stored, called, pointed);
+        return found;
     }
 
     private static int OperandSize(OpCode op, byte[] il, int at) => op.OperandType switch
