@@ -5,6 +5,7 @@ using static TestSupport.LoopbackEventCollector;
 
 namespace Desktop.Tests;
 
+[Collection(nameof(AnalyticsWindowTests))]
 public sealed class AnalyticsWindowTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-analytics-test-" + Guid.NewGuid().ToString("N"));

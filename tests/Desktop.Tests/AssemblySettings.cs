@@ -1,3 +1,3 @@
-// Each program test drives its own child process, so their classes run side by side; the tests that run the engine
-// in this process share its static runtime and run one at a time in their own collection.
-[assembly: Xunit.CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+// Tests share one collection and run one at a time, as the engine's runtime is process-wide; a program test class,
+// each of its tests driving a child process, names a collection of its own and runs beside the others.
+[assembly: Xunit.CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]

@@ -3,7 +3,6 @@ using Engine;
 
 namespace Desktop.Tests;
 
-[Collection(InProcessCollection.Name)]
 public class DesktopTVDeviceCheckTests
 {
     [Theory]

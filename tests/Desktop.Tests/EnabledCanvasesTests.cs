@@ -2,7 +2,6 @@ using Engine;
 
 namespace Desktop.Tests;
 
-[Collection(InProcessCollection.Name)]
 public sealed class EnabledCanvasesTests
 {
     private static Canvas Canvas(string name, int order, Transform? parent = null)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Desktop.Tests;
 
+[Collection(nameof(HeadlessDataFolderTests))]
 public sealed class HeadlessDataFolderTests : IDisposable
 {
     private readonly string temporary = Path.Combine(Path.GetTempPath(), "headless-folders-" + Guid.NewGuid().ToString("N"));

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Desktop.Tests;
 
+[Collection(nameof(HeadlessProgramTests))]
 public sealed class HeadlessProgramTests : IDisposable
 {
     private static readonly Regex Summary = new(@"^frames=(\d+) runs=\d+ best=(\d+) worlds=\d+ crashes=\d+ cash=\d+$");

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Desktop.Tests;
 
-[Collection(InProcessCollection.Name)]
 public sealed class MouseTouchTests
 {
     private const float ScreenHeight = 720f;

@@ -2,6 +2,7 @@ using System.Net.Sockets;
 
 namespace Desktop.Tests;
 
+[Collection(nameof(NoDisplayTests))]
 public sealed class NoDisplayTests
 {
     [Theory]

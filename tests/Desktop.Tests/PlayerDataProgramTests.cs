@@ -7,6 +7,7 @@ namespace Desktop.Tests;
 
 /// <summary>The program started on a prepared data folder that a crash, a full disk, another copy or a hostile hand has left odd.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[Collection(nameof(PlayerDataProgramTests))]
 public sealed class PlayerDataProgramTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "player-data-test-" + Guid.NewGuid().ToString("N"));

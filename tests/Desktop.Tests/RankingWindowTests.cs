@@ -3,6 +3,7 @@ using StbImageSharp;
 namespace Desktop.Tests;
 
 /// <summary>The ranking screens in the window, over a loopback leaderboard server, each state caught by a screenshot.</summary>
+[Collection(nameof(RankingWindowTests))]
 public sealed class RankingWindowTests : IDisposable
 {
     private const string Salt = "window-salt";

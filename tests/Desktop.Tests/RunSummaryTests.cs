@@ -2,7 +2,6 @@ using Engine;
 
 namespace Desktop.Tests;
 
-[Collection(InProcessCollection.Name)]
 public sealed class RunSummaryTests
 {
     /// <summary>The run's score counter and speed manager as the game scene holds them; worlds three turns long.</summary>

@@ -4,6 +4,7 @@ using TestSupport;
 
 namespace Desktop.Tests;
 
+[Collection(nameof(StartupWindowTests))]
 public sealed class StartupWindowTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-startup-test-" + Guid.NewGuid().ToString("N"));

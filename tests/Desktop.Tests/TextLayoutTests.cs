@@ -2,7 +2,6 @@ using System.Text;
 
 namespace Desktop.Tests;
 
-[Collection(InProcessCollection.Name)]
 public sealed class TextLayoutTests
 {
     private const int NoWrap = int.MaxValue;

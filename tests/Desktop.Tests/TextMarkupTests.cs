@@ -1,6 +1,5 @@
 namespace Desktop.Tests;
 
-[Collection(InProcessCollection.Name)]
 public sealed class TextMarkupTests
 {
     [Theory]

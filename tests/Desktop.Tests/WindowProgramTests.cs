@@ -2,6 +2,7 @@ using StbImageSharp;
 
 namespace Desktop.Tests;
 
+[Collection(nameof(WindowProgramTests))]
 public sealed class WindowProgramTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-window-test-" + Guid.NewGuid().ToString("N"));
