@@ -31,12 +31,11 @@ window() {
 field() { grep -o " $2=[^ ]*" <<<"$1" | cut -d= -f2; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }'; }
 
+# Each figure's floor runs just before it, so that a machine whose load drifts moves both alike.
 empty_capped=$(window "$empty" "$frames")
 echo "empty capped $empty_capped"
 capped=$(window "$game" --frames "$frames" --autoplay --seed 1 --stats "$@")
 echo "capped $capped"
-empty_uncapped=$(window "$empty" "$frames" --uncapped)
-echo "empty uncapped $empty_uncapped"
 declare -A screens=(
     [game]="--autoplay --seed 1"
     [start]="--scene Scenes/StartGameScene"
@@ -45,20 +44,23 @@ declare -A screens=(
     [pause]="--scene Scenes/PauseScene"
     [result]="--scene Scenes/ResultScene"
 )
-declare -A uncapped
-for screen in game start store offers pause result; do
+order=(game start store offers pause result)
+declare -A uncapped floor
+for screen in "${order[@]}"; do
+    floor[$screen]=$(window "$empty" "$frames" --uncapped)
+    echo "empty uncapped ${floor[$screen]}"
     # shellcheck disable=SC2086
     uncapped[$screen]=$(window "$game" --frames "$frames" ${screens[$screen]} --stats --uncapped "$@")
     echo "uncapped $screen ${uncapped[$screen]}"
 done
 
-floor_ms=$(field "$empty_uncapped" frame_ms_mean)
 echo
 echo "figure | measured | goal | floor (empty window, same run)"
 echo "start-up to the first frame drawn | $(field "$capped" first_frame_s) s | < 0.5 s | $(field "$empty_capped" first_frame_s) s"
 echo "capped fps | $(field "$capped" fps) | 60 held | $(field "$empty_capped" fps)"
 echo "capped frame p95 | $(field "$capped" frame_ms_p95) ms | < 16.7 ms | $(field "$empty_capped" frame_ms_p95) ms"
-for screen in game start store offers pause result; do
+for screen in "${order[@]}"; do
     ms=$(field "${uncapped[$screen]}" frame_ms_mean)
+    floor_ms=$(field "${floor[$screen]}" frame_ms_mean)
     echo "uncapped frame / empty window, $screen | $(ratio "$ms" "$floor_ms")x ($ms ms) | < 1.5x | $floor_ms ms"
 done
