@@ -18,7 +18,7 @@ public static class DesktopBoot
         RankingPreviews.Register();
         LevelCardPreviews.Register();
         // A secret shared with the server: read at run time, never logged or kept.
-        LeaderboardsSceneData.Salt = Environment.GetEnvironmentVariable("ENDLESS_DRIFT_LEADERBOARD_SALT") ?? "";
+        KorvelLeaderboards.LeaderboardsFeature.Salt = Environment.GetEnvironmentVariable("ENDLESS_DRIFT_LEADERBOARD_SALT") ?? "";
         string? cloud = options.cloudFolder
             ?? (options.headless ? null : Path.Combine(UserDataFolder.FromEnvironment(Environment.GetEnvironmentVariable).root, "cloud"));
         if (cloud is not null) GamesServicePlugin.GamesService.Current = new GamesServicePlugin.FolderGamesService(cloud);
