@@ -93,6 +93,7 @@ public static class GameScenes
         var leaderboardFix = new GameObject("LeaderboardFix").AddComponent<LeaderboardFix>();
         leaderboardFix.transform.SetParent(root, false);
         LeaderboardsSceneData.Build(root);
+        DebugSceneData.Build(root, run.player);
         var inAppInfo = PurchaseSceneData.InAppInfo(root);
         var promo = new GameObject("InAppPromoManager").AddComponent<InAppPromoManager>();
         promo.transform.SetParent(root, false);
