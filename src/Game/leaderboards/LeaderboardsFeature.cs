@@ -11,6 +11,7 @@ public static class LeaderboardsFeature
     private static bool saltMissingTold;
 
     /// <summary>The signing salt shared with the server; never stored or logged. Empty keeps the feature off.</summary>
+    [InstalledBy("Desktop.DesktopBoot")]
     public static string Salt { get; set; } = "";
 
     [ResetOnRuntimeStart]
