@@ -57,7 +57,7 @@ public class GTMLoaderJSONTests
     [Theory]
     [InlineData("missing", "JSON file doesn't exist or it's empty")]
     [InlineData("empty", "JSON file doesn't exist or it's empty")]
-    [InlineData("too large", "more than the 1048576 bytes it may have")]
+    [InlineData("too large", "is not read")]
     [InlineData("not JSON", "is not JSON")]
     public void A_file_that_gives_no_export_is_told_and_leaves_the_values_as_they_were(string kind, string line)
     {
