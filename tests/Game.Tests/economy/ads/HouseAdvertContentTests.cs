@@ -90,6 +90,9 @@ public class HouseAdvertContentTests
     [InlineData("", "com.maker.ok")]
     [InlineData("Fine", "javascript:alert(1)")]
     [InlineData("Fine", "com.maker.ok&x=1")]
+    // JSON escapes: the names read end in a line break.
+    [InlineData("Tower\\n", "com.maker.ok")]
+    [InlineData("Fine", "com.maker.ok\\n")]
     public void An_entry_with_a_hostile_name_or_id_queues_nothing_and_never_becomes_a_link(string name, string id)
     {
         using var host = new TestHost();
