@@ -130,7 +130,7 @@ public class LevelSelectionTests
         Assert.Equal(new[] { 0 }, rig.Levels.initialised);
         Assert.Equal(0, GameplayManager.CurrentLevel);
         Assert.False(rig.Selection.keys.activeSelf);
-        Assert.True(host.Log.Contains(LogType.Log, "SetGameMode and Level: SixLevels   0"));
+        Assert.True(host.Log.Contains(LogType.Log, "SetGameMode and Level: GameMode   0"));
 
         rig.Selection.BackButtonClicked();
         Assert.Null(GameplayManager.CurrentGameMode);
