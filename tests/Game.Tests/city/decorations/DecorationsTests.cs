@@ -203,4 +203,30 @@ public class DecorationsTests
         Assert.True(Mathf.Abs(moved.z) <= 0.7f * maxOffset + 1e-4f && Mathf.Abs(moved.x) < 1e-4f, $"moved to {moved}");
         if (maxOffset == 0f) Assert.Equal(Vector3.zero, moved);
     }
+
+    [Fact]
+    public void A_psycho_building_scrolls_its_shown_parts_own_textures_at_the_world_effects_speed()
+    {
+        using var host = new TestHost();
+        var effects = new GameObject("WorldEffectsManager");
+        effects.SetActive(false);
+        var config = new GameObject("Psycho");
+        config.transform.SetParent(effects.transform, false);
+        config.AddComponent<PsychodelicConfig>().buildingOffsetSpeed = new Vector2(0.6f, -0.3f);
+        effects.AddComponent<WorldEffectsManager>();
+        effects.SetActive(true);
+        var walls = Renderer("Walls", "Engine/Lit");
+        var shared = walls.sharedMaterial!;
+        var hidden = Renderer("Hidden", "Engine/Lit");
+        hidden.gameObject.SetActive(false);
+        var building = new GameObject("PsychoBuilding").AddComponent<PsychoBuilding>();
+        building.renderers = new Renderer[] { walls, hidden };
+
+        host.RunFrames(60);
+
+        Assert.Equal(0.6f, walls.sharedMaterial!.mainTextureOffset.x, 3);
+        Assert.Equal(-0.3f, walls.sharedMaterial!.mainTextureOffset.y, 3);
+        Assert.Equal(Vector2.zero, shared.mainTextureOffset);
+        Assert.Equal(Vector2.zero, hidden.sharedMaterial!.mainTextureOffset);
+    }
 }

@@ -150,6 +150,37 @@ public class WorldLookTests
     }
 
     [Fact]
+    public void A_second_world_change_fades_from_the_light_the_first_one_reached()
+    {
+        using var host = new TestHost();
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        var go = new GameObject("Lights");
+        go.SetActive(false);
+        var lights = go.AddComponent<WorldsLightSelector>();
+        lights.light = sun;
+        lights.duration = 1f;
+        lights.worldsLights = new()
+        {
+            new WorldLight { world = WorldType.NewYork, color = Color.white, intensity = 1f },
+            new WorldLight { world = WorldType.Cyber, color = Color.black, intensity = 0f },
+            new WorldLight { world = WorldType.Miami, color = Color.red, intensity = 0.5f },
+        };
+        go.SetActive(true);
+        Worlds.Enter(WorldType.Cyber);
+        host.RunFrames(70);
+        Assert.Equal(0f, sun.intensity);
+
+        Worlds.Enter(WorldType.Miami);
+        host.RunFrame();
+        // From Cyber's dark, not from the first row's white.
+        Assert.InRange(sun.intensity, 0f, 0.05f);
+        Assert.True(sun.color.g < 0.05f, $"the fade starts from {sun.color}");
+        host.RunFrames(70);
+        Assert.Equal(0.5f, sun.intensity);
+        Assert.Equal(Color.red, sun.color);
+    }
+
+    [Fact]
     public void Popup_paths_and_world_names_come_from_their_rows_or_fixed_texts()
     {
         using var host = new TestHost();

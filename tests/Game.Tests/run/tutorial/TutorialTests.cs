@@ -1,6 +1,7 @@
 using Autopilot;
 using Engine;
 using Game.Tests.foundation.gamerecord;
+using Game.Tests.TestDoubles;
 using Car = CarDefinitions.CarEnum;
 
 namespace Game.Tests.run.tutorial;
@@ -81,6 +82,24 @@ public class TutorialTests
         Assert.False(PlayerInput.isEnabled);
         host.RunUntil(() => ScoreCounter.CurrentScore == 1, 60 * 5, "the turn onto the crossing street");
         Assert.Equal(1f, Time.timeScale, 3);
+    }
+
+    [Theory]
+    [InlineData(320f, false, 80f)]
+    [InlineData(100f, false, 50f)]
+    [InlineData(320f, true, 0f)]
+    public void The_not_yet_text_stands_a_quarter_inch_above_the_finger_or_in_the_middle_on_a_TV(float dpi, bool tv, float raise)
+    {
+        using var host = new TestHost();
+        host.Screen.dpi = dpi;
+        if (tv) Screens.Landscape(host);
+        var scene = Boot(host);
+        host.RunUntil(() => scene.Tutorial!.WaitingHint != null, 60 * 10, "the first hint");
+        host.Tap(Finger);
+
+        Transform text = GameObject.Find("NotYetText")!.transform;
+        if (tv) Assert.Equal(Vector3.zero, text.localPosition);
+        else Assert.Equal(new Vector3(Finger.x, Finger.y + raise, 0f), text.position);
     }
 
     [Fact]
