@@ -161,6 +161,13 @@ public class DecorationsTests
         var neon = Renderer("Neon", "Game/Neon");
         var shared = Renderer("Asphalt", "Engine/Lit");
         var sharedMaterial = shared.sharedMaterial;
+        var part = new GameObject("SinCityPart");
+        part.SetActive(false);
+        foreach (var r in new Renderer[] { stripes, road, neon, shared }) r.transform.SetParent(part.transform, false);
+        part.AddComponent<TweakSinCityTarget>();
+        part.SetActive(true);
+        // A neon outside the SinCity parts keeps its own look.
+        var otherNeon = Renderer("OtherNeon", "Game/Neon");
         var tweak = new GameObject("TweakSinCity").AddComponent<TweakSinCity>();
         tweak.updateAllBr = true;
         tweak.roadColor = Color.red;
@@ -179,6 +186,7 @@ public class DecorationsTests
         Assert.Equal(Color.yellow, stripes.sharedMaterial!.color);
         Assert.Equal(Color.red, road.sharedMaterial!.color);
         Assert.Same(sharedMaterial, shared.sharedMaterial);
+        Assert.Equal(0f, otherNeon.sharedMaterial!.GetFloat("_Bright"));
     }
 
     [Fact]
