@@ -9,7 +9,7 @@ using Car = CarDefinitions.CarEnum;
 /// key with the price, the drive key, the bought stamp, the tier line) that turns by keys or a drag, the curtain that
 /// shows the turning picture, the one-time hint, the popup that offers the premium shop and the purchase overlay; on a
 /// TV also the shown car's turning model over the picture. It covers the whole screen over the running game; the
-/// page's buttons and Back share the car panel's focus scope.
+/// page's buttons, its checkpoint keys and Back share the car panel's focus scope, one column from Back down.
 /// </summary>
 public static class StoreSceneData
 {
@@ -108,9 +108,16 @@ public static class StoreSceneData
         var buyKey = MenuFocus.Key<StoreButton>(buy, isDefault: true);
         var driveKey = MenuFocus.Key<DriveButton>(drive);
         var backKey = MenuFocus.Key(back);
-        buyKey.navigation.Up = backKey;
-        driveKey.navigation.Up = backKey;
-        backKey.navigation.Down = buyKey;
+        NavigationElement[] checkpointKeys = CheckpointPanelData.Keys(page.GetComponent<StoreItemVisual>()!.checkpointPanelAdjuster!);
+        var column = new List<NavigationElement> { backKey };
+        column.AddRange(checkpointKeys);
+        column.Add(buyKey);
+        column.Add(driveKey);
+        MenuFocus.Column(column.ToArray());
+        // A page turn that hides the focused checkpoint key falls back to the buy key, not to Back.
+        scope.elementsInScope = new List<NavigationElement> { buyKey, driveKey };
+        scope.elementsInScope.AddRange(checkpointKeys);
+        scope.elementsInScope.Add(backKey);
 
         GameObject loading = BuildLoading(content.transform, layout);
         builder.loadingObject = loading;
