@@ -1,0 +1,94 @@
+using Engine;
+using Engine.SceneManagement;
+using Game.Tests.TestDoubles;
+using MenuNavigation;
+
+namespace Game.Tests.menus.navigation;
+
+/// <summary>
+/// Each screen of the game opened on a TV layout as a player's host opens it by name, run until it is uncovered, and
+/// what a player with keys finds there: the focused key and the back key's handler.
+/// </summary>
+internal static class TVScreenWalk
+{
+    private const int SettleFrames = 300;
+
+    public static TheoryData<string> Screens()
+    {
+        var screens = new TheoryData<string>();
+        foreach (string name in MenuScenes.ScreenNames) screens.Add(name);
+        return screens;
+    }
+
+    /// <summary>A landscape host with the screen opened over the game scene, shown and no longer fading.</summary>
+    public static TestHost Open(string screen)
+    {
+        var host = new TestHost();
+        TestDoubles.Screens.Landscape(host);
+        Assert.Null(GameBoot.Start(screen, screen == SceneNames.RANKING_SCENE ? LeaderboardsOn(host) : null));
+        host.RunUntil(() => SceneManager.GetSceneByName(screen + TVFilter.TV_SUFFIX).isLoaded, SettleFrames, screen + " to load");
+        host.RunUntil(() => GlobalFader.Instance == null || !GlobalFader.Instance.Fading, SettleFrames, "the fade to uncover " + screen);
+        host.RunFrames(2);
+        return host;
+    }
+
+    public static TheoryData<string> OfferPanels() => new()
+    {
+        CheckpointOfferTemplates.CHECKPOINT, CheckpointOfferTemplates.CHECKPOINT_INSTANT, OfferTemplates.VIP_OFFER,
+        OfferTemplates.VIDEO_GIFT, OfferTemplates.UPDATE_NOW, OfferTemplates.NEXT_UPDATE, OfferTemplates.RATE_ME,
+        OfferTemplates.LIKE_ME, OfferTemplates.APPLE_TV_BANK,
+    };
+
+    /// <summary>The game scene on a landscape host with an offer's TV panel shown over it, as the offers screen shows it.</summary>
+    public static TestHost OpenOfferPanel(string offer)
+    {
+        var host = new TestHost();
+        TestDoubles.Screens.Landscape(host);
+        Assert.Null(GameBoot.Start(GameScenes.GameScene));
+        host.RunFrames(2);
+        string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, OffersManager.OFFER_RESOURCES_PATH, offer + TVFilter.TV_SUFFIX);
+        var template = Resources.Load<GameObject>(path) ?? throw new InvalidOperationException("No panel " + path);
+        var panel = Engine.Object.Instantiate(template);
+        panel.SetActive(false);
+        panel.SetActive(true);
+        host.RunFrames(2);
+        return host;
+    }
+
+    // The ranking screen holds the ranking card, which stands only with the leaderboards switched on.
+    private static string LeaderboardsOn(TestHost host)
+    {
+        using var stream = typeof(GameBoot).Assembly.GetManifestResourceStream("Game.resources.remoteconfig.DefaultContainer.json")!;
+        string text = new StreamReader(stream).ReadToEnd().Replace("\"CustomLeaderboardsEnabled\": false", "\"CustomLeaderboardsEnabled\": true");
+        string path = Path.Combine(host.DataPath, "leaderboards-on.json");
+        File.WriteAllText(path, text);
+        LeaderboardsSceneData.Salt = "walk-salt";
+        return path;
+    }
+
+    /// <summary>The element that holds the focus where a player sees it, or null.</summary>
+    public static ClickableElement? Focused()
+    {
+        var controller = NavigationController.Instance;
+        var element = controller == null ? null : controller.ActiveElement;
+        return element != null && element.gameObject.activeInHierarchy && element.isActive ? element : null;
+    }
+
+    /// <summary>An enabled back handler of a shown screen that the back key would act on, or null.</summary>
+    public static BackButtonSupport? BackHandler()
+    {
+        foreach (var back in Engine.Object.FindObjectsOfType<BackButtonSupport>())
+        {
+            if (back is BackButtonSupportGameplayMode || !back.isActiveAndEnabled || Silenced(back)) continue;
+            if (back.canExitGame || (back.button != null && back.button.isActiveAndEnabled)) return back;
+        }
+        return null;
+    }
+
+    private static bool Silenced(BackButtonSupport back)
+    {
+        foreach (var other in back.overridingBackButtons)
+            if (other != null && other.isActiveAndEnabled) return true;
+        return false;
+    }
+}

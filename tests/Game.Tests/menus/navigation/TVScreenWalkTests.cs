@@ -1,0 +1,28 @@
+namespace Game.Tests.menus.navigation;
+
+/// <summary>
+/// On a TV every screen and every offer's panel is used by keys alone: something holds the focus and the back key
+/// has a handler.
+/// </summary>
+public class TVScreenWalkTests
+{
+    [Theory]
+    [MemberData(nameof(TVScreenWalk.Screens), MemberType = typeof(TVScreenWalk))]
+    public void Every_screen_on_a_TV_shows_a_focused_key_and_answers_the_back_key(string screen)
+    {
+        using var host = TVScreenWalk.Open(screen);
+
+        Assert.True(TVScreenWalk.Focused() != null, screen + " shows no focused element");
+        Assert.True(TVScreenWalk.BackHandler() != null, screen + " has no back handler");
+    }
+
+    [Theory]
+    [MemberData(nameof(TVScreenWalk.OfferPanels), MemberType = typeof(TVScreenWalk))]
+    public void Every_offer_panel_on_a_TV_shows_a_focused_key_and_answers_the_back_key(string offer)
+    {
+        using var host = TVScreenWalk.OpenOfferPanel(offer);
+
+        Assert.True(TVScreenWalk.Focused() != null, offer + " shows no focused element");
+        Assert.True(TVScreenWalk.BackHandler() != null, offer + " has no back handler");
+    }
+}
