@@ -36,6 +36,10 @@ public class StartKeysTests
             Array.Find(Manager.GetComponentsInChildren<StartScreenButton>(), k => k.buttonType == type)!.transform;
 
         public bool Pressed(string look) => Manager.GetComponent<Animator>()!.GetBool(look);
+
+        /// <summary>Whether the keys and their pendant show that a finger is on the screen.</summary>
+        public (bool keys, bool pendant) FingerLook() =>
+            (Manager.GetComponent<Animator>()!.GetBool("isPause"), Manager.transform.Find("Pendant")!.GetComponent<Animator>()!.GetBool("isClicked"));
     }
 
     [Theory]
@@ -90,6 +94,7 @@ public class StartKeysTests
         keys.Touch(boards, TouchPhase.Stationary);
         Assert.True(keys.Pressed("Button03"));
         Assert.True(box.localPosition.y < rest);
+        Assert.Equal((true, true), keys.FingerLook());
         Assert.Empty(keys.Ranking.shown);
 
         keys.Touch(boards, TouchPhase.Ended);
@@ -97,6 +102,7 @@ public class StartKeysTests
         host.Input.SetTouches(Array.Empty<Touch>());
         host.RunFrame();
         Assert.Equal(rest, box.localPosition.y, 4);
+        Assert.Equal((false, false), keys.FingerLook());
     }
 
     [Fact]
