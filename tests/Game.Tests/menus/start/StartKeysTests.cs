@@ -33,7 +33,7 @@ public class StartKeysTests
         }
 
         public Transform Box(StartScreenButtonType type) =>
-            Array.Find(Manager.GetComponentsInChildren<StartScreenButton>(), k => k.buttonType == type)!.transform;
+            Array.Find(Manager.GetComponentsInChildren<StartScreenButton>(true), k => k.buttonType == type)!.transform;
 
         public bool Pressed(string look) => Manager.GetComponent<Animator>()!.GetBool(look);
 
@@ -79,6 +79,18 @@ public class StartKeysTests
         host.Input.ReleaseKey(KeyCode.Alpha5);
         host.RunFrame();
         Assert.Equal(rest, play.localPosition.y, 4);
+    }
+
+    [Fact]
+    public void The_games_service_key_carries_the_focus_forcing_of_its_kind_and_never_shows()
+    {
+        using var host = new TestHost();
+        var keys = new Keys(host);
+        MenuNavigation.ForceSelection force = Engine.Object.FindObjectOfType<StartGameSceneManager>()!.gameCenterButton!;
+
+        Assert.Same(keys.Box(StartScreenButtonType.GameCenter), force.transform);
+        Assert.False(force.gameObject.activeInHierarchy);
+        Assert.Same(force.GetComponent<StartScreenButton>(), force.elementToSelect);
     }
 
     [Fact]
