@@ -74,6 +74,27 @@ internal static class TVScreenWalk
         return element != null && element.gameObject.activeInHierarchy && element.isActive ? element : null;
     }
 
+    /// <summary>The shown texts and images drawn in the focus colour that are no part of the focused element's highlight.</summary>
+    public static List<string> FocusColourOutsideTheFocus()
+    {
+        var focused = Focused();
+        var found = new List<string>();
+        foreach (var graphic in Engine.Object.FindObjectsOfType<Engine.UI.Graphic>())
+        {
+            if (!graphic.isActiveAndEnabled || graphic.color != MenuCanvas.FocusColour || InHighlight(graphic.transform, focused)) continue;
+            found.Add(graphic.name + " in " + graphic.gameObject.scene.name);
+        }
+        return found;
+    }
+
+    private static bool InHighlight(Transform graphic, ClickableElement? focused)
+    {
+        if (focused == null) return false;
+        foreach (var frame in focused.focusObjects)
+            if (frame != null && graphic.IsChildOf(frame.transform)) return true;
+        return false;
+    }
+
     /// <summary>An enabled back handler of a shown screen that the back key would act on, or null.</summary>
     public static BackButtonSupport? BackHandler()
     {

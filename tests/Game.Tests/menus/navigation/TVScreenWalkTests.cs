@@ -1,8 +1,8 @@
 namespace Game.Tests.menus.navigation;
 
 /// <summary>
-/// On a TV every screen and every offer's panel is used by keys alone: something holds the focus and the back key
-/// has a handler.
+/// On a TV every screen and every offer's panel is used by keys alone: something holds the focus, the focus colour
+/// marks it alone, and the back key has a handler.
 /// </summary>
 public class TVScreenWalkTests
 {
@@ -14,6 +14,7 @@ public class TVScreenWalkTests
 
         Assert.True(TVScreenWalk.Focused() != null, screen + " shows no focused element");
         Assert.True(TVScreenWalk.BackHandler() != null, screen + " has no back handler");
+        Assert.Empty(TVScreenWalk.FocusColourOutsideTheFocus());
     }
 
     [Theory]
