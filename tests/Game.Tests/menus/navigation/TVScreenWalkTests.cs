@@ -7,23 +7,24 @@ namespace Game.Tests.menus.navigation;
 public class TVScreenWalkTests
 {
     [Theory]
-    [MemberData(nameof(TVScreenWalk.Screens), MemberType = typeof(TVScreenWalk))]
+    [MemberData(nameof(ScreenWalk.Screens), MemberType = typeof(ScreenWalk))]
     public void Every_screen_on_a_TV_shows_a_focused_key_and_answers_the_back_key(string screen)
     {
-        using var host = TVScreenWalk.Open(screen);
+        using var host = ScreenWalk.Open(screen);
 
-        Assert.True(TVScreenWalk.Focused() != null, screen + " shows no focused element");
-        Assert.True(TVScreenWalk.BackHandler() != null, screen + " has no back handler");
-        Assert.Empty(TVScreenWalk.FocusColourOutsideTheFocus());
+        Assert.True(ScreenWalk.Focused() != null, screen + " shows no focused element");
+        Assert.True(ScreenWalk.BackHandler() != null, screen + " has no back handler");
+        Assert.Empty(ScreenWalk.FocusColourOutsideTheFocus());
     }
 
     [Theory]
-    [MemberData(nameof(TVScreenWalk.OfferPanels), MemberType = typeof(TVScreenWalk))]
+    [MemberData(nameof(ScreenWalk.OfferPanels), MemberType = typeof(ScreenWalk))]
     public void Every_offer_panel_on_a_TV_shows_a_focused_key_and_answers_the_back_key(string offer)
     {
-        using var host = TVScreenWalk.OpenOfferPanel(offer);
+        using var host = ScreenWalk.OpenOfferPanel(offer);
 
-        Assert.True(TVScreenWalk.Focused() != null, offer + " shows no focused element");
-        Assert.True(TVScreenWalk.BackHandler() != null, offer + " has no back handler");
+        Assert.True(ScreenWalk.Focused() != null, offer + " shows no focused element");
+        Assert.True(ScreenWalk.BackHandler() != null, offer + " has no back handler");
+        Assert.Empty(ScreenWalk.FocusColourOutsideTheFocus());
     }
 }

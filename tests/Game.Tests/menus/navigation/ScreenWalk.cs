@@ -6,10 +6,11 @@ using MenuNavigation;
 namespace Game.Tests.menus.navigation;
 
 /// <summary>
-/// Each screen of the game opened on a TV layout as a player's host opens it by name, run until it is uncovered, and
-/// what a player with keys finds there: the focused key and the back key's handler.
+/// Each screen of the game and each offer's panel opened as a player's host opens it by name, on a TV (landscape) or
+/// a phone layout, run until it is uncovered, and what a player finds there: the focused key, the back key's handler,
+/// what else wears the focus colour.
 /// </summary>
-internal static class TVScreenWalk
+internal static class ScreenWalk
 {
     private const int SettleFrames = 300;
 
@@ -20,13 +21,14 @@ internal static class TVScreenWalk
         return screens;
     }
 
-    /// <summary>A landscape host with the screen opened over the game scene, shown and no longer fading.</summary>
-    public static TestHost Open(string screen)
+    /// <summary>A host with the screen opened over the game scene, shown and no longer fading.</summary>
+    public static TestHost Open(string screen, bool tv = true)
     {
         var host = new TestHost();
-        TestDoubles.Screens.Landscape(host);
+        if (tv) TestDoubles.Screens.Landscape(host);
         Assert.Null(GameBoot.Start(screen, screen == SceneNames.RANKING_SCENE ? LeaderboardsOn(host) : null));
-        host.RunUntil(() => SceneManager.GetSceneByName(screen + TVFilter.TV_SUFFIX).isLoaded, SettleFrames, screen + " to load");
+        string loaded = tv ? screen + TVFilter.TV_SUFFIX : screen;
+        host.RunUntil(() => SceneManager.GetSceneByName(loaded).isLoaded, SettleFrames, loaded + " to load");
         host.RunUntil(() => GlobalFader.Instance == null || !GlobalFader.Instance.Fading, SettleFrames, "the fade to uncover " + screen);
         host.RunFrames(2);
         return host;
@@ -39,14 +41,14 @@ internal static class TVScreenWalk
         OfferTemplates.LIKE_ME, OfferTemplates.APPLE_TV_BANK,
     };
 
-    /// <summary>The game scene on a landscape host with an offer's TV panel shown over it, as the offers screen shows it.</summary>
-    public static TestHost OpenOfferPanel(string offer)
+    /// <summary>The game scene with an offer's panel of the layout shown over it, as the offers screen shows it.</summary>
+    public static TestHost OpenOfferPanel(string offer, bool tv = true)
     {
         var host = new TestHost();
-        TestDoubles.Screens.Landscape(host);
+        if (tv) TestDoubles.Screens.Landscape(host);
         Assert.Null(GameBoot.Start(GameScenes.GameScene));
         host.RunFrames(2);
-        string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, OffersManager.OFFER_RESOURCES_PATH, offer + TVFilter.TV_SUFFIX);
+        string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, OffersManager.OFFER_RESOURCES_PATH, tv ? offer + TVFilter.TV_SUFFIX : offer);
         var template = Resources.Load<GameObject>(path) ?? throw new InvalidOperationException("No panel " + path);
         var panel = Engine.Object.Instantiate(template);
         panel.SetActive(false);
