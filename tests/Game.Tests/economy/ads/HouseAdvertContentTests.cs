@@ -164,8 +164,9 @@ public class HouseAdvertContentTests
         NetworkFrames.RunUntil(host, () => server.Received.Count == 1, "the list request");
         host.RunFrames(60 * 59);
         Assert.Single(server.Received);
-        NetworkFrames.RunUntil(host, () => server.Received.Count == 2, "the notification request after the time-out", 200);
-        Assert.Contains(host.Log.Entries, e => e.type == LogType.Warning && e.message == "REQUEST TIMEOUT");
+        host.RunUntil(() => host.Log.Entries.Any(e => e.type == LogType.Warning && e.message == "REQUEST TIMEOUT"), 90, "the time-out");
+        host.RunFrame();
+        Assert.True(server.WaitReceived(2), "the notification request after the time-out reached the host");
     }
 
     [Theory]
