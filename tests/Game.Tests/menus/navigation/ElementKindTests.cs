@@ -123,8 +123,7 @@ public class ElementKindTests
     {
         using var rig = new FocusRig();
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        var go = new GameObject("Hold");
-        go.transform.SetParent(rig.ScreenObject.transform, false);
+        var go = Child("Hold", rig.ScreenObject.transform).gameObject;
         var control = go.AddComponent<Engine.UI.Button>();
         int clicks = 0;
         control.onClick.AddListener(() => clicks++);
@@ -143,8 +142,7 @@ public class ElementKindTests
     {
         using var rig = new FocusRig();
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        var go = new GameObject("Name");
-        go.transform.SetParent(rig.ScreenObject.transform, false);
+        var go = Child("Name", rig.ScreenObject.transform).gameObject;
         var field = go.AddComponent<Engine.UI.InputField>();
         go.AddComponent<MenuNavigation.InputField>().isDefault = true;
         rig.Open();

@@ -11,10 +11,7 @@ public class TVScreenWalkTests
     public void Every_screen_on_a_TV_shows_a_focused_key_and_answers_the_back_key(string screen)
     {
         using var host = ScreenWalk.Open(screen);
-
-        Assert.True(ScreenWalk.Focused() != null, screen + " shows no focused element");
-        Assert.True(ScreenWalk.BackHandler() != null, screen + " has no back handler");
-        Assert.Empty(ScreenWalk.FocusColourOutsideTheFocus());
+        UsableByKeys(screen);
     }
 
     [Theory]
@@ -22,9 +19,13 @@ public class TVScreenWalkTests
     public void Every_offer_panel_on_a_TV_shows_a_focused_key_and_answers_the_back_key(string offer)
     {
         using var host = ScreenWalk.OpenOfferPanel(offer);
+        UsableByKeys(offer);
+    }
 
-        Assert.True(ScreenWalk.Focused() != null, offer + " shows no focused element");
-        Assert.True(ScreenWalk.BackHandler() != null, offer + " has no back handler");
+    private static void UsableByKeys(string shown)
+    {
+        Assert.True(ScreenWalk.Focused() != null, shown + " shows no focused element");
+        Assert.True(ScreenWalk.BackHandler() != null, shown + " has no back handler");
         Assert.Empty(ScreenWalk.FocusColourOutsideTheFocus());
     }
 }
