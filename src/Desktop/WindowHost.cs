@@ -13,7 +13,7 @@ namespace Desktop;
 public sealed class WindowHost
 {
     private const int FramesPerSecond = 60;
-    private const string Title = "Drift City";
+    private const string Title = "Endless Drift";
 
     private readonly LaunchOptions options;
     private readonly SceneDrawer scene = new();
