@@ -21,6 +21,7 @@ public sealed class WindowHost
     private Action<Engine.Camera>? drawBehind;
     private readonly InputReader input = new();
     private readonly FrameStatistics statistics = new();
+    private readonly WebPageOpener pages = new();
     private EngineRuntime? runtime;
     private TurnPointAutopilot? autopilot;
     private bool drewThisFrame;
@@ -94,6 +95,7 @@ public sealed class WindowHost
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             input.Read(rt.Input, height);
+            while (pages.TryTakeFailure(out string notOpened)) PageNotOpenedNotice.Show(notOpened);
             statistics.HostWorkDone(allocated);
             autopilot?.BeforeFrame(rt.Input);
             frames++;
@@ -107,7 +109,7 @@ public sealed class WindowHost
                 Raylib.EndDrawing();
             }
             allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (rt.App.openedUrls.Count > 0) WebPageOpener.OpenAll(rt.App.openedUrls);
+            if (rt.App.openedUrls.Count > 0) pages.OpenAll(rt.App.openedUrls);
             audio.Update();
             statistics.HostWorkDone(allocated);
             statistics.FrameDone();
