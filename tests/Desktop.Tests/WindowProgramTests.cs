@@ -99,6 +99,9 @@ public sealed class WindowProgramTests : IDisposable
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         Assert.True(Directory.Exists(Path.Combine(DataHome, UserDataFolder.GameFolderName, UserDataFolder.DataFolderName)));
+        // Without a sound device the console says so once, in the program's words; with one, it says nothing.
+        Assert.All(run.ErrorLines.Concat(run.OutputLines), line => Assert.Equal(AudioPlayer.NoSoundLine, line));
+        Assert.True(run.ErrorLines.Length <= 1, run.errors);
     }
 
     [WindowFact]
