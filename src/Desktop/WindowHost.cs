@@ -27,6 +27,8 @@ public sealed class WindowHost
     private bool drewThisFrame;
     private bool lastFrame;
     private bool screenshotFailed;
+    // Where the game's screen is drawn when the window shows it scaled down to fit the monitor.
+    private RenderTexture2D? frame;
 
     public WindowHost(LaunchOptions options) => this.options = options;
 
@@ -36,6 +38,7 @@ public sealed class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, Title);
+        FitToMonitor(width, height);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.uncapped ? 0 : FramesPerSecond);
@@ -64,6 +67,7 @@ public sealed class WindowHost
         }
         finally
         {
+            if (frame is { } drawn) Raylib.UnloadRenderTexture(drawn);
             Raylib.CloseWindow();
         }
         if (options.stats) Console.WriteLine(statistics.Line(width, height));
@@ -116,6 +120,22 @@ public sealed class WindowHost
         }
     }
 
+    private void FitToMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        float scale = WindowFit.Scale(width, height, monitorWidth, monitorHeight);
+        if (scale >= 1f) return;
+        int shownWidth = (int)(width * scale), shownHeight = (int)(height * scale);
+        Raylib.SetWindowSize(shownWidth, shownHeight);
+        Raylib.SetWindowPosition((monitorWidth - shownWidth) / 2, (monitorHeight - shownHeight) / 2);
+        RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        frame = target;
+        // The pointer is read in the game's pixels.
+        Raylib.SetMouseScale((float)width / shownWidth, (float)height / shownHeight);
+    }
+
     // Called by the engine in its drawing phase, when the view of the frame is complete.
     private void Draw()
     {
@@ -123,6 +143,7 @@ public sealed class WindowHost
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int width = options.screenWidth, height = options.screenHeight;
         Raylib.BeginDrawing();
+        if (frame is { } target) Raylib.BeginTextureMode(target);
         try
         {
             long start = Stopwatch.GetTimestamp();
@@ -130,12 +151,22 @@ public sealed class WindowHost
             ui.Draw(height);
             Rlgl.DrawRenderBatchActive();
             statistics.Drew(Stopwatch.GetElapsedTime(start));
-            if (lastFrame && options.screenshot is not null) screenshotFailed = !Screenshot.Save(options.screenshot);
+            if (lastFrame && options.screenshot is not null) screenshotFailed = !Screenshot.Save(options.screenshot, frame);
         }
         finally
         {
+            if (frame is { } drawn) ShowScaled(drawn, width, height);
             Raylib.EndDrawing();
             statistics.HostWorkDone(allocated);
         }
+    }
+
+    private static void ShowScaled(RenderTexture2D drawn, int width, int height)
+    {
+        Raylib.EndTextureMode();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The texture's rows run bottom up: a negative height reads it the right way up.
+        Raylib.DrawTexturePro(drawn.Texture, new Rectangle(0, 0, width, -height),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 }
