@@ -8,7 +8,8 @@ namespace Desktop;
 
 /// <summary>
 /// Draws UI texts in the window's default font: rich-text tags left out, wrapped at the rectangle's width unless the
-/// text overflows, aligned by its anchor, sized by its font size times the canvas scale. Each text keeps its
+/// text overflows, aligned by its anchor, sized by its font size times the canvas scale, "#" and "&amp;" drawn as the
+/// game's cup and coin. Each text keeps its
 /// <see cref="TextLayout"/>, laid out again only when its string, size or width changes.
 /// </summary>
 public sealed unsafe class TextPainter
@@ -54,8 +55,34 @@ public sealed unsafe class TextPainter
                     1 => (left + right) / 2f - width / 2f,
                     _ => right - width,
                 };
-                Raylib.DrawText((sbyte*)(utf8 + layout.LineStart(i)), (int)MathF.Round(x), (int)MathF.Round(blockTop + i * lineHeight), fontPixels, color);
+                DrawLine(layout.buffer, utf8, layout.LineStart(i), x, blockTop + i * lineHeight, fontPixels, color);
             }
+        }
+    }
+
+    // Plain runs go to the window as they are; a sign is drawn as its picture in the box its character would fill.
+    private static void DrawLine(byte[] buffer, byte* utf8, int start, float x, float top, int fontPixels, Raylib_cs.Color color)
+    {
+        int y = (int)MathF.Round(top);
+        int lineEnd = Array.IndexOf(buffer, (byte)0, start);
+        if (buffer.AsSpan(start, lineEnd - start).IndexOfAny(SignRuns.Cup, SignRuns.Coin) < 0)
+        {
+            Raylib.DrawText((sbyte*)(utf8 + start), (int)MathF.Round(x), y, fontPixels, color);
+            return;
+        }
+        int spacing = SignRuns.Spacing(fontPixels);
+        for (int run = start; SignRuns.Next(buffer, run, out int end); run = end)
+        {
+            int width = SignRuns.Width(buffer, run, end, fontPixels, RaylibTextMeasure.Instance);
+            if (end - run == 1 && SignRuns.IsSign(buffer[run])) SignPainter.Draw(buffer[run], MathF.Round(x), y, width, fontPixels, color);
+            else
+            {
+                byte kept = buffer[end];
+                buffer[end] = 0;
+                Raylib.DrawText((sbyte*)(utf8 + run), (int)MathF.Round(x), y, fontPixels, color);
+                buffer[end] = kept;
+            }
+            x += width + spacing;
         }
     }
 }
