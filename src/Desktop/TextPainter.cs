@@ -19,6 +19,9 @@ public sealed unsafe class TextPainter
     private readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
     private readonly Vector3[] corners = new Vector3[4];
 
+    /// <summary>Where the frame's texts were drawn, while it records.</summary>
+    public TextBoxes? boxes { get; set; }
+
     public void Draw(Text text, Color tint, float alpha, int screenHeight)
     {
         var rt = text.rectTransform;
@@ -32,7 +35,8 @@ public sealed unsafe class TextPainter
         if (layout.lineCount == 0) return;
 
         float lineHeight = fontPixels * text.lineSpacing * LineHeightPerPixel;
-        float blockHeight = layout.lineCount * lineHeight;
+        // From the top of the first line's letters to the foot of the last's, so that a text in the middle is centred by what shows.
+        float blockHeight = (layout.lineCount - 1) * lineHeight + fontPixels;
         int row = (int)text.alignment / 3, column = (int)text.alignment % 3;
         // Window rows count down from the top of the screen.
         float blockTop = row switch
@@ -43,22 +47,41 @@ public sealed unsafe class TextPainter
         };
         var c = text.color * tint;
         var color = new Raylib_cs.Color(RaylibColors.Byte(c.r), RaylibColors.Byte(c.g), RaylibColors.Byte(c.b), RaylibColors.Byte(c.a * alpha));
+        if (boxes is { recording: true } && color.A > 0) Record(text, layout, left, right, bottom, top, blockTop, lineHeight, fontPixels, column, screenHeight);
         // The lines are already UTF-8, so the window gets them as they are instead of a fresh copy of each per call.
         fixed (byte* utf8 = layout.buffer)
         {
             for (int i = 0; i < layout.lineCount; i++)
             {
-                int width = layout.LineWidth(i);
-                float x = column switch
-                {
-                    0 => left,
-                    1 => (left + right) / 2f - width / 2f,
-                    _ => right - width,
-                };
+                float x = LineLeft(column, left, right, layout.LineWidth(i));
                 DrawLine(layout.buffer, utf8, layout.LineStart(i), x, blockTop + i * lineHeight, fontPixels, color);
             }
         }
     }
+
+    private void Record(Text text, TextLayout layout, float left, float right, float bottom, float top, float blockTop, float lineHeight,
+        int fontPixels, int column, int screenHeight)
+    {
+        float xMin = float.MaxValue, xMax = float.MinValue;
+        for (int i = 0; i < layout.lineCount; i++)
+        {
+            int width = layout.LineWidth(i);
+            if (width == 0) continue;
+            float x = LineLeft(column, left, right, width);
+            xMin = MathF.Min(xMin, x);
+            xMax = MathF.Max(xMax, x + width);
+        }
+        if (xMin > xMax) return;
+        var drawn = Rect.MinMaxRect(xMin, blockTop, xMax, blockTop + (layout.lineCount - 1) * lineHeight + fontPixels);
+        boxes!.Add(text, drawn, Rect.MinMaxRect(left, screenHeight - top, right, screenHeight - bottom));
+    }
+
+    private static float LineLeft(int column, float left, float right, int width) => column switch
+    {
+        0 => left,
+        1 => (left + right) / 2f - width / 2f,
+        _ => right - width,
+    };
 
     // Plain runs go to the window as they are; a sign is drawn as its picture in the box its character would fill.
     private static void DrawLine(byte[] buffer, byte* utf8, int start, float x, float top, int fontPixels, Raylib_cs.Color color)

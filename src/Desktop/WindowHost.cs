@@ -17,7 +17,8 @@ public sealed class WindowHost
 
     private readonly LaunchOptions options;
     private readonly SceneDrawer scene = new();
-    private readonly UiDrawer ui = new();
+    private readonly CameraTextures cameraTextures = new();
+    private readonly UiDrawer ui;
     private Action<Engine.Camera>? drawBehind;
     private readonly InputReader input = new();
     private readonly FrameStatistics statistics = new();
@@ -30,7 +31,12 @@ public sealed class WindowHost
     // Where the game's screen is drawn when the window shows it scaled down to fit the monitor.
     private RenderTexture2D? frame;
 
-    public WindowHost(LaunchOptions options) => this.options = options;
+    public WindowHost(LaunchOptions options)
+    {
+        this.options = options;
+        ui = new UiDrawer(cameraTextures);
+        if (options.layoutCheck) ui.textBoxes = new TextBoxes();
+    }
 
     public int Run(OpenedUserData data)
     {
@@ -68,9 +74,12 @@ public sealed class WindowHost
         finally
         {
             if (frame is { } drawn) Raylib.UnloadRenderTexture(drawn);
+            cameraTextures.Dispose();
             Raylib.CloseWindow();
         }
         if (options.stats) Console.WriteLine(statistics.Line(width, height));
+        if (ui.textBoxes is { } checkedTexts)
+            foreach (string problem in checkedTexts.Problems()) Console.WriteLine("Layout: " + problem);
         return screenshotFailed ? ExitCodes.ScreenshotFailed : ExitCodes.Success;
     }
 
@@ -104,6 +113,7 @@ public sealed class WindowHost
             autopilot?.BeforeFrame(rt.Input);
             frames++;
             lastFrame = limit is not null && frames == limit;
+            if (ui.textBoxes is { } boxes) boxes.recording = lastFrame;
             drewThisFrame = false;
             rt.RunFrame(Raylib.GetFrameTime());
             // A frame whose drawing phase did not run still has to show and take in the window's events.
@@ -143,6 +153,9 @@ public sealed class WindowHost
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int width = options.screenWidth, height = options.screenHeight;
         Raylib.BeginDrawing();
+        // Before the window's own frame texture: the window draws into one texture at a time.
+        cameraTextures.Sweep();
+        scene.DrawToTextures(cameraTextures);
         if (frame is { } target) Raylib.BeginTextureMode(target);
         try
         {
