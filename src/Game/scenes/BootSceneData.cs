@@ -22,7 +22,7 @@ public static class BootSceneData
         "Tap once to drift into the next street.",
         "Turns go right, then left, then right again.",
         "Tap early at high speed: the drift carries you further.",
-        "Oncoming cars reach the crossroad with you. Pick your lane.",
+        "Oncoming cars reach the crossroad with you. Time your tap.",
         "Every turn is a point; speed rises with the score.",
         "Cash you pick up in a run adds to your total.",
         "Buy new cars in the store with your cash.",

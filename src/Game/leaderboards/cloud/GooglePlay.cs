@@ -47,7 +47,11 @@ public class GooglePlay : RankingCommandQueue, IRanking
         m_achievementMapping = (AchievementsCfg[])achievementsCfg.Clone();
         m_hiddenAchievements = (AchivementReveal[])hiddenAchievements.Clone();
         m_leaderboards.Clear();
-        foreach (var board in m_leaderboardMapping) m_leaderboards[board.leaderboardEnum] = null;
+        foreach (var board in m_leaderboardMapping)
+        {
+            m_leaderboards[board.leaderboardEnum] = null;
+            Service.TitleLeaderboard(board.leaderboardId, board.leaderboardName);
+        }
     }
 
     public void Login() => QueueMethod(CommandType.Login, null, null, null);

@@ -118,9 +118,6 @@ public static class OfferTemplates
         RectTransform robOfferView = MenuCanvas.Rect(panel.content, "RobOffer", Vector2.zero, Vector2.one);
         gift.robOffer = robOfferView.gameObject;
         MenuCanvas.Label(robOfferView, "Headline", "FREE CASH", layout.Title.min, layout.Title.max, layout.TitleSize);
-        gift.giftImage = MenuCanvas.Rect(robOfferView, "GiftImage", new Vector2(0.4f, 0.58f), new Vector2(0.6f, 0.76f)).gameObject.AddComponent<Image>();
-        gift.giftImage.raycastTarget = false;
-        gift.coinsRewardText = MenuCanvas.Label(robOfferView, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TitleSize);
         CashInfo(robOfferView, layout);
         Keys(panel, robOfferView, "WATCH A VIDEO", gift.OnOkButtonClick, gift.OnExitClick);
 
@@ -141,6 +138,10 @@ public static class OfferTemplates
                 popup = popup.gameObject,
             });
         }
+        // Over the popups too, so that YOU GOT IT! shows what was got.
+        gift.giftImage = MenuCanvas.Rect(panel.content, "GiftImage", new Vector2(0.4f, 0.58f), new Vector2(0.6f, 0.76f)).gameObject.AddComponent<Image>();
+        gift.giftImage.raycastTarget = false;
+        gift.coinsRewardText = MenuCanvas.Label(panel.content, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TitleSize);
         return panel;
     }
 

@@ -30,7 +30,7 @@ public class OptionsScreenTests
     [InlineData(true, true)]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void The_switches_open_on_the_stored_settings_restore_stays_hidden_off_Apple_devices_and_the_music_is_muffled(bool sfx, bool music)
+    public void The_switches_open_on_the_stored_settings_and_say_ON_or_OFF_restore_stays_hidden_off_Apple_devices_and_the_music_is_muffled(bool sfx, bool music)
     {
         using var host = new TestHost();
         PlayerPrefsAdapter.SFX = sfx;
@@ -38,9 +38,16 @@ public class OptionsScreenTests
         var options = new Options(host);
         Assert.Equal(sfx, options.Screen.SFXToggle!.isOn);
         Assert.Equal(music, options.Screen.MusicToggle!.isOn);
+        Assert.Equal((sfx ? "ON" : "OFF", music ? "ON" : "OFF"), (State("SFXToggle"), State("MusicToggle")));
+        RunFlowScene.Tap(host, "SFXToggle");
+        host.RunFrame();
+        Assert.Equal(sfx ? "OFF" : "ON", State("SFXToggle"));
         Assert.False(options.Screen.restorePurchasesButton!.activeSelf);
         Assert.True(options.Music.lowPassFilter!.enabled);
     }
+
+    private static string State(string switchName) =>
+        Engine.Object.FindObjectsOfType<Toggle>().Single(t => t.name == switchName).transform.Find("State")!.GetComponent<Text>()!.text;
 
     [Fact]
     public void The_restore_key_restores_behind_the_screen_s_overlay()
