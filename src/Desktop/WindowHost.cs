@@ -19,7 +19,7 @@ public sealed class WindowHost
     private readonly SceneDrawer scene = new();
     private readonly UiDrawer ui = new();
     private Action<Engine.Camera>? drawBehind;
-    private readonly InputReader input = new();
+    private readonly InputReader input;
     private readonly FrameStatistics statistics = new();
     private EngineRuntime? runtime;
     private TurnPointAutopilot? autopilot;
@@ -27,7 +27,11 @@ public sealed class WindowHost
     private bool lastFrame;
     private bool screenshotFailed;
 
-    public WindowHost(LaunchOptions options) => this.options = options;
+    public WindowHost(LaunchOptions options)
+    {
+        this.options = options;
+        input = new InputReader(readsPointer: !options.autoplay);
+    }
 
     public int Run(OpenedUserData data)
     {
@@ -99,7 +103,8 @@ public sealed class WindowHost
             frames++;
             lastFrame = limit is not null && frames == limit;
             drewThisFrame = false;
-            rt.RunFrame(Raylib.GetFrameTime());
+            // Unbounded autoplay keeps the headless frame, so runs go by at the rate the machine draws them.
+            rt.RunFrame(options.uncapped && options.autoplay ? HeadlessHost.FrameDelta : Raylib.GetFrameTime());
             // A frame whose drawing phase did not run still has to show and take in the window's events.
             if (!drewThisFrame)
             {
