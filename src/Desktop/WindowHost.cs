@@ -46,7 +46,9 @@ public sealed class WindowHost
         try
         {
             using (runtime = GameRuntime.Start(options, data.settings, data.dataFolder))
+            using (var summary = options.autoplay ? new RunSummary { countsLevels = options.level is not null } : null)
             {
+                summary?.Attach();
                 runtime.render = Draw;
                 // A player's window reaches the configured services; every other host stays on this machine.
                 OutboundAddresses.LoopbackOnly = false;
@@ -56,8 +58,9 @@ public sealed class WindowHost
                     Console.Error.WriteLine(problem);
                     return ExitCodes.BadArguments;
                 }
-                RunFrames(audio, width, height);
+                int frames = RunFrames(audio, width, height);
                 GameRuntime.End(runtime);
+                if (summary is not null) Console.WriteLine(summary.Line(frames));
                 if (autopilot?.levelProblem is string unavailable)
                 {
                     Console.Error.WriteLine(unavailable);
@@ -73,7 +76,7 @@ public sealed class WindowHost
         return screenshotFailed ? ExitCodes.ScreenshotFailed : ExitCodes.Success;
     }
 
-    private void RunFrames(AudioPlayer audio, int width, int height)
+    private int RunFrames(AudioPlayer audio, int width, int height)
     {
         var rt = runtime!;
         bool focused = true;
@@ -117,6 +120,7 @@ public sealed class WindowHost
             statistics.HostWorkDone(allocated);
             statistics.FrameDone();
         }
+        return frames;
     }
 
     // Called by the engine in its drawing phase, when the view of the frame is complete.
