@@ -3,15 +3,17 @@ using Engine;
 namespace Desktop;
 
 /// <summary>
-/// Hands the window's queued key presses and typed characters to the engine, so that a key pressed and let go inside
-/// one slow frame still goes down (and up) in the next: a press is taken from the queue, a release from the key no
-/// longer being held, and a key pressed again while it still counted as held went up in between.
+/// Hands the window's queued key presses and typed characters to the engine, so that no press is lost inside a slow
+/// frame: a press is taken from the queue, a release from the key no longer being down, and a key pressed again while
+/// it still counted as held went up in between. A press already let go when it is read is held over two frames, as
+/// the menus take an arrow on its second held frame.
 /// </summary>
 public sealed class KeyQueueReader
 {
     private readonly IWindowKeyQueue queue;
     private readonly Dictionary<int, int> indexOfKey = new();
     private readonly bool[] held = new bool[KeyMap.Keys.Length];
+    private readonly int[] framesToKeep = new int[KeyMap.Keys.Length];
 
     public KeyQueueReader(IWindowKeyQueue queue)
     {
@@ -28,11 +30,18 @@ public sealed class KeyQueueReader
             if (held[i]) input.ReleaseKey(keys[i].code);
             input.PressKey(keys[i].code);
             held[i] = true;
+            framesToKeep[i] = queue.IsDown(key) ? 0 : 2;
         }
         for (int i = 0; i < keys.Length; i++)
         {
             bool down = queue.IsDown((int)keys[i].key);
+            if (down) framesToKeep[i] = 0;
             if (down == held[i]) continue;
+            if (framesToKeep[i] > 0)
+            {
+                framesToKeep[i]--;
+                continue;
+            }
             // A press the full queue left out still counts.
             held[i] = down;
             if (down) input.PressKey(keys[i].code);

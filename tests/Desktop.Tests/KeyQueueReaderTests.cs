@@ -22,7 +22,7 @@ public sealed class KeyQueueReaderTests
         $"{(Input.GetKeyDown(key) ? "down " : "")}{(Input.GetKeyUp(key) ? "up " : "")}{(Input.GetKey(key) ? "held" : "")}".Trim();
 
     [Fact]
-    public void A_press_let_go_inside_one_frame_still_goes_down_and_up_and_a_quick_second_press_is_a_new_one()
+    public void A_press_let_go_inside_one_frame_is_held_over_two_frames_and_a_quick_second_press_is_a_new_one()
     {
         using var host = new TestHost();
         var queue = new FakeQueue();
@@ -41,13 +41,14 @@ public sealed class KeyQueueReaderTests
         queue.down.Add((int)KeyboardKey.Down);
         Frame();
         Frame();
+        Frame();
         // The arrow let go and pressed again between two frames.
         queue.pressed.Enqueue((int)KeyboardKey.Down);
         Frame();
         queue.down.Clear();
         Frame();
 
-        Assert.Equal(new[] { "down up / down held", " / held", " / down up held", " / up" }, seen);
+        Assert.Equal(new[] { "down held / down held", "held / held", "up / held", " / down up held", " / up" }, seen);
     }
 
     [Fact]
