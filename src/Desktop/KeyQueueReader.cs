@@ -5,8 +5,8 @@ namespace Desktop;
 /// <summary>
 /// Hands the window's queued key presses and typed characters to the engine, so that no press is lost inside a slow
 /// frame: a press is taken from the queue, a release from the key no longer being down, and a key pressed again while
-/// it still counted as held went up in between. A press already let go when it is read is held over two frames, as
-/// the menus take an arrow on its second held frame.
+/// it still counted as held went up in between. A press is held for two frames at least, however short, as the menus
+/// take an arrow on its second held frame.
 /// </summary>
 public sealed class KeyQueueReader
 {
@@ -30,18 +30,14 @@ public sealed class KeyQueueReader
             if (held[i]) input.ReleaseKey(keys[i].code);
             input.PressKey(keys[i].code);
             held[i] = true;
-            framesToKeep[i] = queue.IsDown(key) ? 0 : 2;
+            framesToKeep[i] = 2;
         }
         for (int i = 0; i < keys.Length; i++)
         {
             bool down = queue.IsDown((int)keys[i].key);
-            if (down) framesToKeep[i] = 0;
-            if (down == held[i]) continue;
-            if (framesToKeep[i] > 0)
-            {
-                framesToKeep[i]--;
-                continue;
-            }
+            bool kept = framesToKeep[i] > 0;
+            if (kept) framesToKeep[i]--;
+            if (down == held[i] || (!down && kept)) continue;
             // A press the full queue left out still counts.
             held[i] = down;
             if (down) input.PressKey(keys[i].code);

@@ -22,7 +22,7 @@ public sealed class KeyQueueReaderTests
         $"{(Input.GetKeyDown(key) ? "down " : "")}{(Input.GetKeyUp(key) ? "up " : "")}{(Input.GetKey(key) ? "held" : "")}".Trim();
 
     [Fact]
-    public void A_press_let_go_inside_one_frame_is_held_over_two_frames_and_a_quick_second_press_is_a_new_one()
+    public void A_press_is_held_two_frames_however_short_and_a_quick_second_press_is_a_new_one()
     {
         using var host = new TestHost();
         var queue = new FakeQueue();
@@ -42,13 +42,14 @@ public sealed class KeyQueueReaderTests
         Frame();
         Frame();
         Frame();
-        // The arrow let go and pressed again between two frames.
+        // The arrow let go and pressed again between two frames, then let go after one: still held for two.
         queue.pressed.Enqueue((int)KeyboardKey.Down);
         Frame();
         queue.down.Clear();
         Frame();
+        Frame();
 
-        Assert.Equal(new[] { "down held / down held", "held / held", "up / held", " / down up held", " / up" }, seen);
+        Assert.Equal(new[] { "down held / down held", "held / held", "up / held", " / down up held", " / held", " / up" }, seen);
     }
 
     [Fact]
