@@ -110,6 +110,8 @@ public class KeyboardScenarioTests
         Assert.Equal("ContinueButton", Focused);
 
         player.Up();
+        Assert.Equal("DefaultVariation", Focused);
+        player.Up();
         Assert.Equal("PremiumShopButton", Focused);
         player.Select();
         host.RunUntil(() => RunFlowScene.IsLoaded("PremiumShopScene_TV"), 200, "the premium shop");
@@ -155,5 +157,38 @@ public class KeyboardScenarioTests
         player.Select();
 
         host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene_TV"), 600, "the start after the offer");
+    }
+
+    [Theory]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void The_crash_photo_zooms_by_its_key_holds_the_focus_while_zoomed_and_Return_or_the_back_key_gives_it_back(Device device)
+    {
+        var (host, scene) = Landscape();
+        using var _ = host;
+        var player = new Player(host, device);
+        StartFromTheStartScreen(host, scene, player);
+        scene.CrashToScreen("ContinueScene_TV");
+        var photo = Engine.Object.FindObjectOfType<ScreenshotShare>()!;
+
+        player.Up();
+        Assert.Equal("DefaultVariation", Focused);
+        player.Select();
+        Assert.True(photo.IsMaximalized);
+        player.Right();
+        player.Down();
+        Assert.Equal("UnzoomButton", Focused);
+
+        player.Back();
+        host.RunFrames(120);
+        Assert.False(photo.IsMaximalized);
+        Assert.False(RunFlowScene.IsLoaded(SceneNames.OFFERS_SCENE + TVFilter.TV_SUFFIX));
+        Assert.True(RunFlowScene.IsLoaded("ContinueScene_TV"));
+        Assert.Equal("ContinueButton", Focused);
+        player.Up();
+        player.Select();
+        player.Select();
+        Assert.False(photo.IsMaximalized);
+        Assert.Equal("ContinueButton", Focused);
     }
 }
