@@ -16,6 +16,8 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly HttpListener listener = new();
     private readonly Dictionary<string, Func<ReceivedRequest, Answer>> routes = new(StringComparer.Ordinal);
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
+    private readonly HashSet<string> dripping = new(StringComparer.Ordinal);
+    private long dripped;
     private readonly ConcurrentQueue<ReceivedRequest> received = new();
     private readonly CancellationTokenSource stopping = new();
     private readonly Answer fallback;
@@ -90,6 +92,16 @@ public sealed class LoopbackHttpServer : IDisposable
         return this;
     }
 
+    /// <summary>Answers requests for <paramref name="path"/> with 200 and a body that never ends, a piece at a time, until the client stops reading.</summary>
+    public LoopbackHttpServer Drip(string path)
+    {
+        lock (routes) dripping.Add(path);
+        return this;
+    }
+
+    /// <summary>The bytes of endless bodies written so far, to every client together.</summary>
+    public long Dripped => Interlocked.Read(ref dripped);
+
     /// <summary>A port nothing listens on (it was free a moment ago).</summary>
     public static int FreePort()
     {
@@ -123,13 +135,19 @@ public sealed class LoopbackHttpServer : IDisposable
             received.Enqueue(seen);
 
             Answer answer;
-            bool hold;
+            bool hold, drip;
             lock (routes)
             {
                 hold = held.Contains(path);
+                drip = dripping.Contains(path);
                 answer = routes.TryGetValue(path, out var routed) ? routed(seen) : fallback;
             }
             if (hold) await Task.Delay(Timeout.Infinite, stopping.Token);
+            if (drip)
+            {
+                await DripAsync(context.Response);
+                return;
+            }
 
             var response = context.Response;
             response.StatusCode = answer.status;
@@ -142,6 +160,19 @@ public sealed class LoopbackHttpServer : IDisposable
         catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
         {
             // A client that went away or a server that stops: nothing left to answer.
+        }
+    }
+
+    private async Task DripAsync(HttpListenerResponse response)
+    {
+        response.StatusCode = 200;
+        response.SendChunked = true;
+        var piece = new byte[4096];
+        Array.Fill(piece, (byte)'x');
+        while (!stopping.IsCancellationRequested)
+        {
+            await response.OutputStream.WriteAsync(piece, stopping.Token);
+            Interlocked.Add(ref dripped, piece.Length);
         }
     }
 

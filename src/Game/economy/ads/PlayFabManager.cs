@@ -227,7 +227,7 @@ public class PlayFabManager : Singleton<PlayFabManager>
 
     private static bool IsJpeg(byte[] data)
     {
-        if (data.Length < 3 || data[0] != 0xFF || data[1] != 0xD8 || data[2] != 0xFF) return false;
+        if (!AdvertPicture.StartsAsJpeg(data)) return false;
         var texture = new Texture2D(2, 2);
         bool decoded = texture.LoadImage(data);
         Destroy(texture);
