@@ -90,7 +90,10 @@ public static class BootSceneData
             new Vector2(0.08f, 0.5f), new Vector2(0.92f, 0.76f), layout.TextSize * 2 / 3);
         FitToRatio(title);
         FitToRatio(text);
-        MenuCanvas.Button(panel, "AcceptButton", "ACCEPT", layout.MainButton.min, layout.MainButton.max, consent.OnAcceptClicked);
+        Button accept = MenuCanvas.Button(panel, "AcceptButton", "ACCEPT", layout.MainButton.min, layout.MainButton.max, consent.OnAcceptClicked);
+        // The focus rests on ACCEPT, so the remote's touch key accepts as Return does.
+        MenuFocus.Screen(panel.gameObject);
+        MenuFocus.Key(accept, isDefault: true);
         MenuCanvas.Button(panel, "PrivacyButton", "PRIVACY", new Vector2(0.1f, 0.12f), new Vector2(0.48f, 0.2f), consent.OnPrivacyClicked, 32);
         MenuCanvas.Button(panel, "TermsButton", "TERMS", new Vector2(0.52f, 0.12f), new Vector2(0.9f, 0.2f), consent.OnTOSClicked, 32);
 

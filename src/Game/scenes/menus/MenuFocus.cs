@@ -80,6 +80,30 @@ public static class MenuFocus
         return back;
     }
 
+    /// <summary>
+    /// The crash photo as a key of its screen, between <paramref name="below"/> and <paramref name="above"/>: Return
+    /// zooms it, and the zoom is a popup whose one key (Return, a tap, or the back key) gives the photo back and the
+    /// focus to the screen, which lands on its default key as every entry does.
+    /// </summary>
+    public static MenuNavigation.Button Photo(ContinueResultRenderTextureSelector photo, Scope screen, BackButtonSupport screenBack,
+        MenuNavigation.Button below, MenuNavigation.Button? above)
+    {
+        var live = photo.defaultVariation!.GetComponent<ScreenshotShare>()!;
+        var key = Key(live.GetComponent<UIButton>()!);
+        key.navigation.Down = below;
+        key.navigation.Up = above;
+
+        GameObject zoom = live.fullScreenButton!;
+        var popup = zoom.AddComponent<PopupScope>();
+        popup.scopeToGetFocusBackOnDisable = screen;
+        UIButton unzoom = zoom.transform.Find("UnzoomButton")!.GetComponent<UIButton>()!;
+        var unzoomKey = unzoom.gameObject.AddComponent<MenuNavigation.Button>();
+        unzoomKey.isDefault = true;
+        unzoomKey.focusObjects = Array.Empty<GameObject?>();
+        screenBack.overridingBackButtons = new BackButtonSupport?[] { Back(zoom, unzoom) };
+        return key;
+    }
+
     private static GameObject Frame(Transform key)
     {
         RectTransform frame = MenuCanvas.Rect(key, "Focus", Vector2.zero, Vector2.one);

@@ -19,6 +19,7 @@ public static class OptionsSceneData
     public static OptionsSceneManager Build(MenuLayout layout)
     {
         var (manager, content) = MenuCanvas.Screen<OptionsSceneManager>("OptionsCanvas", SortingOrder, layout, "OPTIONS");
+        BannerSceneData.Add(manager.gameObject, bannersAllowed: false);
         Transform panel = content.transform;
         manager.content = content.gameObject;
         ButtonSounds clicks = SceneSounds.ButtonClicks(manager.gameObject, 0.8f);

@@ -63,6 +63,8 @@ public static class StoreSceneData
     public static StoreSceneManager Build(MenuLayout layout)
     {
         Canvas canvas = MenuCanvas.Canvas("StoreCanvas", SortingOrder);
+        // Its title and BACK lie where the banner would.
+        BannerSceneData.Add(canvas.gameObject, bannersAllowed: false);
         var scene = canvas.gameObject.AddComponent<StoreSceneManager>();
         CanvasGroup content = MenuCanvas.Panel(canvas.transform, "Content", Background);
         scene.content = content.gameObject;

@@ -389,6 +389,28 @@ public class StoreTests
         Assert.Equal("BuyButton", NavigationController.Instance!.ActiveElement!.name);
     }
 
+    [Theory]
+    [InlineData(KeyCode.LeftArrow, "YesButton")]
+    [InlineData(KeyCode.RightArrow, "NoButton")]
+    public void The_popup_takes_the_arrows_and_the_page_beneath_stays_on_its_car(KeyCode arrow, string focused)
+    {
+        using var host = StoreRig.Landscape();
+        var rig = StoreRig.Load(host);
+        rig.Open();
+        host.PressKey(KeyCode.RightArrow);
+        WaitForTurn(rig);
+        string car = rig.Shown;
+        host.PressKey(KeyCode.Return);
+
+        host.PressKey(arrow);
+        host.PressKey(arrow);
+        host.RunFrames(60);
+
+        Assert.Equal(car, rig.Shown);
+        Assert.True(rig.Showing("PremiumShopPopup"));
+        Assert.Equal(focused, NavigationController.Instance!.ActiveElement!.name);
+    }
+
     [Fact]
     public void The_premium_shop_opened_from_the_popup_leads_back_to_the_same_car()
     {
