@@ -64,7 +64,7 @@ internal static class ScreenWalk
         string text = new StreamReader(stream).ReadToEnd().Replace("\"CustomLeaderboardsEnabled\": false", "\"CustomLeaderboardsEnabled\": true");
         string path = Path.Combine(host.DataPath, "leaderboards-on.json");
         File.WriteAllText(path, text);
-        LeaderboardsSceneData.Salt = "walk-salt";
+        KorvelLeaderboards.LeaderboardsFeature.Salt = "walk-salt";
         return path;
     }
 
