@@ -13,6 +13,6 @@ internal static class SoftwareRasteriserThreads
     [ModuleInitializer]
     internal static void Limit()
     {
-        if (Environment.GetEnvironmentVariable(Variable) is null) Environment.SetEnvironmentVariable(Variable, "2");
+        if (Environment.GetEnvironmentVariable(Variable) is null) Environment.SetEnvironmentVariable(Variable, "4");
     }
 }
