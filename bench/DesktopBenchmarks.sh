@@ -19,6 +19,9 @@ dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
 dotnet build bench/EmptyWindow -c Release -v quiet -nologo >/dev/null
 game=src/Desktop/bin/Release/net10.0/Desktop.dll
 empty=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll
+# The virtual screen leaves room around the window, so that the window opens at its full 1280x720 (on a screen
+# that it does not fit with the desktop's bars, it shows the game scaled down).
+display=1440x810x24
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 
@@ -26,7 +29,7 @@ trap 'rm -rf "$data"' EXIT
 window() {
     local home
     home="$(mktemp -d -p "$data")"
-    XDG_DATA_HOME="$home" LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$@" 2>/dev/null | grep '^window='
+    XDG_DATA_HOME="$home" LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 $display" dotnet "$@" 2>/dev/null | grep '^window='
 }
 field() { grep -o " $2=[^ ]*" <<<"$1" | cut -d= -f2; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }'; }
