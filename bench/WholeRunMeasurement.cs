@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Autopilot;
 using Engine;
 using TestSupport;
@@ -8,7 +7,7 @@ namespace Bench;
 /// <summary>
 /// Plays the app with the autopilot for a number of turns, as the desktop's --autoplay does: it starts a run on the
 /// start screen and after a crash clicks through the continue and result screens to the next run (those frames are
-/// not measured). It reports CPU time per 1/60 s frame, bytes allocated in frames without a turn, bytes per turn,
+/// not measured). It reports the thread's CPU time per 1/60 s frame (and the worst frame after the first ten seconds), bytes allocated in frames without a turn, bytes per turn,
 /// whether police, coins and the follow camera were at work, and the pool sizes every 100 turns with a verdict on
 /// whether they stay bounded. ALLOC_TYPES=1 names the types allocated in frames without a turn (ALLOC_TYPES=turn: in
 /// the frames of a turn); ALLOC_FRAMES=1 lists
@@ -33,6 +32,9 @@ public sealed class WholeRunMeasurement
     private readonly HashSet<WorldType> worldsSeen = new();
     private readonly List<double> timings = new();
     private readonly List<double> pendingTimings = new();
+    private readonly List<int> pendingFrameNumbers = new();
+    private double worstMs;
+    private int worstFrame;
     private readonly PhaseClock visibility;
     private double visibilityMs, pendingVisibilityMs;
     private readonly List<(int turns, int worlds, List<(string name, int size)> rows)> census = new();
@@ -60,27 +62,24 @@ public sealed class WholeRunMeasurement
     }
 
     /// <param name="leaderboards">The tiered leaderboards on, against a loopback server: every run's score is reported and the mini leaderboard shows.</param>
-    public static void Run(int turnsWanted, int seed, bool leaderboards = false)
+    public static RunFigures Run(int turnsWanted, int seed, bool leaderboards = false)
     {
         using var host = new TestHost(o => o.randomSeed = seed);
-        if (!leaderboards)
-        {
-            new WholeRunMeasurement(host, null).Play(turnsWanted);
-            return;
-        }
+        if (!leaderboards) return new WholeRunMeasurement(host, null).Play(turnsWanted);
         using var server = BenchLeaderboardServer.Start();
         string container = Path.Combine(host.DataPath, "leaderboards.json");
         BenchLeaderboardServer.WriteContainer(container, server);
-        new WholeRunMeasurement(host, container).Play(turnsWanted);
+        var figures = new WholeRunMeasurement(host, container).Play(turnsWanted);
         Console.WriteLine($"leaderboard server: {server.Calls.Count} calls, {server.CallsTo("reportscore").Count()} score reports, rejections {server.Rejections.Count}");
+        return figures;
     }
 
-    private void Play(int turnsWanted)
+    private RunFigures Play(int turnsWanted)
     {
         StartNextRun();
         Dictionary<string, int>? namesAtMidpoint = null;
         int nextCensus = CensusEvery, midpoint = turnsWanted / 2 / CensusEvery * CensusEvery;
-        var watch = new Stopwatch();
+        var watch = new ThreadCpuClock();
         string? sampled = Environment.GetEnvironmentVariable("ALLOC_TYPES");
         bool sampleTurns = sampled == "turn";
         using var sampler = sampled is "1" or "turn" ? new AllocationTypes() : null;
@@ -110,7 +109,8 @@ public sealed class WholeRunMeasurement
             demand.Sample();
             if (host.FrameCount < WarmUpFrames) continue;
             features.Sample();
-            pendingTimings.Add(watch.Elapsed.TotalMilliseconds);
+            pendingTimings.Add(watch.ElapsedMilliseconds);
+            pendingFrameNumbers.Add(host.FrameCount);
             pendingVisibilityMs += visibilityThisFrame;
             // A frame in which a turn began counts as a turn frame, whichever listener heard of it first.
             if (host.FrameCount - lastTurnFrame > TurnFrames)
@@ -132,12 +132,19 @@ public sealed class WholeRunMeasurement
                 nextCensus += CensusEvery;
             }
         }
-        Report(sampler);
+        var figures = Report(sampler);
         if (namesAtMidpoint is not null) PoolTable.PrintGrowth(namesAtMidpoint, PoolCensus.ByName());
+        return figures;
     }
 
     private void CommitPending()
     {
+        for (int i = 0; i < pendingTimings.Count; i++)
+            if (pendingTimings[i] > worstMs)
+            {
+                worstMs = pendingTimings[i];
+                worstFrame = pendingFrameNumbers[i];
+            }
         timings.AddRange(pendingTimings);
         visibilityMs += pendingVisibilityMs;
         steadyBytes += pendingBytes;
@@ -148,6 +155,7 @@ public sealed class WholeRunMeasurement
     private void DropPending()
     {
         pendingTimings.Clear();
+        pendingFrameNumbers.Clear();
         pendingVisibilityMs = 0;
         pendingBytes = 0;
         pendingFrames = 0;
@@ -186,13 +194,13 @@ public sealed class WholeRunMeasurement
         lastTurnFrame = host.FrameCount;
     }
 
-    private void Report(AllocationTypes? sampler)
+    private RunFigures Report(AllocationTypes? sampler)
     {
         timings.Sort();
         double mean = timings.Average();
         double p95 = timings[(int)(timings.Count * 0.95)];
         Console.WriteLine($"turns={turns} runs={runs} crashes={crashes} stalls={stalls} frames={host.FrameCount}");
-        Console.WriteLine($"cpu per frame: mean {mean:F3} ms, p95 {p95:F3} ms ({mean / (1000.0 / 60.0) * 100:F1}% of a 60 fps frame)");
+        Console.WriteLine($"cpu per frame (thread CPU time): mean {mean:F3} ms, p95 {p95:F3} ms ({mean / (1000.0 / 60.0) * 100:F1}% of a 60 fps frame), worst {worstMs:F2} ms at frame {worstFrame}");
         double visibilityMean = visibilityMs / timings.Count;
         Console.WriteLine($"visibility pass (rendering state, cameras, which renderers are seen, the items to draw): mean {visibilityMean * 1000:F1} us " +
             $"per frame, {visibilityMean / mean * 100:F1}% of the frame's {mean * 1000:F1} us");
@@ -205,5 +213,7 @@ public sealed class WholeRunMeasurement
             foreach (var (type, n) in sampler.counts.OrderByDescending(c => c.Value).Take(25))
                 Console.WriteLine($"allocated in sampled frames: {type} x{n}");
         PoolTable.Print(census, census.Count > 0 ? demand.Peaks(census[^1].rows) : new());
+        return new RunFigures(mean, worstMs, worstFrame, visibilityMean / mean,
+            steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames, turnBytes / (double)Math.Max(1, turns));
     }
 }
