@@ -32,7 +32,7 @@ public class PreviewDriver : MonoBehaviour
     protected override void Start()
     {
         DontDestroyOnLoad(gameObject);
-        GameScenes.LoadGameSceneWithGlobals();
+        if (GameBoot.Start(screen) is { } problem) Debug.LogError(problem);
     }
 
     protected override void Update()
@@ -40,7 +40,6 @@ public class PreviewDriver : MonoBehaviour
         frames++;
         if (held is { } key) EngineRuntime.Current.Input.ReleaseKey(key);
         held = null;
-        if (frames == 2 && SceneLoader.Instance != null) SceneLoader.Instance.LoadSceneAdditive(screen);
         while (next < presses.Length && presses[next].frame <= frames) Press(presses[next++].key);
     }
 

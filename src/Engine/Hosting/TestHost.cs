@@ -16,6 +16,7 @@ public sealed class TestHost : IDisposable
     private bool disposed;
 
     // A host a failed test left running; the next host ends it rather than fail every test after it.
+    [NotResetOnRuntimeStart("the host a test left running must outlive the runtime start that ends it")]
     private static TestHost? live;
 
     public TestHost(Action<RuntimeOptions>? configure = null)

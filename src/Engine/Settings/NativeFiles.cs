@@ -28,6 +28,7 @@ internal static unsafe partial class NativeFiles
     private const int ELOOP = 40;
     private const int EOPNOTSUPP = 95;
 
+    [NotResetOnRuntimeStart("what the kernel offers, the same for every runtime of the process")]
     private static bool statxMissing;
 
     /// <summary>The kind of file at <paramref name="path"/> and its size in bytes; links are followed unless told not to.</summary>

@@ -8,6 +8,7 @@ using KorvelLeaderboards;
 public static class LeaderboardsSceneData
 {
     /// <summary>The server's signing salt, set by the host before the scene is built; empty keeps the feature off.</summary>
+    [InstalledBy("Desktop.DesktopBoot")]
     public static string Salt { get; set; } = "";
 
     public static int TierCount => Tiers.Length;

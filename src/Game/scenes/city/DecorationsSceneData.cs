@@ -10,6 +10,10 @@ internal static class DecorationsSceneData
 {
     private static Material? lamp, flare, windows, lightOn, lightOff, square, reflection;
 
+    // A runtime that changed a shared material leaves it to itself: the next makes its own.
+    [ResetOnRuntimeStart]
+    private static void ForgetMaterials() => lamp = flare = windows = lightOn = lightOff = square = reflection = null;
+
     public static List<TweakSinCity.Vars> SinCityTweaks() => new()
     {
         new TweakSinCity.Vars { shaderNamePart = "ALL", Bright = 0.1f, C1 = 1.1f, C2 = 0.9f, C3 = 0.9f },

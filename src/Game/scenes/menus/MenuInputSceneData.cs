@@ -14,7 +14,11 @@ public static class MenuInputSceneData
     public const int SimulatorSortingOrder = 900;
 
     /// <summary>Shows the on-screen remote; a host sets it before the first scene loads.</summary>
+    [InstalledBy("Desktop.DesktopBoot")]
     public static bool RemoteSimulator { get; set; }
+
+    [ResetOnRuntimeStart]
+    private static void Reset() => RemoteSimulator = false;
 
     public static readonly Func<GameObject>[] Objects = { Pads, Remote, RemoteTouch, Controller, MenuInput, Detector };
 
