@@ -20,9 +20,9 @@ public static class FigureTable
         var run = WholeRunMeasurement.Run(turns, seed);
         Console.WriteLine();
         rows.Add(($"CPU per 1/60 s frame, run of {turns} turns, seed {seed}", Ms(run.CpuMs), "< 0.05 ms", Ms(emptyFrame) + " (empty frame)"));
-        rows.Add(("worst frame after the first 10 s", $"{run.WorstMs:F2} ms (frame {run.WorstFrame})", "< 4 ms", $"{emptyWorst:F3} ms (worst empty frame)"));
+        rows.Add(("worst frame after the first 10 s", $"{run.WorstMs:F2} ms (frame {run.WorstFrame}: {run.WorstFrameMethods} methods compiled, {run.WorstFrameCollections} gen0)", "< 4 ms", $"{emptyWorst:F3} ms (worst empty frame)"));
         rows.Add(("bytes per steady frame (no turn)", $"{run.SteadyBytes:F1} B", "0, but the promotion's countdown (about 1.9 B)", "0 B"));
-        rows.Add(("bytes per turn, pools warm", $"{run.TurnBytes:F0} B", "< 1 KB", "0 B"));
+        rows.Add(("bytes per turn, pools warm (second half)", $"{run.TurnBytes:F0} B", "< 1 KB", "0 B"));
         rows.Add(("visibility share of a headless frame", $"{run.VisibilityShare * 100:F1} %", "< 4 %", "0 %"));
         var (dispatch, plain) = DispatchMs();
         rows.Add(("component dispatch, 2,000 components x 3", $"{dispatch / plain:F2}x ({dispatch * 1000:F1} us)", "< 2x", $"1x: plain virtual calls over an array, {plain * 1000:F1} us"));
@@ -68,11 +68,11 @@ public static class FigureTable
         for (int i = 0; i < scripts; i++) new GameObject("busy " + i).AddComponent<FrameBenchmarks.Busy>();
         var plain = new FrameBenchmarks.PlainScript[scripts];
         for (int i = 0; i < scripts; i++) plain[i] = new FrameBenchmarks.PlainBusy();
-        for (int i = 0; i < 200; i++)
+        WarmUp(() =>
         {
             host.Runtime.RunFrame(FrameDelta);
             FrameBenchmarks.PlainPass(plain);
-        }
+        });
         var clock = new ThreadCpuClock();
         var a = new List<double>();
         var b = new List<double>();
@@ -96,6 +96,11 @@ public static class FigureTable
         Time.fixedDeltaTime = PhysicsStep;
         PhysicsBenchmarks.BuildStreet(200);
         using var library = new RawPhysicsScene();
+        WarmUp(() =>
+        {
+            host.Runtime.RunFrame(PhysicsStep);
+            library.Step(PhysicsStep);
+        });
         var clock = new ThreadCpuClock();
         var a = new List<double>();
         var b = new List<double>();
@@ -109,6 +114,14 @@ public static class FigureTable
             b.Add(clock.ElapsedMilliseconds / steps);
         }
         return (Median(a), Median(b));
+    }
+
+    // Long enough, with a pause for the background compiler, that both sides run their optimised code.
+    private static void WarmUp(Action both)
+    {
+        for (int i = 0; i < 500; i++) both();
+        Thread.Sleep(300);
+        for (int i = 0; i < 500; i++) both();
     }
 
     private static double Median(List<double> values)

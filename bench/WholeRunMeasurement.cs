@@ -11,7 +11,7 @@ namespace Bench;
 /// whether police, coins and the follow camera were at work, and the pool sizes every 100 turns with a verdict on
 /// whether they stay bounded. ALLOC_TYPES=1 names the types allocated in frames without a turn (ALLOC_TYPES=turn: in
 /// the frames of a turn); ALLOC_FRAMES=1 lists
-/// those frames.
+/// those frames; SLOW_FRAMES=1 lists the frames over 4 ms with what was compiled and collected in them.
 /// </summary>
 public sealed class WholeRunMeasurement
 {
@@ -33,12 +33,16 @@ public sealed class WholeRunMeasurement
     private readonly List<double> timings = new();
     private readonly List<double> pendingTimings = new();
     private readonly List<int> pendingFrameNumbers = new();
+    private readonly List<(int methods, int collections)> pendingCauses = new();
     private double worstMs;
-    private int worstFrame;
+    private int worstFrame, worstMethods, worstCollections;
+    private long warmTurnBytes;
+    private int warmTurns;
     private readonly PhaseClock visibility;
     private double visibilityMs, pendingVisibilityMs;
     private readonly List<(int turns, int worlds, List<(string name, int size)> rows)> census = new();
     private readonly bool listFrames = Environment.GetEnvironmentVariable("ALLOC_FRAMES") == "1";
+    private readonly bool listSlow = Environment.GetEnvironmentVariable("SLOW_FRAMES") == "1";
     private int turns, runs, crashes, stalls, worldChanges, lastTurnFrame, steadyFrames, pendingFrames;
     private long steadyBytes, pendingBytes, turnBytes;
     private bool crashed;
@@ -101,16 +105,22 @@ public sealed class WholeRunMeasurement
             if (sampler is not null)
                 sampler.on = host.FrameCount >= WarmUpFrames && (host.FrameCount - lastTurnFrame > TurnFrames) != sampleTurns;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            int methodsBefore = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            int collectionsBefore = GC.CollectionCount(0);
             watch.Restart();
             host.Runtime.RunFrame(1f / 60f);
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var causes = ((int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore, GC.CollectionCount(0) - collectionsBefore);
             double visibilityThisFrame = visibility.Take();
             demand.Sample();
             if (host.FrameCount < WarmUpFrames) continue;
             features.Sample();
             pendingTimings.Add(watch.ElapsedMilliseconds);
             pendingFrameNumbers.Add(host.FrameCount);
+            pendingCauses.Add(causes);
+            if (listSlow && watch.ElapsedMilliseconds > 4)
+                Console.WriteLine($"slow frame {host.FrameCount}: {watch.ElapsedMilliseconds:F1} ms, {causes.Item1} methods compiled, {causes.Item2} gen0, {host.FrameCount - lastTurnFrame} frames after turn {turns}, world changes {worldChanges}");
             pendingVisibilityMs += visibilityThisFrame;
             // A frame in which a turn began counts as a turn frame, whichever listener heard of it first.
             if (host.FrameCount - lastTurnFrame > TurnFrames)
@@ -122,7 +132,10 @@ public sealed class WholeRunMeasurement
             else
             {
                 turnBytes += bytes;
+                // The second half of the run: the pools have met every world by then.
+                if (turns >= turnsWanted / 2) warmTurnBytes += bytes;
             }
+            if (turns != turnsBefore && turnsBefore >= turnsWanted / 2) warmTurns++;
             // Frames count once the run has gone on to a turn or a crash, so a stalled stretch can be left out.
             if (turns != turnsBefore || crashed) CommitPending();
             if (turns >= nextCensus)
@@ -144,6 +157,7 @@ public sealed class WholeRunMeasurement
             {
                 worstMs = pendingTimings[i];
                 worstFrame = pendingFrameNumbers[i];
+                (worstMethods, worstCollections) = pendingCauses[i];
             }
         timings.AddRange(pendingTimings);
         visibilityMs += pendingVisibilityMs;
@@ -156,6 +170,7 @@ public sealed class WholeRunMeasurement
     {
         pendingTimings.Clear();
         pendingFrameNumbers.Clear();
+        pendingCauses.Clear();
         pendingVisibilityMs = 0;
         pendingBytes = 0;
         pendingFrames = 0;
@@ -200,12 +215,13 @@ public sealed class WholeRunMeasurement
         double mean = timings.Average();
         double p95 = timings[(int)(timings.Count * 0.95)];
         Console.WriteLine($"turns={turns} runs={runs} crashes={crashes} stalls={stalls} frames={host.FrameCount}");
-        Console.WriteLine($"cpu per frame (thread CPU time): mean {mean:F3} ms, p95 {p95:F3} ms ({mean / (1000.0 / 60.0) * 100:F1}% of a 60 fps frame), worst {worstMs:F2} ms at frame {worstFrame}");
+        Console.WriteLine($"cpu per frame (thread CPU time): mean {mean:F3} ms, p95 {p95:F3} ms ({mean / (1000.0 / 60.0) * 100:F1}% of a 60 fps frame), worst {worstMs:F2} ms at frame {worstFrame} ({worstMethods} methods compiled, {worstCollections} gen0 collections in it)");
         double visibilityMean = visibilityMs / timings.Count;
         Console.WriteLine($"visibility pass (rendering state, cameras, which renderers are seen, the items to draw): mean {visibilityMean * 1000:F1} us " +
             $"per frame, {visibilityMean / mean * 100:F1}% of the frame's {mean * 1000:F1} us");
         Console.WriteLine($"bytes per frame without a turn: {(steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames):F1} over {steadyFrames} frames");
-        Console.WriteLine($"bytes per turn: {turnBytes / (double)Math.Max(1, turns):F0}");
+        double warm = warmTurnBytes / (double)Math.Max(1, warmTurns);
+        Console.WriteLine($"bytes per turn: {turnBytes / (double)Math.Max(1, turns):F0}; in the run's second half, pools warm: {warm:F0} over {warmTurns} turns");
         Console.WriteLine(features.Report());
         Console.WriteLine($"worlds seen: {worldsSeen.Count} of {Enum.GetValues<WorldType>().Length} " +
             $"({string.Join(", ", worldsSeen.Order())}), {worldChanges} world changes");
@@ -213,7 +229,7 @@ public sealed class WholeRunMeasurement
             foreach (var (type, n) in sampler.counts.OrderByDescending(c => c.Value).Take(25))
                 Console.WriteLine($"allocated in sampled frames: {type} x{n}");
         PoolTable.Print(census, census.Count > 0 ? demand.Peaks(census[^1].rows) : new());
-        return new RunFigures(mean, worstMs, worstFrame, visibilityMean / mean,
-            steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames, turnBytes / (double)Math.Max(1, turns));
+        return new RunFigures(mean, worstMs, worstFrame, worstMethods, worstCollections, visibilityMean / mean,
+            steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames, warm);
     }
 }
