@@ -62,66 +62,45 @@ public static class FigureTable
     /// <summary>A frame of 2,000 scripts with three callbacks each, and the same calls made plainly, interleaved; medians per frame.</summary>
     private static (double dispatch, double plain) DispatchMs()
     {
-        const int scripts = 2000, rounds = 41, frames = 50;
+        const int scripts = 2000;
         using var host = new TestHost();
         Time.fixedDeltaTime = FrameDelta;
         for (int i = 0; i < scripts; i++) new GameObject("busy " + i).AddComponent<FrameBenchmarks.Busy>();
         var plain = new FrameBenchmarks.PlainScript[scripts];
         for (int i = 0; i < scripts; i++) plain[i] = new FrameBenchmarks.PlainBusy();
-        WarmUp(() =>
-        {
-            host.Runtime.RunFrame(FrameDelta);
-            FrameBenchmarks.PlainPass(plain);
-        });
-        var clock = new ThreadCpuClock();
-        var a = new List<double>();
-        var b = new List<double>();
-        for (int r = 0; r < rounds; r++)
-        {
-            clock.Restart();
-            for (int f = 0; f < frames; f++) host.Runtime.RunFrame(FrameDelta);
-            a.Add(clock.ElapsedMilliseconds / frames);
-            clock.Restart();
-            for (int f = 0; f < frames; f++) FrameBenchmarks.PlainPass(plain);
-            b.Add(clock.ElapsedMilliseconds / frames);
-        }
-        return (Median(a), Median(b));
+        return Interleaved(() => host.Runtime.RunFrame(FrameDelta), () => FrameBenchmarks.PlainPass(plain), rounds: 41, repeats: 50);
     }
 
     /// <summary>A 0.02 s step of the benchmark street with 200 coins, and of the library's own street without them, interleaved.</summary>
     private static (double engine, double raw) PhysicsMs()
     {
-        const int rounds = 21, steps = 100;
         using var host = new TestHost();
         Time.fixedDeltaTime = PhysicsStep;
         PhysicsBenchmarks.BuildStreet(200);
         using var library = new RawPhysicsScene();
-        WarmUp(() =>
-        {
-            host.Runtime.RunFrame(PhysicsStep);
-            library.Step(PhysicsStep);
-        });
+        return Interleaved(() => host.Runtime.RunFrame(PhysicsStep), () => library.Step(PhysicsStep), rounds: 21, repeats: 100);
+    }
+
+    /// <summary>The median thread CPU time of one call of each, measured in alternating rounds so load falls on both alike.</summary>
+    private static (double a, double b) Interleaved(Action a, Action b, int rounds, int repeats)
+    {
+        // Long enough, with a pause for the background compiler, that both sides run their optimised code.
+        for (int i = 0; i < 500; i++) { a(); b(); }
+        Thread.Sleep(300);
+        for (int i = 0; i < 500; i++) { a(); b(); }
         var clock = new ThreadCpuClock();
-        var a = new List<double>();
-        var b = new List<double>();
+        var timesA = new List<double>();
+        var timesB = new List<double>();
         for (int r = 0; r < rounds; r++)
         {
             clock.Restart();
-            for (int s = 0; s < steps; s++) host.Runtime.RunFrame(PhysicsStep);
-            a.Add(clock.ElapsedMilliseconds / steps);
+            for (int i = 0; i < repeats; i++) a();
+            timesA.Add(clock.ElapsedMilliseconds / repeats);
             clock.Restart();
-            for (int s = 0; s < steps; s++) library.Step(PhysicsStep);
-            b.Add(clock.ElapsedMilliseconds / steps);
+            for (int i = 0; i < repeats; i++) b();
+            timesB.Add(clock.ElapsedMilliseconds / repeats);
         }
-        return (Median(a), Median(b));
-    }
-
-    // Long enough, with a pause for the background compiler, that both sides run their optimised code.
-    private static void WarmUp(Action both)
-    {
-        for (int i = 0; i < 500; i++) both();
-        Thread.Sleep(300);
-        for (int i = 0; i < 500; i++) both();
+        return (Median(timesA), Median(timesB));
     }
 
     private static double Median(List<double> values)

@@ -34,13 +34,21 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
     public void Init(Vector3 playerPosition, Vector3 turnPoint, GameObject crossroad, IReadOnlyList<RoadTrafficSpawner> sortedRoads,
         PlayerController playerController, CrossroadTrafficManager trafficManager)
     {
-        trafficCars = new List<CarValues>();
+        // A spawner lives for one crossroad: its first set-up fills the list and values it was made with.
+        if (initialized)
+        {
+            trafficCars = new List<CarValues>();
+            playerCar = new CarValues(playerController);
+        }
+        else
+        {
+            playerCar.SetCarSize(CarValues.PlayerBoxSize(playerController));
+        }
         playerPositionInLocal = RoadPiece.InverseTransformPoint(playerPosition);
         turnPointInLocal = RoadPiece.InverseTransformPoint(turnPoint);
         turnPointInGlobal = turnPoint;
         trafficPositionInLocal = transform.localPosition;
         player = playerController.transform;
-        playerCar = new CarValues(playerController);
         reversedSpawnPointSign = Mathf.Approximately(transform.localEulerAngles.y, 180f) ? 1f : -1f;
         roads = sortedRoads;
         manager = trafficManager;
