@@ -19,6 +19,21 @@ public static class Program
             FigureTable.Run(args.Length > 1 ? int.Parse(args[1]) : 1000, args.Length > 2 ? int.Parse(args[2]) : 1);
             return;
         }
+        if (args.Length > 0 && args[0] == "prepare")
+        {
+            var clock = new ThreadCpuClock();
+            clock.Start();
+            var preparer = Engine.MethodPreparer.ForGame(typeof(GameBoot).Assembly);
+            int batches = 0;
+            while (!preparer.Done)
+            {
+                preparer.PrepareNext(100);
+                batches++;
+            }
+            clock.Stop();
+            Console.WriteLine($"prepared the run's methods in {clock.ElapsedMilliseconds:F0} ms of CPU, {batches} batches of 100");
+            return;
+        }
         if (args.Length > 0 && args[0] == "analytics")
         {
             AnalyticsFrameMeasurement.Run();

@@ -33,9 +33,10 @@ public sealed class WholeRunMeasurement
     private readonly List<double> timings = new();
     private readonly List<double> pendingTimings = new();
     private readonly List<int> pendingFrameNumbers = new();
-    private readonly List<(int methods, int collections)> pendingCauses = new();
+    private readonly List<(int methods, double jitMs, int collections)> pendingCauses = new();
     private double worstMs;
     private int worstFrame, worstMethods, worstCollections;
+    private double worstJitMs;
     private long warmTurnBytes;
     private int warmTurns;
     private readonly PhaseClock visibility;
@@ -50,12 +51,18 @@ public sealed class WholeRunMeasurement
     private WholeRunMeasurement(TestHost host, string? remoteConfigFile)
     {
         this.host = host;
-        // The start screen over the game scene with both lists of app-wide objects, consent counted as given: the runs
-        // are what is measured, not consent and loading.
-        string? problem = GameBoot.Start(StartGameSceneManager.START_SCENE, remoteConfigFile);
+        // The app as a player starts it: consent (the autopilot accepts it) and the loading screen, which prepares
+        // the run's code; those frames are not measured.
+        string? problem = GameBoot.Start(null, remoteConfigFile);
         if (problem is not null) throw new InvalidOperationException(problem);
-        host.RunFrames(3);
-        car = Engine.Object.FindObjectOfType<PlayerController>()!;
+        PlayerController? found = null;
+        for (int i = 0; i < MenuFramesLimit && found == null; i++)
+        {
+            pilot.BeforeFrame(host.Input);
+            host.RunFrame();
+            found = Engine.Object.FindObjectOfType<PlayerController>();
+        }
+        car = found ?? throw new InvalidOperationException($"no game scene within {MenuFramesLimit} frames of the start");
         features = new FeatureWatch();
         visibility = PhaseClock.Around<RenderingSystem>(host.Runtime);
         demand = new PoolDemand();
@@ -107,11 +114,13 @@ public sealed class WholeRunMeasurement
             long before = GC.GetAllocatedBytesForCurrentThread();
             int methodsBefore = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             int collectionsBefore = GC.CollectionCount(0);
+            var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             watch.Restart();
             host.Runtime.RunFrame(1f / 60f);
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            var causes = ((int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore, GC.CollectionCount(0) - collectionsBefore);
+            var causes = ((int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore,
+                (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds, GC.CollectionCount(0) - collectionsBefore);
             double visibilityThisFrame = visibility.Take();
             demand.Sample();
             if (host.FrameCount < WarmUpFrames) continue;
@@ -120,7 +129,7 @@ public sealed class WholeRunMeasurement
             pendingFrameNumbers.Add(host.FrameCount);
             pendingCauses.Add(causes);
             if (listSlow && watch.ElapsedMilliseconds > 4)
-                Console.WriteLine($"slow frame {host.FrameCount}: {watch.ElapsedMilliseconds:F1} ms, {causes.Item1} methods compiled, {causes.Item2} gen0, {host.FrameCount - lastTurnFrame} frames after turn {turns}, world changes {worldChanges}");
+                Console.WriteLine($"slow frame {host.FrameCount}: {watch.ElapsedMilliseconds:F1} ms, {causes.Item1} methods compiled in {causes.Item2:F1} ms, {causes.Item3} gen0, {host.FrameCount - lastTurnFrame} frames after turn {turns}, world changes {worldChanges}");
             pendingVisibilityMs += visibilityThisFrame;
             // A frame in which a turn began counts as a turn frame, whichever listener heard of it first.
             if (host.FrameCount - lastTurnFrame > TurnFrames)
@@ -157,7 +166,7 @@ public sealed class WholeRunMeasurement
             {
                 worstMs = pendingTimings[i];
                 worstFrame = pendingFrameNumbers[i];
-                (worstMethods, worstCollections) = pendingCauses[i];
+                (worstMethods, worstJitMs, worstCollections) = pendingCauses[i];
             }
         timings.AddRange(pendingTimings);
         visibilityMs += pendingVisibilityMs;
@@ -215,7 +224,7 @@ public sealed class WholeRunMeasurement
         double mean = timings.Average();
         double p95 = timings[(int)(timings.Count * 0.95)];
         Console.WriteLine($"turns={turns} runs={runs} crashes={crashes} stalls={stalls} frames={host.FrameCount}");
-        Console.WriteLine($"cpu per frame (thread CPU time): mean {mean:F3} ms, p95 {p95:F3} ms ({mean / (1000.0 / 60.0) * 100:F1}% of a 60 fps frame), worst {worstMs:F2} ms at frame {worstFrame} ({worstMethods} methods compiled, {worstCollections} gen0 collections in it)");
+        Console.WriteLine($"cpu per frame (thread CPU time): mean {mean:F3} ms, p95 {p95:F3} ms ({mean / (1000.0 / 60.0) * 100:F1}% of a 60 fps frame), worst {worstMs:F2} ms at frame {worstFrame} ({worstMethods} methods compiled in {worstJitMs:F1} ms, {worstCollections} gen0 collections in it)");
         double visibilityMean = visibilityMs / timings.Count;
         Console.WriteLine($"visibility pass (rendering state, cameras, which renderers are seen, the items to draw): mean {visibilityMean * 1000:F1} us " +
             $"per frame, {visibilityMean / mean * 100:F1}% of the frame's {mean * 1000:F1} us");
@@ -229,7 +238,7 @@ public sealed class WholeRunMeasurement
             foreach (var (type, n) in sampler.counts.OrderByDescending(c => c.Value).Take(25))
                 Console.WriteLine($"allocated in sampled frames: {type} x{n}");
         PoolTable.Print(census, census.Count > 0 ? demand.Peaks(census[^1].rows) : new());
-        return new RunFigures(mean, worstMs, worstFrame, worstMethods, worstCollections, visibilityMean / mean,
+        return new RunFigures(mean, worstMs, worstFrame, worstMethods, worstJitMs, worstCollections, visibilityMean / mean,
             steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames, warm);
     }
 }
