@@ -73,6 +73,8 @@ public class FrameBenchmarks
     [Benchmark(Baseline = true)]
     public void PlainVirtualCalls() => PlainPass(plain);
 
+    // Compiled optimised at once: a floor measured in tier-0 code would flatter the engine.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void PlainPass(PlainScript[] scripts)
     {
         for (int i = 0; i < scripts.Length; i++) scripts[i].FixedUpdate();

@@ -14,6 +14,7 @@ namespace Engine;
 /// </summary>
 public static class PhysicsWarmUp
 {
+    [NotResetOnRuntimeStart("compiled code outlives runtimes: the rehearsal is needed once per process")]
     private static bool done;
 
     public static void Run()

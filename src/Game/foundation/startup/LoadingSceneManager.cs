@@ -28,6 +28,7 @@ public class LoadingSceneManager : MonoBehaviour
     [NonSerialized] private bool loginToRankingInvoked;
 
     // The compiler's work for the run, done while this screen waits anyway; once per process, as compiled code stays.
+    [NotResetOnRuntimeStart("compiled code outlives runtimes: the methods are prepared once per process")]
     private static MethodPreparer? preparer;
     private const double PreparingMsPerFrame = 6.0;
 
