@@ -61,6 +61,7 @@ public class DesktopStoreAdapterTests
         rig.host.PressKey(KeyCode.Return);
         rig.host.RunFrame();
 
+        Assert.Equal("Payment complete\nFull Truck", rig.Store.Sheet.detailText.text);
         Assert.Equal(300_000, rig.record.GetTotalCash());
         StoreLedgerEntry entry = Assert.Single(rig.Ledger());
         Assert.Equal(("drift.fulltruck", StoreLedgerEntry.CONSUMED), (entry.storeId, entry.state));
@@ -72,9 +73,9 @@ public class DesktopStoreAdapterTests
     }
 
     [Theory]
-    [InlineData("CANCEL", "cancelled")]
-    [InlineData("FAIL", "failed")]
-    public void Cancel_and_fail_change_nothing(string choice, string message)
+    [InlineData("CANCEL", "cancelled", "Payment cancelled")]
+    [InlineData("FAIL", "failed", "Payment failed")]
+    public void Cancel_and_fail_change_nothing_and_the_sheet_says_so_before_it_closes(string choice, string message, string outcome)
     {
         using var rig = new Rig();
         rig.iap.BuyProduct(FullTruck);
@@ -83,12 +84,17 @@ public class DesktopStoreAdapterTests
 
         Assert.Equal(new[] { message }, rig.cancels);
         Assert.False(rig.Store.Sheet.IsOpen);
+        Assert.Equal(outcome + "\nFull Truck", rig.Store.Sheet.detailText!.text);
+        Assert.Equal(new[] { StoreSheet.OK }, rig.Store.Sheet.Choices);
+        Assert.True(rig.Store.Sheet.gameObject.activeSelf);
+        rig.host.RunFrames((int)(StoreSheet.OutcomeSeconds * 60f) + 5);
+        Assert.False(rig.Store.Sheet.gameObject.activeSelf);
         Assert.Equal(0, rig.record.GetTotalCash());
         Assert.False(File.Exists(rig.LedgerPath));
     }
 
     [Fact]
-    public void Escape_cancels_the_sheet_and_no_screen_under_it_hears_the_key()
+    public void Escape_cancels_the_sheet_which_says_so_and_no_screen_under_it_hears_the_key()
     {
         using var rig = new Rig();
         int backPressed = 0;
@@ -100,6 +106,10 @@ public class DesktopStoreAdapterTests
         rig.host.PressKey(KeyCode.Escape);
 
         Assert.Equal(new[] { "cancelled" }, rig.cancels);
+        Assert.Equal("Payment cancelled\nFull Case", rig.Store.Sheet.detailText!.text);
+        // The outcome holds the keys too, until its OK takes one.
+        rig.host.PressKey(KeyCode.Escape);
+        Assert.False(rig.Store.Sheet.gameObject.activeSelf);
         Assert.Equal(0, backPressed);
         rig.host.PressKey(KeyCode.Escape);
         Assert.Equal(1, backPressed);
@@ -138,12 +148,14 @@ public class DesktopStoreAdapterTests
         Assert.Equal(new[] { "RESTORE", "FAIL" }, rig.Store.Sheet.Choices);
         rig.host.PressKey(KeyCode.Return);
         Assert.Equal(new[] { "Tank " + rig.Ledger()[0].transactionId }, restored);
+        Assert.Equal("Purchases restored", rig.Store.Sheet.detailText!.text);
 
         int failures = 0;
         rig.iap.GetComponent<ProductStoreManager>()!.OnRestoreTransactionsFailedEvent += _ => failures++;
         rig.iap.RestorePurchases();
         rig.host.PressKey(KeyCode.Escape);
         Assert.Equal(1, failures);
+        Assert.Equal("Restore failed", rig.Store.Sheet.detailText.text);
         Assert.False(rig.iap.IsRestoring);
     }
 
@@ -160,5 +172,115 @@ public class DesktopStoreAdapterTests
         Assert.False(File.Exists(path));
         Assert.Single(Directory.GetFiles(host.DataPath, StoreLedger.FILE_NAME + ".*.unreadable"));
         Assert.True(host.Log.Contains(LogType.Warning, "The store ledger is unreadable"));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("huge")]
+    public void A_ledger_that_is_no_regular_file_or_too_long_is_moved_aside_without_waiting_and_the_store_starts_empty(string kind)
+    {
+        using var host = new TestHost();
+        string path = Path.Combine(host.DataPath, StoreLedger.FILE_NAME);
+        OddFiles.Make(path, kind);
+
+        var ledger = OddFiles.Within(path, StoreLedger.InDataFolder);
+
+        Assert.Empty(ledger.entries);
+        Assert.Equal(FileKind.Missing, RegularFile.KindOf(path, out _));
+        Assert.Single(Directory.GetFileSystemEntries(host.DataPath, StoreLedger.FILE_NAME + ".*.unreadable"));
+        Assert.Single(host.Log.Entries, e => e.type == LogType.Warning && e.message.Contains("The store ledger is unreadable"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_payment_the_ledger_cannot_record_is_reported_failed_takes_no_money_and_the_ledger_keeps_what_it_held(bool ledgerIsAFolder)
+    {
+        using var rig = new Rig();
+        if (ledgerIsAFolder) Directory.CreateDirectory(rig.LedgerPath);
+        else
+        {
+            rig.iap.BuyProduct(FullTruck);
+            rig.host.PressKey(KeyCode.Return);
+            rig.host.RunFrame();
+            // The new copy of the ledger cannot be made, as on a full disk.
+            Directory.CreateDirectory(rig.LedgerPath + ".new");
+        }
+        byte[]? held = ledgerIsAFolder ? null : File.ReadAllBytes(rig.LedgerPath);
+        int cash = rig.record.GetTotalCash();
+
+        rig.iap.BuyProduct(FullCase);
+        rig.host.PressKey(KeyCode.Return);
+        rig.host.RunFrame();
+
+        Assert.Equal(new[] { "failed" }, rig.cancels);
+        Assert.False(rig.Store.Sheet.IsOpen);
+        Assert.Equal(cash, rig.record.GetTotalCash());
+        if (held is not null) Assert.Equal(held, File.ReadAllBytes(rig.LedgerPath));
+        Assert.True(rig.host.Log.Contains(LogType.Warning, "The store ledger could not be written"));
+    }
+
+    [Fact]
+    public void Mutated_ledgers_load_without_an_exception_and_keep_every_entry_the_mutation_missed_or_start_empty_with_the_file_aside()
+    {
+        using var host = new TestHost();
+        string path = Path.Combine(host.DataPath, StoreLedger.FILE_NAME);
+        var written = new StoreLedger(path);
+        string[] states = [StoreLedgerEntry.PAID, StoreLedgerEntry.PENDING, StoreLedgerEntry.CONSUMED];
+        for (int i = 0; i < 3; i++)
+            written.entries.Add(new StoreLedgerEntry { transactionId = "t" + i, storeId = "drift.item" + i, receipt = "cmVjZWlwdA" + i, state = states[i] });
+        written.Save();
+        byte[] original = File.ReadAllBytes(path);
+        List<(int start, int end)> spans = ObjectSpans(original);
+        var random = new System.Random(20260319);
+
+        for (int round = 0; round < 500; round++)
+        {
+            var mutation = ByteMutation.Of(original, random);
+            File.WriteAllBytes(path, mutation.bytes);
+
+            StoreLedger read;
+            try
+            {
+                read = new StoreLedger(path);
+            }
+            catch (Exception e)
+            {
+                throw new Xunit.Sdk.XunitException($"round {round} ({mutation.what}): {e}");
+            }
+
+            string[] asides = Directory.GetFiles(host.DataPath, StoreLedger.FILE_NAME + ".*.unreadable");
+            if (asides.Length > 0)
+            {
+                Assert.True(read.entries.Count == 0 && !File.Exists(path), $"round {round} ({mutation.what}): set aside but read");
+                Assert.True(File.ReadAllBytes(Assert.Single(asides)).SequenceEqual(mutation.bytes), $"round {round} ({mutation.what}): the file was changed");
+                File.Delete(asides[0]);
+                continue;
+            }
+            Assert.True(File.ReadAllBytes(path).SequenceEqual(mutation.bytes), $"round {round} ({mutation.what}): the file was changed");
+            for (int i = 0; i < spans.Count; i++)
+            {
+                if (!mutation.Misses(spans[i].start, spans[i].end)) continue;
+                StoreLedgerEntry w = written.entries[i];
+                Assert.True(read.entries.Exists(e => (e.transactionId, e.storeId, e.receipt, e.state) == (w.transactionId, w.storeId, w.receipt, w.state)),
+                    $"round {round} ({mutation.what}): entry {w.transactionId} was lost");
+            }
+        }
+    }
+
+    /// <summary>Where each object of a JSON array sits in the file.</summary>
+    private static List<(int start, int end)> ObjectSpans(byte[] json)
+    {
+        var spans = new List<(int, int)>();
+        var reader = new Utf8JsonReader(json);
+        reader.Read();
+        while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+        {
+            int start = (int)reader.TokenStartIndex;
+            reader.Skip();
+            spans.Add((start, (int)reader.BytesConsumed));
+        }
+        return spans;
     }
 }
