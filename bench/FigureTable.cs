@@ -21,7 +21,7 @@ public static class FigureTable
         Console.WriteLine();
         rows.Add(($"CPU per 1/60 s frame, run of {turns} turns, seed {seed}", Ms(run.CpuMs), "< 0.05 ms", Ms(emptyFrame) + " (empty frame)"));
         rows.Add(("worst frame after the first 10 s", $"{run.WorstMs:F2} ms (frame {run.WorstFrame}: {run.WorstFrameMethods} methods compiled in {run.WorstFrameJitMs:F1} ms, {run.WorstFrameCollections} gen0)", "< 4 ms", $"{emptyWorst:F3} ms (worst empty frame)"));
-        rows.Add(("bytes per steady frame (no turn)", $"{run.SteadyBytes:F1} B", "0, but the promotion's countdown (about 1.9 B)", "0 B"));
+        rows.Add(("bytes per steady frame (no turn)", $"{run.SteadyBytes:F2} B; pools warm (second half) {run.WarmSteadyBytes:F2} B", "0, but the promotion's countdown (about 1.9 B)", "0 B"));
         rows.Add(("bytes per turn, pools warm (second half)", $"{run.TurnBytes:F0} B", "< 1 KB", "0 B"));
         rows.Add(("visibility share of a headless frame", $"{run.VisibilityShare * 100:F1} %", "< 4 %", "0 %"));
         var (dispatch, plain) = DispatchMs();

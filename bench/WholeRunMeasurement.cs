@@ -45,7 +45,8 @@ public sealed class WholeRunMeasurement
     private readonly bool listFrames = Environment.GetEnvironmentVariable("ALLOC_FRAMES") == "1";
     private readonly bool listSlow = Environment.GetEnvironmentVariable("SLOW_FRAMES") == "1";
     private int turns, runs, crashes, stalls, worldChanges, lastTurnFrame, steadyFrames, pendingFrames;
-    private long steadyBytes, pendingBytes, turnBytes;
+    private long steadyBytes, pendingBytes, turnBytes, warmSteadyBytes;
+    private int warmSteadyFrames, turnsWantedInRun;
     private bool crashed;
 
     private WholeRunMeasurement(TestHost host, string? remoteConfigFile)
@@ -87,6 +88,7 @@ public sealed class WholeRunMeasurement
 
     private RunFigures Play(int turnsWanted)
     {
+        turnsWantedInRun = turnsWanted;
         StartNextRun();
         Dictionary<string, int>? namesAtMidpoint = null;
         int nextCensus = CensusEvery, midpoint = turnsWanted / 2 / CensusEvery * CensusEvery;
@@ -172,6 +174,11 @@ public sealed class WholeRunMeasurement
         visibilityMs += pendingVisibilityMs;
         steadyBytes += pendingBytes;
         steadyFrames += pendingFrames;
+        if (turns >= turnsWantedInRun / 2)
+        {
+            warmSteadyBytes += pendingBytes;
+            warmSteadyFrames += pendingFrames;
+        }
         DropPending();
     }
 
@@ -228,7 +235,9 @@ public sealed class WholeRunMeasurement
         double visibilityMean = visibilityMs / timings.Count;
         Console.WriteLine($"visibility pass (rendering state, cameras, which renderers are seen, the items to draw): mean {visibilityMean * 1000:F1} us " +
             $"per frame, {visibilityMean / mean * 100:F1}% of the frame's {mean * 1000:F1} us");
-        Console.WriteLine($"bytes per frame without a turn: {(steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames):F1} over {steadyFrames} frames");
+        double warmSteady = warmSteadyBytes / (double)Math.Max(1, warmSteadyFrames);
+        Console.WriteLine($"bytes per frame without a turn: {(steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames):F1} over {steadyFrames} frames; " +
+            $"in the run's second half, pools warm: {warmSteady:F2} over {warmSteadyFrames} frames");
         double warm = warmTurnBytes / (double)Math.Max(1, warmTurns);
         Console.WriteLine($"bytes per turn: {turnBytes / (double)Math.Max(1, turns):F0}; in the run's second half, pools warm: {warm:F0} over {warmTurns} turns");
         Console.WriteLine(features.Report());
@@ -239,6 +248,6 @@ public sealed class WholeRunMeasurement
                 Console.WriteLine($"allocated in sampled frames: {type} x{n}");
         PoolTable.Print(census, census.Count > 0 ? demand.Peaks(census[^1].rows) : new());
         return new RunFigures(mean, worstMs, worstFrame, worstMethods, worstJitMs, worstCollections, visibilityMean / mean,
-            steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames, warm);
+            steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames, warmSteady, warm);
     }
 }
