@@ -115,6 +115,7 @@ public sealed class WholeRunMeasurement
                 sampler.on = host.FrameCount >= WarmUpFrames && (host.FrameCount - lastTurnFrame > TurnFrames) != sampleTurns;
             long before = GC.GetAllocatedBytesForCurrentThread();
             int methodsBefore = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            long allMethodsBefore = listSlow ? System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) : 0;
             int collectionsBefore = GC.CollectionCount(0);
             var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             watch.Restart();
@@ -131,7 +132,7 @@ public sealed class WholeRunMeasurement
             pendingFrameNumbers.Add(host.FrameCount);
             pendingCauses.Add(causes);
             if (listSlow && watch.ElapsedMilliseconds > 4)
-                Console.WriteLine($"slow frame {host.FrameCount}: {watch.ElapsedMilliseconds:F1} ms, {causes.Item1} methods compiled in {causes.Item2:F1} ms, {causes.Item3} gen0, {host.FrameCount - lastTurnFrame} frames after turn {turns}, world changes {worldChanges}");
+                Console.WriteLine($"slow frame {host.FrameCount}: {watch.ElapsedMilliseconds:F1} ms, {causes.Item1} methods compiled in {causes.Item2:F1} ms, {causes.Item3} gen0, {host.FrameCount - lastTurnFrame} frames after turn {turns}, world changes {worldChanges}; the process had compiled {allMethodsBefore} methods before it");
             pendingVisibilityMs += visibilityThisFrame;
             // A frame in which a turn began counts as a turn frame, whichever listener heard of it first.
             if (host.FrameCount - lastTurnFrame > TurnFrames)
