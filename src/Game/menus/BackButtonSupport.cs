@@ -19,7 +19,7 @@ public class BackButtonSupport : MonoBehaviour
             if (other != null && other.isActiveAndEnabled) return;
         var pads = PadController.Instance;
         bool pressed = Input.GetKeyDown(KeyCode.Escape) || (pads != null && pads.isPressed(ControllerButtons.BUTB));
-        if (!pressed) return;
+        if (!pressed || MenuNavigation.InputManager.ScreensChanging) return;
         if (button != null && button.isActiveAndEnabled)
         {
             DL.Log("BackButtonClick. Scene: " + gameObject.scene.name + "  Object: " + name);
