@@ -6,7 +6,7 @@ namespace Desktop;
 /// <summary>
 /// Makes the engine's sounds heard through the window's audio device: each playing source has a voice of its own
 /// (started, looped, re-pitched and re-levelled as the source says, stopped when it stops), and each one-shot plays
-/// once. Without a sound device everything here is silently skipped.
+/// once. Without a sound device the console says once that sound is off, and everything here is skipped.
 /// </summary>
 public sealed class AudioPlayer : IDisposable
 {
@@ -28,11 +28,19 @@ public sealed class AudioPlayer : IDisposable
 
     public bool ready { get; }
 
+    public const string NoSoundLine = "Sound is off: no sound device could be opened.";
+
     /// <summary>Opens the default sound device; the player stays silent when there is none.</summary>
     public static AudioPlayer Open()
     {
+        AlsaMessages.Silence();
+        // The window's own warning about the device gives way to the one line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
-        return new AudioPlayer(Raylib.IsAudioDeviceReady());
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        bool ready = Raylib.IsAudioDeviceReady();
+        if (!ready) Console.Error.WriteLine(NoSoundLine);
+        return new AudioPlayer(ready);
     }
 
     /// <summary>Follows this frame's audio output; call after the frame ran.</summary>

@@ -24,7 +24,7 @@ public static class DesktopBoot
         OptionsPreviews.Register();
         // The game's seams, each a property the runtime's start has put back to the game's own.
         // A secret shared with the server: read at run time, never logged or kept.
-        LeaderboardsSceneData.Salt = environment("ENDLESS_DRIFT_LEADERBOARD_SALT") ?? "";
+        KorvelLeaderboards.LeaderboardsFeature.Salt = environment("ENDLESS_DRIFT_LEADERBOARD_SALT") ?? "";
         string? cloud = options.cloudFolder
             ?? (options.headless ? null : Path.Combine(UserDataFolder.FromEnvironment(environment).root, "cloud"));
         if (cloud is not null) GamesServicePlugin.GamesService.Current = new GamesServicePlugin.FolderGamesService(cloud);

@@ -44,12 +44,15 @@ public sealed class LaunchOptions
     /// <summary>Lets the window run as fast as it can instead of at 60 frames a second (for measuring).</summary>
     public bool uncapped { get; private set; }
 
+    /// <summary>Prints, for the last frame, each pair of texts drawn over each other and each text drawn out of its element.</summary>
+    public bool layoutCheck { get; private set; }
+
     public int screenWidth => portrait ? LandscapeHeight : LandscapeWidth;
 
     public int screenHeight => portrait ? LandscapeWidth : LandscapeHeight;
 
     public const string Usage =
-        "usage: Desktop [--portrait] [--frames N] [--seed S] [--autoplay [--level N]] [--screenshot FILE] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote] [--stats] [--uncapped] | --headless --frames N [--seed S] [--autoplay [--level N]] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote]";
+        "usage: Desktop [--portrait] [--frames N] [--seed S] [--autoplay [--level N]] [--screenshot FILE] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote] [--stats] [--uncapped] [--layout-check] | --headless --frames N [--seed S] [--autoplay [--level N]] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote]";
 
     /// <summary>Reads the arguments; on a mistake, returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -65,6 +68,7 @@ public sealed class LaunchOptions
                 case "--portrait": o.portrait = true; break;
                 case "--stats": o.stats = true; break;
                 case "--uncapped": o.uncapped = true; break;
+                case "--layout-check": o.layoutCheck = true; break;
                 case "--frames": o.frames = ReadInt(args, ref i, 1, ref error); break;
                 case "--seed": o.seed = ReadInt(args, ref i, int.MinValue, ref error); break;
                 case "--level": o.level = ReadInt(args, ref i, 1, ref error); break;
@@ -79,6 +83,7 @@ public sealed class LaunchOptions
         if (error is null && o.headless && o.frames is null) error = "--headless needs --frames N";
         if (error is null && o.headless && o.screenshot is not null) error = "--screenshot needs a window; leave out --headless";
         if (error is null && o.headless && (o.stats || o.uncapped)) error = "--stats and --uncapped are for the window; leave out --headless";
+        if (error is null && o.layoutCheck && (o.headless || o.frames is null)) error = "--layout-check needs a window and --frames N";
         if (error is null && o.screenshot is not null && o.frames is null) error = "--screenshot needs --frames N";
         if (error is null && o.level is not null && !o.autoplay) error = "--level needs --autoplay, which picks the level";
         return error is null ? o : null;

@@ -50,6 +50,21 @@ public sealed class SceneDrawer
         if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
+    /// <summary>Each enabled camera that draws into a texture, into the window's picture of that texture.</summary>
+    public void DrawToTextures(CameraTextures textures)
+    {
+        var cameras = RenderingView.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera == null || camera.targetTexture is not { } target) continue;
+            Raylib.BeginTextureMode(textures.For(target));
+            Clear(camera, true);
+            DrawView(camera, target.width, target.height);
+            Raylib.EndTextureMode();
+        }
+    }
+
     private static void Clear(Camera camera, bool first)
     {
         switch (camera.clearFlags)

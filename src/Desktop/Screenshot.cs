@@ -2,15 +2,22 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>Writes what the window shows now as a PNG file.</summary>
+/// <summary>Writes what the window shows now, or the game's frame drawn off screen, as a PNG file.</summary>
 public static class Screenshot
 {
-    public static bool Save(string path)
+    public static bool Save(string path, RenderTexture2D? frame = null)
     {
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var image = Raylib.LoadImageFromScreen();
+        Image image;
+        if (frame is { } drawn)
+        {
+            // A texture's rows are stored bottom up.
+            image = Raylib.LoadImageFromTexture(drawn.Texture);
+            Raylib.ImageFlipVertical(ref image);
+        }
+        else image = Raylib.LoadImageFromScreen();
         try
         {
             bool written = Raylib.ExportImage(image, full);

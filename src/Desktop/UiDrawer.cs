@@ -11,7 +11,8 @@ namespace Desktop;
 /// siblings over earlier ones), its mesh in its colour times its canvas groups' alpha, and texts in the window's
 /// default font. A disabled nested canvas hides what is under it. A graphic whose material sets "_TintColor" takes
 /// that tint, added to what lies under it when the shader is an additive one (a lightning flash). A text drawn by the
-/// text-effect shader takes that material's "_Color". A picture read back from a camera (a menu's blurred background)
+/// text-effect shader takes that material's "_Color". A picture of a render texture shows what its camera drew into
+/// it (the crash photo). A picture read back from a camera (a menu's blurred background)
 /// holds no pixels here, so its colour darkens what lies under it, as the tinted picture of that view would. The store
 /// page's curl curtain draws in its colour over the share of its width, from the left, that "_ZeroPoint" names.
 /// </summary>
@@ -25,7 +26,17 @@ public sealed class UiDrawer
     private readonly EnabledCanvases canvases = new();
     private readonly List<UIVertex> mesh = new();
     private readonly TextPainter texts = new();
+    private readonly CameraTextures cameraTextures;
     private int screenHeight;
+
+    public UiDrawer(CameraTextures cameraTextures) => this.cameraTextures = cameraTextures;
+
+    /// <summary>Where the texts were drawn, for the layout check; none when it is off.</summary>
+    public TextBoxes? textBoxes
+    {
+        get => texts.boxes;
+        set => texts.boxes = value;
+    }
 
     public void Draw(int screenHeight) => Draw(canvases.Roots(), screenHeight);
 
@@ -113,15 +124,20 @@ public sealed class UiDrawer
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Multiplied);
         }
         var toScreen = graphic.rectTransform.localToWorldMatrix;
+        // A render texture's rows run bottom up, as the picture's texture coordinates do.
+        uint cameraPicture = graphic is RawImage { texture: Engine.RenderTexture target } && cameraTextures.TryGet(target, out var drawn) ? drawn.Texture.Id : 0;
         Rlgl.CheckRenderBatchLimit(mesh.Count);
         Rlgl.Begin(DrawMode.Triangles);
+        // After Begin: a change of draw mode puts the batch back on its blank texture.
+        if (cameraPicture != 0) Rlgl.SetTexture(cameraPicture);
         for (int i = 0; i + 2 < mesh.Count; i += 3)
         {
-            Vertex(mesh[i], toScreen, tint, alpha, flat);
-            Vertex(mesh[i + 1], toScreen, tint, alpha, flat);
-            Vertex(mesh[i + 2], toScreen, tint, alpha, flat);
+            Vertex(mesh[i], toScreen, tint, alpha, flat, cameraPicture != 0);
+            Vertex(mesh[i + 1], toScreen, tint, alpha, flat, cameraPicture != 0);
+            Vertex(mesh[i + 2], toScreen, tint, alpha, flat, cameraPicture != 0);
         }
         Rlgl.End();
+        if (cameraPicture != 0) Rlgl.SetTexture(0);
         if (!additive && !multiplied) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
@@ -152,13 +168,14 @@ public sealed class UiDrawer
     private void Corner(UIVertex colour, Vector3 position, in Matrix4x4 toScreen, Color tint, float alpha)
     {
         colour.position = position;
-        Vertex(colour, toScreen, tint, alpha, null);
+        Vertex(colour, toScreen, tint, alpha, null, false);
     }
 
     // Canvas space is screen pixels from the bottom-left; the window counts from the top-left.
-    private void Vertex(in UIVertex v, in Matrix4x4 toScreen, Color tint, float alpha, Color? flat)
+    private void Vertex(in UIVertex v, in Matrix4x4 toScreen, Color tint, float alpha, Color? flat, bool textured)
     {
         var p = toScreen.MultiplyPoint3x4(v.position);
+        if (textured) Rlgl.TexCoord2f(v.uv0.x, v.uv0.y);
         if (flat is { } f) Rlgl.Color4ub(RaylibColors.Byte(f.r), RaylibColors.Byte(f.g), RaylibColors.Byte(f.b), 255);
         else
         {

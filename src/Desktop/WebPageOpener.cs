@@ -1,45 +1,79 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Desktop;
 
 /// <summary>
 /// Opens the pages the game asks for (privacy policy, terms) with the system's opener: only http and https
-/// addresses, each handed over as one argument, never through a shell.
+/// addresses, each handed over as one argument, never through a shell. The opener's own output is kept off the
+/// console: a page that could not be opened gives one warning line, and its address waits in
+/// <see cref="TryTakeFailure"/> for the screen to say so.
 /// </summary>
-public static class WebPageOpener
+public sealed class WebPageOpener
 {
-    public static void OpenAll(List<string> requested)
+    private readonly string opener;
+    private readonly TextWriter log;
+    private readonly ConcurrentQueue<string> failed = new();
+
+    public WebPageOpener(string? opener = null, TextWriter? log = null)
+    {
+        this.opener = opener ?? SystemOpener();
+        this.log = log ?? Console.Error;
+    }
+
+    public void OpenAll(List<string> requested)
     {
         foreach (string url in requested) Open(url);
         requested.Clear();
     }
 
+    /// <summary>A page that could not be opened since the last call, once each.</summary>
+    public bool TryTakeFailure(out string url) => failed.TryDequeue(out url!);
+
     public static bool IsWebAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
-    private static void Open(string url)
+    private void Open(string url)
     {
         if (!IsWebAddress(url))
         {
-            Console.Error.WriteLine("Not opened, not a web address: " + url);
+            log.WriteLine("Not opened, not a web address: " + url);
             return;
         }
-        var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
-        if (OperatingSystem.IsWindows())
-        {
-            start.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (OperatingSystem.IsWindows()) start.ArgumentList.Add("url.dll,FileProtocolHandler");
         start.ArgumentList.Add(url);
+        var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+        // The opener's messages are its own; they are read and dropped so that it never waits on a full pipe.
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Exited += (_, _) => Ended(process, url);
         try
         {
-            using var process = Process.Start(start);
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Console.Error.WriteLine("Could not open " + url + ": " + e.Message);
+            process.Dispose();
+            Fail(url, "no page opener (" + opener + ") could be started");
         }
     }
 
-    private static string Opener() =>
+    private void Ended(Process process, string url)
+    {
+        int code = process.ExitCode;
+        process.Dispose();
+        if (code != 0) Fail(url, opener + " ended with code " + code);
+    }
+
+    private void Fail(string url, string why)
+    {
+        lock (log) log.WriteLine("Warning: could not open " + url + ": " + why);
+        failed.Enqueue(url);
+    }
+
+    private static string SystemOpener() =>
         OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 }

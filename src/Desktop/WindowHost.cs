@@ -13,23 +13,29 @@ namespace Desktop;
 public sealed class WindowHost
 {
     private const int FramesPerSecond = 60;
-    private const string Title = "Drift City";
+    private const string Title = "Endless Drift";
 
     private readonly LaunchOptions options;
     private readonly SceneDrawer scene = new();
-    private readonly UiDrawer ui = new();
+    private readonly CameraTextures cameraTextures = new();
+    private readonly UiDrawer ui;
     private Action<Engine.Camera>? drawBehind;
     private readonly InputReader input;
     private readonly FrameStatistics statistics = new();
+    private readonly WebPageOpener pages = new();
     private EngineRuntime? runtime;
     private TurnPointAutopilot? autopilot;
     private bool drewThisFrame;
     private bool lastFrame;
     private bool screenshotFailed;
+    // Where the game's screen is drawn when the window shows it scaled down to fit the monitor.
+    private RenderTexture2D? frame;
 
     public WindowHost(LaunchOptions options)
     {
         this.options = options;
+        ui = new UiDrawer(cameraTextures);
+        if (options.layoutCheck) ui.textBoxes = new TextBoxes();
         input = new InputReader(readsPointer: !options.autoplay);
     }
 
@@ -39,6 +45,7 @@ public sealed class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, Title);
+        FitToMonitor(width, height);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.uncapped ? 0 : FramesPerSecond);
@@ -70,9 +77,13 @@ public sealed class WindowHost
         }
         finally
         {
+            if (frame is { } drawn) Raylib.UnloadRenderTexture(drawn);
+            cameraTextures.Dispose();
             Raylib.CloseWindow();
         }
         if (options.stats) Console.WriteLine(statistics.Line(width, height));
+        if (ui.textBoxes is { } checkedTexts)
+            foreach (string problem in checkedTexts.Problems()) Console.WriteLine("Layout: " + problem);
         return screenshotFailed ? ExitCodes.ScreenshotFailed : ExitCodes.Success;
     }
 
@@ -101,10 +112,12 @@ public sealed class WindowHost
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             input.Read(rt.Input, height);
+            while (pages.TryTakeFailure(out string notOpened)) PageNotOpenedNotice.Show(notOpened);
             statistics.HostWorkDone(allocated);
             autopilot?.BeforeFrame(rt.Input);
             frames++;
             lastFrame = limit is not null && frames == limit;
+            if (ui.textBoxes is { } boxes) boxes.recording = lastFrame;
             drewThisFrame = false;
             // Unbounded autoplay keeps the headless frame, so runs go by at the rate the machine draws them.
             rt.RunFrame(options.uncapped && options.autoplay ? HeadlessHost.FrameDelta : Raylib.GetFrameTime());
@@ -115,12 +128,28 @@ public sealed class WindowHost
                 Raylib.EndDrawing();
             }
             allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (rt.App.openedUrls.Count > 0) WebPageOpener.OpenAll(rt.App.openedUrls);
+            if (rt.App.openedUrls.Count > 0) pages.OpenAll(rt.App.openedUrls);
             audio.Update();
             statistics.HostWorkDone(allocated);
             statistics.FrameDone();
         }
         return frames;
+    }
+
+    private void FitToMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        float scale = WindowFit.Scale(width, height, monitorWidth, monitorHeight);
+        if (scale >= 1f) return;
+        int shownWidth = (int)(width * scale), shownHeight = (int)(height * scale);
+        Raylib.SetWindowSize(shownWidth, shownHeight);
+        Raylib.SetWindowPosition((monitorWidth - shownWidth) / 2, (monitorHeight - shownHeight) / 2);
+        RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        frame = target;
+        // The pointer is read in the game's pixels.
+        Raylib.SetMouseScale((float)width / shownWidth, (float)height / shownHeight);
     }
 
     // Called by the engine in its drawing phase, when the view of the frame is complete.
@@ -130,6 +159,10 @@ public sealed class WindowHost
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int width = options.screenWidth, height = options.screenHeight;
         Raylib.BeginDrawing();
+        // Before the window's own frame texture: the window draws into one texture at a time.
+        cameraTextures.Sweep();
+        scene.DrawToTextures(cameraTextures);
+        if (frame is { } target) Raylib.BeginTextureMode(target);
         try
         {
             long start = Stopwatch.GetTimestamp();
@@ -137,12 +170,22 @@ public sealed class WindowHost
             ui.Draw(height);
             Rlgl.DrawRenderBatchActive();
             statistics.Drew(Stopwatch.GetElapsedTime(start));
-            if (lastFrame && options.screenshot is not null) screenshotFailed = !Screenshot.Save(options.screenshot);
+            if (lastFrame && options.screenshot is not null) screenshotFailed = !Screenshot.Save(options.screenshot, frame);
         }
         finally
         {
+            if (frame is { } drawn) ShowScaled(drawn, width, height);
             Raylib.EndDrawing();
             statistics.HostWorkDone(allocated);
         }
+    }
+
+    private static void ShowScaled(RenderTexture2D drawn, int width, int height)
+    {
+        Raylib.EndTextureMode();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The texture's rows run bottom up: a negative height reads it the right way up.
+        Raylib.DrawTexturePro(drawn.Texture, new Rectangle(0, 0, width, -height),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 }

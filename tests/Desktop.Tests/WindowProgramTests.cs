@@ -13,6 +13,8 @@ public sealed class WindowProgramTests : IDisposable
     [WindowTheory]
     [InlineData(false, 1280, 720, DesktopProcess.LandscapeScreen)]
     [InlineData(true, 720, 1280, "-screen 0 1280x1280x24")]
+    // A portrait window on a monitor less tall than the game's screen: scaled to fit, the game's resolution kept.
+    [InlineData(true, 720, 1280, DesktopProcess.LandscapeScreen)]
     public void A_screenshot_after_180_frames_shows_the_road_the_car_and_the_hud(bool portrait, int width, int height, string screen)
     {
         string shot = Path.Combine(folder, "shot.png");
@@ -99,6 +101,9 @@ public sealed class WindowProgramTests : IDisposable
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         Assert.True(Directory.Exists(Path.Combine(DataHome, UserDataFolder.GameFolderName, UserDataFolder.DataFolderName)));
+        // Without a sound device the console says so once, in the program's words; with one, it says nothing.
+        Assert.All(run.ErrorLines.Concat(run.OutputLines), line => Assert.Equal(AudioPlayer.NoSoundLine, line));
+        Assert.True(run.ErrorLines.Length <= 1, run.errors);
     }
 
     [WindowFact]

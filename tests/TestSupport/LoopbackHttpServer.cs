@@ -53,6 +53,21 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>Every request so far, in the order they arrived.</summary>
     public IReadOnlyCollection<ReceivedRequest> Received => received;
 
+    /// <summary>Waits until <paramref name="count"/> requests have arrived in all; false after <paramref name="seconds"/> of real time.</summary>
+    public bool WaitReceived(int count, double seconds = 30)
+    {
+        long deadline = Environment.TickCount64 + (long)(seconds * 1000);
+        lock (received)
+        {
+            while (received.Count < count)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(received, TimeSpan.FromMilliseconds(left))) return received.Count >= count;
+            }
+            return true;
+        }
+    }
+
     /// <summary>How many answers were written out completely.</summary>
     public int Answered => Volatile.Read(ref answered);
 
@@ -132,7 +147,11 @@ public sealed class LoopbackHttpServer : IDisposable
             using var content = new MemoryStream();
             await request.InputStream.CopyToAsync(content);
             var seen = new ReceivedRequest(request.HttpMethod, request.RawUrl ?? path, request.ContentType, content.ToArray(), HeadersOf(request));
-            received.Enqueue(seen);
+            lock (received)
+            {
+                received.Enqueue(seen);
+                Monitor.PulseAll(received);
+            }
 
             Answer answer;
             bool hold, drip;

@@ -86,6 +86,17 @@ public sealed class TestHost : IDisposable
         for (int i = 0; i < count; i++) RunFrame();
     }
 
+    /// <summary>
+    /// Waits, without running a frame, until every web request sent has its outcome ready, so the next frame sees it;
+    /// fails if the peers have not answered within <paramref name="seconds"/> of real time.
+    /// </summary>
+    public void WaitForWebRequests(double seconds = 30)
+    {
+        foreach (var system in Runtime.Systems)
+            if (system is Networking.WebRequestSystem requests && !requests.WaitUntilAllFinished(TimeSpan.FromSeconds(seconds)))
+                throw new TimeoutException($"Waited {seconds} s for the web requests in flight to end (frame {FrameCount}).");
+    }
+
     /// <summary>Runs frames until the condition holds; fails with what was waited for if it doesn't within the limit.</summary>
     public int RunUntil(Func<bool> condition, int maxFrames, string because)
     {

@@ -13,6 +13,7 @@ public static class BootSceneData
     public const int ConsentSortingOrder = 50;
     public const int LoadingSortingOrder = 40;
     public const int HouseAdvertSortingOrder = 45;
+    public const float ConsentTextScale4_3 = 1.1f;
 
     private static readonly Color BackgroundColour = new(0.08f, 0.09f, 0.16f, 1f);
 
@@ -21,7 +22,7 @@ public static class BootSceneData
         "Tap once to drift into the next street.",
         "Turns go right, then left, then right again.",
         "Tap early at high speed: the drift carries you further.",
-        "Oncoming cars reach the crossroad with you. Pick your lane.",
+        "Oncoming cars reach the crossroad with you. Time your tap.",
         "Every turn is a point; speed rises with the score.",
         "Cash you pick up in a run adds to your total.",
         "Buy new cars in the store with your cash.",
@@ -83,10 +84,12 @@ public static class BootSceneData
         consent.loadingManagerObject = loading;
 
         Transform panel = MenuCanvas.Panel(canvas.transform, "Content", BackgroundColour).transform;
-        MenuCanvas.Label(panel, "Title", "BEFORE YOU PLAY", layout.Title.min, layout.Title.max, layout.TitleSize);
+        Text title = MenuCanvas.Label(panel, "Title", "BEFORE YOU PLAY", layout.Title.min, layout.Title.max, layout.TitleSize);
         Text text = MenuCanvas.Label(panel, "Text",
             "We use analytics and adverts to improve the game and keep it free. By accepting you agree to our privacy policy and terms.",
             new Vector2(0.08f, 0.5f), new Vector2(0.92f, 0.76f), layout.TextSize * 2 / 3);
+        FitToRatio(title);
+        FitToRatio(text);
         Button accept = MenuCanvas.Button(panel, "AcceptButton", "ACCEPT", layout.MainButton.min, layout.MainButton.max, consent.OnAcceptClicked);
         // The focus rests on ACCEPT, so the remote's touch key accepts as Return does.
         MenuFocus.Screen(panel.gameObject);
@@ -101,6 +104,18 @@ public static class BootSceneData
         Transform splash = MenuCanvas.Panel(canvas.transform, "Splash", BackgroundColour).transform;
         MenuCanvas.Label(splash, "Title", "ENDLESS DRIFT", layout.Title.min, layout.Title.max, layout.TitleSize);
         consent.defaultGameSplash = splash.gameObject;
+    }
+
+    // A squarer portrait screen leaves the texts more width than a phone's: they take some of it, in place.
+    private static void FitToRatio(Text element)
+    {
+        GameObject go = element.gameObject;
+        go.SetActive(false);
+        var fit = go.AddComponent<GDPRRatioAdjust>();
+        fit.scale16_9 = 1f;
+        fit.scale4_3 = ConsentTextScale4_3;
+        fit.localPos16_9 = fit.localPos4_3 = element.rectTransform.anchoredPosition;
+        go.SetActive(true);
     }
 
     private static GameObject BuildLoadingScreen(MenuLayout layout)

@@ -41,6 +41,20 @@ public class RefundsDBTests
     }
 
     [Fact]
+    public void The_packaged_list_parses_without_a_report_and_credits_no_player_code()
+    {
+        using var host = new TestHost();
+        PackagedBridge.Wake();
+
+        var list = new RefundsDB();
+
+        RefundsDB.RefundData entry = Assert.Single(list);
+        Assert.NotEqual(RefundsManager.CODE_LENGHT, entry.Code.Length);
+        Assert.Equal(0, entry.Value);
+        Assert.False(host.Log.Contains(LogType.Error, "Refund Data DB"));
+    }
+
+    [Fact]
     public void A_value_that_is_not_a_whole_number_fails_the_whole_list() =>
         Assert.Throws<FormatException>(() => new RefundsDB("ABCDEFG:ten"));
 }

@@ -18,7 +18,7 @@ internal sealed class GamesServiceRig
         Ranking = go.AddComponent<GooglePlay>();
         Save = go.AddComponent<GoogleSaveGame>();
         Facade = go.AddComponent<RankingCloudAdapter>();
-        Facade.m_ANDROIDLeaderboardCfg.Add(new LeaderboardCfg { leaderboardEnum = RCLeaderboard.BEST, leaderboardId = "board-best" });
+        Facade.m_ANDROIDLeaderboardCfg.Add(new LeaderboardCfg { leaderboardEnum = RCLeaderboard.BEST, leaderboardName = "Best score", leaderboardId = "board-best" });
         Facade.m_ANDROIDLeaderboardCfg.Add(new LeaderboardCfg { leaderboardEnum = RCLeaderboard.TOTAL, leaderboardId = "board-total" });
         foreach (var achievement in achievements)
             Facade.m_ANDROIDAchievementsCfg.Add(new AchievementsCfg { achievementEnum = achievement, achievementId = "ach-" + achievement });

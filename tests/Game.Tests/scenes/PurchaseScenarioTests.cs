@@ -14,6 +14,15 @@ public class PurchaseScenarioTests
         StoreSheet sheet = Engine.Object.FindObjectOfType<StoreSheet>() ?? throw new InvalidOperationException("No sheet");
         Assert.True(sheet.IsOpen);
         host.Tap(sheet.PositionOf(choice));
+        Acknowledge(host, sheet);
+    }
+
+    // The sheet shows what came of the answer, with its OK key, until the player takes it in.
+    private static void Acknowledge(TestHost host, StoreSheet sheet)
+    {
+        Assert.True(sheet.ShowsOutcome);
+        host.Tap(sheet.PositionOf(StoreSheet.OK));
+        Assert.False(sheet.gameObject.activeSelf);
     }
 
     /// <summary>The app starts again: a new purchase object connects to the same ledger.</summary>
@@ -56,6 +65,7 @@ public class PurchaseScenarioTests
 
         scene.Tap("FullTruckTile");
         host.PressKey(KeyCode.Escape);
+        Acknowledge(host, Engine.Object.FindObjectOfType<StoreSheet>()!);
         Assert.True(RunFlowScene.IsLoaded("PremiumShopScene"));
         Assert.False(scene.Fader.Fading);
         scene.Tap("FullTruckTile");

@@ -1,6 +1,6 @@
 namespace MenuNavigation;
 
-/// <summary>The four-way links of an element; any of them may be empty. A copy of a template links the copy's own elements.</summary>
+/// <summary>The four-way links of an element; any of them may be empty. A copied panel links its own copies.</summary>
 [Serializable]
 public sealed class Navigation
 {

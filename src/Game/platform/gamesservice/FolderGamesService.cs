@@ -58,7 +58,7 @@ public sealed class FolderGamesService : LocalGamesService
         var lines = new List<string>();
         foreach (var (board, score) in PlayerScores.OrderBy(p => p.Key, StringComparer.Ordinal))
             if (onlyBoard is null || board == onlyBoard)
-                lines.Add(string.Format(CultureInfo.InvariantCulture, "{0}   #{1}   {2}", board, score.Rank, score.Score));
+                lines.Add(string.Format(CultureInfo.InvariantCulture, "{0}   #{1}   {2}", BoardTitle(board), score.Rank, score.Score));
         if (lines.Count == 0) lines.Add("No scores yet");
         return lines;
     }

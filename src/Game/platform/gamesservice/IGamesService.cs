@@ -34,6 +34,9 @@ public interface IGamesService
 
     void ShowLeaderboardsUI();
 
+    /// <summary>The title the service's own screens show for a board, as its console names it.</summary>
+    void TitleLeaderboard(string leaderboardId, string title) { }
+
     /// <summary>Loads the player's all-time, global score of a board (at most one row).</summary>
     void LoadPlayerCenteredScores(string leaderboardId);
 

@@ -13,6 +13,7 @@ public class LocalGamesService : IGamesService
 
     private readonly Dictionary<string, PlayerScore> scores = new();
     private readonly Dictionary<string, Achievement> achievements = new();
+    private readonly Dictionary<string, string> boardTitles = new();
     private bool achievementsLoaded;
     private Snapshot? pendingConflictSave;
 
@@ -80,6 +81,11 @@ public class LocalGamesService : IGamesService
     public virtual void ShowLeaderboard(string leaderboardId) => ShownScreens.Add("leaderboard " + leaderboardId);
 
     public virtual void ShowLeaderboardsUI() => ShownScreens.Add("leaderboards");
+
+    public void TitleLeaderboard(string leaderboardId, string title) => boardTitles[leaderboardId] = title;
+
+    /// <summary>The board's title, or its id where none was given.</summary>
+    protected string BoardTitle(string leaderboardId) => boardTitles.GetValueOrDefault(leaderboardId) is { Length: > 0 } title ? title : leaderboardId;
 
     public void LoadPlayerCenteredScores(string leaderboardId)
     {

@@ -73,19 +73,39 @@ public sealed class DesktopStoreAdapter : MonoBehaviour, IStoresMethod
     private void Answer(string storeId, string choice)
     {
         ProductStoreManager? bridge = Bridge;
+        string name = CatalogueName(storeId);
         switch (choice)
         {
             case PAY:
-                if (Record(storeId, StoreLedgerEntry.PAID) is { } paid) bridge?.PurchaseSuccessful(Transaction(paid));
-                else bridge?.PurchaseCancelled("failed");
+                if (Record(storeId, StoreLedgerEntry.PAID) is { } paid)
+                {
+                    Sheet.ShowOutcome("Payment complete\n" + name);
+                    bridge?.PurchaseSuccessful(Transaction(paid));
+                }
+                else
+                {
+                    Sheet.ShowOutcome("Payment failed\n" + name);
+                    bridge?.PurchaseCancelled("failed");
+                }
                 break;
             case PENDING:
-                bridge?.PurchaseCancelled(Record(storeId, StoreLedgerEntry.PENDING) is null ? "failed" : "payment pending");
+                if (Record(storeId, StoreLedgerEntry.PENDING) is null)
+                {
+                    Sheet.ShowOutcome("Payment failed\n" + name);
+                    bridge?.PurchaseCancelled("failed");
+                }
+                else
+                {
+                    Sheet.ShowOutcome("Payment pending\n" + name + "\nIt completes at the next start.");
+                    bridge?.PurchaseCancelled("payment pending");
+                }
                 break;
             case FAIL:
+                Sheet.ShowOutcome("Payment failed\n" + name);
                 bridge?.PurchaseCancelled("failed");
                 break;
             default:
+                Sheet.ShowOutcome("Payment cancelled\n" + name);
                 bridge?.PurchaseCancelled("cancelled");
                 break;
         }
@@ -98,6 +118,7 @@ public sealed class DesktopStoreAdapter : MonoBehaviour, IStoresMethod
         bridge.RestoreTransactionsStarted();
         if (choice != RESTORE)
         {
+            Sheet.ShowOutcome("Restore failed");
             bridge.RestoreTransactionsFailed("failed");
             return;
         }
@@ -107,6 +128,7 @@ public sealed class DesktopStoreAdapter : MonoBehaviour, IStoresMethod
             if (entry.state != StoreLedgerEntry.PAID || bridge.IsConsumableStoreId(entry.storeId) || !handedBack.Add(entry.storeId)) continue;
             bridge.PurchaseSuccessful(Transaction(entry));
         }
+        Sheet.ShowOutcome(handedBack.Count == 0 ? "Nothing to restore" : "Purchases restored");
         bridge.RestoreTransactionsFinished();
     }
 

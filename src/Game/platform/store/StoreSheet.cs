@@ -3,11 +3,15 @@ using Engine.UI;
 
 /// <summary>
 /// The stand-in store's sheet over every screen: what is being bought and a row of choices, picked by the arrows
-/// and Return, a click or a tap, or Escape for the last choice. Nothing under it hears the frame's keys or clicks.
+/// and Return, a click or a tap, or Escape for the last choice. Once the answer is in, the sheet shows its outcome
+/// with an OK key until that is pressed (Return, Escape, a click or a tap) or a few seconds pass. Nothing under it
+/// hears the frame's keys or clicks.
 /// </summary>
 public sealed class StoreSheet : MonoBehaviour
 {
     public const int SortingOrder = 1000;
+    public const string OK = "OK";
+    public const float OutcomeSeconds = 2.5f;
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.75f);
     private static readonly Color Box = new(0.93f, 0.93f, 0.95f, 1f);
@@ -23,10 +27,14 @@ public sealed class StoreSheet : MonoBehaviour
     [NonSerialized] private Action<string>? answer;
     [NonSerialized] private string escapeChoice = "";
     [NonSerialized] private int selected;
+    [NonSerialized] private float outcomeUntil = -1f;
     [NonSerialized] private Action? reader;
     [NonSerialized] private readonly Vector3[] corners = new Vector3[4];
 
     public bool IsOpen => answer is not null;
+
+    /// <summary>The outcome of the last answer is on show.</summary>
+    public bool ShowsOutcome => outcomeUntil >= 0f;
 
     /// <summary>The captions on show, left to right.</summary>
     public IReadOnlyList<string> Choices => choices.ConvertAll(c => c.caption);
@@ -67,6 +75,24 @@ public sealed class StoreSheet : MonoBehaviour
     {
         titleText!.text = title;
         detailText!.text = detail;
+        ShowChoices(captions);
+        outcomeUntil = -1f;
+        escapeChoice = onEscape;
+        answer = onAnswer;
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>Called from the answer: the sheet stays up with what came of it.</summary>
+    public void ShowOutcome(string outcome)
+    {
+        detailText!.text = outcome;
+        ShowChoices(new[] { OK });
+        outcomeUntil = Time.unscaledTime + OutcomeSeconds;
+        gameObject.SetActive(true);
+    }
+
+    private void ShowChoices(string[] captions)
+    {
         foreach (var old in choices) Destroy(old.rect.gameObject);
         choices.Clear();
         float width = 1f / captions.Length;
@@ -79,10 +105,7 @@ public sealed class StoreSheet : MonoBehaviour
             choices.Add((captions[i], image, rect));
         }
         selected = 0;
-        escapeChoice = onEscape;
-        answer = onAnswer;
         Highlight();
-        gameObject.SetActive(true);
     }
 
     protected override void OnEnable() => Input.AddOverlayReader(reader ??= ReadInput);
@@ -94,14 +117,23 @@ public sealed class StoreSheet : MonoBehaviour
 
     private void ReadInput()
     {
+        if (ShowsOutcome)
+        {
+            bool dismissed = Picked() is not null || Time.unscaledTime >= outcomeUntil;
+            Input.ResetInputAxes();
+            if (!dismissed) return;
+            outcomeUntil = -1f;
+            gameObject.SetActive(false);
+            return;
+        }
         if (answer is null) return;
         string? picked = Picked();
         Input.ResetInputAxes();
         if (picked is null) return;
         Action<string> reply = answer;
         answer = null;
-        gameObject.SetActive(false);
         reply(picked);
+        if (!IsOpen && !ShowsOutcome) gameObject.SetActive(false);
     }
 
     private string? Picked()

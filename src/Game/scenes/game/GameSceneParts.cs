@@ -87,6 +87,7 @@ public static class GameSceneParts
         services.leaderboardFix = new GameObject("LeaderboardFix").AddComponent<LeaderboardFix>();
         services.leaderboardFix.transform.SetParent(root, false);
         LeaderboardsSceneData.Build(root);
+        DebugSceneData.Build(root, core.run.player);
         services.inAppInfo = PurchaseSceneData.InAppInfo(root);
         services.promo = new GameObject("InAppPromoManager").AddComponent<InAppPromoManager>();
         services.promo.transform.SetParent(root, false);

@@ -59,6 +59,19 @@ public static class MenuFocus
         }
     }
 
+    /// <summary>
+    /// Keys above one another, each leading down to the next and up to the one before: a move passes the hidden
+    /// ones on to the next shown key.
+    /// </summary>
+    public static void Column(params NavigationElement[] topDown)
+    {
+        for (int i = 1; i < topDown.Length; i++)
+        {
+            topDown[i - 1].navigation.Down = topDown[i];
+            topDown[i].navigation.Up = topDown[i - 1];
+        }
+    }
+
     public static BackButtonSupport Back(GameObject holder, UIButton? button, bool canExitGame = false)
     {
         var back = holder.AddComponent<BackButtonSupport>();

@@ -53,7 +53,6 @@ public static class OfferTemplates
         }
     }
 
-    // The offer's keys in the panel's popup scope; the back key leaves as the exit key does.
     private static GameObject Root(string name, Panel panel)
     {
         GameObject root = panel.canvas.gameObject;
@@ -61,12 +60,18 @@ public static class OfferTemplates
         var offer = root.AddComponent<Offer>();
         offer.okButton = panel.ok;
         offer.exitButton = panel.exit;
-        root.AddComponent<PopupScope>();
-        MenuNavigation.Button? first = panel.ok != null ? MenuFocus.Key(panel.ok, isDefault: true) : null;
-        MenuNavigation.Button? second = panel.exit != null ? MenuFocus.Key(panel.exit, isDefault: first == null) : null;
-        if (first != null && second != null) MenuFocus.Pair(first, second, panel.layout);
-        MenuFocus.Back(root, panel.exit);
+        Navigation(root, panel.ok, panel.exit, panel.layout);
         return root;
+    }
+
+    /// <summary>The offer's keys in the panel's popup scope; the back key leaves as the exit key does.</summary>
+    internal static void Navigation(GameObject root, UIButton? ok, UIButton? exit, MenuLayout layout)
+    {
+        root.AddComponent<PopupScope>();
+        MenuNavigation.Button? first = ok != null ? MenuFocus.Key(ok, isDefault: true) : null;
+        MenuNavigation.Button? second = exit != null ? MenuFocus.Key(exit, isDefault: first == null) : null;
+        if (first != null && second != null) MenuFocus.Pair(first, second, layout);
+        MenuFocus.Back(root, exit);
     }
 
     private static Panel Plain(MenuLayout layout, string headline, string text, string? ok)
@@ -113,9 +118,6 @@ public static class OfferTemplates
         RectTransform robOfferView = MenuCanvas.Rect(panel.content, "RobOffer", Vector2.zero, Vector2.one);
         gift.robOffer = robOfferView.gameObject;
         MenuCanvas.Label(robOfferView, "Headline", "FREE CASH", layout.Title.min, layout.Title.max, layout.TitleSize);
-        gift.giftImage = MenuCanvas.Rect(robOfferView, "GiftImage", new Vector2(0.4f, 0.58f), new Vector2(0.6f, 0.76f)).gameObject.AddComponent<Image>();
-        gift.giftImage.raycastTarget = false;
-        gift.coinsRewardText = MenuCanvas.Label(robOfferView, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TitleSize);
         CashInfo(robOfferView, layout);
         Keys(panel, robOfferView, "WATCH A VIDEO", gift.OnOkButtonClick, gift.OnExitClick);
 
@@ -136,6 +138,10 @@ public static class OfferTemplates
                 popup = popup.gameObject,
             });
         }
+        // Over the popups too, so that YOU GOT IT! shows what was got.
+        gift.giftImage = MenuCanvas.Rect(panel.content, "GiftImage", new Vector2(0.4f, 0.58f), new Vector2(0.6f, 0.76f)).gameObject.AddComponent<Image>();
+        gift.giftImage.raycastTarget = false;
+        gift.coinsRewardText = MenuCanvas.Label(panel.content, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TitleSize);
         return panel;
     }
 

@@ -3,7 +3,8 @@ using Engine.UI;
 
 /// <summary>
 /// The options screen: the sound-effects and music switches, the terms and privacy pages, the consent-withdrawal
-/// panel, a restore-purchases key, and Back; one column of keys, walked up and down.
+/// panel, a restore-purchases key (shown on Apple devices alone), and Back; one column of keys, walked up and down, a
+/// hidden key passed over.
 /// </summary>
 public static class OptionsSceneData
 {
@@ -76,15 +77,17 @@ public static class OptionsSceneData
         return key;
     }
 
-    /// <summary>A row with its caption on the left and a box on the right that is filled while the switch is on.</summary>
+    /// <summary>A row with its caption on the left, ON or OFF, and a box on the right that is filled while the switch is on.</summary>
     private static Toggle Switch(Transform parent, string name, string caption, (Vector2 min, Vector2 max) at, int size,
         Engine.Events.UnityAction<bool> onChanged, ButtonSounds clicks)
     {
         RectTransform row = MenuCanvas.Rect(parent, name, at.min, at.max);
         row.gameObject.AddComponent<Image>().color = SwitchColour;
         var toggle = row.gameObject.AddComponent<Toggle>();
-        MenuCanvas.Label(row, "Caption", caption, new Vector2(0.04f, 0f), new Vector2(0.8f, 1f), size).alignment = TextAnchor.MiddleLeft;
-        RectTransform box = MenuCanvas.Rect(row, "Box", new Vector2(0.84f, 0.15f), new Vector2(0.96f, 0.85f));
+        MenuCanvas.Label(row, "Caption", caption, new Vector2(0.03f, 0f), new Vector2(0.72f, 1f), size).alignment = TextAnchor.MiddleLeft;
+        Text state = MenuCanvas.Label(row, "State", "", new Vector2(0.72f, 0f), new Vector2(0.85f, 1f), size);
+        state.alignment = TextAnchor.MiddleRight;
+        RectTransform box = MenuCanvas.Rect(row, "Box", new Vector2(0.87f, 0.15f), new Vector2(0.97f, 0.85f));
         var boxImage = box.gameObject.AddComponent<Image>();
         boxImage.color = MenuCanvas.PanelColour;
         boxImage.raycastTarget = false;
@@ -92,6 +95,9 @@ public static class OptionsSceneData
         mark.color = MarkColour;
         mark.raycastTarget = false;
         toggle.graphic = mark;
+        var stateText = row.gameObject.AddComponent<SwitchStateText>();
+        stateText.toggle = toggle;
+        stateText.text = state;
         toggle.onValueChanged.AddListener(onChanged);
         toggle.onValueChanged.AddListener(_ => clicks.Play());
         return toggle;

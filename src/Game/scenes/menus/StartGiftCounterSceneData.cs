@@ -18,6 +18,8 @@ public static class StartGiftCounterSceneData
         Text time = MenuCanvas.Label(tile, "DailyGiftCounterText", "", new Vector2(0f, 0.05f), new Vector2(1f, 0.5f), size);
         var counter = time.gameObject.AddComponent<DailyGiftCounterText>();
         counter.text = time;
+        // The default runs "In" into the time; the screen reads "In 2:57:54".
+        counter.beforeTimeSpanText = "In ";
         if (layout.IsTV) BuildTVCounter(panel, size);
         return counter;
     }

@@ -63,6 +63,8 @@ public class OffersScreenTests
         Assert.Equal(40 + gift.coinsReward, ScoreCounter.SessionCash);
         Assert.False(gift.robOffer!.activeSelf);
         Assert.True(gift.selectedVariation!.popup!.activeInHierarchy);
+        // The popup says what was got.
+        Assert.True(gift.coinsRewardText.gameObject.activeInHierarchy);
         Assert.Contains(scene.Analytics.Hits, h => h.action == nameof(Offers.VideoGift) && h.label == nameof(Offers.VideoGift.Collected));
 
         host.RunUntil(() => !scene.Fader.Fading, 30, "the panel to settle");

@@ -163,16 +163,10 @@ public class HttpRequestTests
         using var host = new TestHost();
         HttpRequest request = NewRequest();
 
-        // The answer must be visible before the one frame that also uses up the time; a slow machine gets more tries.
-        for (int attempt = 1; attempt <= 10; attempt++)
-        {
-            int answeredBefore = server.Answered;
-            request.SendRequest(server.Url("/late"), 0.01f, null, AnswerLimit, null);
-            SpinWait.SpinUntil(() => server.Answered > answeredBefore, TimeSpan.FromSeconds(10));
-            Thread.Sleep(50 * attempt);
-            host.RunFrame();
-            if (request.p_error == RequestError.NONE) break;
-        }
+        // The answer is in before the one frame that also uses up the time.
+        request.SendRequest(server.Url("/late"), 0.01f, null, AnswerLimit, null);
+        host.WaitForWebRequests();
+        host.RunFrame();
 
         Assert.False(request.p_loading);
         Assert.Equal(RequestError.NONE, request.p_error);

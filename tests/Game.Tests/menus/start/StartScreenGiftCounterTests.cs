@@ -27,7 +27,7 @@ public class StartScreenGiftCounterTests
             Assert.Null(GameBoot.Start(StartGameSceneManager.START_SCENE));
             host.RunFrames(2);
 
-            Assert.Equal(taken ? "In<color=#FFCC00FF>2:50:00</color>" : "<color=#FFCC00FF>AVAILABLE</color>", Label("DailyGiftCounterText").text);
+            Assert.Equal(taken ? "In <color=#FFCC00FF>2:50:00</color>" : "<color=#FFCC00FF>AVAILABLE</color>", Label("DailyGiftCounterText").text);
             var bank = Engine.Object.FindObjectOfType<TVOSDailyGiftCounter>();
             Assert.Equal(tv, bank != null);
             if (bank == null) continue;

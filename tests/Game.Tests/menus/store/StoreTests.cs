@@ -113,6 +113,20 @@ public class StoreTests
         Assert.Equal("Cash +25%", rig.Page.luckText!.text);
     }
 
+    [Theory]
+    [InlineData(1.125f, "Cash +12%")]
+    [InlineData(1.625f, "Cash +62%")]
+    [InlineData(1.13f, "Cash +13%")]
+    public void The_cash_bonus_shows_whole_percents_a_half_going_to_the_even_neighbour(float multiplier, string shown)
+    {
+        using var host = StoreRig.Portrait();
+        var rig = StoreRig.Load(host);
+        rig.Open();
+        rig.Cars.GetCarStats(Car.Car01).cashMultiplier = multiplier;
+        rig.TurnTo(Car.Car01);
+        Assert.Equal(shown, rig.Page.luckText!.text);
+    }
+
     [Fact]
     public void Turning_back_to_a_car_shows_its_price_bonus_and_required_score_as_they_stand_then()
     {

@@ -61,6 +61,7 @@ public class DesktopStoreAdapterTests
         rig.host.PressKey(KeyCode.Return);
         rig.host.RunFrame();
 
+        Assert.Equal("Payment complete\nFull Truck", rig.Store.Sheet.detailText.text);
         Assert.Equal(300_000, rig.record.GetTotalCash());
         StoreLedgerEntry entry = Assert.Single(rig.Ledger());
         Assert.Equal(("drift.fulltruck", StoreLedgerEntry.CONSUMED), (entry.storeId, entry.state));
@@ -72,9 +73,9 @@ public class DesktopStoreAdapterTests
     }
 
     [Theory]
-    [InlineData("CANCEL", "cancelled")]
-    [InlineData("FAIL", "failed")]
-    public void Cancel_and_fail_change_nothing(string choice, string message)
+    [InlineData("CANCEL", "cancelled", "Payment cancelled")]
+    [InlineData("FAIL", "failed", "Payment failed")]
+    public void Cancel_and_fail_change_nothing_and_the_sheet_says_so_before_it_closes(string choice, string message, string outcome)
     {
         using var rig = new Rig();
         rig.iap.BuyProduct(FullTruck);
@@ -83,12 +84,17 @@ public class DesktopStoreAdapterTests
 
         Assert.Equal(new[] { message }, rig.cancels);
         Assert.False(rig.Store.Sheet.IsOpen);
+        Assert.Equal(outcome + "\nFull Truck", rig.Store.Sheet.detailText!.text);
+        Assert.Equal(new[] { StoreSheet.OK }, rig.Store.Sheet.Choices);
+        Assert.True(rig.Store.Sheet.gameObject.activeSelf);
+        rig.host.RunFrames((int)(StoreSheet.OutcomeSeconds * 60f) + 5);
+        Assert.False(rig.Store.Sheet.gameObject.activeSelf);
         Assert.Equal(0, rig.record.GetTotalCash());
         Assert.False(File.Exists(rig.LedgerPath));
     }
 
     [Fact]
-    public void Escape_cancels_the_sheet_and_no_screen_under_it_hears_the_key()
+    public void Escape_cancels_the_sheet_which_says_so_and_no_screen_under_it_hears_the_key()
     {
         using var rig = new Rig();
         int backPressed = 0;
@@ -100,6 +106,10 @@ public class DesktopStoreAdapterTests
         rig.host.PressKey(KeyCode.Escape);
 
         Assert.Equal(new[] { "cancelled" }, rig.cancels);
+        Assert.Equal("Payment cancelled\nFull Case", rig.Store.Sheet.detailText!.text);
+        // The outcome holds the keys too, until its OK takes one.
+        rig.host.PressKey(KeyCode.Escape);
+        Assert.False(rig.Store.Sheet.gameObject.activeSelf);
         Assert.Equal(0, backPressed);
         rig.host.PressKey(KeyCode.Escape);
         Assert.Equal(1, backPressed);
@@ -138,12 +148,14 @@ public class DesktopStoreAdapterTests
         Assert.Equal(new[] { "RESTORE", "FAIL" }, rig.Store.Sheet.Choices);
         rig.host.PressKey(KeyCode.Return);
         Assert.Equal(new[] { "Tank " + rig.Ledger()[0].transactionId }, restored);
+        Assert.Equal("Purchases restored", rig.Store.Sheet.detailText!.text);
 
         int failures = 0;
         rig.iap.GetComponent<ProductStoreManager>()!.OnRestoreTransactionsFailedEvent += _ => failures++;
         rig.iap.RestorePurchases();
         rig.host.PressKey(KeyCode.Escape);
         Assert.Equal(1, failures);
+        Assert.Equal("Restore failed", rig.Store.Sheet.detailText.text);
         Assert.False(rig.iap.IsRestoring);
     }
 

@@ -1,0 +1,55 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace Desktop;
+
+/// <summary>
+/// The boxes the texts of one frame were drawn in, beside the rectangles of their elements, for --layout-check: it
+/// names each pair of texts whose drawn boxes overlap and each text drawn beyond its own rectangle.
+/// </summary>
+public sealed class TextBoxes
+{
+    /// <summary>Pixels two boxes may share, or a text may stand out of its rectangle, before it counts.</summary>
+    public const float Tolerance = 2f;
+
+    private readonly List<(string name, Rect drawn, Rect element)> boxes = new();
+
+    public bool recording { get; set; }
+
+    public void Clear() => boxes.Clear();
+
+    /// <summary>A text drawn this frame; boxes in window pixels, from the top left.</summary>
+    public void Add(Text text, Rect drawn, Rect element)
+    {
+        if (drawn.width <= 0f || drawn.height <= 0f) return;
+        boxes.Add((NameOf(text), drawn, element));
+    }
+
+    public List<string> Problems()
+    {
+        var found = new List<string>();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var (name, drawn, element) = boxes[i];
+            if (drawn.xMin < element.xMin - Tolerance || drawn.xMax > element.xMax + Tolerance
+                || drawn.yMin < element.yMin - Tolerance || drawn.yMax > element.yMax + Tolerance)
+                found.Add("outside its element: " + name + " " + Describe(drawn) + " in " + Describe(element));
+            for (int j = i + 1; j < boxes.Count; j++)
+                if (Overlap(drawn, boxes[j].drawn)) found.Add("overlap: " + name + " " + Describe(drawn) + " and " + boxes[j].name + " " + Describe(boxes[j].drawn));
+        }
+        return found;
+    }
+
+    public static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin) > Tolerance && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin) > Tolerance;
+
+    private static string NameOf(Text text)
+    {
+        string name = text.name + " \"" + text.text.Replace("\n", " ", StringComparison.Ordinal) + "\"";
+        for (var t = text.transform.parent; t != null; t = t.parent) name = t.name + "/" + name;
+        return name;
+    }
+
+    private static string Describe(Rect r) => string.Format(CultureInfo.InvariantCulture, "({0:0},{1:0} {2:0}x{3:0})", r.xMin, r.yMin, r.width, r.height);
+}

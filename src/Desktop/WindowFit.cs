@@ -1,0 +1,19 @@
+namespace Desktop;
+
+/// <summary>
+/// How much the window shrinks the game's screen so that it fits the monitor it opens on, leaving room for the
+/// desktop's own bars: the game keeps its resolution and the window shows it scaled, never larger than it is.
+/// </summary>
+public static class WindowFit
+{
+    /// <summary>The share of the monitor's height and width the window may take.</summary>
+    public const float MonitorShare = 0.9f;
+
+    public static float Scale(int gameWidth, int gameHeight, int monitorWidth, int monitorHeight)
+    {
+        // A monitor that does not say its size leaves the window as the game asks.
+        if (monitorWidth <= 0 || monitorHeight <= 0) return 1f;
+        float fit = MathF.Min(monitorWidth * MonitorShare / gameWidth, monitorHeight * MonitorShare / gameHeight);
+        return MathF.Min(1f, fit);
+    }
+}
