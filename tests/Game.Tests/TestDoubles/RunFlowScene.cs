@@ -12,8 +12,10 @@ namespace Game.Tests.TestDoubles;
 /// <summary>
 /// The game scene as the run's flow sees it: the app's globals (game state, scene loader, fader, event system), the
 /// games service with a scripted cloud save, scripted adverts, the purchase layer on the store the test installs (the dummy unless it names another), the promotion, the game record,
-/// the catalogue, the car with its models and follow camera, the city, the police, the in-run display, the run's scene manager and the continue
-/// manager, the analytics sinks with a recording plugin; the menu scenes registered. No coins: the tests give the run its cash.
+/// the analytics sinks with a recording plugin; then the game scene's own run core (a catalogue of every car, the daily
+/// gift, the car with its models and follow camera, the city, the police), its world look, in-run display, run's and
+/// continue's managers, purchase tables and hub; the menu scenes registered. No coins, tutorial or gift run: the tests
+/// give the run its cash.
 /// </summary>
 internal sealed class RunFlowScene
 {
