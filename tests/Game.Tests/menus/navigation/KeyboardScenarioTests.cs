@@ -70,7 +70,7 @@ public class KeyboardScenarioTests
     [Theory]
     [InlineData(Device.Keys)]
     [InlineData(Device.Pad)]
-    public void FromTheStartThroughAPausedRunAndItsResultBackToTheStart(Device device)
+    public void From_the_start_through_a_paused_run_and_its_result_back_to_the_start(Device device)
     {
         var (host, scene) = Landscape(rewardReady: false);
         using var _ = host;
@@ -99,7 +99,7 @@ public class KeyboardScenarioTests
     [Theory]
     [InlineData(Device.Keys)]
     [InlineData(Device.Pad)]
-    public void OnTheContinueScreenTheKeysReachTheShopComeBackAndDecline(Device device)
+    public void On_the_continue_screen_the_keys_reach_the_shop_come_back_and_decline(Device device)
     {
         var (host, scene) = Landscape();
         using var _ = host;
