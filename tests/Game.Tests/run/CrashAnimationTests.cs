@@ -15,10 +15,7 @@ public class CrashAnimationTests
         LayerMask.DefineLayer(BuildingsLayer, "Buildings");
         CarRig.Ground();
         var run = PlayerCarSceneData.Build(null);
-        var hub = new GameObject("PrefabReferences");
-        hub.SetActive(false);
-        hub.AddComponent<PrefabReferences>().player = run.player;
-        hub.SetActive(true);
+        GameSceneParts.Hub(null).player = run.player;
         return run;
     }
 
@@ -30,7 +27,7 @@ public class CrashAnimationTests
     }
 
     [Fact]
-    public void TheShotSlowsTimeWithThePhysicsStepAndEndsAtFullSpeed()
+    public void The_shot_slows_time_with_the_physics_step_and_ends_at_full_speed()
     {
         using var host = new TestHost();
         var run = Scene();
@@ -54,7 +51,7 @@ public class CrashAnimationTests
     }
 
     [Fact]
-    public void TheShotTakesOverTheCameraAndEndsAtTheVantagePointLookingAtTheCar()
+    public void The_shot_takes_over_the_camera_and_ends_at_the_vantage_point_looking_at_the_car()
     {
         using var host = new TestHost();
         var run = Scene();
@@ -96,7 +93,7 @@ public class CrashAnimationTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void TheShotPicksTheVantagePointThatNoBuildingCovers(int seed)
+    public void The_shot_picks_the_vantage_point_that_no_building_covers(int seed)
     {
         using var host = new TestHost(o => o.randomSeed = seed);
         var run = Scene();

@@ -25,7 +25,7 @@ public class BaseAnimationTests
     }
 
     [Fact]
-    public void ThePhaseReachingOneIsNotTheEndWhichComesInTheFifthQuarterSecondFrame()
+    public void The_phase_reaching_one_is_not_the_end_which_comes_in_the_fifth_quarter_second_frame()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         int ends = 0, starts = 0;
@@ -42,7 +42,7 @@ public class BaseAnimationTests
     }
 
     [Fact]
-    public void ARepeatingAnimationStartsOverAndNeverEnds()
+    public void A_repeating_animation_starts_over_and_never_ends()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         int ends = 0;
@@ -55,7 +55,7 @@ public class BaseAnimationTests
     }
 
     [Fact]
-    public void UnscaledTimeRunsAtTimeScaleZeroButTheStartDelayCountsScaledTime()
+    public void Unscaled_time_runs_at_time_scale_zero_but_the_start_delay_counts_scaled_time()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         Time.timeScale = 0f;
@@ -69,7 +69,7 @@ public class BaseAnimationTests
     }
 
     [Fact]
-    public void DeactivatingAtTheEndPutsTheObjectBackInItsStartPose()
+    public void Deactivating_at_the_end_puts_the_object_back_in_its_start_pose()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var animation = Animation(a => { a.deactivateOnAnimationEnd = true; a.duration = 0.5f; });

@@ -21,10 +21,7 @@ public class BackgroundBlurTests
             blurObject.transform.SetParent(cameraObject.transform, false);
             blur = blurObject.AddComponent<BlurEffect>();
             blur.enabled = false;
-            var references = new GameObject("PrefabReferences");
-            references.SetActive(false);
-            references.AddComponent<PrefabReferences>().mainCamera = camera;
-            references.SetActive(true);
+            GameSceneParts.Hub(null).mainCamera = camera;
 
             var go = new GameObject("Blur", typeof(RectTransform));
             go.SetActive(false);
@@ -46,7 +43,7 @@ public class BackgroundBlurTests
     [InlineData(300f, 2f, 360, 640)]
     [InlineData(600f, 2f, 360, 640)]
     [InlineData(120f, 1f, 720, 1280)]
-    public void TheSnapshotIsTheScreenOverTheDpiScalerTintedGreyBehindThePanel(float dpi, float scaler, int width, int height)
+    public void The_snapshot_is_the_screen_over_the_dpi_scaler_tinted_grey_behind_the_panel(float dpi, float scaler, int width, int height)
     {
         using var host = new TestHost(o => o.screenDpi = dpi);
         var f = new Fixture();
@@ -74,7 +71,7 @@ public class BackgroundBlurTests
     }
 
     [Fact]
-    public void ARefreshReplacesTheSnapshotOfAnEnabledPanelOnlyAndDisablingFreesIt()
+    public void A_refresh_replaces_the_snapshot_of_an_enabled_panel_only_and_disabling_frees_it()
     {
         using var host = new TestHost();
         var f = new Fixture();

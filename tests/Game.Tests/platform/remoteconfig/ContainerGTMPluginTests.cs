@@ -6,7 +6,7 @@ namespace Game.Tests.platform.remoteconfig;
 public class ContainerGTMPluginTests
 {
     [Fact]
-    public void DesktopReadsTheContainerFileOfTheDataFolderOverThePackagedDefaults()
+    public void Desktop_reads_the_container_file_of_the_data_folder_over_the_packaged_defaults()
     {
         using var host = new TestHost();
         File.WriteAllText(Path.Combine(host.DataPath, ContainerGTMPlugin.DESKTOP_CONTAINER_FILE),
@@ -21,7 +21,7 @@ public class ContainerGTMPluginTests
     }
 
     [Fact]
-    public void WithoutAContainerFileThePackagedDefaultsAnswer()
+    public void Without_a_container_file_the_packaged_defaults_answer()
     {
         using var host = new TestHost();
 
@@ -38,7 +38,7 @@ public class ContainerGTMPluginTests
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
-    public void BrokenContainerFileIsSkippedWithAWarning(string content)
+    public void Broken_container_file_is_skipped_with_a_warning(string content)
     {
         using var host = new TestHost();
         File.WriteAllText(Path.Combine(host.DataPath, ContainerGTMPlugin.DESKTOP_CONTAINER_FILE), content);
@@ -51,7 +51,7 @@ public class ContainerGTMPluginTests
     }
 
     [Fact]
-    public void PushedExperimentIdSelectsItsValuesAtTheNextLoad()
+    public void Pushed_experiment_id_selects_its_values_at_the_next_load()
     {
         using var host = new TestHost();
         RemoteConfigContainer container = RemoteConfigContainer.Parse("""
@@ -71,7 +71,7 @@ public class ContainerGTMPluginTests
     }
 
     [Fact]
-    public void PluginWithoutAnyContainerReportsNoLoad()
+    public void Plugin_without_any_container_reports_no_load()
     {
         using var host = new TestHost();
         host.ExpectError("no packaged container");
@@ -103,7 +103,7 @@ public class ContainerGTMPluginTests
 
     [Theory]
     [MemberData(nameof(Conversions))]
-    public void ValuesConvertToTheAskedType(string json, string asText, bool asBool, long asLong, double asDouble)
+    public void Values_convert_to_the_asked_type(string json, string asText, bool asBool, long asLong, double asDouble)
     {
         RemoteConfigContainer container = RemoteConfigContainer.Parse($$"""{ "values": { "v": {{json}} } }""", out _)!;
         var plugin = new ContainerGTMPlugin(() => container, new RemoteConfigContainer());

@@ -2,8 +2,8 @@ using Engine;
 using UIButton = Engine.UI.Button;
 
 /// <summary>
-/// Escape (the device's back key) and pad B press the screen's back button or, where the screen allows it, leave the
-/// game. A popup's handler listed as overriding silences the screen's while it is enabled.
+/// Escape (the device's back key), pad B and the TV remote's MENU press the screen's back button or, where the screen
+/// allows it, leave the game. A popup's handler listed as overriding silences the screen's while it is enabled.
 /// </summary>
 public class BackButtonSupport : MonoBehaviour
 {
@@ -18,8 +18,10 @@ public class BackButtonSupport : MonoBehaviour
         foreach (var other in overridingBackButtons)
             if (other != null && other.isActiveAndEnabled) return;
         var pads = PadController.Instance;
-        bool pressed = Input.GetKeyDown(KeyCode.Escape) || (pads != null && pads.isPressed(ControllerButtons.BUTB));
-        if (!pressed) return;
+        AppleRemoteController? remote = AppleRemoteController.Instance;
+        bool pressed = Input.GetKeyDown(KeyCode.Escape) || (pads != null && pads.isPressed(ControllerButtons.BUTB))
+            || (remote != null && remote.GetButton(AppleRemoteController.Buttons.Menu));
+        if (!pressed || MenuNavigation.InputManager.ScreensChanging) return;
         if (button != null && button.isActiveAndEnabled)
         {
             DL.Log("BackButtonClick. Scene: " + gameObject.scene.name + "  Object: " + name);

@@ -50,7 +50,7 @@ public class AppleRemoteTests
     [InlineData(0f, 1f, NavigationDirectionV2.NWN)]
     [InlineData(-1f, 0f, NavigationDirectionV2.WSW)]
     [InlineData(0f, -1f, NavigationDirectionV2.SES)]
-    public void ASwipeStepsInTheDirectionOfItsAngle(float x, float y, NavigationDirectionV2 expected)
+    public void A_swipe_steps_in_the_direction_of_its_angle(float x, float y, NavigationDirectionV2 expected)
     {
         using var rig = new RemoteRig();
         var from = new Vector2(-0.5f * x + 0.05f * y, -0.5f * y + 0.05f * x);
@@ -61,7 +61,7 @@ public class AppleRemoteTests
     }
 
     [Fact]
-    public void ASlowSwipeOfLengthOneStepsTwice()
+    public void A_slow_swipe_of_length_one_steps_twice()
     {
         using var slow = new RemoteRig();
         slow.Swipe(new Vector2(-0.5f, 0.1f), new Vector2(0.5f, 0.1f), 120);
@@ -70,7 +70,7 @@ public class AppleRemoteTests
     }
 
     [Fact]
-    public void AfterTheFingerLiftsTheSwipeKeepsSteppingOnEveryThirdFrame()
+    public void After_the_finger_lifts_the_swipe_keeps_stepping_on_every_third_frame()
     {
         using var rig = new RemoteRig();
         rig.Swipe(new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.1f), 1);
@@ -85,7 +85,7 @@ public class AppleRemoteTests
     }
 
     [Fact]
-    public void TheSimulatedTouchButtonClicksTheFocusWhileGetButtonStaysFalse()
+    public void The_simulated_touch_button_clicks_the_focus_while_get_button_stays_false()
     {
         using var rig = new RemoteRig();
         new GameObject("NavigationController").AddComponent<NavigationController>();
@@ -102,7 +102,7 @@ public class AppleRemoteTests
     }
 
     [Fact]
-    public void ReadingStartsATouchRecordFromTheAxesAndRaisesTheButtonsThatWentDown()
+    public void Reading_starts_a_touch_record_from_the_axes_and_raises_the_buttons_that_went_down()
     {
         using var rig = new RemoteRig();
         var clicks = new List<AppleRemoteController.Buttons>();

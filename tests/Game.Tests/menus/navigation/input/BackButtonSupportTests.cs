@@ -57,7 +57,7 @@ public class BackButtonSupportTests
     }
 
     [Fact]
-    public void EscapeWithPadBIsOneBackAndEveryScreenHandlerActs()
+    public void Escape_with_pad_b_is_one_back_and_every_screen_handler_acts()
     {
         using var rig = new BackRig();
         rig.Handler<BackButtonSupport>("Screen");
@@ -71,7 +71,7 @@ public class BackButtonSupportTests
     }
 
     [Fact]
-    public void AnOpenPopupTakesTheKeyFromTheScreen()
+    public void An_open_popup_takes_the_key_from_the_screen()
     {
         using var rig = new BackRig();
         var screen = rig.Handler<BackButtonSupport>("Screen");
@@ -88,7 +88,7 @@ public class BackButtonSupportTests
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void WithoutAnAvailableBackButtonTheKeyLeavesTheGameOnlyWhereAllowed(bool canExitGame, int exits)
+    public void Without_an_available_back_button_the_key_leaves_the_game_only_where_allowed(bool canExitGame, int exits)
     {
         using var rig = new BackRig();
         var handler = rig.Handler<BackButtonSupport>("Start", canExitGame: canExitGame);
@@ -105,7 +105,7 @@ public class BackButtonSupportTests
     [InlineData("paused", 0)]
     [InlineData("tutorial", 0)]
     [InlineData("gift run", 0)]
-    public void DuringARunTheKeyActsOnlyWhilePlaying(string when, int clicks)
+    public void During_a_run_the_key_acts_only_while_playing(string when, int clicks)
     {
         using var rig = new BackRig();
         rig.Handler<BackButtonSupportGameplayMode>("Hud");
@@ -121,7 +121,7 @@ public class BackButtonSupportTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void EscapeAndPadBHeldOrMashedThroughThePauseScreensFadeGiveTheRunBack(bool mashed)
+    public void Escape_and_pad_b_held_or_mashed_through_the_pause_screens_fade_give_the_run_back(bool mashed)
     {
         using var host = new TestHost();
         var scene = Game.Tests.TestDoubles.RunFlowScene.Load(host);

@@ -10,7 +10,7 @@ public class PadControllerTests
     [InlineData("NVIDIA Controller v01", "joystick 1 button 7", ControllerButtons.BUTX)]
     [InlineData("Some pad", "joystick 1 button 3", ControllerButtons.BUTB)]
     [InlineData("Some pad", "joystick 1 button 0", ControllerButtons.BUTA)]
-    public void ThePadsNamePicksItsButtonMapping(string padName, string engineButton, ControllerButtons button)
+    public void The_pads_name_picks_its_button_mapping(string padName, string engineButton, ControllerButtons button)
     {
         using var host = new TestHost();
         var pads = new GameObject("Pads").AddComponent<PadController>();
@@ -25,7 +25,7 @@ public class PadControllerTests
     }
 
     [Fact]
-    public void SticksAddUpOverThePadsClampedAndSmallValuesReadAsZero()
+    public void Sticks_add_up_over_the_pads_clamped_and_small_values_read_as_zero()
     {
         using var host = new TestHost();
         var pads = new GameObject("Pads").AddComponent<PadController>();
@@ -41,7 +41,7 @@ public class PadControllerTests
     }
 
     [Fact]
-    public void WithoutPadsNothingIsHeld()
+    public void Without_pads_nothing_is_held()
     {
         using var host = new TestHost();
         var pads = new GameObject("Pads").AddComponent<PadController>();
@@ -54,7 +54,7 @@ public class PadControllerTests
     }
 
     [Fact]
-    public void APressCountsForOneFrameAndAReleaseForTheNext()
+    public void A_press_counts_for_one_frame_and_a_release_for_the_next()
     {
         using var host = new TestHost();
         var pads = new GameObject("Pads").AddComponent<PadController>();
@@ -79,7 +79,7 @@ public class PadControllerTests
     }
 
     [Fact]
-    public void APadFirstNamedEmptyKeepsCountingAndARenamedSlotStops()
+    public void A_pad_first_named_empty_keeps_counting_and_a_renamed_slot_stops()
     {
         using var host = new TestHost();
         var pads = new GameObject("Pads").AddComponent<PadController>();
@@ -98,7 +98,7 @@ public class PadControllerTests
     [InlineData("Generic Gamepad", true)]
     [InlineData("Broadcom Bluetooth HID", true)]
     [InlineData("Some stick", false)]
-    public void APadIsKnownByAnyOfTheKnownNames(string name, bool known)
+    public void A_pad_is_known_by_any_of_the_known_names(string name, bool known)
     {
         using var host = new TestHost();
         var pads = new GameObject("Pads").AddComponent<PadController>();
@@ -108,7 +108,7 @@ public class PadControllerTests
     }
 
     [Fact]
-    public void BadNamesAndAxesReadAsNothingWithoutAnException()
+    public void Bad_names_and_axes_read_as_nothing_without_an_exception()
     {
         using var host = new TestHost();
         var pads = new GameObject("Pads").AddComponent<PadController>();

@@ -10,7 +10,7 @@ public class RemoteSimulatorTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheSwitchShowsTheSimulatorWhoseTouchKeyClicksTheFocus(bool on)
+    public void The_switch_shows_the_simulator_whose_touch_key_clicks_the_focus(bool on)
     {
         using var host = new TestHost();
         MenuInputSceneData.RemoteSimulator = on;
