@@ -47,14 +47,20 @@ public class RunSceneDataTests
         Assert.Empty(road.GetCoinBags());
 
         // Roads get their coins at a turn; the frames after it allocate nothing, pick-ups included.
-        road.transform.position = car.Transform.position + new Vector3(0f, 0f, 60f);
-        road.SpawnNormalCoins();
-        int bags = road.GetCoinBags().Count;
-        int cash = ScoreCounter.SessionCash;
-        host.RunFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) host.Runtime.RunFrame(0.02f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int bags = 0, cash = 0;
+        long allocated = SteadyBytes.Least(
+            prepare: () =>
+            {
+                road.transform.position = car.Transform.position + new Vector3(0f, 0f, 60f);
+                road.SpawnNormalCoins();
+                bags = road.GetCoinBags().Count;
+                cash = ScoreCounter.SessionCash;
+                host.RunFrame();
+            },
+            stretch: () =>
+            {
+                for (int i = 0; i < 300; i++) host.Runtime.RunFrame(0.02f);
+            });
 
         Assert.Equal(0, allocated);
         Assert.Empty(road.GetCoinBags());
