@@ -136,7 +136,7 @@ public static class OfferTemplates
         // Over the popups too, so that YOU GOT IT! shows what was got.
         gift.giftImage = MenuCanvas.Rect(panel.content, "GiftImage", new Vector2(0.4f, 0.58f), new Vector2(0.6f, 0.76f)).gameObject.AddComponent<Image>();
         gift.giftImage.raycastTarget = false;
-        gift.coinsRewardText = MenuCanvas.Label(panel.content, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TitleSize);
+        gift.coinsRewardText = MenuCanvas.Label(panel.content, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TextSize);
         return panel;
     }
 

@@ -79,7 +79,7 @@ public static class StoreSceneData
         builder.storePageAnimation = animation;
         builder.lockedCarImage = Picture("LockedCar", LockedColour);
 
-        var (titleMin, titleMax) = Anchor(layout, 0.05f, 0.9f, 0.6f, 0.97f, 0.3f, 0.9f, 0.7f, 0.97f);
+        var (titleMin, titleMax) = Anchor(layout, 0.05f, 0.9f, 0.6f, 0.97f, 0.3f, 0.87f, 0.7f, 0.99f);
         MenuCanvas.Label(storeRect, "Title", "CAR STORE", titleMin, titleMax, layout.TitleSize);
         var (cashMin, cashMax) = Anchor(layout, 0.05f, 0.84f, 0.6f, 0.9f, 0.03f, 0.9f, 0.3f, 0.97f);
         store.cashValue = MenuCanvas.Label(storeRect, "Cash", "0", cashMin, cashMax, layout.TextSize);
@@ -130,7 +130,8 @@ public static class StoreSceneData
         var visual = page.AddComponent<StoreItemVisual>();
         interaction.storeSceneManager = scene;
 
-        interaction.nameText = MenuCanvas.Label(pageRect, "Name", "", new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f), layout.TitleSize);
+        // The TV's page is low: its name takes the text size, which fits the band.
+        interaction.nameText = MenuCanvas.Label(pageRect, "Name", "", new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f), layout.IsTV ? layout.TextSize : layout.TitleSize);
         Button icon = MenuCanvas.Button(pageRect, "CarImage", "", PictureMin, PictureMax, interaction.OnCarImageButtonClicked);
         interaction.iconImage = icon.GetComponent<Image>();
         interaction.iconImage!.color = Color.white;
