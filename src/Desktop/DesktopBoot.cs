@@ -17,6 +17,7 @@ public static class DesktopBoot
         StandInScene.Register();
         RankingPreviews.Register();
         LevelCardPreviews.Register();
+        StorePreviews.Register();
         // A secret shared with the server: read at run time, never logged or kept.
         LeaderboardsSceneData.Salt = Environment.GetEnvironmentVariable("ENDLESS_DRIFT_LEADERBOARD_SALT") ?? "";
         string? cloud = options.cloudFolder

@@ -22,11 +22,15 @@ public class PreviewDriver : MonoBehaviour
 
     /// <summary>A scene of the program's own: the game with the start screen over it and these presses.</summary>
     public static void RegisterOverStartScreen(string name, (int frame, string key)[] presses) =>
+        Register(name, SceneNames.START_SCENE, presses);
+
+    /// <summary>A scene of the program's own: the game with <paramref name="screen"/> over it and these presses.</summary>
+    public static void Register(string name, string screen, (int frame, string key)[] presses) =>
         SceneRegistry.Register(name, () =>
         {
             var driver = new GameObject("PreviewDriver").AddComponent<PreviewDriver>();
             driver.presses = presses;
-            driver.screen = SceneNames.FOLDER + SceneNames.START_SCENE;
+            driver.screen = SceneNames.FOLDER + screen;
         });
 
     protected override void Start()
