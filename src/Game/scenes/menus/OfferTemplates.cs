@@ -37,6 +37,8 @@ public static class OfferTemplates
         OfferTemplateRegistry.RegisterBoth(offer, (name, layout) => Templates.Build(() => Root(name, build(layout))));
     }
 
+    private const int KeyTextSize = 34;
+
     private sealed class Panel
     {
         public readonly Canvas canvas;
@@ -83,9 +85,10 @@ public static class OfferTemplates
 
     private static void Keys(Panel panel, Transform parent, string? ok, Engine.Events.UnityAction? onOk = null, Engine.Events.UnityAction? onExit = null)
     {
-        if (ok != null) panel.ok = MenuCanvas.Button(parent, "OKButton", ok, panel.layout.MainButton.min, panel.layout.MainButton.max, onOk);
+        // Captions clear of the focus frame's sides.
+        if (ok != null) panel.ok = MenuCanvas.Button(parent, "OKButton", ok, panel.layout.MainButton.min, panel.layout.MainButton.max, onOk, KeyTextSize);
         var (min, max) = ok != null ? panel.layout.SecondButton : panel.layout.MainButton;
-        panel.exit = MenuCanvas.Button(parent, "ExitButton", ok != null ? "NO, THANKS" : "OK", min, max, onExit);
+        panel.exit = MenuCanvas.Button(parent, "ExitButton", ok != null ? "NO, THANKS" : "OK", min, max, onExit, KeyTextSize);
     }
 
     private static Panel Update<T>(MenuLayout layout, string? ok) where T : MonoBehaviour
