@@ -20,6 +20,6 @@ internal static class BenchLeaderboardServer
     public static void WriteContainer(string path, LoopbackLeaderboardServer server)
     {
         File.WriteAllText(path, "{ \"values\": { \"CustomLeaderboardsEnabled\": true, \"CustomLeaderboardsURL\": \"" + server.BaseUrl + "\" } }");
-        LeaderboardsSceneData.Salt = Salt;
+        KorvelLeaderboards.LeaderboardsFeature.Salt = Salt;
     }
 }

@@ -9,7 +9,7 @@ namespace Desktop;
 /// </summary>
 public static class HeadlessHost
 {
-    private const float FrameDelta = 1f / 60f;
+    public const float FrameDelta = 1f / 60f;
     private static readonly DateTime CalendarStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 
     public static int Run(LaunchOptions options, TextWriter output)

@@ -4,32 +4,37 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// Reads the window's keyboard, mouse and gamepads into the engine's input before each frame: keys as key codes,
-/// mouse buttons at pixels from the bottom-left corner, a press in the lower part of the window also as a touch,
-/// pads under their joystick names, and the "Horizontal" and "Vertical" axes from the arrows and the first sticks.
+/// Reads the window's keyboard, mouse and gamepads into the engine's input before each frame: keys and typed
+/// characters from the window's queues, mouse buttons at pixels from the bottom-left corner, a press in the lower
+/// part of the window also as a touch, pads under their joystick names, and the "Horizontal" and "Vertical" axes
+/// from the arrows and the first sticks. Where the autopilot points and clicks, the real pointer is left out.
 /// </summary>
 public sealed class InputReader
 {
     private static readonly MouseButton[] MouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
-    private readonly bool[] keysHeld = new bool[KeyMap.Keys.Length];
+    private readonly KeyQueueReader keys = new(new RaylibKeyQueue());
+    private readonly bool readsPointer;
     private readonly bool[] mouseHeld = new bool[MouseButtons.Length];
     private readonly MouseTouch mouseTouch = new();
     private readonly GamepadReader pads = new();
     private readonly Touch[] oneTouch = new Touch[1];
 
+    public InputReader(bool readsPointer) => this.readsPointer = readsPointer;
+
     public void Read(InputState input, int screenHeight)
     {
-        var keys = KeyMap.Keys;
-        for (int i = 0; i < keys.Length; i++)
-        {
-            bool down = Raylib.IsKeyDown(keys[i].key);
-            if (down == keysHeld[i]) continue;
-            keysHeld[i] = down;
-            if (down) input.PressKey(keys[i].code);
-            else input.ReleaseKey(keys[i].code);
-        }
+        keys.Read(input);
+        if (readsPointer) ReadPointer(input, screenHeight);
+        pads.Read(input);
+        float arrowsX = Held(KeyboardKey.Right) - Held(KeyboardKey.Left);
+        float arrowsY = Held(KeyboardKey.Up) - Held(KeyboardKey.Down);
+        input.SetAxis("Horizontal", Math.Clamp(arrowsX + pads.stickSum.x, -1f, 1f));
+        input.SetAxis("Vertical", Math.Clamp(arrowsY - pads.stickSum.y, -1f, 1f));
+    }
 
+    private void ReadPointer(InputState input, int screenHeight)
+    {
         var m = Raylib.GetMousePosition();
         var mouse = new Vector2(m.X, screenHeight - m.Y);
         input.SetMousePosition(new Vector3(mouse.x, mouse.y, 0f));
@@ -47,12 +52,6 @@ public sealed class InputReader
             oneTouch[0] = touch;
             input.SetTouches(oneTouch);
         }
-
-        pads.Read(input);
-        float arrowsX = Held(KeyboardKey.Right) - Held(KeyboardKey.Left);
-        float arrowsY = Held(KeyboardKey.Up) - Held(KeyboardKey.Down);
-        input.SetAxis("Horizontal", Math.Clamp(arrowsX + pads.stickSum.x, -1f, 1f));
-        input.SetAxis("Vertical", Math.Clamp(arrowsY - pads.stickSum.y, -1f, 1f));
     }
 
     private static float Held(KeyboardKey key) => Raylib.IsKeyDown(key) ? 1f : 0f;

@@ -24,7 +24,7 @@ public class PreviewDriver : MonoBehaviour
     public static void RegisterOverStartScreen(string name, (int frame, string key)[] presses) =>
         Register(name, SceneNames.START_SCENE, presses);
 
-    /// <summary>A scene of the program's own: the game with <paramref name="screen"/> over it and these presses.</summary>
+    /// <summary>A scene of the program's own: the game with that screen over it and these presses.</summary>
     public static void Register(string name, string screen, (int frame, string key)[] presses) =>
         SceneRegistry.Register(name, () =>
         {
@@ -36,7 +36,7 @@ public class PreviewDriver : MonoBehaviour
     protected override void Start()
     {
         DontDestroyOnLoad(gameObject);
-        GameScenes.LoadGameSceneWithGlobals();
+        if (GameBoot.Start(screen) is { } problem) Debug.LogError(problem);
     }
 
     protected override void Update()
@@ -44,7 +44,6 @@ public class PreviewDriver : MonoBehaviour
         frames++;
         if (held is { } key) EngineRuntime.Current.Input.ReleaseKey(key);
         held = null;
-        if (frames == 2 && SceneLoader.Instance != null) SceneLoader.Instance.LoadSceneAdditive(screen);
         while (next < presses.Length && presses[next].frame <= frames) Press(presses[next++].key);
     }
 

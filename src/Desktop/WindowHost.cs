@@ -20,7 +20,7 @@ public sealed class WindowHost
     private readonly CameraTextures cameraTextures = new();
     private readonly UiDrawer ui;
     private Action<Engine.Camera>? drawBehind;
-    private readonly InputReader input = new();
+    private readonly InputReader input;
     private readonly FrameStatistics statistics = new();
     private readonly WebPageOpener pages = new();
     private EngineRuntime? runtime;
@@ -36,6 +36,7 @@ public sealed class WindowHost
         this.options = options;
         ui = new UiDrawer(cameraTextures);
         if (options.layoutCheck) ui.textBoxes = new TextBoxes();
+        input = new InputReader(readsPointer: !options.autoplay);
     }
 
     public int Run(OpenedUserData data)
@@ -52,7 +53,9 @@ public sealed class WindowHost
         try
         {
             using (runtime = GameRuntime.Start(options, data.settings, data.dataFolder))
+            using (var summary = options.autoplay ? new RunSummary { countsLevels = options.level is not null } : null)
             {
+                summary?.Attach();
                 runtime.render = Draw;
                 // A player's window reaches the configured services; every other host stays on this machine.
                 OutboundAddresses.LoopbackOnly = false;
@@ -62,8 +65,9 @@ public sealed class WindowHost
                     Console.Error.WriteLine(problem);
                     return ExitCodes.BadArguments;
                 }
-                RunFrames(audio, width, height);
+                int frames = RunFrames(audio, width, height);
                 GameRuntime.End(runtime);
+                if (summary is not null) Console.WriteLine(summary.Line(frames));
                 if (autopilot?.levelProblem is string unavailable)
                 {
                     Console.Error.WriteLine(unavailable);
@@ -83,7 +87,7 @@ public sealed class WindowHost
         return screenshotFailed ? ExitCodes.ScreenshotFailed : ExitCodes.Success;
     }
 
-    private void RunFrames(AudioPlayer audio, int width, int height)
+    private int RunFrames(AudioPlayer audio, int width, int height)
     {
         var rt = runtime!;
         bool focused = true;
@@ -115,7 +119,8 @@ public sealed class WindowHost
             lastFrame = limit is not null && frames == limit;
             if (ui.textBoxes is { } boxes) boxes.recording = lastFrame;
             drewThisFrame = false;
-            rt.RunFrame(Raylib.GetFrameTime());
+            // Unbounded autoplay keeps the headless frame, so runs go by at the rate the machine draws them.
+            rt.RunFrame(options.uncapped && options.autoplay ? HeadlessHost.FrameDelta : Raylib.GetFrameTime());
             // A frame whose drawing phase did not run still has to show and take in the window's events.
             if (!drewThisFrame)
             {
@@ -128,6 +133,7 @@ public sealed class WindowHost
             statistics.HostWorkDone(allocated);
             statistics.FrameDone();
         }
+        return frames;
     }
 
     private void FitToMonitor(int width, int height)

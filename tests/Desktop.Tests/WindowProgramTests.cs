@@ -267,6 +267,16 @@ public sealed class WindowProgramTests : IDisposable
         Assert.Contains(statsPart, run.OutputLines[^1]);
     }
 
+    [WindowFact]
+    public void Autoplay_in_the_window_clicks_past_the_continue_screen_and_drives_the_next_run_whatever_the_pointer_does()
+    {
+        // The window's own pointer rests in the middle of the screen, between the continue screen's keys.
+        var run = RunWindow(new[] { "--autoplay", "--uncapped", "--seed", "1", "--frames", "1500", "--scene", "Scenes/ContinueScene" });
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        Assert.Matches(@"^frames=1500 runs=1 best=[1-9]", run.OutputLines[^1]);
+    }
+
     private string DataHome => Path.Combine(folder, "xdg");
 
     // The user's data home is the test's own, so the program never writes into the real one; unless a test names its

@@ -12,7 +12,8 @@ namespace TestSupport;
 /// </summary>
 public sealed class LoopbackEventCollector : IDisposable
 {
-    public enum Answer { Ok, BadRequest, Conflict, ServerError, Hang, CloseSocket, NotHttp }
+    /// <summary><see cref="Answer.Endless"/>: 200 and a body that never ends, a piece at a time, until the client stops reading.</summary>
+    public enum Answer { Ok, BadRequest, Conflict, ServerError, Hang, CloseSocket, NotHttp, Endless }
 
     public sealed record Request(string Method, string Path, string? ContentType, string Body, Answer AnsweredWith);
 
@@ -116,6 +117,12 @@ public sealed class LoopbackEventCollector : IDisposable
                 return;
             case Answer.NotHttp:
                 await stream.WriteAsync(Encoding.ASCII.GetBytes("\u0001\u0002 not a status line\r\n\r\n"));
+                return;
+            case Answer.Endless:
+                await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n"));
+                var piece = new byte[4096];
+                Array.Fill(piece, (byte)'x');
+                while (!stopping.IsCancellationRequested) await stream.WriteAsync(piece, stopping.Token);
                 return;
         }
         var (code, reason) = answer switch

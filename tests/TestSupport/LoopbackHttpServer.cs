@@ -16,6 +16,8 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly HttpListener listener = new();
     private readonly Dictionary<string, Func<ReceivedRequest, Answer>> routes = new(StringComparer.Ordinal);
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
+    private readonly HashSet<string> dripping = new(StringComparer.Ordinal);
+    private long dripped;
     private readonly ConcurrentQueue<ReceivedRequest> received = new();
     private readonly CancellationTokenSource stopping = new();
     private readonly Answer fallback;
@@ -50,6 +52,21 @@ public sealed class LoopbackHttpServer : IDisposable
 
     /// <summary>Every request so far, in the order they arrived.</summary>
     public IReadOnlyCollection<ReceivedRequest> Received => received;
+
+    /// <summary>Waits until <paramref name="count"/> requests have arrived in all; false after <paramref name="seconds"/> of real time.</summary>
+    public bool WaitReceived(int count, double seconds = 30)
+    {
+        long deadline = Environment.TickCount64 + (long)(seconds * 1000);
+        lock (received)
+        {
+            while (received.Count < count)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(received, TimeSpan.FromMilliseconds(left))) return received.Count >= count;
+            }
+            return true;
+        }
+    }
 
     /// <summary>How many answers were written out completely.</summary>
     public int Answered => Volatile.Read(ref answered);
@@ -90,6 +107,16 @@ public sealed class LoopbackHttpServer : IDisposable
         return this;
     }
 
+    /// <summary>Answers requests for <paramref name="path"/> with 200 and a body that never ends, a piece at a time, until the client stops reading.</summary>
+    public LoopbackHttpServer Drip(string path)
+    {
+        lock (routes) dripping.Add(path);
+        return this;
+    }
+
+    /// <summary>The bytes of endless bodies written so far, to every client together.</summary>
+    public long Dripped => Interlocked.Read(ref dripped);
+
     /// <summary>A port nothing listens on (it was free a moment ago).</summary>
     public static int FreePort()
     {
@@ -120,16 +147,26 @@ public sealed class LoopbackHttpServer : IDisposable
             using var content = new MemoryStream();
             await request.InputStream.CopyToAsync(content);
             var seen = new ReceivedRequest(request.HttpMethod, request.RawUrl ?? path, request.ContentType, content.ToArray(), HeadersOf(request));
-            received.Enqueue(seen);
+            lock (received)
+            {
+                received.Enqueue(seen);
+                Monitor.PulseAll(received);
+            }
 
             Answer answer;
-            bool hold;
+            bool hold, drip;
             lock (routes)
             {
                 hold = held.Contains(path);
+                drip = dripping.Contains(path);
                 answer = routes.TryGetValue(path, out var routed) ? routed(seen) : fallback;
             }
             if (hold) await Task.Delay(Timeout.Infinite, stopping.Token);
+            if (drip)
+            {
+                await DripAsync(context.Response);
+                return;
+            }
 
             var response = context.Response;
             response.StatusCode = answer.status;
@@ -142,6 +179,19 @@ public sealed class LoopbackHttpServer : IDisposable
         catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
         {
             // A client that went away or a server that stops: nothing left to answer.
+        }
+    }
+
+    private async Task DripAsync(HttpListenerResponse response)
+    {
+        response.StatusCode = 200;
+        response.SendChunked = true;
+        var piece = new byte[4096];
+        Array.Fill(piece, (byte)'x');
+        while (!stopping.IsCancellationRequested)
+        {
+            await response.OutputStream.WriteAsync(piece, stopping.Token);
+            Interlocked.Add(ref dripped, piece.Length);
         }
     }
 

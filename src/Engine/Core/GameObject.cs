@@ -15,6 +15,7 @@ public sealed class GameObject : Object
     [NonSerialized] private int layerField;
 
     /// <summary>Counts layer changes of any object; physics drops contacts that the new layers no longer allow.</summary>
+    [NotResetOnRuntimeStart("a change count: readers compare it with the value they saw last, so where it starts carries nothing")]
     internal static int layerChanges;
 
     public GameObject() : this("New Game Object") { }

@@ -22,6 +22,7 @@ public class Transform : Component, IEnumerable
     [NonSerialized] internal Renderer? firstRenderer;
 
     /// <summary>Counts pose changes of any transform; physics compares it to skip a sync before queries when nothing moved.</summary>
+    [NotResetOnRuntimeStart("a change count: readers compare it with the value they saw last, so where it starts carries nothing")]
     internal static int poseChanges;
 
     /// <summary>Counts pose changes of this transform or an ancestor; physics reads it to notice teleports.</summary>

@@ -9,6 +9,7 @@ namespace Engine;
 public sealed class EngineRuntime : IDisposable
 {
     private static int instanceIds;
+    [NotResetOnRuntimeStart("the runtime that starts puts itself here")]
     private static EngineRuntime? current;
 
     internal readonly TimeState TimeState = new();
@@ -28,8 +29,6 @@ public sealed class EngineRuntime : IDisposable
         if (current is not null && !current.disposed)
             throw new InvalidOperationException("Another engine runtime is running; dispose it first.");
         current = this;
-        // Objects hash by their id, so ids restart with each runtime: a run never depends on what ran before it.
-        instanceIds = 0;
         Settings = options.settings ?? new MemorySettingsStore();
         Clock = options.wallClock ?? new SystemWallClock();
         Log = new EngineLog { writer = options.logWriter };
@@ -61,6 +60,10 @@ public sealed class EngineRuntime : IDisposable
     internal static EngineRuntime? CurrentOrNull => current is { disposed: false } r ? r : null;
 
     internal static int NextInstanceId() => Interlocked.Increment(ref instanceIds);
+
+    // Objects hash by their id, so ids restart with each runtime: a run never depends on what ran before it.
+    [ResetOnRuntimeStart]
+    private static void RestartInstanceIds() => instanceIds = 0;
 
     public ISettingsStore Settings { get; }
 

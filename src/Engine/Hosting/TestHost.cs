@@ -16,6 +16,7 @@ public sealed class TestHost : IDisposable
     private bool disposed;
 
     // A host a failed test left running; the next host ends it rather than fail every test after it.
+    [NotResetOnRuntimeStart("the host a test left running must outlive the runtime start that ends it")]
     private static TestHost? live;
 
     public TestHost(Action<RuntimeOptions>? configure = null)
@@ -83,6 +84,17 @@ public sealed class TestHost : IDisposable
     public void RunFrames(int count)
     {
         for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>
+    /// Waits, without running a frame, until every web request sent has its outcome ready, so the next frame sees it;
+    /// fails if the peers have not answered within <paramref name="seconds"/> of real time.
+    /// </summary>
+    public void WaitForWebRequests(double seconds = 30)
+    {
+        foreach (var system in Runtime.Systems)
+            if (system is Networking.WebRequestSystem requests && !requests.WaitUntilAllFinished(TimeSpan.FromSeconds(seconds)))
+                throw new TimeoutException($"Waited {seconds} s for the web requests in flight to end (frame {FrameCount}).");
     }
 
     /// <summary>Runs frames until the condition holds; fails with what was waited for if it doesn't within the limit.</summary>

@@ -41,6 +41,9 @@ public static class Input
 
     public static Vector3 mousePosition => State.mousePosition;
 
+    /// <summary>The characters typed this frame.</summary>
+    public static string inputString => State.inputString;
+
     public static bool anyKey => State.AnyHeld;
 
     public static bool anyKeyDown => State.AnyDown;

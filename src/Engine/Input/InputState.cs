@@ -15,12 +15,16 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private bool touchesQueued;
     private Vector3 pendingMouse;
+    private readonly System.Text.StringBuilder pendingCharacters = new();
     private readonly List<Action> overlayReaders = new();
     private Action[] readersBuffer = new Action[4];
 
     public string[] joystickNames { get; set; } = Array.Empty<string>();
 
     public Vector3 mousePosition { get; private set; }
+
+    /// <summary>The characters typed this frame, in the order typed; empty when none.</summary>
+    public string inputString { get; private set; } = "";
 
     internal IReadOnlyList<Touch> Touches => touches;
 
@@ -36,6 +40,9 @@ public sealed class InputState
     public void ReleaseButton(string name) => events.Add((name, false));
 
     public void SetAxis(string name, float value) => axes[name] = value;
+
+    /// <summary>A character typed (as the window's text queue gives it), seen in the next frame's input string.</summary>
+    public void TypeCharacter(char character) => pendingCharacters.Append(character);
 
     public void SetMousePosition(Vector3 position) => pendingMouse = position;
 
@@ -63,6 +70,8 @@ public sealed class InputState
             }
         }
         events.Clear();
+        inputString = pendingCharacters.Length == 0 ? "" : pendingCharacters.ToString();
+        pendingCharacters.Clear();
         mousePosition = pendingMouse;
         touches.Clear();
         if (touchesQueued)
@@ -92,6 +101,32 @@ public sealed class InputState
         wentDown.Clear();
         wentUp.Clear();
         touches.Clear();
+        inputString = "";
+    }
+
+    /// <summary>
+    /// Takes this frame's keyboard presses, releases and typed characters away, leaving mouse buttons, pads and
+    /// touches: what a text field being typed into keeps for itself.
+    /// </summary>
+    internal void ClearKeyboard()
+    {
+        RemoveKeyboard(wentDown, true);
+        RemoveKeyboard(wentUp, false);
+        inputString = "";
+    }
+
+    private readonly List<string> keyboardNames = new();
+
+    private void RemoveKeyboard(HashSet<string> edges, bool alsoHeld)
+    {
+        keyboardNames.Clear();
+        foreach (var name in edges)
+            if (!name.StartsWith("mouse ", StringComparison.Ordinal) && !name.StartsWith("joystick", StringComparison.Ordinal)) keyboardNames.Add(name);
+        foreach (var name in keyboardNames)
+        {
+            edges.Remove(name);
+            if (alsoHeld) held.Remove(name);
+        }
     }
 
     private void RunOverlayReaders()

@@ -10,6 +10,7 @@ public static partial class Random
     private const int FractionBits = 23;
     private const uint FractionMask = (1u << FractionBits) - 1;
 
+    [NotResetOnRuntimeStart("each runtime seeds it from its options as it starts")]
     private static State _state = Seeded(0);
 
     /// <summary>The generator's whole state, to put it back later and replay the same numbers.</summary>

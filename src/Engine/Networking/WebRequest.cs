@@ -62,14 +62,17 @@ public sealed partial class WebRequest : IDisposable
 
     public bool isDone => operation is { isDone: true };
 
-    /// <summary>Bytes of the body kept at most (0: no limit); the download stops there, see <see cref="responseTruncated"/>.</summary>
+    /// <summary>
+    /// Bytes of the body kept at most: the download stops there and the request fails (see
+    /// <see cref="responseTruncated"/>). Every request states one; a request without one is refused when sent.
+    /// </summary>
     public long maxResponseBytes
     {
         get => maxResponseBytesField;
         set => maxResponseBytesField = Math.Max(0, value);
     }
 
-    /// <summary>The body went past <see cref="maxResponseBytes"/> and was cut off there.</summary>
+    /// <summary>The body went past <see cref="maxResponseBytes"/> and was cut off there; the request failed with a data processing error.</summary>
     public bool responseTruncated { get; private set; }
 
     public Result result { get; private set; } = Result.InProgress;
@@ -124,6 +127,13 @@ public sealed partial class WebRequest : IDisposable
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Publish(WebRequestOutcome.ConnectionFailed("Malformed URL"));
+            return operation;
+        }
+        // An answer of unknown length could take all the memory there is.
+        if (maxResponseBytesField == 0)
+        {
+            Debug.LogError(WebRequestOutcome.NoLimitText + ": " + method + " " + uri.GetLeftPart(UriPartial.Path));
+            Publish(WebRequestOutcome.ConnectionFailed(WebRequestOutcome.NoLimitText));
             return operation;
         }
         var message = WebRequestHeaders.BuildMessage(new HttpMethod(method), uri, body, bodyType, requestHeaders);

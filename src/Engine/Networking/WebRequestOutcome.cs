@@ -5,6 +5,7 @@ internal sealed class WebRequestOutcome
 {
     internal const string AbortedText = "Request aborted";
     internal const string TimeoutText = "Request timeout";
+    internal const string NoLimitText = "The request states no limit for its answer (maxResponseBytes); it is not sent";
 
     internal WebRequestOutcome(WebRequest.Result result, long responseCode, string? error, byte[] body,
         Dictionary<string, string>? headers)
@@ -29,4 +30,6 @@ internal sealed class WebRequestOutcome
         new(WebRequest.Result.ConnectionError, 0, error, Array.Empty<byte>(), null);
 
     internal static WebRequestOutcome Aborted() => ConnectionFailed(AbortedText);
+
+    internal static string TooLongText(long maxBytes) => "Response larger than " + maxBytes + " bytes";
 }

@@ -21,6 +21,22 @@ internal sealed class WebRequestSystem : EngineSystem
         lock (gate)
         {
             if (!disposed) finished.Add(request);
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Main thread: waits until every request sent has its outcome ready for the next frame; false past the limit.</summary>
+    internal bool WaitUntilAllFinished(TimeSpan limit)
+    {
+        long deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        lock (gate)
+        {
+            while (finished.Count < inFlight.Count)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(gate, TimeSpan.FromMilliseconds(left))) return finished.Count >= inFlight.Count;
+            }
+            return true;
         }
     }
 

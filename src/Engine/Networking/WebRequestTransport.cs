@@ -51,8 +51,7 @@ internal static class WebRequestTransport
         bool truncated = false;
         try
         {
-            if (maxBytes > 0) (body, truncated) = await ReadLimitedAsync(response.Content, maxBytes, token).ConfigureAwait(false);
-            else body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+            (body, truncated) = await ReadLimitedAsync(response.Content, maxBytes, token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
@@ -62,7 +61,9 @@ internal static class WebRequestTransport
         {
             return new WebRequestOutcome(WebRequest.Result.DataProcessingError, code, "Failed to receive data", Array.Empty<byte>(), headers);
         }
-        if (code < 400) return new WebRequestOutcome(WebRequest.Result.Success, code, null, body, headers) { truncated = truncated };
+        if (truncated)
+            return new WebRequestOutcome(WebRequest.Result.DataProcessingError, code, WebRequestOutcome.TooLongText(maxBytes), body, headers) { truncated = true };
+        if (code < 400) return new WebRequestOutcome(WebRequest.Result.Success, code, null, body, headers);
         var version = response.Version;
         var reason = string.IsNullOrEmpty(response.ReasonPhrase) ? "" : " " + response.ReasonPhrase;
         return new WebRequestOutcome(WebRequest.Result.ProtocolError, code, $"HTTP/{version.Major}.{version.Minor} {code}{reason}", body, headers);

@@ -63,6 +63,7 @@ internal sealed class PhysicsSystem : EngineSystem
         }
     }
 
+    [NotResetOnRuntimeStart("the physics library's version is the process's: its missing members are said once")]
     private static bool missingMembersReported;
 
     /// <summary>The library members reached by name that this version lacks; a test expects none.</summary>

@@ -17,6 +17,7 @@ public abstract class Renderer : Behaviour, IRenderingMember
     [NonSerialized] internal Renderer? nextOnTransform;
 
     /// <summary>Counts changes anywhere that can change a renderer's box or what the visibility pass reads of it.</summary>
+    [NotResetOnRuntimeStart("a change count: readers compare it with the value they saw last, so where it starts carries nothing")]
     internal static int shapeChanges;
 
     private protected Renderer(Material defaultMaterial)

@@ -9,6 +9,7 @@ namespace Engine.SceneManagement;
 public static class SceneRegistry
 {
     private static readonly ConcurrentDictionary<string, (Action build, int buildIndex)> Builders = new(StringComparer.Ordinal);
+    [NotResetOnRuntimeStart("builders outlive runtimes, and so do the build indices they were given")]
     private static int nextIndex;
 
     public static void Register(string name, Action build)

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Engine;
 
@@ -20,6 +21,15 @@ internal static unsafe partial class NativeFiles
     private const int S_IFREG = 0x8000;
     private const int S_IFDIR = 0x4000;
     private const int O_RDONLY_CLOEXEC = 0x80000;
+    private const int O_CLOEXEC = 0x80000;
+    private const int O_WRONLY = 0x1;
+    private const int O_CREAT = 0x40;
+    private const int O_APPEND = 0x400;
+    private const int O_NONBLOCK = 0x800;
+    private const int AT_EMPTY_PATH = 0x1000;
+    private const uint NEW_FILE_MODE = 0x1A4; // rw-r--r--
+    private const int ENXIO = 6;
+    private const int EISDIR = 21;
     private const int ENOENT = 2;
     private const int EACCES = 13;
     private const int ENOTDIR = 20;
@@ -28,6 +38,7 @@ internal static unsafe partial class NativeFiles
     private const int ELOOP = 40;
     private const int EOPNOTSUPP = 95;
 
+    [NotResetOnRuntimeStart("what the kernel offers, the same for every runtime of the process")]
     private static bool statxMissing;
 
     /// <summary>The kind of file at <paramref name="path"/> and its size in bytes; links are followed unless told not to.</summary>
@@ -66,6 +77,56 @@ internal static unsafe partial class NativeFiles
             }
         }
         return InspectManaged(path, followLinks, out size);
+    }
+
+    /// <summary>
+    /// Opens the file without ever waiting (a pipe with no writer, or no reader, would hold the open) and hands it
+    /// back only when what was opened is a regular file; otherwise null, with its <paramref name="kind"/>.
+    /// <paramref name="append"/> opens it to write at its end, made when missing.
+    /// </summary>
+    public static SafeFileHandle? OpenRegular(string path, bool append, out FileKind kind, out long size)
+    {
+        if (!OperatingSystem.IsLinux() || statxMissing) return OpenRegularManaged(path, append, out kind, out size);
+        int flags = O_CLOEXEC | O_NONBLOCK | (append ? O_WRONLY | O_CREAT | O_APPEND : 0);
+        int fd = openMode(path, flags, NEW_FILE_MODE);
+        size = 0;
+        if (fd < 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            kind = error switch
+            {
+                ENOENT or ENOTDIR => FileKind.Missing,
+                EISDIR => FileKind.Folder,
+                // A pipe nobody reads refuses a writer; a loop of links has no file at its end.
+                ENXIO or ELOOP => FileKind.Other,
+                EACCES => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+                _ => throw new IOException($"'{path}' cannot be opened: {Marshal.GetPInvokeErrorMessage(error)}", error),
+            };
+            return null;
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        byte* buffer = stackalloc byte[STATX_BUFFER];
+        if (statx(fd, "", AT_EMPTY_PATH, STATX_TYPE | STATX_SIZE, buffer) != 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            throw new IOException($"'{path}' cannot be inspected: {Marshal.GetPInvokeErrorMessage(error)}", error);
+        }
+        int mode = *(ushort*)(buffer + STATX_MODE_OFFSET) & S_IFMT;
+        size = *(long*)(buffer + STATX_SIZE_OFFSET);
+        kind = mode switch { S_IFREG => FileKind.Regular, S_IFDIR => FileKind.Folder, _ => FileKind.Other };
+        if (kind == FileKind.Regular) return handle;
+        handle.Dispose();
+        return null;
+    }
+
+    // Without the Linux calls, what is there is looked at first; a pipe swapped in between can still hold the open.
+    private static SafeFileHandle? OpenRegularManaged(string path, bool append, out FileKind kind, out long size)
+    {
+        kind = InspectManaged(path, followLinks: true, out size);
+        if (kind != FileKind.Regular && !(append && kind == FileKind.Missing)) return null;
+        kind = FileKind.Regular;
+        return File.OpenHandle(path, append ? FileMode.Append : FileMode.Open, append ? FileAccess.Write : FileAccess.Read, FileShare.Read);
     }
 
     /// <summary>Flushes the folder's entries to the disk; file systems that cannot do it are left as they are.</summary>
@@ -109,6 +170,9 @@ internal static unsafe partial class NativeFiles
 
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int openMode(string path, int flags, uint mode);
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int fsync(int fd);

@@ -14,12 +14,18 @@ internal static class SettingsJsonReader
 
     private static readonly JsonReaderOptions Options = new() { MaxDepth = int.MaxValue };
 
+    /// <summary>How far the store indents its members; reading past damage also looks for members indented so.</summary>
+    private const int StoreIndent = 2;
+
     /// <summary>
     /// Adds what can be read to <paramref name="values"/>; <paramref name="dropped"/> is told each key whose value
-    /// cannot be read. False when the text is no JSON object at all; <paramref name="damage"/> says where a store
-    /// that begins as one stops being readable.
+    /// cannot be read, and each key that comes again (the first readable value is kept). False when the text is no
+    /// JSON object at all; <paramref name="damage"/> says where a store that begins as one stops being readable.
+    /// With <paramref name="readPastDamage"/>, reading goes on at the next member that starts a line indented as the
+    /// first member or as the store indents (it writes one member a line) and reads whole.
     /// </summary>
-    public static bool Read(ReadOnlySpan<byte> json, Dictionary<string, StoredValue> values, Action<string, string> dropped, out string? damage)
+    public static bool Read(ReadOnlySpan<byte> json, Dictionary<string, StoredValue> values, Action<string, string> dropped, out string? damage,
+        bool readPastDamage = false)
     {
         damage = null;
         if (json.StartsWith(ByteOrderMark)) json = json[ByteOrderMark.Length..];
@@ -33,24 +39,79 @@ internal static class SettingsJsonReader
             return false;
         }
 
+        damage = ReadMembers(ref reader, values, dropped, out long failedAt);
+        if (damage is null || !readPastDamage) return true;
+        int indent = IndentOfFirstMember(json);
+
+        // One copy to work in: the byte before a member is overwritten with '{' so that it reads as an object from there.
+        byte[] work = json.ToArray();
+        for (int at = NextMemberLine(work, failedAt + 1, indent); at > 0; at = NextMemberLine(work, failedAt + 1, indent))
+        {
+            byte before = work[at - 1];
+            work[at - 1] = (byte)'{';
+            var rest = new Utf8JsonReader(work.AsSpan(at - 1), Options);
+            rest.Read();
+            string? more = ReadMembers(ref rest, values, dropped, out long failedInRest);
+            work[at - 1] = before;
+            if (more is null) break;
+            failedAt = Math.Max(at, at - 1 + failedInRest);
+        }
+        return true;
+    }
+
+    /// <summary>Reads members up to the object's end; null, or what stopped it and where the member it was in began.</summary>
+    private static string? ReadMembers(ref Utf8JsonReader reader, Dictionary<string, StoredValue> values, Action<string, string> dropped, out long failedAt)
+    {
+        failedAt = reader.TokenStartIndex;
         try
         {
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
+                failedAt = reader.TokenStartIndex;
                 string? key = NameOf(ref reader);
                 reader.Read();
                 string? problem = ReadValue(ref reader, out StoredValue value);
                 if (key is null) dropped("(a key that is not valid text)", problem ?? "its name cannot be read");
-                else if (problem is null) values[key] = value;
-                else dropped(key, problem);
+                else if (problem is not null) dropped(key, problem);
+                else if (!values.TryAdd(key, value)) dropped(key, "the key comes again; its first readable value is kept");
             }
-            if (reader.TokenType != JsonTokenType.EndObject || reader.Read()) damage = $"something other than a key at byte {reader.TokenStartIndex}";
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read()) return $"something other than a key at byte {reader.TokenStartIndex}";
+            return null;
         }
         catch (JsonException e)
         {
-            damage = e.Message;
+            return e.Message;
         }
-        return true;
+    }
+
+    /// <summary>How far the first member is indented on its own line; -1 when it does not start a line.</summary>
+    private static int IndentOfFirstMember(ReadOnlySpan<byte> json)
+    {
+        int open = json.IndexOf((byte)'{');
+        int indent = 0;
+        for (int i = open + 1; i < json.Length; i++)
+        {
+            byte b = json[i];
+            if (b == '\n') indent = 0;
+            else if (b is (byte)' ' or (byte)'\t') indent++;
+            else if (b == '\r') continue;
+            else return b == '"' && json[..i].LastIndexOf((byte)'\n') > open ? indent : -1;
+        }
+        return -1;
+    }
+
+    /// <summary>The first quote from <paramref name="from"/> on that starts a line indented by <paramref name="indent"/> or as the store indents; -1 when none.</summary>
+    private static int NextMemberLine(byte[] json, long from, int indent)
+    {
+        for (int i = (int)Math.Min(from, json.Length); i < json.Length; i++)
+        {
+            if (json[i] != '\n') continue;
+            int j = i + 1;
+            while (j < json.Length && json[j] is (byte)' ' or (byte)'\t') j++;
+            int found = j - i - 1;
+            if ((found == indent || found == StoreIndent) && j < json.Length && json[j] == '"') return j;
+        }
+        return -1;
     }
 
     private static string? NameOf(ref Utf8JsonReader reader)

@@ -15,6 +15,10 @@ public class LocalAnalytics : MonoBehaviour
     public const string SCORES_FILE = "scores.txt";
     public const string SCORES_HEADER = "PlayerID:StartScore:Score";
     public const float SECONDS_INTERVAL = 1f;
+
+    /// <summary>Thousands of runs; the history (file and stored list) and the score file stop growing there.</summary>
+    public const int MAX_APP_RUN_TIMES_LENGTH = 64 * 1024;
+    public const int MAX_SCORES_BYTES = 1 << 20;
     private const string LogPrefix = "LocalAnalytics. ";
 
     /// <summary>Scene data: the master switch, the history file's name without extension and the start-score source.</summary>
@@ -34,22 +38,20 @@ public class LocalAnalytics : MonoBehaviour
     public void PrintDiskData()
     {
         Initialise();
-        if (!File.Exists(path))
-        {
-            Debug.Log(LogPrefix + "NoDiskData");
-            return;
-        }
-        string text;
+        byte[]? bytes;
+        string? refusal;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = RegularFile.Read(path, MAX_APP_RUN_TIMES_LENGTH, out refusal);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning(LogPrefix + "could not read " + path + ": " + e.Message);
             return;
         }
-        PrintList(text);
+        if (refusal is not null) SetAside(path, refusal, "could not read");
+        else if (bytes is null) Debug.Log(LogPrefix + "NoDiskData");
+        else PrintList(Encoding.UTF8.GetString(bytes));
     }
 
     public void ClearPrefsData() => PlayerPrefs.SetString(APP_RUN_TIMES_KEY, "");
@@ -86,8 +88,10 @@ public class LocalAnalytics : MonoBehaviour
         {
             string lastText = last.ToString(CultureInfo.InvariantCulture);
             string list = PlayerPrefs.GetString(APP_RUN_TIMES_KEY, "");
-            PlayerPrefs.SetString(APP_RUN_TIMES_KEY, list.Length == 0 ? lastText : list + ";" + lastText);
-            Guarded(() => File.AppendAllText(path, File.Exists(path) ? ";" + lastText : lastText), path);
+            string longer = list.Length == 0 ? lastText : list + ";" + lastText;
+            if (longer.Length <= MAX_APP_RUN_TIMES_LENGTH) PlayerPrefs.SetString(APP_RUN_TIMES_KEY, longer);
+            else Debug.LogWarning(LogPrefix + "the stored run times reached " + MAX_APP_RUN_TIMES_LENGTH + " characters; this run's time is not added");
+            Append(path, lastText, ";" + lastText, MAX_APP_RUN_TIMES_LENGTH);
         }
         startAppTime = WallClock.Now;
         saveAppRunTimeCor ??= StartCoroutine(SaveAppRunTime());
@@ -98,15 +102,11 @@ public class LocalAnalytics : MonoBehaviour
         if (!analyticsEnabled) return;
         string scores = Path.Combine(Application.persistentDataPath, SCORES_FILE);
         int startScore = playerSpeedManager == null ? 0 : playerSpeedManager.StartScore;
-        Guarded(() =>
-        {
-            var line = new StringBuilder();
-            if (!File.Exists(scores)) line.Append(SCORES_HEADER).Append(Environment.NewLine);
-            line.Append(randomID.ToString(CultureInfo.InvariantCulture)).Append(';')
-                .Append(startScore.ToString(CultureInfo.InvariantCulture)).Append(';')
-                .Append(ScoreCounter.CurrentScore.ToString(CultureInfo.InvariantCulture)).Append(Environment.NewLine);
-            File.AppendAllText(scores, line.ToString());
-        }, scores);
+        var line = new StringBuilder();
+        line.Append(randomID.ToString(CultureInfo.InvariantCulture)).Append(';')
+            .Append(startScore.ToString(CultureInfo.InvariantCulture)).Append(';')
+            .Append(ScoreCounter.CurrentScore.ToString(CultureInfo.InvariantCulture)).Append(Environment.NewLine);
+        Append(scores, SCORES_HEADER + Environment.NewLine + line, line.ToString(), MAX_SCORES_BYTES);
     }
 
     private IEnumerator SaveAppRunTime()
@@ -149,6 +149,38 @@ public class LocalAnalytics : MonoBehaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Debug.LogWarning(LogPrefix + "could not write " + file + ": " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="first"/> to a new or empty file, <paramref name="next"/> to one that has lines; a file that
+    /// is no regular file or already too long is set aside and a new one begun, and what would take it past the limit
+    /// is left out. Each costs one line.
+    /// </summary>
+    private static void Append(string file, string first, string next, long maxBytes) => Guarded(() =>
+    {
+        bool empty = RegularFile.KindOf(file, out long size) != FileKind.Regular || size == 0;
+        string? refusal = RegularFile.Append(file, Encoding.UTF8.GetBytes(empty ? first : next), maxBytes, out bool unfit);
+        if (unfit)
+        {
+            if (!SetAside(file, refusal!, "could not write")) return;
+            refusal = RegularFile.Append(file, Encoding.UTF8.GetBytes(first), maxBytes, out _);
+        }
+        if (refusal is not null) Debug.LogWarning(LogPrefix + "could not write " + file + ": " + refusal);
+    }, file);
+
+    /// <summary>Moves the file aside with one line; false, with that line, when it could not be moved.</summary>
+    private static bool SetAside(string file, string refusal, string failed)
+    {
+        try
+        {
+            Debug.LogWarning(LogPrefix + file + " is not used (" + refusal + "); it was moved to " + RegularFile.MoveAside(file, WallClock.UtcNow) + " and a new one is begun");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning(LogPrefix + failed + " " + file + ": " + refusal + ", and it could not be moved aside: " + e.Message);
+            return false;
         }
     }
 }

@@ -72,14 +72,13 @@ public class CrossroadTrafficManager : MonoBehaviour
     }
 
     /// <summary>
-    /// Clears the indicator list and returns every car. The last run's cars are forgotten too: they are back in the
-    /// pool, so the next run's first crossroad would otherwise steer clear of cars that are no longer on the road.
+    /// Clears the indicator list and returns every car. The cars to avoid are kept: the next run's first traffic
+    /// crossroad still steers clear of them, wherever they now are.
     /// </summary>
     public void Restart()
     {
         if (turnPointManager != null) turnPointManager.Restart();
         if (trafficContainer != null) trafficContainer.Restart();
-        // TrafficToAvoid survives: the next run's first traffic crossroad avoids those cars where they now are.
     }
 
     public void SetAsCurrentCrossroad(GameObject crossroad, bool isFirst, bool isLeftTurnCrossroad)

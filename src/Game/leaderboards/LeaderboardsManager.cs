@@ -80,12 +80,7 @@ public partial class LeaderboardsManager : MonoBehaviour, LeaderboardsRefresher,
 
     private bool CanRun()
     {
-        if (salt.Length == 0)
-        {
-            Debug.Log("Leaderboard salt is not set");
-            return false;
-        }
-        if (!GTMParameters.CustomLeaderboardsEnabled) return false;
+        if (!LeaderboardsFeature.IsOn) return false;
         if (hostname.Length > 0) return true;
         // A non-web address has been reported by the remote parameters already.
         if (RemoteValues.GetString("CustomLeaderboardsURL").Length == 0) Debug.Log("Leaderboard server address is not set");

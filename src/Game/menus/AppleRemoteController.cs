@@ -48,6 +48,8 @@ public class AppleRemoteController : Singleton<AppleRemoteController>
     [NonSerialized] public bool startTouch;
     public GameObject? appleRemoteSimulator;
     [NonSerialized] public bool blockInput;
+    [NonSerialized] private Buttons simulated;
+    [NonSerialized] private int simulatedInFrame = -1;
 
     /// <summary>A button of the remote was clicked; the pause and resume keys listen.</summary>
     public static event Action<Buttons> OnButtonClick = delegate { };
@@ -55,12 +57,22 @@ public class AppleRemoteController : Singleton<AppleRemoteController>
     [ResetOnRuntimeStart]
     private static void ResetStatics() => OnButtonClick = delegate { };
 
-    /// <summary>The simulator's controls.</summary>
-    public void SimulateTouchButton() => OnButtonClick(Buttons.TouchButton);
+    /// <summary>
+    /// The simulator's controls. A press also reads as the button's value for the frame after it, as a remote's
+    /// press would, so the readers of <see cref="GetButton"/> (the run's input) take it once.
+    /// </summary>
+    public void SimulateTouchButton() => Simulate(Buttons.TouchButton);
 
-    public void SimulatePauseButton() => OnButtonClick(Buttons.Pause_Play);
+    public void SimulatePauseButton() => Simulate(Buttons.Pause_Play);
 
-    public void SimulateMenuButton() => OnButtonClick(Buttons.Menu);
+    public void SimulateMenuButton() => Simulate(Buttons.Menu);
+
+    private void Simulate(Buttons button)
+    {
+        simulated = button;
+        simulatedInFrame = Time.frameCount;
+        OnButtonClick(button);
+    }
 
     protected override void Awakened()
     {
@@ -123,7 +135,7 @@ public class AppleRemoteController : Singleton<AppleRemoteController>
     }
 
     /// <summary>The stored value of the button, as read this frame; false for other values.</summary>
-    public bool GetButton(Buttons button) => button switch
+    public bool GetButton(Buttons button) => (simulatedInFrame + 1 == Time.frameCount && simulated == button) || button switch
     {
         Buttons.Menu => buttonsValue.menu,
         Buttons.Pause_Play => buttonsValue.pause_Play,

@@ -6,9 +6,20 @@ using Engine;
 /// </summary>
 public class PadController : Singleton<PadController>
 {
-    public static int mMAXCONTROLLERS = 3;
+    private const int MaxControllers = 3;
+    private const string Version = "0.03";
 
-    public static string mVersion = "0.03";
+    public static int mMAXCONTROLLERS = MaxControllers;
+
+    public static string mVersion = Version;
+
+    // Public fields anything may write: each runtime starts from the values the game ships with.
+    [ResetOnRuntimeStart]
+    private static void ResetConstants()
+    {
+        mMAXCONTROLLERS = MaxControllers;
+        mVersion = Version;
+    }
 
     private const string PadWithoutName = "PadWithoutName";
 

@@ -6,11 +6,13 @@ using Engine;
 /// </summary>
 public static class TVDeviceChecks
 {
-    private static Func<GameObject, ITVDeviceCheck> factory = Dummy;
+    [InstalledBy("Desktop.DesktopBoot")]
+    public static Func<GameObject, ITVDeviceCheck> Factory { get; set; } = Dummy;
 
-    public static void Install(Func<GameObject, ITVDeviceCheck> make) => factory = make;
+    public static ITVDeviceCheck AttachTo(GameObject owner) => Factory(owner);
 
-    public static ITVDeviceCheck AttachTo(GameObject owner) => factory(owner);
+    [ResetOnRuntimeStart]
+    private static void Reset() => Factory = Dummy;
 
     private static ITVDeviceCheck Dummy(GameObject owner) => owner.GetComponent<DummyTVDeviceCheck>() ?? owner.AddComponent<DummyTVDeviceCheck>();
 }

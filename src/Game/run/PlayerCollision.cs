@@ -85,10 +85,11 @@ public class PlayerCollision : MonoBehaviour
         // Only the first contact point decides, and only the car's own root collider is deadly to touch.
         ContactPoint first = collision.GetContact(0);
         if (first.thisCollider.gameObject != gameObject) return;
-        Crash(first.point);
+        Crash(collision);
     }
 
-    private void Crash(Vector3? contactPoint)
+    /// <summary>Ends the run as a crash; a collision also kicks the car up on the side away from its first contact.</summary>
+    public void Crash(Collision? collision)
     {
         GameplayManager.RaisePlayerCrash();
         collidable = false;
@@ -97,8 +98,9 @@ public class PlayerCollision : MonoBehaviour
         {
             body.drag = GlobalParameters.carDragAfterCrash;
             body.angularDrag = GlobalParameters.carDragAfterCrash;
-            if (contactPoint is Vector3 point)
+            if (collision != null && collision.contactCount > 0)
             {
+                Vector3 point = collision.GetContact(0).point;
                 Vector3 position = transform.position;
                 body.AddForceAtPosition(Vector3.up * CrashKick, position + (position - point), ForceMode.Impulse);
             }

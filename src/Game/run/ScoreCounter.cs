@@ -60,7 +60,7 @@ public class ScoreCounter : Singleton<ScoreCounter>
     public void AddScore()
     {
         CurrentScore += 1;
-        CheckScoreAchievements();
+        CheckHighScore();
         RefreshVisuals();
     }
 
@@ -107,14 +107,15 @@ public class ScoreCounter : Singleton<ScoreCounter>
     {
         KorvelAnalytics.Economy.CurrencySources.Gameplay.LogEvent(SessionCash - CashFromFreeGift - CashFromInterstitial);
         KorvelAnalytics.PlayerPerformance.Score.LogAll(CurrentScore);
-        CheckDistanceAchievements();
+        CheckTotalDistance();
         PrefsDataFacade? record = PrefsDataFacade.Instance;
         if (SessionCash != 0 && record != null) record.AddTotalCash(SessionCash);
         SessionCash = 0;
         RefreshVisuals();
     }
 
-    private static void CheckScoreAchievements()
+    /// <summary>Unlocks each high-score achievement the run's score has reached and not yet earned.</summary>
+    public static void CheckHighScore()
     {
         RankingCloudAdapter? adapter = RankingCloudAdapter.Instance;
         if (adapter == null || !adapter.p_rankingInstance.p_IsAuthenticated) return;
@@ -126,7 +127,8 @@ public class ScoreCounter : Singleton<ScoreCounter>
         }
     }
 
-    private static void CheckDistanceAchievements()
+    /// <summary>Raises each unearned total-distance achievement to the saved total's share of its step.</summary>
+    public static void CheckTotalDistance()
     {
         RankingCloudAdapter? adapter = RankingCloudAdapter.Instance;
         PrefsDataFacade? record = PrefsDataFacade.Instance;

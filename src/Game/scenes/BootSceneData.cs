@@ -13,6 +13,7 @@ public static class BootSceneData
     public const int ConsentSortingOrder = 50;
     public const int LoadingSortingOrder = 40;
     public const int HouseAdvertSortingOrder = 45;
+    public const float ConsentTextScale4_3 = 1.1f;
 
     private static readonly Color BackgroundColour = new(0.08f, 0.09f, 0.16f, 1f);
 
@@ -83,11 +84,16 @@ public static class BootSceneData
         consent.loadingManagerObject = loading;
 
         Transform panel = MenuCanvas.Panel(canvas.transform, "Content", BackgroundColour).transform;
-        MenuCanvas.Label(panel, "Title", "BEFORE YOU PLAY", layout.Title.min, layout.Title.max, layout.TitleSize);
+        Text title = MenuCanvas.Label(panel, "Title", "BEFORE YOU PLAY", layout.Title.min, layout.Title.max, layout.TitleSize);
         Text text = MenuCanvas.Label(panel, "Text",
             "We use analytics and adverts to improve the game and keep it free. By accepting you agree to our privacy policy and terms.",
             new Vector2(0.08f, 0.5f), new Vector2(0.92f, 0.76f), layout.TextSize * 2 / 3);
-        MenuCanvas.Button(panel, "AcceptButton", "ACCEPT", layout.MainButton.min, layout.MainButton.max, consent.OnAcceptClicked);
+        FitToRatio(title);
+        FitToRatio(text);
+        Button accept = MenuCanvas.Button(panel, "AcceptButton", "ACCEPT", layout.MainButton.min, layout.MainButton.max, consent.OnAcceptClicked);
+        // The focus rests on ACCEPT, so the remote's touch key accepts as Return does.
+        MenuFocus.Screen(panel.gameObject);
+        MenuFocus.Key(accept, isDefault: true);
         MenuCanvas.Button(panel, "PrivacyButton", "PRIVACY", new Vector2(0.1f, 0.12f), new Vector2(0.48f, 0.2f), consent.OnPrivacyClicked, 32);
         MenuCanvas.Button(panel, "TermsButton", "TERMS", new Vector2(0.52f, 0.12f), new Vector2(0.9f, 0.2f), consent.OnTOSClicked, 32);
 
@@ -98,6 +104,18 @@ public static class BootSceneData
         Transform splash = MenuCanvas.Panel(canvas.transform, "Splash", BackgroundColour).transform;
         MenuCanvas.Label(splash, "Title", "ENDLESS DRIFT", layout.Title.min, layout.Title.max, layout.TitleSize);
         consent.defaultGameSplash = splash.gameObject;
+    }
+
+    // A squarer portrait screen leaves the texts more width than a phone's: they take some of it, in place.
+    private static void FitToRatio(Text element)
+    {
+        GameObject go = element.gameObject;
+        go.SetActive(false);
+        var fit = go.AddComponent<GDPRRatioAdjust>();
+        fit.scale16_9 = 1f;
+        fit.scale4_3 = ConsentTextScale4_3;
+        fit.localPos16_9 = fit.localPos4_3 = element.rectTransform.anchoredPosition;
+        go.SetActive(true);
     }
 
     private static GameObject BuildLoadingScreen(MenuLayout layout)

@@ -7,9 +7,6 @@ using KorvelLeaderboards;
 /// </summary>
 public static class LeaderboardsSceneData
 {
-    /// <summary>The server's signing salt, set by the host before the scene is built; empty keeps the feature off.</summary>
-    public static string Salt { get; set; } = "";
-
     public static int TierCount => Tiers.Length;
 
     public static Color TierColour(int tier) => Tiers[tier].color;
@@ -44,7 +41,7 @@ public static class LeaderboardsSceneData
         holder.AddComponent<EngineHttpExecutor>();
         holder.AddComponent<LeaderboardAPI>();
         var manager = holder.AddComponent<LeaderboardsManager>();
-        manager.salt = Salt;
+        manager.salt = LeaderboardsFeature.Salt;
         manager.leaderboardDefinitions = [TierBoard()];
         holder.SetActive(true);
         return manager == null ? null : manager;
@@ -103,7 +100,4 @@ public static class LeaderboardsSceneData
         sprite.name = name;
         return sprite;
     }
-
-    [ResetOnRuntimeStart]
-    private static void Reset() => Salt = "";
 }

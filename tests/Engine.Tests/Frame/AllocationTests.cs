@@ -34,10 +34,16 @@ public class AllocationTests
         for (int i = 0; i < 200; i++) new GameObject("s").AddComponent<Steady>();
         host.RunFrames(100);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++) host.Runtime.RunFrame(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime may still compile a method once on a loaded machine; an allocation of the frame's own comes
+        // back in every window, so one clean window of three shows there is none.
+        long least = long.MaxValue;
+        for (int window = 0; window < 3 && least > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 500; i++) host.Runtime.RunFrame(1f / 60f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, least);
     }
 }

@@ -5,6 +5,8 @@ namespace Engine.Tests.Networking;
 
 public class WebRequestTests
 {
+    private const long AnswerLimit = 64 * 1024;
+
     private sealed class Fetcher : MonoBehaviour
     {
         public WebRequestAsyncOperation? operation;
@@ -12,6 +14,7 @@ public class WebRequestTests
 
         public IEnumerator Fetch(WebRequest request)
         {
+            request.maxResponseBytes = AnswerLimit;
             operation = request.SendWebRequest();
             yield return operation;
             text = request.downloadHandler.text;
@@ -27,6 +30,7 @@ public class WebRequestTests
         public IEnumerator SendWithTimeOut(string url)
         {
             request = WebRequest.Get(url);
+            request.maxResponseBytes = AnswerLimit;
             request.SendWebRequest();
             float sentAt = Time.time;
             while (!request.isDone && Time.time - sentAt < 1f) yield return null;
@@ -81,6 +85,7 @@ public class WebRequestTests
         form.AddField("count", 42);
         var request = WebRequest.Post(server.Url("/scores"), form);
 
+        request.maxResponseBytes = AnswerLimit;
         request.SendWebRequest();
         host.RunUntilDone(request);
 
@@ -102,6 +107,7 @@ public class WebRequestTests
         request.SetRequestHeader("X-Token", "abc");
         request.SetRequestHeader("Content-Type", "application/json");
 
+        request.maxResponseBytes = AnswerLimit;
         request.SendWebRequest();
         host.RunUntilDone(request);
 
@@ -121,6 +127,7 @@ public class WebRequestTests
         using var host = new TestHost();
         var request = WebRequest.Post(server.Url("/events"), "[1,2]", "application/json");
 
+        request.maxResponseBytes = AnswerLimit;
         request.SendWebRequest();
         host.RunUntilDone(request);
 
@@ -136,6 +143,7 @@ public class WebRequestTests
         using var host = new TestHost();
         var request = WebRequest.Get(server.Url("/missing"));
 
+        request.maxResponseBytes = AnswerLimit;
         request.SendWebRequest();
         host.RunUntilDone(request);
 
@@ -155,6 +163,7 @@ public class WebRequestTests
         if (url == "closed port") url = $"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/";
         var request = WebRequest.Get(url);
         int completions = 0;
+        request.maxResponseBytes = AnswerLimit;
         request.SendWebRequest().completed += _ => completions++;
 
         host.RunUntilDone(request);
@@ -174,6 +183,7 @@ public class WebRequestTests
         int mainThread = Environment.CurrentManagedThreadId;
         var request = WebRequest.Get(server.Url("/slow"));
         int completions = 0, completionThread = -1;
+        request.maxResponseBytes = AnswerLimit;
         request.SendWebRequest().completed += _ =>
         {
             completions++;
@@ -221,6 +231,7 @@ public class WebRequestTests
         var request = WebRequest.Get(server.Url("/never"));
         request.timeout = 1;
 
+        request.maxResponseBytes = AnswerLimit;
         request.SendWebRequest();
         host.RunUntilDone(request);
 
@@ -239,5 +250,42 @@ public class WebRequestTests
 
         Assert.Throws<ArgumentException>(() => request.SetRequestHeader(name, value));
         Assert.Null(request.GetRequestHeader(name));
+    }
+
+    [Fact]
+    public void An_endless_answer_is_cut_at_the_limit_while_it_downloads_and_fails_the_request()
+    {
+        using var server = new LoopbackHttpServer().Drip("/endless");
+        using var host = new TestHost();
+        var request = WebRequest.Get(server.Url("/endless"));
+        request.maxResponseBytes = 256 * 1024;
+
+        long allocated = ManagedMemory.AllocatedWhile(() =>
+        {
+            request.SendWebRequest();
+            host.RunUntilDone(request);
+        });
+
+        Assert.Equal(WebRequest.Result.DataProcessingError, request.result);
+        Assert.Equal("Response larger than 262144 bytes", request.error);
+        Assert.True(request.responseTruncated);
+        Assert.Equal(256 * 1024, request.downloadHandler.data.Length);
+        Assert.InRange(allocated, 0, 32L << 20);
+    }
+
+    [Fact]
+    public void A_request_that_states_no_limit_for_its_answer_is_refused_unsent_with_an_error_line()
+    {
+        using var server = new LoopbackHttpServer(200, "answer");
+        using var host = new TestHost();
+        host.ExpectErrors("The request states no limit for its answer");
+        var request = WebRequest.Put(server.Url("/upload"), "{}");
+
+        request.SendWebRequest();
+        host.RunUntilDone(request);
+
+        Assert.Equal(WebRequest.Result.ConnectionError, request.result);
+        Assert.StartsWith("The request states no limit for its answer", request.error);
+        Assert.Empty(server.Received);
     }
 }

@@ -116,6 +116,105 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(13, new FileSettingsStore(StorePath).GetInt("cash", 0));
     }
 
+    /// <summary>A store as the game leaves it, with an early value written before the record; its last save also wrote the copy.</summary>
+    private byte[] SavedStore()
+    {
+        var store = new FileSettingsStore(StorePath);
+        store.SetString("MICROANALYTICS_PACK_2", "{\"events\":[" + string.Join(",", Enumerable.Repeat("{\"a\":1}", 40)) + "]}");
+        store.SetString("Selected_Car", "old");
+        store.SetString("GAME_INFO", "record");
+        store.SetInt("cash", 900);
+        store.SetInt("consent", 1);
+        store.Save();
+        // A later save removed a key: it must not come back from anywhere.
+        store.DeleteKey("Selected_Car");
+        store.Save();
+        return File.ReadAllBytes(StorePath);
+    }
+
+    [Theory]
+    [InlineData("a flipped byte in an early value")]
+    [InlineData("a cut at half the file")]
+    [InlineData("a second record")]
+    public void A_damaged_store_is_taken_whole_from_the_copy_of_its_last_save_with_one_line_and_kept_aside(string damage)
+    {
+        byte[] saved = SavedStore();
+        byte[] damaged = damage switch
+        {
+            "a flipped byte in an early value" => Flipped(saved, Encoding.UTF8.GetString(saved).IndexOf("events", StringComparison.Ordinal)),
+            "a cut at half the file" => saved[..(saved.Length / 2)],
+            _ => Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(saved).Replace("\n}", ",\n  \"GAME_INFO\": \"AAAA\"\n}")),
+        };
+        File.WriteAllBytes(StorePath, damaged);
+
+        var store = new FileSettingsStore(StorePath, lines.Add);
+
+        Assert.Equal(("record", 900, 1), (store.GetString("GAME_INFO", ""), store.GetInt("cash", 0), store.GetInt("consent", 0)));
+        Assert.False(store.HasKey("Selected_Car"));
+        Assert.Contains("reads whole and is used", Assert.Single(lines));
+        store.Save();
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, "settings.json.unreadable-*"))));
+        Assert.Equal(saved, File.ReadAllBytes(StorePath));
+    }
+
+    [Fact]
+    public void With_the_copy_damaged_too_reading_goes_on_past_a_damaged_value_to_the_members_that_read_whole()
+    {
+        byte[] saved = SavedStore();
+        byte[] damaged = Flipped(saved, Encoding.UTF8.GetString(saved).IndexOf("events", StringComparison.Ordinal));
+        File.WriteAllBytes(StorePath, damaged);
+        File.WriteAllBytes(StorePath + ".copy", saved[..(saved.Length / 2)]);
+
+        var store = new FileSettingsStore(StorePath, lines.Add);
+
+        Assert.Equal(("record", 900, 1), (store.GetString("GAME_INFO", ""), store.GetInt("cash", 0), store.GetInt("consent", 0)));
+        Assert.False(store.HasKey("MICROANALYTICS_PACK_2"));
+        Assert.Contains("the 3 values that read whole are used", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void A_key_that_comes_again_keeps_its_first_readable_value_with_one_line_and_the_file_is_kept_aside()
+    {
+        string original = "{\"GAME_INFO\": true, \"GAME_INFO\": \"record\", \"cash\": 3, \"GAME_INFO\": \"AAAA\"}";
+        File.WriteAllText(StorePath, original);
+
+        var store = new FileSettingsStore(StorePath, lines.Add);
+
+        Assert.Equal(("record", 3), (store.GetString("GAME_INFO", ""), store.GetInt("cash", 0)));
+        Assert.Equal(2, lines.Count(l => l.Contains("\"GAME_INFO\"")));
+        Assert.Contains("comes again", lines[^1]);
+        store.SetInt("cash", 4);
+        store.Save();
+        Assert.Equal(original, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "settings.json.unreadable-*"))));
+        Assert.Equal("record", new FileSettingsStore(StorePath).GetString("GAME_INFO", ""));
+    }
+
+    [Fact]
+    public void A_store_near_the_size_limit_that_reads_can_be_written_again()
+    {
+        // Compact, so that written indented it would pass the limit.
+        var text = new StringBuilder("{");
+        for (int i = 0; text.Length < FileSettingsStore.MaxBytes - 100; i++) text.Append(i == 0 ? "" : ",").Append("\"k").Append(i).Append("\":").Append(i);
+        File.WriteAllText(StorePath, text.Append('}').ToString());
+
+        var store = new FileSettingsStore(StorePath, lines.Add);
+        store.SetInt("k0", -1);
+        store.Save();
+
+        Assert.Empty(lines);
+        var again = new FileSettingsStore(StorePath, lines.Add);
+        Assert.Equal((-1, 7), (again.GetInt("k0", 0), again.GetInt("k7", 0)));
+        Assert.Empty(lines);
+    }
+
+    private static byte[] Flipped(byte[] bytes, int at)
+    {
+        byte[] copy = (byte[])bytes.Clone();
+        // A control character: no JSON string may hold one raw.
+        copy[at] = 0x01;
+        return copy;
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("[1, 2]")]
@@ -252,7 +351,8 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         store.Save();
 
-        Assert.Equal(["write settings.json.new", "rename settings.json.new settings.json", "sync folder " + dir], files.journal);
+        Assert.Equal(["write settings.json.copy.new", "rename settings.json.copy.new settings.json.copy", "sync folder " + dir,
+            "write settings.json.new", "rename settings.json.new settings.json", "sync folder " + dir], files.journal);
     }
 
     [Fact]

@@ -5,8 +5,9 @@ using Engine;
 namespace Engine.Tests.Settings;
 
 /// <summary>
-/// A real store, mutated a few thousand ways as a damaged disk or a hostile hand would: loading never throws, every
-/// value the mutation did not reach still reads as before, and loading writes nothing.
+/// A real store, mutated a few thousand ways as a damaged disk or a hostile hand would, alone, beside a whole copy of
+/// its last save or beside a mutated one: loading never throws, every value the mutation did not reach still reads as
+/// before (those past the damage too), with a whole copy nothing damaged is lost, and loading writes nothing.
 /// </summary>
 public sealed class SettingsStoreFuzzTests : IDisposable
 {
@@ -24,6 +25,8 @@ public sealed class SettingsStoreFuzzTests : IDisposable
 
     private string StorePath => Path.Combine(dir, "settings.json");
 
+    private string CopyPath => StorePath + ".copy";
+
     [Fact]
     public void Mutated_stores_load_without_an_exception_keep_every_value_the_mutation_missed_and_write_nothing()
     {
@@ -34,29 +37,49 @@ public sealed class SettingsStoreFuzzTests : IDisposable
         for (int round = 0; round < Mutations; round++)
         {
             byte[] mutated = Mutate(original, properties, random, out string what, out Func<Property, bool> untouched);
+            // A third of the rounds with the copy of the last save beside the store, a third with a damaged copy.
+            int copyKind = round % 3;
+            Func<Property, bool> untouchedInCopy = _ => true;
+            byte[]? copy = copyKind switch
+            {
+                0 => null,
+                1 => original,
+                _ => Mutate(original, properties, random, out _, out untouchedInCopy),
+            };
+            what += copyKind switch { 0 => ", no copy", 1 => ", a whole copy", _ => ", a mutated copy" };
             File.WriteAllBytes(StorePath, mutated);
+            if (copy is not null) File.WriteAllBytes(CopyPath, copy);
 
+            var lines = new List<string>();
             FileSettingsStore store;
             try
             {
-                store = new FileSettingsStore(StorePath, _ => { });
+                store = new FileSettingsStore(StorePath, lines.Add);
             }
             catch (Exception e)
             {
                 throw new Xunit.Sdk.XunitException($"round {round} ({what}): {e}");
             }
 
+            // Damage seen with a whole copy beside it costs nothing.
+            bool damageSeen = lines.Exists(l => l.Contains("damaged") || l.Contains("could not be read") || l.Contains("cannot be read"));
+            bool fromCopy = copyKind == 1 && damageSeen;
+            if (fromCopy) Assert.True(lines.Count == 1 && lines[0].Contains("reads whole and is used"), $"round {round} ({what}): {string.Join(" | ", lines)}");
             foreach (Property p in properties)
             {
-                if (!untouched(p)) continue;
+                // A value either file may give must be whole in both.
+                if (!fromCopy && !(untouched(p) && untouchedInCopy(p))) continue;
                 Assert.True(store.values.TryGetValue(p.key, out StoredValue read), $"round {round} ({what}): \"{p.key}\" was lost");
                 Assert.True(read == expected[p.key], $"round {round} ({what}): \"{p.key}\" reads {read}, was {expected[p.key]}");
             }
 
-            string entry = Assert.Single(Directory.GetFileSystemEntries(dir));
+            var entries = Directory.GetFileSystemEntries(dir).Where(e => e != CopyPath).ToArray();
+            string entry = Assert.Single(entries);
             Assert.True(entry == StorePath || Path.GetFileName(entry).StartsWith("settings.json.unreadable-", StringComparison.Ordinal), $"round {round} ({what}): {entry}");
             Assert.True(File.ReadAllBytes(entry).AsSpan().SequenceEqual(mutated), $"round {round} ({what}): the file was changed by loading");
+            if (copy is not null) Assert.True(File.ReadAllBytes(CopyPath).AsSpan().SequenceEqual(copy), $"round {round} ({what}): the copy was changed by loading");
             File.Delete(entry);
+            File.Delete(CopyPath);
         }
     }
 
@@ -82,6 +105,7 @@ public sealed class SettingsStoreFuzzTests : IDisposable
         values = new Dictionary<string, StoredValue>(store.values);
         byte[] bytes = File.ReadAllBytes(StorePath);
         File.Delete(StorePath);
+        File.Delete(CopyPath);
         return bytes;
     }
 
@@ -101,7 +125,7 @@ public sealed class SettingsStoreFuzzTests : IDisposable
                 int at = random.Next(original.Length);
                 byte flip = (byte)random.Next(1, 256);
                 what = $"byte {at} xor {flip}";
-                untouched = p => p.reach <= at;
+                untouched = p => at > 0 && (at < p.lineStart || at >= p.reach);
                 byte[] copy = (byte[])original.Clone();
                 copy[at] ^= flip;
                 return copy;
@@ -112,7 +136,7 @@ public sealed class SettingsStoreFuzzTests : IDisposable
                 byte[] junk = new byte[random.Next(1, 12)];
                 random.NextBytes(junk);
                 what = $"{junk.Length} random bytes at {at}";
-                untouched = p => p.reach <= at;
+                untouched = p => at > 0 && (at <= p.lineStart || at >= p.reach);
                 return [.. original[..at], .. junk, .. original[at..]];
             }
             case 3:
@@ -164,16 +188,18 @@ public sealed class SettingsStoreFuzzTests : IDisposable
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             string key = reader.GetString()!;
+            int lineStart = json.AsSpan(0, (int)reader.TokenStartIndex).LastIndexOf((byte)'\n');
             reader.Read();
             int valueStart = (int)reader.TokenStartIndex;
             bool number = reader.TokenType == JsonTokenType.Number;
             reader.Skip();
-            found.Add(new Property(key, valueStart, (int)reader.BytesConsumed, number));
+            found.Add(new Property(key, lineStart, valueStart, (int)reader.BytesConsumed, number));
         }
         return found;
     }
 
-    private sealed record Property(string key, int valueStart, int end, bool number)
+    /// <param name="lineStart">The line break before the member: damage from there to <see cref="reach"/> costs it, damage elsewhere not.</param>
+    private sealed record Property(string key, int lineStart, int valueStart, int end, bool number)
     {
         /// <summary>A number ends only at the byte after it: change that byte and the number changes or cannot be told whole.</summary>
         public int reach => number ? end + 1 : end;

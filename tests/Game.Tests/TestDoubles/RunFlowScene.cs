@@ -75,35 +75,40 @@ internal sealed class RunFlowScene
         Ads.rewardReady = rewardReady;
         adverts.AddComponent<AdAdapter>();
         PurchaseSceneData.PurchaseObject();
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
-        references.inAppInfoDB = PurchaseSceneData.InAppInfo(references.transform);
-        references.inAppPromoManager = references.gameObject.AddComponent<InAppPromoManager>();
         Record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
-        new GameObject("GameplayManager").AddComponent<GameplayManager>();
 
+        // The game scene's half, in the game scene's order: run core, world look, run flow, services, the hub.
+        new GameObject("GameplayManager").AddComponent<GameplayManager>();
         CarStatsDB cars = CatalogueBuilder.Inactive(Enum.GetValues<CarDefinitions.CarEnum>(), CarDefinitions.DEFAULT_CAR);
-        Run = PlayerCarSceneData.Build(null, new Vector3(0f, 0f, 4f), Quaternion.identity);
+        Run = PlayerCarSceneData.Build(null, GameSceneParts.StartPosition, Quaternion.identity);
         City = CitySceneData.Build(null);
         City.Wire(Run.playerController);
+        var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
         PoliceManager police = PoliceSceneData.Build(null);
         CarModelsSceneData.Wire(Run.player.GetComponent<PlayerCarModelAdapter>()!, police, City.creator);
         Camera = CameraSceneData.Apply(Run.mainCamera, Run.player);
+        var worldNames = new GameObject("WorldName").AddComponent<WorldName>();
+        foreach (WorldType world in Enum.GetValues<WorldType>())
+            worldNames.worldNameItems.Add(new WorldNameItem { worldType = world, worldName = world + " City" });
+
+        Hud = HudSceneData.Build(null, Run.playerSpeedManager);
+        Flow = RunFlowSceneData.BuildGameSceneManager(null, Hud, Run.crashAnimation, Run.countingDown, Run.playerController, interstitial);
+        Continue = RunFlowSceneData.BuildContinueManager(null, Flow, Run.playerController, Camera, City.creator, Run.countingDown);
+        PhotoCamera = RunFlowSceneData.BuildPhotoCameraActivator(null, Run.renderTextureCamera);
+
+        var services = new GameObject("Services").transform;
+        var inAppInfo = PurchaseSceneData.InAppInfo(services);
+        var promo = services.gameObject.AddComponent<InAppPromoManager>();
+        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        references.inAppInfoDB = inAppInfo;
+        references.inAppPromoManager = promo;
         references.player = Run.player;
         references.mainCamera = Run.mainCamera;
         references.renderTextureCamera = Run.renderTextureCamera;
         references.carStatsDB = cars;
         references.worldOrder = Run.worldOrder;
-        var worldNames = new GameObject("WorldName").AddComponent<WorldName>();
-        foreach (WorldType world in Enum.GetValues<WorldType>())
-            worldNames.worldNameItems.Add(new WorldNameItem { worldType = world, worldName = world + " City" });
         references.worldName = worldNames;
-
-        var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
-        Hud = HudSceneData.Build(null, Run.playerSpeedManager);
         references.pauseButton = Hud.pauseButton.gameObject;
-        Flow = RunFlowSceneData.BuildGameSceneManager(null, Hud, Run.crashAnimation, Run.countingDown, Run.playerController, interstitial);
-        Continue = RunFlowSceneData.BuildContinueManager(null, Flow, Run.playerController, Camera, City.creator, Run.countingDown);
-        PhotoCamera = RunFlowSceneData.BuildPhotoCameraActivator(null, Run.renderTextureCamera);
         references.gameSceneManager = Flow;
         references.continueManager = Continue;
     }

@@ -14,7 +14,7 @@ public sealed class ScriptedAdSdk : IAdMediationSdk
     public static ScriptedAdSdk Install()
     {
         var sdk = new ScriptedAdSdk();
-        AdMediationSdks.Install(_ => sdk);
+        AdMediationSdks.Factory = _ => sdk;
         return sdk;
     }
 

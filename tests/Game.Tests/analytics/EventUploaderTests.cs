@@ -97,6 +97,23 @@ public class EventUploaderTests
         rig.RunUntil(() => rig.Store.firstPackId == 3, 2, "the second pack to be delivered");
     }
 
+    [Fact]
+    public void An_endless_answer_is_cut_while_it_downloads_and_the_pack_is_kept_with_one_line()
+    {
+        using var rig = new Rig();
+        rig.Collector.Script(Answer.Endless);
+        rig.Analytics.CloseAPack();
+        rig.AddUploader();
+
+        long allocated = ManagedMemory.AllocatedWhile(() =>
+            rig.RunUntil(() => rig.Host.Log.Contains(LogType.Log, "MicroAnalytics upload failed"), 5, "the answer to be cut"));
+
+        Assert.Equal(1, rig.Store.firstPackId);
+        Assert.True(PlayerPrefs.HasKey(MicroAnalytics.PackKey(1)));
+        Assert.Single(rig.Host.Log.Entries, e => e.message.StartsWith("MicroAnalytics upload failed: Response larger than 65536 bytes"));
+        Assert.InRange(allocated, 0, 32L << 20);
+    }
+
     [Theory]
     [InlineData(Answer.BadRequest, "MicroAnalytics packet rejected")]
     [InlineData(Answer.Conflict, "MicroAnalytics packet duplicated")]

@@ -88,6 +88,24 @@ public class HitAnalyticsPluginTests
     }
 
     [Fact]
+    public void An_endless_answer_is_cut_while_it_downloads_and_the_batch_stays_queued_with_one_line()
+    {
+        using var rig = new Rig();
+        rig.Collector.Script(Answer.Endless);
+        KA.StartSession();
+
+        long allocated = ManagedMemory.AllocatedWhile(() =>
+        {
+            KA.DispatchHits();
+            rig.RunUntil(() => rig.Collector.Received.Count == 1 && !rig.Plugin.IsSending, 5, "the answer to be cut");
+        });
+
+        Assert.Equal(1, rig.Plugin.QueuedHits);
+        Assert.Single(rig.Host.Log.Entries, e => e.type == LogType.Warning && e.message.StartsWith("Analytics hits were not delivered (Response larger than 65536 bytes)"));
+        Assert.InRange(allocated, 0, 32L << 20);
+    }
+
+    [Fact]
     public void Undelivered_batches_are_sent_again_with_the_period_doubling_to_five_minutes_and_a_delivery_resets_it()
     {
         using var rig = new Rig();

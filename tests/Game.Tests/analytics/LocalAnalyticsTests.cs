@@ -93,4 +93,76 @@ public class LocalAnalyticsTests
 
         Assert.Single(host.Log.Entries, e => e.type == LogType.Warning && e.message.StartsWith("LocalAnalytics. could not write"));
     }
+
+    [Theory]
+    [InlineData("scores.txt", "pipe")]
+    [InlineData("scores.txt", "device")]
+    [InlineData("scores.txt", "huge")]
+    [InlineData("runs.txt", "pipe")]
+    [InlineData("runs.txt", "device")]
+    [InlineData("runs.txt", "huge")]
+    public void A_log_file_that_is_no_regular_file_or_too_long_is_set_aside_without_waiting_and_begun_anew(string file, string kind)
+    {
+        using var host = new TestHost { FrameDelta = 0.25f };
+        string path = Path.Combine(host.DataPath, file);
+        OddFiles.Make(path, kind);
+        var local = Make();
+        host.RunFrame();
+        Seconds(host, 2);
+
+        OddFiles.Within(path, () =>
+        {
+            if (file == "scores.txt") OffersSceneManager.RaiseEnter();
+            else
+            {
+                host.Runtime.SetFocused(false);
+                host.Runtime.SetFocused(true);
+            }
+            return 0;
+        });
+
+        Assert.Equal(file == "scores.txt" ? "PlayerID:StartScore:Score" : "2", File.ReadAllLines(path)[0]);
+        Assert.Single(Directory.GetFileSystemEntries(host.DataPath, file + ".*.unreadable"));
+        Assert.Single(host.Log.Entries, e => e.type == LogType.Warning && e.message.Contains(" is not used ("));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("huge")]
+    public void A_history_file_that_is_no_regular_file_or_too_long_prints_nothing_and_is_set_aside_without_waiting(string kind)
+    {
+        using var host = new TestHost();
+        string path = Path.Combine(host.DataPath, "runs.txt");
+        OddFiles.Make(path, kind);
+        var local = Make();
+
+        OddFiles.Within(path, () =>
+        {
+            local.PrintDiskData();
+            return 0;
+        });
+
+        Assert.DoesNotContain(host.Log.Entries, e => e.message.StartsWith("LocalAnalytics. 1:"));
+        Assert.Equal(FileKind.Missing, RegularFile.KindOf(path, out _));
+        Assert.Single(host.Log.Entries, e => e.type == LogType.Warning && e.message.Contains(" is not used ("));
+    }
+
+    [Fact]
+    public void The_stored_run_times_stop_growing_at_their_limit_with_a_line_and_the_rest_of_the_store_saves()
+    {
+        using var host = new TestHost { FrameDelta = 0.25f };
+        string full = new string('9', LocalAnalytics.MAX_APP_RUN_TIMES_LENGTH - 1);
+        PlayerPrefs.SetString(LocalAnalytics.APP_RUN_TIMES_KEY, full);
+        Make();
+        host.RunFrame();
+        Seconds(host, 2);
+
+        host.Runtime.SetFocused(false);
+        host.Runtime.SetFocused(true);
+
+        Assert.Equal(full, PlayerPrefs.GetString(LocalAnalytics.APP_RUN_TIMES_KEY));
+        Assert.True(host.Log.Contains(LogType.Warning, "the stored run times reached"));
+        Assert.Equal("2", File.ReadAllText(Path.Combine(host.DataPath, "runs.txt")));
+    }
 }

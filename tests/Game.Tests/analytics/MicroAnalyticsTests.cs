@@ -185,4 +185,29 @@ public class MicroAnalyticsTests
 
         Assert.Equal(1, store.currentPackId);
     }
+
+    [Fact]
+    public void Past_their_limit_the_waiting_packs_refuse_new_events_with_one_line_and_take_them_again_once_a_pack_goes()
+    {
+        using var host = new TestHost();
+        var store = Wake();
+        string bulky = new string('x', MicroAnalytics.MAX_WAITING_PACKS_LENGTH / 2);
+        MicroAnalytics.LogEvent("Offers", "Continue", bulky, null);
+        MicroAnalytics.PushAllEvents();
+        MicroAnalytics.LogEvent("Offers", "Continue", bulky, null);
+        MicroAnalytics.LogEvent("Offers", "Continue", "refused", null);
+        MicroAnalytics.LogEvent("Offers", "Continue", "refused too", null);
+        PlayerPrefs.SetString("GAME_INFO", "record");
+
+        long stored = 0;
+        for (int id = store.firstPackId; id <= store.currentPackId; id++) stored += PlayerPrefs.GetString(MicroAnalytics.PackKey(id), "").Length;
+        Assert.InRange(stored, 0, MicroAnalytics.MAX_WAITING_PACKS_LENGTH);
+        Assert.Single(host.Log.Entries, e => e.type == LogType.Warning && e.message.StartsWith("MicroAnalytics: the waiting packs reached"));
+        Assert.Equal("record", PlayerPrefs.GetString("GAME_INFO"));
+
+        store.GetPackToUpload();
+        store.ConfirmPackUploaded();
+        MicroAnalytics.LogEvent("Offers", "Continue", "kept", null);
+        Assert.Contains("kept", AnalyticsRig.EventsOf(PlayerPrefs.GetString(MicroAnalytics.PackKey(store.currentPackId))).Select(e => e.label));
+    }
 }

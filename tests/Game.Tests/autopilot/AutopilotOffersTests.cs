@@ -10,7 +10,7 @@ public class AutopilotOffersTests
     public void After_a_crash_the_autopilot_declines_the_continue_and_the_video_gift_and_starts_the_next_run()
     {
         using var host = new TestHost(o => o.randomSeed = 3);
-        AdMediationSdks.Install(StandInAdverts.AttachTo);
+        AdMediationSdks.Factory = StandInAdverts.AttachTo;
         // Not the first start: the first run's tutorial holds the car at its turns.
         PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
         Assert.Null(GameBoot.Start(StartGameSceneManager.START_SCENE));

@@ -7,6 +7,8 @@ namespace Game.Tests.city;
 /// <summary>The two halves of the game scene with the real car, started the way the start screen starts a run.</summary>
 internal sealed class RealCarCity
 {
+    public const string SceneName = "RealCarCityScene";
+
     public CitySceneObjects City = null!;
     public PlayerCarSceneObjects Run = null!;
 
@@ -17,16 +19,17 @@ internal sealed class RealCarCity
         PackagedBridge.Wake();
         CarModelsSceneData.Register();
         var scene = new RealCarCity();
-        SceneRegistry.Register("RealCarCityScene", () =>
+        SceneRegistry.Register(SceneName, () =>
         {
-            var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
             scene.Run = PlayerCarSceneData.Build(null, Vector3.forward * 4f, Quaternion.identity);
             scene.City = CitySceneData.Build(null);
             scene.City.Wire(scene.Run.playerController);
+            // The hub comes last, as in the game scene.
+            var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
             references.player = scene.Run.player;
             references.mainCamera = scene.Run.mainCamera;
         });
-        SceneManager.LoadScene("RealCarCityScene");
+        SceneManager.LoadScene(SceneName);
         // Worlds of 10 points from a speed of 25, whatever remote table another test left cached.
         scene.Run.playerSpeedManager.worldsLenght = Enumerable.Repeat(TestCity.WorldLength, 20).ToList();
         scene.Run.playerSpeedManager.worldsSpeeds = Enumerable.Range(0, 20).Select(i => 25 + 2 * i).ToList();

@@ -10,6 +10,8 @@ namespace Game.Tests.city;
 /// </summary>
 internal sealed class TestCity
 {
+    public const string SceneName = "CityTestScene";
+
     public CitySceneObjects City = null!;
     public PlayerController Player = null!;
     public PlayerSpeedManager Speed = null!;
@@ -24,9 +26,8 @@ internal sealed class TestCity
     {
         PackagedBridge.Wake(("CityStatsDB", string.Join(";", Enumerable.Range(0, 20).Select(i => $"{WorldLength},{25 + 2 * i}"))));
         var city = new TestCity();
-        SceneRegistry.Register("CityTestScene", () =>
+        SceneRegistry.Register(SceneName, () =>
         {
-            var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
             new GameObject("ScoreCounter").AddComponent<ScoreCounter>();
             var order = new GameObject("WorldOrder").AddComponent<WorldOrder>();
             order.worldOrderItems = WorldTables.Rows(WorldTables.ElevenWorlds);
@@ -39,13 +40,14 @@ internal sealed class TestCity
             city.Speed = car.AddComponent<PlayerSpeedManager>();
             city.Speed.worldsOrder = order;
             city.Player = car.AddComponent<PlayerController>();
-            references.player = car.transform;
 
             city.City = CitySceneData.Build(null);
             city.City.Wire(city.Player);
+            // The hub comes last, as in the game scene.
+            new GameObject("PrefabReferences").AddComponent<PrefabReferences>().player = car.transform;
             beforeWake?.Invoke(city);
         });
-        SceneManager.LoadScene("CityTestScene");
+        SceneManager.LoadScene(SceneName);
         return city;
     }
 

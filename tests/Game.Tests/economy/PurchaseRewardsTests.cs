@@ -152,6 +152,28 @@ public class PurchaseRewardsTests
     }
 
     [Fact]
+    public void A_car_whose_grant_failed_is_granted_when_delivered_again_and_then_never_again()
+    {
+        using var rig = new Rig();
+        rig.host.ExpectError("OnPurchaseSuccess: no game record to grant");
+        Engine.Object.DestroyImmediate(rig.record.gameObject);
+        rig.iap.BuyProduct(Ego);
+        rig.Store.Pay();
+
+        rig.Kill();
+        var record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
+        rig.Launch();
+        rig.Kill();
+        rig.Launch();
+        int purchases = rig.purchased.Count;
+        rig.Store.Deliver("T99", PurchaseSceneData.StoreId(Ego));
+
+        Assert.True(record.IsCarBought(CarDefinitions.CarEnum.Car11));
+        Assert.Equal(new[] { CarDefinitions.CarEnum.Car11 }, rig.carBought);
+        Assert.Equal(purchases, rig.purchased.Count);
+    }
+
+    [Fact]
     public void Vip_bought_once_is_refused_a_second_time_and_comes_back_to_a_new_installation()
     {
         using var rig = new Rig();

@@ -63,6 +63,20 @@ public class GooglePlayTests
     }
 
     [Fact]
+    public void Increments_still_queued_count_as_held()
+    {
+        using var host = new TestHost();
+        var rig = SignedIn(host, RCAchievement.TOTALDISTANCE100);
+        rig.Service.DefineAchievement("ach-TOTALDISTANCE100", AchievementState.Revealed, 0);
+
+        rig.Facade.p_rankingInstance.AchievementIncrement(RCAchievement.TOTALDISTANCE100, 0.30f);
+        rig.Facade.p_rankingInstance.AchievementIncrement(RCAchievement.TOTALDISTANCE100, 0.32f);
+        GamesServiceRig.Pump(host, cycles: 20);
+
+        Assert.Equal(32, rig.Service.GetAchievement("ach-TOTALDISTANCE100")!.CurrentSteps);
+    }
+
+    [Fact]
     public void Unlocks_need_a_revealed_achievement_and_reveal_pairs_reveal_once_their_trigger_is_unlocked()
     {
         using var host = new TestHost();

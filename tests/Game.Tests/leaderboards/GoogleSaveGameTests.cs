@@ -74,6 +74,29 @@ public class GoogleSaveGameTests
     }
 
     [Fact]
+    public void A_conflict_with_an_unreadable_older_copy_keeps_the_newer_save_as_it_is()
+    {
+        var cloud = new Dictionary<string, Snapshot>();
+        using (var hostA = new TestHost())
+        {
+            var deviceA = SignedIn(hostA, new LocalGamesService(cloud));
+            deviceA.Save.SaveGame("A", (newer, older) => newer + "+" + older);
+            GamesServiceRig.Pump(hostA);
+        }
+        cloud["SaveGame"] = cloud["SaveGame"] with { Content = "not base64!" };
+
+        using var hostB = new TestHost();
+        var deviceB = SignedIn(hostB, new LocalGamesService(cloud));
+        hostB.Clock.Advance(TimeSpan.FromSeconds(1));
+        deviceB.Save.SaveGame("B", (newer, older) => newer + "+" + older);
+        GamesServiceRig.Pump(hostB);
+
+        Assert.True(hostB.Log.Contains(LogType.Warning, "Conflict Error, cannot decode older snapshot data "));
+        Assert.Equal("B", RankingCloudHelpers.Base64Decode(cloud["SaveGame"].Content));
+        Assert.Equal("Saved True", deviceB.Messages.seen[^1]);
+    }
+
+    [Fact]
     public void Base64_helpers_reject_what_is_not_base64_of_text()
     {
         Assert.Equal("", RankingCloudHelpers.Base64Encode(""));

@@ -40,7 +40,7 @@ internal sealed class LeaderboardRig : IDisposable
         remote?.Invoke(container);
         Bridge.Wake(new RecordingGTMPlugin(container));
         DeviceIdentifier.Source = new FixedDevice();
-        LeaderboardsSceneData.Salt = salt;
+        LeaderboardsFeature.Salt = salt;
         Manager = LeaderboardsSceneData.Build(new GameObject("Game").transform);
         Settle();
         return this;

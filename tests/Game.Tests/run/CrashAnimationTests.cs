@@ -73,6 +73,24 @@ public class CrashAnimationTests
         Assert.True(Vector3.Distance(vantage.position, run.renderTextureCamera.transform.position) < 0.05f);
     }
 
+    [Fact]
+    public void A_car_that_rolled_over_still_gets_a_photo_with_a_level_horizon()
+    {
+        using var host = new TestHost();
+        var run = Scene();
+        host.RunFrame();
+        run.player.GetComponent<Rigidbody>()!.isKinematic = true;
+        run.player.rotation = Quaternion.Euler(0f, 30f, 75f);
+        host.RunFrame();
+
+        run.crashAnimation.enabled = true;
+        host.RunFrames(170);
+
+        Transform photo = run.renderTextureCamera.transform;
+        Assert.True(Mathf.Abs(photo.right.y) < 1e-3f, $"the photo's right is {photo.right}");
+        Assert.True(Vector3.Distance(run.crashAnimation.Target!.position, photo.position) < 0.05f);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -194,6 +194,22 @@ public class PlayerCollisionTests
     }
 
     [Fact]
+    public void ACrashWithoutACollisionEndsTheRunWithoutAKick()
+    {
+        using var host = new TestHost();
+        using var crashes = new Crashes();
+        var rig = new CarRig(host, 20f).Drive(10);
+        Vector3 spin = rig.Body.angularVelocity;
+
+        rig.Collision.Crash(null);
+        host.RunFrames(2);
+
+        Assert.Equal(1, crashes.Count);
+        Assert.True(rig.Collision.IsDead());
+        Assert.True(rig.Body.angularVelocity.magnitude <= spin.magnitude + 1e-3f, $"spin {rig.Body.angularVelocity}");
+    }
+
+    [Fact]
     public void TheCrashKickLiftsTheCarOnTheSideAwayFromTheContact()
     {
         using var host = new TestHost();

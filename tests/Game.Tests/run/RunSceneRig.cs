@@ -10,7 +10,8 @@ namespace Game.Tests.run;
 /// </summary>
 internal sealed class RunSceneRig : IDisposable
 {
-    public static readonly Vector3 StartPosition = new(0f, 0f, 4f);
+    public const string SceneName = "RunTestScene";
+    public static readonly Vector3 StartPosition = GameSceneParts.StartPosition;
 
     public readonly TestHost Host = new();
     public PlayerCarSceneObjects Run = null!;
@@ -24,8 +25,8 @@ internal sealed class RunSceneRig : IDisposable
     {
         Host.FrameDelta = 0.02f;
         CarModelsSceneData.Register();
-        SceneRegistry.Register("RunTestScene", Build);
-        SceneManager.LoadScene("RunTestScene");
+        SceneRegistry.Register(SceneName, Build);
+        SceneManager.LoadScene(SceneName);
         Host.RunFrame();
     }
 

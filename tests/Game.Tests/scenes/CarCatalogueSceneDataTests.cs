@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Engine;
 using Engine.SceneManagement;
 using Car = CarDefinitions.CarEnum;
@@ -55,5 +56,32 @@ public class CarCatalogueSceneDataTests
             (Car.Car15, "Drag Racer", IAPManager.Products.DragRacer, true),
             (Car.Car16, "Night Rider", IAPManager.Products.NightRider, true),
         }, premium);
+    }
+
+    [Fact]
+    public void The_scene_catalogue_and_both_packaged_remote_tables_give_every_car_the_same_values()
+    {
+        using var host = new TestHost();
+        CarStatsDB db = SceneCatalogue();
+        using var stream = typeof(GameBoot).Assembly.GetManifestResourceStream("Game.resources.remoteconfig.DefaultContainer.json")!;
+        JsonElement values = JsonDocument.Parse(stream).RootElement.GetProperty("values");
+        string byPosition = values.GetProperty(RemoteCarStatsDB.REMOTE_NAME).GetString()!;
+        var byName = new RemoteCarStatsDBv2(byPosition, values.GetProperty(RemoteCarStatsDBv2.REMOTE_NAME_V4).GetString()!);
+
+        var scene = new List<(Car car, CarStats stats)>();
+        for (int i = 0; i < db.carsOrder.Count; i++) scene.Add((db.carsOrder[i], db.carStatsList[i]));
+        scene.Add((Car.Car19, db.specialCarsStats[0]));
+        Assert.Equal(Enum.GetValues<Car>().Order(), scene.ConvertAll(c => c.car).Order());
+
+        var positions = new RemoteCarStatsDB(byPosition).carStats;
+        Assert.Equal(scene.Count, positions.Length);
+        Assert.Equal(scene.Count, byName.carEnums.Count);
+        foreach (var (car, stats) in scene)
+        {
+            var expected = new RemoteCarStatsDB.CarStats(stats.cashMultiplier, stats.price, stats.freeGiftValue,
+                stats.videoGiftMinValue, stats.videoGiftMaxValue, stats.scoreRequired);
+            Assert.Equal((car, expected), (car, positions[(int)car]));
+            Assert.Equal((car, expected), (car, byName.GetStats(car)));
+        }
     }
 }

@@ -35,7 +35,7 @@ public class FreshInstallScenarioTests
     public void The_first_run_is_tutorial_and_gift_then_a_watched_continue_a_video_closed_early_the_video_gift_and_an_interstitial_leave_nothing_behind()
     {
         using var host = new TestHost(o => o.randomSeed = 3);
-        AdMediationSdks.Install(StandInAdverts.AttachTo);
+        AdMediationSdks.Factory = StandInAdverts.AttachTo;
         Assert.Null(GameBoot.Start());
         var story = new Story();
         // Counted as each run starts: from the second run on, every run starts with the same listeners.

@@ -66,10 +66,10 @@ public class GameSceneRunTests
 
     public static TheoryData<bool, bool, string[]> StartsAndGifts => new()
     {
-        // A first start's run is also its first gift run: the robbery forces the first two turns, so the tutorial's
-        // first two steps stand aside and the robbery popup waits for a tap instead.
-        { true, true, new[] { "BankRobberyPopup", "GoodLuck" } },
-        // After a crash in the tutorial the gift is taken: the tutorial teaches all three turns.
+        // A first start's run is also its first gift run: the tutorial teaches all three turns, and at the first one
+        // the robbery's popup holds the game until a tap.
+        { true, true, new[] { "TapToTurnRight", "BankRobberyPopup", "TapToTurnLeft", "GoodLuck" } },
+        // After a crash in the tutorial the gift is taken: the tutorial alone.
         { true, false, new[] { "TapToTurnRight", "TapToTurnLeft", "GoodLuck" } },
         { false, true, Array.Empty<string>() },
         { false, false, Array.Empty<string>() },
@@ -87,26 +87,69 @@ public class GameSceneRunTests
             Assert.Null(GameBoot.Start(GameScenes.GameScene));
             host.RunFrames(3);
             var tutorial = Engine.Object.FindObjectOfType<Tutorial>();
-            var popup = PrefabReferences.Instance!.bankRobberyPopup!.GetComponent<BankRobberyPopup>()!;
+            var references = PrefabReferences.Instance!;
+            var popup = references.bankRobberyPopup!.GetComponent<BankRobberyPopup>()!;
+            var car = references.player!;
+            var robbery = Engine.Object.FindObjectOfType<DailyGiftAnimation>()!;
             bool crashed = false;
             GameplayManager.OnPlayerCrash += () => crashed = true;
             var seen = new List<string>();
+            var faults = new List<string>();
+            // The hint waiting now, the car's heading when it showed, the slowest time while it waited, and the frame
+            // of its tap with the heading then.
+            GameObject? waiting = null;
+            Vector3 headingAtHint = Vector3.zero;
+            float slowest = 1f;
+            (string hint, int frame, Vector3 heading)? tapped = null;
             GameplayManager.RaiseSessionStarted();
             var pilot = new TurnPointAutopilot();
             for (int frame = 0; frame < 60 * 120 && !crashed && ScoreCounter.CurrentScore < 4; frame++)
             {
-                GameObject? hint = tutorial != null ? tutorial.WaitingHint : null;
-                if (hint != null && !seen.Contains(hint.name)) seen.Add(hint.name);
-                if (popup.tapToPlayHolder!.activeInHierarchy && !seen.Contains(popup.name)) seen.Add(popup.name);
                 pilot.BeforeFrame(host.Input);
                 host.RunFrame();
+                GameObject? hint = tutorial != null ? tutorial.WaitingHint : null;
+                if (hint != waiting)
+                {
+                    if (waiting != null)
+                    {
+                        if (slowest > 0.5f) faults.Add($"{waiting.name} showed without a slow-down");
+                        if (Vector3.Dot(car.forward, headingAtHint) < 0.99f) faults.Add($"the car turned before the tap on {waiting.name}");
+                        tapped = (waiting.name, frame, headingAtHint);
+                    }
+                    waiting = hint;
+                    headingAtHint = car.forward;
+                    slowest = 1f;
+                }
+                if (hint != null)
+                {
+                    slowest = Mathf.Min(slowest, Time.timeScale);
+                    if (!seen.Contains(hint.name)) seen.Add(hint.name);
+                }
+                if (tapped is { } t && frame - t.frame == 90)
+                {
+                    if (Vector3.Dot(car.forward, t.heading) > 0.1f) faults.Add($"the tap on {t.hint} did not turn the car");
+                    tapped = null;
+                }
+                if (popup.tapToPlayHolder!.activeInHierarchy)
+                {
+                    if (!seen.Contains(popup.name)) seen.Add(popup.name);
+                    if (Time.timeScale != 0f) faults.Add("the game ran under the robbery popup");
+                }
             }
-            Assert.False(crashed, $"seed {seed}, first start {first}, gift {giftDue}: crashed at score {ScoreCounter.CurrentScore}");
+            string run = $"seed {seed}, first start {first}, gift {giftDue}";
+            Assert.False(crashed, $"{run}: crashed at score {ScoreCounter.CurrentScore}");
             Assert.Equal(waits, seen);
-            Assert.True(tutorial == null, $"seed {seed}: the tutorial is gone");
+            Assert.True(faults.Count == 0, $"{run}: " + string.Join("; ", faults.Distinct()));
+            Assert.True(tutorial == null, $"{run}: the tutorial is gone");
             Assert.True(PlayerInput.isEnabled);
+            Assert.True(references.PauseButton!.activeSelf, $"{run}: the pause key is back");
             Assert.False(DailyGiftManager.IsDailyGiftActive);
             Assert.Equal(1f, Time.timeScale);
+            if (giftDue)
+            {
+                Assert.Empty(robbery.coinSpawner!.coinsBagHolders);
+                Assert.True(ScoreCounter.SessionCash >= ScoreCounter.CashFromFreeGift, $"{run}: cash {ScoreCounter.SessionCash} of a gift of {ScoreCounter.CashFromFreeGift}");
+            }
         }
     }
 

@@ -5,44 +5,16 @@ namespace Game.Tests.scenes;
 
 public class InstalledSeamsTests
 {
-    private sealed record Seam(string name, string installer, Func<object?> read);
-
-    /// <summary>Every static property or field of the assembly marked with the type that installs it.</summary>
-    private static List<Seam> SeamsOf(Assembly assembly)
-    {
-        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        var seams = new List<Seam>();
-        foreach (var type in assembly.GetTypes())
-        {
-            foreach (var property in type.GetProperties(statics))
-                if (property.GetCustomAttribute<InstalledByAttribute>() is { } by)
-                    seams.Add(new Seam(type.Name + "." + property.Name, by.TypeName, () => property.GetValue(null)));
-            foreach (var field in type.GetFields(statics))
-                if (field.GetCustomAttribute<InstalledByAttribute>() is { } by)
-                    seams.Add(new Seam(type.Name + "." + field.Name, by.TypeName, () => field.GetValue(null)));
-        }
-        return seams;
-    }
-
-    /// <summary>The seams whose installer the assembly has and that still hold what they held before the composition.</summary>
-    private static List<string> LeftAtDefault(Assembly assembly, Action compose)
-    {
-        var seams = SeamsOf(assembly).Where(seam => assembly.GetType(seam.installer) != null).ToList();
-        var defaults = seams.Select(seam => seam.read()).ToList();
-        compose();
-        return seams.Where((seam, i) => Equals(defaults[i], seam.read())).Select(seam => seam.name + " (by " + seam.installer + ")").ToList();
-    }
-
     [Fact]
     public void The_composed_game_installs_every_seam_whose_installer_the_game_has()
     {
         using var host = new TestHost();
         Assembly game = typeof(InstalledByAttribute).Assembly;
-        Assert.Contains(SeamsOf(game), seam => game.GetType(seam.installer) != null);
+        Assert.Contains(InstalledSeams.Of(game), seam => game.GetType(seam.installer) != null);
 
         // The app as a player starts it with consent stored, up to the start screen.
         PlayerPrefs.SetInt("WasGDPRAccepted", 1);
-        var missing = LeftAtDefault(game, () =>
+        var missing = InstalledSeams.LeftAtDefault(game, new[] { game }, () =>
         {
             Assert.Null(GameBoot.Start());
             host.RunUntil(() => Engine.Object.FindObjectOfType<StartGameSceneManager>() != null && Engine.Object.FindObjectOfType<LoadingSceneManager>() == null,
@@ -57,7 +29,8 @@ public class InstalledSeamsTests
     {
         Fixture.Installed = Fixture.Uninstalled = Fixture.Later = Fixture.Default;
 
-        var missing = LeftAtDefault(typeof(Fixture).Assembly, () => Fixture.Installed = () => 1);
+        var fixtures = typeof(Fixture).Assembly;
+        var missing = InstalledSeams.LeftAtDefault(fixtures, new[] { fixtures }, () => Fixture.Installed = () => 1);
 
         Assert.Equal(new[] { nameof(Fixture) + "." + nameof(Fixture.Uninstalled) + " (by " + typeof(FixtureInstaller).FullName + ")" }, missing);
     }

@@ -12,7 +12,7 @@ public class StandInAdvertRunTests
     public void After_a_crash_the_stand_in_video_watched_to_its_end_continues_the_run_and_one_closed_early_leads_to_the_offers(bool watched)
     {
         using var host = new TestHost(o => o.randomSeed = 3);
-        AdMediationSdks.Install(StandInAdverts.AttachTo);
+        AdMediationSdks.Factory = StandInAdverts.AttachTo;
         // Not the first start: the first run's tutorial holds the car at its turns, so it would never crash.
         PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
         Assert.Null(GameBoot.Start(GameScenes.GameScene));

@@ -43,6 +43,38 @@ public class TrafficTemplatesTests
         Assert.Equal(otherSpeed, neighbour.velocity.z, 2);
     }
 
+    [Theory]
+    [InlineData("sedan")]
+    [InlineData("cityBus")]
+    public void A_pooled_car_comes_back_at_rest_with_its_light_spot_as_it_was_made(string kind)
+    {
+        using var host = new TestHost();
+        CityLayers.Define();
+        var cars = TrafficTemplates.Build();
+        var template = (GameObject)typeof(TrafficTemplates.Set).GetField(kind)!.GetValue(cars)!;
+        var pool = Game.Tests.city.TrafficContainerTests.Pool(cars, TrafficTemplates.Rows(cars), copies: 1);
+        Transform car = pool.GetTraffic(template);
+        car.gameObject.SetActive(true);
+        Transform spot = car.Find("FrontLights")!;
+        var made = (spot.localPosition, spot.localRotation, spot.localScale);
+
+        // A wreck rolls away with its spot turned, moved and stretched, and its body spinning.
+        spot.localPosition += new Vector3(1f, 2f, 3f);
+        spot.localRotation = Quaternion.Euler(30f, 60f, 90f);
+        spot.localScale = new Vector3(2f, 1f, 0.5f);
+        var body = car.GetComponent<Rigidbody>()!;
+        body.velocity = new Vector3(3f, 4f, 5f);
+        body.angularVelocity = new Vector3(1f, 0f, 2f);
+        pool.Free(car);
+        Transform again = pool.GetTraffic(template);
+        for (int i = 0; i < 4 && again != car; i++) again = pool.GetTraffic(template);
+        Assert.Same(car, again);
+        car.gameObject.SetActive(true);
+
+        Assert.Equal(made, (spot.localPosition, spot.localRotation, spot.localScale));
+        Assert.Equal((Vector3.zero, Vector3.zero), (body.velocity, body.angularVelocity));
+    }
+
     [Fact]
     public void Every_car_of_the_pool_has_its_horn_crash_sounds_and_light_spot_and_the_looks_and_wheel_are_on_their_templates()
     {

@@ -3,14 +3,22 @@ using Engine.EventSystems;
 namespace Engine.UI;
 
 /// <summary>
-/// A one-line text input. A click, a submit or ActivateInputField focuses it for typing (and selects it); Return,
-/// losing the selection or DeactivateInputField ends the edit and raises onEndEdit with the text. Every change of
-/// the text raises onValueChanged; the text is cut to characterLimit when one is set.
+/// A one-line text input. A click, a submit or ActivateInputField focuses it for typing (and selects it). While
+/// focused it takes the frame's keyboard before any script: typed characters go in at the caret (none past
+/// characterLimit), Backspace and Delete remove one, the side arrows, Home and End move the caret; Return, losing
+/// the selection or DeactivateInputField ends the edit and raises onEndEdit with the text, and Escape ends it with
+/// the text it had when the edit began. Every change of the text raises onValueChanged.
 /// </summary>
 public partial class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 {
+    /// <summary>Drawn at the caret while the field is focused.</summary>
+    public const char CaretMark = '|';
+
     private string textField = "";
     private int characterLimitField;
+    private int caret;
+    private string textBeforeEdit = "";
+    private Action? readTyping;
 
     public OnChangeEvent onValueChanged { get; set; } = new();
 
@@ -23,6 +31,17 @@ public partial class InputField : Selectable, IPointerClickHandler, ISubmitHandl
     public Graphic? placeholder { get; set; }
 
     public bool isFocused { get; private set; }
+
+    /// <summary>Where typing goes in: the number of characters before the caret.</summary>
+    public int caretPosition
+    {
+        get => caret;
+        set
+        {
+            caret = Math.Clamp(value, 0, textField.Length);
+            ShowText();
+        }
+    }
 
     public string text
     {
@@ -47,6 +66,10 @@ public partial class InputField : Selectable, IPointerClickHandler, ISubmitHandl
     {
         if (!IsActive() || !IsInteractable() || isFocused) return;
         isFocused = true;
+        textBeforeEdit = textField;
+        caret = textField.Length;
+        Input.AddOverlayReader(readTyping ??= ReadTyping);
+        ShowText();
         var es = EventSystem.current;
         if (es != null && es.currentSelectedGameObject != gameObject && !es.alreadySelecting) es.SetSelectedGameObject(gameObject);
     }
@@ -54,7 +77,7 @@ public partial class InputField : Selectable, IPointerClickHandler, ISubmitHandl
     public void DeactivateInputField()
     {
         if (!isFocused) return;
-        isFocused = false;
+        StopTyping();
         onEndEdit.Invoke(textField);
     }
 
@@ -75,13 +98,68 @@ public partial class InputField : Selectable, IPointerClickHandler, ISubmitHandl
 
     protected internal override void OnDisable()
     {
-        isFocused = false;
+        if (isFocused) StopTyping();
         base.OnDisable();
     }
 
-    protected internal override void Update()
+    private void StopTyping()
     {
-        if (isFocused && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))) DeactivateInputField();
+        isFocused = false;
+        if (readTyping != null) Input.RemoveOverlayReader(readTyping);
+        ShowText();
+    }
+
+    // Runs as the frame's input becomes visible; the keys it read are then gone for every script.
+    private void ReadTyping()
+    {
+        if (!isFocused) return;
+        string typed = Input.inputString;
+        for (int i = 0; i < typed.Length && isFocused; i++)
+        {
+            char c = typed[i];
+            if (c == '\b') DeleteBeforeCaret();
+            else if (c is '\n' or '\r') DeactivateInputField();
+            else if (!char.IsControl(c)) Insert(c);
+        }
+        if (isFocused) ReadEditKeys();
+        EngineRuntime.Current.Input.ClearKeyboard();
+    }
+
+    private void ReadEditKeys()
+    {
+        if (Input.GetKeyDown(KeyCode.Backspace)) DeleteBeforeCaret();
+        if (Input.GetKeyDown(KeyCode.Delete) && caret < textField.Length) SetText(textField.Remove(caret, 1), true);
+        if (Input.GetKeyDown(KeyCode.LeftArrow)) caretPosition = caret - 1;
+        if (Input.GetKeyDown(KeyCode.RightArrow)) caretPosition = caret + 1;
+        if (Input.GetKeyDown(KeyCode.Home)) caretPosition = 0;
+        if (Input.GetKeyDown(KeyCode.End)) caretPosition = textField.Length;
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            SetText(textBeforeEdit, true);
+            DeactivateInputField();
+        }
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+        {
+            DeactivateInputField();
+        }
+    }
+
+    private void Insert(char c)
+    {
+        if (characterLimitField > 0 && textField.Length >= characterLimitField) return;
+        string before = textField;
+        int at = caret;
+        SetText(textField.Insert(at, c.ToString()), true);
+        // A listener that refused the character put the text back: the caret stays where it was.
+        caretPosition = textField == before ? at : at + 1;
+    }
+
+    private void DeleteBeforeCaret()
+    {
+        if (caret == 0) return;
+        int at = caret - 1;
+        SetText(textField.Remove(at, 1), true);
+        caretPosition = at;
     }
 
     private void SetText(string? input, bool notify)
@@ -90,13 +168,14 @@ public partial class InputField : Selectable, IPointerClickHandler, ISubmitHandl
         if (characterLimitField > 0 && value.Length > characterLimitField) value = value[..characterLimitField];
         if (value == textField) return;
         textField = value;
+        caret = Math.Min(caret, textField.Length);
         ShowText();
         if (notify) onValueChanged.Invoke(value);
     }
 
     private void ShowText()
     {
-        if (textComponent != null) textComponent.text = textField;
+        if (textComponent != null) textComponent.text = isFocused ? textField.Insert(caret, CaretMark.ToString()) : textField;
         if (placeholder != null) placeholder.enabled = textField.Length == 0;
     }
 }

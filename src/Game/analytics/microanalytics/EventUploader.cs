@@ -15,6 +15,9 @@ public class EventUploader : MonoBehaviour
     public const long RESPONSE_OK = 200;
     public const long RESPONSE_BAD_REQUEST = 400;
     public const long RESPONSE_CONFLICT = 409;
+
+    /// <summary>The server's answer carries nothing the game reads: only its status counts.</summary>
+    public const long MAX_ANSWER_BYTES = 64 * 1024;
     private const float FIRST_RETRY_WAIT = 10f;
     private const float PASS_WAIT = 1f;
 
@@ -63,6 +66,7 @@ public class EventUploader : MonoBehaviour
                 {
                     var request = WebRequest.Put(analyticsUrl, new EventsPackRequest(packCurrentlyUploaded).GetJSON());
                     request.SetRequestHeader("Content-Type", "application/json");
+                    request.maxResponseBytes = MAX_ANSWER_BYTES;
                     requestInProgress = request;
                     uploadStartTime = Time.time;
                     yield return request.SendWebRequest();
@@ -89,7 +93,7 @@ public class EventUploader : MonoBehaviour
 
     private static bool Delivered(WebRequest request)
     {
-        if (request.result == WebRequest.Result.ConnectionError) return false;
+        if (request.result is WebRequest.Result.ConnectionError or WebRequest.Result.DataProcessingError) return false;
         switch (request.responseCode)
         {
             case RESPONSE_OK:

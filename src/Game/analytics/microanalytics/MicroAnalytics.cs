@@ -17,6 +17,12 @@ public class MicroAnalytics : Singleton<MicroAnalytics>
     public const string USER_ID_KEY = "MICROANALYTICS_USER_ID";
     public const string DEBUG_USER_ID = "ANDROID_TEST_USER";
 
+    /// <summary>
+    /// The text the waiting packs may take in the settings store together: far below the store's limit, so packs that
+    /// cannot be delivered never stop the player's data being saved. Past it new events are refused until packs go.
+    /// </summary>
+    public const int MAX_WAITING_PACKS_LENGTH = 512 * 1024;
+
     /// <summary>Scene data: packs carry the test user instead of the player's id.</summary>
     public bool isDebugMode;
 
@@ -26,6 +32,9 @@ public class MicroAnalytics : Singleton<MicroAnalytics>
     [NonSerialized] private string gameBundleID = "";
     [NonSerialized] private string appVersion = "";
     [NonSerialized] private string sessionID = "";
+    [NonSerialized] private long waitingLength;
+    [NonSerialized] private int openPackLength;
+    [NonSerialized] private bool full;
 
     /// <summary>Id of the oldest pack not yet delivered or dropped.</summary>
     public int firstPackId { get; private set; } = 1;
@@ -78,8 +87,20 @@ public class MicroAnalytics : Singleton<MicroAnalytics>
 
     public int GetNumberOfWaitingPacks() => currentPackId - firstPackId;
 
-    /// <summary>Stores the open pack whole under its id.</summary>
-    public void Save() => PlayerPrefs.SetString(PackKey(currentPackId), currentEventsPack!.GetJSON());
+    /// <summary>Stores the open pack whole under its id; refused, with one line, while the waiting packs would pass their limit.</summary>
+    public void Save()
+    {
+        string text = currentEventsPack!.GetJSON();
+        if (waitingLength - openPackLength + text.Length > MAX_WAITING_PACKS_LENGTH)
+        {
+            if (!full) Debug.LogWarning("MicroAnalytics: the waiting packs reached " + Decimal(MAX_WAITING_PACKS_LENGTH) + " characters; new events are not kept until packs are delivered");
+            full = true;
+            return;
+        }
+        PlayerPrefs.SetString(PackKey(currentPackId), text);
+        waitingLength += text.Length - openPackLength;
+        openPackLength = text.Length;
+    }
 
     public static string PackKey(int id) => PACK_CONTENTS_PREFIX + Decimal(id);
 
@@ -91,6 +112,7 @@ public class MicroAnalytics : Singleton<MicroAnalytics>
         appVersion = Application.version;
         sessionID = Guid.NewGuid().ToString("D");
         lastTimeEventsSent = WallClock.UtcNow;
+        for (int id = firstPackId; id <= currentPackId; id++) waitingLength += PlayerPrefs.GetString(PackKey(id), "").Length;
         userID = isDebugMode ? DEBUG_USER_ID : PlayerPrefs.GetString(USER_ID_KEY, "");
         if (userID.Length == 0)
         {
@@ -110,12 +132,15 @@ public class MicroAnalytics : Singleton<MicroAnalytics>
         lastTimeEventsSent = WallClock.UtcNow;
         currentEventsPack = new EventsPack(userID, gameBundleID, appVersion, sessionID);
         currentPackId += 1;
+        openPackLength = PlayerPrefs.GetString(PackKey(currentPackId), "").Length;
         PlayerPrefs.SetInt(CURRENT_PACK_ID, currentPackId);
         Save();
     }
 
     private void DropOldest()
     {
+        waitingLength -= PlayerPrefs.GetString(PackKey(firstPackId), "").Length;
+        full = false;
         PlayerPrefs.DeleteKey(PackKey(firstPackId));
         firstPackId += 1;
         PlayerPrefs.SetInt(FIRST_PACK_ID, firstPackId);
@@ -124,7 +149,7 @@ public class MicroAnalytics : Singleton<MicroAnalytics>
     private static void Append(string category, string action, string? label, Dictionary<string, object>? fields, bool hasValue, object? value)
     {
         var store = Instance;
-        if (store == null) return;
+        if (store == null || store.full) return;
         var e = store.currentEventsPack!.CreateEvent().Add("category", category).Add("action", action);
         if (label is not null) e.Add("label", label);
         if (fields is not null)

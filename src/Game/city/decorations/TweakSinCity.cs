@@ -2,13 +2,18 @@ using Engine;
 
 /// <summary>
 /// Tunes the Sin City shaders every frame: brightness, three channel factors and sepia on every material whose shader
-/// name holds an entry's name part, and the colours of "Unlit/Color" road and stripe materials. Only a material it
-/// changes gets its own copy, so the road pieces keep sharing the road look's materials.
+/// name holds an entry's name part, and the colours of "Unlit/Color" road and stripe materials. It tunes the materials
+/// of the SinCity world's parts alone (<see cref="TweakSinCityTarget"/>), so the other worlds' look stays their own;
+/// only a material it changes gets its own copy, so the road pieces keep sharing the road look's materials.
 /// </summary>
 public partial class TweakSinCity : MonoBehaviour
 {
     private const string All = "ALL";
     private const string UnlitColor = "Unlit/Color";
+    // Bit i: entry i matches; the two top bits: an "Unlit/Color" road or stripe material. Entries past 61 are not tuned.
+    private const int MaxEntries = 62;
+    private const ulong RoadBit = 1UL << 62;
+    private const ulong StripeBit = 1UL << 63;
 
     private static readonly int Bright = Shader.PropertyToID("_Bright");
     private static readonly int C1 = Shader.PropertyToID("_C1");
@@ -17,25 +22,31 @@ public partial class TweakSinCity : MonoBehaviour
     private static readonly int IsSephia = Shader.PropertyToID("_ISSephia");
     private static readonly int SephiaFact = Shader.PropertyToID("_SephiaFact");
 
+    /// <summary>The SinCity parts standing now.</summary>
+    internal static readonly List<TweakSinCityTarget> Targets = new();
+
     public bool updateAllBr, updateAllC1, updateAllC2, updateAllC3, updateAllISSephia, updateAllSephiaFactor;
     public Color roadColor = Color.black;
     public Color roadStripsColor = Color.white;
     public List<Vars> config = new();
 
-    [NonSerialized] private readonly List<Renderer> renderers = new();
-
-    // Which entries a shader's name matches, worked out once per shader: the walk runs over every renderer each frame.
+    // Which entries a shader's name matches, worked out once per shader and entry list.
     [NonSerialized] private readonly Dictionary<Shader, ulong> matches = new();
     [NonSerialized] private string[] matchedParts = Array.Empty<string>();
+    [NonSerialized] private int entriesVersion;
+
+    [ResetOnRuntimeStart]
+    private static void ResetStatics() => Targets.Clear();
 
     protected override void Update()
     {
         CopyAllEntry();
         ForgetMatchesIfEntriesChanged();
-        RenderingView.GetActiveRenderers(renderers);
-        foreach (var r in renderers)
-            for (int slot = 0; slot < r.materialCount; slot++) Tune(r, slot);
-        renderers.Clear();
+        foreach (var target in Targets)
+        {
+            if (target.collectedFor != entriesVersion) Collect(target);
+            for (int i = 0; i < target.materials.Count; i++) Tune(target.materials[i], target.masks[i]);
+        }
     }
 
     private void CopyAllEntry()
@@ -67,31 +78,53 @@ public partial class TweakSinCity : MonoBehaviour
         matches.Clear();
         matchedParts = new string[config.Count];
         for (int i = 0; i < config.Count; i++) matchedParts[i] = config[i].shaderNamePart;
+        entriesVersion++;
     }
 
-    // Bit i: entry i matches; the top bit: the shader is "Unlit/Color". Entries past 63 are not tuned.
     private ulong Matches(Shader shader)
     {
         if (matches.TryGetValue(shader, out ulong mask)) return mask;
         string name = shader.name;
-        for (int i = 0; i < config.Count && i < 63; i++)
+        for (int i = 0; i < config.Count && i < MaxEntries; i++)
             if (name.Contains(config[i].shaderNamePart, StringComparison.OrdinalIgnoreCase)) mask |= 1UL << i;
-        if (string.Equals(name, UnlitColor, StringComparison.Ordinal)) mask |= 1UL << 63;
         matches[shader] = mask;
         return mask;
     }
 
-    private void Tune(Renderer r, int slot)
+    // A part's matching materials, taken once as the renderers' own copies.
+    private void Collect(TweakSinCityTarget target)
     {
-        var shared = r.GetSharedMaterial(slot);
-        if (shared == null) return;
-        ulong mask = Matches(shared.shader);
-        if (mask == 0) return;
-        for (int i = 0; i < config.Count && i < 63; i++)
+        target.materials.Clear();
+        target.masks.Clear();
+        target.collectedFor = entriesVersion;
+        foreach (var r in target.renderers)
+        {
+            if (r == null) continue;
+            for (int slot = 0; slot < r.materialCount; slot++)
+            {
+                var shared = r.GetSharedMaterial(slot);
+                if (shared == null) continue;
+                ulong mask = Matches(shared.shader) | RoadOrStripe(shared);
+                if (mask == 0) continue;
+                target.materials.Add(r.GetMaterial(slot)!);
+                target.masks.Add(mask);
+            }
+        }
+    }
+
+    private static ulong RoadOrStripe(Material material)
+    {
+        if (!string.Equals(material.shader.name, UnlitColor, StringComparison.Ordinal)) return 0;
+        if (material.name.Contains("STRIPE", StringComparison.OrdinalIgnoreCase)) return StripeBit;
+        return material.name.Contains("ROAD", StringComparison.OrdinalIgnoreCase) ? RoadBit : 0;
+    }
+
+    private void Tune(Material m, ulong mask)
+    {
+        for (int i = 0; i < config.Count && i < MaxEntries; i++)
         {
             if ((mask & (1UL << i)) == 0) continue;
             var entry = config[i];
-            var m = r.GetMaterial(slot)!;
             m.SetFloat(Bright, entry.Bright);
             m.SetFloat(C1, entry.C1);
             m.SetFloat(C2, entry.C2);
@@ -99,10 +132,7 @@ public partial class TweakSinCity : MonoBehaviour
             m.SetFloat(IsSephia, entry.ISSephia ? 1f : 0f);
             m.SetFloat(SephiaFact, entry.SephiaFactor);
         }
-        if ((mask & (1UL << 63)) == 0) return;
-        string name = shared.name;
-        bool stripe = name.Contains("STRIPE", StringComparison.OrdinalIgnoreCase);
-        if (stripe) r.GetMaterial(slot)!.color = roadStripsColor;
-        else if (name.Contains("ROAD", StringComparison.OrdinalIgnoreCase)) r.GetMaterial(slot)!.color = roadColor;
+        if ((mask & StripeBit) != 0) m.color = roadStripsColor;
+        else if ((mask & RoadBit) != 0) m.color = roadColor;
     }
 }

@@ -2,14 +2,11 @@ using System.Collections;
 using Engine;
 
 /// <summary>
-/// The one surface the cars drive on: a wide slab under the player, jumped to the car about once a real second and
-/// right after a run ends. Road pieces and crossroad squares are only drawn, so the car never catches on their seams.
+/// Keeps the one surface the cars drive on under the player: the ground object's body is jumped to the car about once
+/// a real second and right after a run ends. Its collider, whatever size the scene gives it, is the road.
 /// </summary>
 public class GroundMover : MonoBehaviour
 {
-    public const float SIZE = 4000f;
-    public const float THICKNESS = 2f;
-
     public Transform? player;
 
     [NonSerialized] public bool immedietelly;
@@ -20,12 +17,7 @@ public class GroundMover : MonoBehaviour
 
     protected override void Awake()
     {
-        var box = GetComponent<BoxCollider>() ?? gameObject.AddComponent<BoxCollider>();
-        box.size = new Vector3(SIZE, THICKNESS, SIZE);
-        box.center = new Vector3(0f, -THICKNESS / 2f, 0f);
-        body = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
+        body = GetComponent<Rigidbody>();
         GameplayManager.OnSessionEnded += MoveAtOnce;
         StartCoroutine(Follow());
     }

@@ -21,7 +21,7 @@ public class ButtonCustomAdsManager : MonoBehaviour
             if (customAdsManager == null || icon == null) throw new InvalidDataException("the button has no icon to show");
             string path = Path.Combine(Application.persistentDataPath, customAdsManager.ButtonAdsGameName + ".jpg");
             var texture = new Texture2D(4, 4);
-            if (!texture.LoadImage(File.ReadAllBytes(path))) throw new InvalidDataException("the icon " + path + " does not decode");
+            if (!texture.LoadImage(AdvertPicture.Read(path))) throw new InvalidDataException("the icon " + path + " does not decode");
             icon.material.SetTexture("_ImageTex", texture);
             var group = GetComponent<CanvasGroup>();
             if (group != null) group.alpha = 1f;

@@ -11,10 +11,14 @@ public class CustomAdsManager : MonoBehaviour
     public const string FullScreenPrefix = "FullScreen";
     public const string IconPrefix = "Icon";
 
+    // The scene's references; the manager finds both components by type instead.
+    public ButtonCustomAdsManager? buttonCustomAdsManager;
+    public FullScreenCustomAdsManager? fullScreenCustomAdsManager;
     [NonSerialized] public List<GamesInfo> gamesInfo = new();
     public string? FullScreenAdsGameName;
     public string? ButtonAdsGameName;
     public bool gameIsSelected;
+    public bool startDownload;
 
     protected override void Awake()
     {
@@ -116,6 +120,16 @@ public class CustomAdsManager : MonoBehaviour
     public string? GetFullScreenGameId() => GameIdOf(FullScreenAdsGameName, FullScreenPrefix);
 
     public string? GetButtonGameId() => GameIdOf(ButtonAdsGameName, IconPrefix);
+
+    /// <summary>Kept for callers by name; the start sequence runs from <see cref="Awake"/>.</summary>
+    public void StartLoadAds()
+    {
+    }
+
+    /// <summary>Kept for callers by name; does nothing.</summary>
+    public void ReconnectGameCenter()
+    {
+    }
 
     /// <summary>Called once the content download has fetched its last image.</summary>
     public void LoadButtonAdsAfterDownload()

@@ -63,7 +63,7 @@ public class FullScreenCustomAdsManager : MonoBehaviour
             if (customAdsManager == null || adsImage == null) throw new InvalidDataException("the advert has no picture to show");
             string path = Path.Combine(Application.persistentDataPath, customAdsManager.FullScreenAdsGameName + ".jpg");
             var texture = new Texture2D(2, 2, TextureFormat.RGB24, false);
-            if (!texture.LoadImage(File.ReadAllBytes(path))) throw new InvalidDataException("the picture " + path + " does not decode");
+            if (!texture.LoadImage(AdvertPicture.Read(path))) throw new InvalidDataException("the picture " + path + " does not decode");
             if (CommonMethods.Is2_1Ratio() || CommonMethods.IsiPhoneX()) FitTallScreen();
             adsImage.sprite = Sprite.Create(texture, ShownPart(texture.width, texture.height), new Vector2(0.5f, 0.5f));
             if (Content != null) Content.SetActive(true);

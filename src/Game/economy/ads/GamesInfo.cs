@@ -25,8 +25,8 @@ public sealed class GamesInfo
 
     public float Version { get; }
 
-    private static readonly Regex SafeGameName = new("^[A-Za-z0-9_-]{1,64}$", RegexOptions.CultureInvariant);
-    private static readonly Regex SafeGameId = new(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$", RegexOptions.CultureInvariant);
+    private static readonly Regex SafeGameName = new(@"^[A-Za-z0-9_-]{1,64}\z", RegexOptions.CultureInvariant);
+    private static readonly Regex SafeGameId = new(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+\z", RegexOptions.CultureInvariant);
 
     /// <summary>The name becomes a file name and the id a store link: both must have their plain forms.</summary>
     public static bool IsSafe(JsonObject entry) =>

@@ -20,7 +20,6 @@ public class PlayFabManager : Singleton<PlayFabManager>
     private const float RequestTimeout = 60f;
     private const float LoadDelay = 0.5f;
 
-
     public string platformID = "";
     public int howManyLoad;
 
@@ -32,6 +31,13 @@ public class PlayFabManager : Singleton<PlayFabManager>
     [NonSerialized] public List<string> requestKeys = new();
     [NonSerialized] public List<GamesInfo> gamesInfo = new();
     [NonSerialized] public List<string> imagesFileNameToDownload = new();
+
+    // Kept for the scene data that names them; the download reads none of them.
+    public string contentVersionKey = "Version";
+    public string LOCAL_IP = "";
+    public bool isImageDownloaded;
+    public int imageQuantity;
+    public bool wasDownloadStarted;
 
     // The list read this start; stored as the known one once every image it queued is on disk.
     [NonSerialized] private string? listToStore;
@@ -78,7 +84,7 @@ public class PlayFabManager : Singleton<PlayFabManager>
         RequestDocument();
     }
 
-    public bool IsAllDownload() => howManyLoad == imagesFileNameToDownload.Count;
+    public bool IsAllDownload() => howManyLoad == imageQuantity;
 
     private void RequestDocument()
     {
@@ -227,7 +233,7 @@ public class PlayFabManager : Singleton<PlayFabManager>
 
     private static bool IsJpeg(byte[] data)
     {
-        if (data.Length < 3 || data[0] != 0xFF || data[1] != 0xD8 || data[2] != 0xFF) return false;
+        if (!AdvertPicture.StartsAsJpeg(data)) return false;
         var texture = new Texture2D(2, 2);
         bool decoded = texture.LoadImage(data);
         Destroy(texture);

@@ -132,8 +132,9 @@ public class ProductStoreManager : MonoBehaviour
     public void ConfirmGrant(StoreTransactionInfo info)
     {
         GrantedTransactions.Add(info.transactionIdentifier);
-        if (FindById(m_storeItems, info.productIdentifier) is { } entry && Catalogue.IsConsumable(entry.name))
-            StartCoroutine(ConsumeNextFrame(entry.storeId));
+        if (FindById(m_storeItems, info.productIdentifier) is not { } entry) return;
+        if (Catalogue.IsConsumable(entry.name)) StartCoroutine(ConsumeNextFrame(entry.storeId));
+        else GrantedTransactions.AddProduct(entry.storeId);
     }
 
     public void PurchaseCancelled(string message) => OnPurchaseCancelledEvent?.Invoke(message);
@@ -150,13 +151,14 @@ public class ProductStoreManager : MonoBehaviour
         OnRestoreTransactionsFailedEvent?.Invoke(error);
     }
 
-    // A listed id was granted before. Outside a restore a non-consumable already held was too; a restore hands
-    // non-consumables back on purpose, so only its known consumables are repeats.
+    // A listed id was granted before. Outside a restore a non-consumable granted before was too; a restore hands
+    // non-consumables back on purpose, so only its known consumables are repeats. Grants, not the catalogue's
+    // amounts, decide: the amount is raised before the grant, which may fail and must be able to come again.
     private bool IsRepeat(StoreTransactionInfo info, StoreItem? coins, StoreItem? item)
     {
         bool consumable = coins is not null || (item is not null && Catalogue.IsConsumable(item.name));
         if (GrantedTransactions.Contains(info.transactionIdentifier) && (consumable || !restoring)) return true;
-        return !restoring && item is not null && Catalogue.NonConsumableAmount(item.name) > 0;
+        return !restoring && item is not null && !consumable && GrantedTransactions.ContainsProduct(item.storeId);
     }
 
     private IEnumerator ConsumeNextFrame(string storeId)

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Networking;
 
-/// <summary>The leaderboard protocol's executor: posts forms through the <see cref="HttpRequest"/> on the same object, with a 3 s time-out.</summary>
+/// <summary>The leaderboard protocol's executor: posts forms through the <see cref="HttpRequest"/> on the same object, with a 3 s time-out and answers of at most the protocol's 256 KiB.</summary>
 public sealed class EngineHttpExecutor : MonoBehaviour, HttpExecutor
 {
     public const float TIMEOUT = 3;
@@ -24,7 +24,7 @@ public sealed class EngineHttpExecutor : MonoBehaviour, HttpExecutor
         status = HttpRequestStatus.WAITING;
         var form = new WWWForm();
         foreach (KeyValuePair<string, string> variable in variables) form.AddField(variable.Key, variable.Value);
-        Request.SendRequest(hostname, TIMEOUT, form, RequestFinished);
+        Request.SendRequest(hostname, TIMEOUT, form, KorvelLeaderboards.LeaderboardsProtocolImp.MAX_BODY_BYTES, RequestFinished);
     }
 
     public bool isReady() => status != HttpRequestStatus.WAITING;

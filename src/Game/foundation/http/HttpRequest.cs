@@ -25,14 +25,15 @@ public sealed partial class HttpRequest : MonoBehaviour
 
     /// <summary>
     /// Sends a GET (no form) or a POST of the form. The callback replaces any earlier one and runs once, when this
-    /// request ends; a request still in flight is forgotten without being reported.
+    /// request ends; a request still in flight is forgotten without being reported. An answer longer than
+    /// <paramref name="maxBytes"/> is cut off while it downloads and fails the request.
     /// </summary>
-    public void SendRequest(string url, float timeout, WWWForm? form, Action? callback)
+    public void SendRequest(string url, float timeout, WWWForm? form, long maxBytes, Action? callback)
     {
         OnRequestFinished = callback;
         p_error = RequestError.NONE;
         p_errorMessage = "";
-        transfer.Start(url, timeout, form);
+        transfer.Start(url, timeout, form, maxBytes);
     }
 
     protected override void Update()

@@ -23,9 +23,9 @@ public sealed partial class HttpRequestPlayFab : MonoBehaviour
 
     /// <summary>
     /// Sends a GET (no form) or a POST of the form; a request still in flight is forgotten without being reported. An
-    /// answer longer than <paramref name="maxBytes"/> (0: no limit) fails as a transport error.
+    /// answer longer than <paramref name="maxBytes"/> is cut off there and fails as a transport error.
     /// </summary>
-    public void SendRequest(string url, float timeout, WWWForm? form, long maxBytes = 0)
+    public void SendRequest(string url, float timeout, WWWForm? form, long maxBytes)
     {
         p_error = RequestError.NONE;
         p_errorMessage = "";

@@ -17,9 +17,9 @@ internal sealed class HttpTransfer
 
     /// <summary>
     /// Starts a GET, or a POST of the form; a request still in flight is forgotten, neither aborted nor reported. An
-    /// answer longer than <paramref name="maxBytes"/> (0: no limit) fails as a transport error.
+    /// answer longer than <paramref name="maxBytes"/> is cut off there and fails as a transport error.
     /// </summary>
-    internal void Start(string url, float timeout, WWWForm? form, long maxBytes = 0)
+    internal void Start(string url, float timeout, WWWForm? form, long maxBytes)
     {
         m_timeout = timeout;
         m_wwwRequest = form == null ? WebRequest.Get(url) : WebRequest.Post(url, form);
@@ -38,11 +38,6 @@ internal sealed class HttpTransfer
         if (request.isDone && !string.IsNullOrEmpty(request.error))
         {
             outcome = HttpTransferOutcome.Failed(HttpRequest.RequestError.OTHER, request.error, request.error);
-        }
-        else if (request.isDone && request.responseTruncated)
-        {
-            string tooLong = "Response larger than " + request.maxResponseBytes + " bytes";
-            outcome = HttpTransferOutcome.Failed(HttpRequest.RequestError.OTHER, tooLong, tooLong);
         }
         else if (request.isDone && (request.downloadedBytes == 0 || string.IsNullOrEmpty(request.downloadHandler.text)))
         {

@@ -84,11 +84,11 @@ public class LoadingSceneManager : MonoBehaviour
         while (!loadingGameScene.isDone || !loadingStartGameScene.isDone) yield return null;
         yield return null;
 
-        Scene game = SceneManager.GetSceneByName(GameScenes.GameScene);
+        Scene game = SceneManager.GetSceneByName(SceneNames.GAME_SCENE);
         while (!game.isLoaded || !game.IsValid())
         {
             yield return null;
-            game = SceneManager.GetSceneByName(GameScenes.GameScene);
+            game = SceneManager.GetSceneByName(SceneNames.GAME_SCENE);
         }
         SceneManager.MergeScenes(source, game);
 

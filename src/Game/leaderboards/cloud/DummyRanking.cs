@@ -23,8 +23,9 @@ public class DummyRanking : RankingCommandQueue, IRanking
     [NonSerialized] private bool signedIn;
     [NonSerialized] private int pendingReports;
 
-    // Not the engine's shared generator, which also seeds the next road plan.
-    [NonSerialized] private readonly System.Random ranks = new();
+    // Not the engine's shared generator, which also seeds the next road plan; seeded, so a run repeats.
+    private const int RankSeed = 7;
+    [NonSerialized] private readonly System.Random ranks = new(RankSeed);
 
     public bool p_IsAuthenticated => signedIn;
 

@@ -75,14 +75,14 @@ public class GooglePlay : RankingCommandQueue, IRanking
 
     /// <summary>
     /// The callers pass the ratio reached so far after every run: only the steps beyond those the service already
-    /// holds are queued, so the service's count follows the ratio instead of adding it up.
+    /// holds and those still queued are queued, so the service's count follows the ratio instead of adding it up.
     /// </summary>
     public void AchievementIncrement(RCAchievement achievement, float progress)
     {
         if (!p_IsAuthenticated || FindAchievement(achievement) is not { } config) return;
         var record = Service.GetAchievement(config.achievementId);
         if (record is null || record.State != AchievementState.Revealed) return;
-        int steps = StepsToQueue(progress, record.CurrentSteps);
+        int steps = StepsToQueue(progress, record.CurrentSteps + QueuedIncrementSteps(config.achievementId));
         if (steps > 0) QueueMethod(CommandType.AchievementIncrement, config.achievementId, steps.ToString(CultureInfo.InvariantCulture), null);
     }
 

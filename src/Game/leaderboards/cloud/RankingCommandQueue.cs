@@ -51,6 +51,16 @@ public abstract class RankingCommandQueue : MonoBehaviour
     public void QueueMethod(CommandType command, string? param1, string? param2, string? param3) =>
         m_methodQueued.Enqueue(new MethodInfo(command, new[] { param1, param2, param3 }));
 
+    /// <summary>The steps of the increments of <paramref name="achievementId"/> still waiting in the queue.</summary>
+    protected int QueuedIncrementSteps(string achievementId)
+    {
+        int steps = 0;
+        foreach (MethodInfo queued in m_methodQueued)
+            if (queued.m_type == CommandType.AchievementIncrement && queued.m_params[0] == achievementId)
+                steps += int.Parse(queued.m_params[1] ?? "0", CultureInfo.InvariantCulture);
+        return steps;
+    }
+
     [NonSerialized] private readonly UnscaledCycleWait cycle = new();
 
     protected override void OnEnable() => StartCoroutine(Pump());

@@ -38,6 +38,8 @@ public class ChangeNamePopup : MonoBehaviour
     {
         if (inputField == null) return;
         string name = inputField.text;
+        // The field still shows the last answer: that is no name the player chose.
+        if (name == INVALID_NAME || name == NO_CONNECTION) return;
         if (name.Length < 3 || name.Length > 16)
         {
             inputField.SetTextWithoutNotify(INVALID_NAME);

@@ -2,11 +2,11 @@ using Engine;
 
 namespace KorvelLeaderboards.UI;
 
-/// <summary>Removes its object, a part of the tiered leaderboards, while the remote switch keeps the feature off.</summary>
+/// <summary>Removes its object, a part of the tiered leaderboards, while the feature is off.</summary>
 public class KorvelLeaderboardsDestroyer : MonoBehaviour
 {
     protected override void Awake()
     {
-        if (!GTMParameters.CustomLeaderboardsEnabled && gameObject != null) Destroy(gameObject);
+        if (!LeaderboardsFeature.IsOn && gameObject != null) Destroy(gameObject);
     }
 }

@@ -31,7 +31,7 @@ public class LeaderboardVisualManager : MonoBehaviour
 
     protected override void OnEnable()
     {
-        if (!GTMParameters.CustomLeaderboardsEnabled)
+        if (!LeaderboardsFeature.IsOn)
         {
             Destroy(gameObject);
             return;

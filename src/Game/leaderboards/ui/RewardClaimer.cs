@@ -35,7 +35,7 @@ public class RewardClaimer : MonoBehaviour
 
     protected override void Awake()
     {
-        if (!GTMParameters.CustomLeaderboardsEnabled) Destroy(gameObject);
+        if (!LeaderboardsFeature.IsOn) Destroy(gameObject);
     }
 
     protected override void Update()

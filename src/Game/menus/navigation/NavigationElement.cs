@@ -23,6 +23,14 @@ public class NavigationElement : MonoBehaviour
     private static readonly HashSet<NavigationElement> Walked = new();
     private static int walkDepth;
 
+    // An exception inside a walk would leave the depth raised and the walked set full for the next runtime.
+    [ResetOnRuntimeStart]
+    private static void ResetWalk()
+    {
+        walkDepth = 0;
+        Walked.Clear();
+    }
+
     [NonSerialized] private bool listensForTVCheck;
 
     protected override void Awake() => Setup();

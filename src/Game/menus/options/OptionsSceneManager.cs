@@ -33,8 +33,8 @@ public class OptionsSceneManager : MonoBehaviour
     {
         if (SFXToggle != null) SFXToggle.SetIsOnWithoutNotify(PlayerPrefsAdapter.SFX);
         if (MusicToggle != null) MusicToggle.SetIsOnWithoutNotify(PlayerPrefsAdapter.MUSIC);
-        // Our store restores on request wherever the game runs, so the key shows everywhere.
-        if (restorePurchasesButton != null) restorePurchasesButton.SetActive(true);
+        // Only an Apple device's store is asked to restore; ours delivers the held products again at every connect.
+        if (restorePurchasesButton != null) restorePurchasesButton.SetActive(PlatformRecognition.IsAppleDevice);
         OnEnter();
     }
 

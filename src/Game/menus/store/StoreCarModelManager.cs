@@ -29,7 +29,7 @@ public class StoreCarModelManager : MonoBehaviour
         }
         PlayerCarModel? car = model.GetComponent<PlayerCarModel>();
         if (car != null && car.lights != null) car.lights.SetActive(false);
-        else KorvelError.LogError("No lights in PlayerCarModel");
+        else Debug.LogError("No lights in PlayerCarModel");
     }
 
     private static void SetLayer(Transform part, int layer)

@@ -51,6 +51,8 @@ public class StoreManager : Singleton<StoreManager>
 
     protected override void Update()
     {
+        // A popup over the page (not enough cash, say) holds the focus and with it the arrows.
+        if (NavigationController.Instance?.ActiveScope is PopupScope) return;
         if (Input.GetKeyDown(KeyCode.LeftArrow)) ShowPreviousCar();
         if (Input.GetKeyDown(KeyCode.RightArrow)) ShowNextCar();
     }

@@ -9,12 +9,10 @@ public static class AdMediationSdks
     private static readonly Func<GameObject, IAdMediationSdk> NoService = _ => new NoAdMediationSdk();
 
     [InstalledBy("Desktop.DesktopBoot")]
-    public static Func<GameObject, IAdMediationSdk> Factory { get; private set; } = NoService;
+    public static Func<GameObject, IAdMediationSdk> Factory { get; set; } = NoService;
 
     /// <summary>The SDK started last; no service before the first start.</summary>
     public static IAdMediationSdk Agent { get; private set; } = new NoAdMediationSdk();
-
-    public static void Install(Func<GameObject, IAdMediationSdk> make) => Factory = make;
 
     internal static IAdMediationSdk Create(GameObject dispatcher) => Agent = Factory(dispatcher);
 

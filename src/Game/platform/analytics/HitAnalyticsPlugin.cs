@@ -18,6 +18,9 @@ public sealed class HitAnalyticsPlugin : MonoBehaviour, IAnalyticsPlugin
     public const float MAX_DISPATCH_PERIOD = 300f;
     public const int REQUEST_TIMEOUT = 60;
 
+    /// <summary>The collector's answer carries nothing the game reads: only its status counts.</summary>
+    public const long MAX_ANSWER_BYTES = 64 * 1024;
+
     [NonSerialized] private readonly List<string> queue = new();
     [NonSerialized] private int inFlight;
     [NonSerialized] private WebRequest? request;
@@ -122,6 +125,7 @@ public sealed class HitAnalyticsPlugin : MonoBehaviour, IAnalyticsPlugin
         inFlight = queue.Count;
         request = WebRequest.Post(url, Batch(), "application/json");
         request.timeout = REQUEST_TIMEOUT;
+        request.maxResponseBytes = MAX_ANSWER_BYTES;
         request.SendWebRequest();
     }
 

@@ -16,6 +16,7 @@ public sealed class FolderGamesService : LocalGamesService
 {
     public const string KNOWN_REVISION_KEY = "CLOUD_FOLDER_REVISION_";
     public const int MAX_CONTENT_BYTES = 2 * 1024 * 1024;
+    public const int MAX_META_BYTES = 64 * 1024;
     public const string SnapshotName = "SaveGame";
 
     // Not Base64, so a load of an unreadable copy ends as a failed load and the local record stays.
@@ -78,7 +79,7 @@ public sealed class FolderGamesService : LocalGamesService
     {
         Directory.CreateDirectory(folder);
         string name = snapshot.Metadata.Title;
-        if (File.Exists(MetaPath(name)) && Read(name) is { Content: Unreadable }) MoveAside(name);
+        if (Read(name) is { Content: Unreadable }) MoveAside(name);
         var meta = new Dictionary<string, object>
         {
             ["title"] = name,
@@ -98,21 +99,27 @@ public sealed class FolderGamesService : LocalGamesService
         PlayerPrefs.SetString(KNOWN_REVISION_KEY + name, revision.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The stored snapshot; one whose files do not read comes back with content that no load accepts.</summary>
+    /// <summary>
+    /// The stored snapshot; one whose files do not read (no regular files, too long, content of an odd length) comes
+    /// back with content that no load accepts.
+    /// </summary>
     private Snapshot? Read(string name)
     {
-        if (!File.Exists(MetaPath(name))) return null;
         try
         {
-            using var meta = JsonDocument.Parse(File.ReadAllText(MetaPath(name)));
+            byte[]? metaBytes = RegularFile.Read(MetaPath(name), MAX_META_BYTES, out string? refusal);
+            if (metaBytes is null && refusal is null) return null;
+            if (metaBytes is null) throw new InvalidDataException(MetaPath(name) + ": " + refusal);
+            using var meta = JsonDocument.Parse(metaBytes);
             var root = meta.RootElement;
             var metadata = new SnapshotMetadata(root.GetProperty("title").GetString() ?? name, root.GetProperty("description").GetString() ?? "",
                 root.GetProperty("playedTime").GetInt64(), root.GetProperty("lastModified").GetInt64());
-            var info = new FileInfo(ContentPath(name));
-            if (info.Length > MAX_CONTENT_BYTES || info.Length % 2 != 0) throw new InvalidDataException("the content is too large or not UTF-16");
-            return new Snapshot(metadata, Encoding.Unicode.GetString(File.ReadAllBytes(ContentPath(name))));
+            byte[] content = RegularFile.Read(ContentPath(name), MAX_CONTENT_BYTES, out refusal)
+                ?? throw new InvalidDataException(ContentPath(name) + ": " + (refusal ?? "it is missing"));
+            if (content.Length % 2 != 0) throw new InvalidDataException("the content is not UTF-16: it has an odd length");
+            return new Snapshot(metadata, Encoding.Unicode.GetString(content));
         }
-        catch (Exception e) when (e is IOException or JsonException or InvalidOperationException or KeyNotFoundException or FormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or JsonException or InvalidOperationException or KeyNotFoundException or FormatException or UnauthorizedAccessException)
         {
             Debug.LogWarning("Cloud folder: the stored snapshot does not read: " + e.Message);
             return new Snapshot(new SnapshotMetadata(name, "", 0, 0), Unreadable);
@@ -121,9 +128,11 @@ public sealed class FolderGamesService : LocalGamesService
 
     private void MoveAside(string name)
     {
-        string stamp = "." + WallClock.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture) + ".unreadable";
         foreach (string path in new[] { MetaPath(name), ContentPath(name) })
-            if (File.Exists(path)) File.Move(path, path + stamp, true);
+        {
+            FileKind kind = RegularFile.KindOf(path, out _);
+            if (kind is FileKind.Regular or FileKind.Other) RegularFile.MoveAside(path, WallClock.UtcNow);
+        }
         Debug.LogWarning("Cloud folder: the unreadable snapshot was moved aside.");
     }
 

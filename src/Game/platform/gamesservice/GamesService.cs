@@ -5,6 +5,7 @@ public static class GamesService
 {
     private static IGamesService? current;
 
+    [InstalledBy("Desktop.DesktopBoot")]
     public static IGamesService Current
     {
         get => current ??= new LocalGamesService();

@@ -7,7 +7,7 @@ namespace GamesServicePlugin;
 /// The desktop's stand-in for the games service's own screens: a panel over everything with a title, one line per
 /// entry and a CLOSE key (also the back key). One at a time; a new one replaces the shown one. Like the service's own
 /// screen it reads the input before the game and keeps it: the back key that closes it never also reaches the screen
-/// beneath.
+/// beneath. The TV remote's on-screen strip stays usable over it, and its MENU and TOUCH keys close it.
 /// </summary>
 public class GamesServiceOverlay : MonoBehaviour
 {
@@ -35,11 +35,21 @@ public class GamesServiceOverlay : MonoBehaviour
 
     public void Close() => gameObject.SetActive(false);
 
-    protected override void OnEnable() => Input.AddOverlayReader(reader ??= ReadInput);
+    protected override void OnEnable()
+    {
+        Input.AddOverlayReader(reader ??= ReadInput);
+        AppleRemoteController.OnButtonClick += OnRemoteButton;
+    }
 
     protected override void OnDisable()
     {
         if (reader != null) Input.RemoveOverlayReader(reader);
+        AppleRemoteController.OnButtonClick -= OnRemoteButton;
+    }
+
+    private void OnRemoteButton(AppleRemoteController.Buttons button)
+    {
+        if (button is AppleRemoteController.Buttons.Menu or AppleRemoteController.Buttons.TouchButton) Close();
     }
 
     private void ReadInput()
@@ -47,8 +57,16 @@ public class GamesServiceOverlay : MonoBehaviour
         var pads = PadController.Instance;
         bool close = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Return) || (pads != null && pads.isPressed(ControllerButtons.BUTB))
             || CloseTapped();
-        Input.ClearFrame();
+        if (!PointerOnRemoteStrip()) Input.ClearFrame();
         if (close) Close();
+    }
+
+    private static bool PointerOnRemoteStrip()
+    {
+        AppleRemoteController? remote = AppleRemoteController.Instance;
+        GameObject? strip = remote == null ? null : remote.appleRemoteSimulator;
+        return strip != null && strip.activeInHierarchy && (Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0))
+            && Input.mousePosition.y >= MenuInputSceneData.StripBottom * Screen.height;
     }
 
     private bool CloseTapped() => closeButton != null && OverlayTaps.Began(closeButton, corners);

@@ -41,7 +41,7 @@ public sealed class DesktopStoreAdapter : MonoBehaviour, IStoresMethod
             entry.state = StoreLedgerEntry.PAID;
             paidPending = true;
         }
-        if (paidPending) Ledger.Save();
+        if (paidPending) TrySave();
         ProductStoreManager? bridge = Bridge;
         if (bridge == null) return;
         bridge.ConnectedToStore();
@@ -66,7 +66,8 @@ public sealed class DesktopStoreAdapter : MonoBehaviour, IStoresMethod
         StoreLedgerEntry? entry = Ledger.entries.Find(e => e.storeId == productIdentifier && e.state == StoreLedgerEntry.PAID);
         if (entry is null) return;
         entry.state = StoreLedgerEntry.CONSUMED;
-        Ledger.Save();
+        // Unrecorded, the purchase is delivered again at the next connect, and its reward is granted once all the same.
+        if (!TrySave()) entry.state = StoreLedgerEntry.PAID;
     }
 
     private void Answer(string storeId, string choice)
@@ -76,14 +77,28 @@ public sealed class DesktopStoreAdapter : MonoBehaviour, IStoresMethod
         switch (choice)
         {
             case PAY:
-                StoreLedgerEntry paid = Record(storeId, StoreLedgerEntry.PAID);
-                Sheet.ShowOutcome("Payment complete\n" + name);
-                bridge?.PurchaseSuccessful(Transaction(paid));
+                if (Record(storeId, StoreLedgerEntry.PAID) is { } paid)
+                {
+                    Sheet.ShowOutcome("Payment complete\n" + name);
+                    bridge?.PurchaseSuccessful(Transaction(paid));
+                }
+                else
+                {
+                    Sheet.ShowOutcome("Payment failed\n" + name);
+                    bridge?.PurchaseCancelled("failed");
+                }
                 break;
             case PENDING:
-                Record(storeId, StoreLedgerEntry.PENDING);
-                Sheet.ShowOutcome("Payment pending\n" + name + "\nIt completes at the next start.");
-                bridge?.PurchaseCancelled("payment pending");
+                if (Record(storeId, StoreLedgerEntry.PENDING) is null)
+                {
+                    Sheet.ShowOutcome("Payment failed\n" + name);
+                    bridge?.PurchaseCancelled("failed");
+                }
+                else
+                {
+                    Sheet.ShowOutcome("Payment pending\n" + name + "\nIt completes at the next start.");
+                    bridge?.PurchaseCancelled("payment pending");
+                }
                 break;
             case FAIL:
                 Sheet.ShowOutcome("Payment failed\n" + name);
@@ -117,15 +132,31 @@ public sealed class DesktopStoreAdapter : MonoBehaviour, IStoresMethod
         bridge.RestoreTransactionsFinished();
     }
 
-    // Written before the store answers, so a kill after payment still finds it at the next connect.
-    private StoreLedgerEntry Record(string storeId, string state)
+    // Written before the store answers, so a kill after payment still finds it at the next connect; a payment that
+    // cannot be written down is not taken (null), and the ledger keeps what it held.
+    private StoreLedgerEntry? Record(string storeId, string state)
     {
         string id = Guid.NewGuid().ToString();
         string receipt = Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"storeId\":\"" + storeId + "\",\"transactionId\":\"" + id + "\"}"));
         var entry = new StoreLedgerEntry { transactionId = id, storeId = storeId, receipt = receipt, state = state };
         Ledger.entries.Add(entry);
-        Ledger.Save();
-        return entry;
+        if (TrySave()) return entry;
+        Ledger.entries.Remove(entry);
+        return null;
+    }
+
+    private bool TrySave()
+    {
+        try
+        {
+            Ledger.Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The store ledger could not be written (" + e.Message + "); it keeps what it held.");
+            return false;
+        }
     }
 
     private static StoreTransactionInfo Transaction(StoreLedgerEntry entry) => new()

@@ -3,11 +3,15 @@ using Engine;
 
 /// <summary>
 /// The stand-in store's record of what the player paid, in a file of the data folder, replaced whole at every
-/// change. An unreadable file is moved aside and the store starts empty, so it is never overwritten.
+/// change. A file that is unreadable, too long or no regular file is moved aside and the store starts empty, so it
+/// is never overwritten; a save that cannot be written throws and leaves the file as it was.
 /// </summary>
 public sealed class StoreLedger
 {
     public const string FILE_NAME = "store_ledger.json";
+
+    /// <summary>Thousands of purchases; a ledger beyond it is not read, and a save that would pass it is refused.</summary>
+    public const int MAX_BYTES = 1 << 20;
 
     private readonly string path;
 
@@ -22,23 +26,51 @@ public sealed class StoreLedger
     /// <summary>The ledger of the data folder.</summary>
     public static StoreLedger InDataFolder() => new(Path.Combine(Application.persistentDataPath, FILE_NAME));
 
-    public void Save() => AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(entries));
+    /// <exception cref="IOException">The ledger could not be written (or would be too long to read back); the file is as it was.</exception>
+    public void Save()
+    {
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(entries);
+        if (bytes.Length > MAX_BYTES) throw new IOException($"the ledger would take {bytes.Length} bytes, more than the {MAX_BYTES} it may have");
+        AtomicFile.Write(path, bytes);
+    }
 
     private static List<StoreLedgerEntry> Load(string path)
     {
-        if (!File.Exists(path)) return new List<StoreLedgerEntry>();
+        string reason;
         try
         {
-            var read = JsonSerializer.Deserialize<List<StoreLedgerEntry>>(File.ReadAllBytes(path));
-            if (read is not null && read.TrueForAll(IsWhole)) return read;
+            byte[]? bytes = RegularFile.Read(path, MAX_BYTES, out string? refusal);
+            if (bytes is null && refusal is null) return new List<StoreLedgerEntry>();
+            reason = refusal ?? "it is not a list of whole entries";
+            if (bytes is not null)
+            {
+                var read = JsonSerializer.Deserialize<List<StoreLedgerEntry>>(bytes);
+                if (read is not null && read.TrueForAll(IsWhole)) return read;
+            }
         }
         catch (JsonException)
         {
+            reason = "it is not a list of whole entries";
         }
-        string aside = path + "." + WallClock.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture) + ".unreadable";
-        File.Move(path, aside, overwrite: true);
-        Debug.LogWarning("The store ledger is unreadable; it was moved to " + aside + " and the store starts empty.");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+        }
+        SetAside(path, reason);
         return new List<StoreLedgerEntry>();
+    }
+
+    private static void SetAside(string path, string reason)
+    {
+        try
+        {
+            string aside = RegularFile.MoveAside(path, WallClock.UtcNow);
+            Debug.LogWarning("The store ledger is unreadable (" + reason + "); it was moved to " + aside + " and the store starts empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("The store ledger is unreadable (" + reason + ") and could not be moved aside (" + e.Message + "); the store starts empty and cannot record purchases.");
+        }
     }
 
     private static bool IsWhole(StoreLedgerEntry? entry) =>

@@ -32,6 +32,7 @@ public class Tutorial : MonoBehaviour
     [NonSerialized] private bool turnOffPlayerInputAfterTap;
     [NonSerialized] private float timeElapsed;
     [NonSerialized] private bool running;
+    [NonSerialized] private Vector3 headingAtStep;
 
     [ResetOnRuntimeStart]
     private static void ResetStatics() => IsTutorial = false;
@@ -124,6 +125,7 @@ public class Tutorial : MonoBehaviour
         lastTime = Time.realtimeSinceStartup;
         lastPart = part;
         timeElapsed = 0f;
+        if (playerController != null) headingAtStep = playerController.GetNextTargetDirection();
     }
 
     private void ShowHint(GameObject? hint, bool inputOffAfterTap)
@@ -140,16 +142,25 @@ public class Tutorial : MonoBehaviour
         if (timeElapsed < MIN_TUTORIAL_VISIBLE_TIME) return;
         if (objectsToTurnOffAfterTap != null)
         {
-            if (playerController != null) playerController.OnTurnButtonClicked(true);
-            lastTime = Time.realtimeSinceStartup;
-            stopGame = false;
-            resumeGame = true;
+            // A first start's gift run forces its own turns on the first streets. Where it has turned the car already,
+            // the tap only takes the hint away: a second turn would leave the street, and the speed-up would bring
+            // back the time scale the robbery held when the step began.
+            if (!TurnedSinceStep())
+            {
+                if (playerController != null) playerController.OnTurnButtonClicked(true);
+                lastTime = Time.realtimeSinceStartup;
+                stopGame = false;
+                resumeGame = true;
+            }
             foreach (GameObject? hint in objectsToTurnOffAfterTap)
                 if (hint != null) hint.SetActive(false);
             objectsToTurnOffAfterTap = null;
         }
         if (turnOffPlayerInputAfterTap) PlayerInput.isEnabled = false;
     }
+
+    private bool TurnedSinceStep() =>
+        playerController != null && Vector3.Dot(playerController.GetNextTargetDirection(), headingAtStep) < 0.5f;
 
     private void OnSessionStarted()
     {

@@ -1,10 +1,6 @@
 using Engine;
 
-/// <summary>
-/// One step of the tutorial, taken when the car enters this trigger. A gift run's own triggers force the turns on the
-/// same start streets, so its steps stand aside while the gift run lasts: two forced turns at one crossroad, and the
-/// step's slow-down fighting the robbery's time scale, would leave the car turned twice or the game slowed.
-/// </summary>
+/// <summary>One step of the tutorial, taken when the car enters this trigger.</summary>
 public class TutorialTrigger : MonoBehaviour
 {
     public Tutorial? tutorialManager;
@@ -12,7 +8,7 @@ public class TutorialTrigger : MonoBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || DailyGiftManager.IsDailyGiftActive) return;
+        if (!other.CompareTag("Player")) return;
         if (tutorialManager == null)
         {
             Debug.LogWarning(tutorialPart + " Not working couse TutorialManager reference is null");

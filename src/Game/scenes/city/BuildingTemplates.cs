@@ -28,6 +28,8 @@ internal static class BuildingTemplates
                 MarketingTemplates.Dress(part, 15f, BaseHeight, BaseHeight + row.wallHeight, 6f);
                 var tower = part.transform.Find("Tower")!.GetComponent<Renderer>()!;
                 DecorationsSceneData.Dress(part, row.world, 15f, BaseHeight, BaseHeight + row.wallHeight, tower);
+                // The Sin City tuner's values are this world's look alone.
+                if (row.world == WorldType.SinCity) part.AddComponent<TweakSinCityTarget>();
             });
             rows.Add(new WorldBuilding { world = row.world, prefab = template });
         }

@@ -77,11 +77,30 @@ public static class CitySceneData
         city.architect.roadsContainer = city.roads;
         city.architect.cityCreator = city.creator;
         // After the city builder: a finished run's restart puts the car back before the ground follows it.
-        city.ground = Make<GroundMover>("Ground", parent);
+        city.ground = Ground(parent, GroundSize);
 
         city.difficulty = Make<DifficultyLevel>("DifficultyLevel", parent);
         SetDifficulty(city.difficulty, city.crossroadTraffic);
         return city;
+    }
+
+    /// <summary>Wide enough that the car never reaches its edge in the second between two jumps.</summary>
+    public const float GroundSize = 4000f;
+    private const float GroundThickness = 2f;
+
+    /// <summary>The one surface the cars drive on, its top at y = 0: the road pieces and squares are only drawn, so the car never catches on their seams.</summary>
+    public static GroundMover Ground(Transform? parent, float size)
+    {
+        var go = new GameObject("Ground");
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        CityLook.Collider(go, new Vector3(size, GroundThickness, size), new Vector3(0f, -GroundThickness / 2f, 0f));
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var ground = go.AddComponent<GroundMover>();
+        go.SetActive(true);
+        return ground;
     }
 
     private static T Make<T>(string name, Transform? parent) where T : Component

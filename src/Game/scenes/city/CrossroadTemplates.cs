@@ -25,7 +25,7 @@ internal static class CrossroadTemplates
         disc.transform.localPosition = new Vector3(0f, 0.05f, 0f);
         disc.AddComponent<MeshFilter>().sharedMesh = Mesh.Cylinder(3f, 0.05f);
         disc.AddComponent<MeshRenderer>().sharedMaterial = glow;
-        // Ticks once for each indicator the pool makes.
+        // Ticks once each time an indicator is placed.
         var source = root.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.volume = 0.6f;

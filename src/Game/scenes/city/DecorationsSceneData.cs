@@ -4,11 +4,15 @@ using Engine;
 /// The building parts' decorations: corner lamps with camera-facing flares, tower windows that shift and pulse, the
 /// scrolling walls of the Psycho world, the blinking lights of the Christmas square, the shop glow that settles off
 /// centre, the neon's reflection on the wet road and the modelling light that removes itself; and the Sin City shader
-/// tuner of the game scene, whose entries name only the game's own shaders.
+/// tuner of the game scene, whose entries name only the game's own shaders and which tunes the SinCity parts alone.
 /// </summary>
 internal static class DecorationsSceneData
 {
     private static Material? lamp, flare, windows, lightOn, lightOff, square, reflection;
+
+    // A runtime that changed a shared material leaves it to itself: the next makes its own.
+    [ResetOnRuntimeStart]
+    private static void ForgetMaterials() => lamp = flare = windows = lightOn = lightOff = square = reflection = null;
 
     public static List<TweakSinCity.Vars> SinCityTweaks() => new()
     {

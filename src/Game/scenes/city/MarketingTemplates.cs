@@ -14,6 +14,10 @@ internal static class MarketingTemplates
     private static Material? board, neon, glow, window;
 
     /// <summary>The materials all parts start from; every dressed renderer takes its own copy.</summary>
+    // A runtime that changed a shared material leaves it to itself: the next makes its own.
+    [ResetOnRuntimeStart]
+    private static void ForgetMaterials() => board = neon = glow = window = null;
+
     private static void Materials()
     {
         board = new Material(Shader.Find(BoardShader)!) { name = "Billboard" };

@@ -191,6 +191,8 @@ internal static class TrafficTemplates
         info.maxSpeed = maxSpeed;
         var body = root.AddComponent<Rigidbody>();
         root.AddComponent<TrafficCollision>();
+        // A pooled car comes back at rest; the light spot, turned and moved with a rolling wreck, comes back flat.
+        root.AddComponent<RigidbodyRestartOnEnable>();
         body.mass = Mass;
         body.useGravity = false;
         body.drag = 0f;
@@ -234,5 +236,6 @@ internal static class TrafficTemplates
         spot.AddComponent<MeshFilter>().sharedMesh = Mesh.Quad(LightSpotLength, size.x * 0.9f);
         spot.AddComponent<MeshRenderer>().sharedMaterial = CityLook.Colour("HeadlightSpot", new Color(1f, 0.97f, 0.8f, 0.5f));
         spot.AddComponent<TrafficFrontLights>();
+        spot.AddComponent<TransformRestartOnEnable>();
     }
 }

@@ -3,7 +3,8 @@ using Engine.UI;
 
 /// <summary>
 /// The checkpoint offers' panels under "Offers\": the world the selected car would start in, NO, THANKS and WATCH A
-/// VIDEO; one template per offer object ("Checkpoint", "CheckpointInstant") and a landscape one for TV.
+/// VIDEO in the offers' popup scope; one template per offer object ("Checkpoint", "CheckpointInstant") and a landscape
+/// one for TV.
 /// </summary>
 public static class CheckpointOfferTemplates
 {
@@ -32,6 +33,7 @@ public static class CheckpointOfferTemplates
         var offer = canvas.gameObject.AddComponent<Offer>();
         offer.okButton = MenuCanvas.Button(panel, "OKButton", "WATCH A VIDEO", layout.MainButton.min, layout.MainButton.max, logo.Disable);
         offer.exitButton = MenuCanvas.Button(panel, "ExitButton", "NO, THANKS", layout.SecondButton.min, layout.SecondButton.max, logo.Disable);
+        OfferTemplates.Navigation(canvas.gameObject, offer.okButton, offer.exitButton, layout);
         return canvas.gameObject;
     });
 }

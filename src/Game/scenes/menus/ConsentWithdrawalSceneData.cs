@@ -10,11 +10,14 @@ using Button = Engine.UI.Button;
 /// </summary>
 public static class ConsentWithdrawalSceneData
 {
+    // Opaque, so the screen's own keys never show through the panel's texts.
+    private static readonly Color Background = new(0.07f, 0.08f, 0.12f, 1f);
+
     /// <summary>The panel, hidden, under <paramref name="parent"/>, and the key that opens it at <paramref name="key"/> under <paramref name="keyParent"/>.</summary>
     public static (Button open, BackButtonSupport back) Build(Transform parent, Transform keyParent, MenuLayout layout, string caption, (Vector2 min, Vector2 max) key, int fontSize,
         Scope screen)
     {
-        CanvasGroup privacy = MenuCanvas.Panel(parent, "PrivacyPanel", MenuCanvas.PanelColour);
+        CanvasGroup privacy = MenuCanvas.Panel(parent, "PrivacyPanel", Background);
         privacy.gameObject.SetActive(false);
         var goodBye = privacy.gameObject.AddComponent<GDPRGoodBye>();
         Transform panel = privacy.transform;

@@ -31,21 +31,26 @@ public static class ContinueSceneData
         Button shop = MenuCanvas.Button(panel, "PremiumShopButton", "SHOP", layout.CornerButton.min, layout.CornerButton.max, manager.OnPremiumShopButtonClick, layout.TextSize);
         // Last, so that the zoomed photo lies over the keys.
         photo.transform.SetAsLastSibling();
-        return (manager, BuildFocus(manager.gameObject, keep, exit, shop, layout));
+        return (manager, BuildFocus(manager.gameObject, keep, exit, shop, photo, layout));
     }
 
-    /// <summary>The corner key sits above both: on a TV it is reached up from either key, on a phone up from the top one.</summary>
-    private static MenuNavigation.Button BuildFocus(GameObject screen, Button keep, Button exit, Button shop, MenuLayout layout)
+    /// <summary>
+    /// The photo sits above both keys and the corner key above the photo: on a TV each is reached up from either key,
+    /// on a phone up from the top one.
+    /// </summary>
+    private static MenuNavigation.Button BuildFocus(GameObject screen, Button keep, Button exit, Button shop, ContinueResultRenderTextureSelector photo,
+        MenuLayout layout)
     {
-        MenuFocus.Screen(screen);
+        var scope = MenuFocus.Screen(screen);
         var keepKey = MenuFocus.Key(keep, isDefault: true);
         var exitKey = MenuFocus.Key(exit);
         var shopKey = MenuFocus.Key(shop);
         MenuFocus.Pair(keepKey, exitKey, layout);
-        keepKey.navigation.Up = shopKey;
-        if (layout.IsTV) exitKey.navigation.Up = shopKey;
-        shopKey.navigation.Down = keepKey;
-        MenuFocus.Back(screen, exit);
+        var back = MenuFocus.Back(screen, exit);
+        var photoKey = MenuFocus.Photo(photo, scope, back, keepKey, shopKey);
+        keepKey.navigation.Up = photoKey;
+        if (layout.IsTV) exitKey.navigation.Up = photoKey;
+        shopKey.navigation.Down = photoKey;
         return exitKey;
     }
 }

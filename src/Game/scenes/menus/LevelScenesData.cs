@@ -13,7 +13,7 @@ public static class LevelScenesData
         var (manager, next) = ResultSceneData.BuildWithNext<LevelCompleteSceneManager>(layout, "LEVEL COMPLETE");
         Button nextLevel = SecondKey(manager.content!.transform, "NextLevelButton", "NEXT LEVEL", layout.SecondButton, manager.OnNextLevelButtonClick);
         manager.nextLevelButton = nextLevel.gameObject;
-        MenuFocus.Pair(next, MenuFocus.Key(nextLevel), layout);
+        MenuFocus.Pair(next, UnderThePhoto(MenuFocus.Key(nextLevel), next, layout), layout);
         return manager;
     }
 
@@ -21,8 +21,15 @@ public static class LevelScenesData
     {
         var (manager, next) = ResultSceneData.BuildWithNext<LevelFailedSceneManager>(layout, "LEVEL FAILED");
         Button retry = SecondKey(manager.content!.transform, "RetryButton", "RETRY", layout.SecondButton, manager.OnRetryButtonClick);
-        MenuFocus.Pair(next, MenuFocus.Key(retry), layout);
+        MenuFocus.Pair(next, UnderThePhoto(MenuFocus.Key(retry), next, layout), layout);
         return manager;
+    }
+
+    // Beside NEXT on a TV, the second key leads up to the photo as NEXT does.
+    private static MenuNavigation.Button UnderThePhoto(MenuNavigation.Button key, MenuNavigation.Button next, MenuLayout layout)
+    {
+        if (layout.IsTV) key.navigation.Up = next.navigation.Up;
+        return key;
     }
 
     public static LevelContinueSceneManager BuildContinue(MenuLayout layout)

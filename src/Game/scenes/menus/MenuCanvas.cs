@@ -75,7 +75,8 @@ public static class MenuCanvas
 
     /// <summary>
     /// A tap on the live photo zooms it to most of the screen's width over a dark backdrop; a tap anywhere then gives
-    /// it back. The backdrop and the tap area cover the whole screen from inside the photo's frame.
+    /// it back. The backdrop and the tap area cover the whole screen from inside the photo's frame; the tap area holds
+    /// the unzoom key, which <see cref="MenuFocus.Photo"/> makes a popup of.
     /// </summary>
     private static void PhotoZoom(RectTransform frame, RectTransform live, ScreenshotShare photo, MenuLayout layout)
     {
@@ -109,9 +110,10 @@ public static class MenuCanvas
         live.gameObject.AddComponent<Button>().onClick.AddListener(photo.OnToggleZoomClick);
 
         RectTransform tapArea = Rect(frame, "FullScreenButton", screenMin, screenMax);
-        tapArea.gameObject.AddComponent<Image>().color = Color.clear;
-        tapArea.gameObject.AddComponent<Button>().onClick.AddListener(photo.OnToggleZoomClick);
         tapArea.gameObject.SetActive(false);
+        RectTransform unzoom = Rect(tapArea, "UnzoomButton", Vector2.zero, Vector2.one);
+        unzoom.gameObject.AddComponent<Image>().color = Color.clear;
+        unzoom.gameObject.AddComponent<Button>().onClick.AddListener(photo.OnToggleZoomClick);
         photo.fullScreenButton = tapArea.gameObject;
     }
 

@@ -59,12 +59,49 @@ public static class MenuFocus
         }
     }
 
+    /// <summary>
+    /// Keys above one another, each leading down to the next and up to the one before: a move passes the hidden
+    /// ones on to the next shown key.
+    /// </summary>
+    public static void Column(params NavigationElement[] topDown)
+    {
+        for (int i = 1; i < topDown.Length; i++)
+        {
+            topDown[i - 1].navigation.Down = topDown[i];
+            topDown[i].navigation.Up = topDown[i - 1];
+        }
+    }
+
     public static BackButtonSupport Back(GameObject holder, UIButton? button, bool canExitGame = false)
     {
         var back = holder.AddComponent<BackButtonSupport>();
         back.button = button;
         back.canExitGame = canExitGame;
         return back;
+    }
+
+    /// <summary>
+    /// The crash photo as a key of its screen, between <paramref name="below"/> and <paramref name="above"/>: Return
+    /// zooms it, and the zoom is a popup whose one key (Return, a tap, or the back key) gives the photo back and the
+    /// focus to the screen, which lands on its default key as every entry does.
+    /// </summary>
+    public static MenuNavigation.Button Photo(ContinueResultRenderTextureSelector photo, Scope screen, BackButtonSupport screenBack,
+        MenuNavigation.Button below, MenuNavigation.Button? above)
+    {
+        var live = photo.defaultVariation!.GetComponent<ScreenshotShare>()!;
+        var key = Key(live.GetComponent<UIButton>()!);
+        key.navigation.Down = below;
+        key.navigation.Up = above;
+
+        GameObject zoom = live.fullScreenButton!;
+        var popup = zoom.AddComponent<PopupScope>();
+        popup.scopeToGetFocusBackOnDisable = screen;
+        UIButton unzoom = zoom.transform.Find("UnzoomButton")!.GetComponent<UIButton>()!;
+        var unzoomKey = unzoom.gameObject.AddComponent<MenuNavigation.Button>();
+        unzoomKey.isDefault = true;
+        unzoomKey.focusObjects = Array.Empty<GameObject?>();
+        screenBack.overridingBackButtons = new BackButtonSupport?[] { Back(zoom, unzoom) };
+        return key;
     }
 
     private static GameObject Frame(Transform key)

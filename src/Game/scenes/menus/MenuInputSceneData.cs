@@ -13,8 +13,16 @@ public static class MenuInputSceneData
     /// <summary>Above every menu, below the fader.</summary>
     public const int SimulatorSortingOrder = 900;
 
+    /// <summary>The simulator's strip along the top edge, as shares of the screen height, tall enough for its captions.</summary>
+    public const float StripBottom = 0.945f, StripTop = 0.995f;
+    private const int StripText = 24;
+
     /// <summary>Shows the on-screen remote; a host sets it before the first scene loads.</summary>
+    [InstalledBy("Desktop.DesktopBoot")]
     public static bool RemoteSimulator { get; set; }
+
+    [ResetOnRuntimeStart]
+    private static void Reset() => RemoteSimulator = false;
 
     public static readonly Func<GameObject>[] Objects = { Pads, Remote, RemoteTouch, Controller, MenuInput, Detector };
 
@@ -60,9 +68,9 @@ public static class MenuInputSceneData
         canvas.transform.SetParent(parent, false);
         canvas.gameObject.SetActive(false);
         Transform row = canvas.transform;
-        MenuCanvas.Button(row, "RemoteMenu", "MENU", new Vector2(0.02f, 0.972f), new Vector2(0.18f, 0.998f), remote.SimulateMenuButton, 20);
-        MenuCanvas.Button(row, "RemotePlay", "PLAY", new Vector2(0.2f, 0.972f), new Vector2(0.36f, 0.998f), remote.SimulatePauseButton, 20);
-        MenuCanvas.Button(row, "RemoteTouch", "TOUCH", new Vector2(0.38f, 0.972f), new Vector2(0.54f, 0.998f), remote.SimulateTouchButton, 20);
+        MenuCanvas.Button(row, "RemoteMenu", "MENU", new Vector2(0.02f, StripBottom), new Vector2(0.18f, StripTop), remote.SimulateMenuButton, StripText);
+        MenuCanvas.Button(row, "RemotePlay", "PLAY", new Vector2(0.2f, StripBottom), new Vector2(0.36f, StripTop), remote.SimulatePauseButton, StripText);
+        MenuCanvas.Button(row, "RemoteTouch", "TOUCH", new Vector2(0.38f, StripBottom), new Vector2(0.54f, StripTop), remote.SimulateTouchButton, StripText);
         return canvas.gameObject;
     }
 }

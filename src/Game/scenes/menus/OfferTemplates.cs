@@ -55,7 +55,6 @@ public static class OfferTemplates
         }
     }
 
-    // The offer's keys in the panel's popup scope; the back key leaves as the exit key does.
     private static GameObject Root(string name, Panel panel)
     {
         GameObject root = panel.canvas.gameObject;
@@ -63,12 +62,18 @@ public static class OfferTemplates
         var offer = root.AddComponent<Offer>();
         offer.okButton = panel.ok;
         offer.exitButton = panel.exit;
-        root.AddComponent<PopupScope>();
-        MenuNavigation.Button? first = panel.ok != null ? MenuFocus.Key(panel.ok, isDefault: true) : null;
-        MenuNavigation.Button? second = panel.exit != null ? MenuFocus.Key(panel.exit, isDefault: first == null) : null;
-        if (first != null && second != null) MenuFocus.Pair(first, second, panel.layout);
-        MenuFocus.Back(root, panel.exit);
+        Navigation(root, panel.ok, panel.exit, panel.layout);
         return root;
+    }
+
+    /// <summary>The offer's keys in the panel's popup scope; the back key leaves as the exit key does.</summary>
+    internal static void Navigation(GameObject root, UIButton? ok, UIButton? exit, MenuLayout layout)
+    {
+        root.AddComponent<PopupScope>();
+        MenuNavigation.Button? first = ok != null ? MenuFocus.Key(ok, isDefault: true) : null;
+        MenuNavigation.Button? second = exit != null ? MenuFocus.Key(exit, isDefault: first == null) : null;
+        if (first != null && second != null) MenuFocus.Pair(first, second, layout);
+        MenuFocus.Back(root, exit);
     }
 
     private static Panel Plain(MenuLayout layout, string headline, string text, string? ok)

@@ -3,7 +3,8 @@ using Engine.UI;
 
 /// <summary>
 /// The options screen: the sound-effects and music switches, the terms and privacy pages, the consent-withdrawal
-/// panel, a restore-purchases key, and Back; one column of keys, walked up and down.
+/// panel, a restore-purchases key (shown on Apple devices alone), and Back; one column of keys, walked up and down, a
+/// hidden key passed over.
 /// </summary>
 public static class OptionsSceneData
 {
@@ -18,6 +19,7 @@ public static class OptionsSceneData
     public static OptionsSceneManager Build(MenuLayout layout)
     {
         var (manager, content) = MenuCanvas.Screen<OptionsSceneManager>("OptionsCanvas", SortingOrder, layout, "OPTIONS");
+        BannerSceneData.Add(manager.gameObject, bannersAllowed: false);
         Transform panel = content.transform;
         manager.content = content.gameObject;
         ButtonSounds clicks = SceneSounds.ButtonClicks(manager.gameObject, 0.8f);

@@ -20,6 +20,8 @@ public static class PremiumShopSceneData
     public static PremiumShopSceneManager Build(MenuLayout layout)
     {
         Canvas canvas = MenuCanvas.Canvas("PremiumShopCanvas", SortingOrder);
+        // Its title and BACK lie where the banner would.
+        BannerSceneData.Add(canvas.gameObject, bannersAllowed: false);
         canvas.gameObject.SetActive(false);
         var manager = canvas.gameObject.AddComponent<PremiumShopSceneManager>();
         CanvasGroup content = MenuCanvas.Panel(canvas.transform, "Content", Background);

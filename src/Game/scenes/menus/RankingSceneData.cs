@@ -17,6 +17,8 @@ public static class RankingSceneData
         RankingCardObjects card = RankingCardSceneData.Build(canvas.transform, layout, scope, layout.MainButton);
         var claimer = RewardPopupSceneData.Build(canvas.transform, layout, keys, scope);
         card.rankingButton.GetComponent<MenuNavigation.Button>()!.isDefault = true;
+        // As on the start screen it stands in for, the back key leaves the game.
+        MenuFocus.Back(canvas.gameObject, null, canExitGame: true);
         return (card, claimer, keys);
     }
 }

@@ -33,9 +33,10 @@ public static class ResultSceneData
         var next = MenuCanvas.Button(panel, "NextButton", "NEXT", layout.MainButton.min, layout.MainButton.max, manager.OnNextButtonClick);
         // Last, so that the zoomed photo lies over the keys.
         photo.transform.SetAsLastSibling();
-        MenuFocus.Screen(manager.gameObject);
+        var scope = MenuFocus.Screen(manager.gameObject);
         var nextKey = MenuFocus.Key(next, isDefault: true);
-        MenuFocus.Back(manager.gameObject, next);
+        var back = MenuFocus.Back(manager.gameObject, next);
+        nextKey.navigation.Up = MenuFocus.Photo(photo, scope, back, nextKey, null);
         BannerSceneData.Add(manager.gameObject, bannersAllowed: true);
         return (manager, nextKey);
     }

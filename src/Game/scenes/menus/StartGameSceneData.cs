@@ -166,6 +166,7 @@ public static class StartGameSceneData
         chooser.achievements = Find(buttons, StartScreenButtonType.Achievements).gameObject;
         chooser.buttonLeft = Find(buttons, StartScreenButtonType.Options);
         chooser.buttonRight = Find(buttons, StartScreenButtonType.Shop);
+        chooser.gameCenter = GameCenterKey(board.transform, looks, manager, focusLook, screen);
 
         manager.startAnimation = Movement(board, new Vector3(0f, 100f, 0f), IntroSeconds);
         manager.endAnimation = Movement(board, new Vector3(0f, -100f, 0f), OutroSeconds);
@@ -205,6 +206,19 @@ public static class StartGameSceneData
         button.isDefault = isDefault;
         button.focusObjects = new GameObject?[] { frame };
         return button;
+    }
+
+    // The games-service key, which the key chooser never shows: it stands beside the achievements key with the focus
+    // forcing of its kind.
+    private static GameObject GameCenterKey(Transform board, KeyLook[] looks, StartScreenKeysManager manager, Material focusLook, StartGameSceneManager screen)
+    {
+        KeyLook beside = Array.Find(looks, l => l.Type == StartScreenButtonType.Achievements);
+        var look = beside with { Type = StartScreenButtonType.GameCenter, Name = "GameCenterKey", Caption = "GAMES" };
+        StartScreenButton key = Key(board, look, manager, focusLook, isDefault: false);
+        var force = key.gameObject.AddComponent<MenuNavigation.ForceSelection>();
+        force.elementToSelect = key;
+        screen.gameCenterButton = force;
+        return key.gameObject;
     }
 
     // Links among the shown keys only, as they stand: one row on a TV; on a phone the start key above the row.

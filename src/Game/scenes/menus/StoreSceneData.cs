@@ -9,7 +9,7 @@ using Car = CarDefinitions.CarEnum;
 /// key with the price, the drive key, the bought stamp, the tier line) that turns by keys or a drag, the curtain that
 /// shows the turning picture, the one-time hint, the popup that offers the premium shop and the purchase overlay; on a
 /// TV also the shown car's turning model over the picture. It covers the whole screen over the running game; the
-/// page's buttons and Back share the car panel's focus scope.
+/// page's buttons, its checkpoint keys and Back share the car panel's focus scope, one column from Back down.
 /// </summary>
 public static class StoreSceneData
 {
@@ -19,6 +19,8 @@ public static class StoreSceneData
     private static readonly Color Background = new(0.07f, 0.08f, 0.12f, 1f);
     private static readonly Color PageColour = new(0.16f, 0.18f, 0.26f, 1f);
     private static readonly Color LockedColour = new(0.3f, 0.3f, 0.32f, 1f);
+    // The page's turned-up corner, a shade lighter than the page; the focus colour marks the focus alone.
+    private static readonly Color CornerColour = new(0.32f, 0.35f, 0.48f, 1f);
 
     // The car's picture on the page, in fractions of the page.
     private static readonly Color PopupColour = new(0.03f, 0.04f, 0.07f, 0.94f);
@@ -62,6 +64,8 @@ public static class StoreSceneData
     public static StoreSceneManager Build(MenuLayout layout)
     {
         Canvas canvas = MenuCanvas.Canvas("StoreCanvas", SortingOrder);
+        // Its title and BACK lie where the banner would.
+        BannerSceneData.Add(canvas.gameObject, bannersAllowed: false);
         var scene = canvas.gameObject.AddComponent<StoreSceneManager>();
         CanvasGroup content = MenuCanvas.Panel(canvas.transform, "Content", Background);
         scene.content = content.gameObject;
@@ -109,9 +113,16 @@ public static class StoreSceneData
         var buyKey = MenuFocus.Key<StoreButton>(buy, isDefault: true);
         var driveKey = MenuFocus.Key<DriveButton>(drive);
         var backKey = MenuFocus.Key(back);
-        buyKey.navigation.Up = backKey;
-        driveKey.navigation.Up = backKey;
-        backKey.navigation.Down = buyKey;
+        NavigationElement[] checkpointKeys = CheckpointPanelData.Keys(page.GetComponent<StoreItemVisual>()!.checkpointPanelAdjuster!);
+        var column = new List<NavigationElement> { backKey };
+        column.AddRange(checkpointKeys);
+        column.Add(buyKey);
+        column.Add(driveKey);
+        MenuFocus.Column(column.ToArray());
+        // A page turn that hides the focused checkpoint key falls back to the buy key, not to Back.
+        scope.elementsInScope = new List<NavigationElement> { buyKey, driveKey };
+        scope.elementsInScope.AddRange(checkpointKeys);
+        scope.elementsInScope.Add(backKey);
 
         GameObject loading = BuildLoading(content.transform, layout);
         builder.loadingObject = loading;
@@ -197,7 +208,7 @@ public static class StoreSceneData
         curtainRect.gameObject.SetActive(false);
         parts.curtain = curtain;
         RectTransform cornerRect = MenuCanvas.Rect(page.transform, "CornerButton", new Vector2(0.88f, 0f), new Vector2(1f, 0.05f));
-        cornerRect.gameObject.AddComponent<Image>().color = MenuCanvas.FocusColour;
+        cornerRect.gameObject.AddComponent<Image>().color = CornerColour;
         parts.cornerButton = cornerRect.gameObject.AddComponent<CornerButton>();
 
         RectTransform block = MenuCanvas.Rect(parent, "InputBlock", Vector2.zero, Vector2.one);
@@ -211,7 +222,7 @@ public static class StoreSceneData
         RectTransform hint = MenuCanvas.Rect(parent, "StoreTutorial", Vector2.zero, Vector2.one);
         var tutorial = hint.gameObject.AddComponent<StoreTutorial>();
         Text text = MenuCanvas.Label(hint, "Hint", "MORE CARS >", new Vector2(0.3f, 0.08f), new Vector2(0.7f, 0.17f), layout.TextSize * 2 / 3);
-        text.color = MenuCanvas.FocusColour;
+        text.color = MenuCanvas.ButtonColour;
         text.gameObject.SetActive(false);
         tutorial.tutorialHolder = text.gameObject;
     }

@@ -71,6 +71,8 @@ public static class CrashShotSceneData
         point.transform.SetParent(player, false);
         point.transform.localPosition = offset;
         point.transform.localRotation = Quaternion.LookRotation(-offset);
+        // The shot takes the point's pose: a car that rolls must not roll the photo's horizon with it.
+        point.AddComponent<FreezeUpwardVector>();
         return point.transform;
     }
 }

@@ -5,7 +5,9 @@ using Engine;
 /// the first turn is right at (0, 63), the next left at (56, 63), and the city's bank block stands on the left of the
 /// street between them, its front at z = 72.5. The robbery plays on that street: it starts at x = 10 and ends at
 /// x = 52, inside the drift of the second turn (which its end trigger forces while the gift run is still on) and short
-/// of the turn's x of 56, past which the car's x no longer grows.
+/// of the turn's x of 56, past which the car's x no longer grows. A first start's tutorial has its first two steps on
+/// these turns too: its first hint shows before the start trigger stops the game on the popup, and the hint's tap
+/// comes before the end trigger.
 /// </summary>
 public static class GiftRunSceneData
 {
@@ -15,6 +17,9 @@ public static class GiftRunSceneData
     public const float RobberyEndX = 52f;
 
     private const float StreetZ = 63f;
+    // The second forced turn comes this much after the point the first start's left-turn hint is tapped at under the
+    // robbery's slow-down, so that on a first start the hint's tap turns the car and the trigger meets it mid-drift.
+    private const float EndTurnLate = 1f;
     private const float BankFrontZ = 72.5f;
     private const float BankCentreX = 24.5f;
 
@@ -70,7 +75,7 @@ public static class GiftRunSceneData
         trigger.AddComponent<DailyGiftAnimationTrigger>();
 
         TurnTrigger(root.transform, PlayerTurnTrigger.Type.Start, new Vector3(0f, 0f, 48f), 0f, FirstTurnPoint);
-        TurnTrigger(root.transform, PlayerTurnTrigger.Type.End, new Vector3(41f, 0f, StreetZ), 90f, SecondTurnPoint);
+        TurnTrigger(root.transform, PlayerTurnTrigger.Type.End, new Vector3(41f, 0f, StreetZ), 90f, SecondTurnPoint + Vector3.right * EndTurnLate);
 
         var sounds = new GameObject("DailyGiftSounds");
         sounds.transform.SetParent(root.transform, false);

@@ -161,6 +161,13 @@ public class DecorationsTests
         var neon = Renderer("Neon", "Game/Neon");
         var shared = Renderer("Asphalt", "Engine/Lit");
         var sharedMaterial = shared.sharedMaterial;
+        var part = new GameObject("SinCityPart");
+        part.SetActive(false);
+        foreach (var r in new Renderer[] { stripes, road, neon, shared }) r.transform.SetParent(part.transform, false);
+        part.AddComponent<TweakSinCityTarget>();
+        part.SetActive(true);
+        // A neon outside the SinCity parts keeps its own look.
+        var otherNeon = Renderer("OtherNeon", "Game/Neon");
         var tweak = new GameObject("TweakSinCity").AddComponent<TweakSinCity>();
         tweak.updateAllBr = true;
         tweak.roadColor = Color.red;
@@ -179,6 +186,7 @@ public class DecorationsTests
         Assert.Equal(Color.yellow, stripes.sharedMaterial!.color);
         Assert.Equal(Color.red, road.sharedMaterial!.color);
         Assert.Same(sharedMaterial, shared.sharedMaterial);
+        Assert.Equal(0f, otherNeon.sharedMaterial!.GetFloat("_Bright"));
     }
 
     [Fact]
@@ -202,5 +210,31 @@ public class DecorationsTests
         var moved = go.transform.position;
         Assert.True(Mathf.Abs(moved.z) <= 0.7f * maxOffset + 1e-4f && Mathf.Abs(moved.x) < 1e-4f, $"moved to {moved}");
         if (maxOffset == 0f) Assert.Equal(Vector3.zero, moved);
+    }
+
+    [Fact]
+    public void A_psycho_building_scrolls_its_shown_parts_own_textures_at_the_world_effects_speed()
+    {
+        using var host = new TestHost();
+        var effects = new GameObject("WorldEffectsManager");
+        effects.SetActive(false);
+        var config = new GameObject("Psycho");
+        config.transform.SetParent(effects.transform, false);
+        config.AddComponent<PsychodelicConfig>().buildingOffsetSpeed = new Vector2(0.6f, -0.3f);
+        effects.AddComponent<WorldEffectsManager>();
+        effects.SetActive(true);
+        var walls = Renderer("Walls", "Engine/Lit");
+        var shared = walls.sharedMaterial!;
+        var hidden = Renderer("Hidden", "Engine/Lit");
+        hidden.gameObject.SetActive(false);
+        var building = new GameObject("PsychoBuilding").AddComponent<PsychoBuilding>();
+        building.renderers = new Renderer[] { walls, hidden };
+
+        host.RunFrames(60);
+
+        Assert.Equal(0.6f, walls.sharedMaterial!.mainTextureOffset.x, 3);
+        Assert.Equal(-0.3f, walls.sharedMaterial!.mainTextureOffset.y, 3);
+        Assert.Equal(Vector2.zero, shared.mainTextureOffset);
+        Assert.Equal(Vector2.zero, hidden.sharedMaterial!.mainTextureOffset);
     }
 }

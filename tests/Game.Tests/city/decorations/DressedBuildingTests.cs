@@ -1,5 +1,6 @@
 using Autopilot;
 using Engine;
+using Game.Tests.TestDoubles;
 
 namespace Game.Tests.city.decorations;
 
@@ -62,5 +63,51 @@ public class DressedBuildingTests
             Assert.NotEmpty(signals);
             Assert.All(signals, s => Assert.Equal(sfx, s.source!.isPlaying));
         }
+    }
+
+    [Fact]
+    public void Every_indicator_placed_over_twenty_turns_ticks_once_though_the_pool_reuses_them()
+    {
+        using var host = new TestHost(o => o.randomSeed = 2);
+        PlayerPrefs.SetInt(PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES, 1);
+        PlayerPrefsAdapter.DailyGiftCollectedTime = WallClock.UtcNow;
+        Assert.Null(GameBoot.Start(GameScenes.GameScene));
+        host.RunFrames(3);
+        int turns = 0;
+        bool crashed = false;
+        PlayerController.OnTurn += _ => turns++;
+        GameplayManager.OnPlayerCrash += () => crashed = true;
+        GameplayManager.RaiseSessionStarted();
+        // Each placed indicator: whether it sounds now, and how often it began to.
+        var placed = new Dictionary<TurnSignal, (bool sounding, int ticks)>();
+        var made = new HashSet<TurnSignal>();
+        int placements = 0;
+        var silent = new List<string>();
+        Pilot.DriveUntil(host, new TurnPointAutopilot(), () => turns >= 20 || crashed, 60 * 90, "twenty turns", () =>
+        {
+            var standing = Engine.Object.FindObjectsOfType<TurnSignal>();
+            foreach (var gone in placed.Keys.Where(s => !standing.Contains(s)).ToList())
+            {
+                if (placed[gone].ticks != 1) silent.Add($"{gone.name} ticked {placed[gone].ticks} times");
+                placed.Remove(gone);
+            }
+            foreach (var signal in standing)
+            {
+                if (!placed.TryGetValue(signal, out var seen))
+                {
+                    placements++;
+                    made.Add(signal);
+                    seen = (false, 0);
+                }
+                bool sounding = signal.source!.isPlaying;
+                placed[signal] = (sounding, seen.ticks + (sounding && !seen.sounding ? 1 : 0));
+            }
+        });
+        Assert.False(crashed, $"crashed after {turns} turns");
+        foreach (var (signal, seen) in placed)
+            if (seen.ticks != 1) silent.Add($"{signal.name} ticked {seen.ticks} times");
+        Assert.Empty(silent);
+        Assert.True(made.Count < placements, $"{placements} placements of {made.Count} indicators: the pool reused none");
+        Assert.True(placements >= 15, $"only {placements} indicators placed in {turns} turns");
     }
 }

@@ -4,13 +4,32 @@ namespace Game.Tests.city.street;
 
 public class StreetPropsTests
 {
-    private static (GroundMover ground, Transform player) Ground()
+    private static (GroundMover ground, Transform player) Ground(float size = CitySceneData.GroundSize)
     {
         var player = new GameObject("Player").transform;
-        var go = new GameObject("Ground");
-        var ground = go.AddComponent<GroundMover>();
+        var ground = CitySceneData.Ground(null, size);
         ground.player = player;
         return (ground, player);
+    }
+
+    private static Rigidbody Crate(float x)
+    {
+        var box = new GameObject("Crate");
+        box.transform.position = new Vector3(x, 0.5f, 0f);
+        box.AddComponent<BoxCollider>();
+        return box.AddComponent<Rigidbody>();
+    }
+
+    [Fact]
+    public void The_ground_is_as_wide_as_its_object_says()
+    {
+        using var host = new TestHost();
+        Ground(size: 40f);
+        var inside = Crate(15f);
+        var outside = Crate(25f);
+        host.RunFrames(60);
+        Assert.Equal(0.5f, inside.position.y, 1);
+        Assert.True(outside.position.y < -1f, $"the crate past the edge stands at {outside.position.y}");
     }
 
     private static void RunUntilAStep(TestHost host)
@@ -43,10 +62,7 @@ public class StreetPropsTests
     {
         using var host = new TestHost();
         var (ground, player) = Ground();
-        var box = new GameObject("Box");
-        box.transform.position = new Vector3(0f, 0.5f, 0f);
-        box.AddComponent<BoxCollider>();
-        var body = box.AddComponent<Rigidbody>();
+        var body = Crate(0f);
         host.RunFrames(30);
         player.position = new Vector3(200f, 0f, 0f);
         host.RunFrames(60);

@@ -125,10 +125,9 @@ public class WorldLookTests
         Assert.Equal(Color.blue, rig.road.color);
     }
 
-    [Fact]
-    public void The_sun_fades_to_the_new_worlds_light_from_the_first_row()
+    // A sun fading over a second between NewYork's white, Cyber's dark and Miami's half-lit red.
+    private static Light Sun()
     {
-        using var host = new TestHost();
         var sun = new GameObject("Sun").AddComponent<Light>();
         var go = new GameObject("Lights");
         go.SetActive(false);
@@ -139,14 +138,42 @@ public class WorldLookTests
         {
             new WorldLight { world = WorldType.NewYork, color = Color.white, intensity = 1f },
             new WorldLight { world = WorldType.Cyber, color = Color.black, intensity = 0f },
+            new WorldLight { world = WorldType.Miami, color = Color.red, intensity = 0.5f },
         };
         go.SetActive(true);
+        return sun;
+    }
+
+    [Fact]
+    public void The_sun_fades_to_the_new_worlds_light_from_the_first_row()
+    {
+        using var host = new TestHost();
+        var sun = Sun();
         Worlds.Enter(WorldType.Cyber);
         host.RunFrames(29);
         Assert.Equal(0.5f, sun.intensity, 1);
         host.RunFrames(40);
         Assert.Equal(0f, sun.intensity);
         Assert.Equal(Color.black, sun.color);
+    }
+
+    [Fact]
+    public void A_second_world_change_fades_from_the_light_the_first_one_reached()
+    {
+        using var host = new TestHost();
+        var sun = Sun();
+        Worlds.Enter(WorldType.Cyber);
+        host.RunFrames(70);
+        Assert.Equal(0f, sun.intensity);
+
+        Worlds.Enter(WorldType.Miami);
+        host.RunFrame();
+        // From Cyber's dark, not from the first row's white.
+        Assert.InRange(sun.intensity, 0f, 0.05f);
+        Assert.True(sun.color.g < 0.05f, $"the fade starts from {sun.color}");
+        host.RunFrames(70);
+        Assert.Equal(0.5f, sun.intensity);
+        Assert.Equal(Color.red, sun.color);
     }
 
     [Fact]

@@ -90,6 +90,9 @@ public class HouseAdvertContentTests
     [InlineData("", "com.maker.ok")]
     [InlineData("Fine", "javascript:alert(1)")]
     [InlineData("Fine", "com.maker.ok&x=1")]
+    // JSON escapes: the names read end in a line break.
+    [InlineData("Tower\\n", "com.maker.ok")]
+    [InlineData("Fine", "com.maker.ok\\n")]
     public void An_entry_with_a_hostile_name_or_id_queues_nothing_and_never_becomes_a_link(string name, string id)
     {
         using var host = new TestHost();
@@ -164,8 +167,9 @@ public class HouseAdvertContentTests
         NetworkFrames.RunUntil(host, () => server.Received.Count == 1, "the list request");
         host.RunFrames(60 * 59);
         Assert.Single(server.Received);
-        NetworkFrames.RunUntil(host, () => server.Received.Count == 2, "the notification request after the time-out", 200);
-        Assert.Contains(host.Log.Entries, e => e.type == LogType.Warning && e.message == "REQUEST TIMEOUT");
+        host.RunUntil(() => host.Log.Entries.Any(e => e.type == LogType.Warning && e.message == "REQUEST TIMEOUT"), 90, "the time-out");
+        host.RunFrame();
+        Assert.True(server.WaitReceived(2), "the notification request after the time-out reached the host");
     }
 
     [Theory]

@@ -120,4 +120,82 @@ public class HouseAdvertsTests
         Assert.Equal(new[] { "FullScreenIconic-Show", "FullScreenIconic-OpenStore", "FullScreenIconic-Closed" },
             rig.Hits.Where(h => h.category == "CrossPlatformAds").Select(h => h.label));
     }
+
+    [Theory]
+    [InlineData("FullScreenIconic", "pipe")]
+    [InlineData("FullScreenIconic", "device")]
+    [InlineData("FullScreenIconic", "huge")]
+    [InlineData("FullScreenIconic", "no picture")]
+    [InlineData("IconIconic", "pipe")]
+    [InlineData("IconIconic", "huge")]
+    [InlineData("IconIconic", "no picture")]
+    public void A_picture_that_is_no_regular_file_too_long_or_no_jpeg_shows_nothing_without_waiting_and_is_moved_aside(string picture, string kind)
+    {
+        using var host = new TestHost();
+        var manager = Manager(host, true, Entry("Iconic", 1f, true));
+        string path = Path.Combine(host.DataPath, picture + ".jpg");
+        File.Delete(path);
+        if (kind == "no picture") File.WriteAllText(path, "<html>not found</html>");
+        else OddFiles.Make(path, kind);
+        var shown = new GameObject("Advert", typeof(RectTransform));
+        bool fullScreen = picture.StartsWith("FullScreen", StringComparison.Ordinal);
+
+        OddFiles.Within(path, () =>
+        {
+            if (fullScreen)
+            {
+                var advert = shown.AddComponent<FullScreenCustomAdsManager>();
+                advert.customAdsManager = manager;
+                advert.adsImage = new GameObject("AdsImage", typeof(RectTransform)).AddComponent<Image>();
+                advert.SetImage();
+            }
+            else
+            {
+                var button = shown.AddComponent<ButtonCustomAdsManager>();
+                button.customAdsManager = manager;
+                button.icon = new GameObject("Icon", typeof(RectTransform)).AddComponent<Image>();
+                button.SetIcon();
+            }
+            return 0;
+        });
+
+        Assert.False(shown.activeSelf);
+        Assert.Equal(FileKind.Missing, RegularFile.KindOf(path, out _));
+        Assert.Single(Directory.GetFileSystemEntries(host.DataPath, picture + ".jpg.*.unreadable"));
+    }
+
+    [Fact]
+    public void Mutated_pictures_are_read_as_they_are_while_they_start_as_a_jpeg_and_moved_aside_unchanged_otherwise()
+    {
+        using var host = new TestHost();
+        string path = Path.Combine(host.DataPath, "FullScreenIconic.jpg");
+        byte[] original = TestJpeg.Encode(new Color32[4, 125]);
+        var random = new System.Random(20260320);
+
+        for (int round = 0; round < 300; round++)
+        {
+            var mutation = ByteMutation.Of(original, random);
+            File.WriteAllBytes(path, mutation.bytes);
+            bool jpeg = mutation.bytes.Length >= 3 && mutation.bytes[0] == 0xFF && mutation.bytes[1] == 0xD8 && mutation.bytes[2] == 0xFF;
+
+            byte[]? read = null;
+            try
+            {
+                read = AdvertPicture.Read(path);
+            }
+            catch (InvalidDataException)
+            {
+            }
+
+            string[] asides = Directory.GetFiles(host.DataPath, "FullScreenIconic.jpg.*.unreadable");
+            if (jpeg)
+            {
+                Assert.True(read is not null && read.SequenceEqual(mutation.bytes) && asides.Length == 0, $"round {round} ({mutation.what}): a JPEG was not read");
+                continue;
+            }
+            Assert.True(read is null && !File.Exists(path), $"round {round} ({mutation.what}): no JPEG but read");
+            Assert.True(File.ReadAllBytes(Assert.Single(asides)).SequenceEqual(mutation.bytes), $"round {round} ({mutation.what}): the file was changed");
+            File.Delete(asides[0]);
+        }
+    }
 }

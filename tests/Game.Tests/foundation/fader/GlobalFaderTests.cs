@@ -89,6 +89,56 @@ public class GlobalFaderTests
     }
 
     [Fact]
+    public void A_group_fade_steps_every_group_short_of_the_target_and_is_still_guarded_while_its_end_runs()
+    {
+        using var host = new TestHost { FrameDelta = 1f / 16f };
+        var fader = MakeFader();
+        var first = new GameObject("first").AddComponent<CanvasGroup>();
+        var second = new GameObject("second").AddComponent<CanvasGroup>();
+        var seen = new List<(float, float)>();
+        var calls = new List<string>();
+        fader.Fade(new List<CanvasGroup> { first, second }, 1f, 0f, () => calls.Add("start"), () =>
+        {
+            calls.Add("end");
+            fader.Fade(() => calls.Add("from end"), null, null);
+        }, 0.25f, 0f);
+
+        for (int frame = 0; frame < 12; frame++)
+        {
+            host.RunFrame();
+            if (seen.Count == 0 || seen[^1] != (first.alpha, second.alpha)) seen.Add((first.alpha, second.alpha));
+        }
+
+        Assert.Equal(new[] { (1f, 1f), (0.75f, 0.75f), (0.5f, 0.5f), (0.25f, 0.25f) }, seen);
+        Assert.Equal(new[] { "start", "end" }, calls);
+        Assert.False(fader.Fading);
+    }
+
+    [Fact]
+    public void A_sprite_fades_beside_a_guarded_fade_and_leaves_the_guard_alone()
+    {
+        using var host = new TestHost { FrameDelta = 1f / 16f };
+        var fader = MakeFader();
+        var sprite = new GameObject("sprite").AddComponent<SpriteRenderer>();
+        sprite.color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        bool spriteEnded = false, overlayEnded = false;
+        fader.FadeIn(null, () => overlayEnded = true, 1f, 0f);
+
+        fader.FadeSprite(sprite, 0f, 1f, () => spriteEnded = true, 0.25f, 0f);
+        host.RunFrames(2);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), sprite.color);
+        host.RunUntil(() => spriteEnded, 10, "the sprite fade to end");
+        Assert.True(fader.Fading);
+        Assert.False(overlayEnded);
+
+        host.RunUntil(() => overlayEnded, 40, "the overlay fade to end");
+        spriteEnded = false;
+        fader.FadeSprite(sprite, 1f, 0f, () => spriteEnded = true, 0.25f, 0f);
+        Assert.False(fader.Fading);
+        host.RunUntil(() => spriteEnded, 10, "a sprite fade while idle to end");
+    }
+
+    [Fact]
     public void One_very_long_frame_still_brings_the_black_moment_exactly_once()
     {
         using var host = new TestHost();

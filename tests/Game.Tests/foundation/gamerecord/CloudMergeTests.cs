@@ -32,6 +32,20 @@ public class CloudMergeTests
         Assert.Equal([Car.Car01, Car.Car02, Car.Car05], Records.Owned(merged));
     }
 
+    [Theory]
+    [InlineData(9000, 100)]
+    [InlineData(100, 9000)]
+    public void SameCarsOnBothDevicesKeepTheLargerCashWhicheverCopyIsNewer(int newerCash, int olderCash)
+    {
+        var newer = Records.With(cash: newerCash, record: 0, distance: 0, Car.Car02);
+        var older = Records.With(cash: olderCash, record: 0, distance: 0, Car.Car02);
+
+        GameInfo merged = PrefsDataFacade.ResolveConflicts(newer, older);
+
+        Assert.Equal(9000, merged.gameVariable.TotalCash);
+        Assert.Equal([Car.Car02, Car.Car05], Records.Owned(merged));
+    }
+
     [Fact]
     public void MergeHasEveryCarOnceAndNoGiftTime()
     {

@@ -57,6 +57,30 @@ public class EngineHttpExecutorTests
     }
 
     [Fact]
+    public void AnEndlessAnswerIsCutAtTheProtocolLimitWhileItDownloadsAndIsAnErrorWithOneLine()
+    {
+        using var server = new LoopbackHttpServer().Drip("/endless");
+        using var host = new TestHost();
+        host.ExpectError("m_wwwRequest.error: Response larger than 262144 bytes");
+        EngineHttpExecutor executor = NewExecutor();
+        var events = new List<string>();
+        executor.Init(() => events.Add("error"), () => events.Add("success"));
+        host.RunFrame();
+
+        long allocated = ManagedMemory.AllocatedWhile(() =>
+        {
+            executor.sendRequest(server.Url("/endless"), new Dictionary<string, string> { ["a"] = "1" });
+            // Game time stands still, so only the cut can end the request.
+            host.FrameDelta = 0f;
+            NetworkFrames.RunUntil(host, executor.isReady, "the outcome");
+        });
+
+        Assert.Equal(HttpRequestStatus.ERROR_OTHER, executor.getStatus());
+        Assert.Equal(["error"], events);
+        Assert.InRange(allocated, 0, 32L << 20);
+    }
+
+    [Fact]
     public void SecondInitKeepsOnlyItsSuccessHandler()
     {
         using var server = new LoopbackHttpServer().Route("/ok", 200, "fine");

@@ -5,6 +5,8 @@ namespace Game.Tests.foundation.http;
 
 public class HttpRequestPlayFabTests
 {
+    private const long AnswerLimit = 64 * 1024;
+
     [Fact]
     public void EveryDownloadCallsTheSameCallbackAndWritesNoLog()
     {
@@ -15,9 +17,9 @@ public class HttpRequestPlayFabTests
         var seen = new List<(RequestError, int)>();
         download.OnRequestFinished = () => seen.Add((download.p_error, download.p_fileData?.Length ?? -1));
 
-        download.SendRequest(server.Url("/NotificationConfig.json"), 60, null);
+        download.SendRequest(server.Url("/NotificationConfig.json"), 60, null, AnswerLimit);
         NetworkFrames.RunUntil(host, () => seen.Count == 1, "the first download");
-        download.SendRequest(server.Url("/empty"), 60, null);
+        download.SendRequest(server.Url("/empty"), 60, null, AnswerLimit);
         NetworkFrames.RunUntil(host, () => seen.Count == 2, "the second download");
 
         Assert.Equal([(RequestError.NONE, 20), (RequestError.EMPTY_RESPONSE, -1)], seen);
@@ -34,7 +36,7 @@ public class HttpRequestPlayFabTests
         int finished = 0;
         download.OnRequestFinished = () => finished++;
 
-        download.SendRequest(server.Url("/hang"), 1f, null);
+        download.SendRequest(server.Url("/hang"), 1f, null, AnswerLimit);
         host.RunFrames(59);
         Assert.True(download.p_loading);
         host.RunFrames(3);

@@ -6,6 +6,8 @@ namespace Game.Tests.foundation.http;
 
 public class HttpRequestTests
 {
+    private const long AnswerLimit = 64 * 1024;
+
     private static HttpRequest NewRequest() => new GameObject("Http").AddComponent<HttpRequest>();
 
     [Fact]
@@ -17,7 +19,7 @@ public class HttpRequestTests
         HttpRequest request = NewRequest();
         int called = 0;
 
-        request.SendRequest(server.Url("/games"), 60, null, () => called++);
+        request.SendRequest(server.Url("/games"), 60, null, AnswerLimit, () => called++);
         Assert.True(request.p_loading);
         NetworkFrames.RunUntil(host, () => !request.p_loading, "the answer");
         host.RunFrames(3);
@@ -39,7 +41,7 @@ public class HttpRequestTests
         using var host = new TestHost();
         HttpRequest request = NewRequest();
 
-        request.SendRequest(server.Url("/profile"), 60, null, null);
+        request.SendRequest(server.Url("/profile"), 60, null, AnswerLimit, null);
         NetworkFrames.RunUntil(host, () => !request.p_loading, "the answer");
 
         Assert.Equal("player-secret-token", request.p_fileText);
@@ -57,7 +59,7 @@ public class HttpRequestTests
         form.AddField("name", "Ana Maria");
         form.AddField("score", "42");
 
-        request.SendRequest(server.Url("/score"), 60, form, null);
+        request.SendRequest(server.Url("/score"), 60, form, AnswerLimit, null);
         NetworkFrames.RunUntil(host, () => !request.p_loading, "the answer");
 
         var seen = Assert.Single(server.Received);
@@ -71,7 +73,7 @@ public class HttpRequestTests
         using var host = new TestHost();
         HttpRequest request = NewRequest();
 
-        request.SendRequest(server.Url("/empty"), 60, null, null);
+        request.SendRequest(server.Url("/empty"), 60, null, AnswerLimit, null);
         NetworkFrames.RunUntil(host, () => !request.p_loading, "the answer");
 
         Assert.Equal(RequestError.EMPTY_RESPONSE, request.p_error);
@@ -86,10 +88,10 @@ public class HttpRequestTests
         using var host = new TestHost();
         host.ExpectError("m_wwwRequest.error: HTTP/1.1 500");
         HttpRequest request = NewRequest();
-        request.SendRequest(server.Url("/ok"), 60, null, null);
+        request.SendRequest(server.Url("/ok"), 60, null, AnswerLimit, null);
         NetworkFrames.RunUntil(host, () => !request.p_loading, "the first answer");
 
-        request.SendRequest(server.Url("/fail"), 60, null, null);
+        request.SendRequest(server.Url("/fail"), 60, null, AnswerLimit, null);
         NetworkFrames.RunUntil(host, () => !request.p_loading, "the second answer");
 
         Assert.Equal(RequestError.OTHER, request.p_error);
@@ -109,7 +111,7 @@ public class HttpRequestTests
         int port;
         using (var server = new LoopbackHttpServer()) port = server.Port;
 
-        request.SendRequest($"http://127.0.0.1:{port}/gone", 60, null, null);
+        request.SendRequest($"http://127.0.0.1:{port}/gone", 60, null, AnswerLimit, null);
         NetworkFrames.RunUntil(host, () => !request.p_loading, "the refusal");
 
         Assert.Equal(RequestError.OTHER, request.p_error);
@@ -124,7 +126,7 @@ public class HttpRequestTests
         HttpRequest request = NewRequest();
         int called = 0;
 
-        request.SendRequest(server.Url("/hang"), 0.5f, null, () => called++);
+        request.SendRequest(server.Url("/hang"), 0.5f, null, AnswerLimit, () => called++);
         host.RunFrames(29);
         Assert.True(request.p_loading);
         host.RunFrames(3);
@@ -144,7 +146,7 @@ public class HttpRequestTests
         HttpRequest request = NewRequest();
         Time.timeScale = 0f;
 
-        request.SendRequest(server.Url("/hang"), 0.1f, null, null);
+        request.SendRequest(server.Url("/hang"), 0.1f, null, AnswerLimit, null);
         host.RunFrames(600);
         Assert.True(request.p_loading);
         Assert.Equal(RequestError.NONE, request.p_error);
@@ -161,16 +163,10 @@ public class HttpRequestTests
         using var host = new TestHost();
         HttpRequest request = NewRequest();
 
-        // The answer must be visible before the one frame that also uses up the time; a slow machine gets more tries.
-        for (int attempt = 1; attempt <= 10; attempt++)
-        {
-            int answeredBefore = server.Answered;
-            request.SendRequest(server.Url("/late"), 0.01f, null, null);
-            SpinWait.SpinUntil(() => server.Answered > answeredBefore, TimeSpan.FromSeconds(10));
-            Thread.Sleep(50 * attempt);
-            host.RunFrame();
-            if (request.p_error == RequestError.NONE) break;
-        }
+        // The answer is in before the one frame that also uses up the time.
+        request.SendRequest(server.Url("/late"), 0.01f, null, AnswerLimit, null);
+        host.WaitForWebRequests();
+        host.RunFrame();
 
         Assert.False(request.p_loading);
         Assert.Equal(RequestError.NONE, request.p_error);
@@ -185,8 +181,8 @@ public class HttpRequestTests
         HttpRequest request = NewRequest();
         var calls = new List<string>();
 
-        request.SendRequest(server.Url("/hang"), 0.2f, null, () => calls.Add("first"));
-        request.SendRequest(server.Url("/ok"), 60, null, () => calls.Add("second"));
+        request.SendRequest(server.Url("/hang"), 0.2f, null, AnswerLimit, () => calls.Add("first"));
+        request.SendRequest(server.Url("/ok"), 60, null, AnswerLimit, () => calls.Add("second"));
         NetworkFrames.RunUntil(host, () => !request.p_loading, "the second answer");
         host.RunFrames(30);
 
@@ -203,10 +199,10 @@ public class HttpRequestTests
         HttpRequest request = NewRequest();
         var texts = new List<string>();
 
-        request.SendRequest(server.Url("/one"), 60, null, () =>
+        request.SendRequest(server.Url("/one"), 60, null, AnswerLimit, () =>
         {
             texts.Add(request.p_fileText);
-            request.SendRequest(server.Url("/two"), 60, null, () => texts.Add(request.p_fileText));
+            request.SendRequest(server.Url("/two"), 60, null, AnswerLimit, () => texts.Add(request.p_fileText));
         });
         NetworkFrames.RunUntil(host, () => texts.Count == 2, "both answers");
         host.RunFrames(3);

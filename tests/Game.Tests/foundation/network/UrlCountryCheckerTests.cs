@@ -58,11 +58,8 @@ public class UrlCountryCheckerTests
 
         // The request left running ends now; nobody listens any more.
         server.Dispose();
-        for (int i = 0; i < 50; i++)
-        {
-            Thread.Sleep(2);
-            host.RunFrame();
-        }
+        host.WaitForWebRequests();
+        host.RunFrames(2);
         Assert.Equal("FR", PlayerPrefsAdapter.Country);
         Assert.Single(finished);
     }

@@ -100,6 +100,22 @@ public class BootSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(720, 1280, 1f)]
+    [InlineData(960, 1280, BootSceneData.ConsentTextScale4_3)]
+    [InlineData(1280, 720, 1f)]
+    public void The_consent_texts_take_their_squarer_screen_scale_only_on_a_4_3_portrait_screen(int width, int height, float scale)
+    {
+        using var host = new TestHost(o => (o.screenWidth, o.screenHeight) = (width, height));
+        Assert.Null(GameBoot.Start());
+        host.RunFrame();
+
+        Transform panel = Engine.Object.FindObjectOfType<GDPRManager>()!.transform.Find("Content")!;
+        Assert.Equal(Vector3.one * scale, panel.Find("Title")!.localScale);
+        Assert.Equal(Vector3.one * scale, panel.Find("Text")!.localScale);
+        Assert.Equal(Vector2.zero, ((RectTransform)panel.Find("Text")!).anchoredPosition);
+    }
+
     [Fact]
     public void Escape_at_consent_quits_without_storing_anything()
     {

@@ -62,6 +62,22 @@ public class CascadeInternetRequestsTests
     }
 
     [Fact]
+    public void The_first_frame_asks_the_cloud_for_the_saved_game_once_without_waiting_for_the_store()
+    {
+        using var scene = new FacadeScene();
+        scene.SavedGames.signedIn = true;
+        new GameObject("CascadeInternetRequests").AddComponent<CascadeInternetRequests>();
+
+        scene.Host.RunFrame();
+        Assert.Equal(1, scene.SavedGames.loadRequests);
+        Assert.False(scene.Host.Log.Contains(LogType.Log, "Cascade : IAP "));
+        scene.Host.RunFrames(60);
+
+        Assert.Equal(1, scene.SavedGames.loadRequests);
+        Assert.True(scene.Host.Log.Contains(LogType.Log, "Cascade : IAP timeout, and not restored"));
+    }
+
+    [Fact]
     public void Two_sign_in_changes_a_fifth_of_a_second_apart_each_end_half_a_second_later_in_the_notification_line()
     {
         using var host = new TestHost();

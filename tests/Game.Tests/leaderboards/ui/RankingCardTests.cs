@@ -171,6 +171,9 @@ public class RankingCardTests
 
         rig.Tap(rig.Card.popupChangeButton);
         rig.Leaderboards.Settle();
+        Assert.Equal("INVALID_NAME", rig.Card.changeNamePopup.inputField.text);
+        rig.Tap(rig.Card.popupChangeButton);
+        rig.Leaderboards.Settle();
 
         Assert.Equal("INVALID_NAME", rig.Card.changeNamePopup.inputField.text);
         Assert.Empty(rig.Leaderboards.Server.CallsTo("updateuser"));
@@ -193,6 +196,10 @@ public class RankingCardTests
         Assert.Equal("NO_CONNECTION", popup.inputField.text);
         Assert.False(popup.loadingScreen.activeSelf);
         Assert.True(popup.gameObject.activeSelf);
+        rig.Tap(rig.Card.popupChangeButton);
+        rig.Leaderboards.Settle();
+        Assert.Single(rig.Leaderboards.Server.CallsTo("updateuser"));
+        Assert.Equal("NO_CONNECTION", popup.inputField.text);
 
         popup.inputField.text = "Zed 42";
         rig.Tap(rig.Card.popupChangeButton);

@@ -73,10 +73,15 @@ public class StartScreenCardTests
         Assert.Empty(LeaderboardsManager.LeaderboardPendingRewardsManager!.GetPendingRewards());
     }
 
-    [Fact]
-    public void With_the_remote_switch_off_no_part_of_the_tiered_leaderboards_is_left_on_the_start_screen()
+    [Theory]
+    [InlineData(false, "rig-salt", 0)]
+    [InlineData(true, "", 1)]
+    public void With_the_remote_switch_off_or_no_salt_no_part_of_the_tiered_leaderboards_is_left_on_the_start_screen(
+        bool switchedOn, string salt, int saltLines)
     {
         using var host = new TestHost();
+        PackagedBridge.Wake(("CustomLeaderboardsEnabled", switchedOn), ("CustomLeaderboardsURL", "http://127.0.0.1:1"));
+        LeaderboardsFeature.Salt = salt;
         RunFlowScene.Load(host);
         StartScreenKeysManager keys = OpenStartScreen(host);
 
@@ -84,6 +89,9 @@ public class StartScreenCardTests
         Assert.Null(GameObject.Find("RankingCardHolder"));
         Assert.Null(GameObject.Find("RewardPopup"));
         Assert.True(Engine.Object.FindObjectOfType<RewardClaimer>() == null);
+        Assert.True(Engine.Object.FindObjectOfType<LeaderboardVisualManager>() == null);
+        Assert.True(LeaderboardsManager.LeaderboardRefresher == null);
         Assert.Equal(0, keys.BlocksCount);
+        Assert.Equal(saltLines, host.Log.Entries.Count(e => e.type == LogType.Warning && e.message == "Leaderboard salt is not set"));
     }
 }

@@ -77,6 +77,24 @@ public class MenuAnimationsTests
     }
 
     [Fact]
+    public void AScreenMoveTakesXInScreenWidthsAndYInScreenHeights()
+    {
+        using var host = new TestHost { FrameDelta = 0.25f };
+        var slide = Animated<CanvasPositionAnimation>((go, a) =>
+        {
+            go.transform.position = new Vector3(5f, 6f, 7f);
+            a.xAnimation = true;
+            a.yAnimation = true;
+            a.xPosition = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+            a.yPosition = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+        });
+
+        host.RunFrames(3);
+
+        Assert.Equal(new Vector3(0.5f * host.Screen.width, 0.5f * host.Screen.height, 7f), slide.transform.position);
+    }
+
+    [Fact]
     public void ARotationAddsItsCurvesTimesTheRatioToTheFirstAngles()
     {
         using var host = new TestHost { FrameDelta = 0.25f };

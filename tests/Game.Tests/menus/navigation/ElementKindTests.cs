@@ -1,4 +1,5 @@
 using Engine;
+using Engine.EventSystems;
 using MenuNavigation;
 using UISlider = Engine.UI.Slider;
 using UIToggle = Engine.UI.Toggle;
@@ -81,6 +82,139 @@ public class ElementKindTests
         force.ForceSelect();
         rig.Send(NavigationDirection.Right);
         Assert.Same(b, rig.Controller.ActiveElement);
+    }
+
+    private static Transform Child(string name, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go.transform;
+    }
+
+    [Theory]
+    [InlineData(Orientation.Vertical, NavigationDirection.Down, NavigationDirection.Up)]
+    [InlineData(Orientation.Horizontal, NavigationDirection.Right, NavigationDirection.Left)]
+    public void AScrollingListStepsToTheNextItemAlongItsAxisAndBack(Orientation orientation, NavigationDirection next, NavigationDirection previous)
+    {
+        using var rig = new FocusRig();
+        Transform list = Child("List", rig.ScreenObject.transform);
+        var adapter = list.gameObject.AddComponent<ListAdapter>();
+        var scroll = list.gameObject.AddComponent<ScrollScope>();
+        scroll.orientation = orientation;
+        scroll.isDefault = true;
+        for (int i = 0; i < 3; i++)
+        {
+            Transform row = Child("Row" + i, list);
+            adapter.items.Add(row.gameObject.AddComponent<ScrollItemScope>());
+            rig.AddButton("Key" + i, row, isDefault: true);
+        }
+        rig.Open();
+        Assert.Equal("Key0", rig.Controller.ActiveElement!.name);
+
+        rig.Send(next);
+        rig.Send(next);
+        Assert.Equal("Key2", rig.Controller.ActiveElement!.name);
+        rig.Send(previous);
+        Assert.Equal("Key1", rig.Controller.ActiveElement!.name);
+    }
+
+    [Fact]
+    public void AKeyWithEventsIsPressedAndReleasedByTheActionCommandWithoutAClick()
+    {
+        using var rig = new FocusRig();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var go = Child("Hold", rig.ScreenObject.transform).gameObject;
+        var control = go.AddComponent<Engine.UI.Button>();
+        int clicks = 0;
+        control.onClick.AddListener(() => clicks++);
+        var presses = go.AddComponent<PressRecorder>();
+        go.AddComponent<ButtonWithEvents>().isDefault = true;
+        rig.Open();
+
+        rig.Controller.PerformActionClick();
+
+        Assert.Equal(new[] { "down", "up" }, presses.heard);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void TheActionCommandOpensAFocusedTextFieldForTyping()
+    {
+        using var rig = new FocusRig();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var go = Child("Name", rig.ScreenObject.transform).gameObject;
+        var field = go.AddComponent<Engine.UI.InputField>();
+        go.AddComponent<MenuNavigation.InputField>().isDefault = true;
+        rig.Open();
+        Assert.False(field.isFocused);
+
+        rig.Controller.PerformActionClick();
+
+        Assert.True(field.isFocused);
+    }
+
+    [Fact]
+    public void AButtonThatCannotBeUsedIgnoresTheActionCommand()
+    {
+        using var rig = new FocusRig();
+        var clicks = new List<string>();
+        var key = rig.AddButton("Buy", isDefault: true, clicks: clicks);
+        rig.Open();
+
+        key.button!.interactable = false;
+        rig.Controller.PerformActionClick();
+        Assert.Empty(clicks);
+
+        key.button.interactable = true;
+        rig.Controller.PerformActionClick();
+        Assert.Equal(new[] { "Buy" }, clicks);
+    }
+
+    [Fact]
+    public void AFocusedElementClearsTheEventSystemsSelection()
+    {
+        using var rig = new FocusRig();
+        var events = new GameObject("EventSystem").AddComponent<EventSystem>();
+        var a = rig.AddButton("A", isDefault: true);
+        var b = rig.AddButton("B");
+        a.navigation.Right = b;
+        rig.Open();
+        events.SetSelectedGameObject(a.gameObject);
+
+        rig.Send(NavigationDirection.Right);
+
+        Assert.Same(b, rig.Controller.ActiveElement);
+        Assert.Null(events.currentSelectedGameObject);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BeforeTheStoreHintTheDriveKeyAndTheCarPanelKeepTheFocusAndAfterItLetItGo(bool hintShown)
+    {
+        using var rig = new FocusRig();
+        PlayerPrefsAdapter.WasStoreTutorialShown = hintShown;
+        var back = rig.AddButton("Back", isDefault: true);
+        Transform panel = Child("Panel", rig.ScreenObject.transform);
+        var carPanel = panel.gameObject.AddComponent<StoreItemScope>();
+        carPanel.navigation.Up = back;
+        var driveObject = new GameObject("Drive");
+        driveObject.SetActive(false);
+        driveObject.transform.SetParent(panel, false);
+        driveObject.AddComponent<Engine.UI.Button>();
+        var drive = driveObject.AddComponent<DriveButton>();
+        drive.navigation.Up = back;
+        driveObject.SetActive(true);
+        var other = rig.AddButton("Other", panel);
+        rig.Open();
+
+        rig.Controller.Activate(drive);
+        rig.Send(NavigationDirectionV2.NN);
+        Assert.Same(hintShown ? back : drive, rig.Controller.ActiveElement);
+
+        rig.Controller.Activate(other);
+        rig.Send(NavigationDirection.Up);
+        Assert.Same(hintShown ? back : other, rig.Controller.ActiveElement);
     }
 
     [Theory]

@@ -142,6 +142,60 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void ATutorialPinsTheFocusOnItsKeyThroughTheScreensReturnUntilTheKeyIsClicked()
+    {
+        using var rig = new FocusRig();
+        var clicks = new List<string>();
+        var start = rig.AddButton("Start", isDefault: true);
+        var taught = rig.AddButton("Taught", clicks: clicks);
+        start.navigation.Right = taught;
+        taught.navigation.Left = start;
+        var tutorialObject = new GameObject("Tutorial");
+        tutorialObject.SetActive(false);
+        tutorialObject.transform.SetParent(rig.ScreenObject.transform, false);
+        var tutorial = tutorialObject.AddComponent<TutorialScope>();
+        tutorial.elementToTeach = taught;
+        var screen = rig.Open();
+
+        tutorialObject.SetActive(true);
+        Assert.Same(taught, rig.Controller.ActiveElement);
+        rig.Send(NavigationDirection.Left);
+        Assert.Same(taught, rig.Controller.ActiveElement);
+
+        // The screen coming back under a running tutorial leaves the focus where the tutorial holds it.
+        screen.enabled = false;
+        screen.enabled = true;
+        Assert.Same(taught, rig.Controller.ActiveElement);
+
+        rig.Controller.PerformActionClick();
+        Assert.Equal(new[] { "Taught" }, clicks);
+        Assert.Same(screen, taught.GetScope());
+        rig.Send(NavigationDirection.Left);
+        Assert.Same(start, rig.Controller.ActiveElement);
+    }
+
+    [Fact]
+    public void AGroupWithNothingToFocusShowsItsFallback()
+    {
+        using var rig = new FocusRig();
+        var top = rig.AddButton("Top", isDefault: true);
+        var fallback = rig.AddButton("Fallback");
+        var groupObject = new GameObject("Group");
+        groupObject.transform.SetParent(rig.ScreenObject.transform, false);
+        var group = groupObject.AddComponent<ContainerScope>();
+        var hidden = rig.AddButton("Hidden", groupObject.transform);
+        hidden.gameObject.SetActive(false);
+        group.activateIfZeroChilds = fallback;
+        top.navigation.Down = group;
+        rig.Open();
+
+        rig.Send(NavigationDirection.Down);
+
+        Assert.Same(fallback, rig.Controller.ActiveElement);
+        Assert.True(FocusRig.Shows(fallback));
+    }
+
+    [Fact]
     public void AButtonThatItsOwnClickHidesHandsTheFocusToItsAlternative()
     {
         using var rig = new FocusRig();
@@ -181,21 +235,29 @@ public class FocusNavigationTests
         }
     }
 
-    [Fact]
-    public void AnElementDestroyedBeforeTheAnswerNeverHearsIt()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnElementDestroyedBeforeTheAnswerNeverHearsIt(bool isTV)
     {
         using var rig = new FocusRig();
         var detector = new GameObject("TVDetector").AddComponent<TVDetector>();
         rig.Host.RunFrame();
         var gone = rig.AddButton("Gone", isDefault: true);
+        // A highlight that outlives its element, hidden once the element has gone.
+        var frame = new GameObject("SharedFrame");
+        gone.focusObjects = new GameObject?[] { frame };
         rig.Open();
         UnityEngineObjectDestroy(rig.ScreenObject);
         rig.Host.RunFrame();
+        frame.SetActive(false);
 
-        detector.GetComponent<DummyTVDeviceCheck>()!.Answer(false);
+        detector.GetComponent<DummyTVDeviceCheck>()!.Answer(isTV);
         rig.Host.RunFrame();
 
         Assert.True(gone == null);
+        Assert.True(frame != null, "the gone element destroyed a highlight it no longer has");
+        Assert.False(frame.activeSelf, "the gone element showed its highlight");
     }
 
     private static void UnityEngineObjectDestroy(GameObject go) => Engine.Object.Destroy(go);

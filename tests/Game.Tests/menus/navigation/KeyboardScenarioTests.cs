@@ -27,6 +27,8 @@ public class KeyboardScenarioTests
 
         public void Right() => Hold(KeyCode.RightArrow, null, "1_5th axis", 1f);
 
+        public void Left() => Hold(KeyCode.LeftArrow, null, "1_5th axis", -1f);
+
         public void Up() => Hold(KeyCode.UpArrow, null, "1_6th axis", -1f);
 
         public void Down() => Hold(KeyCode.DownArrow, null, "1_6th axis", 1f);
@@ -108,6 +110,8 @@ public class KeyboardScenarioTests
         Assert.Equal("ContinueButton", Focused);
 
         player.Up();
+        Assert.Equal("DefaultVariation", Focused);
+        player.Up();
         Assert.Equal("PremiumShopButton", Focused);
         player.Select();
         host.RunUntil(() => RunFlowScene.IsLoaded("PremiumShopScene_TV"), 200, "the premium shop");
@@ -127,5 +131,64 @@ public class KeyboardScenarioTests
         Assert.Equal("ExitButton", Focused);
         player.Select();
         host.RunUntil(() => RunFlowScene.IsLoaded(SceneNames.OFFERS_SCENE + TVFilter.TV_SUFFIX), 400, "the offers screen after declining");
+    }
+
+    [Theory]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void On_the_free_cash_offer_the_arrows_reach_no_thanks_which_leaves_for_the_start(Device device)
+    {
+        var (host, scene) = Landscape();
+        using var _ = host;
+        var player = new Player(host, device);
+        StartFromTheStartScreen(host, scene, player);
+        scene.CrashToScreen("ContinueScene_TV");
+        player.Right();
+        player.Select();
+        Offer offer = scene.WaitForOfferPanel();
+        Assert.NotNull(offer.GetComponent<VideoGiftInitializer>());
+        Assert.Equal("OKButton", Focused);
+
+        player.Right();
+        Assert.Equal("ExitButton", Focused);
+        player.Left();
+        Assert.Equal("OKButton", Focused);
+        player.Right();
+        player.Select();
+
+        host.RunUntil(() => RunFlowScene.IsLoaded("StartGameScene_TV"), 600, "the start after the offer");
+    }
+
+    [Theory]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void The_crash_photo_zooms_by_its_key_holds_the_focus_while_zoomed_and_Return_or_the_back_key_gives_it_back(Device device)
+    {
+        var (host, scene) = Landscape();
+        using var _ = host;
+        var player = new Player(host, device);
+        StartFromTheStartScreen(host, scene, player);
+        scene.CrashToScreen("ContinueScene_TV");
+        var photo = Engine.Object.FindObjectOfType<ScreenshotShare>()!;
+
+        player.Up();
+        Assert.Equal("DefaultVariation", Focused);
+        player.Select();
+        Assert.True(photo.IsMaximalized);
+        player.Right();
+        player.Down();
+        Assert.Equal("UnzoomButton", Focused);
+
+        player.Back();
+        host.RunFrames(120);
+        Assert.False(photo.IsMaximalized);
+        Assert.False(RunFlowScene.IsLoaded(SceneNames.OFFERS_SCENE + TVFilter.TV_SUFFIX));
+        Assert.True(RunFlowScene.IsLoaded("ContinueScene_TV"));
+        Assert.Equal("ContinueButton", Focused);
+        player.Up();
+        player.Select();
+        player.Select();
+        Assert.False(photo.IsMaximalized);
+        Assert.Equal("ContinueButton", Focused);
     }
 }

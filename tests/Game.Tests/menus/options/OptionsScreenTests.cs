@@ -30,7 +30,7 @@ public class OptionsScreenTests
     [InlineData(true, true)]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void The_switches_open_on_the_stored_settings_and_say_ON_or_OFF_restore_shows_and_the_music_is_muffled(bool sfx, bool music)
+    public void The_switches_open_on_the_stored_settings_and_say_ON_or_OFF_restore_stays_hidden_off_Apple_devices_and_the_music_is_muffled(bool sfx, bool music)
     {
         using var host = new TestHost();
         PlayerPrefsAdapter.SFX = sfx;
@@ -42,7 +42,7 @@ public class OptionsScreenTests
         RunFlowScene.Tap(host, "SFXToggle");
         host.RunFrame();
         Assert.Equal(sfx ? "OFF" : "ON", State("SFXToggle"));
-        Assert.True(options.Screen.restorePurchasesButton!.activeSelf);
+        Assert.False(options.Screen.restorePurchasesButton!.activeSelf);
         Assert.True(options.Music.lowPassFilter!.enabled);
     }
 
@@ -57,6 +57,8 @@ public class OptionsScreenTests
         var failures = new List<string>();
         Engine.Object.FindObjectOfType<KorvelPlugins.Internal.IAP.ProductStoreManager>()!.OnRestoreTransactionsFailedEvent += failures.Add;
 
+        // The key as an Apple device shows it.
+        options.Screen.restorePurchasesButton!.SetActive(true);
         RunFlowScene.Tap(host, "RestorePurchasesButton");
         Assert.True(options.Screen.loadingObject!.activeSelf);
         host.RunFrames(15);
@@ -102,20 +104,29 @@ public class OptionsScreenTests
         Assert.True(track.isPlaying);
     }
 
-    [Fact]
-    public void The_keys_walk_the_column_down_to_back_and_up_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_keys_walk_the_column_down_to_back_and_up_again_passing_a_hidden_restore_key(bool restoreShown)
     {
         using var host = new TestHost();
-        _ = new Options(host, landscape: true);
+        var options = new Options(host, landscape: true);
+        options.Screen.restorePurchasesButton!.SetActive(restoreShown);
         var seen = new List<string> { MenuKeys.Focused };
         for (int i = 0; i < 7; i++)
         {
             MenuKeys.Press(host, KeyCode.DownArrow);
             seen.Add(MenuKeys.Focused);
         }
-        Assert.Equal(new[] { "SFXToggle", "MusicToggle", "TosButton", "PrivacyPolicyButton", "ConsentButton", "RestorePurchasesButton", "BackButton", "BackButton" }, seen);
+        var column = new List<string> { "SFXToggle", "MusicToggle", "TosButton", "PrivacyPolicyButton", "ConsentButton", "RestorePurchasesButton", "BackButton", "BackButton" };
+        if (!restoreShown)
+        {
+            column.Remove("RestorePurchasesButton");
+            column.Add("BackButton");
+        }
+        Assert.Equal(column, seen);
         MenuKeys.Press(host, KeyCode.UpArrow);
-        Assert.Equal("RestorePurchasesButton", MenuKeys.Focused);
+        Assert.Equal(restoreShown ? "RestorePurchasesButton" : "ConsentButton", MenuKeys.Focused);
     }
 
     [Fact]

@@ -33,9 +33,13 @@ public class StartKeysTests
         }
 
         public Transform Box(StartScreenButtonType type) =>
-            Array.Find(Manager.GetComponentsInChildren<StartScreenButton>(), k => k.buttonType == type)!.transform;
+            Array.Find(Manager.GetComponentsInChildren<StartScreenButton>(true), k => k.buttonType == type)!.transform;
 
         public bool Pressed(string look) => Manager.GetComponent<Animator>()!.GetBool(look);
+
+        /// <summary>Whether the keys and their pendant show that a finger is on the screen.</summary>
+        public (bool keys, bool pendant) FingerLook() =>
+            (Manager.GetComponent<Animator>()!.GetBool("isPause"), Manager.transform.Find("Pendant")!.GetComponent<Animator>()!.GetBool("isClicked"));
     }
 
     [Theory]
@@ -78,6 +82,18 @@ public class StartKeysTests
     }
 
     [Fact]
+    public void The_games_service_key_carries_the_focus_forcing_of_its_kind_and_never_shows()
+    {
+        using var host = new TestHost();
+        var keys = new Keys(host);
+        MenuNavigation.ForceSelection force = Engine.Object.FindObjectOfType<StartGameSceneManager>()!.gameCenterButton!;
+
+        Assert.Same(keys.Box(StartScreenButtonType.GameCenter), force.transform);
+        Assert.False(force.gameObject.activeInHierarchy);
+        Assert.Same(force.GetComponent<StartScreenButton>(), force.elementToSelect);
+    }
+
+    [Fact]
     public void A_held_key_sits_pushed_down_and_acts_on_release_over_it()
     {
         using var host = new TestHost();
@@ -90,6 +106,7 @@ public class StartKeysTests
         keys.Touch(boards, TouchPhase.Stationary);
         Assert.True(keys.Pressed("Button03"));
         Assert.True(box.localPosition.y < rest);
+        Assert.Equal((true, true), keys.FingerLook());
         Assert.Empty(keys.Ranking.shown);
 
         keys.Touch(boards, TouchPhase.Ended);
@@ -97,6 +114,7 @@ public class StartKeysTests
         host.Input.SetTouches(Array.Empty<Touch>());
         host.RunFrame();
         Assert.Equal(rest, box.localPosition.y, 4);
+        Assert.Equal((false, false), keys.FingerLook());
     }
 
     [Fact]

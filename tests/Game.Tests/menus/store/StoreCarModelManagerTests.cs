@@ -118,7 +118,7 @@ public class StoreCarModelManagerTests
     }
 
     [Fact]
-    public void A_model_without_lights_still_shows_and_the_missing_lights_are_logged()
+    public void A_model_without_lights_still_shows_and_the_missing_lights_are_logged_without_an_analytics_event()
     {
         using var host = StoreRig.Landscape();
         var rig = StoreRig.Load(host);
@@ -128,6 +128,7 @@ public class StoreCarModelManagerTests
         rig.Open();
 
         Assert.Equal(new[] { "Car05(Clone)" }, Models(rig));
+        Assert.DoesNotContain(rig.Scene.Analytics.Hits, h => h.category == "SelfMonitoring");
     }
 
     [Fact]

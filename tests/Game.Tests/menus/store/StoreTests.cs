@@ -113,6 +113,20 @@ public class StoreTests
         Assert.Equal("Cash +25%", rig.Page.luckText!.text);
     }
 
+    [Theory]
+    [InlineData(1.125f, "Cash +12%")]
+    [InlineData(1.625f, "Cash +62%")]
+    [InlineData(1.13f, "Cash +13%")]
+    public void The_cash_bonus_shows_whole_percents_a_half_going_to_the_even_neighbour(float multiplier, string shown)
+    {
+        using var host = StoreRig.Portrait();
+        var rig = StoreRig.Load(host);
+        rig.Open();
+        rig.Cars.GetCarStats(Car.Car01).cashMultiplier = multiplier;
+        rig.TurnTo(Car.Car01);
+        Assert.Equal(shown, rig.Page.luckText!.text);
+    }
+
     [Fact]
     public void Turning_back_to_a_car_shows_its_price_bonus_and_required_score_as_they_stand_then()
     {
@@ -373,6 +387,28 @@ public class StoreTests
         Assert.False(rig.Showing("PremiumShopPopup"));
         Assert.True(RunFlowScene.IsLoaded(rig.StoreScene));
         Assert.Equal("BuyButton", NavigationController.Instance!.ActiveElement!.name);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.LeftArrow, "YesButton")]
+    [InlineData(KeyCode.RightArrow, "NoButton")]
+    public void The_popup_takes_the_arrows_and_the_page_beneath_stays_on_its_car(KeyCode arrow, string focused)
+    {
+        using var host = StoreRig.Landscape();
+        var rig = StoreRig.Load(host);
+        rig.Open();
+        host.PressKey(KeyCode.RightArrow);
+        WaitForTurn(rig);
+        string car = rig.Shown;
+        host.PressKey(KeyCode.Return);
+
+        host.PressKey(arrow);
+        host.PressKey(arrow);
+        host.RunFrames(60);
+
+        Assert.Equal(car, rig.Shown);
+        Assert.True(rig.Showing("PremiumShopPopup"));
+        Assert.Equal(focused, NavigationController.Instance!.ActiveElement!.name);
     }
 
     [Fact]

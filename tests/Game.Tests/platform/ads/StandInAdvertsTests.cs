@@ -34,7 +34,7 @@ public class StandInAdvertsTests
         var button = buttonObject.AddComponent<Button>();
         var beneath = new GameObject("Keys").AddComponent<KeysBeneath>();
 
-        AdMediationSdks.Install(StandInAdverts.AttachTo);
+        AdMediationSdks.Factory = StandInAdverts.AttachTo;
         var ads = new GameObject("ads").AddComponent<AdAdapter>();
         new GameObject("references").AddComponent<PrefabReferences>();
         host.RunFrame();

@@ -173,4 +173,114 @@ public class DesktopStoreAdapterTests
         Assert.Single(Directory.GetFiles(host.DataPath, StoreLedger.FILE_NAME + ".*.unreadable"));
         Assert.True(host.Log.Contains(LogType.Warning, "The store ledger is unreadable"));
     }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("huge")]
+    public void A_ledger_that_is_no_regular_file_or_too_long_is_moved_aside_without_waiting_and_the_store_starts_empty(string kind)
+    {
+        using var host = new TestHost();
+        string path = Path.Combine(host.DataPath, StoreLedger.FILE_NAME);
+        OddFiles.Make(path, kind);
+
+        var ledger = OddFiles.Within(path, StoreLedger.InDataFolder);
+
+        Assert.Empty(ledger.entries);
+        Assert.Equal(FileKind.Missing, RegularFile.KindOf(path, out _));
+        Assert.Single(Directory.GetFileSystemEntries(host.DataPath, StoreLedger.FILE_NAME + ".*.unreadable"));
+        Assert.Single(host.Log.Entries, e => e.type == LogType.Warning && e.message.Contains("The store ledger is unreadable"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_payment_the_ledger_cannot_record_is_reported_failed_takes_no_money_and_the_ledger_keeps_what_it_held(bool ledgerIsAFolder)
+    {
+        using var rig = new Rig();
+        if (ledgerIsAFolder) Directory.CreateDirectory(rig.LedgerPath);
+        else
+        {
+            rig.iap.BuyProduct(FullTruck);
+            rig.host.PressKey(KeyCode.Return);
+            rig.host.RunFrame();
+            // The new copy of the ledger cannot be made, as on a full disk.
+            Directory.CreateDirectory(rig.LedgerPath + ".new");
+        }
+        byte[]? held = ledgerIsAFolder ? null : File.ReadAllBytes(rig.LedgerPath);
+        int cash = rig.record.GetTotalCash();
+
+        rig.iap.BuyProduct(FullCase);
+        rig.host.PressKey(KeyCode.Return);
+        rig.host.RunFrame();
+
+        Assert.Equal(new[] { "failed" }, rig.cancels);
+        Assert.False(rig.Store.Sheet.IsOpen);
+        Assert.Equal(cash, rig.record.GetTotalCash());
+        if (held is not null) Assert.Equal(held, File.ReadAllBytes(rig.LedgerPath));
+        Assert.True(rig.host.Log.Contains(LogType.Warning, "The store ledger could not be written"));
+    }
+
+    [Fact]
+    public void Mutated_ledgers_load_without_an_exception_and_keep_every_entry_the_mutation_missed_or_start_empty_with_the_file_aside()
+    {
+        using var host = new TestHost();
+        string path = Path.Combine(host.DataPath, StoreLedger.FILE_NAME);
+        var written = new StoreLedger(path);
+        string[] states = [StoreLedgerEntry.PAID, StoreLedgerEntry.PENDING, StoreLedgerEntry.CONSUMED];
+        for (int i = 0; i < 3; i++)
+            written.entries.Add(new StoreLedgerEntry { transactionId = "t" + i, storeId = "drift.item" + i, receipt = "cmVjZWlwdA" + i, state = states[i] });
+        written.Save();
+        byte[] original = File.ReadAllBytes(path);
+        List<(int start, int end)> spans = ObjectSpans(original);
+        var random = new System.Random(20260319);
+
+        for (int round = 0; round < 500; round++)
+        {
+            var mutation = ByteMutation.Of(original, random);
+            File.WriteAllBytes(path, mutation.bytes);
+
+            StoreLedger read;
+            try
+            {
+                read = new StoreLedger(path);
+            }
+            catch (Exception e)
+            {
+                throw new Xunit.Sdk.XunitException($"round {round} ({mutation.what}): {e}");
+            }
+
+            string[] asides = Directory.GetFiles(host.DataPath, StoreLedger.FILE_NAME + ".*.unreadable");
+            if (asides.Length > 0)
+            {
+                Assert.True(read.entries.Count == 0 && !File.Exists(path), $"round {round} ({mutation.what}): set aside but read");
+                Assert.True(File.ReadAllBytes(Assert.Single(asides)).SequenceEqual(mutation.bytes), $"round {round} ({mutation.what}): the file was changed");
+                File.Delete(asides[0]);
+                continue;
+            }
+            Assert.True(File.ReadAllBytes(path).SequenceEqual(mutation.bytes), $"round {round} ({mutation.what}): the file was changed");
+            for (int i = 0; i < spans.Count; i++)
+            {
+                if (!mutation.Misses(spans[i].start, spans[i].end)) continue;
+                StoreLedgerEntry w = written.entries[i];
+                Assert.True(read.entries.Exists(e => (e.transactionId, e.storeId, e.receipt, e.state) == (w.transactionId, w.storeId, w.receipt, w.state)),
+                    $"round {round} ({mutation.what}): entry {w.transactionId} was lost");
+            }
+        }
+    }
+
+    /// <summary>Where each object of a JSON array sits in the file.</summary>
+    private static List<(int start, int end)> ObjectSpans(byte[] json)
+    {
+        var spans = new List<(int, int)>();
+        var reader = new Utf8JsonReader(json);
+        reader.Read();
+        while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+        {
+            int start = (int)reader.TokenStartIndex;
+            reader.Skip();
+            spans.Add((start, (int)reader.BytesConsumed));
+        }
+        return spans;
+    }
 }

@@ -184,4 +184,50 @@ public class CheckpointPanelAndOfferTests
         panel.ExitButton!.onClick.Invoke();
         Assert.Equal(1, left);
     }
+
+    [Theory]
+    [InlineData(true, "Deactivate")]
+    [InlineData(false, "ActivateWithAd")]
+    public void The_store_panels_video_opens_the_window_only_when_watched_to_the_end(bool watched, string shown)
+    {
+        using var host = new TestHost(o => o.developmentBuild = true);
+        var rig = Build(30L);
+        rig.Panel.Set(true, true, Car.Car01, true);
+        Assert.Equal("ActivateWithAd", Shown(rig.Panel));
+
+        rig.Panel.ActivateCheckpointWithAd();
+        rig.Ads.pendingReward!(watched);
+        host.RunFrame();
+
+        Assert.Equal(watched, rig.Manager.GetIsCheckpointActivated(Car.Car01));
+        Assert.Equal(watched, rig.Manager.IsCheckpointTimeLeft());
+        Assert.Equal(shown, Shown(rig.Panel));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_offers_video_switches_the_selected_cars_checkpoint_on_and_moves_on_only_when_watched(bool watched)
+    {
+        using var host = new TestHost(o => o.developmentBuild = true);
+        MenuScenes.RegisterAll();
+        var rig = Build(30L);
+        PlayerPrefsAdapter.SelectedCar = Car.Car01;
+        new GameObject("Global").AddComponent<SceneLoader>();
+        var screen = new GameObject("OffersSceneManager").AddComponent<OffersSceneManager>();
+        var offer = new GameObject("Checkpoint").AddComponent<CheckpointOffer>();
+        offer.offerSceneManager = screen;
+        offer.SetActiveOffer();
+        host.RunFrame();
+        int left = 0;
+        GameplayManager.OnSessionEnded += () => left++;
+
+        offer.OnActivateCheckpointButtonClick();
+        rig.Ads.pendingReward!(watched);
+        host.RunFrame();
+
+        Assert.Equal(watched, rig.Manager.GetIsCheckpointActivated(Car.Car01));
+        Assert.Equal(watched, rig.Manager.IsCheckpointTimeLeft());
+        Assert.Equal(watched ? 1 : 0, left);
+    }
 }

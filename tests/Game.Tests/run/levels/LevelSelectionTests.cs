@@ -118,6 +118,26 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void A_video_closed_early_unlocks_nothing_saves_nothing_and_keeps_the_grid()
+    {
+        using var host = new TestHost();
+        var rig = Build(host);
+        rig.Ads.rewardReady = true;
+        rig.Selection.SelectGameplayMode(GameplayMode.NormalLevels);
+        List<LevelItem> before = new(rig.Selection.levelItems);
+
+        before[1].SetThisLevel();
+        rig.Ads.pendingReward!(false);
+        host.RunFrames(120);
+
+        Assert.False(LevelProgressStore.IsAvailable(GameplayMode.NormalLevels, 1));
+        Assert.Empty(rig.Cloud.saved);
+        Assert.True(before[1] != null, "the grid stays as it was");
+        Assert.False(before[1].isUnlocked);
+        Assert.Equal(new[] { 1 }, VideoTiles(rig.Selection));
+    }
+
+    [Fact]
     public void An_open_tile_sets_its_level_up_and_logs_it_and_back_clears_the_mode()
     {
         using var host = new TestHost(o => o.developmentBuild = true);
@@ -130,7 +150,7 @@ public class LevelSelectionTests
         Assert.Equal(new[] { 0 }, rig.Levels.initialised);
         Assert.Equal(0, GameplayManager.CurrentLevel);
         Assert.False(rig.Selection.keys.activeSelf);
-        Assert.True(host.Log.Contains(LogType.Log, "SetGameMode and Level: SixLevels   0"));
+        Assert.True(host.Log.Contains(LogType.Log, "SetGameMode and Level: GameMode   0"));
 
         rig.Selection.BackButtonClicked();
         Assert.Null(GameplayManager.CurrentGameMode);

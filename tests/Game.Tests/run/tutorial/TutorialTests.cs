@@ -1,6 +1,7 @@
 using Autopilot;
 using Engine;
 using Game.Tests.foundation.gamerecord;
+using Game.Tests.TestDoubles;
 using Car = CarDefinitions.CarEnum;
 
 namespace Game.Tests.run.tutorial;
@@ -15,7 +16,7 @@ public class TutorialTests
         public PlayerController Car = null!;
     }
 
-    // With today's gift taken: a gift run's turns would stand in for the first two steps.
+    // With today's gift taken: the tutorial alone.
     private static Scene Boot(TestHost host)
     {
         PlayerPrefsAdapter.DailyGiftCollectedTime = WallClock.UtcNow;
@@ -81,6 +82,53 @@ public class TutorialTests
         Assert.False(PlayerInput.isEnabled);
         host.RunUntil(() => ScoreCounter.CurrentScore == 1, 60 * 5, "the turn onto the crossing street");
         Assert.Equal(1f, Time.timeScale, 3);
+    }
+
+    [Theory]
+    [InlineData(320f, false, 80f)]
+    [InlineData(100f, false, 50f)]
+    [InlineData(320f, true, 0f)]
+    public void The_not_yet_text_stands_a_quarter_inch_above_the_finger_or_in_the_middle_on_a_TV(float dpi, bool tv, float raise)
+    {
+        using var host = new TestHost();
+        host.Screen.dpi = dpi;
+        if (tv) Screens.Landscape(host);
+        var scene = Boot(host);
+        host.RunUntil(() => scene.Tutorial!.WaitingHint != null, 60 * 10, "the first hint");
+        host.Tap(Finger);
+
+        Transform text = GameObject.Find("NotYetText")!.transform;
+        if (tv) Assert.Equal(Vector3.zero, text.localPosition);
+        else Assert.Equal(new Vector3(Finger.x, Finger.y + raise, 0f), text.position);
+    }
+
+    [Fact]
+    public void A_late_tap_on_a_hint_whose_turn_the_gift_run_made_only_takes_the_hint_away()
+    {
+        using var host = new TestHost(o => o.randomSeed = 1);
+        Assert.Null(GameBoot.Start(GameScenes.GameScene));
+        host.RunFrames(3);
+        Tutorial tutorial = Engine.Object.FindObjectOfType<Tutorial>()!;
+        var car = Engine.Object.FindObjectOfType<PlayerController>()!;
+        bool crashed = false;
+        GameplayManager.OnPlayerCrash += () => crashed = true;
+        GameplayManager.RaiseSessionStarted();
+        var pilot = new TurnPointAutopilot();
+        Pilot.DriveUntil(host, pilot, () => tutorial.WaitingHint != null && tutorial.WaitingHint.name == "TapToTurnLeft", 60 * 20, "the left-turn hint");
+
+        // Nobody taps: the robbery's own trigger turns the car onto the next street.
+        host.RunUntil(() => !car.IsDrifting && Vector3.Dot(car.transform.forward, Vector3.forward) > 0.99f, 60 * 5, "the gift run's turn");
+        Assert.NotNull(tutorial.WaitingHint);
+        host.Tap(Finger);
+        host.RunFrames(30);
+
+        Assert.Null(tutorial.WaitingHint);
+        Assert.False(car.IsDrifting);
+        Assert.True(Vector3.Dot(car.transform.forward, Vector3.forward) > 0.99f, "the tap turned the car again");
+        Assert.Equal(1f, Time.timeScale);
+        Pilot.DriveUntil(host, pilot, () => crashed || ScoreCounter.CurrentScore >= 4, 60 * 20, "the tutorial's end");
+        Assert.False(crashed);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class LevelSelectionManager : MonoBehaviour
         if (keys != null) keys.SetActive(false);
         if (mainCanvas != null) mainCanvas.SetActive(false);
         if (startGameSceneManager != null) startGameSceneManager.StartButtonClick();
-        DL.Log("SetGameMode and Level: " + (mode.levelController != null ? mode.levelController.GetType().Name : "none") + "   " + levelNumber);
+        DL.Log("SetGameMode and Level: " + mode.GetType().Name + "   " + levelNumber);
     }
 
     public void BackButtonClicked()
