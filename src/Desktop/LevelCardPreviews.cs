@@ -9,6 +9,10 @@ public static class LevelCardPreviews
     public const string Tab = "LevelsTabPreview";
     public const string Grid = "LevelsGridPreview";
 
+    /// <summary>The card opened and its grid shown by pressing their keys, as a tap would, in either layout.</summary>
+    public const string Card = "LevelsCardPreview";
+    public const string CardGrid = "LevelsCardGridPreview";
+
     // Right from PLAY thrice; one more, since the window's first press after the start may go unread, and a press
     // past the tab leaves the focus on it.
     private static readonly (int frame, string key)[] ToTab =
@@ -18,5 +22,7 @@ public static class LevelCardPreviews
     {
         PreviewDriver.RegisterOverStartScreen(Tab, ToTab);
         PreviewDriver.RegisterOverStartScreen(Grid, [.. ToTab, (120, "key:Return"), (165, "key:Return"), (180, "key:RightArrow")]);
+        PreviewDriver.RegisterOverStartScreen(Card, [(60, "LevelsTab")]);
+        PreviewDriver.RegisterOverStartScreen(CardGrid, [(60, "LevelsTab"), (100, "NormalLevelsButton")]);
     }
 }

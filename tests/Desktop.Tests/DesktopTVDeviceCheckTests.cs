@@ -8,7 +8,7 @@ public class DesktopTVDeviceCheckTests
     [Theory]
     [InlineData(1280, 720, true)]
     [InlineData(720, 1280, false)]
-    public void TheCheckAnswersByTheWindowsShapeAFrameAfterTheRequest(int width, int height, bool tv)
+    public void The_check_answers_by_the_windows_shape_a_frame_after_the_request(int width, int height, bool tv)
     {
         using var host = new TestHost();
         host.Screen.width = width;

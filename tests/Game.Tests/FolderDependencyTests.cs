@@ -10,12 +10,6 @@ namespace Game.Tests;
 /// </summary>
 public class FolderDependencyTests
 {
-    private static string Solution()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Arcade.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("The solution folder was not found above " + AppContext.BaseDirectory);
-    }
 
     /// <summary>Each type name of src/Game and its top folder; a name that two folders declare is left out.</summary>
     private static Dictionary<string, string> FolderOfType(string game)
@@ -53,7 +47,7 @@ public class FolderDependencyTests
     [Fact]
     public void Every_folder_uses_only_the_folders_the_architecture_note_allows()
     {
-        string root = Solution();
+        string root = SolutionFolder.Path;
         var folderOf = FolderOfType(Path.Combine(root, "src", "Game"));
         var allowed = Allowed(Path.Combine(root, "docs", "ARCHITECTURE.md"));
         Assert.Equal(folderOf.Values.Distinct().Order(), allowed.Keys.Order());

@@ -136,7 +136,7 @@ public class TextAndMeshTests
     }
 
     [Fact]
-    public void EveryGraphicDrawsWithTheSharedDefaultUiMaterialUntilGivenItsOwn()
+    public void Every_graphic_draws_with_the_shared_default_ui_material_until_given_its_own()
     {
         using var host = new TestHost();
         var text = MakeText("A");

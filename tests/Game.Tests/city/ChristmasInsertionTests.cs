@@ -25,7 +25,7 @@ public class ChristmasInsertionTests
     }
 
     [Fact]
-    public void EveryOtherWorldChangeShowsChristmasCityInPlaceOfThePlannedWorld()
+    public void Every_other_world_change_shows_christmas_city_in_place_of_the_planned_world()
     {
         using var host = new TestHost();
         var order = WakeWithSwitch(true, 2);
@@ -38,7 +38,7 @@ public class ChristmasInsertionTests
     [InlineData(1, new[] { WorldType.NewYork, WorldType.ChristmasCity, WorldType.China, WorldType.ChristmasCity, WorldType.SinCity, WorldType.ChristmasCity })]
     [InlineData(3, new[] { WorldType.NewYork, WorldType.ChristmasCity, WorldType.China, WorldType.IceCity, WorldType.ChristmasCity, WorldType.Surreal })]
     [InlineData(0, new[] { WorldType.NewYork, WorldType.ChristmasCity, WorldType.China, WorldType.IceCity, WorldType.SinCity, WorldType.Surreal })]
-    public void ThePeriodSetsHowOftenChristmasCityComes(int period, WorldType[] expected)
+    public void The_period_sets_how_often_christmas_city_comes(int period, WorldType[] expected)
     {
         using var host = new TestHost();
         var order = WakeWithSwitch(true, period);
@@ -47,7 +47,7 @@ public class ChristmasInsertionTests
     }
 
     [Fact]
-    public void TheCounterCarriesOverIntoTheNextRun()
+    public void The_counter_carries_over_into_the_next_run()
     {
         using var host = new TestHost();
         var order = WakeWithSwitch(true, 2);
@@ -57,7 +57,7 @@ public class ChristmasInsertionTests
     }
 
     [Fact]
-    public void TheStartOfARunIsNeverChristmasCityAndLeavesTheCounter()
+    public void The_start_of_a_run_is_never_christmas_city_and_leaves_the_counter()
     {
         using var host = new TestHost();
         var order = WakeWithSwitch(true, 2);
@@ -72,7 +72,7 @@ public class ChristmasInsertionTests
     }
 
     [Fact]
-    public void WithTheSwitchOffThePlannedWorldShowsAndTheCounterStillCounts()
+    public void With_the_switch_off_the_planned_world_shows_and_the_counter_still_counts()
     {
         using var host = new TestHost();
         var order = WakeWithSwitch(false, 2);

@@ -12,7 +12,7 @@ public class CoinSpawnerTests
     [InlineData(300, 1f, 2)]
     [InlineData(420, 1f, 2)]
     [InlineData(300, 1.5f, 3)]
-    public void TheScoreCurveAndTheCarsMultiplierSetHowManyBagsARoadGets(int score, float multiplier, int bags)
+    public void The_score_curve_and_the_cars_multiplier_set_how_many_bags_a_road_gets(int score, float multiplier, int bags)
     {
         using var rig = new CoinsRig();
         ScoreCounter.CurrentScore = score;
@@ -24,7 +24,7 @@ public class CoinSpawnerTests
     }
 
     [Fact]
-    public void BagsLieOnTheRoadsRectangleAtHeightOneEachWorthTheSettingsValue()
+    public void Bags_lie_on_the_roads_rectangle_at_height_one_each_worth_the_settings_value()
     {
         using var rig = new CoinsRig();
         rig.Road.transform.position = new Vector3(100f, 0f, 40f);
@@ -49,7 +49,7 @@ public class CoinSpawnerTests
     }
 
     [Fact]
-    public void ARespawnReturnsTheOldBagsAndThePoolMakesNewOnesOnlyWhenItRunsOut()
+    public void A_respawn_returns_the_old_bags_and_the_pool_makes_new_ones_only_when_it_runs_out()
     {
         using var rig = new CoinsRig();
         Assert.Equal(4, rig.Pool.coinsAvailable.Count);
@@ -72,7 +72,7 @@ public class CoinSpawnerTests
     }
 
     [Fact]
-    public void WithoutBagKindsNothingIsPlaced()
+    public void Without_bag_kinds_nothing_is_placed()
     {
         using var rig = new CoinsRig();
         rig.Settings.coinSpawnInfos.Clear();
@@ -86,7 +86,7 @@ public class CoinSpawnerTests
     [Theory]
     [InlineData(1000, 50)]
     [InlineData(1010, 50)]
-    public void ADailyGiftPlacesTwentyBagsSharingTheBestOwnedCarsGiftValue(int giftValue, int perBag)
+    public void A_daily_gift_places_twenty_bags_sharing_the_best_owned_cars_gift_value(int giftValue, int perBag)
     {
         using var rig = new CoinsRig();
         var order = new[] { CarDefinitions.CarEnum.Car05, CarDefinitions.CarEnum.Car06 };
@@ -101,7 +101,7 @@ public class CoinSpawnerTests
     }
 
     [Fact]
-    public void BagsWaitUntilThePlayerIsInsideTheRectangleAndStopWhenItLeaves()
+    public void Bags_wait_until_the_player_is_inside_the_rectangle_and_stop_when_it_leaves()
     {
         using var rig = new CoinsRig();
         ScoreCounter.CurrentScore = 300;
@@ -119,7 +119,7 @@ public class CoinSpawnerTests
     }
 
     [Fact]
-    public void AGiftRoadLeavesItsBagsToTheGiftAnimation()
+    public void A_gift_road_leaves_its_bags_to_the_gift_animation()
     {
         using var rig = new CoinsRig();
         rig.Car.Hub.carStatsDB = CatalogueBuilder.Inactive(new[] { CarDefinitions.CarEnum.Car05 });
@@ -132,7 +132,7 @@ public class CoinSpawnerTests
     }
 
     [Fact]
-    public void ReturningABagTheRoadNoLongerHoldsOnlyLogs()
+    public void Returning_a_bag_the_road_no_longer_holds_only_logs()
     {
         using var rig = new CoinsRig();
         ScoreCounter.CurrentScore = 300;
@@ -150,7 +150,7 @@ public class CoinSpawnerTests
     }
 
     [Fact]
-    public void TheCityLaysTheNextTurnRoadsBagsByTheScoreCurveAndTheSelectedCarsMultiplier()
+    public void The_city_lays_the_next_turn_roads_bags_by_the_score_curve_and_the_selected_cars_multiplier()
     {
         using var rig = new RunSceneRig();
         rig.Cars.GetCarStats(CarDefinitions.DEFAULT_CAR).cashMultiplier = 1.5f;

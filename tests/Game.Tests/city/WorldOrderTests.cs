@@ -10,7 +10,7 @@ public class WorldOrderTests
     [InlineData(11, WorldType.NewYork)]
     [InlineData(12, WorldType.Miami)]
     [InlineData(25, WorldType.IceCity)]
-    public void TheSequenceRepeatsAfterItsLastRow(int level, WorldType expected)
+    public void The_sequence_repeats_after_its_last_row(int level, WorldType expected)
     {
         using var host = new TestHost();
         var order = WorldTables.Wake(WorldTables.Rows(WorldTables.ElevenWorlds));
@@ -21,7 +21,7 @@ public class WorldOrderTests
     }
 
     [Fact]
-    public void TheCurrentWorldIsMiamiUntilTheFirstWorldIsSet()
+    public void The_current_world_is_miami_until_the_first_world_is_set()
     {
         using var host = new TestHost();
         WorldTables.Wake(WorldTables.Rows(WorldType.London, WorldType.China));
@@ -30,7 +30,7 @@ public class WorldOrderTests
     }
 
     [Fact]
-    public void ALevelListsItsWorldsInOrderAndNormalModeBringsTheSceneSequenceBack()
+    public void A_level_lists_its_worlds_in_order_and_normal_mode_brings_the_scene_sequence_back()
     {
         using var host = new TestHost();
         var order = WorldTables.Wake(WorldTables.Rows(WorldTables.ElevenWorlds));
@@ -50,7 +50,7 @@ public class WorldOrderTests
     }
 
     [Fact]
-    public void ALevelWithoutWorldsLogsAndKeepsTheWorldShown()
+    public void A_level_without_worlds_logs_and_keeps_the_world_shown()
     {
         using var host = new TestHost();
         var order = WorldTables.Wake(WorldTables.Rows(WorldType.London, WorldType.China));
@@ -67,7 +67,7 @@ public class WorldOrderTests
     }
 
     [Fact]
-    public void ALevelWorldMissingFromTheSceneSequenceIsSkipped()
+    public void A_level_world_missing_from_the_scene_sequence_is_skipped()
     {
         using var host = new TestHost();
         var order = WorldTables.Wake(WorldTables.Rows(WorldType.London, WorldType.China));
@@ -81,7 +81,7 @@ public class WorldOrderTests
     }
 
     [Fact]
-    public void EveryMissingPositionNumberIsReportedOnce()
+    public void Every_missing_position_number_is_reported_once()
     {
         using var host = new TestHost(o => o.developmentBuild = true);
         var rows = WorldTables.Rows(WorldType.London, WorldType.China, WorldType.Cyber);
@@ -95,7 +95,7 @@ public class WorldOrderTests
     }
 
     [Fact]
-    public void ThreeRowsOfOneWorldGiveTwoDuplicateMessages()
+    public void Three_rows_of_one_world_give_two_duplicate_messages()
     {
         using var host = new TestHost(o => o.developmentBuild = true);
         var rows = WorldTables.Rows(WorldType.London, WorldType.China, WorldType.London, WorldType.London);

@@ -11,7 +11,7 @@ public class FoundationFuzzTests
     private const int Samples = 2000;
 
     [Fact]
-    public void StoredAndCloudRecordsNeverThrowAndNeverLoseWhatIsStored()
+    public void Stored_and_cloud_records_never_throw_and_never_lose_what_is_stored()
     {
         using var scene = new FacadeScene(wakeFacade: false);
         scene.Host.ExpectErrors("The stored game record could not be read");
@@ -57,7 +57,7 @@ public class FoundationFuzzTests
     }
 
     [Fact]
-    public void RemoteTextsNeverThrowFromTheReaders()
+    public void Remote_texts_never_throw_from_the_readers()
     {
         using var host = new TestHost();
         foreach (string refusal in new[] { "Car Stats DB parse error", "Car is not available", "City Stats DB parse error",
@@ -102,7 +102,7 @@ public class FoundationFuzzTests
     }
 
     [Fact]
-    public void StoredSettingTextsNeverThrow()
+    public void Stored_setting_texts_never_throw()
     {
         using var host = new TestHost();
         var fuzz = new FuzzTexts(99);

@@ -13,7 +13,7 @@ public class CarEffectsTests
     }
 
     [Fact]
-    public void ThePlayersSirenSoundsOnlyWhileTheGameIsPlayed()
+    public void The_players_siren_sounds_only_while_the_game_is_played()
     {
         using var host = new TestHost();
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
@@ -27,7 +27,7 @@ public class CarEffectsTests
     }
 
     [Fact]
-    public void ThePoliceSirenAnswersACrashOneSecondOfGameTimeLater()
+    public void The_police_siren_answers_a_crash_one_second_of_game_time_later()
     {
         using var host = new TestHost();
         var siren = new GameObject("PoliceSirenSound").AddComponent<PoliceSirenSound>();
@@ -45,7 +45,7 @@ public class CarEffectsTests
     }
 
     [Fact]
-    public void ACollisionEffectIsRemovedAfterThreeSecondsOfGameTime()
+    public void A_collision_effect_is_removed_after_three_seconds_of_game_time()
     {
         using var host = new TestHost();
         var effect = new GameObject("Sparks");
@@ -59,7 +59,7 @@ public class CarEffectsTests
     }
 
     [Fact]
-    public void TheChristmasSnowFallsWhileTheCarDrivesAndStopsAtACrash()
+    public void The_christmas_snow_falls_while_the_car_drives_and_stops_at_a_crash()
     {
         using var host = new TestHost();
         var snow = new GameObject("Snow").AddComponent<ParticleSystem>();
@@ -75,7 +75,7 @@ public class CarEffectsTests
     }
 
     [Fact]
-    public void TheNightFlameGrowsWhileTheCarSlidesSidewaysAndShrinksWhenItDrivesStraight()
+    public void The_night_flame_grows_while_the_car_slides_sideways_and_shrinks_when_it_drives_straight()
     {
         using var host = new TestHost();
         var car = new GameObject("Car");
@@ -101,7 +101,7 @@ public class CarEffectsTests
     }
 
     [Fact]
-    public void TheRocketFlameLengthensWithTheDistanceMovedPerStep()
+    public void The_rocket_flame_lengthens_with_the_distance_moved_per_step()
     {
         using var host = new TestHost();
         host.FrameDelta = 0.02f;
@@ -120,7 +120,7 @@ public class CarEffectsTests
     }
 
     [Fact]
-    public void TheRoofLightsPulseBlueAndRedHalfACycleApart()
+    public void The_roof_lights_pulse_blue_and_red_half_a_cycle_apart()
     {
         using var host = new TestHost();
         var police = PoliceSceneData.Template("Police", PoliceSceneData.DefaultPoliceSize, Color.blue);

@@ -17,7 +17,7 @@ public class CashSoundsTests
     }
 
     [Fact]
-    public void QuickPickUpsTakeTurnsOnTheSources()
+    public void Quick_pick_ups_take_turns_on_the_sources()
     {
         using var host = new TestHost();
         var (sounds, first, second) = TwoSources();
@@ -37,7 +37,7 @@ public class CashSoundsTests
     }
 
     [Fact]
-    public void WithSoundEffectsOffNothingSoundsButTheTurnsGoOn()
+    public void With_sound_effects_off_nothing_sounds_but_the_turns_go_on()
     {
         using var host = new TestHost();
         PlayerPrefsAdapter.SFX = false;

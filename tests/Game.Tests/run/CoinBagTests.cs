@@ -19,7 +19,7 @@ public class CoinBagTests
     [InlineData(-10f, 1f)]
     [InlineData(25f, 0.25f)]
     [InlineData(60f, 0f)]
-    public void ABagFliesAtFullSpeedFromBehindAndFromAheadByTheSquareOfItsNearness(float z, float share)
+    public void A_bag_flies_at_full_speed_from_behind_and_from_ahead_by_the_square_of_its_nearness(float z, float share)
     {
         using var rig = RigWithCarOnTheRoad();
         CoinBag bag = rig.Bags[0];
@@ -33,7 +33,7 @@ public class CoinBagTests
     }
 
     [Fact]
-    public void ABagSpinsAQuarterTurnPerSecondWhileItWaits()
+    public void A_bag_spins_a_quarter_turn_per_second_while_it_waits()
     {
         using var rig = new CoinsRig();
         ScoreCounter.CurrentScore = 150;
@@ -49,7 +49,7 @@ public class CoinBagTests
     }
 
     [Fact]
-    public void DrivingOntoTheRoadCollectsItsBagsAsRunCashAndTheBagsGoBackToThePool()
+    public void Driving_onto_the_road_collects_its_bags_as_run_cash_and_the_bags_go_back_to_the_pool()
     {
         using var rig = new CoinsRig();
         ScoreCounter.CurrentScore = 300;
@@ -69,7 +69,7 @@ public class CoinBagTests
     }
 
     [Fact]
-    public void OnlyThePlayerPicksABagUp()
+    public void Only_the_player_picks_a_bag_up()
     {
         using var rig = RigWithCarOnTheRoad(score: 150);
         CoinBag bag = rig.Bags[0];

@@ -17,7 +17,7 @@ public class CountingDownTests
     }
 
     [Fact]
-    public void EachNumberShowsForItsSecondOfUnscaledTimeAndAllHideAfterTheLast()
+    public void Each_number_shows_for_its_second_of_unscaled_time_and_all_hide_after_the_last()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var countdown = CountdownSceneData.Build(null);
@@ -38,7 +38,7 @@ public class CountingDownTests
     }
 
     [Fact]
-    public void TheShownNumberIsScaledByItsCurveOverItsOwnSpan()
+    public void The_shown_number_is_scaled_by_its_curve_over_its_own_span()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var countdown = CountdownSceneData.Build(null);

@@ -30,7 +30,7 @@ public class CrashAnimationTests
     }
 
     [Fact]
-    public void TheShotSlowsTimeWithThePhysicsStepAndEndsAtFullSpeed()
+    public void The_shot_slows_time_with_the_physics_step_and_ends_at_full_speed()
     {
         using var host = new TestHost();
         var run = Scene();
@@ -54,7 +54,7 @@ public class CrashAnimationTests
     }
 
     [Fact]
-    public void TheShotTakesOverTheCameraAndEndsAtTheVantagePointLookingAtTheCar()
+    public void The_shot_takes_over_the_camera_and_ends_at_the_vantage_point_looking_at_the_car()
     {
         using var host = new TestHost();
         var run = Scene();
@@ -96,7 +96,7 @@ public class CrashAnimationTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void TheShotPicksTheVantagePointThatNoBuildingCovers(int seed)
+    public void The_shot_picks_the_vantage_point_that_no_building_covers(int seed)
     {
         using var host = new TestHost(o => o.randomSeed = seed);
         var run = Scene();

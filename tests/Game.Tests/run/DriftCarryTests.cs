@@ -8,7 +8,7 @@ public class DriftCarryTests
     [InlineData(25f)]
     [InlineData(32f)]
     [InlineData(40f)]
-    public void TheScenesDriftEndsWhereTheTurnPointExpectsIt(float speed)
+    public void The_scenes_drift_ends_where_the_turn_point_expects_it(float speed)
     {
         using var host = new TestHost();
         var rig = new CarRig(host, speed).Drive();

@@ -5,7 +5,7 @@ namespace Game.Tests.run;
 public class KeyButtonOnClickActivatorTests
 {
     [Fact]
-    public void KeysAndHeldTouchesTurnTheCarDirectlyWhateverTheInputSwitchSays()
+    public void Keys_and_held_touches_turn_the_car_directly_whatever_the_input_switch_says()
     {
         using var host = new TestHost();
         var rig = new CarRig(host, 30f).Drive();

@@ -37,7 +37,7 @@ public class PlayerCameraTests
     [Theory]
     [InlineData(false, 50f, -10f)]
     [InlineData(true, 30f, -20f)]
-    public void TheCameraSettlesAboveAndBehindTheCarByTheOffsetOfItsScreen(bool landscape, float up, float back)
+    public void The_camera_settles_above_and_behind_the_car_by_the_offset_of_its_screen(bool landscape, float up, float back)
     {
         using var rig = new Rig(landscape);
 
@@ -51,7 +51,7 @@ public class PlayerCameraTests
     }
 
     [Fact]
-    public void TheCameraSitsBehindTheCarsHeadingAndKeepsItsPitch()
+    public void The_camera_sits_behind_the_cars_heading_and_keeps_its_pitch()
     {
         using var rig = new Rig();
         rig.Car.rotation = Quaternion.Euler(0f, 90f, 0f);
@@ -64,7 +64,7 @@ public class PlayerCameraTests
     }
 
     [Fact]
-    public void AfterASnapTheNextPhysicsStepLeavesThePoseAsItIs()
+    public void After_a_snap_the_next_physics_step_leaves_the_pose_as_it_is()
     {
         using var rig = new Rig();
         rig.Car.position = new Vector3(100f, 0f, 40f);
@@ -79,7 +79,7 @@ public class PlayerCameraTests
     }
 
     [Fact]
-    public void TheCameraTrailsAMovingCarByAFifthOfTheGapPerSecond()
+    public void The_camera_trails_a_moving_car_by_a_fifth_of_the_gap_per_second()
     {
         using var rig = new Rig();
         rig.Camera.FocusTarget();
@@ -93,7 +93,7 @@ public class PlayerCameraTests
     }
 
     [Fact]
-    public void TheHistoryAveragesTheLastFiveStepsOfTheCamerasOwnMotion()
+    public void The_history_averages_the_last_five_steps_of_the_cameras_own_motion()
     {
         using var rig = new Rig();
         rig.Camera.FocusTarget();
@@ -109,7 +109,7 @@ public class PlayerCameraTests
     }
 
     [Fact]
-    public void MovesMadeByAnotherComponentWhileTheCameraIsOffAreNotUndoneNorRecorded()
+    public void Moves_made_by_another_component_while_the_camera_is_off_are_not_undone_nor_recorded()
     {
         using var rig = new Rig();
         rig.Camera.FocusTarget();
@@ -128,7 +128,7 @@ public class PlayerCameraTests
     }
 
     [Fact]
-    public void AtTheEndOfARunTheCameraWorksAtOnceAndSnapsBehindTheCarOneFrameLater()
+    public void At_the_end_of_a_run_the_camera_works_at_once_and_snaps_behind_the_car_one_frame_later()
     {
         using var rig = new Rig();
         rig.Host.RunFrames(20);
@@ -143,7 +143,7 @@ public class PlayerCameraTests
     }
 
     [Fact]
-    public void ACrashRightAfterARestartFindsAnEmptyHistoryAndReadsNoMotion()
+    public void A_crash_right_after_a_restart_finds_an_empty_history_and_reads_no_motion()
     {
         using var rig = new Rig();
         rig.Car.position = new Vector3(0f, 0f, 80f);
@@ -160,7 +160,7 @@ public class PlayerCameraTests
     }
 
     [Fact]
-    public void ACrashShakesTheCameraOnUnscaledTimeAndTheShakeEndsAtRest()
+    public void A_crash_shakes_the_camera_on_unscaled_time_and_the_shake_ends_at_rest()
     {
         using var rig = new Rig();
         rig.Camera.radius = 2f;
@@ -178,7 +178,7 @@ public class PlayerCameraTests
     }
 
     [Fact]
-    public void AShakeOfNoLengthOnlyClearsTheOffsetEvenWhileALongerShakeRuns()
+    public void A_shake_of_no_length_only_clears_the_offset_even_while_a_longer_shake_runs()
     {
         using var rig = new Rig();
         rig.Camera.radius = 2f;
@@ -195,7 +195,7 @@ public class PlayerCameraTests
     }
 
     [Fact]
-    public void TheMainCameraFollowsTheDrivingCarAndSnapsBehindItAtTheStartOfTheNextRun()
+    public void The_main_camera_follows_the_driving_car_and_snaps_behind_it_at_the_start_of_the_next_run()
     {
         using var rig = new RunSceneRig();
         GameplayManager.RaiseSessionStarted();

@@ -13,7 +13,7 @@ public class PlayerCarModelAdapterTests
 
     [Theory]
     [MemberData(nameof(EveryCar))]
-    public void EveryCarHasAModelResourceUnderItsNameWithItsBoxAnchorsSoundAndPolice(CarDefinitions.CarEnum car)
+    public void Every_car_has_a_model_resource_under_its_name_with_its_box_anchors_sound_and_police(CarDefinitions.CarEnum car)
     {
         using var host = new TestHost();
         CarModelsSceneData.Register();
@@ -35,7 +35,7 @@ public class PlayerCarModelAdapterTests
     }
 
     [Fact]
-    public void AtItsFirstFrameTheCarShowsTheSelectedModelAndTakesWhatItBrings()
+    public void At_its_first_frame_the_car_shows_the_selected_model_and_takes_what_it_brings()
     {
         using var rig = new RunSceneRig();
         rig.Cars.GetCarStats(CarDefinitions.DEFAULT_CAR).cashMultiplier = 1.5f;
@@ -60,7 +60,7 @@ public class PlayerCarModelAdapterTests
     [Theory]
     [InlineData(CarDefinitions.CarEnum.Car13)]
     [InlineData(CarDefinitions.CarEnum.Car05)]
-    public void AModelChangeReplacesTheModelAndRestartsTheCarThePoliceAndTheCity(CarDefinitions.CarEnum next)
+    public void A_model_change_replaces_the_model_and_restarts_the_car_the_police_and_the_city(CarDefinitions.CarEnum next)
     {
         using var rig = new RunSceneRig();
         PlayerCarModel first = rig.Model;
@@ -89,7 +89,7 @@ public class PlayerCarModelAdapterTests
     }
 
     [Fact]
-    public void AnchorsPlaceTheSystemsTheyHaveAndTheRestAreSwitchedOff()
+    public void Anchors_place_the_systems_they_have_and_the_rest_are_switched_off()
     {
         using var host = new TestHost();
         var car = new GameObject("Car");

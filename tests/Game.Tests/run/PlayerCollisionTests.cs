@@ -22,7 +22,7 @@ public class PlayerCollisionTests
     }
 
     [Fact]
-    public void ADeadlyContactOnTheCarsRootColliderCrashesIt()
+    public void A_deadly_contact_on_the_cars_root_collider_crashes_it()
     {
         using var host = new TestHost();
         using var crashes = new Crashes();
@@ -53,7 +53,7 @@ public class PlayerCollisionTests
     [Theory]
     [InlineData(40f, 0f, 1)]
     [InlineData(0f, 20f, 0)]
-    public void RunningIntoAnEndOfTheTrailerWithAHoleCrashesTheCarDrivingInItsGapDoesNot(float trailerAt, float trailerSpeed, int expected)
+    public void Running_into_an_end_of_the_trailer_with_a_hole_crashes_the_car_driving_in_its_gap_does_not(float trailerAt, float trailerSpeed, int expected)
     {
         using var host = new TestHost();
         using var crashes = new Crashes();
@@ -81,7 +81,7 @@ public class PlayerCollisionTests
     [Theory]
     [InlineData(1.7f, 1.7f, 1)]
     [InlineData(-0.3f, 2.3f, 0)]
-    public void OnlyADeadlyContactOnTheRootColliderCrashesTheCarNotOneOnAChildCollider(float alongCar, float restsAt, int expected)
+    public void Only_a_deadly_contact_on_the_root_collider_crashes_the_car_not_one_on_a_child_collider(float alongCar, float restsAt, int expected)
     {
         using var host = new TestHost();
         using var crashes = new Crashes();
@@ -97,7 +97,7 @@ public class PlayerCollisionTests
     }
 
     [Fact]
-    public void AContactWithAnObjectThatIsNotDeadlyIsNoCrash()
+    public void A_contact_with_an_object_that_is_not_deadly_is_no_crash()
     {
         using var host = new TestHost();
         using var crashes = new Crashes();
@@ -113,7 +113,7 @@ public class PlayerCollisionTests
     [InlineData(55f, false, 0)]
     [InlineData(65f, false, 1)]
     [InlineData(65f, true, 1)]
-    public void TiltingPastSixtyDegreesCrashesTheCarEvenWhenUntouchable(float roll, bool untouchable, int expected)
+    public void Tilting_past_sixty_degrees_crashes_the_car_even_when_untouchable(float roll, bool untouchable, int expected)
     {
         using var host = new TestHost();
         using var crashes = new Crashes();
@@ -128,7 +128,7 @@ public class PlayerCollisionTests
     }
 
     [Fact]
-    public void AnUntouchableCarIgnoresDeadlyContacts()
+    public void An_untouchable_car_ignores_deadly_contacts()
     {
         using var host = new TestHost();
         using var crashes = new Crashes();
@@ -143,7 +143,7 @@ public class PlayerCollisionTests
     }
 
     [Fact]
-    public void AfterAContinueTheCarIsHarmlessForOneSecond()
+    public void After_a_continue_the_car_is_harmless_for_one_second()
     {
         using var host = new TestHost();
         using var crashes = new Crashes();
@@ -164,7 +164,7 @@ public class PlayerCollisionTests
     }
 
     [Fact]
-    public void AfterTheLevelsFinishContactsDoNothingUntilTheNextRun()
+    public void After_the_levels_finish_contacts_do_nothing_until_the_next_run()
     {
         using var host = new TestHost();
         using var crashes = new Crashes();
@@ -181,7 +181,7 @@ public class PlayerCollisionTests
     }
 
     [Fact]
-    public void LeavingFromThePauseScreenCrashesTheCarEvenWhenItIsAlreadyCrashed()
+    public void Leaving_from_the_pause_screen_crashes_the_car_even_when_it_is_already_crashed()
     {
         using var host = new TestHost();
         using var crashes = new Crashes();
@@ -194,7 +194,7 @@ public class PlayerCollisionTests
     }
 
     [Fact]
-    public void ACrashWithoutACollisionEndsTheRunWithoutAKick()
+    public void A_crash_without_a_collision_ends_the_run_without_a_kick()
     {
         using var host = new TestHost();
         using var crashes = new Crashes();
@@ -210,7 +210,7 @@ public class PlayerCollisionTests
     }
 
     [Fact]
-    public void TheCrashKickLiftsTheCarOnTheSideAwayFromTheContact()
+    public void The_crash_kick_lifts_the_car_on_the_side_away_from_the_contact()
     {
         using var host = new TestHost();
         Wall(30f, 0.2f, 1.2f);
@@ -226,7 +226,7 @@ public class PlayerCollisionTests
     }
 
     [Fact]
-    public void TheExplosionPlaysAtTheCrashAndIsClearedWhenTheRunEnds()
+    public void The_explosion_plays_at_the_crash_and_is_cleared_when_the_run_ends()
     {
         using var host = new TestHost();
         var rig = new CarRig(host, 20f).Drive(10);

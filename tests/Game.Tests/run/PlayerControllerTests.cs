@@ -13,7 +13,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void TheFirstDriftAfterARestartTurnsRightAndTheNextLeft()
+    public void The_first_drift_after_a_restart_turns_right_and_the_next_left()
     {
         using var host = new TestHost();
         using var turns = new Turns();
@@ -37,7 +37,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void TheTurnIsAnnouncedBeforeTheNewHeadingIsSet()
+    public void The_turn_is_announced_before_the_new_heading_is_set()
     {
         using var host = new TestHost();
         var rig = new CarRig(host, 30f).Drive();
@@ -51,7 +51,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void InAHalfSecondDriftTheScoreRisesInThe25thStepBeforeTheSpeedStepAndTheWorldChange()
+    public void In_a_half_second_drift_the_score_rises_in_the_25th_step_before_the_speed_step_and_the_world_change()
     {
         using var host = new TestHost();
         var rig = new CarRig(host, 30f, driftTime: 0.5f);
@@ -77,7 +77,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void ATapDuringADriftDoesNothingAndATapRightAfterItStartsTheNext()
+    public void A_tap_during_a_drift_does_nothing_and_a_tap_right_after_it_starts_the_next()
     {
         using var host = new TestHost();
         using var turns = new Turns();
@@ -99,7 +99,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void BlockedInputDropsTapsButForcedTurnsStillDrift()
+    public void Blocked_input_drops_taps_but_forced_turns_still_drift()
     {
         using var host = new TestHost();
         using var turns = new Turns();
@@ -125,7 +125,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void ATapReachesTheCarOnlyWhileInputIsEnabled()
+    public void A_tap_reaches_the_car_only_while_input_is_enabled()
     {
         using var host = new TestHost();
         using var turns = new Turns();
@@ -143,7 +143,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void ACrashMidDriftLeavesTheTurnUnscoredAndTheContinueFacesTheNextHeading()
+    public void A_crash_mid_drift_leaves_the_turn_unscored_and_the_continue_faces_the_next_heading()
     {
         using var host = new TestHost();
         var rig = new CarRig(host, 30f).Drive();
@@ -170,7 +170,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void TheRoadsContinueHeadingFlipsTheAlternationWhenItDiffersFromTheExpectedOne()
+    public void The_roads_continue_heading_flips_the_alternation_when_it_differs_from_the_expected_one()
     {
         using var host = new TestHost();
         var rig = new CarRig(host, 30f).Drive();
@@ -190,7 +190,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void ASecondRunStartWithoutARestartLeavesAStoppedCarStopped()
+    public void A_second_run_start_without_a_restart_leaves_a_stopped_car_stopped()
     {
         using var host = new TestHost();
         var rig = new CarRig(host, 30f).Drive();
@@ -202,7 +202,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void ARestartPutsTheCarBackAtItsStartStopped()
+    public void A_restart_puts_the_car_back_at_its_start_stopped()
     {
         using var host = new TestHost();
         var rig = new CarRig(host, 30f).Drive();
@@ -219,7 +219,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void TheCarStaysPressedToTheRoad()
+    public void The_car_stays_pressed_to_the_road()
     {
         using var host = new TestHost();
         var rig = new CarRig(host, 40f).Drive(120);
@@ -229,7 +229,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void ASidewalkPushesTheCarTowardItsForwardAndTurnsItUpToThreeDegrees()
+    public void A_sidewalk_pushes_the_car_toward_its_forward_and_turns_it_up_to_three_degrees()
     {
         using var host = new TestHost();
         var sidewalk = new GameObject("Sidewalk") { tag = PlayerController.SIDEWALK_TRIGGER_TAG };
@@ -251,7 +251,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void TheDriftParticlesEmitOnlyWhileTheCarDrifts()
+    public void The_drift_particles_emit_only_while_the_car_drifts()
     {
         using var host = new TestHost();
         var rig = new CarRig(host, 30f).Drive();

@@ -5,7 +5,7 @@ namespace Game.Tests.run;
 public class PlayerInputTests
 {
     [Fact]
-    public void InputIsHeldBackFromTheMomentTheReaderWakesSoTapsGoToThePopups()
+    public void Input_is_held_back_from_the_moment_the_reader_wakes_so_taps_go_to_the_popups()
     {
         using var host = new TestHost();
         PlayerInput.isEnabled = true;
@@ -19,7 +19,7 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void ATouchHeldForSecondsIsOneTurnAndTouchingAgainIsAnother()
+    public void A_touch_held_for_seconds_is_one_turn_and_touching_again_is_another()
     {
         using var host = new TestHost();
         using var rig = new InputRig();
@@ -44,7 +44,7 @@ public class PlayerInputTests
     [InlineData(1087f, 1)]
     [InlineData(1088f, 0)]
     [InlineData(1270f, 0)]
-    public void TouchesInTheTopFifteenPercentOfTheScreenAreNoTurns(float y, int turns)
+    public void Touches_in_the_top_fifteen_percent_of_the_screen_are_no_turns(float y, int turns)
     {
         using var host = new TestHost();
         using var rig = new InputRig();
@@ -56,7 +56,7 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void AClickCountsInTheFrameTheButtonGoesDownAndNotInTheTopOfTheScreen()
+    public void A_click_counts_in_the_frame_the_button_goes_down_and_not_in_the_top_of_the_screen()
     {
         using var host = new TestHost();
         using var rig = new InputRig();
@@ -75,7 +75,7 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void AKeyCountsAnywhereAndAKeyWithATouchInOneFrameAreTwoTurns()
+    public void A_key_counts_anywhere_and_a_key_with_a_touch_in_one_frame_are_two_turns()
     {
         using var host = new TestHost();
         using var rig = new InputRig();
@@ -92,7 +92,7 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void PadButtonAGivesOneTurnPerPress()
+    public void Pad_button_a_gives_one_turn_per_press()
     {
         using var host = new TestHost();
         using var rig = new InputRig();
@@ -110,7 +110,7 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void AStickMustComeBackWithinHalfWayBeforeItTurnsAgain()
+    public void A_stick_must_come_back_within_half_way_before_it_turns_again()
     {
         using var host = new TestHost();
         using var rig = new InputRig();

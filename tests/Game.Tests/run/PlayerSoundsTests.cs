@@ -36,7 +36,7 @@ public class PlayerSoundsTests
     }
 
     [Fact]
-    public void TheEngineStartRaisesTheLoopToItsRunningVolumeInHalfASecondAndKeepsIt()
+    public void The_engine_start_raises_the_loop_to_its_running_volume_in_half_a_second_and_keeps_it()
     {
         using var rig = new Rig();
         rig.Host.RunFrame();
@@ -56,7 +56,7 @@ public class PlayerSoundsTests
     }
 
     [Fact]
-    public void ACrashStopsTheEngineAndPlaysACrashClipOnce()
+    public void A_crash_stops_the_engine_and_plays_a_crash_clip_once()
     {
         using var rig = new Rig();
         GameplayManager.RaiseSessionStarted();
@@ -71,7 +71,7 @@ public class PlayerSoundsTests
     }
 
     [Fact]
-    public void WithSoundEffectsOffNoPlayerSoundPlaysButClipsAndVolumesChange()
+    public void With_sound_effects_off_no_player_sound_plays_but_clips_and_volumes_change()
     {
         using var rig = new Rig();
         PlayerPrefsAdapter.SFX = false;

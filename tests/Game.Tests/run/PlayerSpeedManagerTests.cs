@@ -7,7 +7,7 @@ namespace Game.Tests.run;
 public class PlayerSpeedManagerTests
 {
     [Fact]
-    public void InWorldModeEachNewWorldRaisesTheSpeedStepThenTheWorldChange()
+    public void In_world_mode_each_new_world_raises_the_speed_step_then_the_world_change()
     {
         using var host = new TestHost();
         using var rig = new SpeedRig(false, 5, 5, 5);
@@ -32,7 +32,7 @@ public class PlayerSpeedManagerTests
     }
 
     [Fact]
-    public void ARunFromALaterWorldStartsWithTheLengthsBeforeIt()
+    public void A_run_from_a_later_world_starts_with_the_lengths_before_it()
     {
         using var host = new TestHost();
         using var rig = new SpeedRig(false, 5, 7, 9);
@@ -50,7 +50,7 @@ public class PlayerSpeedManagerTests
     }
 
     [Fact]
-    public void ScoresPastTheLengthListKeepCountingWorldsWithTheLastLength()
+    public void Scores_past_the_length_list_keep_counting_worlds_with_the_last_length()
     {
         using var host = new TestHost();
         using var rig = new SpeedRig(false, 5, 7);
@@ -72,7 +72,7 @@ public class PlayerSpeedManagerTests
     [InlineData(99, 38.5f)]
     [InlineData(100, 40f)]
     [InlineData(250, 40f)]
-    public void SeparateModeStepsEveryTenPointsFromTheMinimumToTheMaximum(int score, float speed)
+    public void Separate_mode_steps_every_ten_points_from_the_minimum_to_the_maximum(int score, float speed)
     {
         using var host = new TestHost();
         using var rig = new SpeedRig(true, 5, 5, 5);
@@ -82,7 +82,7 @@ public class PlayerSpeedManagerTests
     }
 
     [Fact]
-    public void SeparateModeRaisesItsStepsApartFromTheWorlds()
+    public void Separate_mode_raises_its_steps_apart_from_the_worlds()
     {
         using var host = new TestHost();
         using var rig = new SpeedRig(true, 15, 15, 15);
@@ -105,7 +105,7 @@ public class PlayerSpeedManagerTests
     }
 
     [Fact]
-    public void ReachingAWorldForTheFirstTimeIsRememberedOnce()
+    public void Reaching_a_world_for_the_first_time_is_remembered_once()
     {
         using var host = new TestHost();
         using var rig = new SpeedRig(false, 2, 2, 2, 2);
@@ -125,7 +125,7 @@ public class PlayerSpeedManagerTests
     }
 
     [Fact]
-    public void AContinueInSeparateModeTakesAShareOfTheSpeedAboveTheMinimumForTheRestOfTheRun()
+    public void A_continue_in_separate_mode_takes_a_share_of_the_speed_above_the_minimum_for_the_rest_of_the_run()
     {
         using var host = new TestHost();
         using var rig = new SpeedRig(true, 50, 50);
@@ -143,7 +143,7 @@ public class PlayerSpeedManagerTests
     }
 
     [Fact]
-    public void AContinueInWorldModeStartsAgainFromTheRunsStartSpeed()
+    public void A_continue_in_world_mode_starts_again_from_the_runs_start_speed()
     {
         using var host = new TestHost();
         using var rig = new SpeedRig(false, 3, 3, 3, 3, 3);
@@ -159,7 +159,7 @@ public class PlayerSpeedManagerTests
     }
 
     [Fact]
-    public void TheRemoteCityTableGivesTheLengthsAndSpeedsWhenTheManagerIsEnabled()
+    public void The_remote_city_table_gives_the_lengths_and_speeds_when_the_manager_is_enabled()
     {
         using var host = new TestHost();
         Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer().Set("CityStatsDB", "5,20;7,22;9,30")));
@@ -175,7 +175,7 @@ public class PlayerSpeedManagerTests
     }
 
     [Fact]
-    public void WithoutTheRemoteTableTheCarKeepsTheLowestSpeedInOneEndlessWorld()
+    public void Without_the_remote_table_the_car_keeps_the_lowest_speed_in_one_endless_world()
     {
         using var host = new TestHost();
         host.ExpectError("Couldn't obtain RemoteCityDB");
@@ -191,7 +191,7 @@ public class PlayerSpeedManagerTests
     }
 
     [Fact]
-    public void ANewFurthestWorldIsReportedWithThePlayTimeInMinutes()
+    public void A_new_furthest_world_is_reported_with_the_play_time_in_minutes()
     {
         using var host = new TestHost();
         PlayerPrefsAdapter.TotalGameplayTime = TimeSpan.FromMinutes(12.5);

@@ -35,7 +35,7 @@ public class ScoreCounterTests
         run.Analytics.Hits.Single(hit => hit.action == "CurrencySources" && hit.label == "Gameplay").value;
 
     [Fact]
-    public void TheEndOfARunReportsTheCashFromDrivingAndMovesAllTheRunsCashToTheTotal()
+    public void The_end_of_a_run_reports_the_cash_from_driving_and_moves_all_the_runs_cash_to_the_total()
     {
         using var run = new Run();
         int totalBefore = run.Record.GetTotalCash();
@@ -54,7 +54,7 @@ public class ScoreCounterTests
     }
 
     [Fact]
-    public void ARunWithoutCashStoresNothingAndTheScoreGoesBackToTheStartScore()
+    public void A_run_without_cash_stores_nothing_and_the_score_goes_back_to_the_start_score()
     {
         using var run = new Run();
         run.Score.SetStartScore(12);
@@ -71,7 +71,7 @@ public class ScoreCounterTests
     }
 
     [Fact]
-    public void TheResetWhileWakingReportsAndMovesNothing()
+    public void The_reset_while_waking_reports_and_moves_nothing()
     {
         using var run = new Run();
 
@@ -81,7 +81,7 @@ public class ScoreCounterTests
     }
 
     [Fact]
-    public void ScoreAchievementsUnlockAtTheirThresholdsOnceForGood()
+    public void Score_achievements_unlock_at_their_thresholds_once_for_good()
     {
         using var run = new Run();
         var unlockedAt = new List<string>();
@@ -106,7 +106,7 @@ public class ScoreCounterTests
     }
 
     [Fact]
-    public void ARunStartingFromACheckpointUnlocksSeveralAtItsFirstTurn()
+    public void A_run_starting_from_a_checkpoint_unlocks_several_at_its_first_turn()
     {
         using var run = new Run();
         run.Score.SetStartScore(200);
@@ -117,7 +117,7 @@ public class ScoreCounterTests
     }
 
     [Fact]
-    public void SignedOutNoScoreAchievementIsReportedOrRemembered()
+    public void Signed_out_no_score_achievement_is_reported_or_remembered()
     {
         using var run = new Run();
         run.Ranking.signedIn = false;
@@ -132,7 +132,7 @@ public class ScoreCounterTests
     [InlineData(150, "TOTALDISTANCE100", 1.5f, true)]
     [InlineData(150, "TOTALDISTANCE500", 0.3f, false)]
     [InlineData(100, "TOTALDISTANCE100", 1f, false)]
-    public void DistanceAchievementsGetTheRatioReachedAndAreRememberedOnlyPastIt(int distance, string name, float ratio, bool earned)
+    public void Distance_achievements_get_the_ratio_reached_and_are_remembered_only_past_it(int distance, string name, float ratio, bool earned)
     {
         using var run = new Run();
         run.Record.SetTotalDistance(distance);
@@ -146,7 +146,7 @@ public class ScoreCounterTests
     }
 
     [Fact]
-    public void TheContinueAndResultScreensTogetherAddTheWholeScoreToTheDistance()
+    public void The_continue_and_result_screens_together_add_the_whole_score_to_the_distance()
     {
         using var run = new Run();
         for (int i = 0; i < 30; i++) run.Score.AddScore();
@@ -161,7 +161,7 @@ public class ScoreCounterTests
     }
 
     [Fact]
-    public void EveryChangeIsAnnounced()
+    public void Every_change_is_announced()
     {
         using var run = new Run();
 

@@ -24,7 +24,7 @@ public class StartDelayTests
     }
 
     [Fact]
-    public void InputComesBackOnceTheUnscaledFrameTimesExceedTheDelayEvenWhilePaused()
+    public void Input_comes_back_once_the_unscaled_frame_times_exceed_the_delay_even_while_paused()
     {
         using var host = new TestHost { FrameDelta = 0.1f };
         PlayerInput.isEnabled = true;
@@ -44,7 +44,7 @@ public class StartDelayTests
     }
 
     [Fact]
-    public void TheTurnKeyHidesAtTheRunStartAndShowsAfterItsDelay()
+    public void The_turn_key_hides_at_the_run_start_and_shows_after_its_delay()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var (_, key) = KeyDelay(1f);
@@ -60,7 +60,7 @@ public class StartDelayTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void TheTutorialAndAGiftRunKeepInputAndTheTurnKeyAsTheyAre(bool tutorial, bool giftRun)
+    public void The_tutorial_and_a_gift_run_keep_input_and_the_turn_key_as_they_are(bool tutorial, bool giftRun)
     {
         using var host = new TestHost();
         Tutorial.IsTutorial = tutorial;
@@ -78,7 +78,7 @@ public class StartDelayTests
     }
 
     [Fact]
-    public void TwoStartsRunTwoDelaysThatEachEndOnTheirOwn()
+    public void Two_starts_run_two_delays_that_each_end_on_their_own()
     {
         using var host = new TestHost { FrameDelta = 0.1f };
         var delay = InputDelay(1f);

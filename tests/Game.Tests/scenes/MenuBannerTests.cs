@@ -28,4 +28,29 @@ public class MenuBannerTests
         Assert.False(ads.BannerActive);
         Assert.True(rig.Scene.Ads.bannersHidden > 0);
     }
+
+    [Fact]
+    public void On_a_phone_the_level_cards_ways_back_lie_below_the_banners_strip()
+    {
+        using var host = Game.Tests.menus.navigation.ScreenWalk.Open(SceneNames.START_SCENE, tv: false);
+        float stripBottom = Engine.Screen.height * (1f - StandInAdverts.BANNER_HEIGHT);
+
+        RunFlowScene.Tap(host, "LevelsTab");
+        host.RunFrames(60);
+        float closeTop = Top("CloseButton");
+        RunFlowScene.Tap(host, "NormalLevelsButton");
+        host.RunFrames(60);
+        float backTop = Top("BackButton");
+
+        Assert.True(closeTop <= stripBottom, $"CLOSE reaches {closeTop} of {Engine.Screen.height}");
+        Assert.True(backTop <= stripBottom, $"BACK reaches {backTop} of {Engine.Screen.height}");
+    }
+
+    private static float Top(string key)
+    {
+        var button = Engine.Object.FindObjectsOfType<Engine.UI.Button>().Single(b => b.name == key && b.isActiveAndEnabled && b.gameObject.scene.name == SceneNames.START_SCENE);
+        var corners = new Engine.Vector3[4];
+        button.GetComponent<Engine.RectTransform>()!.GetWorldCorners(corners);
+        return corners[2].y;
+    }
 }

@@ -43,14 +43,26 @@ public class InputManager : MonoBehaviour
 
     public void ForceTriggerAction(AppleRemoteController.Buttons button)
     {
-        if (button != AppleRemoteController.Buttons.TouchButton) return;
+        if (button != AppleRemoteController.Buttons.TouchButton || ScreensChanging) return;
         var controller = NavigationController.Instance;
         if (controller != null) controller.PerformActionClick();
     }
 
+    /// <summary>
+    /// While the fader runs, one screen is leaving and the next not yet shown: neither takes a press, so none lands on
+    /// a key the player cannot see.
+    /// </summary>
+    public static bool ScreensChanging => GlobalFader.Instance is { } fader && fader != null && fader.Fading;
+
     protected override void Update()
     {
         if (!PlatformRecognition.IsTV || turnOffKeyboard_PadInput) return;
+        if (ScreensChanging)
+        {
+            lastDirection = NavigationDirectionV2.N;
+            pressTime = 0f;
+            return;
+        }
         AnalyzeNavigationInput();
         PrepareAndSendNavigation();
         IsActionPerformClick();

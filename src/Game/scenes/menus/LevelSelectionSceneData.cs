@@ -57,13 +57,15 @@ public static class LevelSelectionSceneData
         var item = mode.gameObject.AddComponent<GameModeItem>();
         item.mode = GameplayMode.NormalLevels;
         mode.onClick.AddListener(item.SelectThisGameMode);
-        Button close = MenuCanvas.Button(modes, "CloseButton", "CLOSE", layout.CornerButton.min, layout.CornerButton.max, card.OnBackButtonClick, text);
+        // On a phone the card's way back sits at its foot: the top strip is the banner's on the start screen.
+        var (backMin, backMax) = layout.IsTV ? layout.CornerButton : (new Vector2(0.3f, 0.03f), new Vector2(0.7f, 0.11f));
+        Button close = MenuCanvas.Button(modes, "CloseButton", "CLOSE", backMin, backMax, card.OnBackButtonClick, text);
         // The card's object sleeps already (the selection manager's wake), so nothing here takes the focus yet.
         PopupScope modesScope = ModesFocus(modes.gameObject, mode, close, keysScope);
 
         RectTransform grid = MenuCanvas.Rect(holder.transform, "LevelGrid", Vector2.zero, Vector2.one);
         selection.levelSelectionHolder = grid.gameObject;
-        Button back = MenuCanvas.Button(grid, "BackButton", "BACK", layout.CornerButton.min, layout.CornerButton.max, selection.BackButtonClicked, text);
+        Button back = MenuCanvas.Button(grid, "BackButton", "BACK", backMin, backMax, selection.BackButtonClicked, text);
         RectTransform tiles = MenuCanvas.Rect(grid, "Tiles", new Vector2(0.08f, 0.15f), new Vector2(0.92f, 0.75f));
         var gridLayout = tiles.gameObject.AddComponent<GridLayoutGroup>();
         // Six tiles across fill the TV's width; the block stands in the middle.

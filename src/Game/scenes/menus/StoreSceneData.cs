@@ -119,6 +119,8 @@ public static class StoreSceneData
         column.Add(buyKey);
         column.Add(driveKey);
         MenuFocus.Column(column.ToArray());
+        // The page's buttons hand the remote's upward swipes to the panel, which leads them up to Back.
+        scope.navigation.Up = backKey;
         // A page turn that hides the focused checkpoint key falls back to the buy key, not to Back.
         scope.elementsInScope = new List<NavigationElement> { buyKey, driveKey };
         scope.elementsInScope.AddRange(checkpointKeys);

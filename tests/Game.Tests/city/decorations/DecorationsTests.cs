@@ -237,4 +237,30 @@ public class DecorationsTests
         Assert.Equal(Vector2.zero, shared.mainTextureOffset);
         Assert.Equal(Vector2.zero, hidden.sharedMaterial!.mainTextureOffset);
     }
+
+    [Fact]
+    public void The_sin_city_tuner_allocates_nothing_per_frame_once_its_parts_stand()
+    {
+        using var host = new TestHost();
+        for (int i = 0; i < 20; i++)
+        {
+            var part = new GameObject("SinCityPart");
+            part.SetActive(false);
+            Renderer("Board", "Game/Billboard").transform.SetParent(part.transform, false);
+            Renderer("Neon", "Game/Neon").transform.SetParent(part.transform, false);
+            Renderer("Walls", "Engine/Lit").transform.SetParent(part.transform, false);
+            part.AddComponent<TweakSinCityTarget>();
+            part.SetActive(true);
+        }
+        var tweak = new GameObject("TweakSinCity").AddComponent<TweakSinCity>();
+        tweak.updateAllC1 = true;
+        tweak.config = DecorationsSceneData.SinCityTweaks();
+        host.RunFrames(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) host.Runtime.RunFrame(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }

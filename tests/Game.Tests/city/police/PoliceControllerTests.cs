@@ -14,7 +14,7 @@ public class PoliceControllerTests
     [Theory]
     [InlineData(20f, 2f / 3f)]
     [InlineData(45f, 1f)]
-    public void ThePoliceSpeedIsThePlayersTimesOnePlusTheCurveAtItsShareOfTheLargestOffset(float behind, float share)
+    public void The_police_speed_is_the_players_times_one_plus_the_curve_at_its_share_of_the_largest_offset(float behind, float share)
     {
         using var rig = new PoliceRig();
         rig.Driver.enabled = false;
@@ -28,7 +28,7 @@ public class PoliceControllerTests
     }
 
     [Fact]
-    public void ThePoliceClosesUpToKeyOneOfItsCurveAndLaterKeepsTheOffsetRedrawnEveryThreeSeconds()
+    public void The_police_closes_up_to_key_one_of_its_curve_and_later_keeps_the_offset_redrawn_every_three_seconds()
     {
         using var rig = new PoliceRig();
         Assert.True(rig.Distance > 35f);
@@ -59,7 +59,7 @@ public class PoliceControllerTests
     [Theory]
     [InlineData(20, false)]
     [InlineData(30, true)]
-    public void AtATurnThePoliceComesBackBehindThePlayerOnlyAfterHalfASecondOutOfSight(int framesUnseen, bool respawns)
+    public void At_a_turn_the_police_comes_back_behind_the_player_only_after_half_a_second_out_of_sight(int framesUnseen, bool respawns)
     {
         using var rig = new PoliceRig();
         StartRun(rig);
@@ -77,7 +77,7 @@ public class PoliceControllerTests
     }
 
     [Fact]
-    public void ARespawnedPoliceDrivesToWhereThePlayerTurnedAndDriftsIntoTheSameStreet()
+    public void A_respawned_police_drives_to_where_the_player_turned_and_drifts_into_the_same_street()
     {
         using var rig = new PoliceRig();
         StartRun(rig);
@@ -100,7 +100,7 @@ public class PoliceControllerTests
     }
 
     [Fact]
-    public void TrafficAtTheSpawnPointDelaysTheRespawnToTheNextTurn()
+    public void Traffic_at_the_spawn_point_delays_the_respawn_to_the_next_turn()
     {
         using var rig = new PoliceRig();
         StartRun(rig);
@@ -118,7 +118,7 @@ public class PoliceControllerTests
     }
 
     [Fact]
-    public void LightBumpsCrashThePoliceWhenTheyReachTheBudgetAndTheCountCarriesIntoTheNextRun()
+    public void Light_bumps_crash_the_police_when_they_reach_the_budget_and_the_count_carries_into_the_next_run()
     {
         using var rig = new PoliceRig(playerSpeed: 8f);
         rig.Police.strength = 1000f;
@@ -145,7 +145,7 @@ public class PoliceControllerTests
     }
 
     [Fact]
-    public void OneHardCollisionCrashesThePoliceAtOnce()
+    public void One_hard_collision_crashes_the_police_at_once()
     {
         using var rig = new PoliceRig(playerSpeed: 8f);
         rig.Police.strength = 3f;
@@ -158,7 +158,7 @@ public class PoliceControllerTests
     }
 
     [Fact]
-    public void APlayerCrashMakesAPursuingPoliceCloseInOnTheWreck()
+    public void A_player_crash_makes_a_pursuing_police_close_in_on_the_wreck()
     {
         using var rig = new PoliceRig();
         StartRun(rig);
@@ -173,7 +173,7 @@ public class PoliceControllerTests
     }
 
     [Fact]
-    public void APlayerCrashWithTheParkedPoliceBringsItBehindThePlayerToCloseIn()
+    public void A_player_crash_with_the_parked_police_brings_it_behind_the_player_to_close_in()
     {
         using var rig = new PoliceRig();
         rig.Player.position = new Vector3(0f, 0f, 300f);
@@ -186,7 +186,7 @@ public class PoliceControllerTests
     }
 
     [Fact]
-    public void AContinueParksThePolice200BehindWithTheSirenOnAndANewRunPutsItBackAtItsStart()
+    public void A_continue_parks_the_police_200_behind_with_the_siren_on_and_a_new_run_puts_it_back_at_its_start()
     {
         using var rig = new PoliceRig();
         StartRun(rig);
@@ -208,7 +208,7 @@ public class PoliceControllerTests
     }
 
     [Fact]
-    public void DuringTheTutorialThePoliceNeitherStartsNorTurnsNorRespawns()
+    public void During_the_tutorial_the_police_neither_starts_nor_turns_nor_respawns()
     {
         using var rig = new PoliceRig();
         Tutorial.IsTutorial = true;
@@ -225,7 +225,7 @@ public class PoliceControllerTests
     }
 
     [Fact]
-    public void TheFadeToTheResultScreenSwapsTheSirenForTheBiggerOne()
+    public void The_fade_to_the_result_screen_swaps_the_siren_for_the_bigger_one()
     {
         using var rig = new PoliceRig();
         StartRun(rig);
@@ -238,7 +238,7 @@ public class PoliceControllerTests
     }
 
     [Fact]
-    public void WithSoundEffectsOffThePoliceIsSilent()
+    public void With_sound_effects_off_the_police_is_silent()
     {
         using var rig = new PoliceRig();
         PlayerPrefsAdapter.SFX = false;

@@ -13,7 +13,7 @@ public class PoliceManagerTests
     }
 
     [Fact]
-    public void SwitchingThePoliceReplacesTheLiveCarAndItsTurnMarker()
+    public void Switching_the_police_replaces_the_live_car_and_its_turn_marker()
     {
         using var rig = new PoliceRig();
         GameObject first = rig.Manager.CurrentPoliceObject!;
@@ -30,7 +30,7 @@ public class PoliceManagerTests
     }
 
     [Fact]
-    public void NoTemplateLeavesTheRunWithoutPolice()
+    public void No_template_leaves_the_run_without_police()
     {
         using var rig = new PoliceRig();
         GameObject first = rig.Manager.CurrentPoliceObject!;
@@ -46,7 +46,7 @@ public class PoliceManagerTests
     }
 
     [Fact]
-    public void TheScreenLightsStartWithTheFirstRespawnShowOneLightAtATimeInTurnAndStopAtTheRunsEnd()
+    public void The_screen_lights_start_with_the_first_respawn_show_one_light_at_a_time_in_turn_and_stop_at_the_runs_end()
     {
         using var rig = new PoliceRig();
         var lights = rig.Manager.policeCameraLights!;

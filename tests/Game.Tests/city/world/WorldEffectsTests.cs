@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.city.traffic;
 
 namespace Game.Tests.city.world;
 

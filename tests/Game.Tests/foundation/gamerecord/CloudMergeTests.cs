@@ -7,7 +7,7 @@ namespace Game.Tests.foundation.gamerecord;
 public class CloudMergeTests
 {
     [Fact]
-    public void CarOwnedInEitherCopyIsOwnedAndCashIsTheLargerWhenTheCloudOwnsNoFewerCars()
+    public void Car_owned_in_either_copy_is_owned_and_cash_is_the_larger_when_the_cloud_owns_no_fewer_cars()
     {
         var cloud = Records.With(cash: 1000, record: 10, distance: 900, Car.Car02);
         var local = Records.With(cash: 5000, record: 40, distance: 100);
@@ -21,7 +21,7 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void CloudCopyOwningFewerCarsGivesTheLocalCash()
+    public void Cloud_copy_owning_fewer_cars_gives_the_local_cash()
     {
         var cloud = Records.With(cash: 9000);
         var local = Records.With(cash: 100, record: 0, distance: 0, Car.Car01, Car.Car02);
@@ -35,7 +35,7 @@ public class CloudMergeTests
     [Theory]
     [InlineData(9000, 100)]
     [InlineData(100, 9000)]
-    public void SameCarsOnBothDevicesKeepTheLargerCashWhicheverCopyIsNewer(int newerCash, int olderCash)
+    public void Same_cars_on_both_devices_keep_the_larger_cash_whichever_copy_is_newer(int newerCash, int olderCash)
     {
         var newer = Records.With(cash: newerCash, record: 0, distance: 0, Car.Car02);
         var older = Records.With(cash: olderCash, record: 0, distance: 0, Car.Car02);
@@ -47,7 +47,7 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void MergeHasEveryCarOnceAndNoGiftTime()
+    public void Merge_has_every_car_once_and_no_gift_time()
     {
         var cloud = Records.With(cash: 1);
         cloud.gameVariable.NextTVOSFreeGiftTime = "01/02/2026 10:00:00";
@@ -63,7 +63,7 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void LoadedCloudCopyIsMergedStoredAndAnnounced()
+    public void Loaded_cloud_copy_is_merged_stored_and_announced()
     {
         using var scene = new FacadeScene(Records.Text(Records.With(cash: 5000, record: 20, distance: 0)));
         int announced = 0;
@@ -80,7 +80,7 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void UnreadableCloudCopyChangesNothingButIsStillAnnounced()
+    public void Unreadable_cloud_copy_changes_nothing_but_is_still_announced()
     {
         string local = Records.Text(Records.With(cash: 5000, record: 0, distance: 0, Car.Car03));
         using var scene = new FacadeScene(local);
@@ -96,7 +96,7 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void EmptyCloudCopyIsReportedAndNotAnnounced()
+    public void Empty_cloud_copy_is_reported_and_not_announced()
     {
         using var scene = new FacadeScene();
         int announced = 0;
@@ -109,7 +109,7 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void CopyChangedOnTheOtherPlatformIsMergedToo()
+    public void Copy_changed_on_the_other_platform_is_merged_too()
     {
         using var scene = new FacadeScene();
 
@@ -134,7 +134,7 @@ public class CloudMergeTests
 
     [Theory]
     [MemberData(nameof(Conflicts))]
-    public void ConflictKeepsTheSnapshotThatReads(string newer, string older, string kept)
+    public void Conflict_keeps_the_snapshot_that_reads(string newer, string older, string kept)
     {
         using var scene = new FacadeScene();
 
@@ -142,7 +142,7 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void ConflictOfTwoReadableSnapshotsGivesTheirMerge()
+    public void Conflict_of_two_readable_snapshots_gives_their_merge()
     {
         using var scene = new FacadeScene();
         scene.SavedGames.signedIn = true;
@@ -159,7 +159,7 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void SavesAndLoadsOnlyWhileSignedIn()
+    public void Saves_and_loads_only_while_signed_in()
     {
         using var scene = new FacadeScene();
 
@@ -180,7 +180,7 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void CloudSaveSendsTheStoredTextNotTheRecordInMemory()
+    public void Cloud_save_sends_the_stored_text_not_the_record_in_memory()
     {
         using var scene = new FacadeScene();
         scene.SavedGames.signedIn = true;
@@ -193,7 +193,7 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void SaveAfterPauseCalledTwiceSavesOnceAfterSignIn()
+    public void Save_after_pause_called_twice_saves_once_after_sign_in()
     {
         using var scene = new FacadeScene();
 
@@ -210,7 +210,7 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void SaveAfterPauseWaitsHalfASecondOfScaledTime()
+    public void Save_after_pause_waits_half_a_second_of_scaled_time()
     {
         using var scene = new FacadeScene();
         scene.SavedGames.signedIn = true;

@@ -11,7 +11,7 @@ namespace Game.Tests.foundation.gamerecord;
 public class PrefsDataFacadeTests
 {
     [Fact]
-    public void FirstStartStoresTheDefaultRecordAtOnce()
+    public void First_start_stores_the_default_record_at_once()
     {
         using var scene = new FacadeScene();
 
@@ -25,7 +25,7 @@ public class PrefsDataFacadeTests
     }
 
     [Fact]
-    public void StoredRecordIsLoadedAndRepaired()
+    public void Stored_record_is_loaded_and_repaired()
     {
         var record = Records.With(cash: 1234, record: 56, distance: 789, Car.Car02, Car.LeagueCar3);
         record.carStoreInfoList.RemoveAll(entry => entry.carEnum is Car.Car05 or Car.Car20);
@@ -44,7 +44,7 @@ public class PrefsDataFacadeTests
     [InlineData("not a record at all!")]
     [InlineData("AAEAAAD/////AQAAAAAAAAAMAgAAAA9Bc3NlbWJseS1DU2hhcnA=")]
     [InlineData("////")]
-    public void UnreadableStoredRecordIsKeptUnderABackupKeyBeforeTheDefaultReplacesIt(string unreadable)
+    public void Unreadable_stored_record_is_kept_under_a_backup_key_before_the_default_replaces_it(string unreadable)
     {
         using var scene = new FacadeScene(unreadable);
         scene.Host.ExpectError("it is kept under GAME_INFO_BACKUP");
@@ -58,7 +58,7 @@ public class PrefsDataFacadeTests
     [InlineData(0, null, "0")]
     [InlineData(321, null, "321")]
     [InlineData(null, 1.0f, "1")]
-    public void StoredRecordThatIsANumberIsKeptAsTextUnderABackupKeyBeforeTheDefaultReplacesIt(int? integer, float? real, string kept)
+    public void Stored_record_that_is_a_number_is_kept_as_text_under_a_backup_key_before_the_default_replaces_it(int? integer, float? real, string kept)
     {
         using var scene = new FacadeScene(wakeFacade: false);
         if (integer is int i) PlayerPrefs.SetInt("GAME_INFO", i);
@@ -72,7 +72,7 @@ public class PrefsDataFacadeTests
     }
 
     [Fact]
-    public void EachUnreadableRecordGetsABackupOfItsOwn()
+    public void Each_unreadable_record_gets_a_backup_of_its_own()
     {
         using var scene = new FacadeScene("first broken record");
         scene.Host.ExpectError("The stored game record could not be read", 3);
@@ -89,7 +89,7 @@ public class PrefsDataFacadeTests
     }
 
     [Fact]
-    public void CashChangesAreStoredAtOnceWithoutALowerBound()
+    public void Cash_changes_are_stored_at_once_without_a_lower_bound()
     {
         using var scene = new FacadeScene(Records.Text(Records.With(cash: 100)));
 
@@ -102,7 +102,7 @@ public class PrefsDataFacadeTests
     [Theory]
     [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
     [InlineData(int.MinValue + 5, -10, int.MinValue)]
-    public void CashStopsAtTheEndsOfItsRangeInsteadOfWrapping(int start, int added, int expected)
+    public void Cash_stops_at_the_ends_of_its_range_instead_of_wrapping(int start, int added, int expected)
     {
         using var scene = new FacadeScene(Records.Text(Records.With(cash: start)));
 
@@ -112,7 +112,7 @@ public class PrefsDataFacadeTests
     }
 
     [Fact]
-    public void BoughtCarIsStoredAtOnceAndTheCatalogueSeesIt()
+    public void Bought_car_is_stored_at_once_and_the_catalogue_sees_it()
     {
         using var scene = new FacadeScene();
         CarStatsDB.ObtainRemoteTable = CatalogueBuilder.NoRemoteCars;
@@ -135,7 +135,7 @@ public class PrefsDataFacadeTests
     [InlineData(300, 500, 500, 500)]
     [InlineData(300, 700, 700, 700)]
     [InlineData(0, 1, 1, 1)]
-    public void NewRecordUpToSevenHundredIsStoredExactlyAndReported(int before, int score, int expectedLow, int expectedHigh)
+    public void New_record_up_to_seven_hundred_is_stored_exactly_and_reported(int before, int score, int expectedLow, int expectedHigh)
     {
         using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, record: before)));
 
@@ -146,7 +146,7 @@ public class PrefsDataFacadeTests
     }
 
     [Fact]
-    public void RecordAboveSevenHundredIsADrawFromSevenHundredTo899NeverAboveTheScore()
+    public void Record_above_seven_hundred_is_a_draw_from_seven_hundred_to_899_never_above_the_score()
     {
         var seen = new HashSet<int>();
         for (int seed = 0; seed < 200; seed++)
@@ -166,7 +166,7 @@ public class PrefsDataFacadeTests
     }
 
     [Fact]
-    public void RecordJustAboveAnEarlierHighRecordMayEndBelowIt()
+    public void Record_just_above_an_earlier_high_record_may_end_below_it()
     {
         var results = new List<int>();
         for (int seed = 0; seed < 200; seed++)
@@ -185,7 +185,7 @@ public class PrefsDataFacadeTests
     }
 
     [Fact]
-    public void LowerScoreChangesNothingButStillReachesTheTieredBoards()
+    public void Lower_score_changes_nothing_but_still_reaches_the_tiered_boards()
     {
         using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, record: 300)));
         var refresher = new FakeLeaderboardRefresher();
@@ -203,7 +203,7 @@ public class PrefsDataFacadeTests
     [InlineData(0)]
     [InlineData(5000)]
     [InlineData(-50)]
-    public void ForcedRecordOfAHighRecordBecomesSevenHundred(int score)
+    public void Forced_record_of_a_high_record_becomes_seven_hundred(int score)
     {
         using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, record: 800)));
 
@@ -214,7 +214,7 @@ public class PrefsDataFacadeTests
     }
 
     [Fact]
-    public void RecordAndDistanceChangeMemoryOnlyUntilTheNextSave()
+    public void Record_and_distance_change_memory_only_until_the_next_save()
     {
         using var scene = new FacadeScene(Records.Text(Records.With(cash: 10, record: 300, distance: 100)));
 
@@ -233,7 +233,7 @@ public class PrefsDataFacadeTests
     [InlineData(150, 150, 150)]
     [InlineData(3_000_000, 1_000_000, 1_999_999)]
     [InlineData(1_500_000, 1_000_000, 1_500_000)]
-    public void LargerTotalDistanceIsTakenAndReported(int newTotal, int low, int high)
+    public void Larger_total_distance_is_taken_and_reported(int newTotal, int low, int high)
     {
         using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, distance: 100)));
 
@@ -244,7 +244,7 @@ public class PrefsDataFacadeTests
     }
 
     [Fact]
-    public void SmallerTotalDistanceChangesNothing()
+    public void Smaller_total_distance_changes_nothing()
     {
         using var scene = new FacadeScene(Records.Text(Records.With(cash: 0, distance: 100)));
 

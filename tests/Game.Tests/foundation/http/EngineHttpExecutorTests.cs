@@ -12,7 +12,7 @@ public class EngineHttpExecutorTests
     }
 
     [Fact]
-    public void PostsTheVariablesAndReportsSuccess()
+    public void Posts_the_variables_and_reports_success()
     {
         using var server = new LoopbackHttpServer().Route("/join", 200, "{\"status\":0}");
         using var host = new TestHost();
@@ -38,7 +38,7 @@ public class EngineHttpExecutorTests
     [InlineData("/empty", HttpRequestStatus.ERROR_EMPTY_RESPONSE)]
     [InlineData("/fail", HttpRequestStatus.ERROR_OTHER)]
     [InlineData("/hang", HttpRequestStatus.ERROR_TIMEOUT)]
-    public void ErrorGivesItsStatusAndRunsEveryErrorHandler(string path, HttpRequestStatus expected)
+    public void Error_gives_its_status_and_runs_every_error_handler(string path, HttpRequestStatus expected)
     {
         using var server = new LoopbackHttpServer().Hold("/hang").Route("/empty", 200, "").Route("/fail", 503, "busy");
         using var host = new TestHost();
@@ -57,7 +57,7 @@ public class EngineHttpExecutorTests
     }
 
     [Fact]
-    public void AnEndlessAnswerIsCutAtTheProtocolLimitWhileItDownloadsAndIsAnErrorWithOneLine()
+    public void An_endless_answer_is_cut_at_the_protocol_limit_while_it_downloads_and_is_an_error_with_one_line()
     {
         using var server = new LoopbackHttpServer().Drip("/endless");
         using var host = new TestHost();
@@ -81,7 +81,7 @@ public class EngineHttpExecutorTests
     }
 
     [Fact]
-    public void SecondInitKeepsOnlyItsSuccessHandler()
+    public void Second_init_keeps_only_its_success_handler()
     {
         using var server = new LoopbackHttpServer().Route("/ok", 200, "fine");
         using var host = new TestHost();
@@ -97,7 +97,7 @@ public class EngineHttpExecutorTests
     }
 
     [Fact]
-    public void TimeOutIsThreeSecondsOfScaledTime()
+    public void Time_out_is_three_seconds_of_scaled_time()
     {
         using var server = new LoopbackHttpServer().Hold("/hang");
         using var host = new TestHost();

@@ -8,7 +8,7 @@ public class HttpRequestPlayFabTests
     private const long AnswerLimit = 64 * 1024;
 
     [Fact]
-    public void EveryDownloadCallsTheSameCallbackAndWritesNoLog()
+    public void Every_download_calls_the_same_callback_and_writes_no_log()
     {
         using var server = new LoopbackHttpServer().Route("/NotificationConfig.json", 200, "{\"day1\":\"Come back\"}").Route("/empty", 200, "");
         using var host = new TestHost();
@@ -28,7 +28,7 @@ public class HttpRequestPlayFabTests
     }
 
     [Fact]
-    public void DownloadTimesOutInScaledTime()
+    public void Download_times_out_in_scaled_time()
     {
         using var server = new LoopbackHttpServer().Hold("/hang");
         using var host = new TestHost();

@@ -11,7 +11,7 @@ public class HttpRequestTests
     private static HttpRequest NewRequest() => new GameObject("Http").AddComponent<HttpRequest>();
 
     [Fact]
-    public void SuccessfulGetGivesBytesAndTextAndCallsBackOnce()
+    public void Successful_get_gives_bytes_and_text_and_calls_back_once()
     {
         using var server = new LoopbackHttpServer().Route("/games", 200, "[\"game\"]");
         using var host = new TestHost();
@@ -35,7 +35,7 @@ public class HttpRequestTests
     }
 
     [Fact]
-    public void ReleaseBuildLogsTheResultWithoutTheBody()
+    public void Release_build_logs_the_result_without_the_body()
     {
         using var server = new LoopbackHttpServer().Route("/profile", 200, "player-secret-token");
         using var host = new TestHost();
@@ -50,7 +50,7 @@ public class HttpRequestTests
     }
 
     [Fact]
-    public void FormIsPostedWithItsFieldsInOrder()
+    public void Form_is_posted_with_its_fields_in_order()
     {
         using var server = new LoopbackHttpServer().Route("/score", 200, "ok");
         using var host = new TestHost();
@@ -67,7 +67,7 @@ public class HttpRequestTests
     }
 
     [Fact]
-    public void EmptyBodyIsAnEmptyResponseNotASuccess()
+    public void Empty_body_is_an_empty_response_not_a_success()
     {
         using var server = new LoopbackHttpServer().Route("/empty", 200, "");
         using var host = new TestHost();
@@ -82,7 +82,7 @@ public class HttpRequestTests
     }
 
     [Fact]
-    public void ErrorStatusIsTheTransportErrorAndKeepsTheLastGoodText()
+    public void Error_status_is_the_transport_error_and_keeps_the_last_good_text()
     {
         using var server = new LoopbackHttpServer().Route("/ok", 200, "first").Route("/fail", 500, "stack trace with secrets");
         using var host = new TestHost();
@@ -103,7 +103,7 @@ public class HttpRequestTests
     }
 
     [Fact]
-    public void RefusedConnectionIsAnOtherError()
+    public void Refused_connection_is_an_other_error()
     {
         using var host = new TestHost();
         host.ExpectError("m_wwwRequest.error: ");
@@ -119,7 +119,7 @@ public class HttpRequestTests
     }
 
     [Fact]
-    public void TimeOutCountsScaledTimeAndAbortsTheRequest()
+    public void Time_out_counts_scaled_time_and_aborts_the_request()
     {
         using var server = new LoopbackHttpServer().Hold("/hang");
         using var host = new TestHost();
@@ -139,7 +139,7 @@ public class HttpRequestTests
     }
 
     [Fact]
-    public void TimeOutNeverRunsOutAtTimeScaleZero()
+    public void Time_out_never_runs_out_at_time_scale_zero()
     {
         using var server = new LoopbackHttpServer().Hold("/hang");
         using var host = new TestHost();
@@ -157,7 +157,7 @@ public class HttpRequestTests
     }
 
     [Fact]
-    public void AnswerSeenInTheFrameTheTimeRunsOutIsASuccess()
+    public void Answer_seen_in_the_frame_the_time_runs_out_is_a_success()
     {
         using var server = new LoopbackHttpServer().Route("/late", 200, "just in time");
         using var host = new TestHost();
@@ -174,7 +174,7 @@ public class HttpRequestTests
     }
 
     [Fact]
-    public void NewRequestReplacesOneInFlightWhichIsNeverReported()
+    public void New_request_replaces_one_in_flight_which_is_never_reported()
     {
         using var server = new LoopbackHttpServer().Hold("/hang").Route("/ok", 200, "second");
         using var host = new TestHost();
@@ -192,7 +192,7 @@ public class HttpRequestTests
     }
 
     [Fact]
-    public void CallbackMaySendTheNextRequestWithItsOwnCallback()
+    public void Callback_may_send_the_next_request_with_its_own_callback()
     {
         using var server = new LoopbackHttpServer().Route("/one", 200, "1").Route("/two", 200, "2");
         using var host = new TestHost();

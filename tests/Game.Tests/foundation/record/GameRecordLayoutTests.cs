@@ -5,7 +5,7 @@ namespace Game.Tests.foundation.record;
 public class GameRecordLayoutTests
 {
     [Fact]
-    public void DefaultRecordIsWrittenAsTheStoredLayout()
+    public void Default_record_is_written_as_the_stored_layout()
     {
         byte[] expected = StoredRecords.Standard(StoredRecords.DefaultCars()).ToArray();
 
@@ -20,7 +20,7 @@ public class GameRecordLayoutTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(40)]
-    public void AnyCarCountIsWrittenWithIdsInMeetingOrder(int carCount)
+    public void Any_car_count_is_written_with_ids_in_meeting_order(int carCount)
     {
         var gameInfo = new GameInfo();
         gameInfo.carStoreInfoList.Clear();
@@ -43,7 +43,7 @@ public class GameRecordLayoutTests
     }
 
     [Fact]
-    public void DefaultRecordReadsBackAsTheDefault()
+    public void Default_record_reads_back_as_the_default()
     {
         GameInfo gameInfo = StoredRecords.Read(GameInfoCodec.Encode(new GameInfo()));
 

@@ -8,7 +8,7 @@ public class GameRecordReadingTests
     private static readonly (int Car, bool Bought)[] ThreeCars = [(4, true), (1, true), (2, false)];
 
     [Fact]
-    public void ChangedRecordSurvivesWritingAndReading()
+    public void Changed_record_survives_writing_and_reading()
     {
         var gameInfo = new GameInfo();
         gameInfo.carStoreInfoList[7].BuyThisCar();
@@ -37,7 +37,7 @@ public class GameRecordReadingTests
     [InlineData("01/02/2024 03:04:05", "01/02/2024 03:04:05")]
     [InlineData("2024-01-02T03:04:05", "01/02/2024 03:04:05")]
     [InlineData("01/02/2024 03:04:05.678", "01/02/2024 03:04:05")]
-    public void GiftTimeReadsAsTheGeneralDateFormOrNoValue(string stored, string expected)
+    public void Gift_time_reads_as_the_general_date_form_or_no_value(string stored, string expected)
     {
         var gameInfo = new GameInfo();
         gameInfo.gameVariable.NextTVOSFreeGiftTime = stored;
@@ -56,7 +56,7 @@ public class GameRecordReadingTests
 
     [Theory]
     [MemberData(nameof(OtherLayouts))]
-    public void AnyValidLayoutOfTheSameRecordReadsTheSame(string layout, string text)
+    public void Any_valid_layout_of_the_same_record_reads_the_same(string layout, string text)
     {
         GameInfo read = StoredRecords.Read(text);
 
@@ -71,7 +71,7 @@ public class GameRecordReadingTests
     [InlineData(GAME_INFO)]
     [InlineData(CAR_STORE_INFO)]
     [InlineData(GAME_VARIABLE)]
-    public void UnknownMemberIsSkippedWithAWarning(string classWithExtraMember)
+    public void Unknown_member_is_skipped_with_a_warning(string classWithExtraMember)
     {
         var log = new RecordingLog();
 
@@ -96,7 +96,7 @@ public class GameRecordReadingTests
 
     [Theory]
     [MemberData(nameof(ConvertibleValues))]
-    public void ValuesOfAnotherTypeAreConverted(string what, string text, int cash, bool bought)
+    public void Values_of_another_type_are_converted(string what, string text, int cash, bool bought)
     {
         GameInfo read = StoredRecords.Read(text);
 
@@ -105,7 +105,7 @@ public class GameRecordReadingTests
     }
 
     [Fact]
-    public void ReadingReportsTheMembersFound()
+    public void Reading_reports_the_members_found()
     {
         var log = new RecordingLog();
 

@@ -13,7 +13,7 @@ public class GameRecordRejectionTests
     [InlineData("AAAA====")]
     [InlineData("AAAAAAAA")]
     [InlineData("AAEAAAD/////AQAAAAAAAAAL")]
-    public void TextThatIsNoRecordIsRejected(string? text) => AssertRejected(text);
+    public void Text_that_is_no_record_is_rejected(string? text) => AssertRejected(text);
 
     public static TheoryData<string, string> WrongObjects() => new()
     {
@@ -57,10 +57,10 @@ public class GameRecordRejectionTests
 
     [Theory]
     [MemberData(nameof(WrongObjects))]
-    public void RecordOfWrongObjectsIsRejected(string what, string text) => AssertRejected(text, what);
+    public void Record_of_wrong_objects_is_rejected(string what, string text) => AssertRejected(text, what);
 
     [Fact]
-    public void TheLooseRecordItselfIsAccepted()
+    public void The_loose_record_itself_is_accepted()
     {
         GameInfo read = StoredRecords.Read(new LooseRecord().ToBase64());
 
@@ -79,10 +79,10 @@ public class GameRecordRejectionTests
 
     [Theory]
     [MemberData(nameof(HostileStreams))]
-    public void HostileStreamIsRejected(string what, string text) => AssertRejected(text, what);
+    public void Hostile_stream_is_rejected(string what, string text) => AssertRejected(text, what);
 
     [Fact]
-    public void LongestAllowedCarListIsRead()
+    public void Longest_allowed_car_list_is_read()
     {
         GameInfo read = StoredRecords.Read(ManyEntries(GameInfo.MAX_CAR_ENTRIES));
 
@@ -90,7 +90,7 @@ public class GameRecordRejectionTests
     }
 
     [Fact]
-    public void EveryTruncationOfTheDefaultRecordIsRejected()
+    public void Every_truncation_of_the_default_record_is_rejected()
     {
         byte[] whole = Convert.FromBase64String(GameInfoCodec.Encode(new GameInfo()));
         for (int length = 0; length < whole.Length; length++)
@@ -98,7 +98,7 @@ public class GameRecordRejectionTests
     }
 
     [Fact]
-    public void DeeplyNestedUnknownMemberIsSkipped()
+    public void Deeply_nested_unknown_member_is_skipped()
     {
         const int depth = 20000;
         var stream = new NrbfBytes().Header(1).Library(2)
@@ -115,7 +115,7 @@ public class GameRecordRejectionTests
     }
 
     [Fact]
-    public void RandomAndMutatedTextsNeverThrow()
+    public void Random_and_mutated_texts_never_throw()
     {
         var random = new Random(20240611);
         byte[] original = Convert.FromBase64String(GameInfoCodec.Encode(new GameInfo()));

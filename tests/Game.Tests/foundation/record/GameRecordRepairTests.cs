@@ -5,7 +5,7 @@ namespace Game.Tests.foundation.record;
 public class GameRecordRepairTests
 {
     [Fact]
-    public void RecordOfTheTwentyOrdinaryCarsGetsTheLeagueCarsAppended()
+    public void Record_of_the_twenty_ordinary_cars_gets_the_league_cars_appended()
     {
         (int Car, bool Bought)[] ordinary = StoredRecords.DefaultCars()[..20];
         ordinary[12] = (12, true);
@@ -22,7 +22,7 @@ public class GameRecordRepairTests
     }
 
     [Fact]
-    public void RecordWithoutTheDefaultCarGetsItBoughtInFront()
+    public void Record_without_the_default_car_gets_it_bought_in_front()
     {
         (int Car, bool Bought)[] cars = StoredRecords.DefaultCars().Where(car => car.Car != 4).ToArray();
         cars[0] = (0, true);
@@ -35,7 +35,7 @@ public class GameRecordRepairTests
     }
 
     [Fact]
-    public void DefaultCarNotBoughtIsBought()
+    public void Default_car_not_bought_is_bought()
     {
         (int Car, bool Bought)[] cars = StoredRecords.DefaultCars();
         cars[4] = (4, false);
@@ -46,7 +46,7 @@ public class GameRecordRepairTests
     }
 
     [Fact]
-    public void DuplicatesStayAndOnlyTheFirstDefaultCarIsBought()
+    public void Duplicates_stay_and_only_the_first_default_car_is_bought()
     {
         (int Car, bool Bought)[] cars = [(4, false), (7, true), (4, false), (7, false)];
 
@@ -58,7 +58,7 @@ public class GameRecordRepairTests
     }
 
     [Fact]
-    public void EmptyCarListGetsEveryCarWithTheDefaultCarFirst()
+    public void Empty_car_list_gets_every_car_with_the_default_car_first()
     {
         GameInfo read = ReadAndRepair(StoredRecords.Standard([]));
 
@@ -71,7 +71,7 @@ public class GameRecordRepairTests
     [InlineData(30, false)]
     [InlineData(25, true)]
     [InlineData(-1, true)]
-    public void CarValueOutsideTheCarListReadsAsTheFirstCarWithItsBoughtFlag(int carInt, bool bought)
+    public void Car_value_outside_the_car_list_reads_as_the_first_car_with_its_bought_flag(int carInt, bool bought)
     {
         (int Car, bool Bought)[] cars = StoredRecords.DefaultCars();
         cars[0] = (carInt, bought);

@@ -11,7 +11,7 @@ public class CachedReadTests
         .Set("Huge", 5_000_000_000L));
 
     [Fact]
-    public void TwoReadsWithinTheLifetimeAskThePluginOnce()
+    public void Two_reads_within_the_lifetime_ask_the_plugin_once()
     {
         using var host = new TestHost();
         var plugin = Plugin();
@@ -27,7 +27,7 @@ public class CachedReadTests
     }
 
     [Fact]
-    public void ReadAfterTheLifetimeFetchesAgainAndDrawsANewLifetime()
+    public void Read_after_the_lifetime_fetches_again_and_draws_a_new_lifetime()
     {
         using var host = new TestHost();
         var plugin = Plugin();
@@ -48,7 +48,7 @@ public class CachedReadTests
     }
 
     [Fact]
-    public void LifetimesAreSpreadBetweenOneAndOneAndAHalfHours()
+    public void Lifetimes_are_spread_between_one_and_one_and_a_half_hours()
     {
         using var host = new TestHost();
         var plugin = new RecordingGTMPlugin(new RemoteConfigContainer());
@@ -71,7 +71,7 @@ public class CachedReadTests
     }
 
     [Fact]
-    public void ForcedReadAlwaysAsksThePlugin()
+    public void Forced_read_always_asks_the_plugin()
     {
         using var host = new TestHost();
         var plugin = Plugin();
@@ -84,7 +84,7 @@ public class CachedReadTests
     }
 
     [Fact]
-    public void OneNameReadAsTwoTypesIsCachedOncePerType()
+    public void One_name_read_as_two_types_is_cached_once_per_type()
     {
         using var host = new TestHost();
         var plugin = Plugin();
@@ -99,7 +99,7 @@ public class CachedReadTests
     }
 
     [Fact]
-    public void IntAndFloatReadsConvertTheCachedValues()
+    public void Int_and_float_reads_convert_the_cached_values()
     {
         using var host = new TestHost();
         var bridge = Bridge.Wake(Plugin());
@@ -112,7 +112,7 @@ public class CachedReadTests
     }
 
     [Fact]
-    public void CachedReadAllocatesNothing()
+    public void Cached_read_allocates_nothing()
     {
         using var host = new TestHost();
         var bridge = Bridge.Wake(Plugin());
@@ -137,7 +137,7 @@ public class CachedReadTests
     }
 
     [Fact]
-    public void FailedLoadIsLoggedAndReadsGiveTheAbsentValues()
+    public void Failed_load_is_logged_and_reads_give_the_absent_values()
     {
         using var host = new TestHost();
         host.ExpectError("TagManagerLoadError");
@@ -151,7 +151,7 @@ public class CachedReadTests
     }
 
     [Fact]
-    public void DebugModeLogsWhetherTheDefaultContainerAnswers()
+    public void Debug_mode_logs_whether_the_default_container_answers()
     {
         using var host = new TestHost();
         Bridge.Wake(new RecordingGTMPlugin(fetched: null), debugMode: true);

@@ -5,7 +5,7 @@ namespace Game.Tests.foundation.remoteconfig;
 public class ExperimentAssignmentTests
 {
     [Fact]
-    public void NewPlayerTriesWeightedIdsUntilTheSecondTryGivesAKeyWhichTheNextStartPushes()
+    public void New_player_tries_weighted_ids_until_the_second_try_gives_a_key_which_the_next_start_pushes()
     {
         using var host = new TestHost();
         var noExperiment = new RemoteConfigContainer().Set("expKey", "").Set("ExperimentWeights", "A-2;B-1;");
@@ -38,7 +38,7 @@ public class ExperimentAssignmentTests
     }
 
     [Fact]
-    public void TriedIdsFollowTheWeightedOrderAndStopAtTheFirstKey()
+    public void Tried_ids_follow_the_weighted_order_and_stop_at_the_first_key()
     {
         using var host = new TestHost();
         var container = new RemoteConfigContainer()
@@ -57,7 +57,7 @@ public class ExperimentAssignmentTests
     }
 
     [Fact]
-    public void DefaultContainerTriesNoIdAndStoresItsOwnKey()
+    public void Default_container_tries_no_id_and_stores_its_own_key()
     {
         using var host = new TestHost();
         var packaged = new RemoteConfigContainer().Set("expKey", "packaged").Set("ExperimentWeights", "A-1");
@@ -73,7 +73,7 @@ public class ExperimentAssignmentTests
     }
 
     [Fact]
-    public void LoadedContainerThatNamesAnExperimentKeepsIt()
+    public void Loaded_container_that_names_an_experiment_keeps_it()
     {
         using var host = new TestHost();
         PlayerPrefs.SetString("GTM_EXP_ID", "old");
@@ -87,7 +87,7 @@ public class ExperimentAssignmentTests
     }
 
     [Fact]
-    public void EmptyWeightsPushZeroAndReloadNothing()
+    public void Empty_weights_push_zero_and_reload_nothing()
     {
         using var host = new TestHost();
         var plugin = new RecordingGTMPlugin(new RemoteConfigContainer().Set("expKey", "").Set("ExperimentWeights", ""));
@@ -104,7 +104,7 @@ public class ExperimentAssignmentTests
     [InlineData("C-1;A-two")]
     [InlineData("B;C-1")]
     [InlineData("C-1;D-99999999999")]
-    public void AMalformedWeightEntryStopsTheAssignmentAtThisStart(string weights)
+    public void A_malformed_weight_entry_stops_the_assignment_at_this_start(string weights)
     {
         using var host = new TestHost();
         PlayerPrefs.SetString("GTM_EXP_ID", "old");
@@ -129,7 +129,7 @@ public class ExperimentAssignmentTests
     }
 
     [Fact]
-    public void NoIdGivingAKeyTriesEachDrawOnceAndStoresAnEmptyKey()
+    public void No_id_giving_a_key_tries_each_draw_once_and_stores_an_empty_key()
     {
         using var host = new TestHost();
         var plugin = new RecordingGTMPlugin(new RemoteConfigContainer().Set("expKey", "").Set("ExperimentWeights", "A-2;B-1"));
@@ -143,7 +143,7 @@ public class ExperimentAssignmentTests
     }
 
     [Fact]
-    public void HugeWeightsTryABoundedNumberOfIds()
+    public void Huge_weights_try_a_bounded_number_of_ids()
     {
         using var host = new TestHost();
         var plugin = new RecordingGTMPlugin(new RemoteConfigContainer()

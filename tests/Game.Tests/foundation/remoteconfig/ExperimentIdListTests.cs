@@ -11,7 +11,7 @@ public class ExperimentIdListTests
     [InlineData("A-0;B-1", new[] { "B" })]
     [InlineData("A-3-ignored;B- 1 ", new[] { "A", "A", "A", "B" })]
     [InlineData("A-1;A-1", new[] { "A", "A" })]
-    public void EachIdStandsAsOftenAsItsWeight(string weights, string[] expected)
+    public void Each_id_stands_as_often_as_its_weight(string weights, string[] expected)
     {
         using var host = new TestHost();
         var bridge = Bridge.Wake(new RecordingGTMPlugin(fetched: null));
@@ -27,7 +27,7 @@ public class ExperimentIdListTests
     [InlineData("F-1.5;A-1")]
     [InlineData("E--2")]
     [InlineData("A-2147483648")]
-    public void AMalformedEntryGivesNoListAndOneWarning(string weights)
+    public void A_malformed_entry_gives_no_list_and_one_warning(string weights)
     {
         using var host = new TestHost();
         var bridge = Bridge.Wake(new RecordingGTMPlugin(fetched: null));
@@ -41,7 +41,7 @@ public class ExperimentIdListTests
     [InlineData("Light-1;Heavy-9")]
     [InlineData("Light-1000000;Heavy-9000000")]
     [InlineData("Light-238609294;Heavy-2147483646")]
-    public void HeavierIdsTendToComeFirst(string weights)
+    public void Heavier_ids_tend_to_come_first(string weights)
     {
         using var host = new TestHost();
         var bridge = Bridge.Wake(new RecordingGTMPlugin(fetched: null));
@@ -54,7 +54,7 @@ public class ExperimentIdListTests
     }
 
     [Fact]
-    public void DrawsMatchAPoolThatHoldsEachIdWeightTimes()
+    public void Draws_match_a_pool_that_holds_each_id_weight_times()
     {
         using var host = new TestHost();
         var bridge = Bridge.Wake(new RecordingGTMPlugin(fetched: null));
@@ -76,7 +76,7 @@ public class ExperimentIdListTests
     }
 
     [Fact]
-    public void EveryEntryOfALongListCanBeDrawnButTriesStopAtTheCap()
+    public void Every_entry_of_a_long_list_can_be_drawn_but_tries_stop_at_the_cap()
     {
         using var host = new TestHost();
         var bridge = Bridge.Wake(new RecordingGTMPlugin(fetched: null));

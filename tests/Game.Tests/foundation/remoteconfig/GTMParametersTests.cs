@@ -11,7 +11,7 @@ public class GTMParametersTests
         .ToArray();
 
     [Fact]
-    public void ThePackagedContainerNamesEveryParameterTheGameReads()
+    public void The_packaged_container_names_every_parameter_the_game_reads()
     {
         using var host = new TestHost();
         var plugin = new RecordingGTMPlugin(null, ContainerGTMPlugin.ReadPackaged("DefaultContainer"));
@@ -52,7 +52,7 @@ public class GTMParametersTests
 
     [Theory]
     [MemberData(nameof(Parameters))]
-    public void EachParameterReadsTheContainersValueAsItsTypeAndAnAbsentOneAsEmpty(
+    public void Each_parameter_reads_the_containers_value_as_its_type_and_an_absent_one_as_empty(
         string property, object? remote, object expected)
     {
         using var host = new TestHost();
@@ -76,7 +76,7 @@ public class GTMParametersTests
     [InlineData("CustomLeaderboardsURL", "https://boards example.com")]
     [InlineData("MicroAnalyticsURL", "file:///etc/passwd")]
     [InlineData("CrossPromoLink", "javascript:alert(1)")]
-    public void AnAddressThatIsNotHttpReadsAsEmptyWithOneWarning(string property, string address)
+    public void An_address_that_is_not_http_reads_as_empty_with_one_warning(string property, string address)
     {
         using var host = new TestHost();
         Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer().Set(RemoteNameOf(property), address)));
@@ -89,7 +89,7 @@ public class GTMParametersTests
     }
 
     [Fact]
-    public void AnIntBeyond32BitsReadsZeroWithOneWarningForEveryReader()
+    public void An_int_beyond_32_bits_reads_zero_with_one_warning_for_every_reader()
     {
         using var host = new TestHost();
         GoogleTagManagerPlugin bridge = Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer()
@@ -108,7 +108,7 @@ public class GTMParametersTests
     [InlineData("yes")]
     [InlineData("1")]
     [InlineData("True")]
-    public void OneRemoteNameGivesOneValueWhoeverReadsIt(string bannerSwitch)
+    public void One_remote_name_gives_one_value_whoever_reads_it(string bannerSwitch)
     {
         using var host = new TestHost();
         Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer()
@@ -138,7 +138,7 @@ public class GTMParametersTests
     [InlineData("-5", 1)]
     [InlineData("2", 2)]
     [InlineData("3", 3)]
-    public void PromotionDaySpanBelowTwoReadsAsOne(string remote, int expected)
+    public void Promotion_day_span_below_two_reads_as_one(string remote, int expected)
     {
         using var host = new TestHost();
         Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer().Set("InAppPromoHalfDiscountDaySpan", remote)));
@@ -147,7 +147,7 @@ public class GTMParametersTests
     }
 
     [Fact]
-    public void NextUpdateListOfFourElements()
+    public void Next_update_list_of_four_elements()
     {
         using var host = new TestHost();
         Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer()
@@ -164,7 +164,7 @@ public class GTMParametersTests
     [InlineData("")]
     [InlineData("soon;1.4;1.5;a;b")]
     [InlineData(";1.4")]
-    public void NextUpdateIsNotReadyWithoutTrueOrFalseFirst(string remote)
+    public void Next_update_is_not_ready_without_true_or_false_first(string remote)
     {
         using var host = new TestHost();
         Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer().Set("NextUpdateOfferInfo", remote)));
@@ -178,7 +178,7 @@ public class GTMParametersTests
     }
 
     [Fact]
-    public void EveryTableReadBuildsANewTableFromTheCachedTexts()
+    public void Every_table_read_builds_a_new_table_from_the_cached_texts()
     {
         using var host = new TestHost();
         var plugin = new RecordingGTMPlugin(new RemoteConfigContainer()
@@ -197,7 +197,7 @@ public class GTMParametersTests
     }
 
     [Fact]
-    public void TableThatCannotBeBuiltIsNotThere()
+    public void Table_that_cannot_be_built_is_not_there()
     {
         using var host = new TestHost();
         Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer()
@@ -212,7 +212,7 @@ public class GTMParametersTests
     }
 
     [Fact]
-    public void PackagedTablesBuildWithoutErrors()
+    public void Packaged_tables_build_without_errors()
     {
         using var host = new TestHost();
         Bridge.Wake(null);
@@ -227,7 +227,7 @@ public class GTMParametersTests
     [Theory]
     [InlineData("ABCDEFG:500;HIJKLMN:250", true)]
     [InlineData("ABCDEFG:lots", false)]
-    public void RefundListIsBuiltFromTheRemoteTextOrNotAtAll(string refunds, bool built)
+    public void Refund_list_is_built_from_the_remote_text_or_not_at_all(string refunds, bool built)
     {
         using var host = new TestHost();
         Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer().Set("Refunds", refunds)));
@@ -239,7 +239,7 @@ public class GTMParametersTests
     }
 
     [Fact]
-    public void ServicesThatReadRemoteValuesWithoutNamingTheBridgeReadItsCache()
+    public void Services_that_read_remote_values_without_naming_the_bridge_read_its_cache()
     {
         using var host = new TestHost();
         var plugin = new RecordingGTMPlugin(new RemoteConfigContainer()
@@ -266,7 +266,7 @@ public class GTMParametersTests
     }
 
     [Fact]
-    public void CachedParameterReadAllocatesNothing()
+    public void Cached_parameter_read_allocates_nothing()
     {
         using var host = new TestHost();
         Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer()

@@ -43,7 +43,7 @@ public class PlayerPrefsAdapterTests
 
     [Theory]
     [MemberData(nameof(Keys))]
-    public void EverySettingReadsItsDefaultWhenMissingAndRoundTripsInItsStoredForm(
+    public void Every_setting_reads_its_default_when_missing_and_round_trips_in_its_stored_form(
         string property, string key, object missing, object written, object stored)
     {
         using var host = new TestHost();
@@ -61,7 +61,7 @@ public class PlayerPrefsAdapterTests
     }
 
     [Fact]
-    public void TheKeyTableNamesEverySetting()
+    public void The_key_table_names_every_setting()
     {
         var named = Keys().Select(row => (string)row[0]).ToHashSet();
         string[] properties = typeof(PlayerPrefsAdapter).GetProperties(BindingFlags.Public | BindingFlags.Static)
@@ -75,7 +75,7 @@ public class PlayerPrefsAdapterTests
     [InlineData(25, Car.Car05)]
     [InlineData(24, Car.LeagueCar5)]
     [InlineData(0, Car.Car01)]
-    public void StoredSelectedCarOutsideTheCarsReadsAsTheDefaultCar(int stored, Car expected)
+    public void Stored_selected_car_outside_the_cars_reads_as_the_default_car(int stored, Car expected)
     {
         using var host = new TestHost();
         PlayerPrefs.SetInt("Selected_Car_NEW", stored);
@@ -84,7 +84,7 @@ public class PlayerPrefsAdapterTests
     }
 
     [Fact]
-    public void LegacySelectedCarMovesToTheNewKeyOnce()
+    public void Legacy_selected_car_moves_to_the_new_key_once()
     {
         using var host = new TestHost();
         PlayerPrefs.SetString("Selected_Car", "Car03");
@@ -103,7 +103,7 @@ public class PlayerPrefsAdapterTests
     [InlineData("Bugatti", true)]
     [InlineData("car03", true)]
     [InlineData("2", true)]
-    public void LegacySelectedCarThatNamesNoCarMigratesAsTheDefaultCar(string legacy, bool warned)
+    public void Legacy_selected_car_that_names_no_car_migrates_as_the_default_car(string legacy, bool warned)
     {
         using var host = new TestHost();
         PlayerPrefs.SetString("Selected_Car", legacy);
@@ -115,7 +115,7 @@ public class PlayerPrefsAdapterTests
     }
 
     [Fact]
-    public void LegacySelectedCarStoredAsANumberStillMigrates()
+    public void Legacy_selected_car_stored_as_a_number_still_migrates()
     {
         using var host = new TestHost();
         PlayerPrefs.SetInt("Selected_Car", 9);
@@ -129,7 +129,7 @@ public class PlayerPrefsAdapterTests
     [InlineData(2, true)]
     [InlineData(-1, true)]
     [InlineData(0, false)]
-    public void AnyNonZeroBooleanReadsAsTrue(int stored, bool expected)
+    public void Any_non_zero_boolean_reads_as_true(int stored, bool expected)
     {
         using var host = new TestHost();
         PlayerPrefs.SetInt("FORCE_VIP_OFFER", stored);
@@ -144,7 +144,7 @@ public class PlayerPrefsAdapterTests
     [InlineData("Car99", true)]
     [InlineData("4", true)]
     [InlineData("car05", true)]
-    public void StoreEnterCarThatNamesNoCarReadsAsTheDefaultCar(string stored, bool warned)
+    public void Store_enter_car_that_names_no_car_reads_as_the_default_car(string stored, bool warned)
     {
         using var host = new TestHost();
         PlayerPrefs.SetString("CarToSelectOnStoreEnter", stored);
@@ -157,7 +157,7 @@ public class PlayerPrefsAdapterTests
     [InlineData("")]
     [InlineData("yesterday")]
     [InlineData("13/45/2025 99:00:00")]
-    public void DateThatIsEmptyOrUnreadableReadsAsTheFirstOfJanuary1970(string stored)
+    public void Date_that_is_empty_or_unreadable_reads_as_the_first_of_january_1970(string stored)
     {
         using var host = new TestHost();
         PlayerPrefs.SetString("DAILY_GIFT_COLLECTED_TIME", stored);
@@ -172,7 +172,7 @@ public class PlayerPrefsAdapterTests
     [InlineData("")]
     [InlineData("ninety seconds")]
     [InlineData("25:99:99")]
-    public void TimeSpanThatIsEmptyOrUnreadableReadsAsZero(string stored)
+    public void Time_span_that_is_empty_or_unreadable_reads_as_zero(string stored)
     {
         using var host = new TestHost();
         PlayerPrefs.SetString("GAMEPLAY_TIME", stored);
@@ -182,7 +182,7 @@ public class PlayerPrefsAdapterTests
     }
 
     [Fact]
-    public void DateLosesItsFractionsOfASecond()
+    public void Date_loses_its_fractions_of_a_second()
     {
         using var host = new TestHost();
         PlayerPrefsAdapter.DailyGiftCollectedTime = Sample.AddMilliseconds(678);
@@ -192,7 +192,7 @@ public class PlayerPrefsAdapterTests
     }
 
     [Fact]
-    public void InstallTimeReadsAsNowUntilTheFirstWriteWhichWinsForGood()
+    public void Install_time_reads_as_now_until_the_first_write_which_wins_for_good()
     {
         using var host = new TestHost();
         host.Clock.UtcNow = new DateTime(2026, 2, 1, 8, 30, 15, 900);
@@ -208,7 +208,7 @@ public class PlayerPrefsAdapterTests
     }
 
     [Fact]
-    public void UnreadableInstallTimeReadsAsNowAndIsNotReplaced()
+    public void Unreadable_install_time_reads_as_now_and_is_not_replaced()
     {
         using var host = new TestHost();
         host.Clock.UtcNow = new DateTime(2026, 2, 1, 8, 30, 15);

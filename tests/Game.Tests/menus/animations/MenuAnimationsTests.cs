@@ -19,7 +19,7 @@ public class MenuAnimationsTests
     }
 
     [Fact]
-    public void AMoveFollowsThePhaseInQuarterSecondFramesAndStopsAtItsEnd()
+    public void A_move_follows_the_phase_in_quarter_second_frames_and_stops_at_its_end()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var xs = new List<float>();
@@ -40,7 +40,7 @@ public class MenuAnimationsTests
     }
 
     [Fact]
-    public void AnImageFadesUpToItsMaximumKeepingItsColourAndARestartHidesIt()
+    public void An_image_fades_up_to_its_maximum_keeping_its_colour_and_a_restart_hides_it()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var fade = Animated<ImageAlphaAnimation>((go, a) =>
@@ -59,7 +59,7 @@ public class MenuAnimationsTests
     }
 
     [Fact]
-    public void AScaleCurveScalesWidthAndHeightFromTheFirstScaleAndARestartPutsItBack()
+    public void A_scale_curve_scales_width_and_height_from_the_first_scale_and_a_restart_puts_it_back()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var grow = Animated<CanvasScaleAnimation>((go, a) =>
@@ -77,7 +77,7 @@ public class MenuAnimationsTests
     }
 
     [Fact]
-    public void AScreenMoveTakesXInScreenWidthsAndYInScreenHeights()
+    public void A_screen_move_takes_x_in_screen_widths_and_y_in_screen_heights()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var slide = Animated<CanvasPositionAnimation>((go, a) =>
@@ -95,7 +95,7 @@ public class MenuAnimationsTests
     }
 
     [Fact]
-    public void ARotationAddsItsCurvesTimesTheRatioToTheFirstAngles()
+    public void A_rotation_adds_its_curves_times_the_ratio_to_the_first_angles()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var turn = Animated<RotationAnimation>((go, a) =>
@@ -111,7 +111,7 @@ public class MenuAnimationsTests
     }
 
     [Fact]
-    public void AVelocityMovesAlongTheHeadingOnScaledTimeAndARestartSnapsBack()
+    public void A_velocity_moves_along_the_heading_on_scaled_time_and_a_restart_snaps_back()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var drive = Animated<VelocityAnimation>((go, a) =>
@@ -136,7 +136,7 @@ public class MenuAnimationsTests
     }
 
     [Fact]
-    public void AnAnchoredElementKeepsItsOffsetToTheAnchorAndBobsWithinItsFactorAndDuration()
+    public void An_anchored_element_keeps_its_offset_to_the_anchor_and_bobs_within_its_factor_and_duration()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var anchor = new GameObject("Anchor").transform;
@@ -157,7 +157,7 @@ public class MenuAnimationsTests
     }
 
     [Fact]
-    public void TheDeactivatorSwitchesItsObjectOffInTheEndFrame()
+    public void The_deactivator_switches_its_object_off_in_the_end_frame()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var fade = Animated<CanvasGroupAlphaAnimation>((go, a) =>

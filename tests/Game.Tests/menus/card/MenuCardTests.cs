@@ -49,7 +49,7 @@ public class MenuCardTests
     }
 
     [Fact]
-    public void ATapSlidesTheClosedCardInAlongItsCurveAndTheKeysStayBlockedOnceUntilBack()
+    public void A_tap_slides_the_closed_card_in_along_its_curve_and_the_keys_stay_blocked_once_until_back()
     {
         using var host = new TestHost();
         var f = new Fixture();
@@ -81,7 +81,7 @@ public class MenuCardTests
     [Theory]
     [InlineData(0.14f, false, 0)]
     [InlineData(0.15f, true, 1)]
-    public void ADragReleasedShortOfFifteenPercentSlidesBackOutElseIn(float share, bool opens, int blocks)
+    public void A_drag_released_short_of_fifteen_percent_slides_back_out_else_in(float share, bool opens, int blocks)
     {
         using var host = new TestHost();
         var f = new Fixture();
@@ -97,7 +97,7 @@ public class MenuCardTests
     }
 
     [Fact]
-    public void ADragTowardsTheClosedSideLeavesTheCardWhereItIs()
+    public void A_drag_towards_the_closed_side_leaves_the_card_where_it_is()
     {
         using var host = new TestHost();
         var f = new Fixture();
@@ -108,7 +108,7 @@ public class MenuCardTests
     }
 
     [Fact]
-    public void AnInstantCardStandsOpenAtOnceWithoutABlockAndItsBackLeavesNone()
+    public void An_instant_card_stands_open_at_once_without_a_block_and_its_back_leaves_none()
     {
         using var host = new TestHost();
         var f = new Fixture();
@@ -125,7 +125,7 @@ public class MenuCardTests
     }
 
     [Fact]
-    public void ACardThatGoesAwayWhileOpenLetsGoOfItsBlock()
+    public void A_card_that_goes_away_while_open_lets_go_of_its_block()
     {
         using var host = new TestHost();
         var f = new Fixture();

@@ -51,7 +51,7 @@ public class ConfettiTests
     private static int AreaOf(ConfettiAnimation.ConfettiParticle flake) => (int)(flake.transform.position.x / 100f);
 
     [Fact]
-    public void FlakesAreSharedOutAmongTheRectanglesInOrderAndFewerFlakesThanRectanglesUseTheFirst()
+    public void Flakes_are_shared_out_among_the_rectangles_in_order_and_fewer_flakes_than_rectangles_use_the_first()
     {
         using var host = new TestHost();
         var shared = Confetti(flakes: 6, rectangles: 3);
@@ -74,7 +74,7 @@ public class ConfettiTests
     [InlineData(0, true, true)]
     [InlineData(2, false, true)]
     [InlineData(2, true, false)]
-    public void WithoutRectanglesTemplatesOrColoursThereIsNoFlakeAndOneWarning(int rectangles, bool templates, bool colours)
+    public void Without_rectangles_templates_or_colours_there_is_no_flake_and_one_warning(int rectangles, bool templates, bool colours)
     {
         using var host = new TestHost();
         var confetti = Confetti(4, rectangles, templates, colours);
@@ -84,7 +84,7 @@ public class ConfettiTests
     }
 
     [Fact]
-    public void FlakesFlyUpSlowDownAndFallAndAnotherEnableStartsAFreshBurst()
+    public void Flakes_fly_up_slow_down_and_fall_and_another_enable_starts_a_fresh_burst()
     {
         using var host = new TestHost();
         var confetti = Confetti(flakes: 4, rectangles: 1);

@@ -20,7 +20,7 @@ public class TapToPlayTests
         label.material.shader.name == "Custom/TextTransformation" ? label.material.GetColor("_Color").a : -1f;
 
     [Fact]
-    public void TheLabelFadesInWithTheKeysIntroInTheKeyColour()
+    public void The_label_fades_in_with_the_keys_intro_in_the_key_colour()
     {
         using var host = new TestHost();
         var label = Label(host, withIntro: true);
@@ -33,7 +33,7 @@ public class TapToPlayTests
     }
 
     [Fact]
-    public void BackFromAnotherScreenTheLabelShowsAtOnce()
+    public void Back_from_another_screen_the_label_shows_at_once()
     {
         using var host = new TestHost();
         var label = Label(host, withIntro: false);

@@ -36,7 +36,7 @@ public class TextEffectsTests
     }
 
     [Fact]
-    public void EachVertexGetsItsPlaceAcrossTheTextAndUpItsGlyphAndTheTextsSize()
+    public void Each_vertex_gets_its_place_across_the_text_and_up_its_glyph_and_the_texts_size()
     {
         using var host = new TestHost();
         // Two glyphs of a text centred on its pivot, 100 wide: the second one sits lower.
@@ -56,7 +56,7 @@ public class TextEffectsTests
     }
 
     [Fact]
-    public void AGlyphAboveTheBaselineUsesTheSizeOfItsBottomNotItsSign()
+    public void A_glyph_above_the_baseline_uses_the_size_of_its_bottom_not_its_sign()
     {
         using var host = new TestHost();
         var mesh = MeshOf(new Rect(-5f, 5f, 10f, 10f));
@@ -66,7 +66,7 @@ public class TextEffectsTests
     }
 
     [Fact]
-    public void AZeroWidthTextAndAFlatTriangleWriteZeroNotNaN()
+    public void A_zero_width_text_and_a_flat_triangle_write_zero_not_na_n()
     {
         using var host = new TestHost();
         var mesh = MeshOf(new Rect(3f, 0f, 0f, 0f));
@@ -77,7 +77,7 @@ public class TextEffectsTests
     }
 
     [Fact]
-    public void ARealTextSpansZeroToOneAcross()
+    public void A_real_text_spans_zero_to_one_across()
     {
         using var host = new TestHost();
         var go = new GameObject("Label", typeof(RectTransform));
@@ -101,7 +101,7 @@ public class TextEffectsTests
     }
 
     [Fact]
-    public void ADefaultTextGetsItsOwnShaderMaterialOnceAndOnlyForAChange()
+    public void A_default_text_gets_its_own_shader_material_once_and_only_for_a_change()
     {
         using var host = new TestHost();
         var go = new GameObject("Label", typeof(RectTransform));
@@ -129,7 +129,7 @@ public class TextEffectsTests
     }
 
     [Fact]
-    public void ATextWithAMaterialOfItsOwnKeepsItAndOnlyItsPropertiesChange()
+    public void A_text_with_a_material_of_its_own_keeps_it_and_only_its_properties_change()
     {
         using var host = new TestHost();
         var go = new GameObject("Label", typeof(RectTransform));
@@ -145,7 +145,7 @@ public class TextEffectsTests
     }
 
     [Fact]
-    public void TheFadeSetsTheTintsAlphaAlongItsCurveAndKeepsItsColour()
+    public void The_fade_sets_the_tints_alpha_along_its_curve_and_keeps_its_colour()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var go = new GameObject("Label", typeof(RectTransform));
@@ -170,7 +170,7 @@ public class TextEffectsTests
     [InlineData(1536, 2048, 0.8f, -77f)]
     [InlineData(1080, 1920, 1f, 0f)]
     [InlineData(2048, 1536, 0.8f, -77f)]
-    public void TheLogoShrinksAndDropsOnSquarerScreens(int width, int height, float scale, float y)
+    public void The_logo_shrinks_and_drops_on_squarer_screens(int width, int height, float scale, float y)
     {
         using var host = new TestHost(o =>
         {
@@ -187,7 +187,7 @@ public class TextEffectsTests
     }
 
     [Fact]
-    public void ATallerScreenGrowsTheLogoAndLiftsIt()
+    public void A_taller_screen_grows_the_logo_and_lifts_it()
     {
         using var host = new TestHost(o =>
         {

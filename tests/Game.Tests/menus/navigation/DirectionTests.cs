@@ -25,7 +25,7 @@ public class DirectionTests
 
     [Theory]
     [MemberData(nameof(Accepted))]
-    public void ALabelAcceptsExactlyTheDirectionsItsLettersName(NavigationDirectionV2 label, NavigationDirectionV2[] accepted)
+    public void A_label_accepts_exactly_the_directions_its_letters_name(NavigationDirectionV2 label, NavigationDirectionV2[] accepted)
     {
         foreach (var incoming in Enum.GetValues<NavigationDirectionV2>())
         {
@@ -56,6 +56,6 @@ public class DirectionTests
     [InlineData(SW, NavigationDirection.Down)]
     [InlineData(ALL, NavigationDirection.Down)]
     [InlineData(NONE, NavigationDirection.Up)]
-    public void AFineDirectionBecomesTheFourWayOfItsDominantLetter(NavigationDirectionV2 fine, NavigationDirection fourWay) =>
+    public void A_fine_direction_becomes_the_four_way_of_its_dominant_letter(NavigationDirectionV2 fine, NavigationDirection fourWay) =>
         Assert.Equal(fourWay, Utilities.ConvertToDigitalDirection(fine).Direction);
 }

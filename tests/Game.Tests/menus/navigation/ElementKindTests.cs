@@ -9,7 +9,7 @@ namespace Game.Tests.menus.navigation;
 public class ElementKindTests
 {
     [Fact]
-    public void AToggleClickedTwiceReturnsToItsStateAndReportsEachChange()
+    public void A_toggle_clicked_twice_returns_to_its_state_and_reports_each_change()
     {
         using var rig = new FocusRig();
         var go = new GameObject("Sound");
@@ -36,7 +36,7 @@ public class ElementKindTests
     [InlineData(UISlider.Direction.LeftToRight, NavigationDirection.Left, 0.5f, 0.4f)]
     [InlineData(UISlider.Direction.RightToLeft, NavigationDirection.Right, 0.5f, 0.4f)]
     [InlineData(UISlider.Direction.BottomToTop, NavigationDirection.Up, 0.5f, 0.6f)]
-    public void ASliderHoldsTheFocusAndMovesTowardTheArrow(UISlider.Direction direction, NavigationDirection arrow, float start, float expected)
+    public void A_slider_holds_the_focus_and_moves_toward_the_arrow(UISlider.Direction direction, NavigationDirection arrow, float start, float expected)
     {
         using var rig = new FocusRig();
         var go = new GameObject("Volume");
@@ -60,7 +60,7 @@ public class ElementKindTests
     }
 
     [Fact]
-    public void SwappingLinksTwiceGivesTheOriginalLinksBack()
+    public void Swapping_links_twice_gives_the_original_links_back()
     {
         using var rig = new FocusRig();
         var a = rig.AddButton("A", isDefault: true);
@@ -94,7 +94,7 @@ public class ElementKindTests
     [Theory]
     [InlineData(Orientation.Vertical, NavigationDirection.Down, NavigationDirection.Up)]
     [InlineData(Orientation.Horizontal, NavigationDirection.Right, NavigationDirection.Left)]
-    public void AScrollingListStepsToTheNextItemAlongItsAxisAndBack(Orientation orientation, NavigationDirection next, NavigationDirection previous)
+    public void A_scrolling_list_steps_to_the_next_item_along_its_axis_and_back(Orientation orientation, NavigationDirection next, NavigationDirection previous)
     {
         using var rig = new FocusRig();
         Transform list = Child("List", rig.ScreenObject.transform);
@@ -119,7 +119,7 @@ public class ElementKindTests
     }
 
     [Fact]
-    public void AKeyWithEventsIsPressedAndReleasedByTheActionCommandWithoutAClick()
+    public void A_key_with_events_is_pressed_and_released_by_the_action_command_without_a_click()
     {
         using var rig = new FocusRig();
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -138,7 +138,7 @@ public class ElementKindTests
     }
 
     [Fact]
-    public void TheActionCommandOpensAFocusedTextFieldForTyping()
+    public void The_action_command_opens_a_focused_text_field_for_typing()
     {
         using var rig = new FocusRig();
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -154,7 +154,7 @@ public class ElementKindTests
     }
 
     [Fact]
-    public void AButtonThatCannotBeUsedIgnoresTheActionCommand()
+    public void A_button_that_cannot_be_used_ignores_the_action_command()
     {
         using var rig = new FocusRig();
         var clicks = new List<string>();
@@ -171,7 +171,7 @@ public class ElementKindTests
     }
 
     [Fact]
-    public void AFocusedElementClearsTheEventSystemsSelection()
+    public void A_focused_element_clears_the_event_systems_selection()
     {
         using var rig = new FocusRig();
         var events = new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -190,7 +190,7 @@ public class ElementKindTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void BeforeTheStoreHintTheDriveKeyAndTheCarPanelKeepTheFocusAndAfterItLetItGo(bool hintShown)
+    public void Before_the_store_hint_the_drive_key_and_the_car_panel_keep_the_focus_and_after_it_let_it_go(bool hintShown)
     {
         using var rig = new FocusRig();
         PlayerPrefsAdapter.WasStoreTutorialShown = hintShown;
@@ -220,7 +220,7 @@ public class ElementKindTests
     [Theory]
     [InlineData(1280, 720, true)]
     [InlineData(720, 1280, false)]
-    public void TheSwapperShowsTheTVVariantOnAWideScreenAndAnswerNoLeavesIt(int width, int height, bool tv)
+    public void The_swapper_shows_the_TV_variant_on_a_wide_screen_and_answer_no_leaves_it(int width, int height, bool tv)
     {
         using var host = new TestHost();
         host.Screen.width = width;

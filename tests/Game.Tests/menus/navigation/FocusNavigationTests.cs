@@ -7,7 +7,7 @@ namespace Game.Tests.menus.navigation;
 public class FocusNavigationTests
 {
     [Fact]
-    public void AScreenFocusesItsDefaultAndMovesAlongTheLinks()
+    public void A_screen_focuses_its_default_and_moves_along_the_links()
     {
         using var rig = new FocusRig();
         var clicks = new List<string>();
@@ -40,7 +40,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void TheLaterOfTwoMatchingLabelsWins()
+    public void The_later_of_two_matching_labels_wins()
     {
         using var rig = new FocusRig();
         var start = rig.AddButton("Start", isDefault: true);
@@ -58,7 +58,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void InactiveLinkedElementsAreSkippedAndALoopOfThemEndsWithTheFocusUnchanged()
+    public void Inactive_linked_elements_are_skipped_and_a_loop_of_them_ends_with_the_focus_unchanged()
     {
         using var rig = new FocusRig();
         var a = rig.AddButton("A", isDefault: true);
@@ -84,7 +84,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void AMoveIntoAScopeLandsOnItsDefaultOnTheFirstEntryAndOnTheLinkedMemberLater()
+    public void A_move_into_a_scope_lands_on_its_default_on_the_first_entry_and_on_the_linked_member_later()
     {
         using var rig = new FocusRig();
         var outside = rig.AddButton("Outside", isDefault: true);
@@ -115,7 +115,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void APopupTakesTheFocusKeepsItAndGivesItBackWhenClosed()
+    public void A_popup_takes_the_focus_keeps_it_and_gives_it_back_when_closed()
     {
         using var rig = new FocusRig();
         var key = rig.AddButton("Key", isDefault: true);
@@ -142,7 +142,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void ATutorialPinsTheFocusOnItsKeyThroughTheScreensReturnUntilTheKeyIsClicked()
+    public void A_tutorial_pins_the_focus_on_its_key_through_the_screens_return_until_the_key_is_clicked()
     {
         using var rig = new FocusRig();
         var clicks = new List<string>();
@@ -175,7 +175,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void AGroupWithNothingToFocusShowsItsFallback()
+    public void A_group_with_nothing_to_focus_shows_its_fallback()
     {
         using var rig = new FocusRig();
         var top = rig.AddButton("Top", isDefault: true);
@@ -196,7 +196,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void AButtonThatItsOwnClickHidesHandsTheFocusToItsAlternative()
+    public void A_button_that_its_own_click_hides_hands_the_focus_to_its_alternative()
     {
         using var rig = new FocusRig();
         var close = rig.AddButton("Close", isDefault: true);
@@ -211,7 +211,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void ANoFromTheTVCheckDestroysTheHighlightsAndAYesShowsTheFocusedOne()
+    public void A_no_from_the_TV_check_destroys_the_highlights_and_a_yes_shows_the_focused_one()
     {
         foreach (bool isTV in new[] { false, true })
         {
@@ -238,7 +238,7 @@ public class FocusNavigationTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AnElementDestroyedBeforeTheAnswerNeverHearsIt(bool isTV)
+    public void An_element_destroyed_before_the_answer_never_hears_it(bool isTV)
     {
         using var rig = new FocusRig();
         var detector = new GameObject("TVDetector").AddComponent<TVDetector>();
@@ -263,7 +263,7 @@ public class FocusNavigationTests
     private static void UnityEngineObjectDestroy(GameObject go) => Engine.Object.Destroy(go);
 
     [Fact]
-    public void OnAPortraitScreenTheFocusMovesButNoHighlightShows()
+    public void On_a_portrait_screen_the_focus_moves_but_no_highlight_shows()
     {
         using var rig = new FocusRig(landscape: false);
         var a = rig.AddButton("A", isDefault: true);

@@ -70,7 +70,7 @@ public class KeyboardScenarioTests
     [Theory]
     [InlineData(Device.Keys)]
     [InlineData(Device.Pad)]
-    public void FromTheStartThroughAPausedRunAndItsResultBackToTheStart(Device device)
+    public void From_the_start_through_a_paused_run_and_its_result_back_to_the_start(Device device)
     {
         var (host, scene) = Landscape(rewardReady: false);
         using var _ = host;
@@ -99,7 +99,7 @@ public class KeyboardScenarioTests
     [Theory]
     [InlineData(Device.Keys)]
     [InlineData(Device.Pad)]
-    public void OnTheContinueScreenTheKeysReachTheShopComeBackAndDecline(Device device)
+    public void On_the_continue_screen_the_keys_reach_the_shop_come_back_and_decline(Device device)
     {
         var (host, scene) = Landscape();
         using var _ = host;
@@ -190,5 +190,31 @@ public class KeyboardScenarioTests
         player.Select();
         Assert.False(photo.IsMaximalized);
         Assert.Equal("ContinueButton", Focused);
+    }
+
+    [Fact]
+    public void After_a_video_closed_early_no_press_lands_until_the_next_screen_shows()
+    {
+        var (host, scene) = Landscape();
+        using var _ = host;
+        var player = new Player(host, Device.Keys);
+        StartFromTheStartScreen(host, scene, player);
+        scene.CrashToScreen("ContinueScene_TV");
+        player.Select();
+        scene.FinishRewardedVideo(watched: false);
+
+        // A player impatient on the screen that is leaving: a press every few frames.
+        for (int frame = 0; frame < 600 && scene.Fader.Fading | !RunFlowScene.IsLoaded(SceneNames.OFFERS_SCENE + TVFilter.TV_SUFFIX); frame += 4)
+        {
+            host.Input.PressKey(KeyCode.Return);
+            host.RunFrames(2);
+            host.Input.ReleaseKey(KeyCode.Return);
+            host.RunFrames(2);
+        }
+        Offer offer = scene.WaitForOfferPanel();
+
+        Assert.True(offer.isActiveAndEnabled);
+        Assert.Null(scene.Ads.pendingReward);
+        Assert.Equal("OKButton", Focused);
     }
 }

@@ -8,7 +8,7 @@ public class NavigationInputTests
     [Theory]
     [InlineData(1f / 60f, new[] { 25, 38, 51 })]
     [InlineData(0.1f, new[] { 6, 9, 12 })]
-    public void AHeldArrowSendsAfterTheFirstDelayThenAtTheRepeatDelay(float frame, int[] expected)
+    public void A_held_arrow_sends_after_the_first_delay_then_at_the_repeat_delay(float frame, int[] expected)
     {
         using var rig = new NavigationInputRig(new[] { 0.4f, 0.2f });
         rig.Host.FrameDelta = frame;
@@ -22,7 +22,7 @@ public class NavigationInputTests
     }
 
     [Fact]
-    public void WithTheShippedDelaysATapOfANewArrowSendsNothingAndOfTheLastOneSendsOne()
+    public void With_the_shipped_delays_a_tap_of_a_new_arrow_sends_nothing_and_of_the_last_one_sends_one()
     {
         using var rig = new NavigationInputRig(new[] { 0f, 0.35f, 0.12f });
         rig.Host.PressKey(KeyCode.DownArrow);
@@ -39,7 +39,7 @@ public class NavigationInputTests
     }
 
     [Fact]
-    public void LeftAndRightTogetherSendLeftOnlyAndReturnWithPadAClicksOnce()
+    public void Left_and_right_together_send_left_only_and_return_with_pad_a_clicks_once()
     {
         using var rig = new NavigationInputRig(new[] { 0f });
         rig.Host.Input.joystickNames = new[] { "Xbox One" };
@@ -68,7 +68,7 @@ public class NavigationInputTests
     [InlineData(0f, -0.8f, 0.8f, 0f, "ESE")]
     [InlineData(-0.7f, 0.7f, 0f, 0f, "SWS")]
     [InlineData(float.NaN, 0f, 0f, 0f, null)]
-    public void SticksSendTheirHalfQuadrantTheRightStickWinning(float lx, float ly, float rx, float ry, string? expected)
+    public void Sticks_send_their_half_quadrant_the_right_stick_winning(float lx, float ly, float rx, float ry, string? expected)
     {
         using var rig = new NavigationInputRig(new[] { 0f, 10f });
         rig.Host.Input.joystickNames = new[] { "Xbox One" };
@@ -83,7 +83,7 @@ public class NavigationInputTests
     }
 
     [Fact]
-    public void AKeyHoldsOffTheSticks()
+    public void A_key_holds_off_the_sticks()
     {
         using var rig = new NavigationInputRig(new[] { 0f, 10f });
         rig.Host.Input.joystickNames = new[] { "Xbox One" };
@@ -96,7 +96,7 @@ public class NavigationInputTests
     }
 
     [Fact]
-    public void OnAPortraitScreenNothingIsReadButTheRemoteStillReachesTheFocus()
+    public void On_a_portrait_screen_nothing_is_read_but_the_remote_still_reaches_the_focus()
     {
         using var rig = new NavigationInputRig(new[] { 0f }, landscape: false);
         rig.Host.Input.PressKey(KeyCode.RightArrow);
@@ -124,7 +124,7 @@ public class NavigationInputTests
     }
 
     [Fact]
-    public void ANoRemovesTheInputButTheRemoteKeepsReachingTheFocusAndAYesKeepsIt()
+    public void A_no_removes_the_input_but_the_remote_keeps_reaching_the_focus_and_a_yes_keeps_it()
     {
         using (var rig = new NavigationInputRig(new[] { 0f }))
         {

@@ -46,7 +46,7 @@ public class BackgroundBlurTests
     [InlineData(300f, 2f, 360, 640)]
     [InlineData(600f, 2f, 360, 640)]
     [InlineData(120f, 1f, 720, 1280)]
-    public void TheSnapshotIsTheScreenOverTheDpiScalerTintedGreyBehindThePanel(float dpi, float scaler, int width, int height)
+    public void The_snapshot_is_the_screen_over_the_dpi_scaler_tinted_grey_behind_the_panel(float dpi, float scaler, int width, int height)
     {
         using var host = new TestHost(o => o.screenDpi = dpi);
         var f = new Fixture();
@@ -74,7 +74,7 @@ public class BackgroundBlurTests
     }
 
     [Fact]
-    public void ARefreshReplacesTheSnapshotOfAnEnabledPanelOnlyAndDisablingFreesIt()
+    public void A_refresh_replaces_the_snapshot_of_an_enabled_panel_only_and_disabling_frees_it()
     {
         using var host = new TestHost();
         var f = new Fixture();

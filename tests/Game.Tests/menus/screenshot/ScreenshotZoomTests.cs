@@ -57,7 +57,7 @@ public class ScreenshotZoomTests
     }
 
     [Fact]
-    public void ThePictureIsALive1024SquareTargetOfThePhotoCamera()
+    public void The_picture_is_a_live_1024_square_target_of_the_photo_camera()
     {
         using var host = new TestHost();
         var f = new Fixture();
@@ -70,7 +70,7 @@ public class ScreenshotZoomTests
     }
 
     [Fact]
-    public void AZoomFillsTheScreenFreezesAStillAndStopsTimeAndAnUnzoomGivesBothBack()
+    public void A_zoom_fills_the_screen_freezes_a_still_and_stops_time_and_an_unzoom_gives_both_back()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var f = new Fixture();
@@ -100,7 +100,7 @@ public class ScreenshotZoomTests
     }
 
     [Fact]
-    public void ATapDuringTheZoomUnzoomsAtOnceAndNoStillIsTaken()
+    public void A_tap_during_the_zoom_unzooms_at_once_and_no_still_is_taken()
     {
         using var host = new TestHost { FrameDelta = 0.25f };
         var f = new Fixture();

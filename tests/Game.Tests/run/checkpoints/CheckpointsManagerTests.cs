@@ -22,7 +22,7 @@ public class CheckpointsManagerTests
     }
 
     [Fact]
-    public void AVideoOpensTheWindowForTheRemoteNumberOfMinutes()
+    public void A_video_opens_the_window_for_the_remote_number_of_minutes()
     {
         using var host = new TestHost(o => o.developmentBuild = true);
         Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer().Set("CheckpointDuration", 30L)));
@@ -41,7 +41,7 @@ public class CheckpointsManagerTests
     [InlineData(true, false, false, 2)]
     [InlineData(false, true, false, 0)]
     [InlineData(true, true, true, 0)]
-    public void ASwitchedOnCarStartsInItsStartWorldWhileTheWindowIsOpen(bool switchedOn, bool openWindow, bool levelMode, int startWorld)
+    public void A_switched_on_car_starts_in_its_start_world_while_the_window_is_open(bool switchedOn, bool openWindow, bool levelMode, int startWorld)
     {
         using var host = new TestHost(o => o.developmentBuild = true);
         var checkpoints = Scene(2);
@@ -57,7 +57,7 @@ public class CheckpointsManagerTests
     }
 
     [Fact]
-    public void TheSpeedManagerStartsTheRunInTheCheckpointsWorld()
+    public void The_speed_manager_starts_the_run_in_the_checkpoints_world()
     {
         using var host = new TestHost(o => o.developmentBuild = true);
         using var rig = new SpeedRig(false, 5, 7, 9);

@@ -17,7 +17,7 @@ public class PlayerCarSceneDataTests
     }
 
     [Fact]
-    public void ARunStartsInNewYorkAtTheFirstWorldsSpeedAndATurnKeyDriftsOnceInputIsBack()
+    public void A_run_starts_in_new_york_at_the_first_worlds_speed_and_a_turn_key_drifts_once_input_is_back()
     {
         using var host = new TestHost();
         var run = Scene(host);
@@ -42,7 +42,7 @@ public class PlayerCarSceneDataTests
     }
 
     [Fact]
-    public void TheWorldSequenceListsEveryWorldButTheSeasonalOneOnceInOrder()
+    public void The_world_sequence_lists_every_world_but_the_seasonal_one_once_in_order()
     {
         using var host = new TestHost(o => o.developmentBuild = true);
         var run = Scene(host);
@@ -56,7 +56,7 @@ public class PlayerCarSceneDataTests
     }
 
     [Fact]
-    public void TheCrashShotIsOffUntilTheRunsSceneManagerTurnsItOnAndItsTimeScaleEndsAtOne()
+    public void The_crash_shot_is_off_until_the_runs_scene_manager_turns_it_on_and_its_time_scale_ends_at_one()
     {
         using var host = new TestHost();
         var run = Scene(host);
@@ -69,7 +69,7 @@ public class PlayerCarSceneDataTests
     }
 
     [Fact]
-    public void DrivingWithoutTurnsAllocatesNothingPerFrame()
+    public void Driving_without_turns_allocates_nothing_per_frame()
     {
         using var host = new TestHost();
         var run = Scene(host);

@@ -35,7 +35,7 @@ public class RunSceneDataTests
     }
 
     [Fact]
-    public void ThePoliceTheCameraAndFlyingCoinsAllocateNothingPerFrameAfterWarmUp()
+    public void The_police_the_camera_and_flying_coins_allocate_nothing_per_frame_after_warm_up()
     {
         using var host = new TestHost();
         var (car, police, camera, road) = Scene(host);

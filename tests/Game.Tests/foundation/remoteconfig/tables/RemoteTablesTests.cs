@@ -10,7 +10,7 @@ public class RemoteTablesTests
     private const string Car05Values = "1.5,1000,200,10,20,30";
 
     [Fact]
-    public void CityTableGivesItsEntriesInOrder()
+    public void City_table_gives_its_entries_in_order()
     {
         using var host = new TestHost();
 
@@ -22,7 +22,7 @@ public class RemoteTablesTests
     }
 
     [Fact]
-    public void CityTableWithATrailingSeparatorHasAnEmptyThirdPlace()
+    public void City_table_with_a_trailing_separator_has_an_empty_third_place()
     {
         using var host = new TestHost();
         host.ExpectError("City Stats DB parse error in city 2");
@@ -36,7 +36,7 @@ public class RemoteTablesTests
     }
 
     [Fact]
-    public void EmptyPlacesEnumerateAsTheNearestFilledPlaceBefore()
+    public void Empty_places_enumerate_as_the_nearest_filled_place_before()
     {
         using var host = new TestHost();
         host.ExpectError("City Stats DB parse error in city 0", 2);
@@ -51,7 +51,7 @@ public class RemoteTablesTests
     }
 
     [Fact]
-    public void EmptyCityTextHasNoPlaces()
+    public void Empty_city_text_has_no_places()
     {
         using var host = new TestHost();
         host.ExpectError("City Stats DB parse error, remote string empty");
@@ -63,7 +63,7 @@ public class RemoteTablesTests
     }
 
     [Fact]
-    public void NewerCarTextReportsUnknownCarsAndCountsOnlyKnownOnes()
+    public void Newer_car_text_reports_unknown_cars_and_counts_only_known_ones()
     {
         using var host = new TestHost();
         host.ExpectError("Car Stats DB parse error, remote string empty");
@@ -82,7 +82,7 @@ public class RemoteTablesTests
     }
 
     [Fact]
-    public void CarNamedTwiceGivesTheFirstEntry()
+    public void Car_named_twice_gives_the_first_entry()
     {
         using var host = new TestHost();
 
@@ -92,7 +92,7 @@ public class RemoteTablesTests
     }
 
     [Fact]
-    public void TrailingSeparatorReportsTheEmptyLastEntryAndKeepsTheOthers()
+    public void Trailing_separator_reports_the_empty_last_entry_and_keeps_the_others()
     {
         using var host = new TestHost();
         host.ExpectError("Car is not available ");
@@ -104,7 +104,7 @@ public class RemoteTablesTests
     }
 
     [Fact]
-    public void EmptyNewerTextNamesNoCar()
+    public void Empty_newer_text_names_no_car()
     {
         using var host = new TestHost();
         host.ExpectError("Car Stats DB parse error, remote string empty");
@@ -118,7 +118,7 @@ public class RemoteTablesTests
     }
 
     [Fact]
-    public void ShortFirstFormEntryIsReportedAndTheNewerFormDecides()
+    public void Short_first_form_entry_is_reported_and_the_newer_form_decides()
     {
         using var host = new TestHost();
         host.ExpectError("Car Stats DB parse error in car 1", 2);
@@ -140,7 +140,7 @@ public class RemoteTablesTests
     [InlineData("Car05 ", false)]
     [InlineData("4", false)]
     [InlineData("", false)]
-    public void OnlyExactCarNamesAreAvailable(string name, bool available) =>
+    public void Only_exact_car_names_are_available(string name, bool available) =>
         Assert.Equal(available, RemoteCarStatsDBv2.IsCarAvailable(name));
 
     [Theory]
@@ -148,7 +148,7 @@ public class RemoteTablesTests
     [InlineData("Car06-1,2,3,4,5,6;Car05", "")]
     [InlineData("Car05-1,2,3,4,5,99999999999", "")]
     [InlineData("Car05-1,5,2,3,4,5", "1.5.2,1,2,3,4,5")]
-    public void CarTableWithANumberThatDoesNotParseOrAKnownCarWithoutDashFails(string v4, string first)
+    public void Car_table_with_a_number_that_does_not_parse_or_a_known_car_without_dash_fails(string v4, string first)
     {
         using var host = new TestHost();
 
@@ -158,7 +158,7 @@ public class RemoteTablesTests
     [Theory]
     [InlineData("100,x")]
     [InlineData("100,25;1e3,30")]
-    public void CityTableWithANumberThatDoesNotParseFails(string text)
+    public void City_table_with_a_number_that_does_not_parse_fails(string text)
     {
         using var host = new TestHost();
 
@@ -166,7 +166,7 @@ public class RemoteTablesTests
     }
 
     [Fact]
-    public void DailyGiftListGivesOneWaitPerEntry()
+    public void Daily_gift_list_gives_one_wait_per_entry()
     {
         using var host = new TestHost();
 
@@ -181,7 +181,7 @@ public class RemoteTablesTests
     [InlineData("60;;180")]
     [InlineData("60,5")]
     [InlineData("sixty")]
-    public void DailyGiftListWithAnEntryThatIsNotANumberFails(string text)
+    public void Daily_gift_list_with_an_entry_that_is_not_a_number_fails(string text)
     {
         using var host = new TestHost();
 
@@ -189,7 +189,7 @@ public class RemoteTablesTests
     }
 
     [Fact]
-    public void EmptyDailyGiftTextIsAnErrorWithoutEntries()
+    public void Empty_daily_gift_text_is_an_error_without_entries()
     {
         using var host = new TestHost();
         host.ExpectError("Daily Gift Frequencies parse error, remote string empty");
@@ -201,7 +201,7 @@ public class RemoteTablesTests
     }
 
     [Fact]
-    public void TablesReadTheirTextsFromTheBridge()
+    public void Tables_read_their_texts_from_the_bridge()
     {
         using var host = new TestHost();
         Bridge.Wake(new RecordingGTMPlugin(new RemoteConfigContainer()

@@ -1,0 +1,120 @@
+using Engine;
+using MenuNavigation;
+using Game.Tests.TestDoubles;
+using UIButton = Engine.UI.Button;
+
+namespace Game.Tests.menus.navigation.input;
+
+public class RemoteSimulatorTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_switch_shows_the_simulator_whose_touch_key_clicks_the_focus(bool on)
+    {
+        using var host = new TestHost();
+        MenuInputSceneData.RemoteSimulator = on;
+        try
+        {
+            MenuInputSceneData.Build(new GameObject("Global").transform);
+        }
+        finally
+        {
+            MenuInputSceneData.RemoteSimulator = false;
+        }
+        var focus = new GameObject("Focus").AddComponent<navigation.CommandRecorder>();
+        NavigationController.Instance!.ActiveElement = focus;
+        host.RunFrame();
+
+        var simulator = AppleRemoteController.Instance!.appleRemoteSimulator!;
+        Assert.Equal(on, simulator.activeSelf);
+        var keys = simulator.GetComponentsInChildren<UIButton>(true);
+        Assert.All(keys, k => Assert.True(k.GetComponent<RectTransform>()!.anchorMin.y > 0.94f));
+
+        keys.Single(k => k.name == "RemoteTouch").onClick.Invoke();
+        Assert.Equal(1, focus.Clicks);
+    }
+
+    private static UIButton StripKey(string name) =>
+        AppleRemoteController.Instance!.appleRemoteSimulator!.GetComponentsInChildren<UIButton>(true).Single(k => k.name == name);
+
+    private static TestHost LandscapeWithTheStrip()
+    {
+        var host = new TestHost(o => (o.screenWidth, o.screenHeight) = (1280, 720));
+        MenuInputSceneData.RemoteSimulator = true;
+        return host;
+    }
+
+    [Fact]
+    public void On_a_first_start_the_strips_touch_key_accepts_consent()
+    {
+        using var host = LandscapeWithTheStrip();
+        try
+        {
+            Assert.Null(GameBoot.Start());
+            host.RunFrames(5);
+            Assert.False(GDPRManager.WasGDPRAccepted);
+
+            StripKey("RemoteTouch").onClick.Invoke();
+            host.RunFrame();
+        }
+        finally
+        {
+            MenuInputSceneData.RemoteSimulator = false;
+        }
+        Assert.True(GDPRManager.WasGDPRAccepted);
+    }
+
+    [Fact]
+    public void The_strips_touch_key_is_one_tap_of_the_run_and_closes_the_bank_robbery_popup_once()
+    {
+        using var host = new TestHost();
+        MenuInputSceneData.Build(new GameObject("Global").transform);
+        new GameObject("Input").AddComponent<PlayerInput>();
+        var popupObject = new GameObject("BankRobberyPopup");
+        popupObject.SetActive(false);
+        var popup = popupObject.AddComponent<BankRobberyPopup>();
+        popup.tapToPlayHolder = new GameObject("TapToPlay");
+        popup.tapToPlayHolder.transform.SetParent(popupObject.transform, false);
+        popup.button = new GameObject("Button").AddComponent<UIButton>();
+        popup.button.transform.SetParent(popupObject.transform, false);
+        int closed = 0;
+        popup.SetTutorialMode(() => closed++);
+        host.RunFrames(40);
+
+        StripKey("RemoteTouch").onClick.Invoke();
+        host.RunFrames(3);
+
+        Assert.Equal(1, closed);
+    }
+
+    [Theory]
+    [InlineData("RemoteMenu")]
+    [InlineData("RemoteTouch")]
+    public void Over_a_games_service_screen_the_strip_still_takes_a_click_and_its_menu_and_touch_keys_close_the_screen(string key)
+    {
+        using var host = LandscapeWithTheStrip();
+        try
+        {
+            MenuInputSceneData.Build(new GameObject("Global").transform);
+        }
+        finally
+        {
+            MenuInputSceneData.RemoteSimulator = false;
+        }
+        new GameObject("EventSystem").AddComponent<Engine.EventSystems.EventSystem>();
+        host.RunFrame();
+        var overlay = GamesServicePlugin.GamesServiceOverlay.Show("AWARDS", ["First turn"]);
+        host.RunFrame();
+
+        // The window's mouse: the strip lies above where a press also counts as a finger.
+        Vector2 at = ButtonClicks.Centre(StripKey(key).GetComponent<RectTransform>()!);
+        host.Input.SetMousePosition(new Vector3(at.x, at.y, 0f));
+        host.Input.PressKey(KeyCode.Mouse0);
+        host.RunFrame();
+        host.Input.ReleaseKey(KeyCode.Mouse0);
+        host.RunFrames(2);
+
+        Assert.False(overlay.gameObject.activeSelf);
+    }
+}
