@@ -3,35 +3,43 @@ using Engine;
 namespace Bench;
 
 /// <summary>
-/// Bytes allocated per frame by the analytics objects of the app on their own, over ten minutes of 60 frames a second:
-/// frames of the once-a-second tick (the counters store their times as text) apart from all the others, which should
-/// allocate nothing. Run with `analytics`.
+/// Bytes allocated per frame by the app at rest on its start screen, started as a player starts it (through the
+/// game's boot, so the app-wide analytics objects run), over ten minutes of 60 frames a second: frames of the
+/// once-a-second tick (the counters store their times as text) apart from all the others. Run with `analytics`.
 /// </summary>
 public static class AnalyticsFrameMeasurement
 {
+    private const int Seconds = 600;
+
     public static void Run()
     {
-        using var runtime = new EngineRuntime(new RuntimeOptions { wallClock = new ManualWallClock(new DateTime(2026, 1, 1)) });
-        GameScenes.RegisterAll();
-        Engine.SceneManagement.SceneManager.LoadScene(GameScenes.GameScene);
-        var clock = (ManualWallClock)runtime.Clock;
+        var measured = Measure();
+        Console.WriteLine("analytics frames on the start screen at rest: " + measured.Describe("tick frames") +
+            $" (expected {Seconds} ticks)");
+    }
+
+    /// <summary>Ten minutes at rest after ten seconds of warming up.</summary>
+    public static SteadyFrames Measure()
+    {
+        using var host = new TestHost();
+        string? problem = GameBoot.Start(StartGameSceneManager.START_SCENE);
+        if (problem is not null) throw new InvalidOperationException(problem);
         const float delta = 1f / 60f;
-        for (int i = 0; i < 600; i++) Frame(runtime, clock, delta);
+        for (int i = 0; i < 600; i++) Frame(host, delta);
 
         int lastSecond = PlayerPrefsAdapter.SessionTime;
-        SteadyFrames measured = SteadyFrames.Measure(60 * 600, () => Frame(runtime, clock, delta), () =>
+        return SteadyFrames.Measure(60 * Seconds, () => Frame(host, delta), () =>
         {
             // The time counter's second, with which the other counters started and tick.
             bool tick = PlayerPrefsAdapter.SessionTime != lastSecond;
             lastSecond = PlayerPrefsAdapter.SessionTime;
             return tick;
         });
-        Console.WriteLine("analytics frames in the game scene at rest: " + measured.Describe("tick frames"));
     }
 
-    private static void Frame(EngineRuntime runtime, ManualWallClock clock, float delta)
+    private static void Frame(TestHost host, float delta)
     {
-        clock.Advance(TimeSpan.FromSeconds(delta));
-        runtime.RunFrame(delta);
+        host.Clock.Advance(TimeSpan.FromSeconds(delta));
+        host.Runtime.RunFrame(delta);
     }
 }

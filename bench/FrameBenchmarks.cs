@@ -71,9 +71,12 @@ public class FrameBenchmarks
 
     /// <summary>The floor: 2,000 x 3 virtual calls over an array, one pass per callback.</summary>
     [Benchmark(Baseline = true)]
-    public void PlainVirtualCalls()
+    public void PlainVirtualCalls() => PlainPass(plain);
+
+    // Compiled optimised at once: a floor measured in tier-0 code would flatter the engine.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    public static void PlainPass(PlainScript[] scripts)
     {
-        var scripts = plain;
         for (int i = 0; i < scripts.Length; i++) scripts[i].FixedUpdate();
         for (int i = 0; i < scripts.Length; i++) scripts[i].Update();
         for (int i = 0; i < scripts.Length; i++) scripts[i].LateUpdate();

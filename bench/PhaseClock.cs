@@ -1,15 +1,14 @@
-using System.Diagnostics;
 using Engine;
 
 namespace Bench;
 
 /// <summary>
 /// Times one engine system's end-of-frame work inside real frames: two markers put in the runtime's systems on either
-/// side of it start and stop a clock, so the figure is what that system costs in the frame the whole run measures.
+/// side of it start and stop a clock of the thread's CPU time, so the figure is what that system costs in the frame the whole run measures.
 /// </summary>
 internal sealed class PhaseClock
 {
-    private readonly Stopwatch watch = new();
+    private readonly ThreadCpuClock watch = new();
 
     public static PhaseClock Around<T>(EngineRuntime runtime) where T : EngineSystem
     {
@@ -24,12 +23,12 @@ internal sealed class PhaseClock
     /// <summary>The time taken since the last call, in milliseconds.</summary>
     public double Take()
     {
-        double ms = watch.Elapsed.TotalMilliseconds;
+        double ms = watch.ElapsedMilliseconds;
         watch.Reset();
         return ms;
     }
 
-    private sealed class Marker(Stopwatch watch, bool start) : EngineSystem
+    private sealed class Marker(ThreadCpuClock watch, bool start) : EngineSystem
     {
         internal override void AfterFrame()
         {

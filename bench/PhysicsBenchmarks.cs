@@ -32,6 +32,13 @@ public class PhysicsBenchmarks
     {
         runtime = new EngineRuntime(new RuntimeOptions());
         Time.fixedDeltaTime = Step;
+        BuildStreet(Coins);
+        for (int i = 0; i < 10; i++) runtime.RunFrame(Step);
+    }
+
+    /// <summary>The street in the current runtime, with this many trigger coins.</summary>
+    public static void BuildStreet(int coins)
+    {
         for (int i = 0; i < 100; i++)
         {
             var tile = new GameObject("road " + i);
@@ -53,13 +60,12 @@ public class PhysicsBenchmarks
             pusher.body = car.AddComponent<Rigidbody>();
             pusher.phase = i * 37f;
         }
-        for (int i = 0; i < Coins; i++)
+        for (int i = 0; i < coins; i++)
         {
             var coin = new GameObject("coin " + i);
             coin.transform.position = new Vector3(i % 20 * 3f - 1.5f, 0.8f, i / 20 * 6f);
             coin.AddComponent<SphereCollider>().isTrigger = true;
         }
-        for (int i = 0; i < 10; i++) runtime.RunFrame(Step);
     }
 
     [IterationSetup(Target = nameof(Steps))]

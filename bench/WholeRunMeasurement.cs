@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Autopilot;
 using Engine;
 using TestSupport;
@@ -8,11 +7,11 @@ namespace Bench;
 /// <summary>
 /// Plays the app with the autopilot for a number of turns, as the desktop's --autoplay does: it starts a run on the
 /// start screen and after a crash clicks through the continue and result screens to the next run (those frames are
-/// not measured). It reports CPU time per 1/60 s frame, bytes allocated in frames without a turn, bytes per turn,
+/// not measured). It reports the thread's CPU time per 1/60 s frame (and the worst frame after the first ten seconds), bytes allocated in frames without a turn, bytes per turn,
 /// whether police, coins and the follow camera were at work, and the pool sizes every 100 turns with a verdict on
 /// whether they stay bounded. ALLOC_TYPES=1 names the types allocated in frames without a turn (ALLOC_TYPES=turn: in
 /// the frames of a turn); ALLOC_FRAMES=1 lists
-/// those frames.
+/// those frames; SLOW_FRAMES=1 lists the frames over 4 ms with what was compiled and collected in them.
 /// </summary>
 public sealed class WholeRunMeasurement
 {
@@ -33,23 +32,38 @@ public sealed class WholeRunMeasurement
     private readonly HashSet<WorldType> worldsSeen = new();
     private readonly List<double> timings = new();
     private readonly List<double> pendingTimings = new();
+    private readonly List<int> pendingFrameNumbers = new();
+    private readonly List<(int methods, double jitMs, int collections)> pendingCauses = new();
+    private double worstMs;
+    private int worstFrame, worstMethods, worstCollections;
+    private double worstJitMs;
+    private long warmTurnBytes;
+    private int warmTurns;
     private readonly PhaseClock visibility;
     private double visibilityMs, pendingVisibilityMs;
     private readonly List<(int turns, int worlds, List<(string name, int size)> rows)> census = new();
     private readonly bool listFrames = Environment.GetEnvironmentVariable("ALLOC_FRAMES") == "1";
+    private readonly bool listSlow = Environment.GetEnvironmentVariable("SLOW_FRAMES") == "1";
     private int turns, runs, crashes, stalls, worldChanges, lastTurnFrame, steadyFrames, pendingFrames;
-    private long steadyBytes, pendingBytes, turnBytes;
+    private long steadyBytes, pendingBytes, turnBytes, warmSteadyBytes;
+    private int warmSteadyFrames, turnsWantedInRun;
     private bool crashed;
 
     private WholeRunMeasurement(TestHost host, string? remoteConfigFile)
     {
         this.host = host;
-        // The start screen over the game scene with both lists of app-wide objects, consent counted as given: the runs
-        // are what is measured, not consent and loading.
-        string? problem = GameBoot.Start(StartGameSceneManager.START_SCENE, remoteConfigFile);
+        // The app as a player starts it: consent (the autopilot accepts it) and the loading screen, which prepares
+        // the run's code; those frames are not measured.
+        string? problem = GameBoot.Start(null, remoteConfigFile);
         if (problem is not null) throw new InvalidOperationException(problem);
-        host.RunFrames(3);
-        car = Engine.Object.FindObjectOfType<PlayerController>()!;
+        PlayerController? found = null;
+        for (int i = 0; i < MenuFramesLimit && found == null; i++)
+        {
+            pilot.BeforeFrame(host.Input);
+            host.RunFrame();
+            found = Engine.Object.FindObjectOfType<PlayerController>();
+        }
+        car = found ?? throw new InvalidOperationException($"no game scene within {MenuFramesLimit} frames of the start");
         features = new FeatureWatch();
         visibility = PhaseClock.Around<RenderingSystem>(host.Runtime);
         demand = new PoolDemand();
@@ -60,27 +74,25 @@ public sealed class WholeRunMeasurement
     }
 
     /// <param name="leaderboards">The tiered leaderboards on, against a loopback server: every run's score is reported and the mini leaderboard shows.</param>
-    public static void Run(int turnsWanted, int seed, bool leaderboards = false)
+    public static RunFigures Run(int turnsWanted, int seed, bool leaderboards = false)
     {
         using var host = new TestHost(o => o.randomSeed = seed);
-        if (!leaderboards)
-        {
-            new WholeRunMeasurement(host, null).Play(turnsWanted);
-            return;
-        }
+        if (!leaderboards) return new WholeRunMeasurement(host, null).Play(turnsWanted);
         using var server = BenchLeaderboardServer.Start();
         string container = Path.Combine(host.DataPath, "leaderboards.json");
         BenchLeaderboardServer.WriteContainer(container, server);
-        new WholeRunMeasurement(host, container).Play(turnsWanted);
+        var figures = new WholeRunMeasurement(host, container).Play(turnsWanted);
         Console.WriteLine($"leaderboard server: {server.Calls.Count} calls, {server.CallsTo("reportscore").Count()} score reports, rejections {server.Rejections.Count}");
+        return figures;
     }
 
-    private void Play(int turnsWanted)
+    private RunFigures Play(int turnsWanted)
     {
+        turnsWantedInRun = turnsWanted;
         StartNextRun();
         Dictionary<string, int>? namesAtMidpoint = null;
         int nextCensus = CensusEvery, midpoint = turnsWanted / 2 / CensusEvery * CensusEvery;
-        var watch = new Stopwatch();
+        var watch = new ThreadCpuClock();
         string? sampled = Environment.GetEnvironmentVariable("ALLOC_TYPES");
         bool sampleTurns = sampled == "turn";
         using var sampler = sampled is "1" or "turn" ? new AllocationTypes() : null;
@@ -102,15 +114,25 @@ public sealed class WholeRunMeasurement
             if (sampler is not null)
                 sampler.on = host.FrameCount >= WarmUpFrames && (host.FrameCount - lastTurnFrame > TurnFrames) != sampleTurns;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            int methodsBefore = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            long allMethodsBefore = listSlow ? System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) : 0;
+            int collectionsBefore = GC.CollectionCount(0);
+            var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             watch.Restart();
             host.Runtime.RunFrame(1f / 60f);
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var causes = ((int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore,
+                (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds, GC.CollectionCount(0) - collectionsBefore);
             double visibilityThisFrame = visibility.Take();
             demand.Sample();
             if (host.FrameCount < WarmUpFrames) continue;
             features.Sample();
-            pendingTimings.Add(watch.Elapsed.TotalMilliseconds);
+            pendingTimings.Add(watch.ElapsedMilliseconds);
+            pendingFrameNumbers.Add(host.FrameCount);
+            pendingCauses.Add(causes);
+            if (listSlow && watch.ElapsedMilliseconds > 4)
+                Console.WriteLine($"slow frame {host.FrameCount}: {watch.ElapsedMilliseconds:F1} ms, {causes.Item1} methods compiled in {causes.Item2:F1} ms, {causes.Item3} gen0, {host.FrameCount - lastTurnFrame} frames after turn {turns}, world changes {worldChanges}; the process had compiled {allMethodsBefore} methods before it");
             pendingVisibilityMs += visibilityThisFrame;
             // A frame in which a turn began counts as a turn frame, whichever listener heard of it first.
             if (host.FrameCount - lastTurnFrame > TurnFrames)
@@ -122,7 +144,10 @@ public sealed class WholeRunMeasurement
             else
             {
                 turnBytes += bytes;
+                // The second half of the run: the pools have met every world by then.
+                if (turns >= turnsWanted / 2) warmTurnBytes += bytes;
             }
+            if (turns != turnsBefore && turnsBefore >= turnsWanted / 2) warmTurns++;
             // Frames count once the run has gone on to a turn or a crash, so a stalled stretch can be left out.
             if (turns != turnsBefore || crashed) CommitPending();
             if (turns >= nextCensus)
@@ -132,22 +157,37 @@ public sealed class WholeRunMeasurement
                 nextCensus += CensusEvery;
             }
         }
-        Report(sampler);
+        var figures = Report(sampler);
         if (namesAtMidpoint is not null) PoolTable.PrintGrowth(namesAtMidpoint, PoolCensus.ByName());
+        return figures;
     }
 
     private void CommitPending()
     {
+        for (int i = 0; i < pendingTimings.Count; i++)
+            if (pendingTimings[i] > worstMs)
+            {
+                worstMs = pendingTimings[i];
+                worstFrame = pendingFrameNumbers[i];
+                (worstMethods, worstJitMs, worstCollections) = pendingCauses[i];
+            }
         timings.AddRange(pendingTimings);
         visibilityMs += pendingVisibilityMs;
         steadyBytes += pendingBytes;
         steadyFrames += pendingFrames;
+        if (turns >= turnsWantedInRun / 2)
+        {
+            warmSteadyBytes += pendingBytes;
+            warmSteadyFrames += pendingFrames;
+        }
         DropPending();
     }
 
     private void DropPending()
     {
         pendingTimings.Clear();
+        pendingFrameNumbers.Clear();
+        pendingCauses.Clear();
         pendingVisibilityMs = 0;
         pendingBytes = 0;
         pendingFrames = 0;
@@ -186,18 +226,21 @@ public sealed class WholeRunMeasurement
         lastTurnFrame = host.FrameCount;
     }
 
-    private void Report(AllocationTypes? sampler)
+    private RunFigures Report(AllocationTypes? sampler)
     {
         timings.Sort();
         double mean = timings.Average();
         double p95 = timings[(int)(timings.Count * 0.95)];
         Console.WriteLine($"turns={turns} runs={runs} crashes={crashes} stalls={stalls} frames={host.FrameCount}");
-        Console.WriteLine($"cpu per frame: mean {mean:F3} ms, p95 {p95:F3} ms ({mean / (1000.0 / 60.0) * 100:F1}% of a 60 fps frame)");
+        Console.WriteLine($"cpu per frame (thread CPU time): mean {mean:F3} ms, p95 {p95:F3} ms ({mean / (1000.0 / 60.0) * 100:F1}% of a 60 fps frame), worst {worstMs:F2} ms at frame {worstFrame} ({worstMethods} methods compiled in {worstJitMs:F1} ms, {worstCollections} gen0 collections in it)");
         double visibilityMean = visibilityMs / timings.Count;
         Console.WriteLine($"visibility pass (rendering state, cameras, which renderers are seen, the items to draw): mean {visibilityMean * 1000:F1} us " +
             $"per frame, {visibilityMean / mean * 100:F1}% of the frame's {mean * 1000:F1} us");
-        Console.WriteLine($"bytes per frame without a turn: {(steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames):F1} over {steadyFrames} frames");
-        Console.WriteLine($"bytes per turn: {turnBytes / (double)Math.Max(1, turns):F0}");
+        double warmSteady = warmSteadyBytes / (double)Math.Max(1, warmSteadyFrames);
+        Console.WriteLine($"bytes per frame without a turn: {(steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames):F1} over {steadyFrames} frames; " +
+            $"in the run's second half, pools warm: {warmSteady:F2} over {warmSteadyFrames} frames");
+        double warm = warmTurnBytes / (double)Math.Max(1, warmTurns);
+        Console.WriteLine($"bytes per turn: {turnBytes / (double)Math.Max(1, turns):F0}; in the run's second half, pools warm: {warm:F0} over {warmTurns} turns");
         Console.WriteLine(features.Report());
         Console.WriteLine($"worlds seen: {worldsSeen.Count} of {Enum.GetValues<WorldType>().Length} " +
             $"({string.Join(", ", worldsSeen.Order())}), {worldChanges} world changes");
@@ -205,5 +248,7 @@ public sealed class WholeRunMeasurement
             foreach (var (type, n) in sampler.counts.OrderByDescending(c => c.Value).Take(25))
                 Console.WriteLine($"allocated in sampled frames: {type} x{n}");
         PoolTable.Print(census, census.Count > 0 ? demand.Peaks(census[^1].rows) : new());
+        return new RunFigures(mean, worstMs, worstFrame, worstMethods, worstJitMs, worstCollections, visibilityMean / mean,
+            steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames, warmSteady, warm);
     }
 }

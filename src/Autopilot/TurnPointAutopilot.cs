@@ -32,6 +32,9 @@ public sealed class TurnPointAutopilot
     private float plannedHalfWidth, plannedRoadLength;
     private TrafficContainer? traffic;
     private Tutorial? tutorial;
+    // Found once and kept while they live: a search walks the whole object tree.
+    private StandInAdverts? adverts;
+    private StartScreenKeysManager? startKeys;
     private bool seenTutorial, tutorialGone;
     private GameObject? shownHint;
     private float hintShownAt;
@@ -228,10 +231,16 @@ public sealed class TurnPointAutopilot
         return true;
     }
 
-    private static bool AdvertClosable()
+    private bool AdvertClosable()
     {
-        var adverts = Engine.Object.FindObjectOfType<StandInAdverts>();
+        if (adverts == null || !adverts.gameObject.activeInHierarchy) adverts = Engine.Object.FindObjectOfType<StandInAdverts>();
         return adverts != null && adverts.CanClose;
+    }
+
+    private StartScreenKeysManager? StartKeys()
+    {
+        if (startKeys == null || !startKeys.gameObject.activeInHierarchy) startKeys = Engine.Object.FindObjectOfType<StartScreenKeysManager>();
+        return startKeys;
     }
 
     /// <summary>The start screen stands still, ready for a start: where its start key is on the screen, if the keys take a press.</summary>
@@ -239,7 +248,7 @@ public sealed class TurnPointAutopilot
     {
         startKey = null;
         if (!MenusSettled()) return false;
-        var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>();
+        var keys = StartKeys();
         if (keys == null) return false;
         if (keys.canvasCamera == null || keys.BlocksCount > 0) return true;
         if (keys.startAnimation != null && keys.startAnimation.isActiveAndEnabled && keys.startAnimation.Phase <= 1f) return false;
@@ -253,9 +262,9 @@ public sealed class TurnPointAutopilot
         return false;
     }
 
-    private static bool KeysBlockedByCard()
+    private bool KeysBlockedByCard()
     {
-        var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>();
+        var keys = StartKeys();
         return keys != null && keys.BlocksCount > 0 && NotFading();
     }
 

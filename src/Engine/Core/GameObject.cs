@@ -71,6 +71,9 @@ public sealed class GameObject : Object
             if (layerField == value) return;
             layerField = value;
             layerChanges++;
+            // Only this object's renderers see by layer; the others' boxes stand.
+            foreach (var c in components)
+                if (c is Renderer r) r.OnTransformMoved();
         }
     }
 
@@ -94,7 +97,8 @@ public sealed class GameObject : Object
             return transformField.GetType() == type ? transformField : ReplaceTransform(type);
         var c = Component.Create(type, this);
         components.Add(c);
-        Renderer.shapeChanges++;
+        // A script never shapes a renderer's box; the pooled city adds some at every crossroad.
+        if (c is not MonoBehaviour) Renderer.shapeChanges++;
         if (activeInHierarchyField) Activation.WakeComponent(c);
         return c;
     }

@@ -148,7 +148,7 @@ internal sealed class Destroyer
     private void DestroyComponent(Component c)
     {
         if (c.isDestroyed) return;
-        Renderer.shapeChanges++;
+        if (c is not MonoBehaviour) Renderer.shapeChanges++;
         c.isMarkedForDestroy = true;
         if (c is Behaviour { running: true } b) Activation.DisableBehaviour(b);
         if (c is MonoBehaviour m)

@@ -37,6 +37,12 @@ internal static class LibraryIds
         if (complete) Counter(null) = 0UL;
     }
 
+    /// <summary>Puts the counter back where <see cref="Next"/> read it, after a world that was only a rehearsal.</summary>
+    internal static void Restore(ulong next)
+    {
+        if (complete) Counter(null) = next;
+    }
+
     /// <summary>Takes <paramref name="count"/> numbers and returns the first.</summary>
     internal static ulong Take(int count) => count > 0 ? World.RequestId(count).Item1 : Next;
 

@@ -10,6 +10,7 @@ internal sealed class PairTable<T> where T : TrackedPair, new()
     private readonly Dictionary<long, T> byKey = new();
     private readonly List<T> pairs = new();
     private readonly Stack<T> pool = new();
+    private bool unsorted;
 
     internal int Count => pairs.Count;
 
@@ -35,6 +36,7 @@ internal sealed class PairTable<T> where T : TrackedPair, new()
             pair.entered = false;
             pair.ended = false;
             byKey.Add(key, pair);
+            if (pairs.Count > 0 && pairs[^1].key > key) unsorted = true;
             pairs.Add(pair);
         }
         firstThisStep = pair!.seenStep != step;
@@ -42,8 +44,13 @@ internal sealed class PairTable<T> where T : TrackedPair, new()
         return pair;
     }
 
-    /// <summary>Sorts in place; a span sort with a cached comparison allocates nothing, unlike List.Sort with a comparer.</summary>
-    internal void SortByKey() => CollectionsMarshal.AsSpan(pairs).Sort(ByKey);
+    /// <summary>Sorts in place when a new pair came out of order; a span sort with a cached comparison allocates nothing, unlike List.Sort with a comparer.</summary>
+    internal void SortByKey()
+    {
+        if (!unsorted) return;
+        unsorted = false;
+        CollectionsMarshal.AsSpan(pairs).Sort(ByKey);
+    }
 
     internal void RemoveEnded()
     {

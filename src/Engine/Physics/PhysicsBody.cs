@@ -27,6 +27,9 @@ internal sealed class PhysicsBody
     internal int syncedVersion = -1;
     internal bool shapesDirty = true;
     internal Vector3 velocityBeforeStep;
+
+    /// <summary>Moved, teleported or reshaped since the last trigger detection; it is then in the system's moved list.</summary>
+    internal bool movedSinceDetect;
     private bool sleepRequested;
 
     internal PhysicsBody(World world, Rigidbody rigidbody) : this(world, rigidbody, rigidbody.transform)
@@ -201,14 +204,17 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Before a step: the moves, forces and drag scripts asked for since the last one.</summary>
-    internal void ApplyMotion(float dt)
+    /// <returns>Whether a move to a position or rotation was asked for.</returns>
+    internal bool ApplyMotion(float dt)
     {
         ref var m = ref rigidbody!.motion;
+        bool moves = m.hasTargetPosition || m.hasTargetRotation;
         if (rigidbody.isKinematicValue) MoveKinematic(ref m, dt);
         else MoveDynamic(ref m, dt);
         m.ClearForces();
         m.hasTargetPosition = m.hasTargetRotation = false;
         sleepRequested = false;
+        return moves;
     }
 
     private void MoveDynamic(ref RigidbodyMotion m, float dt)

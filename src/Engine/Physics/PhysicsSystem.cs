@@ -19,6 +19,7 @@ internal sealed class PhysicsSystem : EngineSystem
     internal readonly HashSet<long> ignoredPairs = new();
     internal readonly List<PhysicsBody> bodies = new();
     internal readonly List<Collider> triggers = new();
+    internal readonly List<PhysicsBody> movedBodies = new();
     internal readonly Dictionary<ulong, ColliderShape> shapes = new();
     internal readonly PhysicsQueries queries;
     private readonly List<Collider> pendingColliders = new();
@@ -147,13 +148,20 @@ internal sealed class PhysicsSystem : EngineSystem
         SyncAll();
         var w = World;
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].rigidbody is not null) bodies[i].ApplyMotion(dt);
+        {
+            var b = bodies[i];
+            if (b.rigidbody is null) continue;
+            // A move asked for puts even a sleeping body somewhere else.
+            if (b.ApplyMotion(dt) || b.jbody.IsActive) NoteMoved(b);
+        }
         w.Step(dt, multiThread: false);
         stepCount++;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (b.rigidbody is not null && b.jbody.IsActive) b.PushPose();
+            if (b.rigidbody is null || !b.jbody.IsActive) continue;
+            b.PushPose();
+            NoteMoved(b);
         }
         seenPoseChanges = Transform.poseChanges;
         triggerTracker.Detect(w, stepCount);
@@ -322,14 +330,24 @@ internal sealed class PhysicsSystem : EngineSystem
                 if (!ReferenceEquals(NearestRigidbody(c), b.rigidbody)) Queue(c);
             }
             if (reshape) b.RefreshShapes();
-            if (moved || reshape) b.PullPose();
+            if (!moved && !reshape) continue;
+            b.PullPose();
+            NoteMoved(b);
         }
+    }
+
+    private void NoteMoved(PhysicsBody b)
+    {
+        if (b.movedSinceDetect) return;
+        b.movedSinceDetect = true;
+        movedBodies.Add(b);
     }
 
     /// <summary>Contacts that layers, ignored pairs or triggers no longer allow end at once rather than when they break.</summary>
     private void DropFilteredContacts()
     {
         filtersChanged = false;
+        triggerTracker.TestAllNext();
         seenLayerChanges = GameObject.layerChanges;
         seenMatrixVersion = layers.version;
         if (world is null) return;
@@ -346,6 +364,7 @@ internal sealed class PhysicsSystem : EngineSystem
     private void RebuildTriggers()
     {
         triggersChanged = false;
+        triggerTracker.TestAllNext();
         triggers.Clear();
         foreach (var b in bodies)
             foreach (var c in b.colliders)

@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>
-/// Trigger overlaps, found after each step by testing every trigger's shape against the shapes around it, never
+/// Trigger overlaps, found after each step by testing the shapes that moved against those around them, never
 /// solved. A pair needs a rigid body on at least one side (kinematic counts). Both sides get the callbacks.
 /// </summary>
 internal sealed class TriggerTracker
@@ -15,6 +15,7 @@ internal sealed class TriggerTracker
     private readonly PairTable<TriggerPair> pairs = new();
     // Busy stretches of road have a few dozen shapes around one trigger.
     private readonly List<IDynamicTreeProxy> candidates = new(64);
+    private bool testAll = true;
 
     internal TriggerTracker(PhysicsSystem system, PhysicsMessages messages)
     {
@@ -31,21 +32,77 @@ internal sealed class TriggerTracker
     /// <summary>Room for the pairs of this many triggers, made when they join rather than in the steps they first overlap.</summary>
     internal void ReserveFor(int triggerCount) => pairs.Reserve(triggerCount * PairsPerTrigger);
 
+    /// <summary>The next detection tests every trigger: the triggers, layers or filters changed.</summary>
+    internal void TestAllNext() => testAll = true;
+
+    /// <summary>
+    /// Finds this step's overlaps. Only what moved needs a test: a moved trigger against everything around it, a moved
+    /// body against the unmoved triggers around it; a pair whose two sides stayed where they were overlaps still.
+    /// </summary>
     internal void Detect(World world, int step)
     {
+        bool all = testAll;
+        testAll = false;
+        if (!all) KeepUnmoved(step);
         var triggers = system.triggers;
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            var shape = trigger.shape!;
-            var box = shape.WorldBoundingBox;
+            if (all || trigger.body!.movedSinceDetect) TestAround(world, trigger, step);
+        }
+        var moved = system.movedBodies;
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var body = moved[i];
+            if (!all) TestUnmovedTriggersAround(world, body, step);
+            body.movedSinceDetect = false;
+        }
+        moved.Clear();
+        candidates.Clear();
+    }
+
+    private void TestAround(World world, Collider trigger, int step)
+    {
+        var shape = trigger.shape!;
+        var box = shape.WorldBoundingBox;
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+            if (proxy is ColliderShape other && Overlapping(trigger, shape, other))
+                Record(trigger, other.collider, step);
+    }
+
+    private void TestUnmovedTriggersAround(World world, PhysicsBody body, int step)
+    {
+        var colliders = body.colliders;
+        for (int c = 0; c < colliders.Count; c++)
+        {
+            var movedShape = colliders[c].shape;
+            if (movedShape is null) continue;
+            var box = movedShape.WorldBoundingBox;
             candidates.Clear();
             world.DynamicTree.Query(candidates, box);
             foreach (var proxy in candidates)
-                if (proxy is ColliderShape other && Overlapping(trigger, shape, other))
-                    Record(trigger, other.collider, step);
+            {
+                if (proxy is not ColliderShape { collider: { isSolid: false } trigger } triggerShape) continue;
+                if (trigger.body is null or { movedSinceDetect: true }) continue;
+                if (Overlapping(trigger, triggerShape, movedShape)) Record(trigger, movedShape.collider, step);
+            }
         }
-        candidates.Clear();
+    }
+
+    // Neither side moved and nothing that filters pairs changed (that tests everything), so the overlap holds.
+    private void KeepUnmoved(int step)
+    {
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            var ba = pair.a.body;
+            var bb = pair.b.body;
+            if (ba is null || bb is null || ba.movedSinceDetect || bb.movedSinceDetect) continue;
+            pair.seenStep = step;
+            pair.asleep = !ba.jbody.IsActive && !bb.jbody.IsActive;
+        }
     }
 
     private bool Overlapping(Collider trigger, ColliderShape shape, ColliderShape otherShape)

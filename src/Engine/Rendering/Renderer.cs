@@ -150,6 +150,7 @@ public abstract class Renderer : Behaviour, IRenderingMember
         watchingTable = null;
     }
 
+    /// <summary>Its transform or a parent moved, or its layer changed: the table works its entry out again.</summary>
     internal void OnTransformMoved() => watchingTable?.MarkStale(this);
 
     /// <summary>What the host draws: shape, size and colour.</summary>

@@ -2,8 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// The enabled renderers with their world boxes, layers and visibility side by side. A box is worked out again only
-/// when its transform (or a parent) moved, when something that shapes boxes changed anywhere (a mesh, a sprite, a
-/// layer, a component added or removed), or always for renderers whose box follows other state (particles).
+/// when its transform (or a parent) moved or its object's layer changed, when something that shapes boxes changed
+/// anywhere (a mesh, a sprite, a component other than a script added or removed), or always for renderers whose box
+/// follows other state (particles).
 /// </summary>
 internal sealed class RendererTable
 {
@@ -11,7 +12,6 @@ internal sealed class RendererTable
     private RendererEntry[] entries = new RendererEntry[64];
     private int count;
     private int seenShapeChanges = -1;
-    private int seenLayerChanges = -1;
     private Renderer?[] passBuffer = new Renderer?[64];
     private bool inPass;
     private int passCount;
@@ -77,7 +77,7 @@ internal sealed class RendererTable
         alwaysStale = 0;
     }
 
-    /// <summary>The renderer's transform or a parent moved.</summary>
+    /// <summary>The renderer's transform or a parent moved, or its object's layer changed.</summary>
     internal void MarkStale(Renderer r)
     {
         int index = ((IRenderingMember)r).RenderingSlot;
@@ -89,10 +89,9 @@ internal sealed class RendererTable
     /// <summary>Brings every box up to date; cheap when nothing moved and nothing that shapes boxes changed.</summary>
     internal void RefreshBoxes()
     {
-        if (seenShapeChanges != Renderer.shapeChanges || seenLayerChanges != GameObject.layerChanges)
+        if (seenShapeChanges != Renderer.shapeChanges)
         {
             seenShapeChanges = Renderer.shapeChanges;
-            seenLayerChanges = GameObject.layerChanges;
             for (int i = 0; i < count; i++) Refresh(i);
             anyStale = false;
             return;
@@ -104,7 +103,7 @@ internal sealed class RendererTable
     }
 
     /// <summary>Whether a later step may have left a box out of date (a callback moved or reshaped something).</summary>
-    internal bool MayBeStale => anyStale || seenShapeChanges != Renderer.shapeChanges || seenLayerChanges != GameObject.layerChanges;
+    internal bool MayBeStale => anyStale || seenShapeChanges != Renderer.shapeChanges;
 
     private void Refresh(int index)
     {

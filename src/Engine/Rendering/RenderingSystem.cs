@@ -120,8 +120,9 @@ internal sealed class RenderingSystem : EngineSystem
         passes++;
         UpdateVisibility();
         TellThoseThatLeft();
-        // Room for every renderer now, so a first look at the items later allocates nothing.
-        if (visibleItems.Capacity < renderers.Count) visibleItems.Capacity = renderers.Count;
+        // Room for every renderer now, so a first look at the items later allocates nothing; grown by halves again,
+        // so a city that adds a renderer now and then does not copy the list each time.
+        if (visibleItems.Capacity < renderers.Count) visibleItems.Capacity = Math.Max(renderers.Count, visibleItems.Capacity * 3 / 2);
         if (runtime.render is not null) CollectVisibleItems();
     }
 

@@ -227,7 +227,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
                     json.WriteNumber(key, value.intValue);
                     break;
                 case StoredType.String:
-                    json.WriteString(key, value.stringValue);
+                    json.WriteString(key, value.Text);
                     break;
                 case StoredType.Float when float.IsFinite(value.floatValue):
                     // Always with a point or exponent, so that it reads back as a float and not an int.

@@ -9,6 +9,12 @@ public interface ISettingsStore
     void SetFloat(string key, float value);
     string GetString(string key, string defaultValue);
     void SetString(string key, string value);
+
+    /// <summary>Sets a text from characters, copied into the store's own buffer for the key: no new string for a value rewritten often.</summary>
+    void SetText(string key, ReadOnlySpan<char> value);
+
+    /// <summary>A text's characters, empty when the key is missing or no text; valid until the key is written again.</summary>
+    ReadOnlySpan<char> GetText(string key);
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();

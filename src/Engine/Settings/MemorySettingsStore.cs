@@ -18,13 +18,33 @@ public class MemorySettingsStore : ISettingsStore
         values.TryGetValue(key, out var v) && v.type == StoredType.Float ? v.floatValue : defaultValue;
 
     public string GetString(string key, string defaultValue) =>
-        values.TryGetValue(key, out var v) && v.type == StoredType.String ? v.stringValue! : defaultValue;
+        values.TryGetValue(key, out var v) && v.type == StoredType.String ? v.String : defaultValue;
+
+    public ReadOnlySpan<char> GetText(string key) =>
+        values.TryGetValue(key, out var v) && v.type == StoredType.String ? v.Text : default;
 
     public void SetInt(string key, int value) => Put(key, new StoredValue(StoredType.Int, value, 0f, null));
 
     public void SetFloat(string key, float value) => Put(key, new StoredValue(StoredType.Float, 0, value, null));
 
     public void SetString(string key, string value) => Put(key, new StoredValue(StoredType.String, 0, 0f, value ?? ""));
+
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old.type == StoredType.String)
+        {
+            if (old.Text.SequenceEqual(value)) return;
+            if (old.chars is { } kept)
+            {
+                kept.Set(value);
+                isDirty = true;
+                return;
+            }
+        }
+        values[key] = new StoredValue(StoredType.String, 0, 0f, null, new StoredText(value));
+        isDirty = true;
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 

@@ -17,6 +17,11 @@ public static class PlayerPrefs
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    /// <summary>Writes a text formatted into a caller's buffer; the store copies it into its own, so nothing is allocated.</summary>
+    public static void SetText(string key, ReadOnlySpan<char> value) => Store.SetText(key, value);
+
+    public static ReadOnlySpan<char> GetText(string key) => Store.GetText(key);
+
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);

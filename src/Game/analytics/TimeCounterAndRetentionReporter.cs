@@ -67,7 +67,11 @@ public class TimeCounterAndRetentionReporter : MonoBehaviour
         if (GameManager.Instance is { CurrentState: GameManager.GameState.Playing })
         {
             PlayerPrefsAdapter.TotalGameplayTime += TimeSpan.FromSeconds(1);
-            if (day <= RETENTION_ENGAGEMENT_STOP_MAX_VALUE) PlayerPrefs.SetInt(DayKey(day), SecondsInDay(day) + 1);
+            if (day <= RETENTION_ENGAGEMENT_STOP_MAX_VALUE)
+            {
+                string key = DayKey(day);
+                PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, 0) + 1);
+            }
         }
         int reported = PlayerPrefsAdapter.MaxRetentionDay;
         if (reported >= day) return;
@@ -89,5 +93,17 @@ public class TimeCounterAndRetentionReporter : MonoBehaviour
     private static DateTime ReadDate(string key, DateTime missing) =>
         StoredSetting.ParseDate(key, PlayerPrefs.GetString(key, ""), missing);
 
-    private static string DayKey(int day) => SECONDS_IN_DAY_KEY_PREFIX + day.ToString(CultureInfo.InvariantCulture);
+    // Built once: the clock asks for today's key every second.
+    private static readonly string[] DayKeys = MakeDayKeys();
+
+    private static string[] MakeDayKeys()
+    {
+        var keys = new string[RETENTION_ENGAGEMENT_STOP_MAX_VALUE + 1];
+        for (int d = 0; d < keys.Length; d++) keys[d] = SECONDS_IN_DAY_KEY_PREFIX + d.ToString(CultureInfo.InvariantCulture);
+        return keys;
+    }
+
+    private static string DayKey(int day) => day >= 0 && day < DayKeys.Length
+        ? DayKeys[day]
+        : SECONDS_IN_DAY_KEY_PREFIX + day.ToString(CultureInfo.InvariantCulture);
 }

@@ -46,6 +46,8 @@ public class CityCreator : MonoBehaviour
     [NonSerialized] private CheckpointsManager? checkpointsManager;
     [NonSerialized] private readonly List<CrossroadBuild> builds = new();
     [NonSerialized] private readonly Stack<CrossroadBuild> freeBuilds = new();
+    // Emptied crossroad holders, switched off, for the next crossroads: a new object at every crossroad costs a turn's bytes.
+    [NonSerialized] private readonly Stack<GameObject> freeHolders = new();
     [NonSerialized] private readonly CityTurnSchedule turns = new();
     // The car reached the next road while a turn was still before its locking frame; the entry counts after it.
     [NonSerialized] private bool entryBeforeFake;
@@ -293,12 +295,37 @@ public class CityCreator : MonoBehaviour
         build.createdFrame = Time.frameCount;
         build.nextStep = 1;
         build.cancelled = false;
-        var holder = new GameObject("Crossroad");
+        var holder = TakeHolder();
         holder.transform.position = build.spawnerPosition;
         holder.transform.SetParent(cityPartsHolder, true);
+        holder.transform.SetAsLastSibling();
         build.info = new CrossroadInfo(build.heading, currentCrossroadID, holder) { build = build };
         crossroads.Add(build.info);
         return build;
+    }
+
+    private GameObject TakeHolder()
+    {
+        while (freeHolders.Count > 0)
+        {
+            var kept = freeHolders.Pop();
+            if (kept == null) continue;
+            kept.SetActive(true);
+            return kept;
+        }
+        return new GameObject("Crossroad");
+    }
+
+    // What is still under the holder (a thing no pool took back) goes with it, as it always has.
+    private void ReleaseHolder(GameObject holder)
+    {
+        if (holder.transform.childCount > 0)
+        {
+            Destroy(holder);
+            return;
+        }
+        holder.SetActive(false);
+        freeHolders.Push(holder);
     }
 
     private void AdvanceBuild(CrossroadBuild build, int frame)
@@ -474,7 +501,7 @@ public class CityCreator : MonoBehaviour
         var square = holder.GetComponentInChildren<Crossroad>(true);
         if (square != null && crossroadsContainer != null) square.ReturnIfIsNotVisible(crossroadsContainer);
         ReturnBarriersAndIndicators(holder.transform);
-        Destroy(holder);
+        ReleaseHolder(holder);
     }
 
     private void ReturnBarriersAndIndicators(Transform holder)

@@ -41,17 +41,17 @@ public class TurnPointManager : MonoBehaviour
     }
 
     /// <summary>The lane spawner on whose line the turn point lies (engine random, not the gameplay generator).</summary>
-    public Transform GetNewTurnPointLine(RoadTrafficSpawner[] behind, RoadTrafficSpawner[] opposite)
+    public Transform GetNewTurnPointLine(IReadOnlyList<RoadTrafficSpawner> behind, IReadOnlyList<RoadTrafficSpawner> opposite)
     {
-        int r = Engine.Random.Range(0, behind.Length + opposite.Length);
-        return r < behind.Length ? behind[r].transform : opposite[r - behind.Length].transform;
+        int r = Engine.Random.Range(0, behind.Count + opposite.Count);
+        return r < behind.Count ? behind[r].transform : opposite[r - behind.Count].transform;
     }
 
     /// <summary>How far a drift carries the car along its old heading at the current speed.</summary>
     public float PlayerDriftOffset(PlayerController playerController) =>
         playerController.Speed * PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED;
 
-    public void SetNewTurnPoint(RoadTrafficSpawner[] behind, RoadTrafficSpawner[] opposite, bool isFirstCrossroad, GameObject crossroad)
+    public void SetNewTurnPoint(IReadOnlyList<RoadTrafficSpawner> behind, IReadOnlyList<RoadTrafficSpawner> opposite, bool isFirstCrossroad, GameObject crossroad)
     {
         Vector3 p = GetNewTurnPointLine(behind, opposite).position;
         var player = FindPlayer();

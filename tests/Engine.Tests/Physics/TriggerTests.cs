@@ -81,7 +81,8 @@ public class TriggerTests
         using var host = PhysicsWorld.Host();
         var coin = Zone("coin", new Vector3(20f, 0f, 0f), Vector3.one);
         Floating("car", Vector3.zero);
-        host.RunFrames(3);
+        // The car falls asleep: only the coin's move can find the overlap.
+        host.RunFrames(200);
         Assert.Empty(Journal.Lines);
 
         coin.transform.position = new Vector3(0.3f, 0f, 0f);
@@ -92,6 +93,43 @@ public class TriggerTests
         coin.transform.position = new Vector3(-20f, 0f, 0f);
         host.RunFrame();
         Assert.Equal(new[] { "coin.OnTriggerExit(car)", "car.OnTriggerExit(coin)" }, Journal.Lines);
+    }
+
+    public enum Arrival { Teleported, MovedKinematically, SentFlying }
+
+    // The coin never moves: only the car's own moves can start and end the overlap, and while both stand still it holds.
+    [Theory]
+    [InlineData(Arrival.Teleported)]
+    [InlineData(Arrival.MovedKinematically)]
+    [InlineData(Arrival.SentFlying)]
+    public void A_body_that_comes_to_a_still_trigger_enters_once_stays_and_exits_when_it_leaves(Arrival arrival)
+    {
+        using var host = PhysicsWorld.Host();
+        Zone("coin", Vector3.zero, Vector3.one);
+        var car = Floating("car", new Vector3(20f, 0f, 0f));
+        car.isKinematic = arrival != Arrival.SentFlying;
+        host.RunFrames(3);
+        Assert.Empty(Journal.Lines);
+
+        void MoveTo(Vector3 position)
+        {
+            if (arrival == Arrival.MovedKinematically) car.MovePosition(position);
+            else car.transform.position = position;
+            if (arrival == Arrival.SentFlying) car.velocity = Vector3.zero;
+        }
+
+        MoveTo(new Vector3(0.3f, 0f, 0f));
+        // Long enough for the car to fall asleep in the coin.
+        host.RunFrames(200);
+        Assert.Equal(1, ContactLog.Count("coin.OnTriggerEnter(car)"));
+        Assert.Equal(1, ContactLog.Count("car.OnTriggerEnter(coin)"));
+        Assert.Equal(0, ContactLog.Count("car.OnTriggerExit(coin)"));
+
+        MoveTo(new Vector3(-20f, 0f, 0f));
+        host.RunFrames(2);
+        Assert.Equal(1, ContactLog.Count("coin.OnTriggerExit(car)"));
+        Assert.Equal(1, ContactLog.Count("car.OnTriggerExit(coin)"));
+        Assert.Equal(1, ContactLog.Count("car.OnTriggerEnter(coin)"));
     }
 
     public enum Removal { DisableCollider, DeactivateObject, DestroyObject }

@@ -12,7 +12,7 @@ internal static class GameSceneBuilder
         var go = new GameObject("ads");
         var service = go.AddComponent<ScriptedAds>();
         var ads = go.AddComponent<AdAdapter>();
-        new GameObject("references").AddComponent<PrefabReferences>();
+        GameSceneParts.Hub(null);
         return (ads, service);
     }
 }

@@ -12,8 +12,10 @@ namespace Game.Tests.TestDoubles;
 /// <summary>
 /// The game scene as the run's flow sees it: the app's globals (game state, scene loader, fader, event system), the
 /// games service with a scripted cloud save, scripted adverts, the purchase layer on the store the test installs (the dummy unless it names another), the promotion, the game record,
-/// the catalogue, the car with its models and follow camera, the city, the police, the in-run display, the run's scene manager and the continue
-/// manager, the analytics sinks with a recording plugin; the menu scenes registered. No coins: the tests give the run its cash.
+/// the analytics sinks with a recording plugin; then the game scene's own run core (a catalogue of every car, the daily
+/// gift, the car with its models and follow camera, the city, the police), its world look, in-run display, run's and
+/// continue's managers, purchase tables and hub; the menu scenes registered. No coins, tutorial or gift run: the tests
+/// give the run its cash.
 /// </summary>
 internal sealed class RunFlowScene
 {
@@ -30,7 +32,6 @@ internal sealed class RunFlowScene
     public PlayerCamera Camera = null!;
     public GameSceneManager Flow = null!;
     public ContinueManager Continue = null!;
-    public ContinuePhotoCameraActivator PhotoCamera = null!;
     public AnalyticsRig Analytics = null!;
     public readonly List<string> Events = new();
 
@@ -77,40 +78,30 @@ internal sealed class RunFlowScene
         PurchaseSceneData.PurchaseObject();
         Record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
 
-        // The game scene's half, in the game scene's order: run core, world look, run flow, services, the hub.
-        new GameObject("GameplayManager").AddComponent<GameplayManager>();
-        CarStatsDB cars = CatalogueBuilder.Inactive(Enum.GetValues<CarDefinitions.CarEnum>(), CarDefinitions.DEFAULT_CAR);
-        Run = PlayerCarSceneData.Build(null, GameSceneParts.StartPosition, Quaternion.identity);
-        City = CitySceneData.Build(null);
-        City.Wire(Run.playerController);
-        var interstitial = new GameObject("GameplayInterstitialAd").AddComponent<GameplayInterstitialAd>();
-        PoliceManager police = PoliceSceneData.Build(null);
-        CarModelsSceneData.Wire(Run.player.GetComponent<PlayerCarModelAdapter>()!, police, City.creator);
-        Camera = CameraSceneData.Apply(Run.mainCamera, Run.player);
-        var worldNames = new GameObject("WorldName").AddComponent<WorldName>();
-        foreach (WorldType world in Enum.GetValues<WorldType>())
-            worldNames.worldNameItems.Add(new WorldNameItem { worldType = world, worldName = world + " City" });
+        // The game scene's half, from the game scene's own parts in their order: run core, world look, the run's
+        // display and managers, the purchase tables, the hub.
+        // A player who took today's gift: the run a test starts is an ordinary run, not the gift run.
+        PlayerPrefsAdapter.DailyGiftCollectedTime = WallClock.UtcNow;
+        var root = new GameObject("Game").transform;
+        var core = GameSceneParts.RunCore(root, catalogue =>
+        {
+            // The default car leads the store order, as in the game's own catalogue.
+            var order = Enum.GetValues<CarDefinitions.CarEnum>().OrderBy(car => car != CarDefinitions.DEFAULT_CAR).ToArray();
+            var cars = CatalogueBuilder.Inactive(order, CarDefinitions.DEFAULT_CAR);
+            cars.transform.SetParent(catalogue, false);
+            return cars;
+        });
+        (Run, City, Camera) = (core.run, core.city, core.camera);
+        var look = GameSceneParts.WorldLook(root, core);
+        Hud = GameSceneParts.Hud(root, Run);
+        (Flow, Continue) = GameSceneParts.RunManagers(root, core, Hud);
+        var (inAppInfo, promo) = GameSceneParts.Purchases(root);
 
-        Hud = HudSceneData.Build(null, Run.playerSpeedManager);
-        Flow = RunFlowSceneData.BuildGameSceneManager(null, Hud, Run.crashAnimation, Run.countingDown, Run.playerController, interstitial);
-        Continue = RunFlowSceneData.BuildContinueManager(null, Flow, Run.playerController, Camera, City.creator, Run.countingDown);
-        PhotoCamera = RunFlowSceneData.BuildPhotoCameraActivator(null, Run.renderTextureCamera);
-
-        var services = new GameObject("Services").transform;
-        var inAppInfo = PurchaseSceneData.InAppInfo(services);
-        var promo = services.gameObject.AddComponent<InAppPromoManager>();
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
-        references.inAppInfoDB = inAppInfo;
-        references.inAppPromoManager = promo;
-        references.player = Run.player;
-        references.mainCamera = Run.mainCamera;
-        references.renderTextureCamera = Run.renderTextureCamera;
-        references.carStatsDB = cars;
-        references.worldOrder = Run.worldOrder;
-        references.worldName = worldNames;
-        references.pauseButton = Hud.pauseButton.gameObject;
-        references.gameSceneManager = Flow;
-        references.continueManager = Continue;
+        var references = GameSceneParts.Hub(root);
+        GameSceneParts.HandOut(references, core);
+        GameSceneParts.HandOut(references, look);
+        GameSceneParts.HandOut(references, new GameSceneRunFlow { hud = Hud, flow = Flow, continueManager = Continue });
+        GameSceneParts.HandOut(references, new GameSceneServices { inAppInfo = inAppInfo, promo = promo });
     }
 
     private void Listen()

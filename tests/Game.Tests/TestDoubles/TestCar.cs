@@ -32,11 +32,8 @@ internal sealed class TestCar
         Speed.Restart(0);
         Transform = car.transform;
 
-        var hub = new GameObject("PrefabReferences");
-        hub.SetActive(false);
-        Hub = hub.AddComponent<PrefabReferences>();
+        Hub = GameSceneParts.Hub(null);
         Hub.player = Transform;
         Hub.carStatsDB = cars;
-        hub.SetActive(true);
     }
 }

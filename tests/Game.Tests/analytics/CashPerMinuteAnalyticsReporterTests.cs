@@ -20,10 +20,7 @@ public class CashPerMinuteAnalyticsReporterTests
             Owned.UnionWith(owned);
             CarStatsDB.IsCarBought = Owned.Contains;
             catalogue.gameObject.SetActive(true);
-            var references = new GameObject("references");
-            references.SetActive(false);
-            references.AddComponent<PrefabReferences>().carStatsDB = catalogue;
-            references.SetActive(true);
+            GameSceneParts.Hub(null).carStatsDB = catalogue;
             Analytics = AnalyticsRig.Build();
             Reporter = new GameObject("reporter").AddComponent<CashPerMinuteAnalyticsReporter>();
         }

@@ -104,10 +104,7 @@ public class GAHelperTests
         using var host = new TestHost();
         var catalogue = CatalogueBuilder.Inactive(new[] { Car05, Car01, Car02 }, Car05);
         catalogue.gameObject.SetActive(true);
-        var references = new GameObject("references");
-        references.SetActive(false);
-        references.AddComponent<PrefabReferences>().carStatsDB = catalogue;
-        references.SetActive(true);
+        GameSceneParts.Hub(null).carStatsDB = catalogue;
         var rig = AnalyticsRig.Build();
         Start(host);
         PlayerPrefsAdapter.TotalTimeInApp = TimeSpan.FromMinutes(30.9);

@@ -21,13 +21,9 @@ internal sealed class RealCarCity
         var scene = new RealCarCity();
         SceneRegistry.Register(SceneName, () =>
         {
-            scene.Run = PlayerCarSceneData.Build(null, Vector3.forward * 4f, Quaternion.identity);
-            scene.City = CitySceneData.Build(null);
-            scene.City.Wire(scene.Run.playerController);
-            // The hub comes last, as in the game scene.
-            var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
-            references.player = scene.Run.player;
-            references.mainCamera = scene.Run.mainCamera;
+            scene.Run = GameSceneParts.Car(null);
+            scene.City = GameSceneParts.City(null, scene.Run.playerController);
+            GameSceneParts.HandOut(GameSceneParts.Hub(null), new GameSceneRunCore { run = scene.Run, city = scene.City });
         });
         SceneManager.LoadScene(SceneName);
         // Worlds of 10 points from a speed of 25, whatever remote table another test left cached.

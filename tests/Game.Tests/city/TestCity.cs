@@ -41,10 +41,8 @@ internal sealed class TestCity
             city.Speed.worldsOrder = order;
             city.Player = car.AddComponent<PlayerController>();
 
-            city.City = CitySceneData.Build(null);
-            city.City.Wire(city.Player);
-            // The hub comes last, as in the game scene.
-            new GameObject("PrefabReferences").AddComponent<PrefabReferences>().player = car.transform;
+            city.City = GameSceneParts.City(null, city.Player);
+            GameSceneParts.Hub(null).player = car.transform;
             beforeWake?.Invoke(city);
         });
         SceneManager.LoadScene(SceneName);

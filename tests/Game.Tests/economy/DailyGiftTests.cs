@@ -79,7 +79,7 @@ public class DailyGiftTests
     {
         using var host = new TestHost();
         var manager = Manager(60);
-        var references = new GameObject("references").AddComponent<PrefabReferences>();
+        var references = GameSceneParts.Hub(null);
         references.dailyGiftManager = manager;
         var counter = new GameObject("Counter", typeof(RectTransform)).AddComponent<Text>();
         counter.gameObject.AddComponent<DailyGiftCounterText>();

@@ -18,7 +18,7 @@ public class PrefabReferencesTests
         purchases.AddComponent<KorvelPlugins.Internal.IAP.ProductStoreManager>();
         var iap = purchases.AddComponent<IAPManager>();
 
-        var hub = new GameObject("references").AddComponent<PrefabReferences>();
+        var hub = GameSceneParts.Hub(null);
 
         Assert.Same(ads, hub.AdAdapter);
         Assert.Same(iap, hub.IAPManager);
@@ -29,7 +29,7 @@ public class PrefabReferencesTests
     {
         using var host = new TestHost();
 
-        var hub = new GameObject("references").AddComponent<PrefabReferences>();
+        var hub = GameSceneParts.Hub(null);
 
         Assert.Null(hub.AdAdapter);
         Assert.Null(hub.IAPManager);

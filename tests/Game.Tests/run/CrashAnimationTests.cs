@@ -15,10 +15,7 @@ public class CrashAnimationTests
         LayerMask.DefineLayer(BuildingsLayer, "Buildings");
         CarRig.Ground();
         var run = PlayerCarSceneData.Build(null);
-        var hub = new GameObject("PrefabReferences");
-        hub.SetActive(false);
-        hub.AddComponent<PrefabReferences>().player = run.player;
-        hub.SetActive(true);
+        GameSceneParts.Hub(null).player = run.player;
         return run;
     }
 

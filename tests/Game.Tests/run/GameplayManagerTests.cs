@@ -71,7 +71,7 @@ public class GameplayManagerTests
     public void A_run_start_without_an_advert_facade_in_the_scene_goes_on()
     {
         using var host = new TestHost();
-        new GameObject("references").AddComponent<PrefabReferences>();
+        GameSceneParts.Hub(null);
         new GameObject("hub").AddComponent<GameplayManager>();
         bool carStarted = false;
         GameplayManager.OnSessionStarted += () => carStarted = true;

@@ -5,8 +5,9 @@ using Game.Tests.TestDoubles;
 namespace Game.Tests.run;
 
 /// <summary>
-/// The run's half of the game scene as the builders make it: the car with its models, the city, the police, the
-/// coins and the follow camera, and a catalogue of every car with the default car owned. One physics step a frame.
+/// The run's half of the game scene as the game builds it: its run core (the car with its models, the city, the
+/// police and the follow camera) with a catalogue of every car and the default car owned, then the coins and the
+/// hub. One physics step a frame.
 /// </summary>
 internal sealed class RunSceneRig : IDisposable
 {
@@ -42,22 +43,14 @@ internal sealed class RunSceneRig : IDisposable
     {
         PackagedBridge.Wake();
         var root = new GameObject("Game").transform;
-        new GameObject("GameplayManager").AddComponent<GameplayManager>().transform.SetParent(root, false);
-        Cars = CatalogueBuilder.Inactive(Enum.GetValues<CarDefinitions.CarEnum>(), CarDefinitions.DEFAULT_CAR);
-        Cars.transform.SetParent(root, false);
-        Run = PlayerCarSceneData.Build(root, StartPosition, Quaternion.identity);
-        City = CitySceneData.Build(root);
-        City.Wire(Run.playerController);
-        Police = PoliceSceneData.Build(root);
-        CarModelsSceneData.Wire(Run.player.GetComponent<PlayerCarModelAdapter>()!, Police, City.creator);
-        Coins = CoinsSceneData.Build(root);
-        Camera = CameraSceneData.Apply(Run.mainCamera, Run.player);
-
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
-        references.transform.SetParent(root, false);
-        references.player = Run.player;
-        references.mainCamera = Run.mainCamera;
-        references.renderTextureCamera = Run.renderTextureCamera;
-        references.carStatsDB = Cars;
+        var core = GameSceneParts.RunCore(root, catalogue =>
+        {
+            var cars = CatalogueBuilder.Inactive(Enum.GetValues<CarDefinitions.CarEnum>(), CarDefinitions.DEFAULT_CAR);
+            cars.transform.SetParent(catalogue, false);
+            return cars;
+        });
+        (Cars, Run, City, Police, Camera) = (core.cars, core.run, core.city, core.police, core.camera);
+        Coins = GameSceneParts.Coins(root);
+        GameSceneParts.HandOut(GameSceneParts.Hub(root), core);
     }
 }

@@ -58,7 +58,7 @@ public class RigWakeOrderTests
         return wrong;
     }
 
-    public static TheoryData<string> Rigs => new() { nameof(RunFlowScene), nameof(RunSceneRig), nameof(RealCarCity), nameof(TestCity) };
+    public static TheoryData<string> Rigs => new() { nameof(RunFlowScene), nameof(RunSceneRig), nameof(RealCarCity), nameof(TestCity), nameof(PromoScene) };
 
     [Theory]
     [MemberData(nameof(Rigs))]
@@ -78,6 +78,7 @@ public class RigWakeOrderTests
                     {
                         nameof(RunFlowScene) => Load(() => RunFlowScene.Load(host), RunFlowScene.SceneName),
                         nameof(RealCarCity) => Load(() => RealCarCity.Start(host), RealCarCity.SceneName),
+                        nameof(PromoScene) => Load(() => { PromoScene.Build(); host.RunFrame(); }, SceneManager.GetActiveScene().name),
                         _ => Load(() => { TestCity.Load(); host.RunFrame(); }, TestCity.SceneName),
                     };
                     order = WakeOrder(scene);

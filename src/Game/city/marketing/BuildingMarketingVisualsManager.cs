@@ -13,9 +13,13 @@ public class BuildingMarketingVisualsManager : MonoBehaviour
 
     [NonSerialized] public bool initialized;
 
+    // Listening from birth to destruction: the part is pooled, and each add or remove of a listener copies the event's list.
+    protected override void Awake() => PlayerSpeedManager.OnWorldChange += RefreshWhileInUse;
+
+    protected override void OnDestroy() => PlayerSpeedManager.OnWorldChange -= RefreshWhileInUse;
+
     protected override void OnEnable()
     {
-        PlayerSpeedManager.OnWorldChange += Refresh;
         if (initialized) Randomize(WorldOrder.CurrentWorld);
         else Initialize();
     }
@@ -26,8 +30,6 @@ public class BuildingMarketingVisualsManager : MonoBehaviour
         Initialize();
         Randomize(WorldOrder.CurrentWorld);
     }
-
-    protected override void OnDisable() => PlayerSpeedManager.OnWorldChange -= Refresh;
 
     public void Initialize()
     {
@@ -48,6 +50,11 @@ public class BuildingMarketingVisualsManager : MonoBehaviour
         if (storeWindowsApplier != null) storeWindowsApplier.SetStoreWindows(pair.vectorLogo, color.Value);
         foreach (var board in billboards) board.SetBillboard(pair.vectorLogo, color.Value);
         foreach (var neon in neons) neon.SetNeon(pair.GetRandomLogo(), color.Value);
+    }
+
+    private void RefreshWhileInUse()
+    {
+        if (isActiveAndEnabled) Refresh();
     }
 
     public void Refresh()

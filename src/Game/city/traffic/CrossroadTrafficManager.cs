@@ -21,9 +21,10 @@ public class CrossroadTrafficManager : MonoBehaviour
     // The lanes spawning behind read the last turn's list, so the next one is built beside it and then swapped in.
     [NonSerialized] private List<RoadTrafficSpawner.CarValues> nextTrafficToAvoid = new();
     [NonSerialized] private readonly List<RoadTrafficSpawner.CarValues> oppositeCars = new();
-    [NonSerialized] public BehindTrafficSpawner[] roadsWithBehindTraffic = Array.Empty<BehindTrafficSpawner>();
-    [NonSerialized] public OppositeTrafficSpawner[] roadsWithOppositeTraffic = Array.Empty<OppositeTrafficSpawner>();
-    [NonSerialized] public FromTheSideTrafficSpawner[] roadsWithFromTheSideTraffic = Array.Empty<FromTheSideTrafficSpawner>();
+    // Refilled at each crossroad rather than made anew: a turn then allocates no arrays of spawners.
+    [NonSerialized] public readonly List<BehindTrafficSpawner> roadsWithBehindTraffic = new();
+    [NonSerialized] public readonly List<OppositeTrafficSpawner> roadsWithOppositeTraffic = new();
+    [NonSerialized] public readonly List<FromTheSideTrafficSpawner> roadsWithFromTheSideTraffic = new();
     [NonSerialized] private bool isFirstCrossroad = true;
     [NonSerialized] private Transform? currentCrossroad;
     [NonSerialized] private TurnPointManager? turnPointManager;
@@ -84,9 +85,12 @@ public class CrossroadTrafficManager : MonoBehaviour
     public void SetAsCurrentCrossroad(GameObject crossroad, bool isFirst, bool isLeftTurnCrossroad)
     {
         currentCrossroad = crossroad.transform;
-        roadsWithBehindTraffic = crossroad.GetComponentsInChildren<BehindTrafficSpawner>(true);
-        roadsWithOppositeTraffic = crossroad.GetComponentsInChildren<OppositeTrafficSpawner>(true);
-        roadsWithFromTheSideTraffic = crossroad.GetComponentsInChildren<FromTheSideTrafficSpawner>(true);
+        roadsWithBehindTraffic.Clear();
+        roadsWithOppositeTraffic.Clear();
+        roadsWithFromTheSideTraffic.Clear();
+        crossroad.GetComponentsInChildren(true, roadsWithBehindTraffic);
+        crossroad.GetComponentsInChildren(true, roadsWithOppositeTraffic);
+        crossroad.GetComponentsInChildren(true, roadsWithFromTheSideTraffic);
         isFirstCrossroad = isFirst;
         IsLefTurnCrossroad = isLeftTurnCrossroad;
         Manage();
@@ -97,11 +101,11 @@ public class CrossroadTrafficManager : MonoBehaviour
     {
         var holder = currentCrossroad!.gameObject;
         // A crossroad without lanes has no line to put the turn point on; it gets no indicator and sends nothing.
-        bool hasLanes = roadsWithBehindTraffic.Length + roadsWithOppositeTraffic.Length > 0;
+        bool hasLanes = roadsWithBehindTraffic.Count + roadsWithOppositeTraffic.Count > 0;
         if (turnPointManager != null && hasLanes)
             turnPointManager.SetNewTurnPoint(roadsWithBehindTraffic, roadsWithOppositeTraffic, isFirstCrossroad, holder);
         var special = GetRandomRoadToSpawnSpecialTraffic();
-        bool truck = !PlayerPrefsAdapter.WasTutorialTruckSpawned && roadsWithBehindTraffic.Length > 0;
+        bool truck = !PlayerPrefsAdapter.WasTutorialTruckSpawned && roadsWithBehindTraffic.Count > 0;
         if (truck)
         {
             special = roadsWithBehindTraffic[0];
@@ -119,8 +123,8 @@ public class CrossroadTrafficManager : MonoBehaviour
 
     private RoadTrafficSpawner? GetRandomRoadToSpawnSpecialTraffic()
     {
-        int behind = roadsWithBehindTraffic.Length, side = roadsWithFromTheSideTraffic.Length;
-        int n = behind + side + roadsWithOppositeTraffic.Length;
+        int behind = roadsWithBehindTraffic.Count, side = roadsWithFromTheSideTraffic.Count;
+        int n = behind + side + roadsWithOppositeTraffic.Count;
         int a = GameplayRandom.RandomBetween(0, n);
         float h = GameplayRandom.Hit();
         if (h >= specialTrafficSpawnChance || blockSpecialSpawn)
@@ -132,16 +136,16 @@ public class CrossroadTrafficManager : MonoBehaviour
         if (a < behind) return roadsWithBehindTraffic[a];
         if (a < behind + side) return roadsWithFromTheSideTraffic[a - behind];
         a -= behind + side;
-        return a < roadsWithOppositeTraffic.Length ? roadsWithOppositeTraffic[a] : null;
+        return a < roadsWithOppositeTraffic.Count ? roadsWithOppositeTraffic[a] : null;
     }
 
-    private void SpawnAtRoad<T>(Type kind, T[] lanes, RoadTrafficSpawner? special, List<RoadTrafficSpawner.CarValues> result)
+    private void SpawnAtRoad<T>(Type kind, List<T> lanes, RoadTrafficSpawner? special, List<RoadTrafficSpawner.CarValues> result)
         where T : RoadTrafficSpawner
     {
         result.Clear();
-        if (player == null || lanes.Length == 0) return;
-        RoadTrafficSpawner[] sorted = lanes;
-        StableSort.Sort(sorted);
+        if (player == null || lanes.Count == 0) return;
+        IReadOnlyList<RoadTrafficSpawner> sorted = lanes;
+        StableSort.Sort(lanes);
         Vector3 playerPosition = player.transform.position;
         Vector3 turnPoint = turnPointManager != null ? turnPointManager.LastTurnPoint : Vector3.zero;
         bool specialHere = false;

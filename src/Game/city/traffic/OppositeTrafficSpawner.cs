@@ -25,7 +25,7 @@ public class OppositeTrafficSpawner : RoadTrafficSpawner
     /// <summary>The road-piece z direction that leads away from the turn point on the side of sign s.</summary>
     protected float AwayFromTurnPoint(float s) => -(reversedSpawnPointSign * s);
 
-    public override CarValues? SpawnTraffic(GameObject[] templates, PlayerController playerController)
+    public override CarValues? SpawnTraffic(IReadOnlyList<GameObject> templates, PlayerController playerController)
     {
         canceled = false;
         var template = GetRandomTrafficFrom(templates);
@@ -53,7 +53,7 @@ public class OppositeTrafficSpawner : RoadTrafficSpawner
     protected virtual bool TwoSidedValue(TrafficInfo info, CarValues car) => CheckIfCouldSpawnOnTwoSides(info, car);
 
     /// <summary>A parked template by its chance when any is offered, otherwise any offered template.</summary>
-    public override GameObject? GetRandomTrafficFrom(GameObject[] templates)
+    public override GameObject? GetRandomTrafficFrom(IReadOnlyList<GameObject> templates)
     {
         var parked = GetStaticTraffics(templates);
         if (parked.Count > 0 && GameplayRandom.RandomBetween(0f, 1f) < Manager.StaticTrafficChance)
@@ -64,12 +64,13 @@ public class OppositeTrafficSpawner : RoadTrafficSpawner
     private static readonly List<GameObject> ParkedTemplates = new();
 
     /// <summary>The parked templates among <paramref name="templates"/>, in a list the next call refills.</summary>
-    protected static List<GameObject> GetStaticTraffics(GameObject[] templates)
+    protected static List<GameObject> GetStaticTraffics(IReadOnlyList<GameObject> templates)
     {
         var parked = ParkedTemplates;
         parked.Clear();
-        foreach (var t in templates)
+        for (int i = 0; i < templates.Count; i++)
         {
+            var t = templates[i];
             var info = t.GetComponent<TrafficInfo>();
             if (info != null && info.Type == TrafficTypes.Static) parked.Add(t);
         }

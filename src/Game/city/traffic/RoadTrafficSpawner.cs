@@ -10,7 +10,7 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
     private const int WideReplacementDraws = 6;
 
     [NonSerialized] public List<CarValues> trafficCars = new();
-    [NonSerialized] public RoadTrafficSpawner[] roads = Array.Empty<RoadTrafficSpawner>();
+    [NonSerialized] public IReadOnlyList<RoadTrafficSpawner> roads = Array.Empty<RoadTrafficSpawner>();
     [NonSerialized] public CrossroadTrafficManager? manager;
     [NonSerialized] public Transform? player;
     [NonSerialized] public Vector3 trafficPositionInLocal;
@@ -31,16 +31,24 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
     public virtual int CompareTo(RoadTrafficSpawner? other) =>
         other is null ? 1 : (int)(transform.localPosition.x - other.transform.localPosition.x);
 
-    public void Init(Vector3 playerPosition, Vector3 turnPoint, GameObject crossroad, RoadTrafficSpawner[] sortedRoads,
+    public void Init(Vector3 playerPosition, Vector3 turnPoint, GameObject crossroad, IReadOnlyList<RoadTrafficSpawner> sortedRoads,
         PlayerController playerController, CrossroadTrafficManager trafficManager)
     {
-        trafficCars = new List<CarValues>();
+        // A spawner lives for one crossroad: its first set-up fills the list and values it was made with.
+        if (initialized)
+        {
+            trafficCars = new List<CarValues>();
+            playerCar = new CarValues(playerController);
+        }
+        else
+        {
+            playerCar.SetCarSize(CarValues.PlayerBoxSize(playerController));
+        }
         playerPositionInLocal = RoadPiece.InverseTransformPoint(playerPosition);
         turnPointInLocal = RoadPiece.InverseTransformPoint(turnPoint);
         turnPointInGlobal = turnPoint;
         trafficPositionInLocal = transform.localPosition;
         player = playerController.transform;
-        playerCar = new CarValues(playerController);
         reversedSpawnPointSign = Mathf.Approximately(transform.localEulerAngles.y, 180f) ? 1f : -1f;
         roads = sortedRoads;
         manager = trafficManager;
@@ -63,13 +71,13 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
         if (count <= 0) return trafficCars;
         for (int i = 0; i < count; i++)
         {
-            var car = SpawnTraffic(templates.ToArray(), playerController);
+            var car = SpawnTraffic(templates, playerController);
             if (car != null) trafficCars.Add(car);
         }
         return trafficCars;
     }
 
-    public abstract CarValues? SpawnTraffic(GameObject[] templates, PlayerController playerController);
+    public abstract CarValues? SpawnTraffic(IReadOnlyList<GameObject> templates, PlayerController playerController);
 
     /// <summary>Places a car of the template c.S short of its destination <paramref name="localPosition"/>, moving at v.</summary>
     public GameObject CreateTrafficCar(GameObject template, Vector3 localPosition, float v, CarValues c)
@@ -112,8 +120,8 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
         carRenderers.Clear();
     }
 
-    public virtual GameObject? GetRandomTrafficFrom(GameObject[] templates) =>
-        templates.Length == 0 ? null : templates[GameplayRandom.RandomBetween(0, templates.Length)];
+    public virtual GameObject? GetRandomTrafficFrom(IReadOnlyList<GameObject> templates) =>
+        templates.Count == 0 ? null : templates[GameplayRandom.RandomBetween(0, templates.Count)];
 
     protected int GetNormalTrafficCount() =>
         GameplayRandom.RandomBetween(Manager.MinNormalTrafficCount, Manager.MaxNormalTrafficCount);
@@ -153,12 +161,12 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
     {
         var info = template.GetComponent<TrafficInfo>();
         if (info == null || info.Type != TrafficTypes.Wide) return template;
-        int i = Array.IndexOf(roads, this);
-        if (roads.Length < 2 || i < 0 || !SameDirection(PickNeighbour(i))) return GetSpecialTrafficOtherThen(TrafficTypes.Wide);
+        int i = IndexOfThis();
+        if (roads.Count < 2 || i < 0 || !SameDirection(PickNeighbour(i))) return GetSpecialTrafficOtherThen(TrafficTypes.Wide);
 
         RoadTrafficSpawner partner;
         if (i == 0) partner = roads[1];
-        else if (i == roads.Length - 1) partner = roads[i - 1];
+        else if (i == roads.Count - 1) partner = roads[i - 1];
         else
         {
             int d = (int)GetRandomHit();
@@ -169,10 +177,17 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
         return template;
     }
 
+    private int IndexOfThis()
+    {
+        for (int i = 0; i < roads.Count; i++)
+            if (ReferenceEquals(roads[i], this)) return i;
+        return -1;
+    }
+
     private RoadTrafficSpawner PickNeighbour(int i)
     {
         if (i == 0) return roads[1];
-        if (i == roads.Length - 1) return roads[i - 1];
+        if (i == roads.Count - 1) return roads[i - 1];
         return GetRandomHit() > 0f ? roads[i + 1] : roads[i - 1];
     }
 

@@ -19,13 +19,14 @@ public class TrafficCollision : MonoBehaviour
         body = GetComponentInChildren<Rigidbody>();
         trafficLayer = LayerMask.NameToLayer(TrafficController.TRAFFIC_LAYER);
         colliderLayer = LayerMask.NameToLayer(CityLayers.TrafficWithCollisionName);
+        GameplayManager.OnContinueUsed += OnContinueUsedAction;
     }
 
-    protected override void OnEnable() => GameplayManager.OnContinueUsed += OnContinueUsedAction;
+    // Listening from birth to destruction: the car is pooled, and each add or remove of a listener copies the event's list.
+    protected override void OnDestroy() => GameplayManager.OnContinueUsed -= OnContinueUsedAction;
 
     protected override void OnDisable()
     {
-        GameplayManager.OnContinueUsed -= OnContinueUsedAction;
         if (body == null) return;
         body.drag = 0f;
         body.angularDrag = 0f;
@@ -36,6 +37,7 @@ public class TrafficCollision : MonoBehaviour
 
     private void OnContinueUsedAction()
     {
+        if (!isActiveAndEnabled) return;
         var pool = container != null ? container : FindObjectOfType<TrafficContainer>();
         if (pool != null) pool.Free(transform);
     }

@@ -6,15 +6,18 @@ public class TrafficWithHole : MonoBehaviour
     [NonSerialized] private Rigidbody? body;
     [NonSerialized] private PlayerController? player;
 
-    protected override void Awake() => body = GetComponent<Rigidbody>();
+    // Listening from birth to destruction: the car is pooled, and each add or remove of a listener copies the event's list.
+    protected override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        PlayerSpeedManager.OnSpeedIncrease += ChangeSpeed;
+    }
 
-    protected override void OnEnable() => PlayerSpeedManager.OnSpeedIncrease += ChangeSpeed;
-
-    protected override void OnDisable() => PlayerSpeedManager.OnSpeedIncrease -= ChangeSpeed;
+    protected override void OnDestroy() => PlayerSpeedManager.OnSpeedIncrease -= ChangeSpeed;
 
     public void ChangeSpeed(int speedLevel)
     {
-        if (body == null) return;
+        if (body == null || !isActiveAndEnabled) return;
         if (player == null)
         {
             var references = PrefabReferences.Instance;

@@ -19,7 +19,12 @@ internal static class StoredSetting
 
     internal static DateTime GetDate(string key) => ParseDate(key, PlayerPrefs.GetString(key, ""), UnsetDate);
 
-    internal static void SetDate(string key, DateTime value) => PlayerPrefs.SetString(key, DateText(value));
+    internal static void SetDate(string key, DateTime value)
+    {
+        Span<char> text = stackalloc char[32];
+        value.TryFormat(text, out int length, default, CultureInfo.InvariantCulture);
+        PlayerPrefs.SetText(key, text[..length]);
+    }
 
     internal static DateTime ParseDate(string key, string text, DateTime fallback)
     {
@@ -31,16 +36,20 @@ internal static class StoredSetting
 
     internal static TimeSpan GetTimeSpan(string key)
     {
-        string text = PlayerPrefs.GetString(key, "");
+        ReadOnlySpan<char> text = PlayerPrefs.GetText(key);
         if (text.Length == 0) return TimeSpan.Zero;
         if (TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out TimeSpan value)) return value;
-        Unreadable(key, text, "a time span");
+        Unreadable(key, text.ToString(), "a time span");
         return TimeSpan.Zero;
     }
 
     /// <summary>The invariant constant form, for example 00:01:30 or 1.02:03:04.</summary>
-    internal static void SetTimeSpan(string key, TimeSpan value) =>
-        PlayerPrefs.SetString(key, value.ToString("c", CultureInfo.InvariantCulture));
+    internal static void SetTimeSpan(string key, TimeSpan value)
+    {
+        Span<char> text = stackalloc char[32];
+        value.TryFormat(text, out int length, "c", CultureInfo.InvariantCulture);
+        PlayerPrefs.SetText(key, text[..length]);
+    }
 
     /// <summary>A car stored by its name; an empty text is the default car.</summary>
     internal static CarDefinitions.CarEnum ParseCarName(string key, string text)

@@ -27,6 +27,11 @@ public class LoadingSceneManager : MonoBehaviour
     [NonSerialized] private int stabilizer = 2;
     [NonSerialized] private bool loginToRankingInvoked;
 
+    // The compiler's work for the run, done while this screen waits anyway; once per process, as compiled code stays.
+    [NotResetOnRuntimeStart("compiled code outlives runtimes: the methods are prepared once per process")]
+    private static MethodPreparer? preparer;
+    private const double PreparingMsPerFrame = 6.0;
+
     /// <summary>Raised by the house-advert layer while its full-screen advert covers the loading screen.</summary>
     public bool IsCustomAdShowing { get; set; }
 
@@ -45,6 +50,8 @@ public class LoadingSceneManager : MonoBehaviour
 
     private void Initialize()
     {
+        PhysicsWarmUp.Run();
+        preparer ??= MethodPreparer.ForGame(typeof(LoadingSceneManager).Assembly);
         if (hintText != null && hintsDB != null) hintText.text = hintsDB.GetHint();
         loadingGameScene = SceneManager.LoadSceneAsync(GAME_SCENE_PATH, LoadSceneMode.Additive);
         loadingStartGameScene = SceneManager.LoadSceneAsync(TVFilter.GetRealName(StartGameSceneManager.START_SCENE), LoadSceneMode.Additive);
@@ -54,6 +61,7 @@ public class LoadingSceneManager : MonoBehaviour
 
     protected override void Update()
     {
+        if (preparer is { Done: false }) preparer.PrepareFor(PreparingMsPerFrame);
         if (stabilizer-- > 0) return;
         loadingTime += Time.deltaTime;
         float progress = (Progress(loadingGameScene) + Progress(loadingStartGameScene)) * 0.5f + 0.1f;

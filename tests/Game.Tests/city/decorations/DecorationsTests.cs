@@ -19,7 +19,7 @@ public class DecorationsTests
         using var host = new TestHost();
         var cameraHolder = new GameObject("ActiveCameraHolder").AddComponent<ActiveCameraHolder>();
         var camera = new GameObject("Camera").AddComponent<Camera>();
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        var references = GameSceneParts.Hub(null);
         references.activeCameraHolder = cameraHolder;
         references.mainCamera = camera;
         // The camera behind and to the side of the lamp, 105 degrees off its front.

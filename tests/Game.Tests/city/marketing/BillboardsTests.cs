@@ -106,7 +106,7 @@ public class BillboardsTests
     public void Plain_windows_show_the_colour_on_the_transparent_texture_and_logo_windows_a_white_logo_on_the_colour()
     {
         using var host = new TestHost();
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        var references = GameSceneParts.Hub(null);
         references.billboardSystem = System();
         references.billboardSystem.transparentTexture = new Texture2D(1, 1) { name = "Clear" };
         var go = new GameObject("Shop");
@@ -151,7 +151,7 @@ public class BillboardsTests
     {
         using var host = new TestHost();
         var camera = new GameObject("Camera").AddComponent<Camera>();
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        var references = GameSceneParts.Hub(null);
         references.mainCamera = camera;
         var building = new GameObject("Building");
         var sign = new GameObject("Sign").transform;
@@ -197,7 +197,7 @@ public class BuildingDressingTests
 
     private static BillboardSystem Tables()
     {
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        var references = GameSceneParts.Hub(null);
         var go = new GameObject("Billboards");
         go.SetActive(false);
         var system = go.AddComponent<BillboardSystem>();

@@ -23,7 +23,7 @@ public class PedestriansAndHydrantsTests
 
     private static Transform Player(Vector3 position)
     {
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        var references = GameSceneParts.Hub(null);
         var car = new GameObject("Car") { tag = "Player" };
         car.transform.position = position;
         references.player = car.transform;

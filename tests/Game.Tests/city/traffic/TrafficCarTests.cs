@@ -40,7 +40,7 @@ public class TrafficCarTests
     {
         using var host = new TestHost();
         var rig = new LaneRig(i => typeof(OppositeTrafficSpawner));
-        new GameObject("References").AddComponent<PrefabReferences>().player = rig.Player.transform;
+        GameSceneParts.Hub(null).player = rig.Player.transform;
         var hole = Car(rig, rig.Cars.holeTrailer, Vector3.zero, 12f, -1f);
         var speed = rig.Player.GetComponent<PlayerSpeedManager>()!;
         speed.worldsLenght = new List<int> { 1, 1 };
@@ -59,7 +59,7 @@ public class TrafficCarTests
     {
         using var host = new TestHost();
         var rig = new LaneRig(i => typeof(OppositeTrafficSpawner));
-        new GameObject("References").AddComponent<PrefabReferences>().player = rig.Player.transform;
+        GameSceneParts.Hub(null).player = rig.Player.transform;
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.transform.position = new Vector3(0f, 30f, -40f);
         camera.transform.LookAt(Vector3.zero);

@@ -19,7 +19,7 @@ public class WorldLookTests
     {
         var rig = new Rig { state = new GameObject("GameManager").AddComponent<GameManager>() };
         rig.camera = new GameObject("Camera").AddComponent<Camera>();
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        var references = GameSceneParts.Hub(null);
         references.mainCamera = rig.camera;
         rig.road = new Material(Shader.Find("Engine/Lit")!) { color = Color.red, mainTexture = OldTexture };
         rig.stripes = new Material(Shader.Find("Engine/Lit")!) { color = Color.white };

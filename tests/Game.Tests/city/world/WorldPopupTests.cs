@@ -7,7 +7,7 @@ public class WorldPopupTests
 {
     private static GameObject Popup()
     {
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        var references = GameSceneParts.Hub(null);
         references.worldPopups = new GameObject("WorldPopups").AddComponent<WorldPopups>();
         references.worldPopups.worldPopupItems.Add(new WorldPopupItem { worldType = WorldType.Cyber, worldPopupResourceName = "CyberPopup" });
         var canvas = MenuCanvas.Canvas("HUD", 5);

@@ -14,7 +14,7 @@ public class DailyGiftAnimationTests
     private static Robbery Bank(TestHost host)
     {
         var car = new GameObject("Player").transform;
-        var references = new GameObject("references").AddComponent<PrefabReferences>();
+        var references = GameSceneParts.Hub(null);
         references.player = car;
         CoinsSceneData.Build(null);
 

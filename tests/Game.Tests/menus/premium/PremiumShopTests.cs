@@ -22,15 +22,7 @@ public class PremiumShopTests
             host.Clock.UtcNow = utc;
             record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
             PurchaseApp.Started();
-            var root = new GameObject("Game");
-            root.SetActive(false);
-            var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
-            references.transform.SetParent(root.transform, false);
-            references.inAppInfoDB = PurchaseSceneData.InAppInfo(root.transform);
-            var promo = new GameObject("InAppPromoManager").AddComponent<InAppPromoManager>();
-            promo.transform.SetParent(root.transform, false);
-            references.inAppPromoManager = promo;
-            root.SetActive(true);
+            PromoScene.Build();
             shop = PremiumShopSceneData.Build(MenuLayout.Phone);
             host.RunFrame();
         }

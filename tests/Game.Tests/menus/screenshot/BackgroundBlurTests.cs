@@ -21,10 +21,7 @@ public class BackgroundBlurTests
             blurObject.transform.SetParent(cameraObject.transform, false);
             blur = blurObject.AddComponent<BlurEffect>();
             blur.enabled = false;
-            var references = new GameObject("PrefabReferences");
-            references.SetActive(false);
-            references.AddComponent<PrefabReferences>().mainCamera = camera;
-            references.SetActive(true);
+            GameSceneParts.Hub(null).mainCamera = camera;
 
             var go = new GameObject("Blur", typeof(RectTransform));
             go.SetActive(false);

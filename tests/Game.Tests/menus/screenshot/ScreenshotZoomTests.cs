@@ -19,10 +19,7 @@ public class ScreenshotZoomTests
         public Fixture()
         {
             photoCamera = new GameObject("RenderTextureCamera").AddComponent<Camera>();
-            var references = new GameObject("PrefabReferences");
-            references.SetActive(false);
-            references.AddComponent<PrefabReferences>().renderTextureCamera = photoCamera;
-            references.SetActive(true);
+            GameSceneParts.Hub(null).renderTextureCamera = photoCamera;
 
             var screen = new GameObject("Screen", typeof(RectTransform));
             fade = new GameObject("Fade", typeof(RectTransform)).AddComponent<CanvasGroup>();

@@ -36,7 +36,7 @@ public class StandInAdvertsTests
 
         AdMediationSdks.Factory = StandInAdverts.AttachTo;
         var ads = new GameObject("ads").AddComponent<AdAdapter>();
-        new GameObject("references").AddComponent<PrefabReferences>();
+        GameSceneParts.Hub(null);
         host.RunFrame();
         return (ads, Engine.Object.FindObjectOfType<StandInAdverts>()!, beneath, button);
     }

@@ -9,15 +9,14 @@ public class CheckpointsManagerTests
     {
         // The checkpoint window the game ships with, unless the test set its own.
         if (GoogleTagManagerPlugin.Instance == null) Bridge.Wake(null);
-        var hub = new GameObject("PrefabReferences");
-        hub.SetActive(false);
-        var references = hub.AddComponent<PrefabReferences>();
-        var catalogue = hub.AddComponent<CarStatsDB>();
-        catalogue.debugOverride = true;
-        catalogue.carsOrder = new List<CarDefinitions.CarEnum> { CarDefinitions.CarEnum.Car05 };
-        catalogue.carStatsList = new List<CarStats> { new() { startWorld = startWorld } };
-        references.carStatsDB = catalogue;
-        hub.SetActive(true);
+        var catalogue = new GameObject("CarStatsDB");
+        catalogue.SetActive(false);
+        var cars = catalogue.AddComponent<CarStatsDB>();
+        cars.debugOverride = true;
+        cars.carsOrder = new List<CarDefinitions.CarEnum> { CarDefinitions.CarEnum.Car05 };
+        cars.carStatsList = new List<CarStats> { new() { startWorld = startWorld } };
+        catalogue.SetActive(true);
+        GameSceneParts.Hub(null).carStatsDB = cars;
         return new GameObject("CheckpointsManager").AddComponent<CheckpointsManager>();
     }
 

@@ -117,7 +117,7 @@ public class HudValuesTests
         speed.maxPlayerSpeed = 27.5f;
         car.SetActive(true);
         speed.Init(0);
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        var references = GameSceneParts.Hub(null);
         references.player = car.transform;
         var label = new GameObject("Speed", typeof(RectTransform)).AddComponent<Text>();
         label.gameObject.AddComponent<ActualSpeedText>().text = label;

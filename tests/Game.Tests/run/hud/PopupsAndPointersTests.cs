@@ -103,7 +103,7 @@ public class PopupsAndPointersTests
     public void The_active_camera_is_the_photo_camera_only_while_it_is_on()
     {
         using var host = new TestHost();
-        var references = new GameObject("PrefabReferences").AddComponent<PrefabReferences>();
+        var references = GameSceneParts.Hub(null);
         references.mainCamera = new GameObject("Main Camera").AddComponent<Camera>();
         references.renderTextureCamera = new GameObject("RenderTextureCamera").AddComponent<Camera>();
         references.renderTextureCamera.enabled = false;
