@@ -16,6 +16,8 @@ public static class Screenshot
             // A texture's rows are stored bottom up.
             image = Raylib.LoadImageFromTexture(drawn.Texture);
             Raylib.ImageFlipVertical(ref image);
+            // What blending left in the alpha channel is no part of the picture.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         }
         else image = Raylib.LoadImageFromScreen();
         try

@@ -13,11 +13,23 @@ public sealed class TextBoxes
     /// <summary>Pixels two boxes may share, or a text may stand out of its rectangle, before it counts.</summary>
     public const float Tolerance = 2f;
 
+    /// <summary>How opaque a picture drawn over a text must be to hide it from the check.</summary>
+    public const float HidingAlpha = 0.9f;
+
     private readonly List<(string name, Rect drawn, Rect element)> boxes = new();
+    // Each opaque picture with the number of texts drawn before it: those it covers whole are hidden.
+    private readonly List<(Rect area, int textsBefore)> covers = new();
 
     public bool recording { get; set; }
 
-    public void Clear() => boxes.Clear();
+    public void Clear()
+    {
+        boxes.Clear();
+        covers.Clear();
+    }
+
+    /// <summary>A picture at least <see cref="HidingAlpha"/> opaque drawn this frame, in window pixels from the top left.</summary>
+    public void Cover(Rect area) => covers.Add((area, boxes.Count));
 
     /// <summary>A text drawn this frame; boxes in window pixels, from the top left.</summary>
     public void Add(Text text, Rect drawn, Rect element)
@@ -32,13 +44,22 @@ public sealed class TextBoxes
         for (int i = 0; i < boxes.Count; i++)
         {
             var (name, drawn, element) = boxes[i];
+            if (Hidden(i)) continue;
             if (drawn.xMin < element.xMin - Tolerance || drawn.xMax > element.xMax + Tolerance
                 || drawn.yMin < element.yMin - Tolerance || drawn.yMax > element.yMax + Tolerance)
                 found.Add("outside its element: " + name + " " + Describe(drawn) + " in " + Describe(element));
             for (int j = i + 1; j < boxes.Count; j++)
-                if (Overlap(drawn, boxes[j].drawn)) found.Add("overlap: " + name + " " + Describe(drawn) + " and " + boxes[j].name + " " + Describe(boxes[j].drawn));
+                if (!Hidden(j) && Overlap(drawn, boxes[j].drawn)) found.Add("overlap: " + name + " " + Describe(drawn) + " and " + boxes[j].name + " " + Describe(boxes[j].drawn));
         }
         return found;
+    }
+
+    private bool Hidden(int text)
+    {
+        Rect drawn = boxes[text].drawn;
+        foreach (var (area, textsBefore) in covers)
+            if (textsBefore > text && area.xMin <= drawn.xMin && area.xMax >= drawn.xMax && area.yMin <= drawn.yMin && area.yMax >= drawn.yMax) return true;
+        return false;
     }
 
     public static bool Overlap(Rect a, Rect b) =>

@@ -27,6 +27,7 @@ public sealed class UiDrawer
     private readonly List<UIVertex> mesh = new();
     private readonly TextPainter texts = new();
     private readonly CameraTextures cameraTextures;
+    private readonly Vector3[] corners = new Vector3[4];
     private int screenHeight;
 
     public UiDrawer(CameraTextures cameraTextures) => this.cameraTextures = cameraTextures;
@@ -110,6 +111,11 @@ public sealed class UiDrawer
         mesh.Clear();
         graphic.GetMesh(mesh);
         if (mesh.Count < 3) return;
+        if (textBoxes is { recording: true } boxes && !additive && !multiplied && graphic.color.a * tint.a * alpha >= TextBoxes.HidingAlpha)
+        {
+            graphic.rectTransform.GetWorldCorners(corners);
+            boxes.Cover(Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y));
+        }
         // Faded in by blending the colour towards white, so that the multiplying blend needs no alpha.
         Color? flat = null;
         if (multiplied)

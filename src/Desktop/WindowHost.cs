@@ -193,8 +193,13 @@ public sealed class WindowHost
     {
         Raylib.EndTextureMode();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Copied as it is: the frame's own alpha is what its blending left, not a share of it to show.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // The texture's rows run bottom up: a negative height reads it the right way up.
         Raylib.DrawTexturePro(drawn.Texture, new Rectangle(0, 0, width, -height),
             new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 }

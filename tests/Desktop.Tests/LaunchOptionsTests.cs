@@ -43,6 +43,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--headless --frames 3 --screenshot a.png", "needs a window")]
     [InlineData("--headless --frames 3 --stats", "are for the window")]
     [InlineData("--headless --frames 3 --uncapped", "are for the window")]
+    [InlineData("--layout-check", "--layout-check needs a window and --frames N")]
+    [InlineData("--headless --frames 3 --layout-check", "--layout-check needs a window")]
     [InlineData("--remote-config", "--remote-config needs a value")]
     [InlineData("--cloud-folder", "--cloud-folder needs a value")]
     [InlineData("--fast", "unknown argument '--fast'")]

@@ -130,11 +130,12 @@ public sealed class WindowProgramTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData("Scenes/PauseScene", false)]
-    [InlineData("Scenes/ResultScene", false)]
-    [InlineData("Scenes/ContinueScene", false)]
-    [InlineData("Scenes/PauseScene", true)]
-    public void The_focus_frame_shows_around_the_default_key_in_landscape_and_nowhere_in_portrait(string scene, bool portrait)
+    [InlineData("Scenes/PauseScene", false, 0.18f, 0.5f)]
+    // Alone on its row, NEXT stands in the middle.
+    [InlineData("Scenes/ResultScene", false, 0.34f, 0.66f)]
+    [InlineData("Scenes/ContinueScene", false, 0.18f, 0.5f)]
+    [InlineData("Scenes/PauseScene", true, 0f, 0f)]
+    public void The_focus_frame_shows_around_the_default_key_in_landscape_and_nowhere_in_portrait(string scene, bool portrait, float left, float right)
     {
         string shot = Path.Combine(folder, "focus.png");
         var args = new List<string> { "--scene", scene, "--screenshot", shot, "--frames", "10" };
@@ -159,10 +160,10 @@ public sealed class WindowProgramTests : IDisposable
             Assert.Equal(0, focus);
             return;
         }
-        // The default key is the left one of the two side by side.
+        // The default key: the left one of two side by side, or one alone in the middle.
         Assert.True(focus > 1000, $"focus pixels: {focus}");
-        Assert.InRange(minX, (int)(0.18f * image.Width), (int)(0.22f * image.Width));
-        Assert.InRange(maxX, (int)(0.46f * image.Width), (int)(0.5f * image.Width));
+        Assert.InRange(minX, (int)(left * image.Width), (int)((left + 0.04f) * image.Width));
+        Assert.InRange(maxX, (int)((right - 0.04f) * image.Width), (int)(right * image.Width));
     }
 
     [WindowTheory]

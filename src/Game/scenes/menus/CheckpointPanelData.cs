@@ -10,7 +10,7 @@ public static class CheckpointPanelData
 {
     public static CheckpointPanelAdjuster Build(Transform page, int textSize)
     {
-        RectTransform holder = MenuCanvas.Rect(page, "CheckpointPanel", new Vector2(0.05f, 0.245f), new Vector2(0.95f, 0.3f));
+        RectTransform holder = MenuCanvas.Rect(page, "CheckpointPanel", new Vector2(0.05f, 0.21f), new Vector2(0.95f, 0.295f));
         holder.gameObject.SetActive(false);
         var panel = holder.gameObject.AddComponent<CheckpointPanelAdjuster>();
         panel.panelLocked = Label(holder, "PanelLocked", "CHECKPOINT LOCKED", textSize);

@@ -18,7 +18,7 @@ public static class HudSceneData
         Transform root = canvas.transform;
 
         hud.values = hud.hud.AddComponent<HUDValuesApplier>();
-        hud.values.scoreText = MenuCanvas.Label(root, "Score", "0", new Vector2(0.3f, 0.86f), new Vector2(0.7f, 0.97f), 96);
+        hud.values.scoreText = MenuCanvas.Label(root, "Score", "0", new Vector2(0.3f, 0.84f), new Vector2(0.7f, 0.98f), 96);
         hud.values.sessionCashText = MenuCanvas.Label(root, "SessionCash", "0", new Vector2(0.02f, 0.9f), new Vector2(0.3f, 0.97f), 40);
         hud.values.totalCashText = MenuCanvas.Label(root, "TotalCash", HUDValuesApplier.TOTAL_CASH_TEXT + "0", new Vector2(0.02f, 0.85f), new Vector2(0.3f, 0.9f), 28);
 

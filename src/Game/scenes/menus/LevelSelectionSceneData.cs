@@ -68,7 +68,9 @@ public static class LevelSelectionSceneData
         Button back = MenuCanvas.Button(grid, "BackButton", "BACK", backMin, backMax, selection.BackButtonClicked, text);
         RectTransform tiles = MenuCanvas.Rect(grid, "Tiles", new Vector2(0.08f, 0.15f), new Vector2(0.92f, 0.75f));
         var gridLayout = tiles.gameObject.AddComponent<GridLayoutGroup>();
-        gridLayout.cellSize = layout.IsTV ? new Vector2(120f, 80f) : new Vector2(130f, 130f);
+        // Six tiles across fill the TV's width; the block stands in the middle.
+        gridLayout.cellSize = layout.IsTV ? new Vector2(150f, 90f) : new Vector2(130f, 130f);
+        gridLayout.childAlignment = TextAnchor.UpperCenter;
         gridLayout.spacing = new Vector2(24f, 24f);
         gridLayout.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         gridLayout.constraintCount = layout.IsTV ? 6 : 4;

@@ -37,6 +37,8 @@ public static class OfferTemplates
         OfferTemplateRegistry.RegisterBoth(offer, (name, layout) => Templates.Build(() => Root(name, build(layout))));
     }
 
+    private const int KeyTextSize = 34;
+
     private sealed class Panel
     {
         public readonly Canvas canvas;
@@ -88,9 +90,10 @@ public static class OfferTemplates
 
     private static void Keys(Panel panel, Transform parent, string? ok, Engine.Events.UnityAction? onOk = null, Engine.Events.UnityAction? onExit = null)
     {
-        if (ok != null) panel.ok = MenuCanvas.Button(parent, "OKButton", ok, panel.layout.MainButton.min, panel.layout.MainButton.max, onOk);
+        // Captions clear of the focus frame's sides.
+        if (ok != null) panel.ok = MenuCanvas.Button(parent, "OKButton", ok, panel.layout.MainButton.min, panel.layout.MainButton.max, onOk, KeyTextSize);
         var (min, max) = ok != null ? panel.layout.SecondButton : panel.layout.MainButton;
-        panel.exit = MenuCanvas.Button(parent, "ExitButton", ok != null ? "NO, THANKS" : "OK", min, max, onExit);
+        panel.exit = MenuCanvas.Button(parent, "ExitButton", ok != null ? "NO, THANKS" : "OK", min, max, onExit, KeyTextSize);
     }
 
     private static Panel Update<T>(MenuLayout layout, string? ok) where T : MonoBehaviour
@@ -141,7 +144,7 @@ public static class OfferTemplates
         // Over the popups too, so that YOU GOT IT! shows what was got.
         gift.giftImage = MenuCanvas.Rect(panel.content, "GiftImage", new Vector2(0.4f, 0.58f), new Vector2(0.6f, 0.76f)).gameObject.AddComponent<Image>();
         gift.giftImage.raycastTarget = false;
-        gift.coinsRewardText = MenuCanvas.Label(panel.content, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TitleSize);
+        gift.coinsRewardText = MenuCanvas.Label(panel.content, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TextSize);
         return panel;
     }
 

@@ -11,6 +11,10 @@ public static class PauseSceneData
         var (manager, content) = MenuCanvas.Screen<PauseSceneManager>("PauseCanvas", SortingOrder, layout, "PAUSED");
         Transform panel = content.transform;
         manager.content = content.gameObject;
+        // Below the run's score, which stays up under the pause screen.
+        var title = panel.Find("Title")!.GetComponent<RectTransform>()!;
+        title.anchorMin = new Vector2(title.anchorMin.x, 0.64f);
+        title.anchorMax = new Vector2(title.anchorMax.x, 0.76f);
         Button resume = MenuCanvas.Button(panel, "ReturnButton", "RESUME", layout.MainButton.min, layout.MainButton.max, manager.OnReturnButtonClick);
         resume.gameObject.AddComponent<PauseDeactivator>();
         Button exit = MenuCanvas.Button(panel, "ExitButton", "EXIT", layout.SecondButton.min, layout.SecondButton.max, manager.OnExitButtonClick);

@@ -27,7 +27,7 @@ public static class PremiumShopSceneData
         CanvasGroup content = MenuCanvas.Panel(canvas.transform, "Content", Background);
         manager.content = content.gameObject;
         MenuCanvas.Label(content.transform, "Title", "PREMIUM SHOP", layout.Title.min, layout.Title.max, layout.TitleSize);
-        manager.cashText = MenuCanvas.Label(content.transform, "CashText", "0", new Vector2(0.05f, 0.72f), new Vector2(0.95f, 0.78f), layout.TextSize);
+        manager.cashText = MenuCanvas.Label(content.transform, "CashText", "0", new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.78f), layout.TextSize);
 
         int columns = layout.IsTV ? 3 : 2;
         int rows = Tiles.Length / columns;

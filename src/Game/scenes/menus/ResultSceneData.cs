@@ -10,7 +10,17 @@ public static class ResultSceneData
 
     public static ResultSceneManager Build(MenuLayout layout) => Build<ResultSceneManager>(layout, "RESULT");
 
-    public static T Build<T>(MenuLayout layout, string title) where T : ResultSceneManager => BuildWithNext<T>(layout, title).manager;
+    public static T Build<T>(MenuLayout layout, string title) where T : ResultSceneManager
+    {
+        var (manager, next) = BuildWithNext<T>(layout, title);
+        // Alone on its row, the key stands in the middle.
+        var (min, max) = layout.MainButton;
+        RectTransform key = next.GetComponent<RectTransform>()!;
+        float half = (max.x - min.x) / 2f;
+        key.anchorMin = new Vector2(0.5f - half, min.y);
+        key.anchorMax = new Vector2(0.5f + half, max.y);
+        return manager;
+    }
 
     /// <summary>The screen and its Next key, for a screen that adds a key of its own.</summary>
     public static (T manager, MenuNavigation.Button next) BuildWithNext<T>(MenuLayout layout, string title) where T : ResultSceneManager

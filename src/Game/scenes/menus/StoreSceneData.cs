@@ -23,6 +23,7 @@ public static class StoreSceneData
     private static readonly Color CornerColour = new(0.32f, 0.35f, 0.48f, 1f);
 
     // The car's picture on the page, in fractions of the page.
+    private static readonly Color PopupColour = new(0.03f, 0.04f, 0.07f, 0.94f);
     private static readonly Vector2 PictureMin = new(0.15f, 0.56f);
     private static readonly Vector2 PictureMax = new(0.85f, 0.84f);
 
@@ -83,7 +84,7 @@ public static class StoreSceneData
         builder.storePageAnimation = animation;
         builder.lockedCarImage = Picture("LockedCar", LockedColour);
 
-        var (titleMin, titleMax) = Anchor(layout, 0.05f, 0.9f, 0.6f, 0.97f, 0.3f, 0.9f, 0.7f, 0.97f);
+        var (titleMin, titleMax) = Anchor(layout, 0.05f, 0.9f, 0.6f, 0.97f, 0.3f, 0.87f, 0.7f, 0.99f);
         MenuCanvas.Label(storeRect, "Title", "CAR STORE", titleMin, titleMax, layout.TitleSize);
         var (cashMin, cashMax) = Anchor(layout, 0.05f, 0.84f, 0.6f, 0.9f, 0.03f, 0.9f, 0.3f, 0.97f);
         store.cashValue = MenuCanvas.Label(storeRect, "Cash", "0", cashMin, cashMax, layout.TextSize);
@@ -143,7 +144,8 @@ public static class StoreSceneData
         var visual = page.AddComponent<StoreItemVisual>();
         interaction.storeSceneManager = scene;
 
-        interaction.nameText = MenuCanvas.Label(pageRect, "Name", "", new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f), layout.TitleSize);
+        // The TV's page is low: its name takes the text size, which fits the band.
+        interaction.nameText = MenuCanvas.Label(pageRect, "Name", "", new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f), layout.IsTV ? layout.TextSize : layout.TitleSize);
         Button icon = MenuCanvas.Button(pageRect, "CarImage", "", PictureMin, PictureMax, interaction.OnCarImageButtonClicked);
         interaction.iconImage = icon.GetComponent<Image>();
         interaction.iconImage!.color = Color.white;
@@ -151,16 +153,19 @@ public static class StoreSceneData
         interaction.checkpointText = Line(pageRect, "Checkpoint", 0.46f, 0.54f, small);
         interaction.luckText = Line(pageRect, "Luck", 0.38f, 0.46f, small);
         visual.requiredScoreText = Line(pageRect, "RequiredScore", 0.3f, 0.38f, small);
-        visual.checkpointPanelAdjuster = CheckpointPanelData.Build(pageRect, small);
+        // The panel's longest line fits the page's width on one line at two thirds of the page's text size.
+        visual.checkpointPanelAdjuster = CheckpointPanelData.Build(pageRect, small * 2 / 3);
 
-        Button buy = MenuCanvas.Button(pageRect, "BuyButton", "0", new Vector2(0.15f, 0.06f), new Vector2(0.85f, 0.24f), interaction.OnBuyButtonClick);
+        Button buy = MenuCanvas.Button(pageRect, "BuyButton", "0", new Vector2(0.15f, 0.04f), new Vector2(0.85f, 0.2f), interaction.OnBuyButtonClick);
         interaction.priceText = buy.GetComponentInChildren<Text>(true);
         visual.priceText = buy.gameObject;
-        Button drive = MenuCanvas.Button(pageRect, "DriveButton", "DRIVE", new Vector2(0.15f, 0.06f), new Vector2(0.85f, 0.24f), scene.OnBackButtonClick);
+        Button drive = MenuCanvas.Button(pageRect, "DriveButton", "DRIVE", new Vector2(0.15f, 0.04f), new Vector2(0.85f, 0.2f), scene.OnBackButtonClick);
         drive.gameObject.SetActive(false);
         visual.driveButton = drive.gameObject;
 
-        Text stamp = MenuCanvas.Label(pageRect, "BoughtStamp", "OWNED", new Vector2(0.55f, 0.74f), new Vector2(0.95f, 0.84f), small);
+        // On the picture's top right corner, inside it.
+        Text stamp = MenuCanvas.Label(pageRect, "BoughtStamp", "OWNED", new Vector2(0.5f, 0.74f), new Vector2(0.83f, 0.84f), small);
+        stamp.alignment = TextAnchor.MiddleRight;
         stamp.color = MenuCanvas.ButtonColour;
         stamp.gameObject.SetActive(false);
         visual.boughtStamp = stamp.gameObject;
@@ -247,7 +252,8 @@ public static class StoreSceneData
 
     private static BackButtonSupport BuildPopup(Transform parent, MenuLayout layout, StoreSceneManager scene, Scope pageScope)
     {
-        CanvasGroup popup = MenuCanvas.Panel(parent, "PremiumShopPopup", MenuCanvas.PanelColour);
+        // Dark enough that the page's texts beneath do not read through the popup's.
+        CanvasGroup popup = MenuCanvas.Panel(parent, "PremiumShopPopup", PopupColour);
         popup.gameObject.SetActive(false);
         scene.premiumShopPopup = popup.gameObject;
         Transform panel = popup.transform;

@@ -1,0 +1,52 @@
+using Engine;
+using Engine.UI;
+
+namespace Desktop.Tests;
+
+public sealed class TextBoxesTests
+{
+    private static Text Label(string name, string shown)
+    {
+        var text = new GameObject(name, typeof(RectTransform)).AddComponent<Text>();
+        text.text = shown;
+        return text;
+    }
+
+    [Theory]
+    // Two texts side by side, then sharing their edge's tolerance, then crossing.
+    [InlineData(0f, 100f, 0, 0)]
+    [InlineData(0f, 98f, 0, 0)]
+    [InlineData(0f, 90f, 1, 0)]
+    // One drawn wider than its element on the right, and one lower than its element.
+    [InlineData(10f, 300f, 0, 1)]
+    [InlineData(-10f, 300f, 0, 1)]
+    public void Overlapping_texts_and_texts_beyond_their_element_are_named(float heightOverElement, float secondLeft, int overlaps, int outside)
+    {
+        using var host = new TestHost();
+        var boxes = new TextBoxes();
+        Rect element = new(0f, 0f, 100f, 40f);
+        boxes.Add(Label("A", "one"), new Rect(0f, 0f, 100f, 40f), element);
+        var drawn = new Rect(secondLeft, heightOverElement > 0f ? 0f : -heightOverElement, 100f, 40f + Math.Abs(heightOverElement));
+        boxes.Add(Label("B", "two"), drawn, new Rect(secondLeft, 0f, heightOverElement == 0f ? 100f : 60f, 40f));
+
+        var problems = boxes.Problems();
+
+        Assert.Equal(overlaps, problems.Count(p => p.StartsWith("overlap: A \"one\"", StringComparison.Ordinal)));
+        Assert.Equal(outside, problems.Count(p => p.StartsWith("outside its element: B \"two\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_text_under_an_opaque_picture_drawn_after_it_is_not_seen_and_not_counted()
+    {
+        using var host = new TestHost();
+        var boxes = new TextBoxes();
+        boxes.Add(Label("Behind", "START"), new Rect(0f, 0f, 100f, 40f), new Rect(0f, 0f, 100f, 40f));
+        boxes.Cover(new Rect(-5f, -5f, 200f, 200f));
+        boxes.Add(Label("Front", "LEVELS"), new Rect(10f, 0f, 80f, 40f), new Rect(10f, 0f, 80f, 40f));
+
+        Assert.Empty(boxes.Problems());
+
+        boxes.Add(Label("Later", "OVER"), new Rect(20f, 0f, 80f, 40f), new Rect(20f, 0f, 80f, 40f));
+        Assert.Single(boxes.Problems());
+    }
+}
