@@ -1,4 +1,4 @@
-namespace Desktop.Tests;
+namespace Desktop.Tests.statistics;
 
 public sealed class FrameStatisticsTests
 {

@@ -1,4 +1,4 @@
-namespace Desktop.Tests;
+namespace Desktop.Tests.input;
 
 public sealed class PadLayoutTests
 {

@@ -1,7 +1,7 @@
 using Engine;
 using Raylib_cs;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.input;
 
 public sealed class KeyQueueReaderTests
 {

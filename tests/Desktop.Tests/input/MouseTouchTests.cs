@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.input;
 
 public sealed class MouseTouchTests
 {

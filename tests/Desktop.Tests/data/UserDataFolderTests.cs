@@ -1,4 +1,4 @@
-namespace Desktop.Tests;
+namespace Desktop.Tests.data;
 
 public sealed class UserDataFolderTests
 {

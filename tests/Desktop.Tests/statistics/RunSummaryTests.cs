@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.statistics;
 
 public sealed class RunSummaryTests
 {

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.drawing;
 
 public sealed class SignRunsTests
 {

@@ -1,4 +1,4 @@
-namespace Desktop.Tests;
+namespace Desktop.Tests.drawing;
 
 public sealed class TextMarkupTests
 {

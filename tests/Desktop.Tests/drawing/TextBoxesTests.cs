@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.drawing;
 
 public sealed class TextBoxesTests
 {

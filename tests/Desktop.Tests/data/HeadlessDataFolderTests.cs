@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.data;
 
 [Collection(nameof(HeadlessDataFolderTests))]
 public sealed class HeadlessDataFolderTests : IDisposable
