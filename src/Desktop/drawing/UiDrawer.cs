@@ -132,6 +132,9 @@ public sealed class UiDrawer
         var toScreen = graphic.rectTransform.localToWorldMatrix;
         // A render texture's rows run bottom up, as the picture's texture coordinates do.
         uint cameraPicture = graphic is RawImage { texture: Engine.RenderTexture target } && cameraTextures.TryGet(target, out var drawn) ? drawn.Texture.Id : 0;
+        // A texture set on a batch with shapes in it opens a draw whose mode is stale (the triangles come out as
+        // quads): the picture starts from an empty batch and leaves one behind.
+        if (cameraPicture != 0) Rlgl.DrawRenderBatchActive();
         Rlgl.CheckRenderBatchLimit(mesh.Count);
         Rlgl.Begin(DrawMode.Triangles);
         // After Begin: a change of draw mode puts the batch back on its blank texture.
@@ -143,7 +146,11 @@ public sealed class UiDrawer
             Vertex(mesh[i + 2], toScreen, tint, alpha, flat, cameraPicture != 0);
         }
         Rlgl.End();
-        if (cameraPicture != 0) Rlgl.SetTexture(0);
+        if (cameraPicture != 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+        }
         if (!additive && !multiplied) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();

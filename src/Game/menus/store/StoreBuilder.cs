@@ -41,6 +41,7 @@ public class StoreBuilder : MonoBehaviour
         SetCarPrice(interaction, car, locked, stats, record);
         if (interaction.nameText != null) interaction.nameText.text = record != null ? record.GetName() : "";
         if (interaction.iconImage != null) interaction.iconImage.sprite = locked ? lockedCarImage : record?.GetIcon();
+        if (interaction.carPicture != null) interaction.carPicture.Show(car, locked);
         if (interaction.checkpointText != null) interaction.checkpointText.text = locked ? "Unknown" : StartWorldName(stats);
         if (interaction.luckText != null) interaction.luckText.text = locked ? LOCKED_BONUS : bonuses.Get(car, stats.cashMultiplier);
         interaction.carEnum = car;

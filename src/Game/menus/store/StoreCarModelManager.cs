@@ -11,31 +11,13 @@ public class StoreCarModelManager : MonoBehaviour
 
     public void SetCarModel(CarDefinitions.CarEnum selectedCar)
     {
-        for (int i = transform.childCount - 1; i >= 0; i--) Destroy(transform.GetChild(i).gameObject);
+        StoreCarModel.Clear(transform);
         PrefsDataFacade record = PrefsDataFacade.Instance!;
         if (record.GetRecord() < StartWorldScore(selectedCar) && !record.IsCarBought(selectedCar)) return;
-        GameObject? template = Resources.Load<GameObject>(selectedCar.ToString());
-        if (template == null) return;
-        GameObject model = Instantiate(template, transform);
-        model.transform.localScale = Vector3.one;
-        model.transform.localPosition = Vector3.zero;
-        model.transform.localRotation = Quaternion.identity;
-        // The templates are the run's cars on the default layer; here only the store's own camera may see the model.
-        SetLayer(model.transform, gameObject.layer);
-        if (canvas != null)
-        {
-            canvas.renderMode = RenderMode.ScreenSpaceCamera;
-            canvas.worldCamera = camera;
-        }
-        PlayerCarModel? car = model.GetComponent<PlayerCarModel>();
-        if (car != null && car.lights != null) car.lights.SetActive(false);
-        else Debug.LogError("No lights in PlayerCarModel");
-    }
-
-    private static void SetLayer(Transform part, int layer)
-    {
-        part.gameObject.layer = layer;
-        for (int i = 0; i < part.childCount; i++) SetLayer(part.GetChild(i), layer);
+        if (StoreCarModel.Place(selectedCar, transform) == null) return;
+        if (canvas == null) return;
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = camera;
     }
 
     private static int StartWorldScore(CarDefinitions.CarEnum car)

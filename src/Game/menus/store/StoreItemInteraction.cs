@@ -6,6 +6,8 @@ public class StoreItemInteraction : MonoBehaviour
 {
     public Text? nameText;
     public Image? iconImage;
+    /// <summary>The shown car's model drawn over the icon; none where the TV's turning model stands there.</summary>
+    public StoreCarPicture? carPicture;
     public Text? checkpointText;
     public Text? luckText;
     public Text? priceText;

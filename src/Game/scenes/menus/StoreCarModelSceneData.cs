@@ -27,11 +27,16 @@ public static class StoreCarModelSceneData
     /// Builds the view under <paramref name="parent"/> (hidden with it) for a picture covering
     /// <paramref name="picture"/> (fractions of the screen); the store canvas goes to its camera while a model shows.
     /// </summary>
-    public static (GameObject view, StoreCarModelManager manager) Build(Transform parent, Canvas storeCanvas, Rect picture)
+    /// <summary>The layer only the store's model cameras see, touching nothing.</summary>
+    public static void DefineModelLayer()
     {
         LayerMask.DefineLayer(ModelLayer, ModelLayerName);
         for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(ModelLayer, layer);
+    }
 
+    public static (GameObject view, StoreCarModelManager manager) Build(Transform parent, Canvas storeCanvas, Rect picture)
+    {
+        DefineModelLayer();
         var view = new GameObject("CarModelView") { layer = ModelLayer };
         view.transform.SetParent(parent, false);
         view.transform.localPosition = ViewOffset;

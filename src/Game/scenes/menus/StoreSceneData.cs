@@ -149,6 +149,8 @@ public static class StoreSceneData
         Button icon = MenuCanvas.Button(pageRect, "CarImage", "", PictureMin, PictureMax, interaction.OnCarImageButtonClicked);
         interaction.iconImage = icon.GetComponent<Image>();
         interaction.iconImage!.color = Color.white;
+        // On a TV the turning model stands over the picture.
+        if (!layout.IsTV) interaction.carPicture = StoreCarPictureSceneData.Build(icon.GetComponent<RectTransform>()!, parent);
         int small = layout.TextSize * 3 / 4;
         interaction.checkpointText = Line(pageRect, "Checkpoint", 0.46f, 0.54f, small);
         interaction.luckText = Line(pageRect, "Luck", 0.38f, 0.46f, small);
