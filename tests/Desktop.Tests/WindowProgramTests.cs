@@ -279,6 +279,37 @@ public sealed class WindowProgramTests : IDisposable
         Assert.Matches(@"^frames=1500 runs=1 best=[1-9]", run.OutputLines[^1]);
     }
 
+    [WindowFact]
+    public void The_portrait_stores_car_picture_shows_the_yellow_first_car_on_its_backdrop_with_its_lines_readable_below()
+    {
+        string shot = Path.Combine(folder, "store.png");
+
+        var run = RunWindow(new[] { "--portrait", "--scene", "Scenes/StoreScene", "--screenshot", shot, "--frames", "60" }, "-screen 0 1280x1280x24");
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        // The picture's rectangle on the 720x1280 page, a few pixels inside its edges, and the band of text lines below.
+        int paint = 0, backdrop = 0, pictureArea = 0, strayPaint = 0;
+        for (int y = 365; y < 850; y++)
+            for (int x = 160; x < 560; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+                bool yellow = r > 100 && g > 70 && b < 60 && r > b + 60;
+                bool backdropBlue = Math.Abs(r - 61) < 12 && Math.Abs(g - 69) < 12 && Math.Abs(b - 97) < 12;
+                if (y < 572)
+                {
+                    pictureArea++;
+                    if (yellow) paint++;
+                    if (backdropBlue) backdrop++;
+                }
+                else if (yellow || r > 240 && g > 240 && b > 240 && y > 780) strayPaint++;
+            }
+        Assert.True(paint > pictureArea / 20, $"car paint pixels: {paint} of {pictureArea}");
+        Assert.True(backdrop > pictureArea / 2, $"backdrop pixels: {backdrop} of {pictureArea}");
+        Assert.True(strayPaint == 0, $"paint or text below the lines: {strayPaint}");
+    }
+
     private string DataHome => Path.Combine(folder, "xdg");
 
     // The user's data home is the test's own, so the program never writes into the real one; unless a test names its
