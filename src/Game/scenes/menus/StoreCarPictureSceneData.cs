@@ -16,7 +16,7 @@ public static class StoreCarPictureSceneData
     private const int DepthBits = 16;
     private const float FieldOfView = 30f;
     private const float PitchDegrees = 14f;
-    private const float ModelDistance = 9f;
+    private const float ModelDistance = 7f;
     private const float BodyMiddle = 0.6f;
     private const float Yaw = 210f;
     private static readonly Color Backdrop = new(0.24f, 0.27f, 0.38f, 1f);
