@@ -23,6 +23,14 @@ public static class StartGameSceneData
     private const float PressDepth = 0.18f;
     private const float FrameMargin = 0.14f;
 
+    // The car stands in the middle of a landscape screen, between the title and the keys: the cash goes above it,
+    // the record below.
+    private static readonly (Vector2 min, Vector2 max) TVCashBand = (new Vector2(0.05f, 0.67f), new Vector2(0.95f, 0.78f));
+    private static readonly (Vector2 min, Vector2 max) TVRecordBand = (new Vector2(0.05f, 0.49f), new Vector2(0.95f, 0.565f));
+
+    // The side keys' faces lean away on a landscape screen, the outer ones most.
+    private const int TVSideCaptionSize = 16;
+
     private static readonly Color BoardColour = new(0.12f, 0.12f, 0.15f, 1f);
 
     private readonly record struct KeyLook(StartScreenButtonType Type, string Name, string Caption, Vector3 At, Vector3 Size, Color Colour);
@@ -39,10 +47,10 @@ public static class StartGameSceneData
     private static readonly KeyLook[] TVKeys =
     {
         new(StartScreenButtonType.StartGame, "StartGameKey", "PLAY", new Vector3(0f, 0f, 0f), new Vector3(3.2f, 0.5f, 1.8f), PhoneKeys[0].Colour),
-        new(StartScreenButtonType.Options, "OptionsKey", "OPTIONS", new Vector3(-5f, 0f, 0f), new Vector3(1.4f, 0.4f, 1.4f), PhoneKeys[1].Colour),
-        new(StartScreenButtonType.Achievements, "AchievementsKey", "AWARDS", new Vector3(-3.1f, 0f, 0f), new Vector3(1.4f, 0.4f, 1.4f), PhoneKeys[2].Colour),
-        new(StartScreenButtonType.Leaderboards, "LeaderboardsKey", "BOARDS", new Vector3(3.1f, 0f, 0f), new Vector3(1.4f, 0.4f, 1.4f), PhoneKeys[3].Colour),
-        new(StartScreenButtonType.Shop, "ShopKey", "SHOP", new Vector3(5f, 0f, 0f), new Vector3(1.4f, 0.4f, 1.4f), PhoneKeys[4].Colour),
+        new(StartScreenButtonType.Options, "OptionsKey", "OPTIONS", new Vector3(-5.3f, 0f, 0f), new Vector3(1.8f, 0.4f, 1.4f), PhoneKeys[1].Colour),
+        new(StartScreenButtonType.Achievements, "AchievementsKey", "AWARDS", new Vector3(-3.3f, 0f, 0f), new Vector3(1.8f, 0.4f, 1.4f), PhoneKeys[2].Colour),
+        new(StartScreenButtonType.Leaderboards, "LeaderboardsKey", "BOARDS", new Vector3(3.3f, 0f, 0f), new Vector3(1.8f, 0.4f, 1.4f), PhoneKeys[3].Colour),
+        new(StartScreenButtonType.Shop, "ShopKey", "SHOP", new Vector3(5.3f, 0f, 0f), new Vector3(1.8f, 0.4f, 1.4f), PhoneKeys[4].Colour),
     };
 
     public static StartGameSceneManager Build(MenuLayout layout)
@@ -64,9 +72,10 @@ public static class StartGameSceneData
         var texts = canvas.gameObject.AddComponent<StartGameSceneGUIItemManager>();
         MenuCanvas.Label(panel, "LogoPosition", "ENDLESS DRIFT", layout.Title.min, layout.Title.max, layout.TitleSize)
             .gameObject.AddComponent<LogoPosition>();
-        texts.totalCoins = MenuCanvas.Label(panel, "totalCoins", "0", layout.FirstLine.min, layout.FirstLine.max, layout.TextSize);
+        var (cashBand, recordBand) = layout.IsTV ? (TVCashBand, TVRecordBand) : (layout.FirstLine, layout.SecondLine);
+        texts.totalCoins = MenuCanvas.Label(panel, "totalCoins", "0", cashBand.min, cashBand.max, layout.TextSize);
         texts.recordValue = MenuCanvas.Label(panel, "recordValue", StartGameSceneGUIItemManager.RECORD_TEXT + "0",
-            layout.SecondLine.min, layout.SecondLine.max, layout.TextSize * 3 / 4);
+            recordBand.min, recordBand.max, layout.TextSize * 3 / 4);
         var tapBand = layout.IsTV ? (min: new Vector2(0.05f, 0.08f), max: new Vector2(0.95f, 0.16f)) : (min: new Vector2(0.05f, 0.05f), max: new Vector2(0.95f, 0.12f));
         manager.tapToPlay = TapToPlayLabel(panel, tapBand, layout);
         // The cards of the start screen (levels, ranking) take their place here.
@@ -244,16 +253,18 @@ public static class StartGameSceneData
     {
         bool main = look.Type == StartScreenButtonType.StartGame;
         RectTransform rect = MenuCanvas.Rect(canvas, look.Name + "Caption", Vector2.zero, Vector2.zero);
-        rect.sizeDelta = new Vector2(main ? 300f : 180f, 60f);
         var text = rect.gameObject.AddComponent<Text>();
+        // A caption wider than its face shows as one, rather than as a word broken over two lines.
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
         text.text = look.Caption;
-        text.fontSize = main ? layout.TextSize : layout.TextSize * 2 / 5;
+        text.fontSize = main ? layout.TextSize : layout.IsTV ? TVSideCaptionSize : layout.TextSize * 2 / 5;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = MenuCanvas.ButtonTextColour;
         text.raycastTarget = false;
         var follow = rect.gameObject.AddComponent<StartKeyCaption>();
         follow.canvasCamera = keysCamera;
         follow.key = key;
+        follow.keySize = look.Size;
     }
 
     private static PositionAnimation Movement(GameObject board, Vector3 distance, float seconds)
