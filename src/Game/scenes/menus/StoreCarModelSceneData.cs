@@ -34,22 +34,31 @@ public static class StoreCarModelSceneData
         for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(ModelLayer, layer);
     }
 
-    public static (GameObject view, StoreCarModelManager manager) Build(Transform parent, Canvas storeCanvas, Rect picture)
+    /// <summary>
+    /// A view on the model layer under <paramref name="parent"/> at <paramref name="offset"/>, and its camera, looking
+    /// down by <paramref name="pitch"/> degrees and seeing only that layer; "{name}View" and "{name}Camera".
+    /// </summary>
+    public static (GameObject view, Camera camera) View(Transform parent, string name, Vector3 offset, float pitch)
     {
         DefineModelLayer();
-        var view = new GameObject("CarModelView") { layer = ModelLayer };
+        var view = new GameObject(name + "View") { layer = ModelLayer };
         view.transform.SetParent(parent, false);
-        view.transform.localPosition = ViewOffset;
-
-        var cameraObject = new GameObject("CarModelCamera") { layer = ModelLayer };
+        view.transform.localPosition = offset;
+        var cameraObject = new GameObject(name + "Camera") { layer = ModelLayer };
         cameraObject.transform.SetParent(view.transform, false);
-        cameraObject.transform.localRotation = Quaternion.Euler(PitchDegrees, 0f, 0f);
+        cameraObject.transform.localRotation = Quaternion.Euler(pitch, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
+        camera.cullingMask = 1 << ModelLayer;
+        camera.nearClipPlane = 1f;
+        return (view, camera);
+    }
+
+    public static (GameObject view, StoreCarModelManager manager) Build(Transform parent, Canvas storeCanvas, Rect picture)
+    {
+        var (view, camera) = View(parent, "CarModel", ViewOffset, PitchDegrees);
         camera.depth = 2f;
         camera.clearFlags = CameraClearFlags.Depth;
-        camera.cullingMask = 1 << ModelLayer;
         camera.fieldOfView = FieldOfView;
-        camera.nearClipPlane = 1f;
         camera.farClipPlane = 60f;
 
         var holder = new GameObject("CarModel") { layer = ModelLayer };

@@ -24,21 +24,11 @@ public static class StoreCarPictureSceneData
     /// <summary>The picture over <paramref name="icon"/>; its view stands under <paramref name="viewParent"/>, hidden with it.</summary>
     public static StoreCarPicture Build(RectTransform icon, Transform viewParent)
     {
-        StoreCarModelSceneData.DefineModelLayer();
         int layer = StoreCarModelSceneData.ModelLayer;
-        var view = new GameObject("CarPictureView") { layer = layer };
-        view.transform.SetParent(viewParent, false);
-        view.transform.localPosition = ViewOffset;
-
-        var cameraObject = new GameObject("CarPictureCamera") { layer = layer };
-        cameraObject.transform.SetParent(view.transform, false);
-        cameraObject.transform.localRotation = Quaternion.Euler(PitchDegrees, 0f, 0f);
-        var camera = cameraObject.AddComponent<Camera>();
+        var (view, camera) = StoreCarModelSceneData.View(viewParent, "CarPicture", ViewOffset, PitchDegrees);
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Backdrop;
-        camera.cullingMask = 1 << layer;
         camera.fieldOfView = FieldOfView;
-        camera.nearClipPlane = 1f;
         camera.farClipPlane = 40f;
         camera.targetTexture = new RenderTexture(TextureWidth, TextureHeight, DepthBits) { name = "CarPicture" };
 
