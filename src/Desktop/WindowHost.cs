@@ -18,6 +18,7 @@ public sealed class WindowHost
     private readonly LaunchOptions options;
     private readonly SceneDrawer scene = new();
     private readonly CameraTextures cameraTextures = new();
+    private readonly SpriteTextures spriteTextures = new();
     private readonly UiDrawer ui;
     private Action<Engine.Camera>? drawBehind;
     private readonly InputReader input;
@@ -34,7 +35,7 @@ public sealed class WindowHost
     public WindowHost(LaunchOptions options)
     {
         this.options = options;
-        ui = new UiDrawer(cameraTextures);
+        ui = new UiDrawer(cameraTextures, spriteTextures);
         if (options.layoutCheck) ui.textBoxes = new TextBoxes();
         input = new InputReader(readsPointer: !options.autoplay);
     }
@@ -79,6 +80,7 @@ public sealed class WindowHost
             scene.Dispose();
             if (frame is { } drawn) Raylib.UnloadRenderTexture(drawn);
             cameraTextures.Dispose();
+            spriteTextures.Dispose();
             Raylib.CloseWindow();
         }
         if (options.stats) Console.WriteLine(statistics.Line(width, height));
@@ -170,6 +172,7 @@ public sealed class WindowHost
         Raylib.BeginDrawing();
         // Before the window's own frame texture: the window draws into one texture at a time.
         cameraTextures.Sweep();
+        spriteTextures.Sweep();
         scene.DrawToTextures(cameraTextures);
         if (frame is { } target) Raylib.BeginTextureMode(target);
         try

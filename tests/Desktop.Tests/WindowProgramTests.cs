@@ -243,6 +243,29 @@ public sealed class WindowProgramTests : IDisposable
         Assert.True(nameText > 1000, $"car name pixels above the picture: {nameText}");
     }
 
+    [WindowFact]
+    public void The_TV_store_page_picture_shows_its_cars_paint_and_its_dark_wheels_not_one_blended_colour()
+    {
+        string shot = Path.Combine(folder, "store.png");
+
+        var run = RunWindow(new[] { "--scene", "Scenes/StoreScene", "--screenshot", shot, "--frames", "60" });
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        // The page picture's band, the same as above; its wheels stand out at both ends, clear of the model.
+        int paint = 0, wheels = 0;
+        for (int y = (int)(0.27f * image.Height); y < (int)(0.48f * image.Height); y++)
+            for (int x = (int)(0.33f * image.Width); x < (int)(0.67f * image.Width); x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+                if (r > 200 && g > 150 && b < 80) paint++;
+                else if (Math.Max(r, Math.Max(g, b)) < 24 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 6) wheels++;
+            }
+        Assert.True(paint > 2000, $"paint pixels: {paint}");
+        Assert.True(wheels > 1000, $"wheel pixels: {wheels}");
+    }
+
     private static int Rgb(ImageResult image, int x, int y)
     {
         int i = (y * image.Width + x) * 3;

@@ -12,9 +12,10 @@ namespace Desktop;
 /// default font. A disabled nested canvas hides what is under it. A graphic whose material sets "_TintColor" takes
 /// that tint, added to what lies under it when the shader is an additive one (a lightning flash). A text drawn by the
 /// text-effect shader takes that material's "_Color". A picture of a render texture shows what its camera drew into
-/// it (the crash photo). A picture read back from a camera (a menu's blurred background)
-/// holds no pixels here, so its colour darkens what lies under it, as the tinted picture of that view would. The store
-/// page's curl curtain draws in its colour over the share of its width, from the left, that "_ZeroPoint" names.
+/// it (the crash photo); an image shows its sprite's pixels, tinted by its colour. A picture read back from a camera
+/// (a menu's blurred background) holds no pixels here, so its colour darkens what lies under it, as the tinted picture
+/// of that view would. The store page's curl curtain draws in its colour over the share of its width, from the left,
+/// that "_ZeroPoint" names.
 /// </summary>
 public sealed class UiDrawer
 {
@@ -27,10 +28,15 @@ public sealed class UiDrawer
     private readonly List<UIVertex> mesh = new();
     private readonly TextPainter texts = new();
     private readonly CameraTextures cameraTextures;
+    private readonly SpriteTextures spriteTextures;
     private readonly Vector3[] corners = new Vector3[4];
     private int screenHeight;
 
-    public UiDrawer(CameraTextures cameraTextures) => this.cameraTextures = cameraTextures;
+    public UiDrawer(CameraTextures cameraTextures, SpriteTextures spriteTextures)
+    {
+        this.cameraTextures = cameraTextures;
+        this.spriteTextures = spriteTextures;
+    }
 
     /// <summary>Where the texts were drawn, for the layout check; none when it is off.</summary>
     public TextBoxes? textBoxes
@@ -106,8 +112,6 @@ public sealed class UiDrawer
             tint *= material.GetColor(TintColor);
             additive = material.shader.name.Contains("Additive", StringComparison.Ordinal);
         }
-        // A picture shows as its mean colour.
-        if (graphic is Engine.UI.Image { sprite.texture: Engine.Texture2D picture } && picture.isReadable) tint *= ShownColour.MeanOf(picture);
         mesh.Clear();
         graphic.GetMesh(mesh);
         if (mesh.Count < 3) return;
@@ -131,22 +135,27 @@ public sealed class UiDrawer
         }
         var toScreen = graphic.rectTransform.localToWorldMatrix;
         // A render texture's rows run bottom up, as the picture's texture coordinates do.
-        uint cameraPicture = graphic is RawImage { texture: Engine.RenderTexture target } && cameraTextures.TryGet(target, out var drawn) ? drawn.Texture.Id : 0;
+        uint picture = graphic switch
+        {
+            RawImage { texture: Engine.RenderTexture target } when cameraTextures.TryGet(target, out var drawn) => drawn.Texture.Id,
+            Engine.UI.Image { mainTexture: Engine.Texture2D source } when spriteTextures.TryGet(source, out uint uploaded) => uploaded,
+            _ => 0,
+        };
         // A texture set on a batch with shapes in it opens a draw whose mode is stale (the triangles come out as
         // quads): the picture starts from an empty batch and leaves one behind.
-        if (cameraPicture != 0) Rlgl.DrawRenderBatchActive();
+        if (picture != 0) Rlgl.DrawRenderBatchActive();
         Rlgl.CheckRenderBatchLimit(mesh.Count);
         Rlgl.Begin(DrawMode.Triangles);
         // After Begin: a change of draw mode puts the batch back on its blank texture.
-        if (cameraPicture != 0) Rlgl.SetTexture(cameraPicture);
+        if (picture != 0) Rlgl.SetTexture(picture);
         for (int i = 0; i + 2 < mesh.Count; i += 3)
         {
-            Vertex(mesh[i], toScreen, tint, alpha, flat, cameraPicture != 0);
-            Vertex(mesh[i + 1], toScreen, tint, alpha, flat, cameraPicture != 0);
-            Vertex(mesh[i + 2], toScreen, tint, alpha, flat, cameraPicture != 0);
+            Vertex(mesh[i], toScreen, tint, alpha, flat, picture != 0);
+            Vertex(mesh[i + 1], toScreen, tint, alpha, flat, picture != 0);
+            Vertex(mesh[i + 2], toScreen, tint, alpha, flat, picture != 0);
         }
         Rlgl.End();
-        if (cameraPicture != 0)
+        if (picture != 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(0);
