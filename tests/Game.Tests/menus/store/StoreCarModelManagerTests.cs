@@ -162,11 +162,10 @@ public class StoreCarModelManagerTests
         Assert.Equal(RenderMode.ScreenSpaceOverlay, rig.Store.storeItem!.GetComponentInParent<Canvas>()!.rootCanvas.renderMode);
     }
 
-    // The app's promotion countdown formats its text once a second, with or without a model: the model adds nothing.
     [Fact]
     public void The_turning_model_adds_no_allocation_to_a_steady_store_frame()
     {
-        Assert.Equal(SteadyBytes(Car.Car06, models: 0), SteadyBytes(Car.Car05, models: 1));
+        Assert.Equal((0L, 0L), (SteadyBytes(Car.Car06, models: 0), SteadyBytes(Car.Car05, models: 1)));
     }
 
     private static long SteadyBytes(Car openAt, int models)
@@ -177,15 +176,13 @@ public class StoreCarModelManagerTests
         rig.OpenAsItStands();
         host.RunFrames(120);
         Assert.Equal(models, Models(rig).Length);
+        // The app's promotion countdown hands over a new text once a second, whatever the store shows, and a stretch
+        // holds four or five of them: it is stopped, so what is measured is the store's own.
+        foreach (var promo in Engine.Object.FindObjectsOfType<InAppPromoManager>()) promo.enabled = false;
 
-        // The least of three windows: a one-off (the runtime's own, a list growing once) lands in one of them only.
-        long least = long.MaxValue;
-        for (int window = 0; window < 3; window++)
+        return TestSupport.SteadyBytes.Least(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 300; i++) host.Runtime.RunFrame(host.FrameDelta);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
+        });
     }
 }
