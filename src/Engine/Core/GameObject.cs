@@ -10,6 +10,8 @@ public sealed class GameObject : Object
     [NonSerialized] internal SceneData? sceneData;
     [NonSerialized] internal bool activeSelfField = true;
     [NonSerialized] internal bool activeInHierarchyField;
+    /// <summary>The physics bodies that take this object's pose, told when it or a parent moves.</summary>
+    [NonSerialized] internal List<PhysicsBody>? movesHeardBy;
     [NonSerialized] internal bool hasBeenActive;
     [NonSerialized] private string tagField = "Untagged";
     [NonSerialized] private int layerField;

@@ -365,6 +365,8 @@ public class Transform : Component, IEnumerable
         poseChanges++;
         worldDirty = true;
         for (var r = firstRenderer; r is not null; r = r.nextOnTransform) r.OnTransformMoved();
+        if (owner?.movesHeardBy is { } bodies)
+            for (int i = 0; i < bodies.Count; i++) bodies[i].QueueScan();
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

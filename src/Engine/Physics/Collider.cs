@@ -141,7 +141,7 @@ public abstract class Collider : Component
     internal void ShapeChanged()
     {
         if (body is null) return;
-        body.shapesDirty = true;
+        body.MarkShapesDirty();
         PhysicsSystem.Current?.ShapesChanged();
     }
 

@@ -28,27 +28,39 @@ internal sealed class PhysicsBody
     internal bool shapesDirty = true;
     internal Vector3 velocityBeforeStep;
 
+    /// <summary>In the system's list of bodies; a parked body keeps its watches but is not scanned.</summary>
+    internal bool inWorld;
+
+    /// <summary>Waiting in the system's scan list: its pose or shapes may have changed since the last scan.</summary>
+    internal bool scanQueued;
+    private readonly List<PhysicsBody> scanQueue;
+
+    /// <summary>The objects whose moves this body hears of: its owner's and its colliders'.</summary>
+    private readonly List<GameObject> watched = new(1);
+
     /// <summary>Moved, teleported or reshaped since the last trigger detection; it is then in the system's moved list.</summary>
     internal bool movedSinceDetect;
     private bool sleepRequested;
 
-    internal PhysicsBody(World world, Rigidbody rigidbody) : this(world, rigidbody, rigidbody.transform)
+    internal PhysicsBody(World world, Rigidbody rigidbody, List<PhysicsBody> scanQueue) : this(world, rigidbody, rigidbody.transform, scanQueue)
     {
         this.rigidbody = rigidbody;
         LibraryCapacity.Reserve(jbody, movable: true);
         Enter();
     }
 
-    internal PhysicsBody(World world, Collider staticCollider) : this(world, staticCollider, staticCollider.transform)
+    internal PhysicsBody(World world, Collider staticCollider, List<PhysicsBody> scanQueue) : this(world, staticCollider, staticCollider.transform, scanQueue)
     {
         LibraryCapacity.Reserve(jbody, movable: false);
         Enter();
     }
 
-    private PhysicsBody(World world, Component owner, Transform transform)
+    private PhysicsBody(World world, Component owner, Transform transform, List<PhysicsBody> scanQueue)
     {
         this.owner = owner;
         this.transform = transform;
+        this.scanQueue = scanQueue;
+        Watch(owner.owner);
         order = owner.instanceId;
         ulong before = LibraryIds.Next;
         jbody = world.CreateRigidBody();
@@ -66,7 +78,7 @@ internal sealed class PhysicsBody
         jbody.Friction = MaterialMixer.DefaultFriction;
         jbody.Restitution = 0f;
         syncedVersion = -1;
-        shapesDirty = true;
+        MarkShapesDirty();
         sleepRequested = false;
         centerOfMass = Vector3.zero;
         if (rigidbody is null)
@@ -124,7 +136,8 @@ internal sealed class PhysicsBody
         colliders.Insert(at, c);
         jbody.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapes[shape.ShapeId] = shape;
-        shapesDirty = true;
+        Watch(c.owner);
+        MarkShapesDirty();
     }
 
     internal void Detach(Collider c, Dictionary<ulong, ColliderShape> shapes)
@@ -135,7 +148,51 @@ internal sealed class PhysicsBody
         colliders.Remove(c);
         c.shape = null;
         c.body = null;
+        if (!Carries(c.owner)) Unwatch(c.owner);
+        MarkShapesDirty();
+    }
+
+    /// <summary>A collider or the pose changed: the next scan looks at this body.</summary>
+    internal void MarkShapesDirty()
+    {
         shapesDirty = true;
+        QueueScan();
+    }
+
+    /// <summary>Its owner's object or a collider's object (or a parent) moved.</summary>
+    internal void QueueScan()
+    {
+        if (scanQueued) return;
+        scanQueued = true;
+        scanQueue.Add(this);
+    }
+
+    private bool Carries(GameObject go)
+    {
+        if (ReferenceEquals(owner.owner, go)) return true;
+        foreach (var c in colliders)
+            if (ReferenceEquals(c.owner, go)) return true;
+        return false;
+    }
+
+    private void Watch(GameObject go)
+    {
+        if (watched.Contains(go)) return;
+        watched.Add(go);
+        (go.movesHeardBy ??= new List<PhysicsBody>(1)).Add(this);
+    }
+
+    private void Unwatch(GameObject go)
+    {
+        if (!watched.Remove(go)) return;
+        go.movesHeardBy?.Remove(this);
+    }
+
+    /// <summary>Leaving the world for good: the objects it watched no longer tell it of moves.</summary>
+    internal void UnwatchAll()
+    {
+        foreach (var go in watched) go.movesHeardBy?.Remove(this);
+        watched.Clear();
     }
 
     /// <summary>Sizes and places every shape from its object's pose and scale, then the mass properties.</summary>

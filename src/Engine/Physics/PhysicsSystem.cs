@@ -13,6 +13,7 @@ namespace Engine;
 internal sealed class PhysicsSystem : EngineSystem
 {
     private static readonly IComparer<PhysicsBody> BodyOrder = Comparer<PhysicsBody>.Create((a, b) => a.order.CompareTo(b.order));
+    private static readonly Comparison<PhysicsBody> ScanOrder = (a, b) => a.order.CompareTo(b.order);
     private static readonly Comparison<Collider> ColliderOrder = (a, b) => a.instanceId.CompareTo(b.instanceId);
 
     internal readonly LayerCollisionMatrix layers = new();
@@ -20,6 +21,10 @@ internal sealed class PhysicsSystem : EngineSystem
     internal readonly List<PhysicsBody> bodies = new();
     internal readonly List<Collider> triggers = new();
     internal readonly List<PhysicsBody> movedBodies = new();
+    // Bodies whose objects moved or whose shapes changed since the last scan; the rest need no look.
+    private readonly List<PhysicsBody> toScan = new();
+    // The rigid bodies of the world in body order: the step's motion and write-back skip the static ones.
+    private readonly List<PhysicsBody> movers = new();
     internal readonly Dictionary<ulong, ColliderShape> shapes = new();
     internal readonly PhysicsQueries queries;
     private readonly List<Collider> pendingColliders = new();
@@ -147,19 +152,18 @@ internal sealed class PhysicsSystem : EngineSystem
         if (world is null && pendingColliders.Count == 0 && pendingRigidbodies.Count == 0) return;
         SyncAll();
         var w = World;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < movers.Count; i++)
         {
-            var b = bodies[i];
-            if (b.rigidbody is null) continue;
+            var b = movers[i];
             // A move asked for puts even a sleeping body somewhere else.
             if (b.ApplyMotion(dt) || b.jbody.IsActive) NoteMoved(b);
         }
         w.Step(dt, multiThread: false);
         stepCount++;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < movers.Count; i++)
         {
-            var b = bodies[i];
-            if (b.rigidbody is null || !b.jbody.IsActive) continue;
+            var b = movers[i];
+            if (!b.jbody.IsActive) continue;
             b.PushPose();
             NoteMoved(b);
         }
@@ -208,7 +212,7 @@ internal sealed class PhysicsSystem : EngineSystem
         bool wanted = !rb.isDestroyed && rb.owner.activeInHierarchyField;
         if (wanted && rb.body is null)
         {
-            rb.body = AddBody(Unpark(ref rb.parkedBody) ?? new PhysicsBody(World, rb));
+            rb.body = AddBody(Unpark(ref rb.parkedBody) ?? new PhysicsBody(World, rb, toScan));
             QueueColliders(rb.transform);
         }
         else if (!wanted && rb.body is { } b)
@@ -246,7 +250,7 @@ internal sealed class PhysicsSystem : EngineSystem
             bool stays = wanted && (target is null ? current.rigidbody is null : ReferenceEquals(current, target));
             if (stays)
             {
-                current.shapesDirty = true;
+                current.MarkShapesDirty();
                 return;
             }
             Detach(c);
@@ -256,7 +260,7 @@ internal sealed class PhysicsSystem : EngineSystem
             if (c.isDestroyed) Discard(ref c.parkedBody);
             return;
         }
-        target ??= AddBody(Unpark(ref c.parkedBody) ?? new PhysicsBody(World, c));
+        target ??= AddBody(Unpark(ref c.parkedBody) ?? new PhysicsBody(World, c, toScan));
         target.Attach(c, shapes);
         triggersChanged = true;
     }
@@ -281,16 +285,27 @@ internal sealed class PhysicsSystem : EngineSystem
 
     private PhysicsBody AddBody(PhysicsBody b)
     {
-        int at = bodies.BinarySearch(b, BodyOrder);
-        bodies.Insert(at < 0 ? ~at : at, b);
+        InsertInOrder(bodies, b);
+        if (b.rigidbody is not null) InsertInOrder(movers, b);
+        b.inWorld = true;
+        b.QueueScan();
         return b;
+    }
+
+    private static void InsertInOrder(List<PhysicsBody> list, PhysicsBody b)
+    {
+        int at = list.BinarySearch(b, BodyOrder);
+        list.Insert(at < 0 ? ~at : at, b);
     }
 
     private void RemoveBody(PhysicsBody b)
     {
         bodies.Remove(b);
+        if (b.rigidbody is not null) movers.Remove(b);
+        b.inWorld = false;
         if (b.owner.isDestroyed)
         {
+            b.UnwatchAll();
             World.Remove(b.jbody);
             return;
         }
@@ -311,16 +326,23 @@ internal sealed class PhysicsSystem : EngineSystem
     private void Discard(ref PhysicsBody? parked)
     {
         if (parked is null) return;
+        parked.UnwatchAll();
         World.Remove(parked.jbody);
         parked = null;
     }
 
-    /// <summary>Teleports bodies whose transforms changed and reshapes those whose colliders moved, scaled or resized.</summary>
+    /// <summary>
+    /// Teleports bodies whose transforms changed and reshapes those whose colliders moved, scaled or resized. Only
+    /// bodies told of a move or a change since the last scan are looked at, in body order as a walk over all would.
+    /// </summary>
     private void ScanTransforms()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        CollectionsMarshal.AsSpan(toScan).Sort(ScanOrder);
+        for (int i = 0; i < toScan.Count; i++)
         {
-            var b = bodies[i];
+            var b = toScan[i];
+            b.scanQueued = false;
+            if (!b.inWorld) continue;
             bool moved = b.transform.poseVersion != b.syncedVersion;
             bool reshape = b.shapesDirty;
             foreach (var c in b.colliders)
@@ -334,6 +356,7 @@ internal sealed class PhysicsSystem : EngineSystem
             b.PullPose();
             NoteMoved(b);
         }
+        toScan.Clear();
     }
 
     private void NoteMoved(PhysicsBody b)

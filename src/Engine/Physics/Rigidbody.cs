@@ -272,7 +272,7 @@ public sealed class Rigidbody : Component
     private void MarkShapesDirty()
     {
         if (body is null) return;
-        body.shapesDirty = true;
+        body.MarkShapesDirty();
         PhysicsSystem.Current?.ShapesChanged();
     }
 
