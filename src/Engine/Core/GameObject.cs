@@ -10,8 +10,8 @@ public sealed class GameObject : Object
     [NonSerialized] internal SceneData? sceneData;
     [NonSerialized] internal bool activeSelfField = true;
     [NonSerialized] internal bool activeInHierarchyField;
-    /// <summary>The physics bodies that take this object's pose, told when it or a parent moves.</summary>
-    [NonSerialized] internal List<PhysicsBody>? movesHeardBy;
+    /// <summary>The colliders and rigid bodies on this object, told when it or a parent moves.</summary>
+    [NonSerialized] internal IPoseListener? firstPoseListener;
     [NonSerialized] internal bool hasBeenActive;
     [NonSerialized] private string tagField = "Untagged";
     [NonSerialized] private int layerField;

@@ -365,8 +365,7 @@ public class Transform : Component, IEnumerable
         poseChanges++;
         worldDirty = true;
         for (var r = firstRenderer; r is not null; r = r.nextOnTransform) r.OnTransformMoved();
-        if (owner?.movesHeardBy is { } bodies)
-            for (int i = 0; i < bodies.Count; i++) bodies[i].QueueScan();
+        if (owner?.firstPoseListener is not null) PoseListeners.Tell(owner);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -35,9 +35,6 @@ internal sealed class PhysicsBody
     internal bool scanQueued;
     private readonly List<PhysicsBody> scanQueue;
 
-    /// <summary>The objects whose moves this body hears of: its owner's and its colliders'.</summary>
-    private readonly List<GameObject> watched = new(1);
-
     /// <summary>Moved, teleported or reshaped since the last trigger detection; it is then in the system's moved list.</summary>
     internal bool movedSinceDetect;
     private bool sleepRequested;
@@ -60,7 +57,6 @@ internal sealed class PhysicsBody
         this.owner = owner;
         this.transform = transform;
         this.scanQueue = scanQueue;
-        Watch(owner.owner);
         order = owner.instanceId;
         ulong before = LibraryIds.Next;
         jbody = world.CreateRigidBody();
@@ -136,7 +132,7 @@ internal sealed class PhysicsBody
         colliders.Insert(at, c);
         jbody.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapes[shape.ShapeId] = shape;
-        Watch(c.owner);
+        PoseListeners.Listen(c.owner, c);
         MarkShapesDirty();
     }
 
@@ -148,7 +144,6 @@ internal sealed class PhysicsBody
         colliders.Remove(c);
         c.shape = null;
         c.body = null;
-        if (!Carries(c.owner)) Unwatch(c.owner);
         MarkShapesDirty();
     }
 
@@ -167,33 +162,6 @@ internal sealed class PhysicsBody
         scanQueue.Add(this);
     }
 
-    private bool Carries(GameObject go)
-    {
-        if (ReferenceEquals(owner.owner, go)) return true;
-        foreach (var c in colliders)
-            if (ReferenceEquals(c.owner, go)) return true;
-        return false;
-    }
-
-    private void Watch(GameObject go)
-    {
-        if (watched.Contains(go)) return;
-        watched.Add(go);
-        (go.movesHeardBy ??= new List<PhysicsBody>(1)).Add(this);
-    }
-
-    private void Unwatch(GameObject go)
-    {
-        if (!watched.Remove(go)) return;
-        go.movesHeardBy?.Remove(this);
-    }
-
-    /// <summary>Leaving the world for good: the objects it watched no longer tell it of moves.</summary>
-    internal void UnwatchAll()
-    {
-        foreach (var go in watched) go.movesHeardBy?.Remove(this);
-        watched.Clear();
-    }
 
     /// <summary>Sizes and places every shape from its object's pose and scale, then the mass properties.</summary>
     internal void RefreshShapes()

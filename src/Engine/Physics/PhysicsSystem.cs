@@ -213,6 +213,7 @@ internal sealed class PhysicsSystem : EngineSystem
         if (wanted && rb.body is null)
         {
             rb.body = AddBody(Unpark(ref rb.parkedBody) ?? new PhysicsBody(World, rb, toScan));
+            PoseListeners.Listen(rb.owner, rb);
             QueueColliders(rb.transform);
         }
         else if (!wanted && rb.body is { } b)
@@ -229,7 +230,9 @@ internal sealed class PhysicsSystem : EngineSystem
             rb.body = null;
             RemoveBody(b);
         }
-        if (rb.isDestroyed) Discard(ref rb.parkedBody);
+        if (!rb.isDestroyed) return;
+        Discard(ref rb.parkedBody);
+        PoseListeners.Unlisten(rb.owner, rb);
     }
 
     private void QueueColliders(Transform root)
@@ -257,7 +260,9 @@ internal sealed class PhysicsSystem : EngineSystem
         }
         if (!wanted)
         {
-            if (c.isDestroyed) Discard(ref c.parkedBody);
+            if (!c.isDestroyed) return;
+            Discard(ref c.parkedBody);
+            PoseListeners.Unlisten(c.owner, c);
             return;
         }
         target ??= AddBody(Unpark(ref c.parkedBody) ?? new PhysicsBody(World, c, toScan));
@@ -305,7 +310,6 @@ internal sealed class PhysicsSystem : EngineSystem
         b.inWorld = false;
         if (b.owner.isDestroyed)
         {
-            b.UnwatchAll();
             World.Remove(b.jbody);
             return;
         }
@@ -326,7 +330,6 @@ internal sealed class PhysicsSystem : EngineSystem
     private void Discard(ref PhysicsBody? parked)
     {
         if (parked is null) return;
-        parked.UnwatchAll();
         World.Remove(parked.jbody);
         parked = null;
     }

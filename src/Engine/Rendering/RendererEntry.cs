@@ -9,4 +9,10 @@ internal struct RendererEntry
     internal bool visible;
     internal bool stale;
     internal bool followsState;
+
+    /// <summary>Its square in the renderer grid, or <see cref="RendererGrid.Loose"/> / <see cref="RendererGrid.Unplaced"/>.</summary>
+    internal int cell;
+
+    /// <summary>The members before and after it in its square, or -1; a loose entry keeps its place in the loose list in next.</summary>
+    internal int previous, next;
 }

@@ -1,10 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// The enabled renderers with their world boxes, layers and visibility side by side. A box is worked out again only
-/// when its transform (or a parent) moved or its object's layer changed, when something that shapes boxes changed
-/// anywhere (a mesh, a sprite, a component other than a script added or removed), or always for renderers whose box
-/// follows other state (particles).
+/// The enabled renderers with their world boxes, layers and visibility side by side, bucketed in a grid by where they
+/// stand. A box is worked out again only when its transform (or a parent) moved or its object's layer changed, when
+/// something that shapes boxes changed anywhere (a mesh, a sprite, a component other than a script added or removed),
+/// or always for renderers whose box follows other state (particles).
 /// </summary>
 internal sealed class RendererTable
 {
@@ -16,13 +16,22 @@ internal sealed class RendererTable
     private bool inPass;
     private int passCount;
     private bool anyStale;
-    private int alwaysStale;
+    // Marked since the last refresh; a renderer that left or came back meanwhile is told apart by its entry.
+    private readonly List<Renderer> staleRenderers = new(64);
+    private readonly RendererGrid grid = new();
 
     internal int Count => count;
 
     internal Renderer this[int index] => items[index]!;
 
     internal ref RendererEntry Entry(int index) => ref entries[index];
+
+    /// <summary>The entries themselves, for the grid's squares, which list entry indices.</summary>
+    internal RendererEntry[] Entries => entries;
+
+    internal RendererGrid Grid => grid;
+
+    internal void SetVisible(int index, bool visible) => grid.SetVisible(ref entries[index], visible);
 
     internal bool Contains(Renderer r) => ((IRenderingMember)r).RenderingSlot >= 0;
 
@@ -38,10 +47,9 @@ internal sealed class RendererTable
         KeepPassItems();
         member.RenderingSlot = count;
         items[count] = r;
-        entries[count] = new RendererEntry { visible = r.visible, followsState = r.BoundsFollowOtherState };
-        Refresh(count);
+        entries[count] = new RendererEntry { visible = r.visible, followsState = r.BoundsFollowOtherState, cell = RendererGrid.Unplaced, previous = -1, next = -1 };
         count++;
-        if (r.BoundsFollowOtherState) alwaysStale++;
+        Refresh(count - 1);
     }
 
     internal bool Remove(Renderer r)
@@ -50,17 +58,18 @@ internal sealed class RendererTable
         int index = member.RenderingSlot;
         if (index < 0) return false;
         KeepPassItems();
+        grid.Leave(entries, index);
         int last = count - 1;
         var moved = items[last]!;
         items[index] = moved;
         entries[index] = entries[last];
+        if (index != last) grid.Renumber(entries, last, index);
         ((IRenderingMember)moved).RenderingSlot = index;
         items[last] = null;
         entries[last] = default;
         count = last;
         member.RenderingSlot = -1;
         r.UnwatchTransform();
-        if (r.BoundsFollowOtherState) alwaysStale--;
         return true;
     }
 
@@ -74,7 +83,8 @@ internal sealed class RendererTable
             items[i] = null;
         }
         count = 0;
-        alwaysStale = 0;
+        staleRenderers.Clear();
+        grid.Clear();
     }
 
     /// <summary>The renderer's transform or a parent moved, or its object's layer changed.</summary>
@@ -82,7 +92,9 @@ internal sealed class RendererTable
     {
         int index = ((IRenderingMember)r).RenderingSlot;
         if (index < 0) return;
-        entries[index].stale = true;
+        ref var e = ref entries[index];
+        if (!e.stale) staleRenderers.Add(r);
+        e.stale = true;
         anyStale = true;
     }
 
@@ -93,13 +105,24 @@ internal sealed class RendererTable
         {
             seenShapeChanges = Renderer.shapeChanges;
             for (int i = 0; i < count; i++) Refresh(i);
+            staleRenderers.Clear();
             anyStale = false;
             return;
         }
-        if (!anyStale && alwaysStale == 0) return;
-        anyStale = false;
-        for (int i = 0; i < count; i++)
-            if (entries[i].stale || entries[i].followsState) Refresh(i);
+        if (anyStale)
+        {
+            anyStale = false;
+            for (int k = 0; k < staleRenderers.Count; k++)
+            {
+                int index = ((IRenderingMember)staleRenderers[k]).RenderingSlot;
+                if (index >= 0 && entries[index].stale) Refresh(index);
+            }
+            staleRenderers.Clear();
+        }
+        // Boxes that follow other state are loose, and staying loose leaves the list as it is.
+        var loose = grid.LooseEntries;
+        for (int k = 0; k < loose.Count; k++)
+            if (entries[loose[k]].followsState) Refresh(loose[k]);
     }
 
     /// <summary>Whether a later step may have left a box out of date (a callback moved or reshaped something).</summary>
@@ -114,6 +137,7 @@ internal sealed class RendererTable
         e.layerBit = 1 << r.gameObject.layer;
         e.forced = r.forcedVisibility;
         e.stale = false;
+        grid.Place(entries, index);
     }
 
     /// <summary>Starts a pass; until the table changes during it, the pass reads the table itself.</summary>
