@@ -4,6 +4,9 @@ namespace Engine;
 internal struct RendererEntry
 {
     internal Bounds box;
+
+    /// <summary>The box in the renderer's own space, as of the last change of shapes.</summary>
+    internal Bounds localBox;
     internal int layerBit;
     internal bool? forced;
     internal bool visible;

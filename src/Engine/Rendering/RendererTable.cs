@@ -90,7 +90,7 @@ internal sealed class RendererTable
     /// <summary>The renderer's transform or a parent moved, or its object's layer changed.</summary>
     internal void MarkStale(Renderer r)
     {
-        int index = ((IRenderingMember)r).RenderingSlot;
+        int index = r.renderingSlot;
         if (index < 0) return;
         ref var e = ref entries[index];
         if (!e.stale) staleRenderers.Add(r);
@@ -114,8 +114,8 @@ internal sealed class RendererTable
             anyStale = false;
             for (int k = 0; k < staleRenderers.Count; k++)
             {
-                int index = ((IRenderingMember)staleRenderers[k]).RenderingSlot;
-                if (index >= 0 && entries[index].stale) Refresh(index);
+                int index = staleRenderers[k].renderingSlot;
+                if (index >= 0 && entries[index].stale) RefreshMoved(index);
             }
             staleRenderers.Clear();
         }
@@ -133,9 +133,25 @@ internal sealed class RendererTable
         var r = items[index]!;
         ref var e = ref entries[index];
         r.WatchTransform(this);
-        e.box = r.WorldBounds();
+        if (e.followsState) e.box = r.WorldBounds();
+        else
+        {
+            e.localBox = r.LocalBounds();
+            e.box = Renderer.TransformBounds(e.localBox, r.transform.localToWorldMatrix);
+        }
         e.layerBit = 1 << r.gameObject.layer;
         e.forced = r.forcedVisibility;
+        e.stale = false;
+        grid.Place(entries, index);
+    }
+
+    /// <summary>Its transform moved or its layer changed, and no shape changed anywhere: the local box stands.</summary>
+    private void RefreshMoved(int index)
+    {
+        var r = items[index]!;
+        ref var e = ref entries[index];
+        e.box = e.followsState ? r.WorldBounds() : Renderer.TransformBounds(e.localBox, r.transform.localToWorldMatrix);
+        e.layerBit = 1 << r.gameObject.layer;
         e.stale = false;
         grid.Place(entries, index);
     }

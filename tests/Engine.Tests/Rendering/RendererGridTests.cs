@@ -62,7 +62,10 @@ public class RendererGridTests
         for (int k = 0; k < 25; k++)
         {
             var r = s.renderers[s.random.Next(s.renderers.Count)];
-            switch (s.random.Next(8))
+            // Two frames in three only move things (and drop a mesh now and then), so boxes are moved without any
+            // change of shapes that would have every box worked out afresh.
+            int kind = frame % 3 == 0 ? s.random.Next(10) : s.random.Next(3) switch { 0 => 0, 1 => 1, _ => 9 };
+            switch (kind)
             {
                 case 0: r.transform.localPosition += new Vector3(s.Range(-3f, 3f), 0f, s.Range(-3f, 3f)); break;
                 case 1: r.transform.localPosition = s.Somewhere(500f); break;
@@ -71,7 +74,14 @@ public class RendererGridTests
                 case 4: r.transform.localScale = Vector3.one * s.Range(0.2f, 8f); break;
                 case 5: r.ForceVisibility(s.random.Next(3) switch { 0 => true, 1 => false, _ => null }); break;
                 case 6: r.gameObject.SetActive(!r.gameObject.activeSelf); break;
-                default: r.GetComponent<MeshFilter>()!.sharedMesh = Mesh.Box(Vector3.one * s.Range(0.1f, 90f)); break;
+                case 7: r.GetComponent<MeshFilter>()!.sharedMesh = Mesh.Box(Vector3.one * s.Range(0.1f, 90f)); break;
+                case 8:
+                    if (r.GetComponent<MeshFilter>()!.sharedMesh is { } mesh) mesh.bounds = new Bounds(Vector3.zero, Vector3.one * s.Range(0.1f, 90f));
+                    break;
+                default:
+                    // Its renderer draws nothing from then on, wherever it goes.
+                    if (s.random.Next(8) == 0) Engine.Object.DestroyImmediate(r.GetComponent<MeshFilter>()!.sharedMesh);
+                    break;
             }
         }
         var parent = s.parents[s.random.Next(s.parents.Count)];
