@@ -75,7 +75,7 @@ public sealed class GameObject : Object
             layerChanges++;
             // Only this object's renderers see by layer; the others' boxes stand.
             foreach (var c in components)
-                if (c is Renderer r) r.OnTransformMoved();
+                if (c is Renderer r) r.OnLayerChanged();
         }
     }
 

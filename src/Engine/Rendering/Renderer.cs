@@ -154,7 +154,9 @@ public abstract class Renderer : Behaviour, IRenderingMember
     }
 
     /// <summary>Its transform or a parent moved, or its layer changed: the table works its entry out again.</summary>
-    internal void OnTransformMoved() => watchingTable?.MarkStale(this);
+    internal void OnTransformMoved() => watchingTable?.MarkStale(this, layerChanged: false);
+
+    internal void OnLayerChanged() => watchingTable?.MarkStale(this, layerChanged: true);
 
     /// <summary>What the host draws: shape, size and colour.</summary>
     internal abstract void Describe(out MeshKind kind, out Color color, out Texture? texture);

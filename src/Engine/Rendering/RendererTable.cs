@@ -16,8 +16,9 @@ internal sealed class RendererTable
     private bool inPass;
     private int passCount;
     private bool anyStale;
-    // Marked since the last refresh; a renderer that left or came back meanwhile is told apart by its entry.
-    private readonly List<Renderer> staleRenderers = new(64);
+    // Entry indices marked since the last refresh, kept apart from the renderers, which a frame's scripts have long
+    // pushed out of the cache by then; an index that a removal moved is listed again under its new place.
+    private readonly List<int> staleEntries = new(128);
     private readonly RendererGrid grid = new();
 
     internal int Count => count;
@@ -63,7 +64,11 @@ internal sealed class RendererTable
         var moved = items[last]!;
         items[index] = moved;
         entries[index] = entries[last];
-        if (index != last) grid.Renumber(entries, last, index);
+        if (index != last)
+        {
+            grid.Renumber(entries, last, index);
+            if (entries[index].stale) staleEntries.Add(index);
+        }
         ((IRenderingMember)moved).RenderingSlot = index;
         items[last] = null;
         entries[last] = default;
@@ -81,20 +86,22 @@ internal sealed class RendererTable
             ((IRenderingMember)r).RenderingSlot = -1;
             r.UnwatchTransform();
             items[i] = null;
+            entries[i] = default;
         }
         count = 0;
-        staleRenderers.Clear();
+        staleEntries.Clear();
         grid.Clear();
     }
 
     /// <summary>The renderer's transform or a parent moved, or its object's layer changed.</summary>
-    internal void MarkStale(Renderer r)
+    internal void MarkStale(Renderer r, bool layerChanged)
     {
         int index = r.renderingSlot;
         if (index < 0) return;
         ref var e = ref entries[index];
-        if (!e.stale) staleRenderers.Add(r);
+        if (!e.stale) staleEntries.Add(index);
         e.stale = true;
+        e.layerStale |= layerChanged;
         anyStale = true;
     }
 
@@ -105,19 +112,19 @@ internal sealed class RendererTable
         {
             seenShapeChanges = Renderer.shapeChanges;
             for (int i = 0; i < count; i++) Refresh(i);
-            staleRenderers.Clear();
+            staleEntries.Clear();
             anyStale = false;
             return;
         }
         if (anyStale)
         {
             anyStale = false;
-            for (int k = 0; k < staleRenderers.Count; k++)
+            for (int k = 0; k < staleEntries.Count; k++)
             {
-                int index = staleRenderers[k].renderingSlot;
-                if (index >= 0 && entries[index].stale) RefreshMoved(index);
+                int index = staleEntries[k];
+                if (index < count && entries[index].stale) RefreshMoved(index);
             }
-            staleRenderers.Clear();
+            staleEntries.Clear();
         }
         // Boxes that follow other state are loose, and staying loose leaves the list as it is.
         var loose = grid.LooseEntries;
@@ -133,26 +140,26 @@ internal sealed class RendererTable
         var r = items[index]!;
         ref var e = ref entries[index];
         r.WatchTransform(this);
+        e.transform = r.transform;
         if (e.followsState) e.box = r.WorldBounds();
         else
         {
             e.localBox = r.LocalBounds();
-            e.box = Renderer.TransformBounds(e.localBox, r.transform.localToWorldMatrix);
+            e.box = Renderer.TransformBounds(e.localBox, e.transform.localToWorldMatrix);
         }
         e.layerBit = 1 << r.gameObject.layer;
         e.forced = r.forcedVisibility;
-        e.stale = false;
+        e.stale = e.layerStale = false;
         grid.Place(entries, index);
     }
 
     /// <summary>Its transform moved or its layer changed, and no shape changed anywhere: the local box stands.</summary>
     private void RefreshMoved(int index)
     {
-        var r = items[index]!;
         ref var e = ref entries[index];
-        e.box = e.followsState ? r.WorldBounds() : Renderer.TransformBounds(e.localBox, r.transform.localToWorldMatrix);
-        e.layerBit = 1 << r.gameObject.layer;
-        e.stale = false;
+        e.box = e.followsState ? items[index]!.WorldBounds() : Renderer.TransformBounds(e.localBox, e.transform.localToWorldMatrix);
+        if (e.layerStale) e.layerBit = 1 << items[index]!.gameObject.layer;
+        e.stale = e.layerStale = false;
         grid.Place(entries, index);
     }
 

@@ -141,4 +141,30 @@ public class RendererGridTests
         Assert.True(carRenderer.isVisible);
         Assert.DoesNotContain(still, r => r.isVisible);
     }
+
+    [Fact]
+    public void A_renderer_moved_in_the_frame_an_earlier_one_left_is_seen_where_it_went()
+    {
+        using var host = new TestHost();
+        new GameObject("camera").AddComponent<Camera>();
+        MeshRenderer Cube(string name, Vector3 at)
+        {
+            var go = new GameObject(name);
+            go.transform.position = at;
+            go.AddComponent<MeshFilter>().sharedMesh = Mesh.Box(Vector3.one);
+            return go.AddComponent<MeshRenderer>();
+        }
+        var first = Cube("first", new Vector3(0f, 0f, 10f));
+        var moved = Cube("moved", new Vector3(0f, 0f, -10f));
+        host.RunFrame();
+        Assert.False(moved.isVisible);
+
+        // The move comes first; the earlier renderer leaving then takes the moved one's place in the table.
+        moved.transform.position = new Vector3(0f, 0f, 12f);
+        first.enabled = false;
+        host.RunFrame();
+
+        Assert.True(moved.isVisible);
+        Assert.Equal(new List<string>(), host.RenderersSeenOtherwiseByTestingEach());
+    }
 }
