@@ -117,4 +117,49 @@ public class RemoteSimulatorTests
 
         Assert.False(overlay.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void On_a_phone_the_strip_stands_under_the_banner_while_it_shows_and_takes_clicks_there_over_a_games_service_screen()
+    {
+        using var host = new TestHost();
+        RunFlowScene scene;
+        MenuInputSceneData.RemoteSimulator = true;
+        try
+        {
+            scene = RunFlowScene.Load(host);
+        }
+        finally
+        {
+            MenuInputSceneData.RemoteSimulator = false;
+        }
+        FakeRemoteValues.Install().Set("EnableBannerAds", true);
+        scene.Ads.bannerLoaded = true;
+        KorvelPlugins.AdAdapter ads = PrefabReferences.Instance!.AdAdapter!;
+        float bannerBottom = Screen.height * GlobalParameters.BANNER_CAMERA_HEIGHT;
+
+        ads.ShowBanner();
+        host.RunFrame();
+        var menu = StripKey("RemoteMenu").GetComponent<RectTransform>()!;
+        Assert.True(Top(menu) <= bannerBottom, $"the strip reaches {Top(menu)}, the banner starts at {bannerBottom}");
+        var overlay = GamesServicePlugin.GamesServiceOverlay.Show("AWARDS", ["First turn"]);
+        host.RunFrame();
+        Vector2 at = ButtonClicks.Centre(menu);
+        host.Input.SetMousePosition(new Vector3(at.x, at.y, 0f));
+        host.Input.PressKey(KeyCode.Mouse0);
+        host.RunFrame();
+        host.Input.ReleaseKey(KeyCode.Mouse0);
+        host.RunFrames(2);
+        Assert.False(overlay.gameObject.activeSelf);
+
+        ads.HideBanner();
+        host.RunFrame();
+        Assert.True(Top(menu) > bannerBottom, $"without the banner the strip stays at {Top(menu)}");
+    }
+
+    private static float Top(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[1].y;
+    }
 }
