@@ -108,12 +108,7 @@ public class RemoteSimulatorTests
         host.RunFrame();
 
         // The window's mouse: the strip lies above where a press also counts as a finger.
-        Vector2 at = ButtonClicks.Centre(StripKey(key).GetComponent<RectTransform>()!);
-        host.Input.SetMousePosition(new Vector3(at.x, at.y, 0f));
-        host.Input.PressKey(KeyCode.Mouse0);
-        host.RunFrame();
-        host.Input.ReleaseKey(KeyCode.Mouse0);
-        host.RunFrames(2);
+        ClickWithTheMouse(host, StripKey(key).GetComponent<RectTransform>()!);
 
         Assert.False(overlay.gameObject.activeSelf);
     }
@@ -143,17 +138,22 @@ public class RemoteSimulatorTests
         Assert.True(Top(menu) <= bannerBottom, $"the strip reaches {Top(menu)}, the banner starts at {bannerBottom}");
         var overlay = GamesServicePlugin.GamesServiceOverlay.Show("AWARDS", ["First turn"]);
         host.RunFrame();
-        Vector2 at = ButtonClicks.Centre(menu);
-        host.Input.SetMousePosition(new Vector3(at.x, at.y, 0f));
-        host.Input.PressKey(KeyCode.Mouse0);
-        host.RunFrame();
-        host.Input.ReleaseKey(KeyCode.Mouse0);
-        host.RunFrames(2);
+        ClickWithTheMouse(host, menu);
         Assert.False(overlay.gameObject.activeSelf);
 
         ads.HideBanner();
         host.RunFrame();
         Assert.True(Top(menu) > bannerBottom, $"without the banner the strip stays at {Top(menu)}");
+    }
+
+    private static void ClickWithTheMouse(TestHost host, RectTransform key)
+    {
+        Vector2 at = ButtonClicks.Centre(key);
+        host.Input.SetMousePosition(new Vector3(at.x, at.y, 0f));
+        host.Input.PressKey(KeyCode.Mouse0);
+        host.RunFrame();
+        host.Input.ReleaseKey(KeyCode.Mouse0);
+        host.RunFrames(2);
     }
 
     private static float Top(RectTransform rect)
