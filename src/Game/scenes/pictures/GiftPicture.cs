@@ -3,11 +3,11 @@ using Engine;
 /// <summary>The video gift's picture: a wrapped box with its lid, a ribbon crossing both ways and a bow on top.</summary>
 internal static class GiftPicture
 {
-    public const int Size = 48;
+    private const int Size = 48;
 
     // The ribbon's bands, in the picture's pixels from the top left.
-    public const int RibbonLeft = 21, RibbonWidth = 6, BandTop = 29, BandHeight = 5;
-    public const int BoxLeft = 6, BoxTop = 21, BoxWidth = 36, BoxHeight = 25;
+    private const int RibbonLeft = 21, RibbonWidth = 6, BandTop = 29, BandHeight = 5;
+    private const int BoxLeft = 6, BoxTop = 21, BoxWidth = 36, BoxHeight = 25;
 
     private static readonly Color Rim = new(0.08f, 0.06f, 0.05f, 1f);
 

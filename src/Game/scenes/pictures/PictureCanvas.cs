@@ -19,8 +19,6 @@ internal sealed class PictureCanvas
     /// <summary>The colour darkened to a share of its light, opaque.</summary>
     public static Color Shaded(Color c, float share) => new(c.r * share, c.g * share, c.b * share, 1f);
 
-    public Color this[int x, int y] => pixels[y * width + x];
-
     public void Fill(int x, int y, int w, int h, Color colour)
     {
         for (int row = Math.Max(0, y); row < Math.Min(height, y + h); row++)

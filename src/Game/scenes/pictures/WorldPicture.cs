@@ -6,8 +6,8 @@ using Engine;
 /// </summary>
 internal static class WorldPicture
 {
-    public const int Width = 64, Height = 40;
-    public const int RoadTop = 30;
+    private const int Width = 64, Height = 40;
+    private const int RoadTop = 30;
 
     // The skyline's blocks: left edge, width and height as a share of the tallest the world builds.
     private static readonly (int left, int width, float height)[] Blocks =
