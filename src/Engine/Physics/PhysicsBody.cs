@@ -28,7 +28,17 @@ internal sealed class PhysicsBody
     internal bool shapesDirty = true;
     internal Vector3 velocityBeforeStep;
 
-    /// <summary>In the system's list of bodies; a parked body keeps its watches but is not scanned.</summary>
+    // The library pose last written to the transform, while nothing else has set the transform since.
+    private JVector pushedPosition;
+    private JQuaternion pushedOrientation;
+    private bool showsPushedPose;
+
+    // An awake body's pose before the step, to tell whether the step moved one that fell asleep in it.
+    private JVector positionBeforeStep;
+    private JQuaternion orientationBeforeStep;
+    internal bool activeBeforeStep;
+
+    /// <summary>In the system's list of bodies; a parked body is not scanned.</summary>
     internal bool inWorld;
 
     /// <summary>Waiting in the system's scan list: its pose or shapes may have changed since the last scan.</summary>
@@ -211,6 +221,7 @@ internal sealed class PhysicsBody
         var rot = transform.rotation;
         jbody.Orientation = ToJ(rot);
         jbody.Position = ToJ(transform.position + rot * centerOfMass);
+        showsPushedPose = false;
         RecordSync();
     }
 
@@ -219,8 +230,39 @@ internal sealed class PhysicsBody
     {
         var rot = ToQ(jbody.Orientation);
         transform.SetPositionAndRotation(ToV(jbody.Position) - rot * centerOfMass, rot);
+        pushedPosition = jbody.Position;
+        pushedOrientation = jbody.Orientation;
+        showsPushedPose = true;
         RecordSync();
     }
+
+    /// <summary>
+    /// The step left the body exactly where its transform already shows it (an awake kinematic body at rest): writing
+    /// the pose again would change nothing but the transform's change count.
+    /// </summary>
+    internal bool ShowsItsPose()
+    {
+        if (!showsPushedPose || syncedVersion != transform.poseVersion) return false;
+        var p = jbody.Position;
+        var o = jbody.Orientation;
+        return Same(p, pushedPosition) && Same(o, pushedOrientation);
+    }
+
+    private static bool Same(JVector a, JVector b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
+
+    private static bool Same(JQuaternion a, JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+
+    internal void KeepPoseBeforeStep()
+    {
+        activeBeforeStep = jbody.IsActive;
+        if (!activeBeforeStep) return;
+        positionBeforeStep = jbody.Position;
+        orientationBeforeStep = jbody.Orientation;
+    }
+
+    /// <summary>The step changed the pose of a body that was awake before it.</summary>
+    internal bool MovedInStep() =>
+        activeBeforeStep && (!Same(jbody.Position, positionBeforeStep) || !Same(jbody.Orientation, orientationBeforeStep));
 
     private void RecordSync()
     {

@@ -156,16 +156,21 @@ internal sealed class PhysicsSystem : EngineSystem
         {
             var b = movers[i];
             // A move asked for puts even a sleeping body somewhere else.
-            if (b.ApplyMotion(dt) || b.jbody.IsActive) NoteMoved(b);
+            if (b.ApplyMotion(dt)) NoteMoved(b);
+            b.KeepPoseBeforeStep();
         }
         w.Step(dt, multiThread: false);
         stepCount++;
         for (int i = 0; i < movers.Count; i++)
         {
             var b = movers[i];
-            if (!b.jbody.IsActive) continue;
-            b.PushPose();
-            NoteMoved(b);
+            // An awake body the step left where it was (a kinematic one at rest) has moved for no trigger.
+            if (b.jbody.IsActive && !b.ShowsItsPose())
+            {
+                b.PushPose();
+                NoteMoved(b);
+            }
+            else if (b.MovedInStep()) NoteMoved(b);
         }
         seenPoseChanges = Transform.poseChanges;
         triggerTracker.Detect(w, stepCount);

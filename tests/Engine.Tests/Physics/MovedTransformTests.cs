@@ -58,6 +58,37 @@ public class MovedTransformTests
         if (move != Move.ScaledParent) Assert.False(HitsAt(Vector3.zero), "no ray finds it where it was");
     }
 
+    [Fact]
+    public void A_kinematic_ground_at_rest_keeps_its_triggers_staying_without_rewriting_its_pose_and_its_move_is_seen()
+    {
+        using var host = PhysicsWorld.Host();
+        var ground = new GameObject("ground");
+        ground.transform.position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(100f, 2f, 100f);
+        var body = ground.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        var coin = new GameObject("coin");
+        coin.AddComponent<ContactLog>();
+        var zone = coin.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        host.RunFrames(5);
+        Assert.Equal(1, ContactLog.Count("coin.OnTriggerEnter(ground)"));
+
+        int stays = ContactLog.Count("coin.OnTriggerStay(ground)");
+        ground.transform.hasChanged = false;
+        host.RunFrames(10);
+
+        // Awake but still, the ground is not written back, and what overlaps it goes on staying.
+        Assert.False(ground.transform.hasChanged);
+        Assert.True(ContactLog.Count("coin.OnTriggerStay(ground)") >= stays + 9);
+        Assert.Equal(0, ContactLog.Count("coin.OnTriggerExit(ground)"));
+
+        body.MovePosition(new Vector3(0f, -1f, 500f));
+        host.RunFrames(3);
+        Assert.Equal(1, ContactLog.Count("coin.OnTriggerExit(ground)"));
+        Assert.Equal(new Vector3(0f, -1f, 500f), ground.transform.position);
+    }
+
     private static bool HitsAt(Vector3 at) =>
         global::Engine.Physics.Raycast(at + new Vector3(0f, 50f, 0f), Vector3.down, out var hit, 100f) && hit.collider.name == "box";
 }
