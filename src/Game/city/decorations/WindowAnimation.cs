@@ -13,8 +13,7 @@ public class WindowAnimation : MonoBehaviour
         if (meshRenderer == null) return;
         // The window's own copy of its material, with a place for the offset, is made with the window (pooled parts
         // are made while loading) rather than in the first frame it is seen.
-        var own = meshRenderer.material!;
-        own.SetFloat(Offset, own.GetFloat(Offset));
+        if (meshRenderer.material is { } own) own.SetFloat(Offset, own.GetFloat(Offset));
     }
 
     protected override void Update()
