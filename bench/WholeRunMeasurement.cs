@@ -139,6 +139,8 @@ public sealed class WholeRunMeasurement
                 KeepRealTime(frameStart);
                 continue;
             }
+            if (listSlow && host.FrameCount == WarmUpFrames)
+                Console.WriteLine($"the loading screen's preparation of the run's code is {(LoadingSceneManager.Preparing is { IsAlive: true } ? "still running" : "done")} at the first measured frame");
             features.Sample();
             pendingTimings.Add(watch.ElapsedMilliseconds);
             pendingFrameNumbers.Add(host.FrameCount);
