@@ -112,8 +112,7 @@ public class CityCreator : MonoBehaviour
         for (int i = builds.Count - 1; i >= 0; i--)
         {
             if (!builds[i].Done) continue;
-            // The record may already stand for a later crossroad, when this one was cleared during its build.
-            if (builds[i].info.build == builds[i]) builds[i].info.build = null;
+            builds[i].info.build = null;
             freeBuilds.Push(builds[i]);
             builds.RemoveAt(i);
         }
