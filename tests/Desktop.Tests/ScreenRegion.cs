@@ -13,7 +13,7 @@ internal sealed record ScreenRegion(int x, int y, int width, int height)
         int stillLooks = 0;
         return RunningWindow.WaitFor(() =>
         {
-            byte[]? now = XScreen.Grab(display, x, y, width, height);
+            byte[]? now = XWindows.Grab(display, x, y, width, height);
             stillLooks = now is not null && last is not null && now.AsSpan().SequenceEqual(last) ? stillLooks + 1 : 0;
             last = now;
             return stillLooks >= 2 && shows(now!) ? now : null;
