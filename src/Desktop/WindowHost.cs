@@ -173,6 +173,7 @@ public sealed class WindowHost
         // Before the window's own frame texture: the window draws into one texture at a time.
         cameraTextures.Sweep();
         spriteTextures.Sweep();
+        ui.Sweep();
         scene.DrawToTextures(cameraTextures);
         if (frame is { } target) Raylib.BeginTextureMode(target);
         try

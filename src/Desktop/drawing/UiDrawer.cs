@@ -25,7 +25,8 @@ public sealed class UiDrawer
     private static readonly int ZeroPoint = Engine.Shader.PropertyToID("_ZeroPoint");
 
     private readonly EnabledCanvases canvases = new();
-    private readonly List<UIVertex> mesh = new();
+    // Room for a sliced image's corners from the start.
+    private readonly List<UIVertex> mesh = new(256);
     private readonly TextPainter texts = new();
     private readonly CameraTextures cameraTextures;
     private readonly SpriteTextures spriteTextures;
@@ -46,6 +47,9 @@ public sealed class UiDrawer
     }
 
     public void Draw(int screenHeight) => Draw(canvases.Roots(), screenHeight);
+
+    /// <summary>Lets go of what the window kept for destroyed texts; once a frame, before drawing.</summary>
+    public void Sweep() => texts.Sweep();
 
     /// <summary>The canvases at the back of a camera's view, before its shapes.</summary>
     public void DrawBehind(Engine.Camera camera, int screenHeight) => Draw(canvases.Behind(camera), screenHeight);
