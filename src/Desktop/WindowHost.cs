@@ -24,6 +24,7 @@ public sealed class WindowHost
     private readonly InputReader input;
     private readonly FrameStatistics statistics = new();
     private readonly WebPageOpener pages = new();
+    private readonly FramePacer? pacer;
     private EngineRuntime? runtime;
     private TurnPointAutopilot? autopilot;
     private bool drewThisFrame;
@@ -38,6 +39,7 @@ public sealed class WindowHost
         ui = new UiDrawer(cameraTextures, spriteTextures);
         if (options.layoutCheck) ui.textBoxes = new TextBoxes();
         input = new InputReader(readsPointer: !options.autoplay);
+        if (!options.uncapped) pacer = new FramePacer(FramesPerSecond);
     }
 
     public int Run(OpenedUserData data)
@@ -52,7 +54,8 @@ public sealed class WindowHost
         FitToMonitor(width, height);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.uncapped ? 0 : FramesPerSecond);
+        // The window keeps its own pace: raylib's wait carries each frame's lateness into the next.
+        Raylib.SetTargetFPS(0);
         using var audio = AudioPlayer.Open();
         try
         {
@@ -137,6 +140,7 @@ public sealed class WindowHost
             {
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
+                pacer?.Wait();
             }
             allocated = GC.GetAllocatedBytesForCurrentThread();
             if (rt.App.openedUrls.Count > 0) pages.OpenAll(rt.App.openedUrls);
@@ -189,6 +193,7 @@ public sealed class WindowHost
         {
             if (frame is { } drawn) ShowScaled(drawn, width, height);
             Raylib.EndDrawing();
+            pacer?.Wait();
             statistics.HostWorkDone(allocated);
         }
     }
