@@ -21,6 +21,7 @@ public sealed class WindowHost
     private readonly SpriteTextures spriteTextures = new();
     private readonly UiDrawer ui;
     private Action<Engine.Camera>? drawBehind;
+    private Func<Engine.Camera?, bool>? hidesBefore;
     private readonly InputReader input;
     private readonly FrameStatistics statistics = new();
     private readonly WebPageOpener pages = new();
@@ -183,7 +184,8 @@ public sealed class WindowHost
         try
         {
             long start = Stopwatch.GetTimestamp();
-            scene.Draw(width, height, drawBehind ??= camera => ui.DrawBehind(camera, options.screenHeight));
+            scene.Draw(width, height, drawBehind ??= camera => ui.DrawBehind(camera, options.screenHeight),
+                hidesBefore ??= camera => ui.HidesWhatIsBefore(camera, options.screenWidth, options.screenHeight));
             ui.Draw(height);
             Rlgl.DrawRenderBatchActive();
             statistics.Drew(Stopwatch.GetElapsedTime(start));
