@@ -148,6 +148,7 @@ public sealed class WindowHost
             audio.Update();
             statistics.HostWorkDone(allocated);
             statistics.FrameDone();
+            if (frames == 1) StartupProfile.Stop();
         }
         return frames;
     }

@@ -27,4 +27,7 @@ public static class StartupProfile
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(FileName);
     }
+
+    /// <summary>Ends the recording once the first frame is drawn, so that the list holds the start's methods alone.</summary>
+    public static void Stop() => ProfileOptimization.StartProfile(null);
 }
