@@ -9,9 +9,12 @@ namespace Desktop;
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<Engine.Texture2D, (Texture2D texture, uint updates)> uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Engine.Texture2D> released = new();
-    private readonly Dictionary<Engine.PixelImage, Texture2D> images = new(ReferenceEqualityComparer.Instance);
+    // Room for every sheet the game's screens use, so that a picture shown for the first time mid-run allocates nothing.
+    private const int Reserved = 64;
+
+    private readonly Dictionary<Engine.Texture2D, (Texture2D texture, uint updates)> uploaded = new(Reserved, ReferenceEqualityComparer.Instance);
+    private readonly List<Engine.Texture2D> released = new(Reserved);
+    private readonly Dictionary<Engine.PixelImage, Texture2D> images = new(Reserved, ReferenceEqualityComparer.Instance);
 
     /// <summary>The window texture holding <paramref name="source"/>'s pixels; false for one whose pixels can't be read.</summary>
     public bool TryGet(Engine.Texture2D source, out uint id)
