@@ -53,9 +53,29 @@ public class MenuBannerTests
         Assert.True(backTop <= stripBottom, $"BACK reaches {backTop} of {Engine.Screen.height}");
     }
 
-    private static float Top(string key)
+    [Fact]
+    public void On_a_phone_the_ranking_cards_top_row_of_keys_lies_below_the_banner_while_one_shows()
     {
-        var button = Engine.Object.FindObjectsOfType<Engine.UI.Button>().Single(b => b.name == key && b.isActiveAndEnabled && b.gameObject.scene.name == SceneNames.START_SCENE);
+        using var host = Game.Tests.menus.navigation.ScreenWalk.Open(SceneNames.RANKING_SCENE, tv: false);
+        AdAdapter ads = PrefabReferences.Instance!.AdAdapter!;
+        ads.ShowBanner();
+        ads.BannerLoaded();
+        float bannerBottom = Engine.Screen.height * GlobalParameters.BANNER_CAMERA_HEIGHT;
+
+        RunFlowScene.Tap(host, "RankingButton");
+        host.RunFrames(60);
+
+        Assert.True(ads.BannerActive);
+        foreach (string key in new[] { "BackButton", "GlobalTab" })
+        {
+            float top = Top(key, SceneNames.RANKING_SCENE);
+            Assert.True(top <= bannerBottom + 0.5f, $"{key} reaches {top} of {Engine.Screen.height}, the banner from {bannerBottom}");
+        }
+    }
+
+    private static float Top(string key, string scene = SceneNames.START_SCENE)
+    {
+        var button = Engine.Object.FindObjectsOfType<Engine.UI.Button>().Single(b => b.name == key && b.isActiveAndEnabled && b.gameObject.scene.name == scene);
         var corners = new Engine.Vector3[4];
         button.GetComponent<Engine.RectTransform>()!.GetWorldCorners(corners);
         return corners[2].y;
