@@ -20,7 +20,7 @@ public sealed class ScreenLayoutTests : IDisposable
             StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent,
         ];
         var data = new TheoryData<string, bool>();
-        foreach (string screen in screens)
+        foreach (string screen in screens.Concat(OfferPreviews.Offers.Select(OfferPreviews.NameOf)))
         {
             data.Add(screen, false);
             data.Add(screen, true);

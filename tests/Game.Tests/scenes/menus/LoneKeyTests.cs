@@ -19,8 +19,20 @@ public class LoneKeyTests
     public void On_a_TV_a_key_alone_on_its_row_stands_in_the_middle(string screen)
     {
         using var host = ScreenWalk.Open(screen, tv: true);
-        var keys = RowKeys(screen + TVFilter.TV_SUFFIX);
+        string scene = screen + TVFilter.TV_SUFFIX;
+        AssertLoneKeysCentred(screen, RowKeys(key => key.gameObject.scene.name == scene));
+    }
 
+    [Theory]
+    [MemberData(nameof(ScreenWalk.OfferPanels), MemberType = typeof(ScreenWalk))]
+    public void On_a_TV_an_offers_lone_key_stands_in_the_middle(string offer)
+    {
+        using var host = ScreenWalk.OpenOfferPanel(offer, tv: true);
+        AssertLoneKeysCentred(offer, RowKeys(key => key.transform.root.GetComponent<Offer>() != null));
+    }
+
+    private static void AssertLoneKeysCentred(string screen, List<(string name, Rect area)> keys)
+    {
         var offCentre = new List<string>();
         foreach (var (name, area) in keys)
         {
@@ -33,14 +45,14 @@ public class LoneKeyTests
         Assert.True(offCentre.Count == 0, $"{screen}: {string.Join(", ", offCentre)}");
     }
 
-    // The shown keys of the screen's own scene below the title, each with its rectangle on the screen.
-    private static List<(string name, Rect area)> RowKeys(string scene)
+    // The shown keys of the screen below the title, each with its rectangle on the screen.
+    private static List<(string name, Rect area)> RowKeys(Func<UIButton, bool> ofTheScreen)
     {
         var keys = new List<(string, Rect)>();
         var corners = new Vector3[4];
         foreach (var button in Engine.Object.FindObjectsOfType<UIButton>())
         {
-            if (button.gameObject.scene.name != scene || !button.isActiveAndEnabled || !button.IsInteractable() || !Shown(button)) continue;
+            if (!ofTheScreen(button) || !button.isActiveAndEnabled || !button.IsInteractable() || !Shown(button)) continue;
             if (button.GetComponent<MenuNavigation.NavigationElement>() == null) continue;
             button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
             var area = Rect.MinMaxRect(corners[0].x, corners[0].y, corners[2].x, corners[2].y);
