@@ -31,6 +31,17 @@ public class LoneKeyTests
         AssertLoneKeysCentred(offer, RowKeys(key => key.transform.root.GetComponent<Offer>() != null));
     }
 
+    [Fact]
+    public void On_a_TV_the_ranking_cards_lone_key_stands_in_the_middle()
+    {
+        using var host = ScreenWalk.Open(SceneNames.RANKING_SCENE, tv: true);
+        Game.Tests.TestDoubles.RunFlowScene.Tap(host, "RankingButton");
+        host.RunFrames(30);
+        var keys = RowKeys(key => key.transform.parent != null && key.transform.parent.name == "RankingCard");
+        Assert.Contains(keys, key => key.name == "ChangeNameButton");
+        AssertLoneKeysCentred("the ranking card", keys);
+    }
+
     private static void AssertLoneKeysCentred(string screen, List<(string name, Rect area)> keys)
     {
         var offCentre = new List<string>();
