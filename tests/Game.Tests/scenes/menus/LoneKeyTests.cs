@@ -32,6 +32,18 @@ public class LoneKeyTests
     }
 
     [Fact]
+    public void On_a_TV_the_consent_screens_ACCEPT_stands_in_the_middle()
+    {
+        using var host = new TestHost();
+        Game.Tests.TestDoubles.Screens.Landscape(host);
+        Assert.Null(GameBoot.Start());
+        host.RunFrames(30);
+        var keys = RowKeys(key => key.gameObject.scene.name == BootSceneData.BOOT_SCENE);
+        Assert.Contains(keys, key => key.name == "AcceptButton");
+        AssertLoneKeysCentred("the consent screen", keys);
+    }
+
+    [Fact]
     public void On_a_TV_the_ranking_cards_lone_key_stands_in_the_middle()
     {
         using var host = ScreenWalk.Open(SceneNames.RANKING_SCENE, tv: true);
