@@ -266,6 +266,33 @@ public sealed class WindowProgramTests : IDisposable
         Assert.True(wheels > 1000, $"wheel pixels: {wheels}");
     }
 
+    [WindowTheory]
+    // The video gift's box and ribbon; the checkpoint offer's world, over its road.
+    [InlineData("Scenes/OffersScene", 0.4f, 0.24f, 0.6f, 0.42f)]
+    [InlineData(OfferPreviews.Checkpoint, 0.35f, 0.28f, 0.65f, 0.5f)]
+    public void An_offers_picture_shows_a_drawing_of_several_colours_not_one_block(string scene, float left, float top, float right, float bottom)
+    {
+        string shot = Path.Combine(folder, "offer.png");
+
+        var run = RunWindow(new[] { "--scene", scene, "--seed", "1", "--screenshot", shot, "--frames", "90" });
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        // Bright colours only, so the dark scene behind the panel does not count; each a good patch, not an edge.
+        var patches = new Dictionary<int, int>();
+        for (int y = (int)(top * image.Height); y < (int)(bottom * image.Height); y++)
+            for (int x = (int)(left * image.Width); x < (int)(right * image.Width); x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+                if (Math.Max(r, Math.Max(g, b)) <= 120) continue;
+                int colour = r >> 5 << 6 | g >> 5 << 3 | b >> 5;
+                patches[colour] = patches.GetValueOrDefault(colour) + 1;
+            }
+        int colours = patches.Values.Count(n => n >= 200);
+        Assert.True(colours >= 3, $"bright colours in the picture: {colours}");
+    }
+
     private static int Rgb(ImageResult image, int x, int y)
     {
         int i = (y * image.Width + x) * 3;

@@ -1,12 +1,16 @@
 namespace Desktop;
 
 /// <summary>
-/// Scenes of the program's own, one for each offer's panel: the game with that panel over it, as the offers screen
-/// shows it (in its TV layout on a landscape window), whether or not the offer would be ready.
+/// Scenes of the program's own for the offers: the offers screen opened with a car selected that starts one world
+/// further along, so the checkpoint offer, which comes before the others, shows with that world's picture; and one
+/// for each offer's panel, the game with that panel over it as the offers screen shows it (in its TV layout on a
+/// landscape window), whether or not the offer would be ready.
 /// </summary>
 public static class OfferPreviews
 {
-    private const string Suffix = "OfferPreview";
+    public const string Checkpoint = "CheckpointOfferPreview";
+
+    private const string PanelSuffix = "PanelPreview";
 
     public static readonly string[] Offers =
     [
@@ -15,12 +19,13 @@ public static class OfferPreviews
         OfferTemplates.LIKE_ME, OfferTemplates.APPLE_TV_BANK,
     ];
 
-    /// <summary>The preview scene of an offer's panel ("CheckpointOfferPreview").</summary>
-    public static string NameOf(string offer) => offer + Suffix;
+    /// <summary>The preview scene of an offer's panel ("CheckpointPanelPreview").</summary>
+    public static string PanelOf(string offer) => offer + PanelSuffix;
 
     public static void Register()
     {
+        PreviewDriver.Register(Checkpoint, SceneNames.OFFERS_SCENE, [], () => PlayerPrefsAdapter.SelectedCar = CarDefinitions.CarEnum.Car06);
         foreach (string offer in Offers)
-            PreviewDriver.Register(NameOf(offer), GameScenes.GameScene, [(30, PreviewDriver.OfferPrefix + offer)]);
+            PreviewDriver.Register(PanelOf(offer), GameScenes.GameScene, [(30, PreviewDriver.OfferPrefix + offer)]);
     }
 }

@@ -19,6 +19,9 @@ public class PreviewDriver : MonoBehaviour
     public (int frame, string key)[] presses = Array.Empty<(int, string)>();
     public string screen = "";
 
+    /// <summary>Run before the game opens: the stored state the screen is shown with.</summary>
+    public Action? setUp;
+
     [NonSerialized] private int frames;
     [NonSerialized] private int next;
     [NonSerialized] private KeyCode? held;
@@ -28,17 +31,19 @@ public class PreviewDriver : MonoBehaviour
         Register(name, SceneNames.START_SCENE, presses);
 
     /// <summary>A scene of the program's own: the game with that screen over it and these presses.</summary>
-    public static void Register(string name, string screen, (int frame, string key)[] presses) =>
+    public static void Register(string name, string screen, (int frame, string key)[] presses, Action? setUp = null) =>
         SceneRegistry.Register(name, () =>
         {
             var driver = new GameObject("PreviewDriver").AddComponent<PreviewDriver>();
             driver.presses = presses;
             driver.screen = SceneNames.FOLDER + screen;
+            driver.setUp = setUp;
         });
 
     protected override void Start()
     {
         DontDestroyOnLoad(gameObject);
+        setUp?.Invoke();
         if (GameBoot.Start(screen) is { } problem) Debug.LogError(problem);
     }
 

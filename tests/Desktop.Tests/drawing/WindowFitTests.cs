@@ -12,4 +12,37 @@ public class WindowFitTests
     [InlineData(720, 1280, 0, 0, 1f)]
     public void The_window_shrinks_the_game_s_screen_to_fit_the_monitor_and_never_grows_it(int width, int height, int monitorWidth, int monitorHeight, float scale) =>
         Assert.Equal(scale, WindowFit.Scale(width, height, monitorWidth, monitorHeight), 4);
+
+    [WindowFact]
+    public void A_portrait_window_on_a_monitor_less_tall_than_its_screen_is_shown_whole_on_the_monitor_in_the_screens_proportions()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "desktop-fit-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var game = RunningWindow.Start(folder, DesktopProcess.LandscapeScreen, ["--portrait", "--scene", StandInScene.Name, "--frames", "7200"],
+                new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "data") });
+            (int width, int height)? seen = null;
+            // The window opens at the game's size and is then fitted: wait for it to fit, or for the patience to end.
+            try
+            {
+                RunningWindow.WaitFor(() =>
+                {
+                    seen = game.Display is { } display ? XWindows.Largest(display) : null;
+                    return seen is { height: <= 720, width: > 100 } ? "" : null;
+                }, "the window to fit the 1280x720 monitor");
+            }
+            catch (TimeoutException)
+            {
+                Assert.Fail($"the window stayed {seen}, taller than the monitor");
+            }
+            var (width, height) = seen!.Value;
+            Assert.Equal(720f / 1280f, (float)width / height, 2);
+            Assert.True(height >= 600, $"the window shrank to {width}x{height}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -11,14 +11,15 @@ public class MenuBannerTests
     [InlineData(SceneNames.STORE_SCENE)]
     [InlineData(SceneNames.OPTIONS_SCENE)]
     [InlineData(SceneNames.PREMIUM_SHOP_SCENE)]
-    public void A_banner_shown_on_the_start_screen_goes_when_a_screen_with_keys_in_its_place_opens(string screen)
+    public void A_banner_shown_on_the_start_screen_goes_while_a_screen_with_keys_in_its_place_is_open_and_comes_back_when_it_goes(string screen)
     {
         using var host = StoreRig.Portrait();
         var rig = StoreRig.Load(host);
         FakeRemoteValues.Install().Set("EnableBannerAds", true);
         rig.Scene.Ads.bannerLoaded = true;
         AdAdapter ads = PrefabReferences.Instance!.AdAdapter!;
-        ads.ShowBanner();
+        SceneLoader.Instance!.LoadSceneAdditive(SceneNames.START_SCENE);
+        host.RunFrames(2);
         Assert.True(ads.BannerActive);
 
         SceneLoader.Instance!.LoadSceneAdditive(screen);
@@ -27,6 +28,12 @@ public class MenuBannerTests
         Assert.True(RunFlowScene.IsLoaded(screen));
         Assert.False(ads.BannerActive);
         Assert.True(rig.Scene.Ads.bannersHidden > 0);
+
+        SceneLoader.Instance!.UnloadScene(screen);
+        host.RunFrames(2);
+
+        Assert.False(RunFlowScene.IsLoaded(screen));
+        Assert.True(ads.BannerActive);
     }
 
     [Fact]

@@ -65,8 +65,10 @@ public class GamesServiceOverlay : MonoBehaviour
     {
         AppleRemoteController? remote = AppleRemoteController.Instance;
         GameObject? strip = remote == null ? null : remote.appleRemoteSimulator;
-        return strip != null && strip.activeInHierarchy && (Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0))
-            && Input.mousePosition.y >= MenuInputSceneData.StripBottom * Screen.height;
+        if (strip == null || !strip.activeInHierarchy || !(Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0))) return false;
+        float drop = strip.GetComponent<RemoteStripPlacement>() is { } place ? place.Drop : 0f;
+        float y = Input.mousePosition.y / Screen.height;
+        return y >= MenuInputSceneData.StripBottom - drop && y <= 1f - drop;
     }
 
     private bool CloseTapped() => closeButton != null && OverlayTaps.Began(closeButton, corners);

@@ -31,6 +31,7 @@ public static class CheckpointOfferTemplates
         MenuCanvas.Label(panel, "Title", caption, layout.Title.min, layout.Title.max, layout.IsTV ? TVTitleSize : layout.TitleSize);
         var picture = MenuCanvas.Rect(panel, "CityLogo", new Vector2(0.35f, 0.5f), new Vector2(0.65f, 0.72f)).gameObject.AddComponent<Image>();
         picture.raycastTarget = false;
+        picture.preserveAspect = true;
         var logo = picture.gameObject.AddComponent<CheckpointOfferCityLogo>();
         logo.cityImage = picture;
         var offer = canvas.gameObject.AddComponent<Offer>();

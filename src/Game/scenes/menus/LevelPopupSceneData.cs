@@ -15,6 +15,7 @@ public static class LevelPopupSceneData
         rect.anchorMax = new Vector2(0.75f, 0.8f);
         var picture = MenuCanvas.Rect(panel.transform, "GameName", new Vector2(0.3f, 0.45f), new Vector2(0.7f, 1f)).gameObject.AddComponent<Image>();
         picture.raycastTarget = false;
+        picture.preserveAspect = true;
         MenuCanvas.Label(panel.transform, "LevelCaption", "LEVEL", new Vector2(0f, 0f), new Vector2(0.57f, 0.45f), 56).alignment = TextAnchor.MiddleRight;
         Text number = MenuCanvas.Label(panel.transform, "LevelNumber", "1", new Vector2(0.63f, 0f), new Vector2(1f, 0.45f), 56);
         number.alignment = TextAnchor.MiddleLeft;

@@ -61,13 +61,15 @@ public static class MenuInputSceneData
 
     public static GameObject Detector() => new("TVDetector", typeof(TVDetector));
 
-    // A row along the top edge, above every part of the HUD and the menus, where a click never turns.
+    // A row along the top edge (under the banner while one shows), above every part of the HUD and the menus, where a
+    // click never turns.
     private static GameObject Simulator(Transform parent, AppleRemoteController remote)
     {
         var canvas = MenuCanvas.Canvas("AppleRemoteSimulator", SimulatorSortingOrder);
         canvas.transform.SetParent(parent, false);
         canvas.gameObject.SetActive(false);
-        Transform row = canvas.transform;
+        RectTransform row = MenuCanvas.Rect(canvas.transform, "Row", Vector2.zero, Vector2.one);
+        canvas.gameObject.AddComponent<RemoteStripPlacement>().row = row;
         MenuCanvas.Button(row, "RemoteMenu", "MENU", new Vector2(0.02f, StripBottom), new Vector2(0.18f, StripTop), remote.SimulateMenuButton, StripText);
         MenuCanvas.Button(row, "RemotePlay", "PLAY", new Vector2(0.2f, StripBottom), new Vector2(0.36f, StripTop), remote.SimulatePauseButton, StripText);
         MenuCanvas.Button(row, "RemoteTouch", "TOUCH", new Vector2(0.38f, StripBottom), new Vector2(0.54f, StripTop), remote.SimulateTouchButton, StripText);

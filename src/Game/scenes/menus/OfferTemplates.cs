@@ -19,7 +19,13 @@ public static class OfferTemplates
 
     public static readonly float[] GiftFactors = { 0.25f, 0.5f, 0.9f };
 
-    private static readonly Color[] GiftColours = { new(0.8f, 0.5f, 0.2f, 1f), new(0.75f, 0.75f, 0.8f, 1f), new(1f, 0.8f, 0.1f, 1f) };
+    // Each look's wrapping paper and ribbon: bronze, silver and gold boxes.
+    private static readonly (Color paper, Color ribbon)[] GiftColours =
+    {
+        (new(0.8f, 0.5f, 0.2f, 1f), new(0.15f, 0.6f, 0.25f, 1f)),
+        (new(0.75f, 0.75f, 0.8f, 1f), new(0.2f, 0.35f, 0.9f, 1f)),
+        (new(1f, 0.8f, 0.1f, 1f), new(0.9f, 0.15f, 0.2f, 1f)),
+    };
 
     public static void Register()
     {
@@ -136,7 +142,7 @@ public static class OfferTemplates
             MenuFocus.Back(popup.gameObject, collect);
             gift.variations.Add(new VideoGiftVariation
             {
-                sprite = SceneSprites.Flat(GiftColours[i]),
+                sprite = GiftPicture.Draw("Gift" + i, GiftColours[i].paper, GiftColours[i].ribbon),
                 giftFactor = GiftFactors[i],
                 popup = popup.gameObject,
             });
@@ -144,6 +150,7 @@ public static class OfferTemplates
         // Over the popups too, so that YOU GOT IT! shows what was got.
         gift.giftImage = MenuCanvas.Rect(panel.content, "GiftImage", new Vector2(0.4f, 0.58f), new Vector2(0.6f, 0.76f)).gameObject.AddComponent<Image>();
         gift.giftImage.raycastTarget = false;
+        gift.giftImage.preserveAspect = true;
         gift.coinsRewardText = MenuCanvas.Label(panel.content, "CoinsReward", "", new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.58f), layout.TextSize);
         return panel;
     }

@@ -2,8 +2,9 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The world popup of the in-run display: the world's picture (a badge in the world's road colour, loaded from
-/// "WorldPopups\" and the world's popup name) with the world's name under it, faded in and out over three seconds.
+/// The world popup of the in-run display: the world's picture (its skyline over its road in its own colours, loaded
+/// from "WorldPopups\" and the world's popup name, as the checkpoint offers load it) with the world's name under
+/// it, faded in and out over three seconds.
 /// </summary>
 public static class WorldPopupSceneData
 {
@@ -16,6 +17,7 @@ public static class WorldPopupSceneData
         rect.anchorMax = new Vector2(0.7f, 0.8f);
         var picture = MenuCanvas.Rect(panel.transform, "Picture", new Vector2(0.35f, 0.35f), new Vector2(0.65f, 1f)).gameObject.AddComponent<Image>();
         picture.raycastTarget = false;
+        picture.preserveAspect = true;
         var caption = MenuCanvas.Label(panel.transform, "Caption", "", new Vector2(0f, 0f), new Vector2(1f, 0.35f), 44);
         panel.gameObject.AddComponent<WorldsPopupSelectorV2>().text = caption;
 
@@ -33,9 +35,8 @@ public static class WorldPopupSceneData
     {
         foreach (var row in WorldPalette.Rows)
         {
-            var colour = row.road;
             string name = row.world + "Popup";
-            ResourceRegistry.Register(WorldPopups.WORLD_POPUP_RESOURCES_PATH + name, () => SceneSprites.Flat(colour, name));
+            ResourceRegistry.Register(WorldPopups.WORLD_POPUP_RESOURCES_PATH + name, () => WorldPicture.Draw(name, row));
         }
     }
 }

@@ -8,6 +8,18 @@ public static class LevelsSceneData
 {
     private static readonly Color NamePictureColour = new(0.95f, 0.75f, 0.1f, 1f);
 
+    // The mode's name picture: "LEVELS" lettered.
+    private static readonly string[] NamePicture =
+    {
+        "#     ##### #   # ##### #      ####",
+        "#     #     #   # #     #     #    ",
+        "#     #     #   # #     #     #    ",
+        "#     ####  #   # ####  #      ### ",
+        "#     #      # #  #     #         #",
+        "#     #      # #  #     #         #",
+        "##### #####   #   ##### ##### #### ",
+    };
+
     public static (LevelModeController controller, OtherGames otherGames) Build(Transform parent, CitySceneObjects city, PlayerCarModelAdapter car)
     {
         RegisterNamePicture();
@@ -52,7 +64,7 @@ public static class LevelsSceneData
         return level;
     }
 
-    private static void RegisterNamePicture() =>
+    internal static void RegisterNamePicture() =>
         ResourceRegistry.Register(OtherGameProperties.OTHER_GAME_NAME_PATH + GameplayMode.NormalLevels,
-            () => SceneSprites.Flat(NamePictureColour, "NormalLevels"));
+            () => ModeNamePicture.Draw("NormalLevels", NamePicture, NamePictureColour));
 }

@@ -108,13 +108,58 @@ public class RemoteSimulatorTests
         host.RunFrame();
 
         // The window's mouse: the strip lies above where a press also counts as a finger.
-        Vector2 at = ButtonClicks.Centre(StripKey(key).GetComponent<RectTransform>()!);
+        ClickWithTheMouse(host, StripKey(key).GetComponent<RectTransform>()!);
+
+        Assert.False(overlay.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void On_a_phone_the_strip_stands_under_the_banner_while_it_shows_and_takes_clicks_there_over_a_games_service_screen()
+    {
+        using var host = new TestHost();
+        RunFlowScene scene;
+        MenuInputSceneData.RemoteSimulator = true;
+        try
+        {
+            scene = RunFlowScene.Load(host);
+        }
+        finally
+        {
+            MenuInputSceneData.RemoteSimulator = false;
+        }
+        FakeRemoteValues.Install().Set("EnableBannerAds", true);
+        scene.Ads.bannerLoaded = true;
+        KorvelPlugins.AdAdapter ads = PrefabReferences.Instance!.AdAdapter!;
+        float bannerBottom = Screen.height * GlobalParameters.BANNER_CAMERA_HEIGHT;
+
+        ads.ShowBanner();
+        host.RunFrame();
+        var menu = StripKey("RemoteMenu").GetComponent<RectTransform>()!;
+        Assert.True(Top(menu) <= bannerBottom, $"the strip reaches {Top(menu)}, the banner starts at {bannerBottom}");
+        var overlay = GamesServicePlugin.GamesServiceOverlay.Show("AWARDS", ["First turn"]);
+        host.RunFrame();
+        ClickWithTheMouse(host, menu);
+        Assert.False(overlay.gameObject.activeSelf);
+
+        ads.HideBanner();
+        host.RunFrame();
+        Assert.True(Top(menu) > bannerBottom, $"without the banner the strip stays at {Top(menu)}");
+    }
+
+    private static void ClickWithTheMouse(TestHost host, RectTransform key)
+    {
+        Vector2 at = ButtonClicks.Centre(key);
         host.Input.SetMousePosition(new Vector3(at.x, at.y, 0f));
         host.Input.PressKey(KeyCode.Mouse0);
         host.RunFrame();
         host.Input.ReleaseKey(KeyCode.Mouse0);
         host.RunFrames(2);
+    }
 
-        Assert.False(overlay.gameObject.activeSelf);
+    private static float Top(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[1].y;
     }
 }

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The program started in its window on a virtual X display that lets the test in (-ac), while the test acts on the
+/// display; started with frames to spare, it ends with the test.
+/// </summary>
+internal sealed class RunningWindow : IDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly Process process;
+    private readonly string displayFile;
+
+    private RunningWindow(Process process, string displayFile)
+    {
+        this.process = process;
+        this.displayFile = displayFile;
+    }
+
+    /// <summary>The display's name (":99") once the display is up, else null.</summary>
+    public string? Display => File.Exists(displayFile) && File.ReadAllText(displayFile).Trim() is { Length: > 0 } name ? name : null;
+
+    public static RunningWindow Start(string folder, string screen, IEnumerable<string> arguments, IDictionary<string, string> environment)
+    {
+        string displayFile = Path.Combine(folder, "display");
+        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // The display's name is written where the test reads it.
+        foreach (var a in new[] { "-a", "-s", screen + " -ac", "sh", "-c", "echo \"$DISPLAY\" > \"$0\"; exec \"$@\"", displayFile, "dotnet", DesktopProcess.ProgramPath })
+            start.ArgumentList.Add(a);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return new RunningWindow(process, displayFile);
+    }
+
+    public static T WaitFor<T>(Func<T?> found, string what) where T : class
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < Patience)
+        {
+            if (found() is T value) return value;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"waited {Patience} for {what}");
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+    }
+}
