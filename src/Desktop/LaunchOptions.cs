@@ -47,6 +47,12 @@ public sealed class LaunchOptions
     /// <summary>Prints, for the last frame, each pair of texts drawn over each other and each text drawn out of its element.</summary>
     public bool layoutCheck { get; private set; }
 
+    /// <summary>
+    /// Each frame moves the game by 1/60 s instead of by the time it took: a picture or a layout check of frame N, and
+    /// an unbounded autoplay, show the same moment of the game however busy the machine is.
+    /// </summary>
+    public bool fixedStep => screenshot is not null || layoutCheck || (uncapped && autoplay);
+
     public int screenWidth => portrait ? LandscapeHeight : LandscapeWidth;
 
     public int screenHeight => portrait ? LandscapeWidth : LandscapeHeight;

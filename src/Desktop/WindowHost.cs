@@ -130,8 +130,7 @@ public sealed class WindowHost
             lastFrame = limit is not null && frames == limit;
             if (ui.textBoxes is { } boxes) boxes.recording = lastFrame;
             drewThisFrame = false;
-            // Unbounded autoplay keeps the headless frame, so runs go by at the rate the machine draws them.
-            rt.RunFrame(options.uncapped && options.autoplay ? HeadlessHost.FrameDelta : Raylib.GetFrameTime());
+            rt.RunFrame(options.fixedStep ? HeadlessHost.FrameDelta : Raylib.GetFrameTime());
             // A frame whose drawing phase did not run still has to show and take in the window's events.
             if (!drewThisFrame)
             {

@@ -49,7 +49,7 @@ public sealed class StartupWindowTests : IDisposable
 
     [WindowTheory]
     [InlineData(false, 30, 60000, 60000, int.MaxValue)]
-    // The window runs on real time: frame 45 stays inside the 3 s of loading even at 60 ms a frame. Far fewer
+    // A picture's frames move the game by 1/60 s each: frame 45 is 0.75 s into the 3 s of loading. Far fewer
     // yellow pixels than consent's ACCEPT key: the bar, not the consent screen.
     [InlineData(true, 45, 100000, 1000, 40000)]
     [InlineData(true, 300, 0, 1000, int.MaxValue)]

@@ -40,8 +40,7 @@ public sealed class WindowProgramTests : IDisposable
     {
         string shot = Path.Combine(folder, "game.png");
 
-        // The window runs on real time, so a slow machine drives further by frame 420: a long first world keeps the
-        // shot on its grey road.
+        // A long first world keeps the shot on its grey road.
         string container = Path.Combine(folder, "long_first_world.json");
         File.WriteAllText(container, """{ "values": { "CityStatsDB": "1000,25;20,26;20,27;25,28" } }""");
 
@@ -52,8 +51,10 @@ public sealed class WindowProgramTests : IDisposable
         string taken = DateTime.UtcNow.ToString(System.Globalization.CultureInfo.InvariantCulture);
         File.WriteAllText(settings, "{ \"TotalRunAppTimes\": 1, \"DAILY_GIFT_COLLECTED_TIME\": \"" + taken + "\" }");
 
-        // Past consent, which the autopilot accepts, and the three seconds of loading.
-        var run = RunWindow(new[] { "--autoplay", "--seed", "1", "--screenshot", shot, "--frames", "420", "--remote-config", container });
+        // A picture's frames move the game by 1/60 s each, so frame 750 is the same moment on any machine: past consent,
+        // which the autopilot accepts, the three seconds of loading and the run's start, the car on a straight after
+        // its third turn, and before the first lightning of this seed's rain lights the whole street.
+        var run = RunWindow(new[] { "--autoplay", "--seed", "1", "--screenshot", shot, "--frames", "750", "--remote-config", container });
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
@@ -78,6 +79,27 @@ public sealed class WindowProgramTests : IDisposable
         Assert.True(carYellow > 300, $"car pixels: {carYellow}");
         Assert.True(hudYellow > 2000, $"pause key pixels: {hudYellow}");
         Assert.True(hudWhite > 100, $"score text pixels: {hudWhite}");
+    }
+
+    [WindowFact]
+    public void Two_windows_side_by_side_picture_the_same_moment_of_the_keys_intro_at_the_same_frame()
+    {
+        string container = Path.Combine(folder, "offline.json");
+        File.WriteAllText(container, """{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "" } }""");
+        // Frame 30 is half way through the keys' intro, where a frame's length shows as a key's height.
+        DesktopProcess Shoot(string name) => DesktopProcess.Run(
+            ["--scene", "Scenes/StartGameScene", "--seed", "1", "--frames", "30", "--screenshot", Path.Combine(folder, name + ".png"), "--remote-config", container],
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, name) }, DesktopProcess.LandscapeScreen);
+
+        var runs = Task.WhenAll(Task.Run(() => Shoot("one")), Task.Run(() => Shoot("two"))).GetAwaiter().GetResult();
+
+        Assert.All(runs, run => Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}"));
+        var one = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, "one.png")), ColorComponents.RedGreenBlue);
+        var two = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(folder, "two.png")), ColorComponents.RedGreenBlue);
+        int differing = 0;
+        for (int i = 0; i < one.Data.Length; i++)
+            if (one.Data[i] != two.Data[i]) differing++;
+        Assert.True(differing == 0, $"{differing} colour values differ");
     }
 
     [WindowFact]
@@ -172,8 +194,9 @@ public sealed class WindowProgramTests : IDisposable
     public void The_start_screens_keys_stand_over_the_game_with_the_focus_frame_on_play_in_landscape(bool portrait)
     {
         string shot = Path.Combine(folder, "start.png");
-        // Past the keys' 0.9 s intro at 60 frames a second; a loaded machine's long frames pass it sooner.
-        var args = new List<string> { "--scene", "Scenes/StartGameScene", "--screenshot", shot, "--frames", "90" };
+        // 1.5 s of the game, as a picture's frames move it by 1/60 s each: past the keys' 0.9 s intro, and before the
+        // first lightning a rainy start could bring (3 s at the soonest) lights the keys up.
+        var args = new List<string> { "--scene", "Scenes/StartGameScene", "--screenshot", shot, "--frames", "90", "--seed", "1" };
         if (portrait) args.Insert(0, "--portrait");
 
         var run = RunWindow(args, portrait ? "-screen 0 1280x1280x24" : DesktopProcess.LandscapeScreen);

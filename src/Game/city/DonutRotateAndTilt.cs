@@ -13,6 +13,9 @@ public class DonutRotateAndTilt : MonoBehaviour
     [NonSerialized] private float rotationX;
     [NonSerialized] private Vector3 lastPosition;
 
+    // A pooled car is placed before it is switched on: the way from its last lane is no distance rolled.
+    protected override void OnEnable() => lastPosition = transform.position;
+
     protected override void FixedUpdate()
     {
         Vector3 position = transform.position;

@@ -164,4 +164,32 @@ public class PauseScreenTests
         // Half of the 0.5 s fade on real time while the time scale is 0.
         host.RunUntil(() => RunFlowScene.IsLoaded("ResultScene"), 20, "fully black after a quarter of a second");
     }
+
+    [Fact]
+    public void A_returning_players_pause_key_shows_in_no_frame_between_the_start_screen_and_the_run_and_a_tap_there_turns_nothing()
+    {
+        using var host = new TestHost();
+        PlayerPrefs.SetInt("TotalRunAppTimes", 1);
+        PlayerPrefsAdapter.DailyGiftCollectedTime = WallClock.UtcNow;
+        Assert.Null(GameBoot.Start());
+        host.RunFrames(3);
+        host.PressKey(KeyCode.Return);
+        host.RunUntil(() => Engine.Object.FindObjectOfType<StartGameSceneManager>() != null, 60 * 5, "the start screen");
+        GameObject pause = PrefabReferences.Instance!.pauseButton!;
+        var car = PrefabReferences.Instance.player!.GetComponent<PlayerController>()!;
+        Vector3 heading = car.transform.forward;
+
+        // The tutorial ended at once for a returning player and gave the taps to the car, which does not drive yet.
+        host.Tap(new Vector2(200f, 300f));
+        Assert.False(car.IsDrifting);
+        RunFlowScene.TapKey(host, StartScreenButtonType.StartGame);
+        host.RunUntil(() =>
+        {
+            Assert.False(pause.activeInHierarchy, "the pause key shows before the run plays (frame " + host.FrameCount + ")");
+            return GameManager.Instance!.CurrentState == GameManager.GameState.Playing;
+        }, 60 * 5, "the run to play");
+        host.RunUntil(() => pause.activeInHierarchy, 5, "the pause key once the run plays");
+        Assert.True(Vector3.Dot(heading, car.transform.forward) > 0.999f, "the tap on the start screen turned the car");
+        Assert.False(RunFlowScene.IsLoaded("PauseScene"));
+    }
 }

@@ -35,6 +35,8 @@ public class DailyGiftAnimation : MonoBehaviour
     [NonSerialized] private Vector3 startCameraPosition;
     [NonSerialized] private Quaternion startCameraRotation;
     [NonSerialized] public List<GameObject> bricks = new();
+    // Bricks flying after the burst; each is switched off once it has fallen out of sight.
+    [NonSerialized] private int bricksInFlight;
 
     protected override void Start()
     {
@@ -68,7 +70,25 @@ public class DailyGiftAnimation : MonoBehaviour
         SetPauseButton(false);
         if (props != null) props.SetActive(true);
         if (brick == null) return;
-        for (int i = 0; i < BrickCount; i++) bricks.Add(Instantiate(brick, OutOfSight, Quaternion.identity));
+        for (int i = 0; i < BrickCount; i++)
+        {
+            var made = Instantiate(brick, OutOfSight, Quaternion.identity);
+            // Off until the burst: a body waiting under the street would fall, and be stepped, for the whole run.
+            made.SetActive(false);
+            bricks.Add(made);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (bricksInFlight == 0) return;
+        for (int i = 0; i < bricks.Count; i++)
+        {
+            var made = bricks[i];
+            if (!made.activeSelf || made.transform.position.y >= OutOfSight.y) continue;
+            made.SetActive(false);
+            bricksInFlight--;
+        }
     }
 
     public void RunAnimation()
@@ -135,6 +155,11 @@ public class DailyGiftAnimation : MonoBehaviour
         {
             Transform point = explosionPoints[i % 2 % explosionPoints.Count];
             Vector3 direction = Quaternion.Euler(Engine.Random.Range(0, 30), Engine.Random.Range(-10, 10), 0f) * point.forward;
+            if (!bricks[i].activeSelf)
+            {
+                bricks[i].SetActive(true);
+                bricksInFlight++;
+            }
             bricks[i].transform.position = point.position + direction * 2f;
             Rigidbody? body = bricks[i].GetComponent<Rigidbody>();
             if (body != null) body.AddExplosionForce(Engine.Random.Range(0.3f, 1f) * 50000f, point.position, 10f);
@@ -213,6 +238,7 @@ public class DailyGiftAnimation : MonoBehaviour
         if (props != null) props.SetActive(false);
         foreach (GameObject made in bricks) Destroy(made);
         bricks.Clear();
+        bricksInFlight = 0;
     }
 
     /// <summary>Time scale by a curve over a real-time span; nothing in the game uses it.</summary>

@@ -132,7 +132,8 @@ public class Scope : NavigationElement
     }
 
     // The engine wakes a parent before it marks the children active, so activity is judged by each object's own
-    // switch up to this scope: a scope enabling with its screen sees the members that are about to be active.
+    // switch up to this scope: a scope enabling with its screen sees the members that are about to be active, and
+    // focuses the first of them that is.
     private bool ActiveUpToHere(NavigationElement element)
     {
         for (var t = element.transform; t != null; t = t.parent)
@@ -143,7 +144,7 @@ public class Scope : NavigationElement
         return true;
     }
 
-    private static bool CouldBeActivate(NavigationElement member) => !member.focusOnlyIfIsActive || member.gameObject.activeInHierarchy;
+    private bool CouldBeActivate(NavigationElement member) => !member.focusOnlyIfIsActive || ActiveUpToHere(member);
 
     private IEnumerable<NavigationElement> Members()
     {

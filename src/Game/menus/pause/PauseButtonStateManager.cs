@@ -8,11 +8,19 @@ public class PauseButtonStateManager : MonoBehaviour
 {
     public GameObject? holder;
 
+    // The display comes on as the start screen fades out, before the run plays; the key must not show in that frame.
+    protected override void OnEnable()
+    {
+        if (holder != null) holder.SetActive(Playing);
+    }
+
     protected override void Update()
     {
         if (holder == null) return;
-        GameManager? game = GameManager.Instance;
-        bool playing = game != null && game.CurrentState == GameManager.GameState.Playing && !UnscaledDelay.IsHeldByTutorialOrGift;
+        bool playing = Playing;
         if (playing != holder.activeInHierarchy) holder.SetActive(playing);
     }
+
+    private static bool Playing =>
+        GameManager.Instance is { CurrentState: GameManager.GameState.Playing } && !UnscaledDelay.IsHeldByTutorialOrGift;
 }

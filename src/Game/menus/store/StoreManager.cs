@@ -44,6 +44,8 @@ public class StoreManager : Singleton<StoreManager>
         if (storeBuilder != null) storeBuilder.Initialize();
         if (storeBuilder != null) storeBuilder.SetItem(selectedCar);
         ShowCarModel(selectedCar);
+        // The screen's scope took the focus as it woke, before the first page showed which keys it has.
+        FocusPageButtons();
         RefreshCoins();
         SetNavigationButtonsStates();
         TryBuyTierCars();
@@ -211,8 +213,13 @@ public class StoreManager : Singleton<StoreManager>
         selectedCar = order[index];
         if (storeBuilder != null) storeBuilder.SetItem(selectedCar);
         ShowCarModel(selectedCar);
+        FocusPageButtons();
+    }
+
+    // The focus lands on the page's buttons; one the page hides passes it on.
+    private void FocusPageButtons()
+    {
         if (!PlatformRecognition.IsTV) return;
-        // The focus lands on the new page's buttons.
         NavigationController? controller = NavigationController.Instance;
         if (controller != null && checkpointButtonsScope != null && controller.ActiveScope == checkpointButtonsScope)
             controller.Activate(checkpointButtonsScope);

@@ -57,12 +57,14 @@ public class Tutorial : MonoBehaviour
     protected override void OnEnable()
     {
         GameplayManager.OnSessionStarted += OnSessionStarted;
+        GameplayManager.OnPlayerCrash += OnPlayerCrash;
         PlayerInput.OnTurnButtonClickedDisabled += OnTurnButtonClickedDisabled;
     }
 
     protected override void OnDisable()
     {
         GameplayManager.OnSessionStarted -= OnSessionStarted;
+        GameplayManager.OnPlayerCrash -= OnPlayerCrash;
         PlayerInput.OnTurnButtonClickedDisabled -= OnTurnButtonClickedDisabled;
     }
 
@@ -152,11 +154,26 @@ public class Tutorial : MonoBehaviour
                 stopGame = false;
                 resumeGame = true;
             }
-            foreach (GameObject? hint in objectsToTurnOffAfterTap)
-                if (hint != null) hint.SetActive(false);
-            objectsToTurnOffAfterTap = null;
+            HideWaitingHints();
         }
         if (turnOffPlayerInputAfterTap) PlayerInput.isEnabled = false;
+    }
+
+    // A crash leaves no hint waiting: its tap would land on a menu and its speed-up would fight the crash shot's and
+    // the continue video's time scale. The steps still ahead show their hints again in the next run.
+    private void OnPlayerCrash()
+    {
+        stopGame = false;
+        resumeGame = false;
+        HideWaitingHints();
+    }
+
+    private void HideWaitingHints()
+    {
+        if (objectsToTurnOffAfterTap == null) return;
+        foreach (GameObject? hint in objectsToTurnOffAfterTap)
+            if (hint != null) hint.SetActive(false);
+        objectsToTurnOffAfterTap = null;
     }
 
     private bool TurnedSinceStep() =>

@@ -112,6 +112,9 @@ public static class StoreSceneData
         store.checkpointButtonsScope = scope;
         var buyKey = MenuFocus.Key<StoreButton>(buy, isDefault: true);
         var driveKey = MenuFocus.Key<DriveButton>(drive);
+        // A league car's page hides the buy key, and a TV's the drive key: a page turn never leaves the focus on them.
+        buyKey.focusOnlyIfIsActive = true;
+        driveKey.focusOnlyIfIsActive = true;
         var backKey = MenuFocus.Key(back);
         NavigationElement[] checkpointKeys = CheckpointPanelData.Keys(page.GetComponent<StoreItemVisual>()!.checkpointPanelAdjuster!);
         var column = new List<NavigationElement> { backKey };
@@ -121,7 +124,7 @@ public static class StoreSceneData
         MenuFocus.Column(column.ToArray());
         // The page's buttons hand the remote's upward swipes to the panel, which leads them up to Back.
         scope.navigation.Up = backKey;
-        // A page turn that hides the focused checkpoint key falls back to the buy key, not to Back.
+        // A page turn that hides the focused key falls back to the buy key, then to Back.
         scope.elementsInScope = new List<NavigationElement> { buyKey, driveKey };
         scope.elementsInScope.AddRange(checkpointKeys);
         scope.elementsInScope.Add(backKey);

@@ -36,7 +36,8 @@ public class DailyGiftAnimationTests
         var brick = Templates.Build(() =>
         {
             var go = new GameObject("Brick");
-            go.AddComponent<Rigidbody>();
+            go.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.3f, 0.3f);
+            go.AddComponent<Rigidbody>().mass = 20f;
             return go;
         });
         animation.brick = brick;
@@ -105,6 +106,27 @@ public class DailyGiftAnimationTests
         Assert.True(bank.intact.activeSelf);
         Assert.Empty(bank.animation.bricks);
         Assert.DoesNotContain(Engine.Object.FindObjectsOfType<Rigidbody>(), b => b.name.StartsWith("Brick", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_bricks_wait_out_of_sight_until_the_burst_and_each_is_switched_off_once_it_has_fallen_out_of_sight_again()
+    {
+        using var host = new TestHost();
+        var bank = Bank(host);
+        StartGiftRun(host, bank);
+        // The car takes its time to reach the bank.
+        host.RunFrames(300);
+        Assert.All(bank.animation.bricks, b => Assert.Equal(-100f, b.transform.position.y));
+
+        DriveTo(host, bank, 35f);
+        Assert.All(bank.animation.bricks, b =>
+        {
+            Assert.True(b.activeSelf);
+            Assert.InRange(b.transform.position.y, -3f, 3f);
+        });
+
+        host.RunUntil(() => bank.animation.bricks.TrueForAll(b => !b.activeSelf), 3000, "every brick fell out of sight and was switched off");
+        Assert.All(bank.animation.bricks, b => Assert.True(b.transform.position.y < -100f));
     }
 
     [Theory]

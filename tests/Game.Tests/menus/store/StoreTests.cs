@@ -1,6 +1,7 @@
 using Engine;
 using FriendClassesOnlyForPrefsDataFacade;
 using Game.Tests.leaderboards;
+using Game.Tests.menus.options;
 using Game.Tests.TestDoubles;
 using KorvelLeaderboards;
 using MenuNavigation;
@@ -450,5 +451,42 @@ public class StoreTests
         string[] parts = { "BuyButton", "DriveButton", "BoughtStamp", "TierInfo" };
         Assert.Equal(shown, string.Join(" ", Array.FindAll(parts, rig.Showing)));
         if (owned) Assert.NotEqual("??? ???", rig.Price);
+    }
+
+    [Theory]
+    [InlineData(Car.Car20, -1)]
+    [InlineData(Car.Car20, 5)]
+    [InlineData(Car.LeagueCar1, -1)]
+    public void On_a_TV_every_page_turned_by_keys_leaves_the_focus_on_a_shown_key_and_Return_acts_on_it(Car opensAt, int completedTiers)
+    {
+        using var host = StoreRig.Landscape();
+        var rig = StoreRig.Load(host, new FakeTiers(completedTiers));
+        PlayerPrefsAdapter.WasStoreTutorialShown = true;
+        PlayerPrefsAdapter.CarToSelectOnStoreEnter = opensAt;
+        rig.OpenAsItStands();
+        host.RunUntil(() => !rig.Scene.Fader.Fading, 200, "the store to show");
+
+        void AssertFocusShown()
+        {
+            var focused = NavigationController.Instance!.ActiveElement;
+            Assert.True(focused != null && focused.gameObject.activeInHierarchy, rig.Shown + ": the focus is on " + MenuKeys.Focused + ", which is not shown");
+        }
+        AssertFocusShown();
+        int pages = rig.Cars.GetCarsOrder().Count - 1 - rig.Index;
+        for (int i = 0; i < pages; i++)
+        {
+            MenuKeys.Press(host, KeyCode.RightArrow);
+            WaitForTurn(rig);
+            AssertFocusShown();
+        }
+        Assert.StartsWith("League", rig.Shown);
+        MenuKeys.Press(host, KeyCode.LeftArrow);
+        WaitForTurn(rig);
+        AssertFocusShown();
+
+        // What the focus shows is what Return presses: here the way out.
+        Assert.Equal("BackButton", MenuKeys.Focused);
+        MenuKeys.Press(host, KeyCode.Return);
+        host.RunUntil(() => !RunFlowScene.IsLoaded(rig.StoreScene), 200, "the store to close");
     }
 }

@@ -182,6 +182,42 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_first_start_that_crashes_at_a_waiting_hint_drops_it_so_the_continue_video_stops_time_and_the_run_goes_on_at_full_speed()
+    {
+        using var host = new TestHost(o => o.randomSeed = 1);
+        PlayerPrefsAdapter.DailyGiftCollectedTime = WallClock.UtcNow;
+        AdMediationSdks.Factory = StandInAdverts.AttachTo;
+        Assert.Null(GameBoot.Start());
+        var menus = new TurnPointAutopilot { startsRuns = true };
+        host.RunUntil(() =>
+        {
+            menus.BeforeFrame(host.Input);
+            return Engine.Object.FindObjectOfType<Tutorial>() is { WaitingHint: not null };
+        }, 60 * 30, "the first hint");
+        Tutorial tutorial = Engine.Object.FindObjectOfType<Tutorial>()!;
+        GameObject hint = tutorial.WaitingHint!;
+        bool crashed = false;
+        GameplayManager.OnPlayerCrash += () => crashed = true;
+
+        // Nobody taps: the car crawls on at the slowed time into the corner.
+        host.RunUntil(() => crashed, 60 * 30, "the crash at the first crossroad");
+        host.RunFrame();
+        Assert.False(hint.activeSelf, "the hint stays up over the crash");
+        Assert.Null(tutorial.WaitingHint);
+
+        host.RunUntil(() => ButtonClicks.Shown("ContinueButton") != null && !GlobalFader.Instance!.Fading, 60 * 10, "the continue screen");
+        ButtonClicks.Click(host, ButtonClicks.Shown("ContinueButton")!);
+        var advert = Engine.Object.FindObjectOfType<StandInAdverts>()!;
+        host.RunUntil(() =>
+        {
+            if (advert.IsShowing) Assert.Equal(0f, Time.timeScale);
+            return !advert.IsShowing && GameManager.Instance!.CurrentState == GameManager.GameState.Playing;
+        }, 60 * 30, "the video to end and the run to go on");
+        host.RunFrames(60);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void A_trigger_without_its_tutorial_warns_and_does_nothing()
     {
         using var host = new TestHost();

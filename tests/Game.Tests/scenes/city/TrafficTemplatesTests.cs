@@ -77,6 +77,34 @@ public class TrafficTemplatesTests
     }
 
     [Fact]
+    public void A_pooled_donut_placed_far_from_its_last_lane_neither_rolls_nor_leans_in_its_first_step_at_rest()
+    {
+        using var host = new TestHost();
+        host.FrameDelta = Time.fixedDeltaTime;
+        CityLayers.Define();
+        var cars = TrafficTemplates.Build();
+        var pool = Game.Tests.city.traffic.TrafficContainerTests.Pool(cars, TrafficTemplates.Rows(cars), copies: 1);
+        Transform car = pool.GetTraffic(cars.donutRoller);
+        var donut = car.GetComponentInChildren<DonutRotateAndTilt>(true)!;
+        car.position = new Vector3(3.5f, 0f, 20f);
+        car.gameObject.SetActive(true);
+        car.GetComponent<Rigidbody>()!.velocity = Vector3.forward * 12f;
+        host.RunFrames(20);
+        pool.Free(car);
+
+        Transform again = pool.GetTraffic(cars.donutRoller);
+        for (int i = 0; i < 4 && again != car; i++) again = pool.GetTraffic(cars.donutRoller);
+        Assert.Same(car, again);
+        Quaternion rolled = donut.transform.localRotation;
+        car.position = new Vector3(-61.3f, 0f, 237.9f);
+        car.gameObject.SetActive(true);
+        host.RunFrame();
+
+        Assert.True(Quaternion.Angle(rolled, donut.transform.localRotation) < 0.05f, "rolled by the way back: " + donut.transform.localEulerAngles);
+        Assert.True(Quaternion.Angle(Quaternion.identity, donut.holder!.localRotation) < 0.05f, "leaned by the way back: " + donut.holder.localEulerAngles);
+    }
+
+    [Fact]
     public void Every_car_of_the_pool_has_its_horn_crash_sounds_and_light_spot_and_the_looks_and_wheel_are_on_their_templates()
     {
         using var host = new TestHost();
