@@ -11,7 +11,9 @@ namespace Bench;
 /// whether police, coins and the follow camera were at work, and the pool sizes every 100 turns with a verdict on
 /// whether they stay bounded. ALLOC_TYPES=1 names the types allocated in frames without a turn (ALLOC_TYPES=turn: in
 /// the frames of a turn); ALLOC_FRAMES=1 lists
-/// those frames; SLOW_FRAMES=1 lists the frames over 4 ms with what was compiled and collected in them.
+/// those frames; SLOW_FRAMES=1 lists the frames over 4 ms with what was compiled and collected in them, and names
+/// the methods compiled on the game's thread in each. The loading screen and the first ten seconds run at the game's
+/// pace (see <see cref="KeepRealTime"/>).
 /// </summary>
 public sealed class WholeRunMeasurement
 {
@@ -44,6 +46,7 @@ public sealed class WholeRunMeasurement
     private readonly List<(int turns, int worlds, List<(string name, int size)> rows)> census = new();
     private readonly bool listFrames = Environment.GetEnvironmentVariable("ALLOC_FRAMES") == "1";
     private readonly bool listSlow = Environment.GetEnvironmentVariable("SLOW_FRAMES") == "1";
+    private readonly JitWatch? jitWatch;
     private int turns, runs, crashes, stalls, worldChanges, lastTurnFrame, steadyFrames, pendingFrames;
     private long steadyBytes, pendingBytes, turnBytes, warmSteadyBytes;
     private int warmSteadyFrames, turnsWantedInRun;
@@ -52,6 +55,7 @@ public sealed class WholeRunMeasurement
     private WholeRunMeasurement(TestHost host, string? remoteConfigFile)
     {
         this.host = host;
+        if (listSlow) jitWatch = new JitWatch();
         // The app as a player starts it: consent (the autopilot accepts it) and the loading screen, which prepares
         // the run's code; those frames are not measured.
         string? problem = GameBoot.Start(null, remoteConfigFile);
@@ -59,9 +63,11 @@ public sealed class WholeRunMeasurement
         PlayerController? found = null;
         for (int i = 0; i < MenuFramesLimit && found == null; i++)
         {
+            var frameStart = DateTime.UtcNow;
             pilot.BeforeFrame(host.Input);
             host.RunFrame();
             found = Engine.Object.FindObjectOfType<PlayerController>();
+            KeepRealTime(frameStart);
         }
         car = found ?? throw new InvalidOperationException($"no game scene within {MenuFramesLimit} frames of the start");
         features = new FeatureWatch();
@@ -118,21 +124,32 @@ public sealed class WholeRunMeasurement
             long allMethodsBefore = listSlow ? System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) : 0;
             int collectionsBefore = GC.CollectionCount(0);
             var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            var frameStart = DateTime.UtcNow;
             watch.Restart();
             host.Runtime.RunFrame(1f / 60f);
             watch.Stop();
+            var frameEnd = DateTime.UtcNow;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             var causes = ((int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore,
                 (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds, GC.CollectionCount(0) - collectionsBefore);
             double visibilityThisFrame = visibility.Take();
             demand.Sample();
-            if (host.FrameCount < WarmUpFrames) continue;
+            if (host.FrameCount < WarmUpFrames)
+            {
+                KeepRealTime(frameStart);
+                continue;
+            }
+            if (listSlow && host.FrameCount == WarmUpFrames)
+                Console.WriteLine($"the loading screen's preparation of the run's code is {(LoadingSceneManager.Preparing is { IsAlive: true } ? "still running" : "done")} at the first measured frame");
             features.Sample();
             pendingTimings.Add(watch.ElapsedMilliseconds);
             pendingFrameNumbers.Add(host.FrameCount);
             pendingCauses.Add(causes);
             if (listSlow && watch.ElapsedMilliseconds > 4)
+            {
+                jitWatch!.NoteFrame(host.FrameCount, frameStart, frameEnd);
                 Console.WriteLine($"slow frame {host.FrameCount}: {watch.ElapsedMilliseconds:F1} ms, {causes.Item1} methods compiled in {causes.Item2:F1} ms, {causes.Item3} gen0, {host.FrameCount - lastTurnFrame} frames after turn {turns}, world changes {worldChanges}; the process had compiled {allMethodsBefore} methods before it");
+            }
             pendingVisibilityMs += visibilityThisFrame;
             // A frame in which a turn began counts as a turn frame, whichever listener heard of it first.
             if (host.FrameCount - lastTurnFrame > TurnFrames)
@@ -158,8 +175,23 @@ public sealed class WholeRunMeasurement
             }
         }
         var figures = Report(sampler);
+        if (jitWatch is not null)
+        {
+            jitWatch.Print();
+            jitWatch.Dispose();
+        }
         if (namesAtMidpoint is not null) PoolTable.PrintGrowth(namesAtMidpoint, PoolCensus.ByName());
         return figures;
+    }
+
+    // The frames of the loading screen and of the first ten seconds last as long as the game's: the loading screen
+    // prepares the run's code on a thread of its own, and the runtime recompiles code called often on another, with
+    // delays counted in milliseconds; frames a hundred times faster than the game's would leave the measured ones
+    // with work the game has long had done by then.
+    private static void KeepRealTime(DateTime frameStart)
+    {
+        var left = TimeSpan.FromSeconds(1.0 / 60.0) - (DateTime.UtcNow - frameStart);
+        if (left > TimeSpan.Zero) Thread.Sleep(left);
     }
 
     private void CommitPending()

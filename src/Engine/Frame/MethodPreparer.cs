@@ -5,8 +5,10 @@ namespace Engine;
 
 /// <summary>
 /// Compiles the methods of some assemblies ahead of their first call, a batch at a time, so that a screen which waits
-/// anyway (loading) takes the compiler's time rather than the first turns of the first run. Generic code is left to
-/// its first call: which instantiations a run needs is not known here.
+/// anyway (loading) takes the compiler's time rather than the first turns of the first run. Of generic code, the
+/// collections the types keep in their fields over value types (a list of vectors, a table of floats) are prepared as
+/// they are instantiated; other generic code is left to its first call, as which instantiations a run needs is not
+/// known here.
 /// </summary>
 public sealed class MethodPreparer
 {
@@ -14,6 +16,7 @@ public sealed class MethodPreparer
         BindingFlags.Public | BindingFlags.NonPublic;
 
     private readonly List<Type> types = new();
+    private readonly HashSet<Type> queued = new();
     private int nextType;
     private MethodBase[] current = Array.Empty<MethodBase>();
     private int nextMethod;
@@ -24,7 +27,11 @@ public sealed class MethodPreparer
     }
 
     /// <summary>The methods of these types alone.</summary>
-    internal MethodPreparer(IEnumerable<Type> only) => types.AddRange(only);
+    internal MethodPreparer(IEnumerable<Type> only)
+    {
+        foreach (var type in only)
+            if (queued.Add(type)) types.Add(type);
+    }
 
     private void AddTypesOf(Assembly assembly)
     {
@@ -38,18 +45,11 @@ public sealed class MethodPreparer
             found = e.Types;
         }
         foreach (var type in found)
-            if (type is not null && !type.ContainsGenericParameters && !type.IsInterface) types.Add(type);
+            if (type is not null && !type.ContainsGenericParameters && !type.IsInterface && queued.Add(type)) types.Add(type);
     }
 
     /// <summary>The methods of the physics library (its largest are compiled fully optimised at once), the engine and the game.</summary>
     public static MethodPreparer ForGame(Assembly game) => new(typeof(Jitter2.World).Assembly, typeof(MethodPreparer).Assembly, game);
-
-    /// <summary>Prepares methods until <paramref name="milliseconds"/> of this frame have gone on it.</summary>
-    public void PrepareFor(double milliseconds)
-    {
-        long end = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(milliseconds * System.Diagnostics.Stopwatch.Frequency / 1000.0);
-        while (!Done && System.Diagnostics.Stopwatch.GetTimestamp() < end) PrepareNext(8);
-    }
 
     /// <summary>Every method has been prepared.</summary>
     public bool Done => nextType >= types.Count && nextMethod >= current.Length;
@@ -65,6 +65,7 @@ public sealed class MethodPreparer
                 var type = types[nextType++];
                 current = [.. type.GetMethods(Declared), .. type.GetConstructors(Declared)];
                 nextMethod = 0;
+                QueueFieldCollections(type);
                 continue;
             }
             var method = current[nextMethod++];
@@ -79,6 +80,26 @@ public sealed class MethodPreparer
                 // Some methods cannot be compiled ahead (a body the runtime supplies, a type it cannot load here); their first call compiles them.
             }
         }
+    }
+
+    // Code shared by reference types is compiled once for all of them; over a value type each instantiation is its own.
+    private void QueueFieldCollections(Type type)
+    {
+        if (type.IsConstructedGenericType) return;
+        foreach (var field in type.GetFields(Declared))
+        {
+            var t = field.FieldType;
+            if (!t.IsConstructedGenericType || t.ContainsGenericParameters || t.IsInterface || !HasValueTypeArgument(t)) continue;
+            if (t.Assembly != typeof(List<>).Assembly) continue;
+            if (queued.Add(t)) types.Add(t);
+        }
+    }
+
+    private static bool HasValueTypeArgument(Type t)
+    {
+        foreach (var a in t.GetGenericArguments())
+            if (a.IsValueType) return true;
+        return false;
     }
 
     private static bool Preparable(MethodBase method) =>

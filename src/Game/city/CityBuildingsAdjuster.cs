@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 /// <summary>
@@ -19,6 +18,19 @@ public class CityBuildingsAdjuster : MonoBehaviour
     [NonSerialized] public List<GameObject> buildings = new();
     [NonSerialized] public List<Vector3> rotations = new();
     [NonSerialized] private bool bankPlaced;
+    // The blocks of a turn and the removal after it, due in later frames: steps in a list, as a routine per call
+    // would cost every turn its bytes.
+    [NonSerialized] private readonly List<BlockStep> pending = new();
+
+    private enum StepKind { Left, Right, Remove }
+
+    private struct BlockStep
+    {
+        public int frame;
+        public StepKind kind;
+        public Vector3 id, basePosition, nextID;
+        public RoadInfo? ahead, side;
+    }
 
     private Vector3 H => (-roadsSpawner!.right).WithIntValues();
 
@@ -41,15 +53,9 @@ public class CityBuildingsAdjuster : MonoBehaviour
             PlaceRight(crossroadID, basePosition, ahead, right);
             return;
         }
-        StartCoroutine(SpawnOverFrames(crossroadID, basePosition, ahead, left, right));
-    }
-
-    private IEnumerator SpawnOverFrames(Vector3 id, Vector3 basePosition, RoadInfo ahead, RoadInfo left, RoadInfo right)
-    {
-        yield return null;
-        PlaceLeft(id, basePosition, ahead, left);
-        yield return null;
-        PlaceRight(id, basePosition, ahead, right);
+        int frame = Time.frameCount;
+        pending.Add(new BlockStep { frame = frame + 1, kind = StepKind.Left, id = crossroadID, basePosition = basePosition, ahead = ahead, side = left });
+        pending.Add(new BlockStep { frame = frame + 2, kind = StepKind.Right, id = crossroadID, basePosition = basePosition, ahead = ahead, side = right });
     }
 
     private void PlaceLeft(Vector3 id, Vector3 basePosition, RoadInfo ahead, RoadInfo left) =>
@@ -105,11 +111,40 @@ public class CityBuildingsAdjuster : MonoBehaviour
 
     /// <summary>One frame later, takes away every tracked part that touches neither crossroad.</summary>
     public void RemoveNotNeededBuildings(Vector3 lastCrossroadID, Vector3 nextCrossroadID) =>
-        StartCoroutine(RemoveNextFrame(lastCrossroadID, nextCrossroadID));
+        pending.Add(new BlockStep { frame = Time.frameCount + 1, kind = StepKind.Remove, id = lastCrossroadID, nextID = nextCrossroadID });
 
-    private IEnumerator RemoveNextFrame(Vector3 a, Vector3 b)
+    // Where a routine per call would resume: after the frame's Updates and routines.
+    protected override void LateUpdate()
     {
-        yield return null;
+        int frame = Time.frameCount;
+        for (int i = 0; i < pending.Count;)
+        {
+            var step = pending[i];
+            if (step.frame > frame)
+            {
+                i++;
+                continue;
+            }
+            pending.RemoveAt(i);
+            Run(step);
+        }
+    }
+
+    // Stopped with the object, as a routine would be.
+    protected override void OnDisable() => pending.Clear();
+
+    private void Run(in BlockStep step)
+    {
+        switch (step.kind)
+        {
+            case StepKind.Left: PlaceLeft(step.id, step.basePosition, step.ahead!, step.side!); break;
+            case StepKind.Right: PlaceRight(step.id, step.basePosition, step.ahead!, step.side!); break;
+            default: RemoveNotNeeded(step.id, step.nextID); break;
+        }
+    }
+
+    private void RemoveNotNeeded(Vector3 a, Vector3 b)
+    {
         for (int i = 0; i < buildings.Count;)
         {
             var id = activeBuildingsCoordinate[i];
@@ -133,7 +168,7 @@ public class CityBuildingsAdjuster : MonoBehaviour
     /// <summary>Empties the tracking and gives every part back; blocks still due from the last city are dropped.</summary>
     public void Restart()
     {
-        StopAllCoroutines();
+        pending.Clear();
         bankPlaced = false;
         activeBuildingsCoordinate.Clear();
         buildings.Clear();

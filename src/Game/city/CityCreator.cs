@@ -48,6 +48,7 @@ public class CityCreator : MonoBehaviour
     [NonSerialized] private readonly Stack<CrossroadBuild> freeBuilds = new();
     // Emptied crossroad holders, switched off, for the next crossroads: a new object at every crossroad costs a turn's bytes.
     [NonSerialized] private readonly Stack<GameObject> freeHolders = new();
+    [NonSerialized] private readonly Stack<CrossroadInfo> freeInfos = new();
     [NonSerialized] private readonly CityTurnSchedule turns = new();
     // The car reached the next road while a turn was still before its locking frame; the entry counts after it.
     [NonSerialized] private bool entryBeforeFake;
@@ -129,7 +130,11 @@ public class CityCreator : MonoBehaviour
         // A restart drops whatever a turn still had to build: it would move the fresh spawner or fill cleared holders.
         turns.Clear();
         entryBeforeFake = false;
-        foreach (var crossroad in crossroads) CleanCrossroad(crossroad);
+        foreach (var crossroad in crossroads)
+        {
+            CleanCrossroad(crossroad);
+            freeInfos.Push(crossroad);
+        }
         crossroads.Clear();
         if (cityBuildingsAdjuster != null) cityBuildingsAdjuster.Restart();
         if (roadsContainer != null) roadsContainer.Restart();
@@ -299,9 +304,21 @@ public class CityCreator : MonoBehaviour
         holder.transform.position = build.spawnerPosition;
         holder.transform.SetParent(cityPartsHolder, true);
         holder.transform.SetAsLastSibling();
-        build.info = new CrossroadInfo(build.heading, currentCrossroadID, holder) { build = build };
+        build.info = TakeInfo(build.heading, currentCrossroadID, holder);
+        build.info.build = build;
         crossroads.Add(build.info);
         return build;
+    }
+
+    private CrossroadInfo TakeInfo(Vector3 direction, Vector3 id, GameObject holder)
+    {
+        if (freeInfos.Count == 0) return new CrossroadInfo(direction, id, holder);
+        var info = freeInfos.Pop();
+        info.direction = direction;
+        info.id = id;
+        info.gameObject = holder;
+        info.build = null;
+        return info;
     }
 
     private GameObject TakeHolder()
@@ -443,8 +460,21 @@ public class CityCreator : MonoBehaviour
         StableSort.Sort(anchors);
         int from = ownLanes ? b.newRoadSet.oppositeLanes : 0;
         int to = ownLanes ? b.newRoadSet.oppositeLanes + b.newRoadSet.myLanes : b.newRoadSet.oppositeLanes;
-        for (int i = from; i < to && i < anchors.Count; i++) anchors[i].gameObject.AddComponent<T>();
+        for (int i = from; i < to && i < anchors.Count; i++) LaneSpawnerOn<T>(anchors[i].gameObject);
         anchors.Clear();
+    }
+
+    // A road piece keeps the spawners of its earlier crossroads switched off on its anchors; one of the kind is
+    // switched on again rather than a component added at every crossroad.
+    private void LaneSpawnerOn<T>(GameObject anchor) where T : RoadTrafficSpawner
+    {
+        anchor.GetComponents(spawnersBuffer);
+        T? kept = null;
+        foreach (var spawner in spawnersBuffer)
+            if (spawner.GetType() == typeof(T) && !spawner.enabled) kept = (T)spawner;
+        spawnersBuffer.Clear();
+        if (kept != null) kept.Revive();
+        else anchor.AddComponent<T>();
     }
 
     // A crossroad X stays when it stands at the current or next id, or one of them is X's neighbour ahead, left or
@@ -461,6 +491,7 @@ public class CityCreator : MonoBehaviour
             }
             CleanCrossroad(x);
             crossroads.RemoveAt(i);
+            freeInfos.Push(x);
         }
     }
 
@@ -491,8 +522,7 @@ public class CityCreator : MonoBehaviour
             road.GetComponentsInChildren(true, spawnersBuffer);
             foreach (var spawner in spawnersBuffer)
             {
-                spawner.Blocked = true;
-                DestroyImmediate(spawner);
+                spawner.Retire();
             }
             road.ReturnIfIsNotVisible(roadsContainer!);
         }

@@ -29,4 +29,33 @@ public class MethodPreparerTests
         Assert.Equal(14, result);
         Assert.Equal(before, after);
     }
+
+    private struct Tally
+    {
+        public int count;
+    }
+
+    private sealed class KeepsTallies
+    {
+        public readonly List<Tally> tallies = new();
+        public readonly Dictionary<string, Tally> named = new();
+    }
+
+    [Fact]
+    public void A_collection_a_type_keeps_over_a_value_type_is_prepared_with_the_type()
+    {
+        var preparer = new MethodPreparer(new[] { typeof(KeepsTallies) });
+        while (!preparer.Done) preparer.PrepareNext(16);
+
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var keeper = new KeepsTallies();
+        keeper.tallies.Add(new Tally { count = 2 });
+        keeper.tallies.Add(new Tally { count = 3 });
+        keeper.named["five"] = new Tally { count = 5 };
+        int sum = keeper.tallies[0].count + keeper.tallies[1].count + keeper.named["five"].count;
+        long after = JitInfo.GetCompiledMethodCount(currentThread: true);
+
+        Assert.Equal(10, sum);
+        Assert.Equal(before, after);
+    }
 }

@@ -27,4 +27,33 @@ public class CityAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_turn_without_traffic_allocates_nothing_once_its_pieces_holders_and_records_come_back()
+    {
+        using var host = new TestHost();
+        var city = TestCity.Load();
+        host.RunFrame();
+        DailyGiftManager.IsDailyGiftActive = true;
+        city.Player.OnContinueCountingDown();
+        var direction = TurnDirection.Right;
+        void Turn()
+        {
+            city.Turn(direction);
+            host.RunFrames(12);
+            city.PlayerBody.transform.position = city.City.nextRoadTrigger.transform.position + Vector3.up;
+            host.RunFrames(2);
+            direction = direction == TurnDirection.Right ? TurnDirection.Left : TurnDirection.Right;
+        }
+        for (int i = 0; i < 8; i++) Turn();
+
+        long allocated = SteadyBytes.Least(() =>
+        {
+            Turn();
+            Turn();
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(city.Creator.crossroads.Count, 3, 4);
+    }
 }

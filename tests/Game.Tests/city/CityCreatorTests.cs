@@ -268,6 +268,56 @@ public class CityCreatorTests
     }
 
     [Fact]
+    public void Road_pieces_back_from_the_pool_send_their_new_crossroads_traffic_from_the_spawners_they_kept()
+    {
+        var (host, city) = Started();
+        using var _ = host;
+        PlayerPrefsAdapter.WasTutorialTruckSpawned = true;
+        city.Player.OnContinueCountingDown();
+        var direction = TurnDirection.Right;
+        int keptSpawnersSeen = 0, crossroadsWithCars = 0;
+        for (int turn = 1; turn <= 30; turn++)
+        {
+            ScoreCounter.CurrentScore = turn + 5;
+            city.Turn(direction);
+            // The side pieces and their lanes stand; the traffic goes out in frame 7.
+            host.RunFrames(4);
+            var holder = city.Holder(city.SpawnerID);
+            var spawners = holder.GetComponentsInChildren<RoadTrafficSpawner>(true);
+            keptSpawnersSeen += spawners.Count(s => !s.enabled);
+            var working = spawners.Where(s => s.enabled).ToList();
+            var lanes = city.Creator.newRoadSet!;
+            Assert.Equal(city.Creator.spawnTraffic ? lanes.oppositeLanes + lanes.myLanes : 0, working.Count);
+            Assert.All(working, s => Assert.False(s.Blocked || s.initialized || s.trafficCars.Count > 0, $"turn {turn}: {s.name} is not fresh"));
+
+            host.RunFrames(3);
+            // The turn point lies on the line of a lane that sends.
+            Vector3 turnPoint = city.City.turnPoints.LastTurnPoint;
+            if (working.Count > 0)
+                Assert.Contains(working, s => Mathf.Abs(s.transform.position.x - turnPoint.x) < 0.01f || Mathf.Abs(s.transform.position.z - turnPoint.z) < 0.01f);
+            var sent = working.SelectMany(s => s.trafficCars).Select(c => c.CarObject).ToHashSet();
+            var cars = holder.GetComponentsInChildren<TrafficInfo>(true).Select(t => t.gameObject).ToList();
+            Assert.All(cars, car => Assert.Contains(car, sent));
+            if (cars.Count > 0) crossroadsWithCars++;
+
+            host.RunFrames(5);
+            city.PlayerBody.transform.position = city.City.nextRoadTrigger.transform.position + Vector3.up;
+            host.RunFrames(2);
+            direction = direction == TurnDirection.Right ? TurnDirection.Left : TurnDirection.Right;
+        }
+
+        Assert.True(keptSpawnersSeen > 0, "no piece came back with spawners");
+        Assert.True(crossroadsWithCars > 10, $"{crossroadsWithCars} crossroads sent cars");
+        // An anchor carries at most one spawner of each kind, however often its piece comes back.
+        var pieces = city.City.roads.instantiatedRoads.SelectMany(l => l).Concat(city.City.roads.roadsInUse.SelectMany(l => l));
+        foreach (var anchor in pieces.SelectMany(p => p.GetComponentsInChildren<TrafficSpawnerPoint>(true)))
+        {
+            var kinds = anchor.GetComponents<RoadTrafficSpawner>().Select(s => s.GetType()).ToList();
+            Assert.Equal(kinds.Distinct().Count(), kinds.Count);
+        }
+    }
+
+    [Fact]
     public void A_restart_during_a_turn_rebuilds_the_start_and_drops_the_rest_of_the_turn()
     {
         var (host, city) = Started();

@@ -7,7 +7,14 @@ public class WindowAnimation : MonoBehaviour
 
     [NonSerialized] public MeshRenderer? meshRenderer;
 
-    protected override void Awake() => meshRenderer = GetComponent<MeshRenderer>();
+    protected override void Awake()
+    {
+        meshRenderer = GetComponent<MeshRenderer>();
+        if (meshRenderer == null) return;
+        // The window's own copy of its material, with a place for the offset, is made with the window (pooled parts
+        // are made while loading) rather than in the first frame it is seen.
+        if (meshRenderer.material is { } own) own.SetFloat(Offset, own.GetFloat(Offset));
+    }
 
     protected override void Update()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 /// <summary>
@@ -60,9 +59,12 @@ public class PoliceController : MonoBehaviour
     [NonSerialized] private Rigidbody? rigidBody;
     [NonSerialized] private Renderer? sightRenderer;
     [NonSerialized] private Transform? turnPointHelper;
+    // Turns whose line the police has not passed yet; a routine per turn would cost every turn its bytes.
+    [NonSerialized] private readonly List<(TurnDirection direction, int frame)> turnsAhead = new();
     [NonSerialized] private int trafficMask;
-    [NonSerialized] private readonly WaitForSeconds offsetStartWait = new(OffsetRoutineStartDelay);
-    [NonSerialized] private readonly WaitForSeconds offsetRedrawWait = new(OffsetRedrawInterval);
+    // The wandering offset's clock: scaled seconds counted from offsetWaitFrom until the next redraw.
+    [NonSerialized] private bool offsetWandering;
+    [NonSerialized] private float offsetWaitFrom, offsetWait;
 
     /// <summary>Pursuing: the pursuit physics runs.</summary>
     public bool Working => working;
@@ -102,6 +104,9 @@ public class PoliceController : MonoBehaviour
         GameplayManager.OnContinueResultScreenLoading -= OnGameFade;
         GameplayManager.OnSessionEnded -= Restart;
         PlayerController.OnTurn -= OnPlayerTurn;
+        // Both stop with the object, as routines would.
+        turnsAhead.Clear();
+        offsetWandering = false;
     }
 
     protected override void OnDestroy()
@@ -129,7 +134,7 @@ public class PoliceController : MonoBehaviour
         initialised = true;
         Restart();
         maxFakeCrashesAmount = DrawFakeCrashBudget();
-        StartCoroutine(OffsetRoutine());
+        StartOffsetWandering();
     }
 
     /// <summary>Back at the start pose, not pursuing, siren paused, the screen lights off.</summary>
@@ -159,7 +164,9 @@ public class PoliceController : MonoBehaviour
         if (!initialised || Tutorial.IsTutorial || player == null) return;
         if (shouldSpawnBehindPlayer) Respawn();
         turnPointHelper!.SetPositionAndRotation(player.position, player.rotation);
-        if (direction != TurnDirection.Forward) StartCoroutine(WaitForTurnPoint(direction));
+        if (direction == TurnDirection.Forward) return;
+        if (PastTurnLine()) RotateCar(direction);
+        else turnsAhead.Add((direction, Time.frameCount));
     }
 
     public void OnPlayerCrash()
@@ -303,13 +310,13 @@ public class PoliceController : MonoBehaviour
         Vector3 spawnPoint = BehindPlayer(RespawnDistance);
         if (!IsSpawnPointClear(spawnPoint)) return;
         if (policeCameraLights != null) policeCameraLights.StartWorking();
-        StopAllCoroutines();
+        turnsAhead.Clear();
         SpawnReset();
         transform.position = spawnPoint;
         working = true;
         shouldSpawnBehindPlayer = false;
         rigidBody!.drag = 0f;
-        StartCoroutine(OffsetRoutine());
+        StartOffsetWandering();
     }
 
     private void SpawnReset()
@@ -339,16 +346,37 @@ public class PoliceController : MonoBehaviour
         return !Physics.Raycast(corner + right * (2f * half.x), forward, 2f * half.z, trafficMask);
     }
 
-    private IEnumerator WaitForTurnPoint(TurnDirection direction)
+    // The line through the player's turn start, across the player's heading at that moment.
+    private bool PastTurnLine() => turnPointHelper!.InverseTransformPoint(transform.position).z >= 0f;
+
+    // Checked after the frame's Updates, where the routines they replace resumed.
+    protected override void LateUpdate()
     {
-        Transform turnPointHelper = this.turnPointHelper!;
-        // The line through the player's turn start, across the player's heading at that moment.
-        while (turnPointHelper.InverseTransformPoint(transform.position).z < 0f)
+        if (offsetWandering && Time.time - offsetWaitFrom >= offsetWait)
         {
-            yield return null;
-            if (turnPointHelper == null) yield break;
+            RedrawOffset();
+            offsetWaitFrom = Time.time;
+            offsetWait = OffsetRedrawInterval;
         }
-        RotateCar(direction);
+        // Each waiting turn is looked at once a frame from the frame after it.
+        if (turnsAhead.Count == 0) return;
+        if (turnPointHelper == null)
+        {
+            turnsAhead.Clear();
+            return;
+        }
+        int frame = Time.frameCount;
+        for (int i = 0; i < turnsAhead.Count;)
+        {
+            var (direction, since) = turnsAhead[i];
+            if (since >= frame || !PastTurnLine())
+            {
+                i++;
+                continue;
+            }
+            turnsAhead.RemoveAt(i);
+            RotateCar(direction);
+        }
     }
 
     private void RotateCar(TurnDirection direction)
@@ -362,19 +390,22 @@ public class PoliceController : MonoBehaviour
 
     // The distance kept behind the player wanders: every few seconds key 1 of the speed curve, the distance at which
     // the police matches the player's speed, moves to a new offset.
-    private IEnumerator OffsetRoutine()
+    // A routine restarted at each respawn would cost those turns its bytes.
+    private void StartOffsetWandering()
     {
-        yield return offsetStartWait;
-        while (true)
+        offsetWandering = true;
+        offsetWaitFrom = Time.time;
+        offsetWait = OffsetRoutineStartDelay;
+    }
+
+    private void RedrawOffset()
+    {
+        minOffset = (PlayerBoxDepth() + PoliceBoxSize().z) * 0.5f + orgMinOffset + Engine.Random.Range(-2, 3);
+        if (speedAtOffset.length > 1)
         {
-            minOffset = (PlayerBoxDepth() + PoliceBoxSize().z) * 0.5f + orgMinOffset + Engine.Random.Range(-2, 3);
-            if (speedAtOffset.length > 1)
-            {
-                Keyframe key = speedAtOffset[1];
-                key.time = minOffset / maxOffset;
-                speedAtOffset.MoveKey(1, key);
-            }
-            yield return offsetRedrawWait;
+            Keyframe key = speedAtOffset[1];
+            key.time = minOffset / maxOffset;
+            speedAtOffset.MoveKey(1, key);
         }
     }
 

@@ -91,9 +91,19 @@ public class CrossroadTrafficManager : MonoBehaviour
         crossroad.GetComponentsInChildren(true, roadsWithBehindTraffic);
         crossroad.GetComponentsInChildren(true, roadsWithOppositeTraffic);
         crossroad.GetComponentsInChildren(true, roadsWithFromTheSideTraffic);
+        KeepWorking(roadsWithBehindTraffic);
+        KeepWorking(roadsWithOppositeTraffic);
+        KeepWorking(roadsWithFromTheSideTraffic);
         isFirstCrossroad = isFirst;
         IsLefTurnCrossroad = isLeftTurnCrossroad;
         Manage();
+    }
+
+    // Switched-off spawners are those a road piece keeps from its earlier crossroads.
+    private static void KeepWorking<T>(List<T> lanes) where T : RoadTrafficSpawner
+    {
+        for (int i = lanes.Count - 1; i >= 0; i--)
+            if (!lanes[i].enabled) lanes.RemoveAt(i);
     }
 
     // The order of the random draws is part of the behaviour: a seed gives the same traffic.

@@ -22,6 +22,14 @@ public class OppositeTrafficSpawner : RoadTrafficSpawner
 
     protected float Rs => reversedSpawnPointSign;
 
+    public override void Revive()
+    {
+        trafficDestPosInLocal = 0f;
+        canceled = false;
+        destPosNextCarOffset = 0f;
+        base.Revive();
+    }
+
     /// <summary>The road-piece z direction that leads away from the turn point on the side of sign s.</summary>
     protected float AwayFromTurnPoint(float s) => -(reversedSpawnPointSign * s);
 
@@ -34,14 +42,14 @@ public class OppositeTrafficSpawner : RoadTrafficSpawner
         if (template == null) return null;
         var info = template.GetComponent<TrafficInfo>()!;
         var car = GetTrafficValuesFromPrefab(template);
-        if (!AcceptTemplate(info)) return null;
+        if (!AcceptTemplate(info)) return NotSent(car);
         bool twoSides = TwoSidedValue(info, car);
         float s = SignFilter(info, car, twoSides, GetRandomHit());
         float sp = GetPlayerCarS(info, car, s);
         playerCar.SetValues(playerController, sp, s);
         if (trafficCars.Count == 0 || !SetValuesToNext(info, car, s)) SetValuesToFirst(info, car, s);
         car.SetDestPos(trafficDestPosInLocal);
-        if (!CouldSpawn(template, info, twoSides) || canceled) return null;
+        if (!CouldSpawn(template, info, twoSides) || canceled) return NotSent(car);
         var carObject = CreateTrafficCar(template,
             new Vector3(trafficPositionInLocal.x, transform.localPosition.y, trafficDestPosInLocal), car.V, car);
         car.SetCarObject(carObject);

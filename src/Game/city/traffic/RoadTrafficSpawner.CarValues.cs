@@ -41,6 +41,14 @@ public abstract partial class RoadTrafficSpawner
 
         public void SetCarSize(Vector3 size) => Size = size;
 
+        /// <summary>Back to the values of an empty record.</summary>
+        public void Clear()
+        {
+            V = S = T = OffsetSign = DestinationPosition = 0f;
+            Size = Vector3.zero;
+            CarObject = null;
+        }
+
         public void SetOffsetSign(float sign) => OffsetSign = sign;
 
         public void SetDestPos(float destination) => DestinationPosition = destination;

@@ -31,6 +31,28 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
     public virtual int CompareTo(RoadTrafficSpawner? other) =>
         other is null ? 1 : (int)(transform.localPosition.x - other.transform.localPosition.x);
 
+    /// <summary>Its crossroad is cleared: it sends nothing more and is switched off, kept on its anchor for the piece's next crossroad.</summary>
+    public void Retire()
+    {
+        Blocked = true;
+        enabled = false;
+    }
+
+    /// <summary>Switched on again for a new crossroad, as a spawner just added would be.</summary>
+    public virtual void Revive()
+    {
+        Blocked = false;
+        initialized = false;
+        trafficCars.Clear();
+        roads = Array.Empty<RoadTrafficSpawner>();
+        manager = null;
+        player = null;
+        trafficPositionInLocal = playerPositionInLocal = turnPointInLocal = turnPointInGlobal = Vector3.zero;
+        playerCar.Clear();
+        reversedSpawnPointSign = -1f;
+        enabled = true;
+    }
+
     public void Init(Vector3 playerPosition, Vector3 turnPoint, GameObject crossroad, IReadOnlyList<RoadTrafficSpawner> sortedRoads,
         PlayerController playerController, CrossroadTrafficManager trafficManager)
     {
@@ -145,13 +167,25 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
 
     protected static float GetSumWithSign(float sign, float a, float b) => (a + b) * sign;
 
-    /// <summary>New values sized by the template's box collider times its local scale.</summary>
-    protected static CarValues GetTrafficValuesFromPrefab(GameObject template)
+    // The values of a car that was not sent, taken again for the next try: only a car sent keeps a record of its own.
+    [NonSerialized] private CarValues? unsentValues;
+
+    /// <summary>Values sized by the template's box collider times its local scale, as new.</summary>
+    protected CarValues GetTrafficValuesFromPrefab(GameObject template)
     {
-        var values = new CarValues();
+        var values = unsentValues ?? new CarValues();
+        unsentValues = null;
+        values.Clear();
         var box = template.GetComponent<BoxCollider>();
         values.SetCarSize(box != null ? Vector3.Scale(box.size, template.transform.localScale) : Vector3.zero);
         return values;
+    }
+
+    /// <summary>A try that sends no car: its values go to the next try.</summary>
+    protected CarValues? NotSent(CarValues values)
+    {
+        unsentValues = values;
+        return null;
     }
 
     protected static bool FloatEqual(float a, float b) => Mathf.Abs(a - b) < 0.001f;
@@ -197,7 +231,7 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
     // Up to six special templates that are not of the type, then a normal one; none when both lists are empty.
     private GameObject? GetSpecialTrafficOtherThen(TrafficTypes type)
     {
-        var specials = Manager.SpecialCars.ToArray();
+        var specials = Manager.SpecialCars;
         for (int n = 0; n < WideReplacementDraws; n++)
         {
             var candidate = GetRandomTrafficFrom(specials);
@@ -205,6 +239,6 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
             var info = candidate.GetComponent<TrafficInfo>();
             if (info != null && info.Type != type) return candidate;
         }
-        return GetRandomTrafficFrom(Manager.NormalCars.ToArray());
+        return GetRandomTrafficFrom(Manager.NormalCars);
     }
 }

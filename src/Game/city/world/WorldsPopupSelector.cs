@@ -12,6 +12,8 @@ public class WorldsPopupSelector : MonoBehaviour
 
     [NonSerialized] public BaseAnimation? animation;
     [NonSerialized] private ResourceRequest? request;
+    // Made once: a method named at each += or -= is a new delegate each time.
+    [NonSerialized] private Action? cleanUp;
 
     protected override void Awake()
     {
@@ -48,14 +50,15 @@ public class WorldsPopupSelector : MonoBehaviour
             image.sprite = request.asset as Sprite;
         }
         if (animation == null) yield break;
-        animation.OnAnimationEnd += CleanUp;
+        cleanUp ??= CleanUp;
+        animation.OnAnimationEnd += cleanUp;
         animation.deactivateOnAnimationEnd = true;
         animation.StartAnimation();
     }
 
     private void CleanUp()
     {
-        if (animation != null) animation.OnAnimationEnd -= CleanUp;
+        if (animation != null) animation.OnAnimationEnd -= cleanUp;
         if (request != null && request.asset != null) Resources.UnloadAsset(request.asset);
         request = null;
         if (image != null) image.sprite = null;

@@ -27,10 +27,10 @@ public class LoadingSceneManager : MonoBehaviour
     [NonSerialized] private int stabilizer = 2;
     [NonSerialized] private bool loginToRankingInvoked;
 
-    // The compiler's work for the run, done while this screen waits anyway; once per process, as compiled code stays.
+    // The compiler's work for the run, done while this screen waits anyway, on a thread of its own so that no frame
+    // waits for it; once per process, as compiled code stays.
     [NotResetOnRuntimeStart("compiled code outlives runtimes: the methods are prepared once per process")]
-    private static MethodPreparer? preparer;
-    private const double PreparingMsPerFrame = 6.0;
+    private static Thread? preparing;
 
     /// <summary>Raised by the house-advert layer while its full-screen advert covers the loading screen.</summary>
     public bool IsCustomAdShowing { get; set; }
@@ -51,7 +51,7 @@ public class LoadingSceneManager : MonoBehaviour
     private void Initialize()
     {
         PhysicsWarmUp.Run();
-        preparer ??= MethodPreparer.ForGame(typeof(LoadingSceneManager).Assembly);
+        preparing ??= StartPreparing();
         if (hintText != null && hintsDB != null) hintText.text = hintsDB.GetHint();
         loadingGameScene = SceneManager.LoadSceneAsync(GAME_SCENE_PATH, LoadSceneMode.Additive);
         loadingStartGameScene = SceneManager.LoadSceneAsync(TVFilter.GetRealName(StartGameSceneManager.START_SCENE), LoadSceneMode.Additive);
@@ -61,7 +61,6 @@ public class LoadingSceneManager : MonoBehaviour
 
     protected override void Update()
     {
-        if (preparer is { Done: false }) preparer.PrepareFor(PreparingMsPerFrame);
         if (stabilizer-- > 0) return;
         loadingTime += Time.deltaTime;
         float progress = (Progress(loadingGameScene) + Progress(loadingStartGameScene)) * 0.5f + 0.1f;
@@ -80,6 +79,31 @@ public class LoadingSceneManager : MonoBehaviour
             completed = true;
             StartCoroutine(HandOver());
         }
+    }
+
+    /// <summary>The thread that prepares the run's methods, once started by the first loading screen.</summary>
+    internal static Thread? Preparing => preparing;
+
+    private static Thread StartPreparing()
+    {
+        var preparer = MethodPreparer.ForGame(typeof(LoadingSceneManager).Assembly);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                while (!preparer.Done) preparer.PrepareNext(64);
+            }
+            catch (Exception e) when (e is TypeLoadException or FileNotFoundException or BadImageFormatException)
+            {
+                // What is left is compiled at its first call, as it would be without this thread.
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Preparing the run's code",
+        };
+        thread.Start();
+        return thread;
     }
 
     private static float Progress(AsyncOperation? load) => load?.progress ?? 0f;

@@ -99,6 +99,33 @@ public class PoliceControllerTests
         Assert.True(rig.PoliceCar.position.x < rig.Player.position.x, "the police is behind the player in the new street");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_turn_the_police_follows_allocates_nothing_whether_it_keeps_its_place_or_comes_back_behind(bool seen)
+    {
+        using var rig = new PoliceRig();
+        StartRun(rig);
+        rig.SetPoliceSeen(seen);
+        rig.Host.RunFrames(40);
+        var direction = TurnDirection.Right;
+        Func<bool> drifting = () => rig.Police.IsDrifting, driven = () => !rig.Police.IsDrifting;
+        void Turn()
+        {
+            rig.TurnPlayer(direction);
+            rig.Host.RunUntil(drifting, 200, "the police's drift");
+            rig.Host.RunUntil(driven, 60, "the end of the police's drift");
+            // Out of sight long enough for the next turn to bring it back behind the player.
+            rig.Host.RunFrames(40);
+            direction = direction == TurnDirection.Right ? TurnDirection.Left : TurnDirection.Right;
+        }
+        Turn();
+
+        long allocated = SteadyBytes.Least(Turn);
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Traffic_at_the_spawn_point_delays_the_respawn_to_the_next_turn()
     {

@@ -56,6 +56,26 @@ public class LaneTrafficTests
         Assert.True(host.Log.Contains(LogType.Warning, "Lane0 is not initialized! Use Init()"));
     }
 
+    [Fact]
+    public void A_same_direction_lane_offered_only_parked_cars_sends_none_and_its_refused_tries_allocate_nothing()
+    {
+        using var host = new TestHost();
+        var rig = new LaneRig(Mixed);
+        rig.Manager.NormalCars = new List<GameObject> { rig.Cars.parkedCoupe };
+        rig.Manager.StaticTrafficChance = 1f;
+        rig.InitLanes();
+        var lane = rig.Lanes[2];
+        lane.Spawn(rig.Player, false);
+
+        long allocated = SteadyBytes.Least(() =>
+        {
+            for (int i = 0; i < 50; i++) lane.Spawn(rig.Player, false);
+        });
+
+        Assert.Empty(lane.trafficCars);
+        Assert.Equal(0, allocated);
+    }
+
     public static IEnumerable<object[]> Seeds() => Enumerable.Range(1, 30).Select(s => new object[] { s });
 
     // The side of the turn point each kind of car is on when the player gets there, over many seeds.

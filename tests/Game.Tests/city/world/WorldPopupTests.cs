@@ -34,6 +34,30 @@ public class WorldPopupTests
     }
 
     [Fact]
+    public void Once_shown_the_popups_frames_to_its_end_allocate_nothing()
+    {
+        using var host = new TestHost();
+        var popup = Popup();
+        Worlds.Enter(WorldType.Cyber, announce: false);
+        var picture = popup.GetComponentInChildren<WorldsPopupSelector>(true)!.image!;
+
+        long allocated = SteadyBytes.Least(
+            () =>
+            {
+                for (int i = 0; i < 200; i++) host.Runtime.RunFrame(1f / 60f);
+            },
+            () =>
+            {
+                popup.SetActive(true);
+                host.RunFrames(3);
+                Assert.NotNull(picture.sprite);
+            });
+
+        Assert.False(popup.activeSelf);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_popup_stays_off_in_the_tutorial_and_in_a_gift_run()
     {
         using var host = new TestHost();

@@ -18,6 +18,22 @@ public class LoadingScreenTests
     }
 
     [Fact]
+    public void The_loading_screen_prepares_the_games_methods_on_a_thread_of_its_own_so_a_first_call_compiles_nothing_in_a_frame()
+    {
+        using var host = new TestHost();
+        StartWithConsent(host);
+        var preparing = LoadingSceneManager.Preparing;
+
+        Assert.NotNull(preparing);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, preparing!.ManagedThreadId);
+        Assert.True(preparing.Join(TimeSpan.FromMinutes(5)), "the preparation did not end");
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        int rounded = CommonMethods.RoundWithPlaces(12345, 2);
+        Assert.Equal(before, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));
+        Assert.Equal(12000, rounded);
+    }
+
+    [Fact]
     public void The_hand_over_starts_in_the_first_counted_frame_with_three_seconds_and_the_bar_never_runs_ahead_of_time()
     {
         using var host = new TestHost();
