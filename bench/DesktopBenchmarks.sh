@@ -5,7 +5,8 @@
 #   window=WxH frames=N seconds=S fps=F first_frame_s=.. frame_ms_mean/p95/max=.. draw_ms_mean/p95/max=.. bytes_per_frame=..
 #   steady_bytes_per_frame=.. (after the first 300 frames) host_bytes_per_frame=.. (the window's own input, drawing, sound)
 # then the figures beside their goals:
-#   start-up: seconds from the process's start to the end of its first frame (first_frame_s), goal < 0.5 s;
+#   start-up: seconds from the process's start to the end of its first frame (first_frame_s) at a returning
+#   player's start (after the autoplayed run, in its data folder), goal < 0.5 s; the first start ever beside it;
 #   capped: the autoplayed game at the game's 60 frames a second, goal 60 held with frame p95 < 16.7 ms;
 #   uncapped: each screen as fast as it can run, its mean frame (input, engine frame, drawing, the software
 #   rasteriser and the swap) over the empty window's, goal < 1.5x.
@@ -25,10 +26,10 @@ display=1440x810x24
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 
-# One window run in a fresh data folder; prints its measurement line.
+# One window run in a fresh data folder (or the one HOME_FOR_RUN names); prints its measurement line.
 window() {
-    local home
-    home="$(mktemp -d -p "$data")"
+    local home="${HOME_FOR_RUN:-}"
+    [[ -n "$home" ]] || home="$(mktemp -d -p "$data")"
     XDG_DATA_HOME="$home" LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 $display" dotnet "$@" 2>/dev/null | grep '^window='
 }
 field() { grep -o " $2=[^ ]*" <<<"$1" | cut -d= -f2; }
@@ -37,8 +38,17 @@ ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }'
 # Each figure's floor runs just before it, so that a machine whose load drifts moves both alike.
 empty_capped=$(window "$empty" "$frames")
 echo "empty capped $empty_capped"
-capped=$(window "$game" --frames "$frames" --autoplay --seed 1 --stats "$@")
+# The first start shows the consent screen; the autoplayed run accepts it, so a start after it is a returning
+# player's, with the runtime's list of the start's methods recorded.
+first_start=$(window "$game" --frames 3 --stats "$@")
+echo "first start $first_start"
+played="$(mktemp -d -p "$data")"
+capped=$(HOME_FOR_RUN="$played" window "$game" --frames "$frames" --autoplay --seed 1 --stats "$@")
 echo "capped $capped"
+empty_start=$(window "$empty" 3)
+echo "empty start $empty_start"
+start=$(HOME_FOR_RUN="$played" window "$game" --frames 3 --stats "$@")
+echo "start $start"
 declare -A screens=(
     [game]="--autoplay --seed 1"
     [start]="--scene Scenes/StartGameScene"
@@ -59,7 +69,8 @@ done
 
 echo
 echo "figure | measured | goal | floor (empty window, same run)"
-echo "start-up to the first frame drawn | $(field "$capped" first_frame_s) s | < 0.5 s | $(field "$empty_capped" first_frame_s) s"
+echo "start-up to the first frame drawn | $(field "$start" first_frame_s) s | < 0.5 s | $(field "$empty_start" first_frame_s) s"
+echo "first start ever (consent screen, nothing recorded) | $(field "$first_start" first_frame_s) s | | $(field "$empty_start" first_frame_s) s"
 echo "capped fps | $(field "$capped" fps) | 60 held | $(field "$empty_capped" fps)"
 echo "capped frame p95 | $(field "$capped" frame_ms_p95) ms | < 16.7 ms | $(field "$empty_capped" frame_ms_p95) ms"
 for screen in "${order[@]}"; do

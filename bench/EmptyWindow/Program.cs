@@ -13,13 +13,16 @@ int height = portrait ? LaunchOptions.LandscapeWidth : LaunchOptions.LandscapeHe
 var statistics = new FrameStatistics();
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(width, height, "Empty");
-Raylib.SetTargetFPS(uncapped ? 0 : 60);
+// Paced as the game's window is.
+Raylib.SetTargetFPS(0);
+var pacer = uncapped ? null : new FramePacer(60);
 statistics.Start();
 for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
     Raylib.EndDrawing();
+    pacer?.Wait();
     statistics.FrameDone();
 }
 Raylib.CloseWindow();

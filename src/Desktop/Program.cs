@@ -24,6 +24,8 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
         using var data = UserDataFolder.FromEnvironment(Environment.GetEnvironmentVariable).Open(Console.Error, out int exitCode);
-        return data is null ? exitCode : new WindowHost(options).Run(data);
+        if (data is null) return exitCode;
+        StartupProfile.Start(data.dataFolder, Console.Error);
+        return new WindowHost(options).Run(data);
     }
 }

@@ -21,9 +21,11 @@ public sealed class WindowHost
     private readonly SpriteTextures spriteTextures = new();
     private readonly UiDrawer ui;
     private Action<Engine.Camera>? drawBehind;
+    private Func<Engine.Camera?, bool>? hidesBefore;
     private readonly InputReader input;
     private readonly FrameStatistics statistics = new();
     private readonly WebPageOpener pages = new();
+    private readonly FramePacer? pacer;
     private EngineRuntime? runtime;
     private TurnPointAutopilot? autopilot;
     private bool drewThisFrame;
@@ -38,6 +40,7 @@ public sealed class WindowHost
         ui = new UiDrawer(cameraTextures, spriteTextures);
         if (options.layoutCheck) ui.textBoxes = new TextBoxes();
         input = new InputReader(readsPointer: !options.autoplay);
+        if (!options.uncapped) pacer = new FramePacer(FramesPerSecond);
     }
 
     public int Run(OpenedUserData data)
@@ -52,7 +55,8 @@ public sealed class WindowHost
         FitToMonitor(width, height);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.uncapped ? 0 : FramesPerSecond);
+        // The window keeps its own pace: raylib's wait carries each frame's lateness into the next.
+        Raylib.SetTargetFPS(0);
         using var audio = AudioPlayer.Open();
         try
         {
@@ -136,12 +140,14 @@ public sealed class WindowHost
             {
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
+                pacer?.Wait();
             }
             allocated = GC.GetAllocatedBytesForCurrentThread();
             if (rt.App.openedUrls.Count > 0) pages.OpenAll(rt.App.openedUrls);
             audio.Update();
             statistics.HostWorkDone(allocated);
             statistics.FrameDone();
+            if (frames == 1) StartupProfile.Stop();
         }
         return frames;
     }
@@ -172,12 +178,14 @@ public sealed class WindowHost
         // Before the window's own frame texture: the window draws into one texture at a time.
         cameraTextures.Sweep();
         spriteTextures.Sweep();
+        ui.Sweep();
         scene.DrawToTextures(cameraTextures);
         if (frame is { } target) Raylib.BeginTextureMode(target);
         try
         {
             long start = Stopwatch.GetTimestamp();
-            scene.Draw(width, height, drawBehind ??= camera => ui.DrawBehind(camera, options.screenHeight));
+            scene.Draw(width, height, drawBehind ??= camera => ui.DrawBehind(camera, options.screenHeight),
+                hidesBefore ??= camera => ui.HidesWhatIsBefore(camera, options.screenWidth, options.screenHeight));
             ui.Draw(height);
             Rlgl.DrawRenderBatchActive();
             statistics.Drew(Stopwatch.GetElapsedTime(start));
@@ -187,6 +195,7 @@ public sealed class WindowHost
         {
             if (frame is { } drawn) ShowScaled(drawn, width, height);
             Raylib.EndDrawing();
+            pacer?.Wait();
             statistics.HostWorkDone(allocated);
         }
     }

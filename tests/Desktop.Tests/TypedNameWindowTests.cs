@@ -6,6 +6,10 @@ public sealed class TypedNameWindowTests : IDisposable
 {
     private const string Salt = "typing-salt";
 
+    // On the landscape screen, which the card fills: the popup's box and, in it, the name field and the CHANGE key.
+    private static readonly ScreenRegion PopupBox = new(102, 259, 1076, 202), NameField = new(188, 320, 904, 44), ChangeKey = new(188, 388, 430, 52);
+    private static readonly (int, int, int) KeyYellow = (242, 191, 26), FocusCyan = (26, 242, 217), White = (255, 255, 255);
+
     private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-typing-test-" + Guid.NewGuid().ToString("N"));
     private readonly LoopbackLeaderboardServer server = new(Salt);
 
@@ -27,16 +31,28 @@ public sealed class TypedNameWindowTests : IDisposable
         using var game = StartGame();
         using var keyboard = RunningWindow.WaitFor(() => game.Display is { } display ? XKeyboard.Open(display) : null, "the display");
         RunningWindow.WaitFor(() => server.Calls.Any(c => c.endpoint == "createuser") ? "" : null, "the card to make its player");
-        Thread.Sleep(TimeSpan.FromSeconds(2));
+        string display = game.Display!;
+        // Each key waits for what the last one showed: presses made while the card zooms in, or before a move of the
+        // focus is taken, would land elsewhere.
+        PopupBox.WaitUntil(display, box => ScreenRegion.Share(box, KeyYellow) > 0.12, "the name popup with its keys");
 
         // From the popup's CHANGE key up to the field, which Return opens for typing; the offered name rubbed out.
         keyboard.Press("Up");
+        // The field shows no mark of its own for the focus: the key losing its mark tells the move was taken.
+        ChangeKey.WaitUntil(display, shown => ScreenRegion.Share(shown, FocusCyan) == 0, "the focus off the CHANGE key");
+        byte[] field = NameField.WaitUntil(display, _ => true, "the field");
         keyboard.Press("Return");
+        field = NameField.WaitForChange(display, field, "the field's caret");
         keyboard.Press("End");
         keyboard.Press("BackSpace", 32);
+        // Typed letters would go in ahead of backspaces still waiting in the same frame.
+        field = NameField.WaitUntil(display, shown => ScreenRegion.Share(shown, White) < 0.01, "the offered name rubbed out");
         keyboard.Type("Zed-Racer 7");
+        field = NameField.WaitForChange(display, field, "the typed name");
         keyboard.Press("Return");
+        NameField.WaitForChange(display, field, "the field closed for typing");
         keyboard.Press("Down");
+        ChangeKey.WaitUntil(display, shown => ScreenRegion.Share(shown, FocusCyan) > 0.01, "the focus on the CHANGE key");
         keyboard.Press("Return");
 
         var renamed = RunningWindow.WaitFor(() => server.Calls.FirstOrDefault(c => c.endpoint == "updateuser").message,

@@ -123,7 +123,10 @@ public sealed class WindowProgramTests : IDisposable
         var run = RunWindow(new[] { "--frames", "5", "--scene", StandInScene.Name });
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
-        Assert.True(Directory.Exists(Path.Combine(DataHome, UserDataFolder.GameFolderName, UserDataFolder.DataFolderName)));
+        string data = Path.Combine(DataHome, UserDataFolder.GameFolderName, UserDataFolder.DataFolderName);
+        Assert.True(Directory.Exists(data));
+        // What the start compiled, for the next start to compile ahead.
+        Assert.True(new FileInfo(Path.Combine(data, StartupProfile.FileName)) is { Length: > 0 and < StartupProfile.MaxBytes });
         // Without a sound device the console says so once, in the program's words; with one, it says nothing.
         Assert.All(run.ErrorLines.Concat(run.OutputLines), line => Assert.Equal(AudioPlayer.NoSoundLine, line));
         Assert.True(run.ErrorLines.Length <= 1, run.errors);

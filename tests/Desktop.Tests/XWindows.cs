@@ -2,9 +2,12 @@ using System.Runtime.InteropServices;
 
 namespace Desktop.Tests;
 
-/// <summary>The windows shown on a virtual X display, as the display's server places them.</summary>
+/// <summary>The windows shown on a virtual X display, as the display's server places them and as they look.</summary>
 internal static partial class XWindows
 {
+    private const int ZPixmap = 2;
+    private static readonly nuint AllPlanes = nuint.MaxValue;
+
     /// <summary>The size of the largest window shown on the display's root, null when the display or no window is up.</summary>
     public static (int width, int height)? Largest(string display)
     {
@@ -39,6 +42,45 @@ internal static partial class XWindows
         }
     }
 
+    /// <summary>
+    /// The red, green and blue bytes of a rectangle of the display's picture, row by row from the top; null when the
+    /// display cannot be reached. The rectangle must lie on the screen: the library's default error handler ends the
+    /// process on one that does not.
+    /// </summary>
+    public static byte[]? Grab(string display, int x, int y, int width, int height)
+    {
+        IntPtr connection = XOpenDisplay(display);
+        if (connection == IntPtr.Zero) return null;
+        try
+        {
+            IntPtr image = XGetImage(connection, XDefaultRootWindow(connection), x, y, (uint)width, (uint)height, AllPlanes, ZPixmap);
+            if (image == IntPtr.Zero) return null;
+            try
+            {
+                var rgb = new byte[width * height * 3];
+                for (int row = 0; row < height; row++)
+                    for (int column = 0; column < width; column++)
+                    {
+                        // A true-colour display of 24 bits keeps red, green and blue in the pixel's bytes from the top.
+                        nuint pixel = XGetPixel(image, column, row);
+                        int at = (row * width + column) * 3;
+                        rgb[at] = (byte)(pixel >> 16);
+                        rgb[at + 1] = (byte)(pixel >> 8);
+                        rgb[at + 2] = (byte)pixel;
+                    }
+                return rgb;
+            }
+            finally
+            {
+                XDestroyImage(image);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
 
@@ -56,4 +98,13 @@ internal static partial class XWindows
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XGetPixel(IntPtr image, int x, int y);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDestroyImage(IntPtr image);
 }

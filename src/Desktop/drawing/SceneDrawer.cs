@@ -57,12 +57,14 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>
     /// Each enabled camera that draws to the screen, lowest depth first, each cleared as its flags say and showing the
     /// layers of its mask; <paramref name="beforeCamera"/> draws what lies at the back of a camera's view (its canvases).
+    /// <paramref name="hidesBefore"/> tells a camera whose canvases (null: those over every camera) paint the whole
+    /// screen over: the cameras before it are left out, as nothing of theirs would show.
     /// </summary>
-    public void Draw(int screenWidth, int screenHeight, Action<Camera>? beforeCamera = null)
+    public void Draw(int screenWidth, int screenHeight, Action<Camera>? beforeCamera = null, Func<Camera?, bool>? hidesBefore = null)
     {
         var cameras = RenderingView.Cameras;
         bool first = true;
-        for (int i = 0; i < cameras.Count; i++)
+        for (int i = FirstShown(cameras, hidesBefore); i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (camera == null || camera.targetTexture != null) continue;
@@ -72,6 +74,21 @@ public sealed class SceneDrawer : IDisposable
             DrawView(camera, screenWidth, screenHeight);
         }
         if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    // The last camera to the screen whose canvases paint it over, and which clears the depth before drawing over them
+    // (so that what it draws does not depend on those before it); past the end when the canvases over them all do.
+    private static int FirstShown(RenderList<Camera> cameras, Func<Camera?, bool>? hidesBefore)
+    {
+        if (hidesBefore is null) return 0;
+        if (hidesBefore(null)) return cameras.Count;
+        for (int i = cameras.Count - 1; i > 0; i--)
+        {
+            var camera = cameras[i];
+            if (camera == null || camera.targetTexture != null || camera.clearFlags == CameraClearFlags.Nothing) continue;
+            if (hidesBefore(camera)) return i;
+        }
+        return 0;
     }
 
     /// <summary>Each enabled camera that draws into a texture, into the window's picture of that texture.</summary>

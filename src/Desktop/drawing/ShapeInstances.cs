@@ -9,21 +9,27 @@ namespace Desktop;
 /// </summary>
 public sealed unsafe class ShapeInstances
 {
+    // Room for a busy city's shapes from the start, so that a view larger than any before, or a shape drawn for the
+    // first time, allocates nothing mid-run.
+    private const int ReservedCommon = 1024;
+    private const int ReservedPlane = 16;
     private static readonly int Stride = sizeof(ShapeInstance);
 
     private readonly ShapeMeshes meshes;
     private readonly ShapeInstance[]?[] groups;
     private readonly int[] groupCounts;
-    private ShapeInstance[] ordered = new ShapeInstance[64];
+
+    private ShapeInstance[] ordered = new ShapeInstance[ReservedCommon];
     private int orderedCount;
-    private (int mesh, int start, int count)[] runs = new (int, int, int)[16];
+    private (int mesh, int start, int count)[] runs = new (int, int, int)[256];
     private int runCount;
-    private ShapeInstance[] upload = new ShapeInstance[256];
+    private ShapeInstance[] upload = new ShapeInstance[4 * ReservedCommon];
 
     public ShapeInstances(ShapeMeshes meshes)
     {
         this.meshes = meshes;
         groups = new ShapeInstance[]?[ShapeMeshes.Count];
+        for (int m = 0; m < ShapeMeshes.FirstPlane; m++) groups[m] = new ShapeInstance[ReservedCommon];
         groupCounts = new int[ShapeMeshes.Count];
     }
 
@@ -37,7 +43,7 @@ public sealed unsafe class ShapeInstances
     public void AddSolid(int mesh, in ShapeInstance instance)
     {
         ref var group = ref groups[mesh];
-        group ??= new ShapeInstance[16];
+        group ??= new ShapeInstance[ReservedPlane];
         int n = groupCounts[mesh];
         if (n == group.Length) Array.Resize(ref group, n * 2);
         group[n] = instance;

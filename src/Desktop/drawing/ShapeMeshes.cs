@@ -21,7 +21,7 @@ public sealed class ShapeMeshes : IDisposable
     };
 
     public const int Box = 0, Sphere = 1, Cylinder = 2, OpenCylinder = 3, Quad = 4;
-    private const int FirstPlane = 5;
+    public const int FirstPlane = 5;
 
     /// <summary>How many meshes there are, planes of every cell count included.</summary>
     public const int Count = FirstPlane + MaxPlaneCells * MaxPlaneCells;

@@ -4,17 +4,29 @@ namespace Desktop;
 
 /// <summary>
 /// The window's copy of each engine texture a picture's sprite is cut from, uploaded the first time it is drawn and
-/// again after its pixels change. A texture the game destroyed is let go at the next sweep.
+/// again after its pixels change. A texture the game destroyed is let go at the next sweep. Textures that still read a
+/// shared picture's pixels share one upload, kept while the window lives: a picture loaded again is not sent again.
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<Engine.Texture2D, (Texture2D texture, uint updates)> uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Engine.Texture2D> released = new();
+    // Room for every sheet the game's screens use, so that a picture shown for the first time mid-run allocates nothing.
+    private const int Reserved = 64;
+
+    private readonly Dictionary<Engine.Texture2D, (Texture2D texture, uint updates)> uploaded = new(Reserved, ReferenceEqualityComparer.Instance);
+    private readonly List<Engine.Texture2D> released = new(Reserved);
+    private readonly Dictionary<Engine.PixelImage, Texture2D> images = new(Reserved, ReferenceEqualityComparer.Instance);
 
     /// <summary>The window texture holding <paramref name="source"/>'s pixels; false for one whose pixels can't be read.</summary>
     public bool TryGet(Engine.Texture2D source, out uint id)
     {
         id = 0;
+        if (source.sharedImage is { } image)
+        {
+            if (!source.isReadable) return false;
+            if (!images.TryGetValue(image, out var shared)) images[image] = shared = Upload(source);
+            id = shared.Id;
+            return true;
+        }
         if (uploaded.TryGetValue(source, out var held))
         {
             if (held.updates == source.updateCount)
@@ -70,5 +82,7 @@ public sealed unsafe class SpriteTextures : IDisposable
     {
         foreach (var (texture, _) in uploaded.Values) Raylib.UnloadTexture(texture);
         uploaded.Clear();
+        foreach (var texture in images.Values) Raylib.UnloadTexture(texture);
+        images.Clear();
     }
 }

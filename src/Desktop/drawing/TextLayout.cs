@@ -16,10 +16,15 @@ public sealed class TextLayout
     private bool richText;
     private int fontPixels;
     private int wrapWidth;
-    private char[] plain = Array.Empty<char>();
-    private byte[] utf8 = Array.Empty<byte>();
-    private readonly List<int> starts = new();
-    private readonly List<int> widths = new();
+    // Room for the game's usual texts from the start, so that a text shown for the first time, or one growing by a
+    // digit, needs no new buffer.
+    private const int ReservedChars = 64;
+    private const int ReservedLines = 4;
+
+    private char[] plain = new char[ReservedChars];
+    private byte[] utf8 = new byte[2 * ReservedChars];
+    private readonly List<int> starts = new(ReservedLines);
+    private readonly List<int> widths = new(ReservedLines);
 
     public int lineCount => starts.Count;
 
@@ -35,6 +40,14 @@ public sealed class TextLayout
     {
         var rest = utf8.AsSpan(starts[line]);
         return rest[..rest.IndexOf((byte)0)];
+    }
+
+    /// <summary>Lets go of the text laid out, keeping the buffers, so that the layout can serve another text.</summary>
+    public void Forget()
+    {
+        source = null;
+        starts.Clear();
+        widths.Clear();
     }
 
     /// <summary>Lays the text out for a font size and a wrap width (int.MaxValue for none); false when the lines it has are still the ones.</summary>
@@ -53,11 +66,11 @@ public sealed class TextLayout
         ReadOnlySpan<char> shown = text;
         if (supportRichText && text.Contains('<'))
         {
-            if (plain.Length < text.Length) plain = new char[text.Length];
+            if (plain.Length < text.Length) plain = new char[Math.Max(text.Length, 2 * plain.Length)];
             shown = plain.AsSpan(0, TextMarkup.WithoutTags(text, plain));
         }
         int length = Encoding.UTF8.GetByteCount(shown);
-        if (utf8.Length < length + 1) utf8 = new byte[length + 1];
+        if (utf8.Length < length + 1) utf8 = new byte[Math.Max(length + 1, 2 * utf8.Length)];
         Encoding.UTF8.GetBytes(shown, utf8);
         utf8[length] = 0;
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.UI;
 using Raylib_cs;
@@ -10,13 +9,14 @@ namespace Desktop;
 /// Draws UI texts in the window's default font: rich-text tags left out, wrapped at the rectangle's width unless the
 /// text overflows, aligned by its anchor, sized by its font size times the canvas scale, "#" and "&amp;" drawn as the
 /// game's cup and coin. Each text keeps its
-/// <see cref="TextLayout"/>, laid out again only when its string, size or width changes.
+/// <see cref="TextLayout"/>, laid out again only when its string, size or width changes; <see cref="Sweep"/> lets go
+/// of those of destroyed texts.
 /// </summary>
 public sealed unsafe class TextPainter
 {
     private const float LineHeightPerPixel = 1.15f;
 
-    private readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
+    private readonly TextLayouts layouts = new();
     private readonly Vector3[] corners = new Vector3[4];
 
     /// <summary>Where the frame's texts were drawn, while it records.</summary>
@@ -30,7 +30,7 @@ public sealed unsafe class TextPainter
         float scale = MathF.Abs(rt.lossyScale.y);
         int fontPixels = Math.Max(1, (int)MathF.Round(text.fontSize * scale));
         int wrapWidth = text.horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(1, (int)(right - left)) : int.MaxValue;
-        var layout = layouts.GetOrCreateValue(text);
+        var layout = layouts.For(text);
         layout.Update(text.text, text.supportRichText, fontPixels, wrapWidth, RaylibTextMeasure.Instance);
         if (layout.lineCount == 0) return;
 
@@ -58,6 +58,8 @@ public sealed unsafe class TextPainter
             }
         }
     }
+
+    public void Sweep() => layouts.Sweep();
 
     private void Record(Text text, TextLayout layout, float left, float right, float bottom, float top, float blockTop, float lineHeight,
         int fontPixels, int column, int screenHeight)

@@ -25,7 +25,9 @@ public sealed class UiDrawer
     private static readonly int ZeroPoint = Engine.Shader.PropertyToID("_ZeroPoint");
 
     private readonly EnabledCanvases canvases = new();
-    private readonly List<UIVertex> mesh = new();
+    private readonly ScreenCover cover = new();
+    // Room for a sliced image's corners from the start.
+    private readonly List<UIVertex> mesh = new(256);
     private readonly TextPainter texts = new();
     private readonly CameraTextures cameraTextures;
     private readonly SpriteTextures spriteTextures;
@@ -46,6 +48,17 @@ public sealed class UiDrawer
     }
 
     public void Draw(int screenHeight) => Draw(canvases.Roots(), screenHeight);
+
+    /// <summary>Lets go of what the window kept for destroyed texts; once a frame, before drawing.</summary>
+    public void Sweep() => texts.Sweep();
+
+    /// <summary>
+    /// Whether the canvases at the back of <paramref name="camera"/>'s view (or, with null, those over every camera)
+    /// paint the whole screen over, so that nothing drawn before them shows. Never while texts are being recorded,
+    /// as the layout check looks at hidden texts too.
+    /// </summary>
+    public bool HidesWhatIsBefore(Engine.Camera? camera, int screenWidth, int screenHeight) =>
+        textBoxes is not { recording: true } && cover.Covers(camera is null ? canvases.Roots() : canvases.Behind(camera), screenWidth, screenHeight);
 
     /// <summary>The canvases at the back of a camera's view, before its shapes.</summary>
     public void DrawBehind(Engine.Camera camera, int screenHeight) => Draw(canvases.Behind(camera), screenHeight);

@@ -29,6 +29,20 @@ public class Texture2D : Texture
         pixels = BlankPixels(this.width, this.height, textureFormat);
     }
 
+    /// <summary>Reads the image's pixels until the first write, which gives the texture a copy of its own.</summary>
+    public Texture2D(PixelImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        width = image.width;
+        height = image.height;
+        format = TextureFormat.RGBA32;
+        pixels = image.pixels;
+        sharedImage = image;
+    }
+
+    /// <summary>The image whose pixels this texture still reads unchanged; null once it has pixels of its own.</summary>
+    public PixelImage? sharedImage { get; private set; }
+
     public TextureFormat format { get; private set; }
 
     public bool isLinear { get; }
@@ -90,6 +104,7 @@ public class Texture2D : Texture
     {
         CheckReadable();
         if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        OwnPixels();
         pixels[y * width + x] = Stored(color);
     }
 
@@ -114,6 +129,7 @@ public class Texture2D : Texture
         CheckBlock(x, y, blockWidth, blockHeight);
         if (colors.Length < blockWidth * blockHeight)
             throw new ArgumentException($"Setting the block needs {blockWidth * blockHeight} colours, got {colors.Length}.", nameof(colors));
+        OwnPixels();
         for (int row = 0; row < blockHeight; row++)
             for (int column = 0; column < blockWidth; column++)
                 pixels[(y + row) * width + x + column] = Stored(colors[row * blockWidth + column]);
@@ -149,6 +165,7 @@ public class Texture2D : Texture
         int y1 = Math.Min(h, Math.Min(target.height - sy, height - destY));
         if (x0 != 0 || y0 != 0 || x1 != w || y1 != h)
             Debug.LogError($"ReadPixels: the rectangle {source} at ({destX}, {destY}) reaches outside the textures; only the part inside was read.");
+        OwnPixels();
         for (int row = y0; row < y1; row++)
             for (int column = x0; column < x1; column++)
                 pixels[(destY + row) * width + destX + column] = Stored(from[(sy + row) * target.width + sx + column]);
@@ -166,6 +183,7 @@ public class Texture2D : Texture
         this.format = format;
         hasMipChain = hasMipMap;
         pixels = BlankPixels(width, height, format);
+        sharedImage = null;
         holdsCameraPicture = false;
         return true;
     }
@@ -184,6 +202,7 @@ public class Texture2D : Texture
         width = w;
         height = h;
         pixels = decoded;
+        sharedImage = null;
         format = alpha ? TextureFormat.RGBA32 : TextureFormat.RGB24;
         isReadable = !markNonReadable;
         holdsCameraPicture = false;
@@ -197,6 +216,13 @@ public class Texture2D : Texture
         CheckReadable();
         if (width == 0 || height == 0) throw new InvalidOperationException("An empty texture can't be written as PNG.");
         return ImageEncoder.Png(width, height, pixels, HasAlpha);
+    }
+
+    private void OwnPixels()
+    {
+        if (sharedImage is null) return;
+        pixels = (Color32[])pixels.Clone();
+        sharedImage = null;
     }
 
     private static Color32[] ToColor32(Color[] colors)

@@ -114,6 +114,37 @@ public class TextureTests
         Assert.Equal(1, texture.width);
     }
 
+    [Theory]
+    [InlineData("SetPixel")]
+    [InlineData("SetPixels32")]
+    [InlineData("ReadPixels")]
+    public void Textures_made_from_one_picture_read_its_pixels_until_a_write_gives_the_written_one_its_own(string write)
+    {
+        var red = new Color32(255, 0, 0, 255);
+        var image = new PixelImage(2, 2, [red, red, red, red]);
+        var written = new Texture2D(image);
+        var other = new Texture2D(image);
+
+        switch (write)
+        {
+            case "SetPixel": written.SetPixel(0, 0, Color.blue); break;
+            case "SetPixels32": written.SetPixels32(0, 0, 1, 1, [new Color32(0, 0, 255, 255)]); break;
+            default:
+                var target = new RenderTexture(2, 2, 0);
+                var previous = RenderTexture.active;
+                RenderTexture.active = target;
+                written.ReadPixels(new Rect(0, 0, 1, 1), 0, 0);
+                RenderTexture.active = previous;
+                break;
+        }
+
+        Assert.NotEqual(red, (Color32)written.GetPixel(0, 0));
+        Assert.Null(written.sharedImage);
+        Assert.Same(image, other.sharedImage);
+        Assert.Equal(red, (Color32)other.GetPixel(0, 0));
+        Assert.Equal(red, (Color32)new Texture2D(image).GetPixel(0, 0));
+    }
+
     [Fact]
     public void A_camera_rendered_into_a_render_texture_is_read_back_into_a_texture()
     {

@@ -36,7 +36,9 @@ public static class WorldPopupSceneData
         foreach (var row in WorldPalette.Rows)
         {
             string name = row.world + "Popup";
-            ResourceRegistry.Register(WorldPopups.WORLD_POPUP_RESOURCES_PATH + name, () => WorldPicture.Draw(name, row));
+            // Drawn at the first load; every later load (each world change, each offer) shares those pixels.
+            var image = new Lazy<PixelImage>(() => WorldPicture.Draw(row));
+            ResourceRegistry.Register(WorldPopups.WORLD_POPUP_RESOURCES_PATH + name, () => PictureCanvas.Sprite(image.Value, name));
         }
     }
 }

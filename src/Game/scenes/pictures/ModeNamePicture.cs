@@ -7,7 +7,7 @@ internal static class ModeNamePicture
 {
     private static readonly Color Rim = new(0.1f, 0.06f, 0.02f, 1f);
 
-    public static Sprite Draw(string name, string[] rows, Color colour)
+    public static PixelImage Draw(string[] rows, Color colour)
     {
         int width = 0;
         foreach (string row in rows) width = Math.Max(width, row.Length);
@@ -18,6 +18,6 @@ internal static class ModeNamePicture
             for (int x = 0; x < rows[y].Length; x++)
                 if (rows[y][x] == '#') canvas.Fill(x + 1, y + 1, 1, 1, y < rows.Length / 2 ? lit : colour);
         canvas.Outline(Rim);
-        return canvas.ToSprite(name);
+        return canvas.ToImage();
     }
 }

@@ -56,14 +56,23 @@ internal sealed class PictureCanvas
         return false;
     }
 
-    public Sprite ToSprite(string name)
+    /// <summary>The drawing as a picture that any number of loads can share.</summary>
+    public PixelImage ToImage()
     {
-        var texture = new Texture2D(width, height) { name = name, filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
         // The texture's rows run from the bottom.
-        var rows = new Color[pixels.Length];
-        for (int row = 0; row < height; row++) Array.Copy(pixels, row * width, rows, (height - 1 - row) * width, width);
-        texture.SetPixels(rows);
-        texture.Apply();
-        return Sprite.Create(texture, new Rect(0f, 0f, width, height), new Vector2(0.5f, 0.5f));
+        var rows = new Color32[pixels.Length];
+        for (int row = 0; row < height; row++)
+            for (int column = 0; column < width; column++)
+                rows[(height - 1 - row) * width + column] = pixels[row * width + column];
+        return new PixelImage(width, height, rows);
+    }
+
+    public Sprite ToSprite(string name) => Sprite(ToImage(), name);
+
+    /// <summary>A sprite of the whole picture, its pixels sharp when shown large; reads the picture's pixels, copies none.</summary>
+    public static Sprite Sprite(PixelImage image, string name)
+    {
+        var texture = new Texture2D(image) { name = name, filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
+        return Engine.Sprite.Create(texture, new Rect(0f, 0f, image.width, image.height), new Vector2(0.5f, 0.5f));
     }
 }

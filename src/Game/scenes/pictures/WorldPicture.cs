@@ -18,7 +18,7 @@ internal static class WorldPicture
     // The walls' height of the tallest world fills the sky.
     private const float TallestWalls = 44f;
 
-    public static Sprite Draw(string name, WorldPalette.Row world)
+    public static PixelImage Draw(WorldPalette.Row world)
     {
         var canvas = new PictureCanvas(Width, Height);
         for (int y = 0; y < RoadTop; y++)
@@ -37,7 +37,7 @@ internal static class WorldPicture
         canvas.Fill(0, RoadTop, Width, Height - RoadTop, world.road);
         for (int x = 3; x < Width; x += 10) canvas.Fill(x, RoadTop + 4, 6, 2, world.stripes);
         Frame(canvas, world.bar);
-        return canvas.ToSprite(name);
+        return canvas.ToImage();
     }
 
     private static void Frame(PictureCanvas canvas, Color colour)

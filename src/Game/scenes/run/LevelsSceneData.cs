@@ -64,7 +64,10 @@ public static class LevelsSceneData
         return level;
     }
 
-    internal static void RegisterNamePicture() =>
+    internal static void RegisterNamePicture()
+    {
+        var image = new Lazy<PixelImage>(() => ModeNamePicture.Draw(NamePicture, NamePictureColour));
         ResourceRegistry.Register(OtherGameProperties.OTHER_GAME_NAME_PATH + GameplayMode.NormalLevels,
-            () => ModeNamePicture.Draw("NormalLevels", NamePicture, NamePictureColour));
+            () => PictureCanvas.Sprite(image.Value, "NormalLevels"));
+    }
 }

@@ -50,6 +50,26 @@ public class ScenePicturesTests
     }
 
     [Fact]
+    public void A_worlds_picture_loaded_again_after_its_unload_is_a_new_sprite_on_the_pixels_drawn_the_first_time()
+    {
+        using var host = new TestHost();
+        WorldPopupSceneData.Build(new GameObject("Hud").transform);
+        string path = WorldPopups.WORLD_POPUP_RESOURCES_PATH + WorldPalette.Rows[0].world + "Popup";
+
+        var first = Resources.Load<Sprite>(path)!;
+        Resources.UnloadAsset(first);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = Resources.Load<Sprite>(path)!;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotSame(first, second);
+        Assert.NotNull(second.texture.sharedImage);
+        Assert.Same(first.texture.sharedImage, second.texture.sharedImage);
+        // A world change loads it again: the reload makes its objects, not another copy of the pixels.
+        Assert.True(bytes < second.texture.width * second.texture.height * 4, $"{bytes} B for the reload");
+    }
+
+    [Fact]
     public void The_level_modes_name_picture_is_six_letters_side_by_side()
     {
         using var host = new TestHost();

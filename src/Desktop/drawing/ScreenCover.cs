@@ -1,0 +1,59 @@
+using Engine;
+using Engine.UI;
+using Color = Engine.Color;
+using Transform = Engine.Transform;
+
+namespace Desktop;
+
+/// <summary>
+/// Whether canvases hold a graphic that paints the whole screen over with one opaque colour (a menu's backdrop): then
+/// nothing drawn before it shows, and the window leaves it out. Only a plain image without a sprite, mesh changes or
+/// a tint, at full alpha through its canvas groups and with its rectangle square on the screen, counts.
+/// </summary>
+public sealed class ScreenCover
+{
+    private static readonly int TintColor = Engine.Shader.PropertyToID("_TintColor");
+
+    private readonly Vector3[] corners = new Vector3[4];
+    private int width;
+    private int height;
+
+    public bool Covers(List<Canvas> roots, int screenWidth, int screenHeight)
+    {
+        width = screenWidth;
+        height = screenHeight;
+        foreach (var canvas in roots)
+            if (Walk(canvas.transform, 1f)) return true;
+        return false;
+    }
+
+    // Inherits alpha as the drawing does, so that only what is drawn fully opaque counts.
+    private bool Walk(Transform t, float inheritedAlpha)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return false;
+        var nested = go.GetComponent<Canvas>();
+        if (nested != null && !nested.enabled) return false;
+        float alpha = inheritedAlpha;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+        if (alpha < 1f) return false;
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic != null && graphic.isActiveAndEnabled && PaintsScreen(graphic)) return true;
+        for (int i = 0; i < t.childCount; i++)
+            if (Walk(t.GetChild(i), alpha)) return true;
+        return false;
+    }
+
+    private bool PaintsScreen(Graphic graphic)
+    {
+        if (graphic.GetType() != typeof(Image) || graphic is not Image { mainTexture: null, type: Image.Type.Simple }) return false;
+        if (graphic.color.a < 1f || graphic.material.HasProperty(TintColor)) return false;
+        var own = graphic.GetComponent<CanvasRenderer>();
+        if (own != null && (own.GetAlpha() < 1f || own.GetColor().a < 1f)) return false;
+        if (graphic.GetComponent<IMeshModifier>() != null) return false;
+        graphic.rectTransform.GetWorldCorners(corners);
+        bool square = corners[0].x == corners[1].x && corners[2].x == corners[3].x && corners[0].y == corners[3].y && corners[1].y == corners[2].y;
+        return square && corners[0].x <= 0f && corners[0].y <= 0f && corners[2].x >= width && corners[2].y >= height;
+    }
+}

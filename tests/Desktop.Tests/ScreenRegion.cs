@@ -1,0 +1,35 @@
+namespace Desktop.Tests;
+
+/// <summary>
+/// A rectangle of a virtual display's picture, in pixels from its top-left corner, watched as a player watches the
+/// screen before the next key: until it shows what is awaited and has stood still over three looks, so that nothing
+/// is still fading or moving in.
+/// </summary>
+internal sealed record ScreenRegion(int x, int y, int width, int height)
+{
+    public byte[] WaitUntil(string display, Func<byte[], bool> shows, string what)
+    {
+        byte[]? last = null;
+        int stillLooks = 0;
+        return RunningWindow.WaitFor(() =>
+        {
+            byte[]? now = XWindows.Grab(display, x, y, width, height);
+            stillLooks = now is not null && last is not null && now.AsSpan().SequenceEqual(last) ? stillLooks + 1 : 0;
+            last = now;
+            return stillLooks >= 2 && shows(now!) ? now : null;
+        }, what + " to stand still on screen");
+    }
+
+    /// <summary>Until it shows something other than <paramref name="before"/>, and stands still.</summary>
+    public byte[] WaitForChange(string display, byte[] before, string what) =>
+        WaitUntil(display, now => !now.AsSpan().SequenceEqual(before), what);
+
+    /// <summary>The share of the region's pixels near the colour.</summary>
+    public static double Share(byte[] rgb, (int r, int g, int b) colour)
+    {
+        int near = 0;
+        for (int i = 0; i + 2 < rgb.Length; i += 3)
+            if (Math.Abs(rgb[i] - colour.r) < 12 && Math.Abs(rgb[i + 1] - colour.g) < 12 && Math.Abs(rgb[i + 2] - colour.b) < 12) near++;
+        return near / (rgb.Length / 3.0);
+    }
+}

@@ -1,0 +1,77 @@
+using Engine;
+using Engine.UI;
+
+namespace Desktop.Tests.drawing;
+
+public sealed class ScreenCoverTests
+{
+    private const int Width = 1280, Height = 720;
+
+    // A root canvas the size of the screen, its lower-left corner at the screen's, and a plain opaque image over it.
+    private static (Canvas root, Image backdrop) Screen()
+    {
+        var go = new GameObject("canvas", typeof(RectTransform));
+        var root = go.AddComponent<Canvas>();
+        var rt = (RectTransform)go.transform;
+        rt.pivot = Vector2.zero;
+        rt.anchorMin = rt.anchorMax = Vector2.zero;
+        rt.sizeDelta = new Vector2(Width, Height);
+        rt.position = Vector3.zero;
+        var child = new GameObject("backdrop", typeof(RectTransform));
+        child.transform.SetParent(go.transform, false);
+        var crt = (RectTransform)child.transform;
+        crt.anchorMin = Vector2.zero;
+        crt.anchorMax = Vector2.one;
+        crt.sizeDelta = Vector2.zero;
+        var backdrop = child.AddComponent<Image>();
+        backdrop.color = new Color(0.1f, 0.1f, 0.15f, 1f);
+        return (root, backdrop);
+    }
+
+    [Fact]
+    public void A_plain_opaque_image_over_the_whole_screen_covers_it()
+    {
+        using var host = new TestHost();
+        var (root, _) = Screen();
+
+        Assert.True(new ScreenCover().Covers([root], Width, Height));
+    }
+
+    public static TheoryData<string> SeeThrough() => new()
+    {
+        "see-through colour", "faded canvas group", "faded renderer", "smaller than the screen", "turned", "inactive", "sprite", "mesh changed",
+    };
+
+    [Theory]
+    [MemberData(nameof(SeeThrough))]
+    public void An_image_that_lets_anything_behind_it_show_does_not_cover_the_screen(string how)
+    {
+        using var host = new TestHost();
+        var (root, backdrop) = Screen();
+        var rt = backdrop.rectTransform;
+        switch (how)
+        {
+            case "see-through colour": backdrop.color = new Color(0f, 0f, 0f, 0.99f); break;
+            case "faded canvas group": root.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f; break;
+            case "faded renderer": backdrop.canvasRenderer.SetAlpha(0.5f); break;
+            case "smaller than the screen": rt.sizeDelta = new Vector2(-2f, 0f); break;
+            case "turned":
+                // Larger than the screen, its lower-left and upper-right corners past the screen's, yet turned
+                // enough to leave the screen's other two corners open.
+                rt.sizeDelta = new Vector2(100f, 100f);
+                rt.localRotation = Quaternion.Euler(0f, 0f, 5f);
+                break;
+            case "inactive": backdrop.gameObject.SetActive(false); break;
+            case "sprite": backdrop.sprite = Sprite.Create(new Texture2D(4, 4), new Rect(0, 0, 4, 4), Vector2.zero); break;
+            case "mesh changed": backdrop.gameObject.AddComponent<Inset>(); break;
+        }
+
+        Assert.False(new ScreenCover().Covers([root], Width, Height), how);
+    }
+
+    // A mesh effect may move the corners in from the screen's edges.
+    private sealed class Inset : BaseMeshEffect
+    {
+        public override void ModifyMesh(VertexHelper vh) { }
+    }
+}
