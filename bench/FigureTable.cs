@@ -24,13 +24,31 @@ public static class FigureTable
         rows.Add(("bytes per steady frame (no turn)", $"{run.SteadyBytes:F2} B; pools warm (second half) {run.WarmSteadyBytes:F2} B", "0, but the promotion's countdown (about 1.9 B)", "0 B"));
         rows.Add(("bytes per turn, pools warm (second half)", $"{run.TurnBytes:F0} B", "< 1 KB", "0 B"));
         rows.Add(("visibility share of a headless frame", $"{run.VisibilityShare * 100:F1} %", "< 4 %", "0 %"));
+        AddEngineRows(rows);
+        foreach (var window in new[] { "start-up to the first frame drawn, window", "window 1280x720 under Xvfb, capped", "window uncapped frame / empty window" })
+            rows.Add((window, "see bench/DesktopBenchmarks.sh", "", ""));
+
+        Print(rows);
+    }
+
+    /// <summary>`table engine`: only the rows of the engine's own loops (dispatch and physics), for quick comparisons.</summary>
+    public static void RunEngineRows()
+    {
+        var rows = new List<(string figure, string measured, string goal, string floor)>();
+        AddEngineRows(rows);
+        Print(rows);
+    }
+
+    private static void AddEngineRows(List<(string figure, string measured, string goal, string floor)> rows)
+    {
         var (dispatch, plain) = DispatchMs();
         rows.Add(("component dispatch, 2,000 components x 3", $"{dispatch / plain:F2}x ({dispatch * 1000:F1} us)", "< 2x", $"1x: plain virtual calls over an array, {plain * 1000:F1} us"));
         var (engine, raw) = PhysicsMs();
         rows.Add(("physics step, 200 coin triggers", $"{engine / raw:F2}x ({engine * 1000:F1} us)", "< 1.2x", $"1x: the library alone, no triggers, {raw * 1000:F1} us"));
-        foreach (var window in new[] { "start-up to the first frame drawn, window", "window 1280x720 under Xvfb, capped", "window uncapped frame / empty window" })
-            rows.Add((window, "see bench/DesktopBenchmarks.sh", "", ""));
+    }
 
+    private static void Print(List<(string figure, string measured, string goal, string floor)> rows)
+    {
         int w0 = rows.Max(r => r.figure.Length), w1 = rows.Max(r => r.measured.Length), w2 = rows.Max(r => r.goal.Length);
         Console.WriteLine($"{"figure".PadRight(w0)} | {"measured".PadRight(w1)} | {"goal".PadRight(w2)} | floor");
         foreach (var (figure, measured, goal, floor) in rows)

@@ -4,7 +4,7 @@ namespace Bench;
 
 public static class Program
 {
-    /// <summary>`table [turns] [seed]` prints every figure beside its goal and floor; `run [turns] [seed] [leaderboards]` plays whole runs (with the tiered leaderboards on); `analytics` measures the analytics objects' frames; `leaderboards` a frame with the ranking card open; `navigation` a menu frame; `start` a start-screen frame; `pageturn` the store page's turn frames; `crossfade` the music's crossfade frames; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>`table [turns] [seed]` prints every figure beside its goal and floor (`table engine` only the dispatch and physics rows); `run [turns] [seed] [leaderboards]` plays whole runs (with the tiered leaderboards on); `analytics` measures the analytics objects' frames; `leaderboards` a frame with the ranking card open; `navigation` a menu frame; `start` a start-screen frame; `pageturn` the store page's turn frames; `crossfade` the music's crossfade frames; anything else goes to BenchmarkDotNet.</summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "run")
@@ -12,6 +12,11 @@ public static class Program
             int turns = args.Length > 1 ? int.Parse(args[1]) : 300;
             int seed = args.Length > 2 ? int.Parse(args[2]) : 1;
             _ = WholeRunMeasurement.Run(turns, seed, args.Length > 3 && args[3] == "leaderboards");
+            return;
+        }
+        if (args.Length > 1 && args[0] == "table" && args[1] == "engine")
+        {
+            FigureTable.RunEngineRows();
             return;
         }
         if (args.Length > 0 && args[0] == "table")

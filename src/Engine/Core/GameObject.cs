@@ -10,6 +10,8 @@ public sealed class GameObject : Object
     [NonSerialized] internal SceneData? sceneData;
     [NonSerialized] internal bool activeSelfField = true;
     [NonSerialized] internal bool activeInHierarchyField;
+    /// <summary>The colliders and rigid bodies on this object, told when it or a parent moves.</summary>
+    [NonSerialized] internal IPoseListener? firstPoseListener;
     [NonSerialized] internal bool hasBeenActive;
     [NonSerialized] private string tagField = "Untagged";
     [NonSerialized] private int layerField;
@@ -73,7 +75,7 @@ public sealed class GameObject : Object
             layerChanges++;
             // Only this object's renderers see by layer; the others' boxes stand.
             foreach (var c in components)
-                if (c is Renderer r) r.OnTransformMoved();
+                if (c is Renderer r) r.OnLayerChanged();
         }
     }
 

@@ -365,6 +365,7 @@ public class Transform : Component, IEnumerable
         poseChanges++;
         worldDirty = true;
         for (var r = firstRenderer; r is not null; r = r.nextOnTransform) r.OnTransformMoved();
+        if (owner?.firstPoseListener is not null) PoseListeners.Tell(owner);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -107,6 +107,8 @@ internal sealed class Destroyer
                 c.owner.components.Remove(c);
                 break;
             default:
+                // A renderer drawing a mesh or sprite that goes has no box any more.
+                if (obj is Mesh or Sprite) Renderer.shapeChanges++;
                 obj.isMarkedForDestroy = true;
                 obj.isDestroyed = true;
                 break;

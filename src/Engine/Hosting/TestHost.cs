@@ -87,6 +87,19 @@ public sealed class TestHost : IDisposable
     }
 
     /// <summary>
+    /// The names of enabled renderers whose visibility from the last frame differs from testing each one's box
+    /// against every camera now: empty when the culling shortcuts see exactly what the plain test sees.
+    /// </summary>
+    public List<string> RenderersSeenOtherwiseByTestingEach()
+    {
+        var found = new List<Renderer>();
+        Runtime.System<RenderingSystem>().FindDisagreements(found);
+        var names = new List<string>();
+        foreach (var r in found) names.Add($"{r.name} (visible {r.isVisible}, at {r.bounds.center})");
+        return names;
+    }
+
+    /// <summary>
     /// Waits, without running a frame, until every web request sent has its outcome ready, so the next frame sees it;
     /// fails if the peers have not answered within <paramref name="seconds"/> of real time.
     /// </summary>

@@ -7,7 +7,7 @@ namespace Engine;
 /// Base of the shapes physics collides and triggers with. A collider belongs to the nearest rigid body on its object
 /// or a parent; without one it is static. It follows its object's world pose and scale.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IPoseListener
 {
     /// <summary>Shapes never get thinner than this, so a zero scale or size stays a valid shape.</summary>
     internal const float MinimumSize = 1e-4f;
@@ -24,6 +24,15 @@ public abstract class Collider : Component
     [NonSerialized] internal int syncedVersion = -1;
     [NonSerialized] internal bool queued;
     [NonSerialized] internal Vector3 centerInBody;
+    [NonSerialized] private IPoseListener? nextPoseListener;
+
+    IPoseListener? IPoseListener.NextPoseListener
+    {
+        get => nextPoseListener;
+        set => nextPoseListener = value;
+    }
+
+    void IPoseListener.PoseChanged() => body?.QueueScan();
 
     public bool enabled
     {
@@ -141,7 +150,7 @@ public abstract class Collider : Component
     internal void ShapeChanged()
     {
         if (body is null) return;
-        body.shapesDirty = true;
+        body.MarkShapesDirty();
         PhysicsSystem.Current?.ShapesChanged();
     }
 

@@ -28,27 +28,45 @@ internal sealed class PhysicsBody
     internal bool shapesDirty = true;
     internal Vector3 velocityBeforeStep;
 
+    // The library pose last written to the transform, while nothing else has set the transform since.
+    private JVector pushedPosition;
+    private JQuaternion pushedOrientation;
+    private bool showsPushedPose;
+
+    // An awake body's pose before the step, to tell whether the step moved one that fell asleep in it.
+    private JVector positionBeforeStep;
+    private JQuaternion orientationBeforeStep;
+    internal bool activeBeforeStep;
+
+    /// <summary>In the system's list of bodies; a parked body is not scanned.</summary>
+    internal bool inWorld;
+
+    /// <summary>Waiting in the system's scan list: its pose or shapes may have changed since the last scan.</summary>
+    internal bool scanQueued;
+    private readonly List<PhysicsBody> scanQueue;
+
     /// <summary>Moved, teleported or reshaped since the last trigger detection; it is then in the system's moved list.</summary>
     internal bool movedSinceDetect;
     private bool sleepRequested;
 
-    internal PhysicsBody(World world, Rigidbody rigidbody) : this(world, rigidbody, rigidbody.transform)
+    internal PhysicsBody(World world, Rigidbody rigidbody, List<PhysicsBody> scanQueue) : this(world, rigidbody, rigidbody.transform, scanQueue)
     {
         this.rigidbody = rigidbody;
         LibraryCapacity.Reserve(jbody, movable: true);
         Enter();
     }
 
-    internal PhysicsBody(World world, Collider staticCollider) : this(world, staticCollider, staticCollider.transform)
+    internal PhysicsBody(World world, Collider staticCollider, List<PhysicsBody> scanQueue) : this(world, staticCollider, staticCollider.transform, scanQueue)
     {
         LibraryCapacity.Reserve(jbody, movable: false);
         Enter();
     }
 
-    private PhysicsBody(World world, Component owner, Transform transform)
+    private PhysicsBody(World world, Component owner, Transform transform, List<PhysicsBody> scanQueue)
     {
         this.owner = owner;
         this.transform = transform;
+        this.scanQueue = scanQueue;
         order = owner.instanceId;
         ulong before = LibraryIds.Next;
         jbody = world.CreateRigidBody();
@@ -66,7 +84,7 @@ internal sealed class PhysicsBody
         jbody.Friction = MaterialMixer.DefaultFriction;
         jbody.Restitution = 0f;
         syncedVersion = -1;
-        shapesDirty = true;
+        MarkShapesDirty();
         sleepRequested = false;
         centerOfMass = Vector3.zero;
         if (rigidbody is null)
@@ -124,7 +142,8 @@ internal sealed class PhysicsBody
         colliders.Insert(at, c);
         jbody.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapes[shape.ShapeId] = shape;
-        shapesDirty = true;
+        PoseListeners.Listen(c.owner, c);
+        MarkShapesDirty();
     }
 
     internal void Detach(Collider c, Dictionary<ulong, ColliderShape> shapes)
@@ -135,8 +154,24 @@ internal sealed class PhysicsBody
         colliders.Remove(c);
         c.shape = null;
         c.body = null;
-        shapesDirty = true;
+        MarkShapesDirty();
     }
+
+    /// <summary>A collider or the pose changed: the next scan looks at this body.</summary>
+    internal void MarkShapesDirty()
+    {
+        shapesDirty = true;
+        QueueScan();
+    }
+
+    /// <summary>Its owner's object or a collider's object (or a parent) moved.</summary>
+    internal void QueueScan()
+    {
+        if (scanQueued) return;
+        scanQueued = true;
+        scanQueue.Add(this);
+    }
+
 
     /// <summary>Sizes and places every shape from its object's pose and scale, then the mass properties.</summary>
     internal void RefreshShapes()
@@ -186,6 +221,7 @@ internal sealed class PhysicsBody
         var rot = transform.rotation;
         jbody.Orientation = ToJ(rot);
         jbody.Position = ToJ(transform.position + rot * centerOfMass);
+        showsPushedPose = false;
         RecordSync();
     }
 
@@ -194,8 +230,39 @@ internal sealed class PhysicsBody
     {
         var rot = ToQ(jbody.Orientation);
         transform.SetPositionAndRotation(ToV(jbody.Position) - rot * centerOfMass, rot);
+        pushedPosition = jbody.Position;
+        pushedOrientation = jbody.Orientation;
+        showsPushedPose = true;
         RecordSync();
     }
+
+    /// <summary>
+    /// The step left the body exactly where its transform already shows it (an awake kinematic body at rest): writing
+    /// the pose again would change nothing but the transform's change count.
+    /// </summary>
+    internal bool ShowsItsPose()
+    {
+        if (!showsPushedPose || syncedVersion != transform.poseVersion) return false;
+        var p = jbody.Position;
+        var o = jbody.Orientation;
+        return Same(p, pushedPosition) && Same(o, pushedOrientation);
+    }
+
+    private static bool Same(JVector a, JVector b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
+
+    private static bool Same(JQuaternion a, JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+
+    internal void KeepPoseBeforeStep()
+    {
+        activeBeforeStep = jbody.IsActive;
+        if (!activeBeforeStep) return;
+        positionBeforeStep = jbody.Position;
+        orientationBeforeStep = jbody.Orientation;
+    }
+
+    /// <summary>The step changed the pose of a body that was awake before it.</summary>
+    internal bool MovedInStep() =>
+        activeBeforeStep && (!Same(jbody.Position, positionBeforeStep) || !Same(jbody.Orientation, orientationBeforeStep));
 
     private void RecordSync()
     {

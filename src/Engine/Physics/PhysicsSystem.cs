@@ -13,6 +13,7 @@ namespace Engine;
 internal sealed class PhysicsSystem : EngineSystem
 {
     private static readonly IComparer<PhysicsBody> BodyOrder = Comparer<PhysicsBody>.Create((a, b) => a.order.CompareTo(b.order));
+    private static readonly Comparison<PhysicsBody> ScanOrder = (a, b) => a.order.CompareTo(b.order);
     private static readonly Comparison<Collider> ColliderOrder = (a, b) => a.instanceId.CompareTo(b.instanceId);
 
     internal readonly LayerCollisionMatrix layers = new();
@@ -20,6 +21,10 @@ internal sealed class PhysicsSystem : EngineSystem
     internal readonly List<PhysicsBody> bodies = new();
     internal readonly List<Collider> triggers = new();
     internal readonly List<PhysicsBody> movedBodies = new();
+    // Bodies whose objects moved or whose shapes changed since the last scan; the rest need no look.
+    private readonly List<PhysicsBody> toScan = new();
+    // The rigid bodies of the world in body order: the step's motion and write-back skip the static ones.
+    private readonly List<PhysicsBody> movers = new();
     internal readonly Dictionary<ulong, ColliderShape> shapes = new();
     internal readonly PhysicsQueries queries;
     private readonly List<Collider> pendingColliders = new();
@@ -147,21 +152,25 @@ internal sealed class PhysicsSystem : EngineSystem
         if (world is null && pendingColliders.Count == 0 && pendingRigidbodies.Count == 0) return;
         SyncAll();
         var w = World;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < movers.Count; i++)
         {
-            var b = bodies[i];
-            if (b.rigidbody is null) continue;
+            var b = movers[i];
             // A move asked for puts even a sleeping body somewhere else.
-            if (b.ApplyMotion(dt) || b.jbody.IsActive) NoteMoved(b);
+            if (b.ApplyMotion(dt)) NoteMoved(b);
+            b.KeepPoseBeforeStep();
         }
         w.Step(dt, multiThread: false);
         stepCount++;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < movers.Count; i++)
         {
-            var b = bodies[i];
-            if (b.rigidbody is null || !b.jbody.IsActive) continue;
-            b.PushPose();
-            NoteMoved(b);
+            var b = movers[i];
+            // An awake body the step left where it was (a kinematic one at rest) has moved for no trigger.
+            if (b.jbody.IsActive && !b.ShowsItsPose())
+            {
+                b.PushPose();
+                NoteMoved(b);
+            }
+            else if (b.MovedInStep()) NoteMoved(b);
         }
         seenPoseChanges = Transform.poseChanges;
         triggerTracker.Detect(w, stepCount);
@@ -208,7 +217,8 @@ internal sealed class PhysicsSystem : EngineSystem
         bool wanted = !rb.isDestroyed && rb.owner.activeInHierarchyField;
         if (wanted && rb.body is null)
         {
-            rb.body = AddBody(Unpark(ref rb.parkedBody) ?? new PhysicsBody(World, rb));
+            rb.body = AddBody(Unpark(ref rb.parkedBody) ?? new PhysicsBody(World, rb, toScan));
+            PoseListeners.Listen(rb.owner, rb);
             QueueColliders(rb.transform);
         }
         else if (!wanted && rb.body is { } b)
@@ -225,7 +235,9 @@ internal sealed class PhysicsSystem : EngineSystem
             rb.body = null;
             RemoveBody(b);
         }
-        if (rb.isDestroyed) Discard(ref rb.parkedBody);
+        if (!rb.isDestroyed) return;
+        Discard(ref rb.parkedBody);
+        PoseListeners.Unlisten(rb.owner, rb);
     }
 
     private void QueueColliders(Transform root)
@@ -246,17 +258,19 @@ internal sealed class PhysicsSystem : EngineSystem
             bool stays = wanted && (target is null ? current.rigidbody is null : ReferenceEquals(current, target));
             if (stays)
             {
-                current.shapesDirty = true;
+                current.MarkShapesDirty();
                 return;
             }
             Detach(c);
         }
         if (!wanted)
         {
-            if (c.isDestroyed) Discard(ref c.parkedBody);
+            if (!c.isDestroyed) return;
+            Discard(ref c.parkedBody);
+            PoseListeners.Unlisten(c.owner, c);
             return;
         }
-        target ??= AddBody(Unpark(ref c.parkedBody) ?? new PhysicsBody(World, c));
+        target ??= AddBody(Unpark(ref c.parkedBody) ?? new PhysicsBody(World, c, toScan));
         target.Attach(c, shapes);
         triggersChanged = true;
     }
@@ -281,14 +295,24 @@ internal sealed class PhysicsSystem : EngineSystem
 
     private PhysicsBody AddBody(PhysicsBody b)
     {
-        int at = bodies.BinarySearch(b, BodyOrder);
-        bodies.Insert(at < 0 ? ~at : at, b);
+        InsertInOrder(bodies, b);
+        if (b.rigidbody is not null) InsertInOrder(movers, b);
+        b.inWorld = true;
+        b.QueueScan();
         return b;
+    }
+
+    private static void InsertInOrder(List<PhysicsBody> list, PhysicsBody b)
+    {
+        int at = list.BinarySearch(b, BodyOrder);
+        list.Insert(at < 0 ? ~at : at, b);
     }
 
     private void RemoveBody(PhysicsBody b)
     {
         bodies.Remove(b);
+        if (b.rigidbody is not null) movers.Remove(b);
+        b.inWorld = false;
         if (b.owner.isDestroyed)
         {
             World.Remove(b.jbody);
@@ -315,12 +339,18 @@ internal sealed class PhysicsSystem : EngineSystem
         parked = null;
     }
 
-    /// <summary>Teleports bodies whose transforms changed and reshapes those whose colliders moved, scaled or resized.</summary>
+    /// <summary>
+    /// Teleports bodies whose transforms changed and reshapes those whose colliders moved, scaled or resized. Only
+    /// bodies told of a move or a change since the last scan are looked at, in body order as a walk over all would.
+    /// </summary>
     private void ScanTransforms()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        CollectionsMarshal.AsSpan(toScan).Sort(ScanOrder);
+        for (int i = 0; i < toScan.Count; i++)
         {
-            var b = bodies[i];
+            var b = toScan[i];
+            b.scanQueued = false;
+            if (!b.inWorld) continue;
             bool moved = b.transform.poseVersion != b.syncedVersion;
             bool reshape = b.shapesDirty;
             foreach (var c in b.colliders)
@@ -334,6 +364,7 @@ internal sealed class PhysicsSystem : EngineSystem
             b.PullPose();
             NoteMoved(b);
         }
+        toScan.Clear();
     }
 
     private void NoteMoved(PhysicsBody b)

@@ -5,7 +5,7 @@ namespace Engine;
 /// object and below (up to a nested rigid body). Setting the transform's pose teleports it at once; MovePosition and
 /// MoveRotation reach their pose at the next step, a kinematic body getting the velocity that gets it there.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IPoseListener
 {
     private float massField = 1f;
     private float dragField;
@@ -20,6 +20,15 @@ public sealed class Rigidbody : Component
     private bool centerOfMassSet;
     [NonSerialized] internal PhysicsBody? body;
     [NonSerialized] internal PhysicsBody? parkedBody;
+    [NonSerialized] private IPoseListener? nextPoseListener;
+
+    IPoseListener? IPoseListener.NextPoseListener
+    {
+        get => nextPoseListener;
+        set => nextPoseListener = value;
+    }
+
+    void IPoseListener.PoseChanged() => body?.QueueScan();
     [NonSerialized] internal RigidbodyMotion motion;
     [NonSerialized] internal bool queued;
     [NonSerialized] internal Vector3 velocityOutside, angularVelocityOutside;
@@ -272,7 +281,7 @@ public sealed class Rigidbody : Component
     private void MarkShapesDirty()
     {
         if (body is null) return;
-        body.shapesDirty = true;
+        body.MarkShapesDirty();
         PhysicsSystem.Current?.ShapesChanged();
     }
 

@@ -11,7 +11,7 @@ public abstract class Renderer : Behaviour, IRenderingMember
     [NonSerialized] private Material?[]? ownInstances;
     [NonSerialized] internal bool visible;
     [NonSerialized] internal bool? forcedVisibility;
-    [NonSerialized] private int renderingSlot = -1;
+    [NonSerialized] internal int renderingSlot = -1;
     [NonSerialized] private Transform? watched;
     [NonSerialized] private RendererTable? watchingTable;
     [NonSerialized] internal Renderer? nextOnTransform;
@@ -124,7 +124,10 @@ public abstract class Renderer : Behaviour, IRenderingMember
 
     internal virtual Bounds WorldBounds() => TransformBounds(LocalBounds(), transform.localToWorldMatrix);
 
-    /// <summary>True where the box follows more than the transform and shapes (particles): worked out every pass.</summary>
+    /// <summary>
+    /// True where the box follows more than the transform and shapes (particles): worked out every pass. Only these
+    /// override WorldBounds; the others' boxes are their local box under the transform.
+    /// </summary>
     internal virtual bool BoundsFollowOtherState => false;
 
     /// <summary>Has its transform tell the table when it or a parent moves.</summary>
@@ -151,7 +154,9 @@ public abstract class Renderer : Behaviour, IRenderingMember
     }
 
     /// <summary>Its transform or a parent moved, or its layer changed: the table works its entry out again.</summary>
-    internal void OnTransformMoved() => watchingTable?.MarkStale(this);
+    internal void OnTransformMoved() => watchingTable?.MarkStale(this, layerChanged: false);
+
+    internal void OnLayerChanged() => watchingTable?.MarkStale(this, layerChanged: true);
 
     /// <summary>What the host draws: shape, size and colour.</summary>
     internal abstract void Describe(out MeshKind kind, out Color color, out Texture? texture);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -24,6 +26,11 @@ internal sealed class RenderingSystem : EngineSystem
     private int passes, itemsPass = -1;
     // Per camera by depth, its six planes as the pass tests them: normal, absolute normal, distance.
     private float[] planes = new float[6 * 7];
+    // Per camera by depth, its culling mask when the pass began, and how many cameras were on.
+    private int[] masks = new int[2];
+    private int cameraCountAtPass;
+    // This pass's changes of visibility, as entry indices; a street's worth of renderers can come into view at once.
+    private readonly List<int> changes = new(256);
 
     internal RenderingSystem(EngineRuntime runtime) => this.runtime = runtime;
 
@@ -149,37 +156,102 @@ internal sealed class RenderingSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Finds what changed by the grid (a square out of every camera's view has every member out of it), then tells
+    /// the changes in table order, as a test of every renderer in turn would. Once a callback moves, reshapes or
+    /// changes what the pass stands on, the rest of the pass tests every renderer in turn.
+    /// </summary>
     private void UpdateVisibility()
     {
         var table = renderers;
         table.RefreshBoxes();
         KeepPlanes();
         int n = table.Count;
+        CollectChanges();
         table.BeginPass();
         try
         {
-            for (int i = 0; i < n; i++)
+            for (int k = 0; k < changes.Count; k++)
             {
-                // Callbacks changed the table: the rest of the pass goes by the renderers as they stood at its start.
-                if (table.passItems is { } stood)
-                {
-                    ContinueByRenderer(stood, i, n);
-                    return;
-                }
-                ref var e = ref table.Entry(i);
-                bool now = e.forced ?? SeenByAnyCamera(e.box, e.layerBit);
-                if (now == e.visible) continue;
-                e.visible = now;
+                int i = changes[k];
+                bool now = !table.Entry(i).visible;
+                table.SetVisible(i, now);
                 var r = table[i];
                 r.visible = now;
                 Tell(r, now);
-                // The callbacks may have moved or reshaped what comes next.
-                if (table.MayBeStale) table.RefreshBoxes();
+                if (table.passItems is { } stood)
+                {
+                    ContinueByRenderer(stood, i + 1, n);
+                    return;
+                }
+                if (table.MayBeStale || CamerasChangedInPass())
+                {
+                    TestEachFrom(i + 1, n);
+                    return;
+                }
             }
         }
         finally
         {
+            changes.Clear();
             table.EndPass();
+        }
+    }
+
+    /// <summary>The entries whose visibility differs from the last pass, in table order.</summary>
+    private void CollectChanges()
+    {
+        changes.Clear();
+        var grid = renderers.Grid;
+        var entries = renderers.Entries;
+        for (int c = 0; c < grid.CellCount; c++)
+        {
+            ref var cell = ref grid.Cell(c);
+            if (cell.loose) cell.Fit(entries);
+            if (!CellInView(cell))
+            {
+                if (cell.visibleCount == 0) continue;
+                for (int m = cell.first; m >= 0; m = entries[m].next)
+                    if (entries[m].visible) changes.Add(m);
+                continue;
+            }
+            for (int m = cell.first; m >= 0; m = entries[m].next)
+            {
+                ref var e = ref entries[m];
+                if (SeenByAnyCamera(e.box, e.layerBit) != e.visible) changes.Add(m);
+            }
+        }
+        var loose = grid.LooseEntries;
+        for (int k = 0; k < loose.Count; k++)
+        {
+            ref var e = ref entries[loose[k]];
+            if ((e.forced ?? SeenByAnyCamera(e.box, e.layerBit)) != e.visible) changes.Add(loose[k]);
+        }
+        CollectionsMarshal.AsSpan(changes).Sort();
+    }
+
+    /// <summary>The rest of a pass after a callback changed what it stands on: every renderer tested in turn.</summary>
+    private void TestEachFrom(int from, int n)
+    {
+        var table = renderers;
+        if (table.MayBeStale) table.RefreshBoxes();
+        for (int i = from; i < n; i++)
+        {
+            // Callbacks changed the table: the rest of the pass goes by the renderers as they stood at its start.
+            if (table.passItems is { } stood)
+            {
+                ContinueByRenderer(stood, i, n);
+                return;
+            }
+            ref var e = ref table.Entry(i);
+            bool now = e.forced ?? SeenByAnyCamera(e.box, e.layerBit);
+            if (now == e.visible) continue;
+            table.SetVisible(i, now);
+            var r = table[i];
+            r.visible = now;
+            Tell(r, now);
+            // The callbacks may have moved or reshaped what comes next.
+            if (table.MayBeStale) table.RefreshBoxes();
         }
     }
 
@@ -191,10 +263,11 @@ internal sealed class RenderingSystem : EngineSystem
             var r = stood[i]!;
             if (!table.Contains(r)) continue;
             if (table.MayBeStale) table.RefreshBoxes();
-            ref var e = ref table.Entry(((IRenderingMember)r).RenderingSlot);
+            int slot = ((IRenderingMember)r).RenderingSlot;
+            ref var e = ref table.Entry(slot);
             bool now = e.forced ?? SeenByAnyCamera(e.box, e.layerBit);
             if (now == e.visible) continue;
-            e.visible = now;
+            table.SetVisible(slot, now);
             r.visible = now;
             Tell(r, now);
         }
@@ -216,9 +289,12 @@ internal sealed class RenderingSystem : EngineSystem
     {
         int needed = camerasByDepth.Count * 6 * 7;
         if (planes.Length < needed) planes = new float[needed];
+        if (masks.Length < camerasByDepth.Count) masks = new int[camerasByDepth.Count];
+        cameraCountAtPass = cameras.Count;
         int at = 0;
         for (int i = 0; i < camerasByDepth.Count; i++)
         {
+            masks[i] = camerasByDepth[i].cullingMask;
             var frustum = camerasByDepth[i].frustumPlanes;
             for (int k = 0; k < 6; k++)
             {
@@ -232,6 +308,43 @@ internal sealed class RenderingSystem : EngineSystem
                 planes[at++] = frustum[k].distance;
             }
         }
+    }
+
+    /// <summary>
+    /// The enabled renderers whose visibility from the last pass differs from what testing each box against the
+    /// cameras gives now; for tests, which hold the grid to the plain test over a scene.
+    /// </summary>
+    internal void FindDisagreements(List<Renderer> results)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            bool seen = r.forcedVisibility ?? SeenByAnyCamera(r.WorldBounds(), 1 << r.gameObject.layer);
+            if (seen != r.visible) results.Add(r);
+        }
+    }
+
+    /// <summary>Whether a callback switched a camera on or off or changed what one culls since the pass began.</summary>
+    private bool CamerasChangedInPass()
+    {
+        if (cameras.Count != cameraCountAtPass) return true;
+        for (int i = 0; i < camerasByDepth.Count; i++)
+            if (camerasByDepth[i].cullingMask != masks[i]) return true;
+        return false;
+    }
+
+    /// <summary>Whether any camera that could see one of the square's layers has the square's box in view.</summary>
+    private bool CellInView(in RendererGridCell cell)
+    {
+        if (cameras.Count == 0) return false;
+        cell.TestBox(out var c, out var e);
+        for (int i = 0; i < camerasByDepth.Count; i++)
+        {
+            var camera = camerasByDepth[i];
+            if ((camera.cullingMask & cell.layerBits) == 0 || camera.seesNothing) continue;
+            if (Inside(planes.AsSpan(i * 6 * 7, 6 * 7), c, e)) return true;
+        }
+        return false;
     }
 
     private bool SeenByAnyCamera(Bounds box, int layerBit)
