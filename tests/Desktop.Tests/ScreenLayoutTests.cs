@@ -3,11 +3,26 @@ namespace Desktop.Tests;
 /// <summary>Every screen the window can be asked for, in both layouts, with its texts checked where they were drawn.</summary>
 public sealed class ScreenLayoutTests : IDisposable
 {
+    private const string Salt = "layout-salt";
+
+    // The ranking screens stand only with the leaderboards on and a server that answers.
+    private static readonly string[] RankingScreens =
+        ["Scenes/RankingScene", RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay];
+
     private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-layout-test-" + Guid.NewGuid().ToString("N"));
+    private readonly LoopbackLeaderboardServer server = new(Salt);
 
-    public ScreenLayoutTests() => Directory.CreateDirectory(folder);
+    public ScreenLayoutTests()
+    {
+        Directory.CreateDirectory(folder);
+        server.AddBoard("tier1", ("r1", "Ann", 90), ("r2", "Bob", 80), ("r3", "Cid", 0), ("r4", "Dot", 0), ("r5", "Eve", 0));
+    }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        server.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 
     public static TheoryData<string, bool> Screens()
     {
@@ -17,10 +32,10 @@ public sealed class ScreenLayoutTests : IDisposable
             "Scenes/PremiumShopScene", "Scenes/StoreScene", "Scenes/OptionsScene", "Scenes/LevelCompleteScene", "Scenes/LevelContinueScene",
             "Scenes/LevelResultScene", "Scenes/RankingScene", "Scenes/TrafficScene", LevelCardPreviews.Tab, LevelCardPreviews.Grid,
             RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay,
-            StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OfferPreviews.Checkpoint,
+            StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OfferPreviews.Checkpoint, RunPreviews.Paused,
         ];
         var data = new TheoryData<string, bool>();
-        foreach (string screen in screens)
+        foreach (string screen in screens.Concat(OfferPreviews.Offers.Select(OfferPreviews.PanelOf)))
         {
             data.Add(screen, false);
             data.Add(screen, true);
@@ -35,11 +50,17 @@ public sealed class ScreenLayoutTests : IDisposable
         // Long enough for the previews to have pressed their keys and every opening animation to have ended.
         var args = new List<string> { "--scene", screen, "--frames", "240", "--layout-check" };
         if (portrait) args.Add("--portrait");
-        string container = Path.Combine(folder, "offline.json");
-        File.WriteAllText(container, """{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "" } }""");
+        string container = Path.Combine(folder, "container.json");
+        bool ranking = RankingScreens.Contains(screen);
+        // The offline banner shows after a read the server fails.
+        if (screen == RankingPreviews.Offline) server.Script("readleaderboard", 500, "");
+        File.WriteAllText(container, ranking
+            ? $$"""{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "", "CustomLeaderboardsEnabled": true, "CustomLeaderboardsURL": "{{server.BaseUrl}}" } }"""
+            : """{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "" } }""");
         args.AddRange(["--remote-config", container]);
 
-        var run = DesktopProcess.Run(args, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") },
+        var run = DesktopProcess.Run(args,
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg"), ["ENDLESS_DRIFT_LEADERBOARD_SALT"] = ranking ? Salt : null },
             portrait ? "-screen 0 1280x1280x24" : DesktopProcess.LandscapeScreen);
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");

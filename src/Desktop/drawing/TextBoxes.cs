@@ -6,7 +6,8 @@ namespace Desktop;
 
 /// <summary>
 /// The boxes the texts of one frame were drawn in, beside the rectangles of their elements, for --layout-check: it
-/// names each pair of texts whose drawn boxes overlap and each text drawn beyond its own rectangle.
+/// names each pair of texts whose drawn boxes overlap, each text drawn beyond its own rectangle and each text that an
+/// opaque picture drawn after it covers in part (a focus frame over a caption's letters, a strip over a title).
 /// </summary>
 public sealed class TextBoxes
 {
@@ -17,8 +18,9 @@ public sealed class TextBoxes
     public const float HidingAlpha = 0.9f;
 
     private readonly List<(string name, Rect drawn, Rect element)> boxes = new();
-    // Each opaque picture with the number of texts drawn before it: those it covers whole are hidden.
-    private readonly List<(Rect area, int textsBefore)> covers = new();
+    // Each opaque picture with the number of texts drawn before it: those it covers whole are hidden, those it covers
+    // in part are cut.
+    private readonly List<(string name, Rect area, int textsBefore)> covers = new();
 
     public bool recording { get; set; }
 
@@ -29,7 +31,7 @@ public sealed class TextBoxes
     }
 
     /// <summary>A picture at least <see cref="HidingAlpha"/> opaque drawn this frame, in window pixels from the top left.</summary>
-    public void Cover(Rect area) => covers.Add((area, boxes.Count));
+    public void Cover(Component picture, Rect area) => covers.Add((PathOf(picture.transform), area, boxes.Count));
 
     /// <summary>A text drawn this frame; boxes in window pixels, from the top left.</summary>
     public void Add(Text text, Rect drawn, Rect element)
@@ -45,6 +47,8 @@ public sealed class TextBoxes
         {
             var (name, drawn, element) = boxes[i];
             if (Hidden(i)) continue;
+            foreach (var (picture, area, textsBefore) in covers)
+                if (textsBefore > i && Overlap(drawn, area)) found.Add("cut by a picture: " + name + " " + Describe(drawn) + " under " + picture + " " + Describe(area));
             if (drawn.xMin < element.xMin - Tolerance || drawn.xMax > element.xMax + Tolerance
                 || drawn.yMin < element.yMin - Tolerance || drawn.yMax > element.yMax + Tolerance)
                 found.Add("outside its element: " + name + " " + Describe(drawn) + " in " + Describe(element));
@@ -57,7 +61,7 @@ public sealed class TextBoxes
     private bool Hidden(int text)
     {
         Rect drawn = boxes[text].drawn;
-        foreach (var (area, textsBefore) in covers)
+        foreach (var (_, area, textsBefore) in covers)
             if (textsBefore > text && area.xMin <= drawn.xMin && area.xMax >= drawn.xMax && area.yMin <= drawn.yMin && area.yMax >= drawn.yMax) return true;
         return false;
     }
@@ -65,10 +69,12 @@ public sealed class TextBoxes
     public static bool Overlap(Rect a, Rect b) =>
         MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin) > Tolerance && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin) > Tolerance;
 
-    private static string NameOf(Text text)
+    private static string NameOf(Text text) => PathOf(text.transform) + " \"" + text.text.Replace("\n", " ", StringComparison.Ordinal) + "\"";
+
+    private static string PathOf(Transform transform)
     {
-        string name = text.name + " \"" + text.text.Replace("\n", " ", StringComparison.Ordinal) + "\"";
-        for (var t = text.transform.parent; t != null; t = t.parent) name = t.name + "/" + name;
+        string name = transform.name;
+        for (var t = transform.parent; t != null; t = t.parent) name = t.name + "/" + name;
         return name;
     }
 

@@ -131,7 +131,7 @@ public sealed class UiDrawer
         if (textBoxes is { recording: true } boxes && !additive && !multiplied && graphic.color.a * tint.a * alpha >= TextBoxes.HidingAlpha)
         {
             graphic.rectTransform.GetWorldCorners(corners);
-            boxes.Cover(Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y));
+            boxes.Cover(graphic, Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y));
         }
         // Faded in by blending the colour towards white, so that the multiplying blend needs no alpha.
         Color? flat = null;

@@ -1,13 +1,31 @@
 namespace Desktop;
 
 /// <summary>
-/// A scene of the program's own that opens the offers screen with a car selected that starts one world further
-/// along, so the checkpoint offer, which comes before the others, shows with that world's picture.
+/// Scenes of the program's own for the offers: the offers screen opened with a car selected that starts one world
+/// further along, so the checkpoint offer, which comes before the others, shows with that world's picture; and one
+/// for each offer's panel, the game with that panel over it as the offers screen shows it (in its TV layout on a
+/// landscape window), whether or not the offer would be ready.
 /// </summary>
 public static class OfferPreviews
 {
     public const string Checkpoint = "CheckpointOfferPreview";
 
-    public static void Register() =>
+    private const string PanelSuffix = "PanelPreview";
+
+    public static readonly string[] Offers =
+    [
+        CheckpointOfferTemplates.CHECKPOINT, CheckpointOfferTemplates.CHECKPOINT_INSTANT, OfferTemplates.VIP_OFFER,
+        OfferTemplates.VIDEO_GIFT, OfferTemplates.UPDATE_NOW, OfferTemplates.NEXT_UPDATE, OfferTemplates.RATE_ME,
+        OfferTemplates.LIKE_ME, OfferTemplates.APPLE_TV_BANK,
+    ];
+
+    /// <summary>The preview scene of an offer's panel ("CheckpointPanelPreview").</summary>
+    public static string PanelOf(string offer) => offer + PanelSuffix;
+
+    public static void Register()
+    {
         PreviewDriver.Register(Checkpoint, SceneNames.OFFERS_SCENE, [], () => PlayerPrefsAdapter.SelectedCar = CarDefinitions.CarEnum.Car06);
+        foreach (string offer in Offers)
+            PreviewDriver.Register(PanelOf(offer), GameScenes.GameScene, [(30, PreviewDriver.OfferPrefix + offer)]);
+    }
 }

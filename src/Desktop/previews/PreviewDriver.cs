@@ -13,6 +13,9 @@ public class PreviewDriver : MonoBehaviour
     /// <summary>Before a key code's name: that key of the keyboard, held for one frame ("key:RightArrow").</summary>
     public const string KeyPrefix = "key:";
 
+    /// <summary>Before an offer's name: that offer's panel, made from its template and shown ("offer:VideoGift").</summary>
+    public const string OfferPrefix = "offer:";
+
     public (int frame, string key)[] presses = Array.Empty<(int, string)>();
     public string screen = "";
 
@@ -59,6 +62,13 @@ public class PreviewDriver : MonoBehaviour
             var code = Enum.Parse<KeyCode>(key[KeyPrefix.Length..]);
             EngineRuntime.Current.Input.PressKey(code);
             held = code;
+            return;
+        }
+        if (key.StartsWith(OfferPrefix, StringComparison.Ordinal))
+        {
+            string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, OffersManager.OFFER_RESOURCES_PATH, TVFilter.GetRealName(key[OfferPrefix.Length..]));
+            if (Resources.Load<GameObject>(path) is { } template) Instantiate(template).SetActive(true);
+            else Debug.LogError("No offer panel " + path);
             return;
         }
         if (key == Refresh)

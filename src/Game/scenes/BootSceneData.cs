@@ -90,7 +90,7 @@ public static class BootSceneData
             new Vector2(0.08f, 0.5f), new Vector2(0.92f, 0.76f), layout.TextSize * 2 / 3);
         FitToRatio(title);
         FitToRatio(text);
-        Button accept = MenuCanvas.Button(panel, "AcceptButton", "ACCEPT", layout.MainButton.min, layout.MainButton.max, consent.OnAcceptClicked);
+        Button accept = MenuCanvas.Button(panel, "AcceptButton", "ACCEPT", layout.LoneButton.min, layout.LoneButton.max, consent.OnAcceptClicked);
         // The focus rests on ACCEPT, so the remote's touch key accepts as Return does.
         MenuFocus.Screen(panel.gameObject);
         MenuFocus.Key(accept, isDefault: true);

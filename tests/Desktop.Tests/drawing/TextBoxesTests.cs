@@ -41,12 +41,32 @@ public sealed class TextBoxesTests
         using var host = new TestHost();
         var boxes = new TextBoxes();
         boxes.Add(Label("Behind", "START"), new Rect(0f, 0f, 100f, 40f), new Rect(0f, 0f, 100f, 40f));
-        boxes.Cover(new Rect(-5f, -5f, 200f, 200f));
+        boxes.Cover(Label("Popup", ""), new Rect(-5f, -5f, 200f, 200f));
         boxes.Add(Label("Front", "LEVELS"), new Rect(10f, 0f, 80f, 40f), new Rect(10f, 0f, 80f, 40f));
 
         Assert.Empty(boxes.Problems());
 
         boxes.Add(Label("Later", "OVER"), new Rect(20f, 0f, 80f, 40f), new Rect(20f, 0f, 80f, 40f));
         Assert.Single(boxes.Problems());
+    }
+
+    [Theory]
+    // A focus frame's side over the caption's first letter, the same side beside it, and one drawn before the caption.
+    [InlineData(0f, 20f, true, 1)]
+    [InlineData(-20f, 0f, true, 0)]
+    [InlineData(0f, 20f, false, 0)]
+    public void A_text_an_opaque_picture_drawn_after_it_covers_in_part_is_named_with_the_picture(float left, float right, bool after, int cut)
+    {
+        using var host = new TestHost();
+        var boxes = new TextBoxes();
+        var side = new Rect(left, -5f, right - left, 50f);
+        if (!after) boxes.Cover(Label("Side", ""), side);
+        boxes.Add(Label("Caption", "SOUND EFFECTS"), new Rect(15f, 0f, 300f, 40f), new Rect(15f, 0f, 400f, 40f));
+        if (after) boxes.Cover(Label("Side", ""), side);
+
+        var problems = boxes.Problems();
+
+        Assert.Equal(cut, problems.Count(p => p.StartsWith("cut by a picture: Caption \"SOUND EFFECTS\"", StringComparison.Ordinal) && p.Contains("under Side", StringComparison.Ordinal)));
+        Assert.Equal(cut, problems.Count);
     }
 }

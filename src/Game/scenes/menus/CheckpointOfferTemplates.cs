@@ -11,6 +11,8 @@ public static class CheckpointOfferTemplates
     public const string CHECKPOINT = "Checkpoint";
     public const string CHECKPOINT_INSTANT = "CheckpointInstant";
 
+    private const int TVTitleSize = 56;
+
     public static void Register()
     {
         foreach (string offer in new[] { CHECKPOINT, CHECKPOINT_INSTANT })
@@ -25,15 +27,16 @@ public static class CheckpointOfferTemplates
         Canvas canvas = MenuCanvas.Canvas(name, ResultSceneData.SortingOrder + 1);
         Transform root = canvas.transform;
         var panel = MenuCanvas.Panel(root, "Panel", MenuCanvas.PanelColour).transform;
-        MenuCanvas.Label(panel, "Title", caption, layout.Title.min, layout.Title.max, layout.TitleSize);
+        // The longer caption holds one line across a TV.
+        MenuCanvas.Label(panel, "Title", caption, layout.Title.min, layout.Title.max, layout.IsTV ? TVTitleSize : layout.TitleSize);
         var picture = MenuCanvas.Rect(panel, "CityLogo", new Vector2(0.35f, 0.5f), new Vector2(0.65f, 0.72f)).gameObject.AddComponent<Image>();
         picture.raycastTarget = false;
         picture.preserveAspect = true;
         var logo = picture.gameObject.AddComponent<CheckpointOfferCityLogo>();
         logo.cityImage = picture;
         var offer = canvas.gameObject.AddComponent<Offer>();
-        offer.okButton = MenuCanvas.Button(panel, "OKButton", "WATCH A VIDEO", layout.MainButton.min, layout.MainButton.max, logo.Disable);
-        offer.exitButton = MenuCanvas.Button(panel, "ExitButton", "NO, THANKS", layout.SecondButton.min, layout.SecondButton.max, logo.Disable);
+        offer.okButton = MenuCanvas.Button(panel, "OKButton", "WATCH A VIDEO", layout.MainButton.min, layout.MainButton.max, logo.Disable, OfferTemplates.KeyTextSize);
+        offer.exitButton = MenuCanvas.Button(panel, "ExitButton", "NO, THANKS", layout.SecondButton.min, layout.SecondButton.max, logo.Disable, OfferTemplates.KeyTextSize);
         OfferTemplates.Navigation(canvas.gameObject, offer.okButton, offer.exitButton, layout);
         return canvas.gameObject;
     });

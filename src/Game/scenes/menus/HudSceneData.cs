@@ -9,6 +9,9 @@ public static class HudSceneData
 {
     public const int SortingOrder = 5;
 
+    /// <summary>Behind the HUD's texts: dark enough for white on a white street to keep 3:1.</summary>
+    public static readonly Color BackingColour = new(0f, 0f, 0f, 0.45f);
+
     public static HudSceneObjects Build(Transform? parent, PlayerSpeedManager? speed, GameObject? worldPopup = null, GameObject? levelGamePopup = null)
     {
         var hud = new HudSceneObjects();
@@ -16,6 +19,10 @@ public static class HudSceneData
         canvas.transform.SetParent(parent, false);
         hud.hud = canvas.gameObject;
         Transform root = canvas.transform;
+
+        // Under the white texts, so they read over the lightest streets of every world.
+        Backing(root, "TopBacking", new Vector2(0f, 0.83f), Vector2.one);
+        Backing(root, "SpeedBacking", new Vector2(0.75f, 0.02f), new Vector2(0.98f, 0.07f));
 
         hud.values = hud.hud.AddComponent<HUDValuesApplier>();
         hud.values.scoreText = MenuCanvas.Label(root, "Score", "0", new Vector2(0.3f, 0.84f), new Vector2(0.7f, 0.98f), 96);
@@ -38,5 +45,12 @@ public static class HudSceneData
         hud.miniLeaderboard = MiniLeaderboardSceneData.Build(root);
         hud.popups.miniLeaderboardsAnimator = hud.miniLeaderboard;
         return hud;
+    }
+
+    private static void Backing(Transform root, string name, Vector2 min, Vector2 max)
+    {
+        var image = MenuCanvas.Rect(root, name, min, max).gameObject.AddComponent<Image>();
+        image.color = BackingColour;
+        image.raycastTarget = false;
     }
 }

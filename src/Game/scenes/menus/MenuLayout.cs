@@ -39,6 +39,17 @@ public readonly struct MenuLayout
         ? (new Vector2(0.2f, 0.25f), new Vector2(0.48f, 0.4f))
         : (new Vector2(0.15f, 0.34f), new Vector2(0.85f, 0.44f));
 
+    /// <summary>A key alone on its row: the main button's size, in the middle of the screen.</summary>
+    public (Vector2 min, Vector2 max) LoneButton
+    {
+        get
+        {
+            var (min, max) = MainButton;
+            float half = (max.x - min.x) / 2f;
+            return (new Vector2(0.5f - half, min.y), new Vector2(0.5f + half, max.y));
+        }
+    }
+
     /// <summary>The second button: under the main one on a phone, on the right on a TV.</summary>
     public (Vector2 min, Vector2 max) SecondButton => IsTV
         ? (new Vector2(0.52f, 0.25f), new Vector2(0.8f, 0.4f))

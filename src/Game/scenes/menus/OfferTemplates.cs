@@ -43,7 +43,8 @@ public static class OfferTemplates
         OfferTemplateRegistry.RegisterBoth(offer, (name, layout) => Templates.Build(() => Root(name, build(layout))));
     }
 
-    private const int KeyTextSize = 34;
+    /// <summary>The offers' key captions: clear of the focus frame's sides.</summary>
+    internal const int KeyTextSize = 34;
 
     private sealed class Panel
     {
@@ -92,13 +93,12 @@ public static class OfferTemplates
 
     private static (Text headline, Text description) Texts(Panel panel, string headline, string text) => (
         MenuCanvas.Label(panel.content, "Headline", headline, panel.layout.Title.min, panel.layout.Title.max, panel.layout.TitleSize),
-        MenuCanvas.Label(panel.content, "Text", text, panel.layout.FirstLine.min, panel.layout.SecondLine.max, panel.layout.TextSize));
+        MenuCanvas.Label(panel.content, "Text", text, panel.layout.SecondLine.min, panel.layout.FirstLine.max, panel.layout.TextSize));
 
     private static void Keys(Panel panel, Transform parent, string? ok, Engine.Events.UnityAction? onOk = null, Engine.Events.UnityAction? onExit = null)
     {
-        // Captions clear of the focus frame's sides.
         if (ok != null) panel.ok = MenuCanvas.Button(parent, "OKButton", ok, panel.layout.MainButton.min, panel.layout.MainButton.max, onOk, KeyTextSize);
-        var (min, max) = ok != null ? panel.layout.SecondButton : panel.layout.MainButton;
+        var (min, max) = ok != null ? panel.layout.SecondButton : panel.layout.LoneButton;
         panel.exit = MenuCanvas.Button(parent, "ExitButton", ok != null ? "NO, THANKS" : "OK", min, max, onExit, KeyTextSize);
     }
 

@@ -84,7 +84,8 @@ public static class OptionsSceneData
         RectTransform row = MenuCanvas.Rect(parent, name, at.min, at.max);
         row.gameObject.AddComponent<Image>().color = SwitchColour;
         var toggle = row.gameObject.AddComponent<Toggle>();
-        MenuCanvas.Label(row, "Caption", caption, new Vector2(0.03f, 0f), new Vector2(0.72f, 1f), size).alignment = TextAnchor.MiddleLeft;
+        // Clear of the focus frame's side, which takes a share of the row's width.
+        MenuCanvas.Label(row, "Caption", caption, new Vector2(0.06f, 0f), new Vector2(0.72f, 1f), size).alignment = TextAnchor.MiddleLeft;
         Text state = MenuCanvas.Label(row, "State", "", new Vector2(0.72f, 0f), new Vector2(0.85f, 1f), size);
         state.alignment = TextAnchor.MiddleRight;
         RectTransform box = MenuCanvas.Rect(row, "Box", new Vector2(0.87f, 0.15f), new Vector2(0.97f, 0.85f));

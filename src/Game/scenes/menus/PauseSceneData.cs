@@ -11,10 +11,10 @@ public static class PauseSceneData
         var (manager, content) = MenuCanvas.Screen<PauseSceneManager>("PauseCanvas", SortingOrder, layout, "PAUSED");
         Transform panel = content.transform;
         manager.content = content.gameObject;
-        // Below the run's score, which stays up under the pause screen.
+        // Below the run's score and a new world's popup, which stay up under the pause screen; above the keys.
         var title = panel.Find("Title")!.GetComponent<RectTransform>()!;
-        title.anchorMin = new Vector2(title.anchorMin.x, 0.64f);
-        title.anchorMax = new Vector2(title.anchorMax.x, 0.76f);
+        title.anchorMin = new Vector2(title.anchorMin.x, 0.47f);
+        title.anchorMax = new Vector2(title.anchorMax.x, 0.58f);
         Button resume = MenuCanvas.Button(panel, "ReturnButton", "RESUME", layout.MainButton.min, layout.MainButton.max, manager.OnReturnButtonClick);
         resume.gameObject.AddComponent<PauseDeactivator>();
         Button exit = MenuCanvas.Button(panel, "ExitButton", "EXIT", layout.SecondButton.min, layout.SecondButton.max, manager.OnExitButtonClick);

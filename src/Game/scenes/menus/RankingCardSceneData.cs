@@ -39,6 +39,7 @@ public static class RankingCardSceneData
     private static readonly Color RowColour = new(1f, 1f, 1f, 0.08f);
     private static readonly Color SeparatorColour = new(0.95f, 0.75f, 0.1f, 0.25f);
     private static readonly Color CardColour = new(0.05f, 0.07f, 0.12f, 1f);
+    private const int TVTitleSize = 40;
 
     /// <summary>
     /// Builds the card (closed) and its key on <paramref name="screen"/>. With a <paramref name="slideOver"/> canvas
@@ -69,7 +70,8 @@ public static class RankingCardSceneData
         cardScope.scopeToGetFocusBackOnDisable = screenScope;
         Transform c = card.transform;
 
-        MenuCanvas.Label(c, "Title", "RANKING", new Vector2(0.28f, 0.92f), new Vector2(0.72f, 0.98f), layout.TitleSize * 2 / 3);
+        // Within its band's height on a TV too.
+        MenuCanvas.Label(c, "Title", "RANKING", new Vector2(0.28f, 0.92f), new Vector2(0.72f, 0.98f), layout.IsTV ? TVTitleSize : layout.TitleSize * 2 / 3);
         MenuCard? slide = made.slide;
         made.backButton = MenuCanvas.Button(c, "BackButton", "BACK", new Vector2(0.03f, 0.925f), new Vector2(0.25f, 0.975f),
             slide != null ? slide.OnBackButtonClick : () => card.SetActive(false), text);
@@ -100,7 +102,11 @@ public static class RankingCardSceneData
         entries.tierPanel = made.tierPanel;
 
         made.cardManager = card.AddComponent<RankingCardManager>();
-        made.changeNameButton = MenuCanvas.Button(c, "ChangeNameButton", "CHANGE NAME", new Vector2(0.05f, 0.035f), new Vector2(0.5f, 0.105f), made.cardManager.OnChangeNameButtonClicked, text);
+        // Beside the developers' tier keys in a development build, alone in the middle otherwise.
+        var (changeMin, changeMax) = Application.isDebugBuild
+            ? (new Vector2(0.05f, 0.035f), new Vector2(0.5f, 0.105f))
+            : (new Vector2(0.275f, 0.035f), new Vector2(0.725f, 0.105f));
+        made.changeNameButton = MenuCanvas.Button(c, "ChangeNameButton", "CHANGE NAME", changeMin, changeMax, made.cardManager.OnChangeNameButtonClicked, text);
         made.debugTiers = DebugTiers(c, text);
         made.explanation = Explanation(c, layout, text, cardScope);
         made.changeNamePopup = ChangeName(c, text, cardScope, out made.popupChangeButton, out made.popupBackButton);
@@ -333,7 +339,8 @@ public static class RankingCardSceneData
 
     private static ChangeNamePopup ChangeName(Transform card, int text, Scope cardScope, out UIButton change, out UIButton back)
     {
-        CanvasGroup shade = MenuCanvas.Panel(card, "ChangeNamePopup", new Color(0f, 0f, 0f, 0.7f));
+        // Dark enough that the board's rows do not read through it, cut at the box's edges.
+        CanvasGroup shade = MenuCanvas.Panel(card, "ChangeNamePopup", new Color(0f, 0f, 0f, 0.92f));
         GameObject popupObject = shade.gameObject;
         popupObject.SetActive(false);
         var popup = popupObject.AddComponent<ChangeNamePopup>();

@@ -14,7 +14,7 @@ public static class RankingSceneData
         Canvas canvas = MenuCanvas.Canvas("RankingCanvas", SortingOrder);
         var keys = canvas.gameObject.AddComponent<StartScreenKeysManager>();
         var scope = MenuFocus.Screen(canvas.gameObject);
-        RankingCardObjects card = RankingCardSceneData.Build(canvas.transform, layout, scope, layout.MainButton);
+        RankingCardObjects card = RankingCardSceneData.Build(canvas.transform, layout, scope, layout.LoneButton);
         var claimer = RewardPopupSceneData.Build(canvas.transform, layout, keys, scope);
         card.rankingButton.GetComponent<MenuNavigation.Button>()!.isDefault = true;
         // As on the start screen it stands in for, the back key leaves the game.

@@ -13,12 +13,8 @@ public static class ResultSceneData
     public static T Build<T>(MenuLayout layout, string title) where T : ResultSceneManager
     {
         var (manager, next) = BuildWithNext<T>(layout, title);
-        // Alone on its row, the key stands in the middle.
-        var (min, max) = layout.MainButton;
         RectTransform key = next.GetComponent<RectTransform>()!;
-        float half = (max.x - min.x) / 2f;
-        key.anchorMin = new Vector2(0.5f - half, min.y);
-        key.anchorMax = new Vector2(0.5f + half, max.y);
+        (key.anchorMin, key.anchorMax) = layout.LoneButton;
         return manager;
     }
 

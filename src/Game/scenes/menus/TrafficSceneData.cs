@@ -8,7 +8,7 @@ public static class TrafficSceneData
     public static TrafficSceneManager Build(MenuLayout layout)
     {
         var (manager, content) = MenuCanvas.Screen<TrafficSceneManager>("TrafficCanvas", SortingOrder, layout, "TRAFFIC");
-        Engine.UI.Button back = MenuCanvas.Button(content.transform, "BackButton", "BACK", layout.MainButton.min, layout.MainButton.max, manager.OnBackButtonClick);
+        Engine.UI.Button back = MenuCanvas.Button(content.transform, "BackButton", "BACK", layout.LoneButton.min, layout.LoneButton.max, manager.OnBackButtonClick);
         MenuFocus.Screen(manager.gameObject);
         MenuFocus.Key(back, isDefault: true);
         MenuFocus.Back(manager.gameObject, back);
