@@ -1,6 +1,9 @@
 namespace Desktop.Tests;
 
-/// <summary>Every screen the window can be asked for, in both layouts, with its texts checked where they were drawn.</summary>
+/// <summary>
+/// Every screen the window can be asked for, in both layouts, with its texts checked where they were drawn; with the
+/// remote's strip, the screens whose texts reach the top edge.
+/// </summary>
 public sealed class ScreenLayoutTests : IDisposable
 {
     private const string Salt = "layout-salt";
@@ -24,7 +27,12 @@ public sealed class ScreenLayoutTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    public static TheoryData<string, bool> Screens()
+    private const string Landscape = "landscape", Portrait = "--portrait", Remote = "--remote";
+
+    // Their texts and keys reach the top edge, where the remote's strip stands.
+    private static readonly string[] TopEdgeScreens = ["Scenes/StoreScene", StorePreviews.ForSale, RunPreviews.Paused];
+
+    public static TheoryData<string, string> Screens()
     {
         string[] screens =
         [
@@ -34,22 +42,24 @@ public sealed class ScreenLayoutTests : IDisposable
             RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay,
             StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OfferPreviews.Checkpoint, RunPreviews.Paused,
         ];
-        var data = new TheoryData<string, bool>();
+        var data = new TheoryData<string, string>();
         foreach (string screen in screens.Concat(OfferPreviews.Offers.Select(OfferPreviews.PanelOf)))
         {
-            data.Add(screen, false);
-            data.Add(screen, true);
+            data.Add(screen, Landscape);
+            data.Add(screen, Portrait);
         }
+        foreach (string screen in TopEdgeScreens) data.Add(screen, Remote);
         return data;
     }
 
     [WindowTheory]
     [MemberData(nameof(Screens))]
-    public void No_two_texts_of_a_screen_overlap_and_none_leaves_its_element(string screen, bool portrait)
+    public void No_two_texts_of_a_screen_overlap_and_none_leaves_its_element(string screen, string layout)
     {
         // Long enough for the previews to have pressed their keys and every opening animation to have ended.
         var args = new List<string> { "--scene", screen, "--frames", "240", "--layout-check" };
-        if (portrait) args.Add("--portrait");
+        bool portrait = layout == Portrait;
+        if (layout != Landscape) args.Add(layout);
         string container = Path.Combine(folder, "container.json");
         bool ranking = RankingScreens.Contains(screen);
         // The offline banner shows after a read the server fails.

@@ -79,6 +79,8 @@ public class GamesServiceOverlay : MonoBehaviour
         DontDestroyOnLoad(canvas.gameObject);
         var overlay = canvas.gameObject.AddComponent<GamesServiceOverlay>();
         CanvasGroup panel = MenuCanvas.Panel(canvas.transform, "Panel", new Color(0.12f, 0.14f, 0.2f, 0.97f));
+        // Its bar stands at the top, where the remote's strip would.
+        panel.gameObject.AddComponent<TopEdgeClearance>();
         RectTransform bar = MenuCanvas.Rect(panel.transform, "Bar", new Vector2(0f, 0.9f), Vector2.one);
         bar.gameObject.AddComponent<Image>().color = new Color(0.1f, 0.55f, 0.3f, 1f);
         overlay.title = MenuCanvas.Label(bar, "Title", "", new Vector2(0.05f, 0f), new Vector2(0.7f, 1f), 40);

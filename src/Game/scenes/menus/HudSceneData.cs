@@ -18,14 +18,16 @@ public static class HudSceneData
         Canvas canvas = MenuCanvas.Canvas("HUD", SortingOrder);
         canvas.transform.SetParent(parent, false);
         hud.hud = canvas.gameObject;
-        Transform root = canvas.transform;
+        // The score and the pause key stand at the top, where the remote's strip would.
+        Transform root = MenuCanvas.Rect(canvas.transform, "Frame", Vector2.zero, Vector2.one);
+        root.gameObject.AddComponent<TopEdgeClearance>();
 
         // Under the white texts, so they read over the lightest streets of every world.
         Backing(root, "TopBacking", new Vector2(0f, 0.83f), Vector2.one);
         Backing(root, "SpeedBacking", new Vector2(0.75f, 0.02f), new Vector2(0.98f, 0.07f));
 
         hud.values = hud.hud.AddComponent<HUDValuesApplier>();
-        hud.values.scoreText = MenuCanvas.Label(root, "Score", "0", new Vector2(0.3f, 0.84f), new Vector2(0.7f, 0.98f), 96);
+        hud.values.scoreText = MenuCanvas.Label(root, "Score", "0", new Vector2(0.3f, 0.85f), new Vector2(0.7f, 0.99f), 96);
         hud.values.sessionCashText = MenuCanvas.Label(root, "SessionCash", "0", new Vector2(0.02f, 0.9f), new Vector2(0.3f, 0.97f), 40);
         hud.values.totalCashText = MenuCanvas.Label(root, "TotalCash", HUDValuesApplier.TOTAL_CASH_TEXT + "0", new Vector2(0.02f, 0.85f), new Vector2(0.3f, 0.9f), 28);
 

@@ -57,8 +57,8 @@ public static class RankingCardSceneData
         // The card's object is shown only when opened, so an object that is always there carries the destroyer.
         RectTransform holder = MenuCanvas.Rect(screen, "RankingCardHolder", Vector2.zero, Vector2.one);
         holder.gameObject.AddComponent<KorvelLeaderboardsDestroyer>();
-        // Its top row (BACK, the title, GLOBAL) would lie under a phone's banner.
-        holder.gameObject.AddComponent<BannerClearance>();
+        // Its top row (BACK, the title, GLOBAL) would lie under a phone's banner or the remote's strip.
+        holder.gameObject.AddComponent<TopEdgeClearance>();
         CanvasGroup cardPanel = MenuCanvas.Panel(holder, "RankingCard", CardColour);
         GameObject card = cardPanel.gameObject;
         card.SetActive(false);

@@ -73,6 +73,8 @@ public static class StoreSceneData
         RectTransform storeRect = MenuCanvas.Rect(content.transform, "Store", Vector2.zero, Vector2.one);
         GameObject storeObject = storeRect.gameObject;
         storeObject.SetActive(false);
+        // Its title, cash and BACK stand at the very top, where the remote's strip would.
+        var clearance = storeObject.AddComponent<TopEdgeClearance>();
         var store = storeObject.AddComponent<StoreManager>();
         var builder = storeObject.AddComponent<StoreBuilder>();
         var animation = storeObject.AddComponent<StorePageAnimation>();
@@ -86,7 +88,7 @@ public static class StoreSceneData
 
         var (titleMin, titleMax) = Anchor(layout, 0.05f, 0.9f, 0.6f, 0.97f, 0.3f, 0.87f, 0.7f, 0.99f);
         MenuCanvas.Label(storeRect, "Title", "CAR STORE", titleMin, titleMax, layout.TitleSize);
-        var (cashMin, cashMax) = Anchor(layout, 0.05f, 0.84f, 0.6f, 0.9f, 0.03f, 0.9f, 0.3f, 0.97f);
+        var (cashMin, cashMax) = Anchor(layout, 0.05f, 0.84f, 0.6f, 0.9f, 0.03f, 0.89f, 0.3f, 0.97f);
         store.cashValue = MenuCanvas.Label(storeRect, "Cash", "0", cashMin, cashMax, layout.TextSize);
         store.cashValue.alignment = TextAnchor.MiddleLeft;
         Button back = MenuCanvas.Button(storeRect, "BackButton", "BACK", layout.CornerButton.min, layout.CornerButton.max, scene.OnBackButtonClick, 36);
@@ -101,6 +103,7 @@ public static class StoreSceneData
         {
             var (view, model) = StoreCarModelSceneData.Build(storeRect, canvas, PictureOnScreen(layout));
             store.storeCarModelManager = model;
+            clearance.screenCamera = model.camera;
             scene.carModel = view;
         }
         store.storeDB = BuildStoreDB(storeRect);

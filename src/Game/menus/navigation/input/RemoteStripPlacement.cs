@@ -13,7 +13,20 @@ public class RemoteStripPlacement : MonoBehaviour
     [NonSerialized] private bool underBanner;
 
     /// <summary>How far down the strip stands, as a share of the screen height.</summary>
-    public float Drop => underBanner ? 1f - GlobalParameters.BANNER_CAMERA_HEIGHT : 0f;
+    public float Drop => DropFor(underBanner);
+
+    private static float DropFor(bool banner) => banner ? 1f - GlobalParameters.BANNER_CAMERA_HEIGHT : 0f;
+
+    /// <summary>Where the strip's lower edge stands, as a share of the screen height, with or without the banner.</summary>
+    public static float BottomEdge(bool banner) => MenuInputSceneData.StripBottom - DropFor(banner);
+
+    /// <summary>Whether the on-screen remote is up.</summary>
+    public static bool StripShown()
+    {
+        AppleRemoteController? remote = AppleRemoteController.Instance;
+        GameObject? strip = remote == null ? null : remote.appleRemoteSimulator;
+        return strip != null && strip.activeInHierarchy;
+    }
 
     protected override void OnEnable() => Place(BannerOnScreen());
 
