@@ -41,6 +41,7 @@ public sealed class ScreenLayoutTests : IDisposable
             "Scenes/LevelResultScene", "Scenes/RankingScene", "Scenes/TrafficScene", LevelCardPreviews.Tab, LevelCardPreviews.Grid,
             RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay,
             StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OfferPreviews.Checkpoint, RunPreviews.Paused,
+            RunPreviews.FirstHintRobbery, RunPreviews.NotYet,
         ];
         var data = new TheoryData<string, string>();
         foreach (string screen in screens.Concat(OfferPreviews.Offers.Select(OfferPreviews.PanelOf)))

@@ -1,18 +1,31 @@
 namespace Desktop;
 
 /// <summary>
-/// A scene of the program's own: a later start (no tutorial, the day's gift already taken), a run started from the
-/// start screen with Space, then paused by its key.
+/// Scenes of the program's own, each a run started from the start screen with Space: a later start's run paused by
+/// its key; the first start's run at its first hint with the bank robbery's popup over it; and the first start's
+/// run (the day's gift taken, so no robbery) with the "not yet" a tap before any hint shows.
 /// </summary>
 public static class RunPreviews
 {
     public const string Paused = "RunPausedPreview";
+    public const string FirstHintRobbery = "RunFirstHintRobberyPreview";
+    public const string NotYet = "RunNotYetPreview";
 
     // Space twice, since the window's first press after the start may go unread; the second is a tap in the run.
-    public static void Register() =>
+    public static void Register()
+    {
         PreviewDriver.Register(Paused, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (200, "PauseButton")], () =>
         {
             PlayerPrefsAdapter.TotalRunAppTimes = 2;
             PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;
         });
+        PreviewDriver.Register(FirstHintRobbery, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space")], () =>
+            PlayerPrefsAdapter.TotalRunAppTimes = 0);
+        // The last tap comes a few frames before a 240-frame picture, inside the half second the text stays up.
+        PreviewDriver.Register(NotYet, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (230, "key:Space")], () =>
+        {
+            PlayerPrefsAdapter.TotalRunAppTimes = 0;
+            PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;
+        });
+    }
 }

@@ -14,6 +14,7 @@ public static class TutorialSceneData
     private const float SlowedApproach = 4.45f;
     // The car's front touches the trigger's near face: half the car's 4.4 and half the trigger's 2.
     private const float EntryReach = 2.2f + 1f;
+    private static readonly Color PopupColour = new(0f, 0f, 0f, 0.92f);
     private static readonly float TapBefore = PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED * Speed + SlowedApproach - EntryReach;
 
     public static Tutorial Build(Transform parent, HudSceneObjects hud, PlayerController player)
@@ -56,7 +57,8 @@ public static class TutorialSceneData
     {
         Canvas canvas = MenuCanvas.Canvas("BankRobberyCanvas", HudSceneData.SortingOrder + 1);
         canvas.transform.SetParent(parent, false);
-        var panel = MenuCanvas.Panel(canvas.transform, "BankRobberyPopup", MenuCanvas.PanelColour);
+        // Near opaque: on the first start the first hint stands behind it and must not read through.
+        var panel = MenuCanvas.Panel(canvas.transform, "BankRobberyPopup", PopupColour);
         var rect = panel.GetComponent<RectTransform>()!;
         rect.anchorMin = new Vector2(0.1f, 0.35f);
         rect.anchorMax = new Vector2(0.9f, 0.65f);
@@ -89,7 +91,8 @@ public static class TutorialSceneData
     {
         var holder = MenuCanvas.Rect(screen, "NotYet", Vector2.zero, Vector2.one).gameObject;
         var notYet = holder.AddComponent<NotYetText>();
-        Text text = MenuCanvas.Label(holder.transform, "NotYetText", "NOT YET", new Vector2(0.35f, 0.45f), new Vector2(0.65f, 0.5f), 48);
+        // Centred on the screen's middle, where a TV puts it; wide and high enough for one line on a portrait phone.
+        Text text = MenuCanvas.Label(holder.transform, "NotYetText", "NOT YET", new Vector2(0.3f, 0.45f), new Vector2(0.7f, 0.55f), 48);
         text.raycastTarget = false;
         notYet.text = text.gameObject;
         text.gameObject.SetActive(false);
