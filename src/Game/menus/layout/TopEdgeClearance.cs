@@ -29,7 +29,7 @@ public class TopEdgeClearance : MonoBehaviour
     public void Refresh(bool bannerVisible)
     {
         float top = bannerVisible ? GlobalParameters.BANNER_CAMERA_HEIGHT : 1f;
-        if (RemoteStripPlacement.StripShown()) top = Math.Min(top, RemoteStripPlacement.BottomEdge(bannerVisible));
+        if (RemoteStripPlacement.Shown() is { } strip) top = Math.Min(top, strip.BottomEdge(bannerVisible));
         var rect = (RectTransform)transform;
         rect.anchorMax = new Vector2(rect.anchorMax.x, top);
         if (screenCamera != null) screenCamera.rect = new Rect(0f, 0f, 1f, top);

@@ -69,7 +69,9 @@ public static class MenuInputSceneData
         canvas.transform.SetParent(parent, false);
         canvas.gameObject.SetActive(false);
         RectTransform row = MenuCanvas.Rect(canvas.transform, "Row", Vector2.zero, Vector2.one);
-        canvas.gameObject.AddComponent<RemoteStripPlacement>().row = row;
+        var placement = canvas.gameObject.AddComponent<RemoteStripPlacement>();
+        placement.row = row;
+        placement.stripBottom = StripBottom;
         MenuCanvas.Button(row, "RemoteMenu", "MENU", new Vector2(0.02f, StripBottom), new Vector2(0.18f, StripTop), remote.SimulateMenuButton, StripText);
         MenuCanvas.Button(row, "RemotePlay", "PLAY", new Vector2(0.2f, StripBottom), new Vector2(0.36f, StripTop), remote.SimulatePauseButton, StripText);
         MenuCanvas.Button(row, "RemoteTouch", "TOUCH", new Vector2(0.38f, StripBottom), new Vector2(0.54f, StripTop), remote.SimulateTouchButton, StripText);

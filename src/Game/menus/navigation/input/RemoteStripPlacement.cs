@@ -10,6 +10,9 @@ public class RemoteStripPlacement : MonoBehaviour
     /// <summary>The rectangle the strip's keys stand in, the whole screen when no banner shows.</summary>
     public RectTransform? row;
 
+    /// <summary>Where the strip's keys end at the foot, as a share of the screen height with no banner (scene data).</summary>
+    public float stripBottom = 1f;
+
     [NonSerialized] private bool underBanner;
 
     /// <summary>How far down the strip stands, as a share of the screen height.</summary>
@@ -18,14 +21,14 @@ public class RemoteStripPlacement : MonoBehaviour
     private static float DropFor(bool banner) => banner ? 1f - GlobalParameters.BANNER_CAMERA_HEIGHT : 0f;
 
     /// <summary>Where the strip's lower edge stands, as a share of the screen height, with or without the banner.</summary>
-    public static float BottomEdge(bool banner) => MenuInputSceneData.StripBottom - DropFor(banner);
+    public float BottomEdge(bool banner) => stripBottom - DropFor(banner);
 
-    /// <summary>Whether the on-screen remote is up.</summary>
-    public static bool StripShown()
+    /// <summary>The on-screen remote's placement while the remote is up, else null.</summary>
+    public static RemoteStripPlacement? Shown()
     {
         AppleRemoteController? remote = AppleRemoteController.Instance;
         GameObject? strip = remote == null ? null : remote.appleRemoteSimulator;
-        return strip != null && strip.activeInHierarchy;
+        return strip != null && strip.activeInHierarchy ? strip.GetComponent<RemoteStripPlacement>() : null;
     }
 
     protected override void OnEnable() => Place(BannerOnScreen());
