@@ -2,10 +2,53 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// Every screen the window can be asked for, in both layouts, with its texts checked where they were drawn; with the
-/// remote's strip, the screens whose texts reach the top edge.
+/// remote's strip, the screens whose texts reach the top edge. Each row drives a window of its own, so the rows are
+/// dealt over a few collections that run side by side.
 /// </summary>
-public sealed class ScreenLayoutTests : IDisposable
+public abstract class ScreenLayoutTests : IDisposable
 {
+    private const int Parts = 4;
+
+    [Collection("ScreenLayoutTests.First")]
+    public sealed class First : ScreenLayoutTests
+    {
+        public static TheoryData<string, string> Rows() => Screens(0);
+
+        [WindowTheory]
+        [MemberData(nameof(Rows))]
+        public void No_two_texts_of_a_screen_overlap_and_none_leaves_its_element(string screen, string layout) => Check(screen, layout);
+    }
+
+    [Collection("ScreenLayoutTests.Second")]
+    public sealed class Second : ScreenLayoutTests
+    {
+        public static TheoryData<string, string> Rows() => Screens(1);
+
+        [WindowTheory]
+        [MemberData(nameof(Rows))]
+        public void No_two_texts_of_a_screen_overlap_and_none_leaves_its_element(string screen, string layout) => Check(screen, layout);
+    }
+
+    [Collection("ScreenLayoutTests.Third")]
+    public sealed class Third : ScreenLayoutTests
+    {
+        public static TheoryData<string, string> Rows() => Screens(2);
+
+        [WindowTheory]
+        [MemberData(nameof(Rows))]
+        public void No_two_texts_of_a_screen_overlap_and_none_leaves_its_element(string screen, string layout) => Check(screen, layout);
+    }
+
+    [Collection("ScreenLayoutTests.Fourth")]
+    public sealed class Fourth : ScreenLayoutTests
+    {
+        public static TheoryData<string, string> Rows() => Screens(3);
+
+        [WindowTheory]
+        [MemberData(nameof(Rows))]
+        public void No_two_texts_of_a_screen_overlap_and_none_leaves_its_element(string screen, string layout) => Check(screen, layout);
+    }
+
     private const string Salt = "layout-salt";
 
     // The ranking screens stand only with the leaderboards on and a server that answers.
@@ -15,7 +58,7 @@ public sealed class ScreenLayoutTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-layout-test-" + Guid.NewGuid().ToString("N"));
     private readonly LoopbackLeaderboardServer server = new(Salt);
 
-    public ScreenLayoutTests()
+    protected ScreenLayoutTests()
     {
         Directory.CreateDirectory(folder);
         server.AddBoard("tier1", ("r1", "Ann", 90), ("r2", "Bob", 80), ("r3", "Cid", 0), ("r4", "Dot", 0), ("r5", "Eve", 0));
@@ -23,6 +66,7 @@ public sealed class ScreenLayoutTests : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         server.Dispose();
         Directory.Delete(folder, recursive: true);
     }
@@ -32,7 +76,7 @@ public sealed class ScreenLayoutTests : IDisposable
     // Their texts and keys reach the top edge, where the remote's strip stands.
     private static readonly string[] TopEdgeScreens = ["Scenes/StoreScene", StorePreviews.ForSale, RunPreviews.Paused];
 
-    public static TheoryData<string, string> Screens()
+    private static TheoryData<string, string> Screens(int part)
     {
         string[] screens =
         [
@@ -43,19 +87,19 @@ public sealed class ScreenLayoutTests : IDisposable
             StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OfferPreviews.Checkpoint, RunPreviews.Paused,
             RunPreviews.FirstHintRobbery, RunPreviews.NotYet,
         ];
-        var data = new TheoryData<string, string>();
+        var rows = new List<(string screen, string layout)>();
         foreach (string screen in screens.Concat(OfferPreviews.Offers.Select(OfferPreviews.PanelOf)))
         {
-            data.Add(screen, Landscape);
-            data.Add(screen, Portrait);
+            rows.Add((screen, Landscape));
+            rows.Add((screen, Portrait));
         }
-        foreach (string screen in TopEdgeScreens) data.Add(screen, Remote);
+        foreach (string screen in TopEdgeScreens) rows.Add((screen, Remote));
+        var data = new TheoryData<string, string>();
+        for (int i = part; i < rows.Count; i += Parts) data.Add(rows[i].screen, rows[i].layout);
         return data;
     }
 
-    [WindowTheory]
-    [MemberData(nameof(Screens))]
-    public void No_two_texts_of_a_screen_overlap_and_none_leaves_its_element(string screen, string layout)
+    private void Check(string screen, string layout)
     {
         // Long enough for the previews to have pressed their keys and every opening animation to have ended.
         var args = new List<string> { "--scene", screen, "--frames", "240", "--layout-check" };
