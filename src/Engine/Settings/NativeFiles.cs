@@ -41,11 +41,15 @@ internal static unsafe partial class NativeFiles
     [NotResetOnRuntimeStart("what the kernel offers, the same for every runtime of the process")]
     private static bool statxMissing;
 
+    /// <summary>Tests set it to run the managed calls that systems without the Linux ones use.</summary>
+    [NotResetOnRuntimeStart("tests set it around the calls they make and clear it")]
+    internal static bool managedOnly;
+
     /// <summary>The kind of file at <paramref name="path"/> and its size in bytes; links are followed unless told not to.</summary>
     public static FileKind Inspect(string path, bool followLinks, out long size)
     {
         size = 0;
-        if (OperatingSystem.IsLinux() && !statxMissing)
+        if (OperatingSystem.IsLinux() && !statxMissing && !managedOnly)
         {
             byte* buffer = stackalloc byte[STATX_BUFFER];
             int result;
@@ -86,7 +90,7 @@ internal static unsafe partial class NativeFiles
     /// </summary>
     public static SafeFileHandle? OpenRegular(string path, bool append, out FileKind kind, out long size)
     {
-        if (!OperatingSystem.IsLinux() || statxMissing) return OpenRegularManaged(path, append, out kind, out size);
+        if (!OperatingSystem.IsLinux() || statxMissing || managedOnly) return OpenRegularManaged(path, append, out kind, out size);
         int flags = O_CLOEXEC | O_NONBLOCK | (append ? O_WRONLY | O_CREAT | O_APPEND : 0);
         int fd = openMode(path, flags, NEW_FILE_MODE);
         size = 0;

@@ -112,8 +112,10 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Contains("damaged", Assert.Single(lines));
         store.SetInt("cash", 13);
         store.Save();
+        store.SetInt("cash", 14);
+        store.Save();
         Assert.Equal(original, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "settings.json.unreadable-*"))));
-        Assert.Equal(13, new FileSettingsStore(StorePath).GetInt("cash", 0));
+        Assert.Equal(14, new FileSettingsStore(StorePath).GetInt("cash", 0));
     }
 
     /// <summary>A store as the game leaves it, with an early value written before the record; its last save also wrote the copy.</summary>

@@ -83,6 +83,27 @@ public sealed class RegularFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_records_appended_one_after_the_other_both_read_back_the_first_intact(bool managedCallsOnly)
+    {
+        string path = Path.Combine(dir, "events");
+        NativeFiles.managedOnly = managedCallsOnly;
+        try
+        {
+            Assert.Null(RegularFile.Append(path, "{\"first\":1}\n"u8, 100, out _));
+            Assert.Null(RegularFile.Append(path, "{\"second\":2}\n"u8, 100, out _));
+
+            Assert.Equal("{\"first\":1}\n{\"second\":2}\n", System.Text.Encoding.UTF8.GetString(RegularFile.Read(path, 100, out string? refusal)!));
+            Assert.Null(refusal);
+        }
+        finally
+        {
+            NativeFiles.managedOnly = false;
+        }
+    }
+
+    [Theory]
     [InlineData("pipe")]
     [InlineData("device")]
     [InlineData("eleven bytes")]

@@ -160,6 +160,48 @@ public class DesktopStoreAdapterTests
     }
 
     [Fact]
+    public void A_consumed_purchase_stays_consumed_on_disk_through_the_next_payment_and_a_reconnect_grants_nothing()
+    {
+        using var rig = new Rig();
+        rig.iap.BuyProduct(FullTruck);
+        rig.host.PressKey(KeyCode.Return);
+        rig.host.RunFrame();
+        rig.iap.BuyProduct(FullCase);
+        rig.host.PressKey(KeyCode.Return);
+        rig.host.RunFrame();
+        int cash = rig.record.GetTotalCash();
+
+        Assert.Equal(new[] { StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED }, rig.Ledger().Select(e => e.state));
+        rig.Store.ConnectToStore();
+        rig.host.RunFrames(2);
+        Assert.Equal(cash, rig.record.GetTotalCash());
+        Assert.Equal(new[] { StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED }, rig.Ledger().Select(e => e.state));
+    }
+
+    [Fact]
+    public void A_restore_with_a_paid_cash_pack_not_yet_delivered_grants_no_cash_and_the_next_start_delivers_it_once()
+    {
+        using var rig = new Rig();
+        rig.host.ExpectError("no game record to grant Full Truck");
+        Engine.Object.DestroyImmediate(rig.record.gameObject);
+        rig.iap.BuyProduct(FullTruck);
+        rig.host.PressKey(KeyCode.Return);
+        rig.host.RunFrame();
+        Assert.Equal(StoreLedgerEntry.PAID, Assert.Single(rig.Ledger()).state);
+        var record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
+
+        rig.iap.RestorePurchases();
+        rig.host.PressKey(KeyCode.Return);
+
+        Assert.Equal("Nothing to restore", rig.Store.Sheet.detailText!.text);
+        Assert.Equal(0, record.GetTotalCash());
+        rig.Restart();
+        rig.Restart();
+        Assert.Equal(300_000, record.GetTotalCash());
+        Assert.Equal(StoreLedgerEntry.CONSUMED, Assert.Single(rig.Ledger()).state);
+    }
+
+    [Fact]
     public void An_unreadable_ledger_is_moved_aside_and_the_store_starts_empty()
     {
         using var host = new TestHost();
