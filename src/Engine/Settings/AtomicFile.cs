@@ -9,10 +9,11 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, SettingsFiles.Real);
 
     /// <param name="beforeRename">Called between writing the new file and renaming it; tests stand for a crash there.</param>
-    internal static void Write(string path, ReadOnlySpan<byte> bytes, SettingsFiles files, Action? beforeRename = null)
+    /// <param name="temporary">Where the new file is made; beside the file with ".new" when not given.</param>
+    internal static void Write(string path, ReadOnlySpan<byte> bytes, SettingsFiles files, Action? beforeRename = null, string? temporary = null)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        string temporary = path + ".new";
+        temporary ??= path + ".new";
         try
         {
             // A leftover of an earlier crash goes first: made anew, the file cannot be a link that points elsewhere.

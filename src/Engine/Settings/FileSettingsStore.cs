@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 
@@ -9,8 +10,10 @@ namespace Engine;
 /// and flushes the folder, so a crash or a power loss leaves the old store or the new one, never half of one. What
 /// cannot be read is never saved over: a file that is no JSON object, no regular file or too large is moved aside; a
 /// value that cannot be read is dropped and the file as it was is kept aside at the first save. Each save first
-/// writes the same bytes, the same way, to a copy beside the store: a store that does not read whole is taken from
-/// the copy when that does; when neither does, every member that reads whole is kept, those past the damage too. A
+/// writes the same bytes, the same way, to a copy beside the store. A store that is missing or does not read whole is
+/// taken from the copy when that does (written back at once when the store was missing or moved aside); when neither
+/// reads whole, each value is taken from the file where it reads whole, the copy's where both do, those past the
+/// damage too. What stands where the copy or a new file goes and is no regular file is moved aside, never deleted. A
 /// link is written through: the new file is made beside the link's target and renamed over it.
 /// </summary>
 public sealed class FileSettingsStore : MemorySettingsStore
@@ -26,8 +29,14 @@ public sealed class FileSettingsStore : MemorySettingsStore
     private readonly SettingsFiles files;
     private readonly ArrayBufferWriter<byte> output = new();
 
-    /// <summary>The file as it was loaded, while it holds values that were dropped; kept aside at the first save.</summary>
-    private byte[]? keepAtFirstSave;
+    /// <summary>A file as it was loaded, while it holds values that were dropped; kept aside beside it at the first save.</summary>
+    private (string of, byte[] bytes)? keepAtFirstSave;
+
+    /// <summary>The copy's values that differ from the store's when the store read whole.</summary>
+    private Dictionary<string, StoredValue>? copyDiffering;
+
+    /// <summary>Names where something that cannot be moved aside stands; each is told once.</summary>
+    private readonly HashSet<string> blocked = new(StringComparer.Ordinal);
 
     /// <summary>Called between writing the new file and renaming it; tests use it to stand for a crash there.</summary>
     internal Action? beforeRename;
@@ -51,89 +60,178 @@ public sealed class FileSettingsStore : MemorySettingsStore
     private void Load()
     {
         FileKind kind;
-        long size;
-        byte[] bytes;
+        byte[]? bytes = null;
+        string? refused = null;
         try
         {
-            kind = files.KindOf(path, out size);
-            if (kind == FileKind.Missing) return;
-            if (kind == FileKind.Folder)
+            kind = files.KindOf(path, out long size);
+            if (kind is not (FileKind.Missing or FileKind.Folder))
             {
-                log($"Settings store {path} is a folder, not a file; the game starts with empty settings and cannot save them until it is gone.");
-                return;
+                refused = RegularFile.Refusal(kind, size, MaxBytes);
+                if (refused is null) bytes = files.ReadAtMost(path, MaxBytes);
             }
-            string? refused = RegularFile.Refusal(kind, size, MaxBytes);
-            if (refused is not null)
-            {
-                SetAside(refused);
-                return;
-            }
-            bytes = files.ReadAtMost(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not SettingsStoreAccessException)
         {
             throw new SettingsStoreAccessException(path, e.Message, e);
         }
-        if (bytes.Length > MaxBytes)
+        SettingsCopyRead copy = ReadCopy();
+        if (kind == FileKind.Missing)
         {
-            SetAside(RegularFile.Refusal(kind, bytes.Length, MaxBytes)!);
+            TakeCopyAlone(copy, "is missing", writeBack: true);
+            return;
+        }
+        if (kind == FileKind.Folder)
+        {
+            if (!TakeCopyAlone(copy, "is a folder, not a file, and cannot be saved until it is gone", writeBack: false))
+                log($"Settings store {path} is a folder, not a file; the game starts with empty settings and cannot save them until it is gone.");
+            return;
+        }
+        if (bytes is not null && bytes.Length > MaxBytes) refused = RegularFile.Refusal(kind, bytes.Length, MaxBytes);
+        if (refused is not null)
+        {
+            SetAside(refused, copy);
             return;
         }
 
-        var droppedLines = new List<string>();
+        var dropped = new List<(string key, string line)>();
         if (!SettingsJsonReader.Read(bytes, values, Dropped, out string? damage))
         {
-            SetAside("it is not a JSON object");
+            SetAside("it is not a JSON object", copy);
             return;
         }
         string? tooLarge = TooLargeToWrite();
         if (tooLarge is not null)
         {
-            SetAside(tooLarge);
+            SetAside(tooLarge, copy);
             return;
         }
-        if (droppedLines.Count == 0 && damage is null) return;
+        if (dropped.Count == 0 && damage is null)
+        {
+            KeepWhatTheCopyHoldsElse(copy);
+            return;
+        }
 
-        keepAtFirstSave = bytes;
-        string what = damage ?? (droppedLines.Count == 1 ? "a value cannot be read" : $"{droppedLines.Count} values cannot be read");
-        if (TakeCopy())
+        keepAtFirstSave = (path, bytes!);
+        string what = damage ?? (dropped.Count == 1 ? "a value cannot be read" : $"{dropped.Count} values cannot be read");
+        if (copy.whole && TakeValues(copy.values!))
         {
             log($"Settings store {path} is damaged ({what}); the copy of its last save, {CopyPath}, reads whole and is used, and the file as it is will be kept aside at the first save.");
             return;
         }
-        // Neither reads whole: every member that does is kept, those past the damage too.
+        // Neither reads whole: every member that does is kept, those past the damage too, the copy's where both have one.
         values.Clear();
-        droppedLines.Clear();
+        dropped.Clear();
         SettingsJsonReader.Read(bytes, values, Dropped, out damage, readPastDamage: true);
-        foreach (string line in droppedLines) log(line);
+        int fromStore = values.Count;
+        if (copy.values is { } fromCopy && TakeValues(Merged(fromCopy)))
+        {
+            foreach (var (key, line) in dropped)
+                if (!values.ContainsKey(key)) log(line);
+            log($"Settings store {path} is damaged ({what}), and so is its copy {CopyPath} ({copy.damage}); of the {values.Count} values that read whole in either, each is taken from the copy where it reads whole there and from the store otherwise ({fromStore} read in the store), and the file as it is will be kept aside at the first save.");
+            return;
+        }
+        foreach (var (_, line) in dropped) log(line);
         if (damage is not null)
             log($"Settings store {path} is damaged ({damage}); the {values.Count} values that read whole are used, and the file as it is will be kept aside at the first save.");
 
         void Dropped(string key, string reason) =>
-            droppedLines.Add($"Settings store {path}: the value of \"{key}\" cannot be read ({reason}); it is dropped and the game uses its default.");
+            dropped.Add((key, $"Settings store {path}: the value of \"{key}\" cannot be read ({reason}); it is dropped and the game uses its default."));
     }
 
     /// <summary>Where each save first writes what it saves: the store is taken from there when it is damaged and this reads whole.</summary>
     public string CopyPath => path + CopySuffix;
 
-    /// <summary>Replaces the values with the copy's when it reads whole (it is then saved over the store at once); false leaves them.</summary>
-    private bool TakeCopy()
+    /// <summary>
+    /// The text <paramref name="key"/> held in the copy beside the store when the store was read, where that differs
+    /// from the store's own: a value the store holds whole as JSON may still mean nothing to its reader.
+    /// </summary>
+    public override bool TryGetCopyText(string key, [NotNullWhen(true)] out string? text)
     {
-        var copy = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        text = null;
+        if (copyDiffering is null || !copyDiffering.TryGetValue(key, out StoredValue value) || value.type != StoredType.String) return false;
+        text = value.String;
+        return true;
+    }
+
+    /// <summary>The copy's values that differ from the store's, for <see cref="TryGetCopyText"/>.</summary>
+    private void KeepWhatTheCopyHoldsElse(SettingsCopyRead copy)
+    {
+        if (copy.values is null) return;
+        foreach (var (key, value) in copy.values)
+        {
+            if (values.TryGetValue(key, out StoredValue own) && own == value) continue;
+            (copyDiffering ??= new Dictionary<string, StoredValue>(StringComparer.Ordinal))[key] = value;
+        }
+    }
+
+    /// <summary>The copy's values, in its order, and after them those only the store gives.</summary>
+    private Dictionary<string, StoredValue> Merged(Dictionary<string, StoredValue> fromCopy)
+    {
+        var merged = new Dictionary<string, StoredValue>(fromCopy, StringComparer.Ordinal);
+        foreach (var (key, value) in values) merged.TryAdd(key, value);
+        return merged;
+    }
+
+    /// <summary>The copy as far as it reads; <see cref="SettingsCopyRead.None"/> when it is missing, no regular file, too large or no JSON object.</summary>
+    private SettingsCopyRead ReadCopy()
+    {
         try
         {
-            if (files.KindOf(CopyPath, out long size) != FileKind.Regular || size > MaxBytes) return false;
+            if (files.KindOf(CopyPath, out long size) != FileKind.Regular || size > MaxBytes) return SettingsCopyRead.None;
             byte[] bytes = files.ReadAtMost(CopyPath, MaxBytes);
-            bool whole = bytes.Length <= MaxBytes;
-            if (!whole || !SettingsJsonReader.Read(bytes, copy, (_, _) => whole = false, out string? damage) || damage is not null || !whole) return false;
+            if (bytes.Length > MaxBytes) return SettingsCopyRead.None;
+            var read = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+            string? lost = null;
+            if (!SettingsJsonReader.Read(bytes, read, (key, reason) => lost ??= $"the value of \"{key}\" cannot be read", out string? damage, readPastDamage: true))
+                return SettingsCopyRead.None;
+            return new SettingsCopyRead(read, damage ?? lost, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return SettingsCopyRead.None;
         }
+    }
+
+    /// <summary>
+    /// With nothing read from the store (<paramref name="why"/> says why), takes what the copy holds, with one line;
+    /// false when it holds nothing.
+    /// Taken back, the values are written at once, so the data home is never left without a whole store.
+    /// </summary>
+    private bool TakeCopyAlone(SettingsCopyRead copy, string why, bool writeBack)
+    {
+        if (copy.values is null || copy.values.Count == 0 || !TakeValues(copy.values)) return false;
+        if (copy.whole)
+        {
+            log($"Settings store {path} {why}; the copy of its last save, {CopyPath}, reads whole and is used.");
+        }
+        else
+        {
+            keepAtFirstSave = (CopyPath, copy.bytes!);
+            log($"Settings store {path} {why}; its copy {CopyPath} is damaged too ({copy.damage}): the {values.Count} values that read whole in it are used, and it is kept aside at the first save.");
+        }
+        if (writeBack) WriteBack();
+        return true;
+    }
+
+    /// <summary>A failure here goes the saver's usual way: the values stay in memory, still to be saved.</summary>
+    private void WriteBack()
+    {
+        try
+        {
+            Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>Replaces the values with <paramref name="taken"/> when they fit in a store written back (and marks them to be saved); false leaves them.</summary>
+    private bool TakeValues(Dictionary<string, StoredValue> taken)
+    {
         var found = new Dictionary<string, StoredValue>(values, StringComparer.Ordinal);
         values.Clear();
-        foreach (var (key, value) in copy) values.Add(key, value);
+        foreach (var (key, value) in taken) values.Add(key, value);
         if (TooLargeToWrite() is not null)
         {
             values.Clear();
@@ -151,29 +249,27 @@ public sealed class FileSettingsStore : MemorySettingsStore
         return output.WrittenCount > MaxBytes ? $"written back it would take {output.WrittenCount} bytes, more than the {MaxBytes} a store may have" : null;
     }
 
-    private void SetAside(string reason)
+    private void SetAside(string reason, SettingsCopyRead copy)
     {
         values.Clear();
         string aside;
         try
         {
-            aside = AsideName();
+            aside = AsideName(path);
             files.MoveAside(path, aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SettingsStoreAccessException(path, $"{reason}, and it could not be moved aside: {e.Message}", e);
         }
-        if (TakeCopy())
-            log($"Settings store {path} could not be read ({reason}); it was moved to {aside}, and the copy of its last save, {CopyPath}, reads whole and is used.");
-        else
+        if (!TakeCopyAlone(copy, $"could not be read ({reason}) and was moved to {aside}", writeBack: true))
             log($"Settings store {path} could not be read ({reason}); it was moved to {aside} and the game starts with empty settings.");
     }
 
-    /// <summary>A name beside the store that nothing has yet, so a copy kept aside is never replaced.</summary>
-    private string AsideName()
+    /// <summary>A name beside <paramref name="of"/> that nothing has yet, so a copy kept aside is never replaced.</summary>
+    private string AsideName(string of)
     {
-        string stem = path + AsideInfix + files.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string stem = of + AsideInfix + files.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string name = stem;
         for (int n = 2; files.NameTaken(name); n++) name = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         return name;
@@ -182,29 +278,94 @@ public sealed class FileSettingsStore : MemorySettingsStore
     /// <summary>Writes the store when a value changed. On failure the values stay in memory, still to be saved, and no partial file is left.</summary>
     public override void Save()
     {
-        if (!isDirty) return;
+        if (!PrepareWrite()) return;
+        try
+        {
+            WritePrepared();
+        }
+        catch
+        {
+            isDirty = true;
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Serialises the values for <see cref="WritePrepared"/> when one changed, and counts them saved; false when none
+    /// changed. Throws, leaving them to be saved, when they would not fit in a store.
+    /// </summary>
+    internal bool PrepareWrite()
+    {
+        if (!isDirty) return false;
+        Serialize();
+        if (output.WrittenCount > MaxBytes)
+            throw new IOException($"the settings take {output.WrittenCount} bytes, more than the {MaxBytes} a store may have");
+        isDirty = false;
+        return true;
+    }
+
+    /// <summary>A write that failed: the values are still to be saved.</summary>
+    internal void WriteFailed() => isDirty = true;
+
+    /// <summary>
+    /// Writes what <see cref="PrepareWrite"/> serialised, the copy first. It may run on a thread of its own while the
+    /// game changes values, as long as nothing prepares again until it ends.
+    /// </summary>
+    internal void WritePrepared()
+    {
         string target = files.WriteTarget(path);
         FileKind kind = files.KindOf(target, out _);
         if (kind is FileKind.Folder or FileKind.Other)
             throw new IOException($"{target} is {(kind == FileKind.Folder ? "a folder" : "not a regular file")}, so the settings cannot be written there");
-        Serialize();
-        if (output.WrittenCount > MaxBytes)
-            throw new IOException($"the settings take {output.WrittenCount} bytes, more than the {MaxBytes} a store may have");
 
-        if (keepAtFirstSave is not null)
+        if (keepAtFirstSave is { } keep)
         {
-            string aside = AsideName();
-            files.WriteNew(aside, keepAtFirstSave);
+            string aside = AsideName(keep.of);
+            files.WriteNew(aside, keep.bytes);
             keepAtFirstSave = null;
-            log($"Settings store {path}: the file as it was loaded is kept as {aside}.");
+            log($"Settings store {path}: {(keep.of == path ? "the file" : "its copy")} as it was loaded is kept as {aside}.");
         }
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(CopyPath))!);
         // The copy first: a crash between the two leaves a copy newer than the store, never older.
-        AtomicFile.Write(CopyPath, output.WrittenSpan, files);
-        AtomicFile.Write(target, output.WrittenSpan, files, beforeRename);
-        isDirty = false;
+        if (ClearedForWriting(CopyPath, "its copy"))
+            AtomicFile.Write(CopyPath, output.WrittenSpan, files, temporary: TemporaryFor(CopyPath));
+        AtomicFile.Write(target, output.WrittenSpan, files, beforeRename, TemporaryFor(target));
+    }
+
+    /// <summary>Where the new file for <paramref name="file"/> is made: its ".new", or a name beside it when something that cannot be moved stands there.</summary>
+    private string TemporaryFor(string file)
+    {
+        string temporary = file + ".new";
+        if (ClearedForWriting(temporary, "the new file")) return temporary;
+        string beside = temporary;
+        for (int n = 2; files.NameTaken(beside); n++) beside = temporary + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return beside;
+    }
+
+    /// <summary>
+    /// True when <paramref name="name"/> is free or a regular file; what else stands there (a folder, a pipe) is moved
+    /// aside with one line, never deleted, as the player may have put it there. False when it cannot be moved.
+    /// </summary>
+    private bool ClearedForWriting(string name, string what)
+    {
+        FileKind kind = files.KindOf(name, out _);
+        if (kind is FileKind.Missing or FileKind.Regular) return true;
+        string thing = kind == FileKind.Folder ? "a folder" : "not a regular file";
+        try
+        {
+            string aside = AsideName(name);
+            files.MoveAside(name, aside);
+            log($"Settings store {path}: {name}, where {what} is written, is {thing}; it was moved to {aside}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (blocked.Add(name))
+                log($"Settings store {path}: {name}, where {what} is written, is {thing} and cannot be moved aside ({e.Message}); {(what == "its copy" ? "the store is saved without its copy" : "it is written beside it")} while it stays.");
+            return false;
+        }
     }
 
     /// <summary>Writes the values into <see cref="output"/>, indented when that fits in a store and compact otherwise.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>The key-value settings store behind PlayerPrefs.</summary>
@@ -16,6 +18,12 @@ public interface ISettingsStore
     /// <summary>A text's characters, empty when the key is missing or no text; valid until the key is written again.</summary>
     ReadOnlySpan<char> GetText(string key);
     bool HasKey(string key);
+
+    /// <summary>
+    /// The text the key held in the copy of the store's last save when the store was read, where that differs from
+    /// the store's own; false when there is none. A reader that cannot use the store's value may use this one.
+    /// </summary>
+    bool TryGetCopyText(string key, [NotNullWhen(true)] out string? text);
     void DeleteKey(string key);
     void DeleteAll();
 

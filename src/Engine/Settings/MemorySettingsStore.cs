@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>
@@ -47,6 +49,13 @@ public class MemorySettingsStore : ISettingsStore
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>A store in memory has no copy.</summary>
+    public virtual bool TryGetCopyText(string key, [NotNullWhen(true)] out string? text)
+    {
+        text = null;
+        return false;
+    }
 
     public void DeleteKey(string key)
     {

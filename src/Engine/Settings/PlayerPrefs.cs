@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>The settings store of the running application. The file store writes itself at the end of a frame that changed it.</summary>
@@ -23,6 +25,9 @@ public static class PlayerPrefs
     public static ReadOnlySpan<char> GetText(string key) => Store.GetText(key);
 
     public static bool HasKey(string key) => Store.HasKey(key);
+
+    /// <summary>The text the key held in the copy of the store's last save, where that differs from the store's own.</summary>
+    public static bool TryGetCopyText(string key, [NotNullWhen(true)] out string? text) => Store.TryGetCopyText(key, out text);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 

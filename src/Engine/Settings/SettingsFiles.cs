@@ -32,8 +32,12 @@ internal class SettingsFiles
 
     public virtual void Replace(string from, string to) => File.Move(from, to, overwrite: true);
 
-    /// <summary>Renames without ever replacing what has the new name.</summary>
-    public virtual void MoveAside(string from, string to) => File.Move(from, to, overwrite: false);
+    /// <summary>Renames a file, a folder or a link without ever replacing what has the new name.</summary>
+    public virtual void MoveAside(string from, string to)
+    {
+        if (NativeFiles.Inspect(from, followLinks: false, out _) == FileKind.Folder) Directory.Move(from, to);
+        else File.Move(from, to, overwrite: false);
+    }
 
     public virtual void Delete(string path) => File.Delete(path);
 

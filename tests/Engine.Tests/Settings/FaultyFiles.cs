@@ -16,6 +16,9 @@ internal sealed class FaultyFiles : SettingsFiles
     /// <summary>Reading the store is refused, as a file without read permission is.</summary>
     public bool readDenied;
 
+    /// <summary>Nothing can be renamed aside, as in a folder that the player cannot change either.</summary>
+    public bool moveAsideDenied;
+
     public DateTime now = new(2026, 3, 1, 9, 30, 0, DateTimeKind.Utc);
 
     public override DateTime UtcNow => now;
@@ -44,6 +47,12 @@ internal sealed class FaultyFiles : SettingsFiles
     {
         journal.Add($"rename {Path.GetFileName(from)} {Path.GetFileName(to)}");
         base.Replace(from, to);
+    }
+
+    public override void MoveAside(string from, string to)
+    {
+        if (moveAsideDenied) throw new UnauthorizedAccessException($"Access to the path '{from}' is denied.");
+        base.MoveAside(from, to);
     }
 
     public override void SyncFolder(string folder)

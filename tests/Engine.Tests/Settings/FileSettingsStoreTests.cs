@@ -9,6 +9,8 @@ public sealed class FileSettingsStoreTests : IDisposable
     private readonly List<string> lines = new();
     private string StorePath => Path.Combine(dir, "settings.json");
 
+    private string CopyPath => StorePath + ".copy";
+
     public FileSettingsStoreTests() => Directory.CreateDirectory(dir);
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
@@ -118,11 +120,13 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(14, new FileSettingsStore(StorePath).GetInt("cash", 0));
     }
 
+    private static readonly string Pack = "{\"events\":[" + string.Join(",", Enumerable.Repeat("{\"a\":1}", 40)) + "]}";
+
     /// <summary>A store as the game leaves it, with an early value written before the record; its last save also wrote the copy.</summary>
     private byte[] SavedStore()
     {
         var store = new FileSettingsStore(StorePath);
-        store.SetString("MICROANALYTICS_PACK_2", "{\"events\":[" + string.Join(",", Enumerable.Repeat("{\"a\":1}", 40)) + "]}");
+        store.SetString("MICROANALYTICS_PACK_2", Pack);
         store.SetString("Selected_Car", "old");
         store.SetString("GAME_INFO", "record");
         store.SetInt("cash", 900);
@@ -160,18 +164,132 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void With_the_copy_damaged_too_reading_goes_on_past_a_damaged_value_to_the_members_that_read_whole()
+    public void With_both_files_damaged_in_different_values_each_value_comes_from_the_file_where_it_reads_whole()
     {
         byte[] saved = SavedStore();
-        byte[] damaged = Flipped(saved, Encoding.UTF8.GetString(saved).IndexOf("events", StringComparison.Ordinal));
+        string text = Encoding.UTF8.GetString(saved);
+        byte[] damaged = Flipped(saved, text.IndexOf("\"record\"", StringComparison.Ordinal) + 1);
         File.WriteAllBytes(StorePath, damaged);
-        File.WriteAllBytes(StorePath + ".copy", saved[..(saved.Length / 2)]);
+        File.WriteAllBytes(CopyPath, Flipped(saved, text.IndexOf("events", StringComparison.Ordinal)));
 
         var store = new FileSettingsStore(StorePath, lines.Add);
 
         Assert.Equal(("record", 900, 1), (store.GetString("GAME_INFO", ""), store.GetInt("cash", 0), store.GetInt("consent", 0)));
-        Assert.False(store.HasKey("MICROANALYTICS_PACK_2"));
-        Assert.Contains("the 3 values that read whole are used", Assert.Single(lines));
+        Assert.Equal(Pack, store.GetString("MICROANALYTICS_PACK_2", "lost"));
+        Assert.Contains("each is taken from the copy where it reads whole there and from the store otherwise", Assert.Single(lines));
+        store.Save();
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, "settings.json.unreadable-*"))));
+        lines.Clear();
+        var again = new FileSettingsStore(StorePath, lines.Add);
+        Assert.Equal(("record", Pack, 4), (again.GetString("GAME_INFO", ""), again.GetString("MICROANALYTICS_PACK_2", ""), again.Keys.Count));
+        Assert.Empty(lines);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("NULs")]
+    [InlineData("empty")]
+    [InlineData("text")]
+    [InlineData("pipe")]
+    [InlineData("too large")]
+    public void A_store_missing_or_unreadable_beside_a_whole_copy_is_taken_from_the_copy_with_one_line_and_written_back_at_once(string state)
+    {
+        byte[] saved = SavedStore();
+        File.Delete(StorePath);
+        switch (state)
+        {
+            case "NULs":
+                File.WriteAllBytes(StorePath, new byte[saved.Length]);
+                break;
+            case "empty":
+                File.WriteAllText(StorePath, "");
+                break;
+            case "text":
+                File.WriteAllText(StorePath, "cash = 900");
+                break;
+            case "pipe":
+                OddFiles.Make(StorePath, "pipe");
+                break;
+            case "too large":
+                File.WriteAllText(StorePath, "{\"pad\": \"" + new string('x', FileSettingsStore.MaxBytes) + "\"}");
+                break;
+        }
+
+        var store = OddFiles.Within(StorePath, () => new FileSettingsStore(StorePath, lines.Add));
+
+        Assert.Equal(("record", 900, 1), (store.GetString("GAME_INFO", ""), store.GetInt("cash", 0), store.GetInt("consent", 0)));
+        Assert.Contains("reads whole and is used", Assert.Single(lines));
+        // Killed before its first save, the game still finds the player's store whole beside the one set aside.
+        Assert.False(store.isDirty);
+        Assert.Equal(saved, File.ReadAllBytes(StorePath));
+        Assert.Equal(saved, File.ReadAllBytes(CopyPath));
+        Assert.Equal(state == "missing" ? 0 : 1, Directory.GetFileSystemEntries(dir, "settings.json.unreadable-*").Length);
+    }
+
+    [Fact]
+    public void A_store_taken_from_the_copy_that_cannot_be_written_back_at_once_starts_and_is_saved_once_it_can()
+    {
+        SavedStore();
+        File.WriteAllText(StorePath, "");
+        var files = new FaultyFiles { diskFull = true };
+
+        var store = new FileSettingsStore(StorePath, lines.Add, files);
+
+        Assert.Equal(900, store.GetInt("cash", 0));
+        Assert.True(store.isDirty);
+        Assert.False(File.Exists(StorePath));
+        files.diskFull = false;
+        store.Save();
+        Assert.Equal(900, new FileSettingsStore(StorePath).GetInt("cash", 0));
+    }
+
+    [Theory]
+    [InlineData("settings.json.copy", "folder")]
+    [InlineData("settings.json.new", "folder")]
+    [InlineData("settings.json.copy.new", "folder")]
+    [InlineData("settings.json.copy", "pipe")]
+    [InlineData("settings.json.copy.new", "device")]
+    public void What_is_no_regular_file_where_a_save_writes_is_moved_aside_whole_with_one_line_and_the_save_goes_through(string name, string kind)
+    {
+        var store = new FileSettingsStore(StorePath, lines.Add);
+        store.SetInt("cash", 1);
+        store.Save();
+        string blocking = Path.Combine(dir, name);
+        File.Delete(blocking);
+        OddFiles.Make(blocking, kind);
+        if (kind == "folder") File.WriteAllText(Path.Combine(blocking, "mine.txt"), "the player's");
+
+        store.SetInt("cash", 2);
+        Assert.Null(OddFiles.Within(blocking, () => Record.Exception(store.Save)));
+
+        Assert.Equal((2, 2), (new FileSettingsStore(StorePath).GetInt("cash", 0), new FileSettingsStore(CopyPath).GetInt("cash", 0)));
+        string aside = Assert.Single(Directory.GetFileSystemEntries(dir, name + ".unreadable-*"));
+        if (kind == "folder") Assert.Equal("the player's", File.ReadAllText(Path.Combine(aside, "mine.txt")));
+        Assert.Contains(aside, Assert.Single(lines));
+    }
+
+    [Theory]
+    [InlineData("settings.json.copy")]
+    [InlineData("settings.json.new")]
+    [InlineData("settings.json.copy.new")]
+    public void A_folder_that_cannot_be_moved_where_a_save_writes_never_stops_the_stores_own_save_and_is_told_once(string name)
+    {
+        var files = new FaultyFiles { moveAsideDenied = true };
+        var store = new FileSettingsStore(StorePath, lines.Add, files);
+        string blocking = Path.Combine(dir, name);
+        Directory.CreateDirectory(blocking);
+        File.WriteAllText(Path.Combine(blocking, "mine.txt"), "the player's");
+
+        for (int cash = 1; cash <= 2; cash++)
+        {
+            store.SetInt("cash", cash);
+            store.Save();
+        }
+
+        Assert.Equal(2, new FileSettingsStore(StorePath).GetInt("cash", 0));
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(blocking, "mine.txt")));
+        Assert.Contains("cannot be moved aside", Assert.Single(lines));
+        Assert.Equal(name == "settings.json.copy" ? [StorePath, blocking] : [StorePath, CopyPath, blocking], Directory.GetFileSystemEntries(dir).Order());
     }
 
     [Fact]

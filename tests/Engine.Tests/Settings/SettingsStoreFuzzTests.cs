@@ -7,7 +7,8 @@ namespace Engine.Tests.Settings;
 /// <summary>
 /// A real store, mutated a few thousand ways as a damaged disk or a hostile hand would, alone, beside a whole copy of
 /// its last save or beside a mutated one: loading never throws, every value the mutation did not reach still reads as
-/// before (those past the damage too), with a whole copy nothing damaged is lost, and loading writes nothing.
+/// before (those past the damage too), with a whole copy nothing damaged is lost, and loading writes nothing but a whole
+/// store in place of one it had to move aside.
 /// </summary>
 public sealed class SettingsStoreFuzzTests : IDisposable
 {
@@ -73,13 +74,26 @@ public sealed class SettingsStoreFuzzTests : IDisposable
                 Assert.True(read == expected[p.key], $"round {round} ({what}): \"{p.key}\" reads {read}, was {expected[p.key]}");
             }
 
-            var entries = Directory.GetFileSystemEntries(dir).Where(e => e != CopyPath).ToArray();
-            string entry = Assert.Single(entries);
-            Assert.True(entry == StorePath || Path.GetFileName(entry).StartsWith("settings.json.unreadable-", StringComparison.Ordinal), $"round {round} ({what}): {entry}");
-            Assert.True(File.ReadAllBytes(entry).AsSpan().SequenceEqual(mutated), $"round {round} ({what}): the file was changed by loading");
-            if (copy is not null) Assert.True(File.ReadAllBytes(CopyPath).AsSpan().SequenceEqual(copy), $"round {round} ({what}): the copy was changed by loading");
-            File.Delete(entry);
-            File.Delete(CopyPath);
+            // A store moved aside is written back at once from what the copy gave; otherwise loading writes nothing.
+            string[] asides = Directory.GetFiles(dir, "settings.json.unreadable-*");
+            string[] copyAsides = Directory.GetFiles(dir, "settings.json.copy.unreadable-*");
+            if (asides.Length == 0)
+            {
+                Assert.True(File.ReadAllBytes(StorePath).AsSpan().SequenceEqual(mutated), $"round {round} ({what}): the file was changed by loading");
+                if (copy is not null) Assert.True(File.ReadAllBytes(CopyPath).AsSpan().SequenceEqual(copy), $"round {round} ({what}): the copy was changed by loading");
+                Assert.Empty(copyAsides);
+            }
+            else
+            {
+                Assert.True(File.ReadAllBytes(Assert.Single(asides)).AsSpan().SequenceEqual(mutated), $"round {round} ({what}): the file set aside was changed");
+                if (store.values.Count > 0)
+                {
+                    var written = new FileSettingsStore(StorePath, _ => throw new Xunit.Sdk.XunitException($"round {round} ({what}): the store written back does not read whole"));
+                    Assert.True(written.values.Count == store.values.Count && written.values.All(v => store.values[v.Key] == v.Value), $"round {round} ({what}): the store written back differs");
+                }
+                if (copyAsides.Length > 0) Assert.True(File.ReadAllBytes(Assert.Single(copyAsides)).AsSpan().SequenceEqual(copy), $"round {round} ({what}): the copy set aside was changed");
+            }
+            foreach (string entry in Directory.GetFileSystemEntries(dir)) File.Delete(entry);
         }
     }
 
