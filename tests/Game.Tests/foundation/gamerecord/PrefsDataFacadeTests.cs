@@ -55,6 +55,43 @@ public class PrefsDataFacadeTests
     }
 
     [Theory]
+    [InlineData("a Base64 letter made !")]
+    [InlineData("a decoded byte inverted")]
+    public void A_stored_record_that_does_not_decode_is_taken_from_the_stores_copy_where_it_does_and_still_kept_under_a_backup_key(string damage)
+    {
+        string folder = Directory.CreateTempSubdirectory("record-copy-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "settings.json");
+            string whole = Records.Text(Records.With(cash: 5000, record: 777, distance: 0, Car.Car07, Car.Car11));
+            byte[] decoded = Convert.FromBase64String(whole);
+            decoded[0] ^= 0xFF;
+            string broken = damage == "a Base64 letter made !" ? whole[..10] + "!" + whole[11..] : Convert.ToBase64String(decoded);
+            var lastSave = new FileSettingsStore(path);
+            lastSave.SetString("GAME_INFO", whole);
+            lastSave.Save();
+            // Valid JSON still: the store reads whole, and only the record's reader can tell.
+            File.WriteAllText(path, File.ReadAllText(path).Replace(whole, broken, StringComparison.Ordinal));
+            using var host = new TestHost(o => o.settings = new FileSettingsStore(path, _ => throw new Xunit.Sdk.XunitException("the store reads whole")));
+            host.App.isDevelopmentBuild = true;
+            host.ExpectError("it is kept under GAME_INFO_BACKUP, and the record of the store's copy, which reads, is used");
+
+            var facade = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
+
+            Assert.Equal((5000, 777), (facade.GetTotalCash(), facade.GetRecord()));
+            Assert.Equal([Car.Car05, Car.Car07, Car.Car11], Records.Owned(facade.gameInfo));
+            Assert.True(host.Log.Contains(LogType.Warning, "Cannot deserialize data "));
+            Assert.Equal(broken, PlayerPrefs.GetString(GameRecordBackup.BACKUP_KEY));
+            host.RunFrame();
+            Assert.Equal(whole, new FileSettingsStore(path).GetString("GAME_INFO", ""));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData(0, null, "0")]
     [InlineData(321, null, "321")]
     [InlineData(null, 1.0f, "1")]
