@@ -158,18 +158,26 @@ public sealed class EngineRuntime : IDisposable
         SaveSettings();
     }
 
-    private void SaveSettings(bool quitting = false) =>
-        settingsSaver.Save(Settings, Log, TimeState.realtimeSinceStartup, quitting);
+    private bool SaveSettings(bool atOnce = false, bool quitting = false) =>
+        settingsSaver.Save(Settings, Log, TimeState.realtimeSinceStartup, atOnce, quitting);
 
-    /// <summary>The application goes to the background (true) or comes back (false).</summary>
+    /// <summary>Writes the settings store now and waits for it; true when every value is on the disk.</summary>
+    public bool SaveSettingsNow() => SaveSettings(atOnce: true);
+
+    /// <summary>Waits for a settings write under way, so a test sees each frame's writes done.</summary>
+    internal void WaitForSettingsWrite() => settingsSaver.WaitUntilWritten();
+
+    /// <summary>The application goes to the background (true) or comes back (false); the settings are written as it goes.</summary>
     public void SetPaused(bool paused)
     {
         App.isPaused = paused;
         int n = Behaviours.applicationPause.Snapshot(out var items);
         for (int i = 0; i < n; i++)
             if (items[i] is { running: true } m && m.IsLive()) Safe.Pause(m, paused);
+        if (paused) SaveSettings(atOnce: true);
     }
 
+    /// <summary>The window gains (true) or loses (false) the focus; the settings are written as it goes.</summary>
     public void SetFocused(bool focused)
     {
         App.isFocused = focused;
@@ -177,6 +185,7 @@ public sealed class EngineRuntime : IDisposable
         for (int i = 0; i < n; i++)
             if (items[i] is { running: true } m && m.IsLive()) Safe.Focus(m, focused);
         Safe.Run(() => Application.RaiseFocusChanged(focused));
+        if (!focused) SaveSettings(atOnce: true);
     }
 
     /// <summary>Ends the application: scripts get OnApplicationQuit and the settings are written.</summary>
@@ -200,6 +209,7 @@ public sealed class EngineRuntime : IDisposable
         }
         finally
         {
+            settingsSaver.Dispose();
             disposed = true;
             if (ReferenceEquals(current, this)) current = null;
         }

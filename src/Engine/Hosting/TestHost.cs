@@ -78,6 +78,7 @@ public sealed class TestHost : IDisposable
     public void RunFrame()
     {
         Runtime.RunFrame(FrameDelta);
+        Runtime.WaitForSettingsWrite();
         CheckLog();
     }
 

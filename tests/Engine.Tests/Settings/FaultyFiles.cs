@@ -31,9 +31,15 @@ internal sealed class FaultyFiles : SettingsFiles
         return base.ReadAtMost(path, maxBytes);
     }
 
+    /// <summary>The threads that made new files.</summary>
+    public readonly HashSet<int> writingThreads = new();
+
+    public int storeWrites => journal.Count(e => e == "rename settings.json.new settings.json");
+
     public override void WriteNew(string path, ReadOnlySpan<byte> bytes)
     {
         journal.Add("write " + Path.GetFileName(path));
+        writingThreads.Add(Environment.CurrentManagedThreadId);
         if (readOnlyFolder) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
         if (diskFull)
         {

@@ -489,13 +489,51 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Changes_every_frame_are_written_once_a_second_off_the_games_thread_and_at_once_on_pause_focus_loss_a_callers_ask_and_quit()
+    {
+        var files = new FaultyFiles();
+        var store = new FileSettingsStore(StorePath, lines.Add, files);
+        using var host = new TestHost(o => o.settings = store);
+        int frame = 0;
+        void Play(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                PlayerPrefs.SetInt("frame", ++frame);
+                host.RunFrame();
+            }
+        }
+        int Stored() => new FileSettingsStore(StorePath).GetInt("frame", 0);
+
+        Play(180);
+        // The first change at once, then one a second: after 0, 1 and 2 seconds.
+        Assert.Equal(3, files.storeWrites);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, files.writingThreads);
+
+        Play(1);
+        host.Runtime.SetPaused(true);
+        Assert.Equal((4, frame), (files.storeWrites, Stored()));
+        host.Runtime.SetPaused(false);
+        Play(1);
+        host.Runtime.SetFocused(false);
+        Assert.Equal((5, frame), (files.storeWrites, Stored()));
+        Play(1);
+        Assert.True(PlayerPrefs.SaveAndWait());
+        Assert.Equal((6, frame), (files.storeWrites, Stored()));
+        Play(1);
+        host.Runtime.Quit();
+        Assert.Equal((7, frame), (files.storeWrites, Stored()));
+        Assert.Empty(lines);
+    }
+
+    [Fact]
     public void While_saving_fails_the_game_plays_on_retrying_later_and_later_and_at_quit_with_one_line_each_way()
     {
         var files = new FaultyFiles { diskFull = true };
         var store = new FileSettingsStore(StorePath, lines.Add, files);
         using var host = new TestHost(o => o.settings = store);
-        // One line for each time saving stops working, one at a quit that cannot save.
-        host.ExpectError("The settings store could not be written (No space left on device", 2);
+        // One line when saving stops working, one at a quit that cannot save.
+        host.ExpectError("The settings store could not be written (No space left on device");
         host.ExpectError("The settings store could not be written at quit (No space left on device");
 
         for (int frame = 1; frame <= 300; frame++)
@@ -511,14 +549,17 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         files.diskFull = false;
         host.RunUntil(() => File.Exists(StorePath), 200, "the save after the disk has room again");
+        host.RunFrame();
         Assert.Equal(300, new FileSettingsStore(StorePath).GetInt("frame", 0));
         Assert.Single(host.Log.Entries, e => e.type == LogType.Log && e.message.Contains("written again"));
 
+        // Within a second of that write the next change waits for its second; the quit tries it at once.
         files.diskFull = true;
+        int attempts = files.writeAttempts;
         PlayerPrefs.SetInt("frame", 301);
         host.RunFrame();
         PlayerPrefs.SetInt("frame", 302);
-        int attempts = files.writeAttempts;
+        Assert.Equal(attempts, files.writeAttempts);
         host.Runtime.Quit();
         Assert.Equal(attempts + 1, files.writeAttempts);
         Assert.Contains(host.Log.Entries, e => e.type == LogType.Error && e.message.Contains("at quit"));

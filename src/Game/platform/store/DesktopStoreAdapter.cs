@@ -65,6 +65,12 @@ public sealed class DesktopStoreAdapter : MonoBehaviour, IStoresMethod
     {
         StoreLedgerEntry? entry = Ledger.entries.Find(e => e.storeId == productIdentifier && e.state == StoreLedgerEntry.PAID);
         if (entry is null) return;
+        // The reward must be on the disk before the ledger says it was delivered, or a kill between the two loses it.
+        if (!PlayerPrefs.SaveAndWait())
+        {
+            Debug.LogWarning("The settings could not be written, so the purchase of " + productIdentifier + " stays unconsumed and is delivered again at the next connect.");
+            return;
+        }
         entry.state = StoreLedgerEntry.CONSUMED;
         // Unrecorded, the purchase is delivered again at the next connect, and its reward is granted once all the same.
         if (!TrySave()) entry.state = StoreLedgerEntry.PAID;
