@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Engine;
 using Engine.UI;
+using FriendClassesOnlyForPrefsDataFacade;
 using Game.Tests.TestDoubles;
 using KorvelPlugins.Internal.IAP;
 using static IAPManager.Products;
@@ -13,13 +14,14 @@ public class DesktopStoreAdapterTests
     private sealed class Rig : IDisposable
     {
         private readonly PurchaseApp app;
-        public readonly TestHost host = new();
+        public readonly TestHost host;
         public readonly PrefsDataFacade record;
         public readonly List<string> cancels = new();
         public IAPManager iap = null!;
 
-        public Rig()
+        public Rig(ISettingsStore? settings = null)
         {
+            host = new TestHost(o => o.settings = settings ?? o.settings);
             StoreAdapters.Factory = PurchaseSceneData.StandInStore;
             record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
             app = new PurchaseApp();
@@ -199,6 +201,48 @@ public class DesktopStoreAdapterTests
         rig.Restart();
         Assert.Equal(300_000, record.GetTotalCash());
         Assert.Equal(StoreLedgerEntry.CONSUMED, Assert.Single(rig.Ledger()).state);
+    }
+
+    [Fact]
+    public void A_consume_waits_for_the_reward_on_the_disk_and_one_whose_reward_cannot_be_written_stays_paid_until_it_can()
+    {
+        string folder = Directory.CreateTempSubdirectory("ledger-settings-").FullName;
+        string settings = Path.Combine(folder, "settings.json");
+        int CashOnDisk()
+        {
+            Assert.True(GameInfoCodec.TryDecode(new FileSettingsStore(settings).GetString("GAME_INFO", ""), out var stored, out string error), error);
+            return stored.gameVariable.TotalCash;
+        }
+        try
+        {
+            using var rig = new Rig(new FileSettingsStore(settings, _ => { }));
+            rig.iap.BuyProduct(FullTruck);
+            rig.host.PressKey(KeyCode.Return);
+            rig.host.RunFrame();
+            Assert.Equal(StoreLedgerEntry.CONSUMED, Assert.Single(rig.Ledger()).state);
+            Assert.Equal(300_000, CashOnDisk());
+
+            // The settings cannot be written while a folder stands in their place.
+            File.Delete(settings);
+            Directory.CreateDirectory(settings);
+            rig.host.ExpectError("The settings store could not be written");
+            rig.iap.BuyProduct(FullCase);
+            rig.host.PressKey(KeyCode.Return);
+            rig.host.RunFrames(2);
+            Assert.Equal(new[] { StoreLedgerEntry.CONSUMED, StoreLedgerEntry.PAID }, rig.Ledger().Select(e => e.state));
+            Assert.True(rig.host.Log.Contains(LogType.Warning, "stays unconsumed"));
+
+            Directory.Delete(settings);
+            int cash = rig.record.GetTotalCash();
+            rig.Store.ConnectToStore();
+            rig.host.RunFrames(2);
+            Assert.Equal(new[] { StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED }, rig.Ledger().Select(e => e.state));
+            Assert.Equal((cash, cash), (rig.record.GetTotalCash(), CashOnDisk()));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
