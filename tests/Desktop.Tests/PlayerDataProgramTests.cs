@@ -99,6 +99,32 @@ public sealed class PlayerDataProgramTests : IDisposable
     }
 
     [WindowTheory]
+    [InlineData("missing")]
+    [InlineData("empty")]
+    [InlineData("a record that does not decode")]
+    public void The_players_record_and_consent_survive_a_store_that_lost_them_while_its_copy_holds_them(string loss)
+    {
+        var record = new GameInfo();
+        record.gameVariable.Record = 777;
+        record.gameVariable.TotalCash = 5000;
+        foreach (var car in record.carStoreInfoList)
+            if ((int)car.carEnum is 7 or 11) car.BuyThisCar();
+        string whole = GameInfoCodec.Encode(record);
+        string copy = $"{{\n  \"GAME_INFO\": \"{whole}\",\n  \"WasGDPRAccepted\": 1\n}}";
+        File.WriteAllText(SettingsPath + ".copy", copy);
+        if (loss == "empty") File.WriteAllText(SettingsPath, "");
+        if (loss == "a record that does not decode") File.WriteAllText(SettingsPath, copy.Replace(whole, whole[..10] + "!" + whole[11..], StringComparison.Ordinal));
+
+        var run = RunWindow("--frames", "30");
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var after = StoredRecord();
+        Assert.Equal((777, 5000), (after.gameVariable.Record, after.gameVariable.TotalCash));
+        Assert.Equal([4, 7, 11], after.carStoreInfoList.Where(c => c.isBought).Select(c => (int)c.carEnum));
+        Assert.Equal(1, new FileSettingsStore(SettingsPath).GetInt("WasGDPRAccepted", 0));
+    }
+
+    [WindowTheory]
     [InlineData("pipe")]
     [InlineData("device")]
     [InlineData("too large")]

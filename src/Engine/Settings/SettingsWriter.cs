@@ -46,8 +46,9 @@ internal sealed class SettingsWriter : IDisposable
     {
         lock (gate)
         {
-            failed = failure;
+            failed = null;
             if (!busy || !done) return false;
+            failed = failure;
             busy = false;
             failure = null;
             return true;
