@@ -35,7 +35,7 @@ public class SoundRendererTests
 
     [Theory]
     [MemberData(nameof(Worlds))]
-    public void Each_world_plays_a_loop_of_its_own_that_joins_without_a_seam(WorldType world)
+    public void Each_world_plays_a_loop_of_its_own_with_no_click_where_it_joins(WorldType world)
     {
         var music = Music(world);
         Assert.True(music.Length > 6 * Rate, $"{world}'s loop is {music.Length / (float)Rate:F1} s");
