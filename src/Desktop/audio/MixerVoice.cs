@@ -4,7 +4,8 @@ namespace Desktop;
 
 /// <summary>
 /// One sound being mixed: its place in the samples, its level (ramped to each new volume, so changes do not click)
-/// and its own low-pass filter, made of two sections of a Butterworth response whose Q the filter's resonance scales.
+/// and its own low-pass filter, made of two sections of a Butterworth response whose Q the filter's resonance scales;
+/// the filter fades in and out over the same ramp.
 /// </summary>
 internal sealed class MixerVoice
 {
@@ -21,6 +22,8 @@ internal sealed class MixerVoice
     private double step;
     private float cutoff;
     private float resonance;
+    private bool filterOn;
+    private float wet;
 
     public int key;
     public RenderedSound? sound;
@@ -41,6 +44,8 @@ internal sealed class MixerVoice
         stopping = false;
         finished = false;
         cutoff = 0f;
+        filterOn = false;
+        wet = 0f;
         gain = target = order.volume;
         rampLeft = 0;
         Follow(order);
@@ -51,11 +56,10 @@ internal sealed class MixerVoice
         loop = order.loop;
         step = order.pitch * (double)order.sound.sampleRate / SoundMixer.OutputRate;
         SetTarget(order.volume);
-        if (order.cutoff <= 0f)
-        {
-            cutoff = 0f;
-        }
-        else if (cutoff <= 0f)
+        filterOn = order.cutoff > 0f;
+        if (!filterOn) return;
+        // A filter faded out all the way starts afresh; one still sounding is retuned as it runs.
+        if (cutoff <= 0f || wet <= 0f)
         {
             low.SetLowPassFilter(SoundMixer.OutputRate, order.cutoff, FirstQ * order.resonance);
             lower.SetLowPassFilter(SoundMixer.OutputRate, order.cutoff, SecondQ * order.resonance);
@@ -65,11 +69,8 @@ internal sealed class MixerVoice
             low.UpdateLowPassFilter(SoundMixer.OutputRate, order.cutoff, FirstQ * order.resonance);
             lower.UpdateLowPassFilter(SoundMixer.OutputRate, order.cutoff, SecondQ * order.resonance);
         }
-        if (order.cutoff > 0f)
-        {
-            cutoff = order.cutoff;
-            resonance = order.resonance;
-        }
+        cutoff = order.cutoff;
+        resonance = order.resonance;
     }
 
     public void Stop()
@@ -79,7 +80,7 @@ internal sealed class MixerVoice
     }
 
     /// <summary>Adds this voice's next samples into <paramref name="output"/>, using <paramref name="scratch"/>; frees it once it has ended.</summary>
-    public void MixInto(Span<float> output, Span<float> scratch)
+    public void MixInto(Span<float> output, Span<float> scratch, Span<float> filtered)
     {
         if (finished) return;
         var current = sound!;
@@ -108,11 +109,7 @@ internal sealed class MixerVoice
         }
         scratch.Slice(made, frames - made).Clear();
         var block = scratch.Slice(0, frames);
-        if (cutoff > 0f)
-        {
-            low.Transform(block, block);
-            lower.Transform(block, block);
-        }
+        if (filterOn || wet > 0f) Filter(block, filtered.Slice(0, frames));
         for (int n = 0; n < frames; n++)
         {
             if (rampLeft > 0)
@@ -125,6 +122,19 @@ internal sealed class MixerVoice
         if (stopping && rampLeft == 0) sound = null;
         else if (ended && key == 0) sound = null;
         else if (ended) finished = true;
+    }
+
+    /// <summary>Blends the filtered samples into <paramref name="block"/> as far as the filter has faded in.</summary>
+    private void Filter(Span<float> block, Span<float> filtered)
+    {
+        low.Transform(block, filtered);
+        lower.Transform(filtered, filtered);
+        float fade = filterOn ? 1f / RampSamples : -1f / RampSamples;
+        for (int n = 0; n < block.Length; n++)
+        {
+            wet = Math.Clamp(wet + fade, 0f, 1f);
+            block[n] += (filtered[n] - block[n]) * wet;
+        }
     }
 
     private void SetTarget(float volume)

@@ -24,6 +24,7 @@ public sealed class SoundMixer
     private readonly VoiceOrder[] shots = new VoiceOrder[MaxVoices];
     private readonly MixerVoice[] voices = new MixerVoice[MaxVoices];
     private readonly float[] scratch = new float[BlockFrames];
+    private readonly float[] filtered = new float[BlockFrames];
 
     public SoundMixer()
     {
@@ -53,9 +54,8 @@ public sealed class SoundMixer
         for (int offset = 0; offset < output.Length; offset += BlockFrames)
         {
             var block = output.Slice(offset, Math.Min(BlockFrames, output.Length - offset));
-            var room = scratch.AsSpan(0, block.Length);
             foreach (var voice in voices)
-                if (!voice.free) voice.MixInto(block, room);
+                if (!voice.free) voice.MixInto(block, scratch, filtered);
         }
         for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
     }

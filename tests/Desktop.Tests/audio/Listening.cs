@@ -12,6 +12,14 @@ internal static class Listening
         return peak;
     }
 
+    /// <summary>The largest jump from one sample to the next: a click stands out as one.</summary>
+    public static float LargestStep(ReadOnlySpan<float> samples)
+    {
+        float largest = 0f;
+        for (int i = 1; i < samples.Length; i++) largest = MathF.Max(largest, MathF.Abs(samples[i] - samples[i - 1]));
+        return largest;
+    }
+
     public static double Rms(ReadOnlySpan<float> samples)
     {
         double sum = 0.0;

@@ -17,13 +17,22 @@ public class SoundMixerTests
         SetTrack(music, WorldType.NewYork, HeardGame.Tones("BassAndTreble", 1f, 120f, 1620f));
         game.Frames(3);
 
-        var open = Levels(game.Frames(30));
+        float[] steady = game.Frames(30);
+        var open = Levels(steady);
         music.TurnOnLowPass();
-        game.Frames(10);
-        var muffled = Levels(game.Frames(30));
+        float[] closing = game.Frames(10);
+        float[] closed = game.Frames(30);
+        var muffled = Levels(closed);
         music.TurnOffLowPass();
-        game.Frames(10);
+        float[] opening = game.Frames(10);
         var reopened = Levels(game.Frames(30));
+
+        // The filter fades in and out: no step between samples, from the sound before on, larger than the open sound's own.
+        float largest = Listening.LargestStep(steady);
+        float turningOn = Listening.LargestStep(FromLastOf(steady, closing));
+        float turningOff = Listening.LargestStep(FromLastOf(closed, opening));
+        Assert.True(turningOn <= largest * 1.05f, $"turning on steps {turningOn:F3}, the open sound {largest:F3}");
+        Assert.True(turningOff <= largest * 1.05f, $"turning off steps {turningOff:F3}, the open sound {largest:F3}");
 
         Assert.True(open.low > 0.1, $"the bass is heard ({open.low})");
         Assert.InRange(Listening.Decibels(muffled.low / open.low), -1.0, 1.0);
@@ -71,6 +80,8 @@ public class SoundMixerTests
         foreach (var row in music.worldMusics)
             if (row.type == world) row.clip = clip;
     }
+
+    private static float[] FromLastOf(float[] before, float[] after) => before.AsSpan(before.Length - 1).ToArray().Concat(after).ToArray();
 
     private static (double low, double high) Levels(float[] heard) =>
         (Listening.Amplitude(heard, 120.0, Rate), Listening.Amplitude(heard, 1620.0, Rate));

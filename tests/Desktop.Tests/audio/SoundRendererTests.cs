@@ -40,7 +40,7 @@ public class SoundRendererTests
         var music = Music(world);
         Assert.True(music.Length > 6 * Rate, $"{world}'s loop is {music.Length / (float)Rate:F1} s");
         Assert.True(Listening.Rms(music) > 0.05);
-        Assert.True(Seam(music) <= LargestStep(music), $"{world} jumps {Seam(music):F3} where it joins, {LargestStep(music):F3} at most elsewhere");
+        Assert.True(Seam(music) <= Listening.LargestStep(music), $"{world} jumps {Seam(music):F3} where it joins, {Listening.LargestStep(music):F3} at most elsewhere");
         foreach (var other in Enum.GetValues<WorldType>())
         {
             if (other == world) continue;
@@ -56,7 +56,7 @@ public class SoundRendererTests
     public void A_looped_clip_joins_without_a_seam(string name, float seconds)
     {
         var samples = SoundRenderer.Render(SceneSounds.Clip(name, seconds)).samples;
-        Assert.True(Seam(samples) <= LargestStep(samples) * 0.5f, $"{name} jumps {Seam(samples):F4} where it joins, {LargestStep(samples):F4} at most elsewhere");
+        Assert.True(Seam(samples) <= Listening.LargestStep(samples) * 0.5f, $"{name} jumps {Seam(samples):F4} where it joins, {Listening.LargestStep(samples):F4} at most elsewhere");
     }
 
     [Fact]
@@ -93,11 +93,4 @@ public class SoundRendererTests
     }
 
     private static float Seam(float[] samples) => MathF.Abs(samples[0] - samples[^1]);
-
-    private static float LargestStep(float[] samples)
-    {
-        float largest = 0f;
-        for (int i = 1; i < samples.Length; i++) largest = MathF.Max(largest, MathF.Abs(samples[i] - samples[i - 1]));
-        return largest;
-    }
 }
