@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>
-/// A piece of music that repeats: a bar of sixteen steps per chord, and step patterns for the bass, the lead and three
+/// Music that repeats: a bar of sixteen steps per chord, and step patterns for the bass, the lead and three
 /// drums. In a note pattern a digit is a note that many scale steps above the bar's chord root, '-' holds the note
 /// before, '.' is silence; in a drum pattern 'x' is a hit, 'o' a soft one. Patterns repeat over the loop.
 /// </summary>
