@@ -1,10 +1,14 @@
 namespace Engine;
 
-/// <summary>A sound's description: how long it is and how it is sampled. The engine keeps no samples; the host may.</summary>
+/// <summary>
+/// A sound's description: how long it is, how it is sampled and, for a synthesised sound, its recipe. The engine keeps
+/// no samples; the host renders the recipe.
+/// </summary>
 public sealed class AudioClip : Object
 {
-    private AudioClip(string name, int samples, int channels, int frequency, bool stream)
+    private AudioClip(string name, int samples, int channels, int frequency, bool stream, SoundRecipe? recipe)
     {
+        this.recipe = recipe;
         this.name = name;
         this.samples = samples;
         this.channels = channels;
@@ -23,14 +27,17 @@ public sealed class AudioClip : Object
     /// <summary>True when the host should stream the sound rather than hold it whole.</summary>
     public bool stream { get; }
 
+    /// <summary>What the host synthesises; none plays silence.</summary>
+    public SoundRecipe? recipe { get; }
+
     /// <summary>Length in seconds.</summary>
     public float length => (float)((double)samples / frequency);
 
-    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream)
+    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream, SoundRecipe? recipe = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(lengthSamples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
-        return new AudioClip(name ?? "", lengthSamples, channels, frequency, stream);
+        return new AudioClip(name ?? "", lengthSamples, channels, frequency, stream, recipe);
     }
 }

@@ -7,8 +7,6 @@ using Engine;
 /// </summary>
 public static class MusicSceneData
 {
-    private const float TrackSeconds = 150f;
-
     public static MusicManager Build(Transform parent)
     {
         var go = new GameObject("MusicManager");
@@ -23,7 +21,7 @@ public static class MusicSceneData
         music.lowPassFilter.cutoffFrequency = 800f;
         music.lowPassFilter.enabled = false;
         foreach (var world in Enum.GetValues<WorldType>())
-            music.worldMusics.Add(new WorldMusic { type = world, clip = SceneSounds.Clip("Music" + world, TrackSeconds) });
+            music.worldMusics.Add(new WorldMusic { type = world, clip = SceneSounds.Music(world) });
         music.maxMusicVolume = 0.6f;
         music.maxNoiseVolume = 0.35f;
         music.crossfadeDelay = 0.5f;

@@ -5,9 +5,20 @@ internal static class SceneSounds
 {
     private const int Frequency = 44100;
 
-    /// <summary>A clip of the given length; the engine keeps the description, the host may play it.</summary>
-    public static AudioClip Clip(string name, float seconds) =>
-        AudioClip.Create(name, (int)(seconds * Frequency), 1, Frequency, false);
+    /// <summary>A clip of the given length, sounding as its name's recipe says; the host synthesises it.</summary>
+    public static AudioClip Clip(string name, float seconds) => Clip(name, seconds, SoundRecipes.For(name));
+
+    public static AudioClip Clip(string name, float seconds, SoundRecipe recipe) =>
+        AudioClip.Create(name, (int)(seconds * Frequency), 1, Frequency, false, recipe);
+
+    /// <summary>A world's music, one turn of its loop long (the source loops it), streamed by the host.</summary>
+    public static AudioClip Music(WorldType world)
+    {
+        var loop = MusicRecipes.For(world);
+        string name = "Music" + world;
+        var recipe = SoundRecipes.Seeded(new SoundRecipe { music = loop, peak = 0.7f }, name);
+        return AudioClip.Create(name, loop.LengthSamples(Frequency), 1, Frequency, true, recipe);
+    }
 
     /// <summary>A source on a child object of its own, silent until the game plays it.</summary>
     public static AudioSource Source(GameObject parent, string name, float volume = 1f)
