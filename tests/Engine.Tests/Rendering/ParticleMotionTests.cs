@@ -151,7 +151,7 @@ public class ParticleMotionTests
         box.Emit(200);
         cone.Emit(200);
 
-        float smallest = float.MaxValue, largest = 0f;
+        float smallest = float.MaxValue, largest = 0f, leastRed = 1f, mostRed = 0f;
         foreach (var p in box.liveParticles)
         {
             Assert.InRange(p.position.x, -2f, 2f);
@@ -162,8 +162,11 @@ public class ParticleMotionTests
             Assert.Equal(1f, p.startColor.r + p.startColor.b, 4);
             smallest = Math.Min(smallest, p.startSize);
             largest = Math.Max(largest, p.startSize);
+            leastRed = Math.Min(leastRed, p.startColor.r);
+            mostRed = Math.Max(mostRed, p.startColor.r);
         }
         Assert.True(largest - smallest > 0.3f);
+        Assert.True(mostRed - leastRed > 0.6f);
         foreach (var p in cone.liveParticles)
         {
             Assert.True(new Vector2(p.position.x, p.position.y).magnitude <= 1.0001f);
