@@ -14,8 +14,9 @@
 #     capped: 60 fps held and frame p95 within 1 ms of the empty window's;
 #     uncapped: mean frame (input, engine frame, drawing, the software rasteriser and the swap) at most 2x the empty
 #     window's for the run, 1.5x for the start screen, 2x for the other menus.
-# Every run is given its frame count, so each frame moves the game by 1/60 s, capped or not, and every frame is drawn
-# at full size: frame N of a row is the picture `--screenshot FILE --frames N` takes with the same arguments.
+# Every run is given its frame count and a seed, so each frame moves the game by 1/60 s, capped or not, through the
+# same city, and every frame is drawn at full size: frame N of a row is the picture `--screenshot FILE --frames N`
+# takes with the same arguments.
 # draw_ms is the drawing phase alone (scene and UI handed to the rasteriser, before the swap).
 # Usage: bench/DesktopBenchmarks.sh [frames] [extra program arguments...]
 set -euo pipefail
@@ -55,12 +56,12 @@ echo "start $start"
 
 declare -A screens=(
     [run]="--autoplay --seed 1"
-    [start]="--scene Scenes/StartGameScene"
-    [store]="--scene Scenes/StoreScene"
-    [offers]="--scene Scenes/OffersScene"
-    [pause]="--scene Scenes/PauseScene"
-    [continue]="--scene Scenes/ContinueScene"
-    [result]="--scene Scenes/ResultScene"
+    [start]="--scene Scenes/StartGameScene --seed 1"
+    [store]="--scene Scenes/StoreScene --seed 1"
+    [offers]="--scene Scenes/OffersScene --seed 1"
+    [pause]="--scene Scenes/PauseScene --seed 1"
+    [continue]="--scene Scenes/ContinueScene --seed 1"
+    [result]="--scene Scenes/ResultScene --seed 1"
 )
 declare -A ratio_goal=([run]=2 [start]=1.5 [store]=2 [offers]=2 [pause]=2 [continue]=2 [result]=2)
 order=(run start store offers pause continue result)

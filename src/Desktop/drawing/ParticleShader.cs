@@ -18,12 +18,9 @@ public sealed unsafe class ParticleShader : IDisposable
         layout(location = 9) in vec4 colour;
         layout(location = 10) in vec4 stretch;
         uniform mat4 viewProjection;
-        uniform vec3 eye;
         uniform vec3 right;
         uniform vec3 up;
-        uniform vec3 fogColor;
-        // on (0 or 1), mode (0 linear, 1 exponential, 2 squared exponential), density, start, end
-        uniform float fog[5];
+        """ + FogShading.Glsl + """
         out vec4 fragColor;
         out vec2 spot;
         void main()
@@ -39,17 +36,7 @@ public sealed unsafe class ParticleShader : IDisposable
                 world = c + side * vertexPosition.x + stretch.xyz * vertexPosition.y;
             }
             else world = c + (right * vertexPosition.x + up * vertexPosition.y) * s;
-            vec3 shade = colour.rgb;
-            if (fog[0] > 0.5)
-            {
-                float d = distance(world, eye);
-                float keep;
-                if (fog[1] < 0.5) keep = fog[4] > fog[3] ? clamp((fog[4] - d) / (fog[4] - fog[3]), 0.0, 1.0) : (d < fog[4] ? 1.0 : 0.0);
-                else if (fog[1] < 1.5) keep = exp(-fog[2] * d);
-                else keep = exp(-(fog[2] * d) * (fog[2] * d));
-                shade = fogColor + (shade - fogColor) * keep;
-            }
-            fragColor = clamp(vec4(shade, colour.a), 0.0, 1.0);
+            fragColor = clamp(vec4(fogged(colour.rgb, world), colour.a), 0.0, 1.0);
             spot = vertexPosition.xy * 2.0;
             gl_Position = viewProjection * vec4(world, 1.0);
         }
@@ -69,38 +56,26 @@ public sealed unsafe class ParticleShader : IDisposable
         """;
 
     private readonly Shader shader;
-    private readonly int viewProjection, eye, right, up, fogColor, fog;
+    private readonly int viewProjection, right, up;
+    private readonly FogShading.Locations fog;
 
     public ParticleShader()
     {
         shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
-        eye = Raylib.GetShaderLocation(shader, "eye");
         right = Raylib.GetShaderLocation(shader, "right");
         up = Raylib.GetShaderLocation(shader, "up");
-        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        fog = Raylib.GetShaderLocation(shader, "fog");
+        fog = FogShading.Locations.In(shader);
     }
 
-    /// <summary>Makes this the shader of the draws that follow, for a view with these axes, lit as <paramref name="lighting"/> says.</summary>
+    /// <summary>Makes this the shader of the draws that follow, for a view with these axes, fogged as <paramref name="lighting"/> says.</summary>
     public void Enable(System.Numerics.Matrix4x4 viewProjectionMatrix, Engine.Vector3 viewRight, Engine.Vector3 viewUp, SceneLighting lighting)
     {
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(viewProjection, viewProjectionMatrix);
-        Set(eye, lighting.Eye);
-        Set(right, viewRight);
-        Set(up, viewUp);
-        var c = lighting.FogColor;
-        Set(fogColor, new Engine.Vector3(c.r, c.g, c.b));
-        float* values = stackalloc float[5];
-        lighting.FogValues(new Span<float>(values, 5));
-        Rlgl.SetUniform(fog, values, (int)ShaderUniformDataType.Float, 5);
-    }
-
-    private static void Set(int location, Engine.Vector3 v)
-    {
-        float* values = stackalloc float[3] { v.x, v.y, v.z };
-        Rlgl.SetUniform(location, values, (int)ShaderUniformDataType.Vec3, 1);
+        FogShading.SetVector(right, viewRight);
+        FogShading.SetVector(up, viewUp);
+        FogShading.Set(fog, lighting);
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

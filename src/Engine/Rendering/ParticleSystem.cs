@@ -70,7 +70,7 @@ public sealed partial class ParticleSystem : Component, IRenderingMember
 
     public int particleCount => alive;
 
-    /// <summary>The live particles, oldest first until deaths reorder them; positions in the simulation space.</summary>
+    /// <summary>The live particles, in no set order; positions and velocities in the simulation space.</summary>
     public ReadOnlySpan<Particle> liveParticles => new(particles, 0, alive);
 
     /// <summary>Seconds into the current cycle.</summary>
@@ -129,7 +129,7 @@ public sealed partial class ParticleSystem : Component, IRenderingMember
         if (!emitting && alive == 0) playing = false;
     }
 
-    /// <summary>Makes the buffer hold maxParticles, keeping the youngest that fit; only when the limit changes.</summary>
+    /// <summary>Makes the buffer hold maxParticles, keeping as many live particles as fit; only when the limit changes.</summary>
     internal void ResizeBuffer()
     {
         if (particles.Length == maxParticles) return;
