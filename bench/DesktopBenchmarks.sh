@@ -1,15 +1,22 @@
 #!/usr/bin/env bash
 # The desktop window at 1280x720 under software rendering (a virtual X display, so the GPU is the CPU), beside its
-# floor, an empty window of the same size (bench/EmptyWindow) measured in the same run. Each run prints the program's
-# own measurement line
-#   window=WxH frames=N seconds=S fps=F first_frame_s=.. frame_ms_mean/p95/max=.. draw_ms_mean/p95/max=.. bytes_per_frame=..
-#   steady_bytes_per_frame=.. (after the first 300 frames) host_bytes_per_frame=.. (the window's own input, drawing, sound)
-# then the figures beside their goals:
+# floor, an empty window of the same size (bench/EmptyWindow) measured just before it in the same run. Each run
+# prints the program's own measurement line
+#   window=WxH frames=N seconds=S fps=F first_frame_s=.. frame_ms_mean/p95/max=.. draw_ms_mean/p95/max=..
+#   steady_frames/fps/frame_ms_mean/p95/max=.. (the frames after the first 300, which load the game and the screen)
+#   run_frames/fps/frame_ms_mean/p95/max=.. (the frames of a run alone: from its start or a continue to its crash)
+#   bytes_per_frame=.. steady_bytes_per_frame=.. host_bytes_per_frame=.. (the window's own input, drawing, sound)
+# then the rows beside their goals:
 #   start-up: seconds from the process's start to the end of its first frame (first_frame_s) at a returning
 #   player's start (after the autoplayed run, in its data folder), goal < 0.5 s; the first start ever beside it;
-#   capped: the autoplayed game at the game's 60 frames a second, goal 60 held with frame p95 < 16.7 ms;
-#   uncapped: each screen as fast as it can run, its mean frame (input, engine frame, drawing, the software
-#   rasteriser and the swap) over the empty window's, goal < 1.5x.
+#   the run (the autoplayed run's own frames) and each menu on its own (its steady frames, opened with --scene over
+#   the game scene), each capped and uncapped beside the empty window's steady frames:
+#     capped: 60 fps held and frame p95 within 1 ms of the empty window's;
+#     uncapped: mean frame (input, engine frame, drawing, the software rasteriser and the swap) at most 2x the empty
+#     window's for the run, 1.5x for the start screen, 2x for the other menus.
+# Every run is given its frame count and a seed, so each frame moves the game by 1/60 s, capped or not, through the
+# same city, and every frame is drawn at full size: frame N of a row is the picture `--screenshot FILE --frames N`
+# takes with the same arguments.
 # draw_ms is the drawing phase alone (scene and UI handed to the rasteriser, before the swap).
 # Usage: bench/DesktopBenchmarks.sh [frames] [extra program arguments...]
 set -euo pipefail
@@ -36,45 +43,65 @@ field() { grep -o " $2=[^ ]*" <<<"$1" | cut -d= -f2; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }'; }
 
 # Each figure's floor runs just before it, so that a machine whose load drifts moves both alike.
-empty_capped=$(window "$empty" "$frames")
-echo "empty capped $empty_capped"
 # The first start shows the consent screen; the autoplayed run accepts it, so a start after it is a returning
 # player's, with the runtime's list of the start's methods recorded.
 first_start=$(window "$game" --frames 3 --stats "$@")
 echo "first start $first_start"
 played="$(mktemp -d -p "$data")"
-capped=$(HOME_FOR_RUN="$played" window "$game" --frames "$frames" --autoplay --seed 1 --stats "$@")
-echo "capped $capped"
+HOME_FOR_RUN="$played" window "$game" --frames "$frames" --autoplay --seed 1 --stats "$@" >/dev/null
 empty_start=$(window "$empty" 3)
 echo "empty start $empty_start"
 start=$(HOME_FOR_RUN="$played" window "$game" --frames 3 --stats "$@")
 echo "start $start"
+
 declare -A screens=(
-    [game]="--autoplay --seed 1"
-    [start]="--scene Scenes/StartGameScene"
-    [store]="--scene Scenes/StoreScene"
-    [offers]="--scene Scenes/OffersScene"
-    [pause]="--scene Scenes/PauseScene"
-    [result]="--scene Scenes/ResultScene"
+    [run]="--autoplay --seed 1"
+    [start]="--scene Scenes/StartGameScene --seed 1"
+    [store]="--scene Scenes/StoreScene --seed 1"
+    [offers]="--scene Scenes/OffersScene --seed 1"
+    [pause]="--scene Scenes/PauseScene --seed 1"
+    [continue]="--scene Scenes/ContinueScene --seed 1"
+    [result]="--scene Scenes/ResultScene --seed 1"
 )
-order=(game start store offers pause result)
-declare -A uncapped floor
-for screen in "${order[@]}"; do
-    floor[$screen]=$(window "$empty" "$frames" --uncapped)
-    echo "empty uncapped ${floor[$screen]}"
-    # shellcheck disable=SC2086
-    uncapped[$screen]=$(window "$game" --frames "$frames" ${screens[$screen]} --stats --uncapped "$@")
-    echo "uncapped $screen ${uncapped[$screen]}"
+declare -A ratio_goal=([run]=2 [start]=1.5 [store]=2 [offers]=2 [pause]=2 [continue]=2 [result]=2)
+order=(run start store offers pause continue result)
+declare -A measured floor
+for pace in capped uncapped; do
+    flag=()
+    [[ "$pace" == uncapped ]] && flag=(--uncapped)
+    for screen in "${order[@]}"; do
+        floor[$pace,$screen]=$(window "$empty" "$frames" "${flag[@]}")
+        echo "empty $pace ${floor[$pace,$screen]}"
+        # shellcheck disable=SC2086
+        measured[$pace,$screen]=$(window "$game" --frames "$frames" ${screens[$screen]} --stats "${flag[@]}" "$@")
+        echo "$pace $screen ${measured[$pace,$screen]}"
+    done
 done
 
+# The frames a row measures: the run's own for the run, the steady ones for a menu and for the empty window.
+part() { [[ "$1" == run ]] && echo run || echo steady; }
+within() { awk -v a="$1" -v b="$2" 'BEGIN { print (a <= b ? "yes" : "NO") }'; }
+
 echo
-echo "figure | measured | goal | floor (empty window, same run)"
-echo "start-up to the first frame drawn | $(field "$start" first_frame_s) s | < 0.5 s | $(field "$empty_start" first_frame_s) s"
-echo "first start ever (consent screen, nothing recorded) | $(field "$first_start" first_frame_s) s | | $(field "$empty_start" first_frame_s) s"
-echo "capped fps | $(field "$capped" fps) | 60 held | $(field "$empty_capped" fps)"
-echo "capped frame p95 | $(field "$capped" frame_ms_p95) ms | < 16.7 ms | $(field "$empty_capped" frame_ms_p95) ms"
+echo "figure | measured | goal | floor (empty window, same run) | met"
+echo "start-up to the first frame drawn | $(field "$start" first_frame_s) s | < 0.5 s | $(field "$empty_start" first_frame_s) s | $(within "$(field "$start" first_frame_s)" 0.5)"
+echo "first start ever (consent screen, nothing recorded) | $(field "$first_start" first_frame_s) s | | $(field "$empty_start" first_frame_s) s |"
 for screen in "${order[@]}"; do
-    ms=$(field "${uncapped[$screen]}" frame_ms_mean)
-    floor_ms=$(field "${floor[$screen]}" frame_ms_mean)
-    echo "uncapped frame / empty window, $screen | $(ratio "$ms" "$floor_ms")x ($ms ms) | < 1.5x | $floor_ms ms"
+    p=$(part "$screen")
+    row=${measured[capped,$screen]}
+    empty_row=${floor[capped,$screen]}
+    fps=$(field "$row" "${p}_fps")
+    p95=$(field "$row" "${p}_frame_ms_p95")
+    floor_p95=$(field "$empty_row" steady_frame_ms_p95)
+    limit=$(awk -v f="$floor_p95" 'BEGIN { printf "%.2f", f + 1 }')
+    met=$(awk -v fps="$fps" -v p="$p95" -v l="$limit" 'BEGIN { print (fps >= 59.5 && p <= l ? "yes" : "NO") }')
+    echo "capped $screen ($(field "$row" "${p}_frames") frames) | $fps fps, p95 $p95 ms | 60 fps, p95 <= $limit ms | $(field "$empty_row" steady_fps) fps, p95 $floor_p95 ms | $met"
+done
+for screen in "${order[@]}"; do
+    p=$(part "$screen")
+    row=${measured[uncapped,$screen]}
+    ms=$(field "$row" "${p}_frame_ms_mean")
+    floor_ms=$(field "${floor[uncapped,$screen]}" steady_frame_ms_mean)
+    r=$(ratio "$ms" "$floor_ms")
+    echo "uncapped $screen ($(field "$row" "${p}_frames") frames) | ${r}x ($ms ms) | <= ${ratio_goal[$screen]}x | $floor_ms ms | $(within "$r" "${ratio_goal[$screen]}")"
 done

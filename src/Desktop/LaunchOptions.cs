@@ -48,10 +48,11 @@ public sealed class LaunchOptions
     public bool layoutCheck { get; private set; }
 
     /// <summary>
-    /// Each frame moves the game by 1/60 s instead of by the time it took: a picture or a layout check of frame N, and
-    /// an unbounded autoplay, show the same moment of the game however busy the machine is.
+    /// Each frame moves the game by 1/60 s instead of by the time it took: in a run of a set number of frames (a
+    /// picture, a layout check, a measurement) and in an autoplay, frame N shows the same moment of the game however
+    /// busy the machine is, and whether the window is paced or measured changes nothing of what it shows.
     /// </summary>
-    public bool fixedStep => screenshot is not null || layoutCheck || (uncapped && autoplay);
+    public bool fixedStep => frames is not null || screenshot is not null || layoutCheck || autoplay;
 
     public int screenWidth => portrait ? LandscapeHeight : LandscapeWidth;
 

@@ -24,6 +24,7 @@ public sealed class WindowHost
     private Func<Engine.Camera?, bool>? hidesBefore;
     private readonly InputReader input;
     private readonly FrameStatistics statistics = new();
+    private readonly RunWatch runWatch = new();
     private readonly WebPageOpener pages = new();
     private readonly FramePacer? pacer;
     private EngineRuntime? runtime;
@@ -80,6 +81,7 @@ public sealed class WindowHost
         finally
         {
             summary?.Dispose();
+            runWatch.Dispose();
             runtime?.Dispose();
             scene.Dispose();
             if (frame is { } drawn) Raylib.UnloadRenderTexture(drawn);
@@ -97,6 +99,7 @@ public sealed class WindowHost
     {
         runtime = GameRuntime.Start(options, data.settings, data.dataFolder);
         summary?.Attach();
+        runWatch.Attach();
         // A player's window reaches the configured services; every other host stays on this machine.
         OutboundAddresses.LoopbackOnly = false;
         return DesktopBoot.Start(options, out autopilot);
@@ -146,7 +149,7 @@ public sealed class WindowHost
             if (rt.App.openedUrls.Count > 0) pages.OpenAll(rt.App.openedUrls);
             audio.Update();
             statistics.HostWorkDone(allocated);
-            statistics.FrameDone();
+            statistics.FrameDone(runWatch.inRun);
             if (frames == 1) StartupProfile.Stop();
         }
         return frames;

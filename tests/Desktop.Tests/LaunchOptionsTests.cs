@@ -55,4 +55,21 @@ public sealed class LaunchOptionsTests
         Assert.Null(o);
         Assert.Contains(expected, error);
     }
+
+    [Theory]
+    [InlineData("--frames 600 --scene Scenes/PauseScene", true)]
+    [InlineData("--frames 600 --autoplay --seed 1", true)]
+    [InlineData("--autoplay", true)]
+    [InlineData("--frames 60 --screenshot a.png", true)]
+    [InlineData("--scene Scenes/PauseScene", false)]
+    [InlineData("", false)]
+    public void A_scripted_window_steps_the_game_by_a_fixed_frame_whether_it_is_paced_or_measured(string args, bool fixedStep)
+    {
+        foreach (string measuring in new[] { "", " --uncapped", " --stats", " --uncapped --stats" })
+        {
+            var o = LaunchOptions.Parse((args + measuring).Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error)!;
+            Assert.Null(error);
+            Assert.Equal(fixedStep, o.fixedStep);
+        }
+    }
 }

@@ -19,6 +19,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly ShapeMeshes meshes = new();
     private readonly ShapeInstances instances;
     private readonly ShapeWriter shapes;
+    private readonly ParticleDrawer particles;
     // Made once the window is open, at the first view drawn.
     private LitShader? shader;
     private float[] transparentKeys = new float[64];
@@ -27,7 +28,8 @@ public sealed class SceneDrawer : IDisposable
     public SceneDrawer()
     {
         instances = new ShapeInstances(meshes);
-        shapes = new ShapeWriter(lighting, instances);
+        particles = new ParticleDrawer(meshes);
+        shapes = new ShapeWriter(instances, particles);
     }
 
     /// <summary>Compiles the shader and uploads the common meshes, once the window is open (else the first view does).</summary>
@@ -41,6 +43,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        particles.Dispose();
         shader?.Dispose();
         shader = null;
     }
@@ -148,10 +151,13 @@ public sealed class SceneDrawer : IDisposable
         try
         {
             instances.Clear();
+            particles.Clear();
             GatherItems(camera);
             shader ??= new LitShader();
-            shader.Enable(RaylibMatrices.From(camera.projectionMatrix * camera.worldToCameraMatrix), lighting);
+            var viewProjection = RaylibMatrices.From(camera.projectionMatrix * camera.worldToCameraMatrix);
+            shader.Enable(viewProjection, lighting);
             instances.Draw();
+            particles.Draw(viewProjection, camera, lighting);
         }
         finally
         {

@@ -5,25 +5,23 @@ namespace Desktop;
 
 /// <summary>
 /// Turns one renderer's shape into instances of the unit meshes: boxes (also the bounds of custom meshes), spheres,
-/// cylinders, capsules, quads and planes, each scaled by its size and placed by its world matrix, and a particle
-/// system with live particles as one soft puff of its start size.
+/// cylinders, capsules, quads and planes, each scaled by its size and placed by its world matrix; a particle system's
+/// particles go to the particle drawer.
 /// </summary>
 public sealed class ShapeWriter
 {
     private const float PlaneCellSize = 20f;
-    private const float PuffOpacity = 0.6f;
-    private const float SmallestPuff = 0.1f;
 
-    private readonly SceneLighting lighting;
     private readonly ShapeInstances instances;
+    private readonly ParticleDrawer particles;
     private Matrix4x4 world;
     private Color albedo;
     private bool inOrder;
 
-    public ShapeWriter(SceneLighting lighting, ShapeInstances instances)
+    public ShapeWriter(ShapeInstances instances, ParticleDrawer particles)
     {
-        this.lighting = lighting;
         this.instances = instances;
+        this.particles = particles;
     }
 
     /// <summary>Adds the item's shape; <paramref name="inOrder"/> keeps it after the shapes written before it (see-through ones).</summary>
@@ -43,7 +41,7 @@ public sealed class ShapeWriter
                 Quad(s);
                 LogoInset(item, s);
                 break;
-            case MeshKind.None: Puff(item); break;
+            case MeshKind.None: particles.Add(item); break;
             default: Add(ShapeMeshes.Box, Vector3.zero, s); break;
         }
     }
@@ -54,61 +52,6 @@ public sealed class ShapeWriter
         var instance = new ShapeInstance(model, albedo);
         if (inOrder) instances.AddInOrder(mesh, instance);
         else instances.AddSolid(mesh, instance);
-    }
-
-    // The engine keeps no particle positions; a puff as wide as two particles stands for the live ones, and a box
-    // emitter's particles are spread through its box.
-    private void Puff(in RenderItem item)
-    {
-        var system = item.renderer.GetComponent<ParticleSystem>();
-        if (system == null || system.particleCount == 0) return;
-        if (system.shape.shapeType == ParticleSystemShapeType.Box)
-        {
-            Spread(item, system);
-            return;
-        }
-        float diameter = Math.Clamp(system.main.startSize.Evaluate(0f) * 2f, SmallestPuff, Math.Max(SmallestPuff, item.size.x));
-        albedo.a *= PuffOpacity;
-        Add(ShapeMeshes.Sphere, Vector3.zero, new Vector3(diameter, diameter, diameter));
-    }
-
-    private const int MostSpreadParticles = 300;
-    private const float StreakSeconds = 0.03f;
-
-    // Each particle has a fixed place across the box from its index and falls through the box's height over its
-    // lifetime, wrapping: thin streaks for stretched particles, small flakes otherwise.
-    private void Spread(in RenderItem item, ParticleSystem system)
-    {
-        var box = item.localToWorldMatrix;
-        var size = item.size;
-        float speed = Math.Max(0.1f, system.main.startSpeed.Evaluate(0f));
-        float particle = Math.Max(0.02f, system.main.startSize.Evaluate(0f));
-        bool streaks = item.renderer is ParticleSystemRenderer { renderMode: ParticleSystemRenderMode.Stretch };
-        var shape = streaks ? new Vector3(particle * 0.5f, speed * StreakSeconds, particle * 0.5f) : new Vector3(particle, particle, particle);
-        float fall = speed * Time.time;
-        int count = Math.Min(system.particleCount, MostSpreadParticles);
-        var topCentre = box.MultiplyPoint3x4(new Vector3(0f, size.y * 0.5f, 0f));
-        for (int i = 0; i < count; i++)
-        {
-            float u = Hash(i, 1) - 0.5f, w = Hash(i, 2) - 0.5f;
-            float drop = (Hash(i, 3) * size.y + fall) % size.y;
-            var across = box.MultiplyVector(new Vector3(u * size.x, 0f, w * size.z));
-            // A quad facing the eye, all of them one instanced draw.
-            var at = topCentre + across + Vector3.down * drop;
-            var towardEye = lighting.Eye - at;
-            var facing = streaks ? Quaternion.LookRotation(-new Vector3(towardEye.x, 0f, towardEye.z), Vector3.up) : Quaternion.LookRotation(-towardEye);
-            world = Matrix4x4.TRS(at, facing, Vector3.one);
-            Quad(shape);
-        }
-    }
-
-    private static float Hash(int index, int salt)
-    {
-        uint h = (uint)index * 2654435761u ^ (uint)salt * 2246822519u;
-        h ^= h >> 15;
-        h *= 2246822519u;
-        h ^= h >> 13;
-        return (h & 0xFFFFFF) / (float)0x1000000;
     }
 
     // A plane in the XZ plane facing up, cut into cells so that fog, which is worked out per corner, follows it.

@@ -9,7 +9,8 @@ namespace Desktop;
 /// allocated per frame (all of the main thread's work), for the benchmark: bytes_per_frame over every frame from the
 /// start, steady_bytes_per_frame over the frames after the first <see cref="WarmUpFrames"/> (n/a in a shorter run),
 /// and host_bytes_per_frame, the part of the steady bytes that the window's own input, drawing and sound allocated
-/// (the rest is the game's). Recording a frame allocates nothing.
+/// (the rest is the game's). Beside the times of every frame, those of the steady frames (after the warm-up) and of
+/// the frames of a run alone (the benchmark's rows for a screen and for a run). Recording a frame allocates nothing.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -18,6 +19,8 @@ public sealed class FrameStatistics
 
     private readonly TimeSpread drawMilliseconds = new();
     private readonly TimeSpread frameMilliseconds = new();
+    private readonly TimeSpread steadyFrameMilliseconds = new();
+    private readonly TimeSpread runFrameMilliseconds = new();
     private long started;
     private long frameStarted;
     private long allocatedAtStart;
@@ -37,14 +40,20 @@ public sealed class FrameStatistics
         frames = 0;
         drawMilliseconds.Clear();
         frameMilliseconds.Clear();
+        steadyFrameMilliseconds.Clear();
+        runFrameMilliseconds.Clear();
     }
 
-    public void FrameDone()
+    /// <summary>Ends a frame; <paramref name="inRun"/> counts it among a run's own frames.</summary>
+    public void FrameDone(bool inRun = false)
     {
         frames++;
         if (frames == 1) firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         long now = Stopwatch.GetTimestamp();
-        frameMilliseconds.Add(Stopwatch.GetElapsedTime(frameStarted, now).TotalMilliseconds);
+        double milliseconds = Stopwatch.GetElapsedTime(frameStarted, now).TotalMilliseconds;
+        frameMilliseconds.Add(milliseconds);
+        if (frames > WarmUpFrames) steadyFrameMilliseconds.Add(milliseconds);
+        if (inRun) runFrameMilliseconds.Add(milliseconds);
         frameStarted = now;
         seconds = Stopwatch.GetElapsedTime(started, now).TotalSeconds;
         allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
@@ -67,8 +76,12 @@ public sealed class FrameStatistics
         string steady = PerSteadyFrame(allocatedAtLastFrame - allocatedAfterWarmUp, steadyFrames);
         string host = PerSteadyFrame(hostAllocated, steadyFrames);
         return string.Create(CultureInfo.InvariantCulture,
-            $"window={width}x{height} frames={frames} seconds={seconds:F2} fps={(seconds > 0 ? frames / seconds : 0):F1} first_frame_s={firstFrameSeconds:F2} {frameMilliseconds.Text("frame_ms")} {drawMilliseconds.Text("draw_ms")} bytes_per_frame={(frames > 0 ? allocated / frames : 0)} steady_bytes_per_frame={steady} host_bytes_per_frame={host}");
+            $"window={width}x{height} frames={frames} seconds={seconds:F2} fps={(seconds > 0 ? frames / seconds : 0):F1} first_frame_s={firstFrameSeconds:F2} {frameMilliseconds.Text("frame_ms")} {drawMilliseconds.Text("draw_ms")} {Part("steady", steadyFrameMilliseconds)} {Part("run", runFrameMilliseconds)} bytes_per_frame={(frames > 0 ? allocated / frames : 0)} steady_bytes_per_frame={steady} host_bytes_per_frame={host}");
     }
+
+    // "name_frames=.. name_fps=.. name_frame_ms_mean=.. .."; the frames per second are those the frames' own times give.
+    private static string Part(string name, TimeSpread times) => string.Create(CultureInfo.InvariantCulture,
+        $"{name}_frames={times.count} {name}_fps={(times.mean > 0 ? 1000.0 / times.mean : 0):F1} {times.Text(name + "_frame_ms")}");
 
     private static string PerSteadyFrame(long bytes, int steadyFrames) =>
         steadyFrames > 0 ? (bytes / (double)steadyFrames).ToString("F1", CultureInfo.InvariantCulture) : "n/a";

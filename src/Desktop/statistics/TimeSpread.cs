@@ -13,7 +13,6 @@ public sealed class TimeSpread
     private const int Bins = 100_000;
 
     private readonly int[] counts = new int[Bins + 1];
-    private long count;
     private double sum;
     private double max;
 
@@ -32,6 +31,9 @@ public sealed class TimeSpread
         sum += milliseconds;
         if (count == 1 || milliseconds > max) max = milliseconds;
     }
+
+    /// <summary>How many times were added.</summary>
+    public long count { get; private set; }
 
     public double mean => count > 0 ? sum / count : 0;
 

@@ -48,7 +48,7 @@ public sealed class EngineRuntime : IDisposable
         Systems.Add(new PhysicsSystem());
         Systems.Add(new AudioSystem(this));
         Systems.Add(new Networking.WebRequestSystem());
-        Systems.Add(new RenderingSystem(this));
+        Systems.Add(new RenderingSystem(this, options.randomSeed));
         Random.Reset(options.randomSeed);
         StaticStateRegistry.ResetAll();
     }

@@ -34,5 +34,12 @@ public partial class ParticleSystem
                 system.rateOverTime = rate;
             }
         }
+    
+        public readonly int burstCount => system.bursts.Length;
+
+        public readonly Burst GetBurst(int index) => system.bursts[index];
+
+        /// <summary>The bursts of each cycle, copied in.</summary>
+        public void SetBursts(Burst[] bursts) => system.bursts = (Burst[])bursts.Clone();
     }
 }

@@ -54,10 +54,29 @@ public partial class ParticleSystem
             set => system.startLifetime = value;
         }
 
+        /// <summary>How strongly gravity (Physics.gravity) pulls the particles: 0 none, 1 as it pulls bodies.</summary>
+        public MinMaxCurve gravityModifier
+        {
+            readonly get => system.gravityModifier;
+            set => system.gravityModifier = value;
+        }
+
+        /// <summary>Local: the particles move with the object; World: they stay where they were born as it moves.</summary>
+        public ParticleSystemSimulationSpace simulationSpace
+        {
+            readonly get => system.simulationSpace;
+            set => system.simulationSpace = value;
+        }
+
+        /// <summary>The most particles alive at once; their buffer is made when this is set.</summary>
         public int maxParticles
         {
             readonly get => system.maxParticles;
-            set => system.maxParticles = Math.Max(0, value);
+            set
+            {
+                system.maxParticles = Math.Max(0, value);
+                system.ResizeBuffer();
+            }
         }
 
         public float simulationSpeed

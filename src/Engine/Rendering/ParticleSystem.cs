@@ -1,14 +1,17 @@
 namespace Engine;
 
 /// <summary>
-/// A particle emitter, simulated as counts rather than particles: particles are born at the emission rate while it
-/// emits and live their start lifetime (kept in sixteen age steps), so particleCount is a close estimate. Its
-/// renderer is a ParticleSystemRenderer, added when the system first wakes if the object has none. A stopped
-/// system stays playing until its last particle is gone; deactivating the object stops and clears it.
+/// A particle emitter. Each particle is born in the emitter's shape, by the emission rate and the bursts of each
+/// cycle, with a speed, size, lifetime and colour drawn from the start settings; it moves by its velocity, pulled by
+/// gravity times the gravity modifier, and dies at its lifetime. Particles live in a buffer of maxParticles made
+/// ahead, in the object's space or the world's as the main module says, and births draw on the system's own random
+/// numbers, seeded from the runtime's seed, so a run replays them. Its renderer is a ParticleSystemRenderer, added
+/// when the system first wakes if the object has none. A stopped system stays playing until its last particle is
+/// gone; deactivating the object stops and clears it.
 /// </summary>
 public sealed partial class ParticleSystem : Component, IRenderingMember
 {
-    private const int AgeSteps = 16;
+    private const float ShortestCycle = 0.05f;
 
     internal float duration = 5f;
     internal bool looping = true;
@@ -17,18 +20,22 @@ public sealed partial class ParticleSystem : Component, IRenderingMember
     internal MinMaxCurve startSize = new(1f);
     internal MinMaxCurve startSpeed = new(5f);
     internal MinMaxCurve startLifetime = new(5f);
+    internal MinMaxCurve gravityModifier = new(0f);
+    internal ParticleSystemSimulationSpace simulationSpace = ParticleSystemSimulationSpace.Local;
     internal int maxParticles = 1000;
     internal float simulationSpeed = 1f;
     internal bool useUnscaledTime;
     internal bool emissionEnabled = true;
     internal MinMaxCurve rateOverTime = new(10f);
+    internal Burst[] bursts = Array.Empty<Burst>();
     internal ParticleSystemShapeType shapeType = ParticleSystemShapeType.Cone;
     internal Vector3 shapeScale = Vector3.one;
+    internal float shapeAngle = 25f;
+    internal float shapeRadius = 1f;
 
-    [NonSerialized] private readonly int[] bornPerStep = new int[AgeSteps];
-    [NonSerialized] private int newestStep;
-    [NonSerialized] private float newestStepAge;
+    [NonSerialized] private Particle[] particles = new Particle[1000];
     [NonSerialized] private int alive;
+    [NonSerialized] private ParticleSystemRandom random;
     [NonSerialized] private float unbornFraction;
     [NonSerialized] private bool playing;
     [NonSerialized] private bool emitting;
@@ -63,6 +70,9 @@ public sealed partial class ParticleSystem : Component, IRenderingMember
 
     public int particleCount => alive;
 
+    /// <summary>The live particles, in no set order; positions and velocities in the simulation space.</summary>
+    public ReadOnlySpan<Particle> liveParticles => new(particles, 0, alive);
+
     /// <summary>Seconds into the current cycle.</summary>
     public float time => cycleTime;
 
@@ -91,7 +101,7 @@ public sealed partial class ParticleSystem : Component, IRenderingMember
     public void Emit(int count)
     {
         if (count <= 0) return;
-        Bear(count);
+        Bear(count, Math.Clamp(cycleTime / Math.Max(duration, ShortestCycle), 0f, 1f));
         playing |= alive > 0;
     }
 
@@ -114,9 +124,20 @@ public sealed partial class ParticleSystem : Component, IRenderingMember
         if (!playing || paused) return;
         float dt = (useUnscaledTime ? unscaledDelta : scaledDelta) * simulationSpeed;
         if (dt <= 0f) return;
-        AgeParticles(dt);
+        MoveParticles(dt);
         if (emitting) EmitFor(dt);
         if (!emitting && alive == 0) playing = false;
+    }
+
+    /// <summary>Makes the buffer hold maxParticles, keeping as many live particles as fit; only when the limit changes.</summary>
+    internal void ResizeBuffer()
+    {
+        if (particles.Length == maxParticles) return;
+        var resized = new Particle[maxParticles];
+        int kept = Math.Min(alive, maxParticles);
+        Array.Copy(particles, alive - kept, resized, 0, kept);
+        particles = resized;
+        alive = kept;
     }
 
     internal override void OnOwnerActivation(bool active)
@@ -128,6 +149,7 @@ public sealed partial class ParticleSystem : Component, IRenderingMember
             return;
         }
         if (GetComponent<ParticleSystemRenderer>() == null) gameObject.AddComponent<ParticleSystemRenderer>();
+        ResizeBuffer();
         RenderingSystem.Running?.AddParticleSystem(this);
         if (playOnAwake)
         {
@@ -187,14 +209,17 @@ public sealed partial class ParticleSystem : Component, IRenderingMember
 
     private void EmitFor(float dt)
     {
-        float cycle = Math.Max(duration, 0.05f);
+        float cycle = Math.Max(duration, ShortestCycle);
+        float from = cycleTime;
         float emitTime = dt;
         cycleTime += dt;
+        bool wrapped = false;
         if (cycleTime >= cycle)
         {
             if (looping)
             {
                 cycleTime %= cycle;
+                wrapped = true;
             }
             else
             {
@@ -204,51 +229,83 @@ public sealed partial class ParticleSystem : Component, IRenderingMember
             }
         }
         if (!emissionEnabled) return;
-        unbornFraction += Math.Max(0f, rateOverTime.Evaluate(cycleTime / cycle)) * emitTime;
+        float at = cycleTime / cycle;
+        unbornFraction += Math.Max(0f, rateOverTime.Evaluate(at)) * emitTime;
         int born = (int)Math.Min(unbornFraction, maxParticles);
         unbornFraction -= born;
         if (unbornFraction >= 1f) unbornFraction = 0f;
-        Bear(born);
+        if (wrapped)
+        {
+            born += BurstsBetween(from, cycle, true);
+            born += BurstsBetween(0f, cycleTime, false);
+        }
+        else
+        {
+            born += BurstsBetween(from, cycleTime, !emitting);
+        }
+        Bear(born, at);
     }
 
-    private void Bear(int count)
+    // The particles of the bursts due from one time of the cycle to another; a burst at the very end counts when the
+    // cycle ends there.
+    private int BurstsBetween(float from, float to, bool toIncluded)
     {
+        int count = 0;
+        for (int i = 0; i < bursts.Length; i++)
+        {
+            float t = bursts[i].time;
+            if (t >= from && (t < to || (toIncluded && t <= to))) count += Math.Max(0, bursts[i].count);
+        }
+        return count;
+    }
+
+    private void Bear(int count, float cycleFraction)
+    {
+        ResizeBuffer();
         int room = maxParticles - alive;
         if (count > room) count = room;
         if (count <= 0) return;
-        bornPerStep[newestStep] += count;
-        alive += count;
+        if (!random.IsSeeded) random = new ParticleSystemRandom(RenderingSystem.Running?.NextParticleSeed() ?? 1u);
+        bool world = simulationSpace == ParticleSystemSimulationSpace.World;
+        var toWorld = world ? transform.localToWorldMatrix : Matrix4x4.identity;
+        var turn = world ? transform.rotation : Quaternion.identity;
+        for (int i = 0; i < count; i++)
+        {
+            ParticleSystemShapeSampler.Sample(shapeType, shapeScale, shapeAngle, shapeRadius, ref random, out var position, out var direction);
+            float lifetime = Draw(startLifetime, cycleFraction);
+            ref var p = ref particles[alive++];
+            p.position = world ? toWorld.MultiplyPoint3x4(position) : position;
+            p.velocity = (world ? turn * direction : direction) * Draw(startSpeed, cycleFraction);
+            p.startSize = Math.Max(0f, Draw(startSize, cycleFraction));
+            p.startColor = startColor.Evaluate(startColor.mode == ParticleSystemGradientMode.TwoColors ? random.Value() : 0f);
+            p.startLifetime = lifetime;
+            p.remainingLifetime = lifetime;
+        }
     }
 
-    /// <summary>Moves the age steps on; particles in the step that reaches the lifetime die.</summary>
-    private void AgeParticles(float dt)
+    // A range draws anywhere in it; a curve is read at the point of the cycle.
+    private float Draw(MinMaxCurve curve, float cycleFraction) =>
+        curve.mode == ParticleSystemCurveMode.TwoConstants ? curve.Evaluate(cycleFraction, random.Value()) : curve.Evaluate(cycleFraction);
+
+    /// <summary>Ages every particle; those past their lifetime die (the last takes the place of each), the others move.</summary>
+    private void MoveParticles(float dt)
     {
-        float lifetime = startLifetime.Evaluate(cycleTime / Math.Max(duration, 0.05f));
-        if (lifetime <= 0f)
+        if (alive == 0) return;
+        var pull = Physics.gravity * gravityModifier.Evaluate(cycleTime / Math.Max(duration, ShortestCycle)) * dt;
+        if (simulationSpace == ParticleSystemSimulationSpace.Local && pull != Vector3.zero) pull = transform.InverseTransformDirection(pull);
+        for (int i = 0; i < alive; i++)
         {
-            RemoveAllParticles();
-            return;
-        }
-        float step = lifetime / AgeSteps;
-        newestStepAge += dt;
-        for (int moved = 0; newestStepAge >= step; moved++)
-        {
-            if (moved == AgeSteps)
+            ref var p = ref particles[i];
+            p.remainingLifetime -= dt;
+            if (p.remainingLifetime <= 0f)
             {
-                RemoveAllParticles();
-                return;
+                particles[i--] = particles[--alive];
+                continue;
             }
-            newestStep = (newestStep + 1) % AgeSteps;
-            alive -= bornPerStep[newestStep];
-            bornPerStep[newestStep] = 0;
-            newestStepAge -= step;
+            p.velocity += pull;
+            p.position += p.velocity * dt;
         }
     }
 
-    private void RemoveAllParticles()
-    {
-        Array.Clear(bornPerStep);
-        alive = 0;
-        newestStepAge = 0f;
-    }
+    private void RemoveAllParticles() => alive = 0;
 }

@@ -14,6 +14,12 @@ public sealed class ParticleSystemRenderer : Renderer
 
     public ParticleSystemRenderMode renderMode { get; set; } = ParticleSystemRenderMode.Billboard;
 
+    /// <summary>A stretched particle's length in its sizes, before its speed adds to it.</summary>
+    public float lengthScale { get; set; } = 2f;
+
+    /// <summary>The length a stretched particle gains per unit of speed: the seconds of motion it shows.</summary>
+    public float velocityScale { get; set; }
+
     internal override Bounds LocalBounds()
     {
         var ps = System;

@@ -32,7 +32,14 @@ internal sealed class RenderingSystem : EngineSystem
     // This pass's changes of visibility, as entry indices; a street's worth of renderers can come into view at once.
     private readonly List<int> changes = new(256);
 
-    internal RenderingSystem(EngineRuntime runtime) => this.runtime = runtime;
+    private readonly uint particleSeed;
+    private uint particleSeeds;
+
+    internal RenderingSystem(EngineRuntime runtime, int randomSeed)
+    {
+        this.runtime = runtime;
+        particleSeed = (uint)randomSeed;
+    }
 
     internal static RenderingSystem? Running => EngineRuntime.CurrentOrNull?.System<RenderingSystem>();
 
@@ -106,6 +113,16 @@ internal sealed class RenderingSystem : EngineSystem
     internal void AddParticleSystem(ParticleSystem system) => particleSystems.Add(system);
 
     internal void RemoveParticleSystem(ParticleSystem system) => particleSystems.Remove(system);
+
+    /// <summary>A seed for the next particle system to bear particles: the runtime's seed and that system's turn, mixed.</summary>
+    internal uint NextParticleSeed()
+    {
+        uint h = particleSeed * 2654435761u ^ ++particleSeeds * 2246822519u;
+        h ^= h >> 15;
+        h *= 2246822519u;
+        h ^= h >> 13;
+        return h == 0 ? 1u : h;
+    }
 
     internal void AddAnimator(Animator animator) => animators.Add(animator);
 

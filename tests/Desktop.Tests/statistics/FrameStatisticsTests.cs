@@ -18,4 +18,19 @@ public sealed class FrameStatisticsTests
             Assert.Contains(field, line);
         Assert.EndsWith(ending, line);
     }
+
+    [Fact]
+    public void The_steady_figures_leave_out_the_warm_up_and_the_run_figures_take_a_run_s_frames_alone()
+    {
+        var statistics = new FrameStatistics();
+        statistics.Start();
+        for (int i = 0; i < FrameStatistics.WarmUpFrames + 40; i++) statistics.FrameDone(inRun: i >= 100 && i < 125);
+
+        string line = statistics.Line(1280, 720);
+
+        Assert.Contains(" steady_frames=40 steady_fps=", line);
+        Assert.Contains(" run_frames=25 run_fps=", line);
+        foreach (var field in new[] { " steady_frame_ms_mean=", " steady_frame_ms_p95=", " run_frame_ms_mean=", " run_frame_ms_p95=", " run_frame_ms_max=" })
+            Assert.Contains(field, line);
+    }
 }

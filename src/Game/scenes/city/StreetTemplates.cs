@@ -53,10 +53,17 @@ internal static class StreetTemplates
         var go = new GameObject(name);
         go.transform.SetParent(finish.transform, false);
         go.transform.localPosition = at;
+        // Shot upward, a little inward, and left to fall.
+        go.transform.localRotation = Quaternion.Euler(-80f, at.x < 0f ? 90f : -90f, 0f);
         var system = go.AddComponent<ParticleSystem>();
         ParticleSystem.MainModule main = system.main;
         main.playOnAwake = false;
-        main.loop = false;
+        bool left = at.x < 0f;
+        ParticleLook.Set(system, left ? new Color(1f, 0.2f, 0.45f, 1f) : new Color(0.2f, 0.6f, 1f, 1f),
+            left ? new Color(1f, 0.9f, 0.15f, 1f) : new Color(0.35f, 1f, 0.45f, 1f),
+            size: (0.2f, 0.35f), speed: (8f, 13f), lifetime: (2.5f, 3.5f), gravity: 0.6f, world: true);
+        ParticleLook.Burst(system, 60, 3.5f);
+        ParticleLook.Cone(system, 25f, 0.3f);
         return system;
     }
 }

@@ -48,14 +48,19 @@ internal static class WeatherSceneData
         return manager;
     }
 
-    // A box in front of the camera, as deep as the way down to the car.
+    // A box in front of the camera, as deep as the way down to the car, turned so that its particles fly down the view.
     private static GameObject Particles(Transform camera, string name, Color colour, float size, float speed, float lifetime,
         float rate, ParticleSystemRenderMode mode)
     {
         var go = new GameObject(name);
         go.transform.SetParent(camera, false);
         go.transform.localPosition = new Vector3(0f, 0f, 25f);
-        go.AddComponent<ParticleSystemRenderer>().renderMode = mode;
+        go.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        var renderer = go.AddComponent<ParticleSystemRenderer>();
+        renderer.renderMode = mode;
+        // A drop is drawn as the way it falls in a thirtieth of a second.
+        renderer.lengthScale = 1f;
+        renderer.velocityScale = 0.03f;
         var system = go.AddComponent<ParticleSystem>();
         var main = system.main;
         main.startColor = new ParticleSystem.MinMaxGradient(colour);
@@ -66,6 +71,7 @@ internal static class WeatherSceneData
         emission.rateOverTime = new ParticleSystem.MinMaxCurve(rate);
         var shape = system.shape;
         shape.shapeType = ParticleSystemShapeType.Box;
+        // Across the view, along it, and down it.
         shape.scale = new Vector3(50f, 40f, 40f);
         return go;
     }

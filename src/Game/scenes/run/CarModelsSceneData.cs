@@ -165,6 +165,9 @@ public static class CarModelsSceneData
                 ParticleSystem.MainModule main = snow.main;
                 main.playOnAwake = false;
                 main.loop = true;
+                ParticleLook.Set(snow, Color.white, new Color(0.85f, 0.9f, 1f, 1f), size: (0.1f, 0.2f), speed: (0.5f, 1f),
+                    lifetime: (1f, 1.5f), gravity: 0.1f, world: true);
+                ParticleLook.Rate(snow, 25f);
                 go.AddComponent<ChristmasCarParticles>().particles = new List<ParticleSystem> { snow };
                 break;
         }

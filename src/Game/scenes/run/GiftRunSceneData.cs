@@ -136,12 +136,29 @@ public static class GiftRunSceneData
         return brick;
     }
 
+    // Smoke rolling out of the hole for a few seconds, and the debris thrown out with the blast, which plays along as
+    // the smoke's child.
     private static ParticleSystem Smoke(GameObject point)
     {
         var system = point.AddComponent<ParticleSystem>();
         ParticleSystem.MainModule main = system.main;
         main.playOnAwake = false;
         main.loop = false;
+        main.duration = 4f;
+        ParticleLook.Set(system, new Color(0.3f, 0.3f, 0.3f, 0.7f), new Color(0.55f, 0.53f, 0.5f, 0.6f),
+            size: (2.5f, 4.5f), speed: (1.5f, 3f), lifetime: (1.5f, 2.5f), gravity: -0.05f, world: true);
+        ParticleLook.Rate(system, 25f);
+        ParticleLook.Cone(system, 35f, 1f);
+
+        var debris = new GameObject("Debris");
+        debris.transform.SetParent(point.transform, false);
+        var pieces = debris.AddComponent<ParticleSystem>();
+        ParticleSystem.MainModule debrisMain = pieces.main;
+        debrisMain.playOnAwake = false;
+        ParticleLook.Set(pieces, new Color(0.35f, 0.3f, 0.25f, 1f), new Color(0.6f, 0.5f, 0.35f, 1f),
+            size: (0.15f, 0.35f), speed: (8f, 14f), lifetime: (1f, 1.8f), gravity: 1f, world: true);
+        ParticleLook.Burst(pieces, 30, 2f);
+        ParticleLook.Cone(pieces, 30f, 0.5f);
         return system;
     }
 

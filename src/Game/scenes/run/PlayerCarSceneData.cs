@@ -87,9 +87,22 @@ public static class PlayerCarSceneData
         var particles = car.AddComponent<PlayerParticles>();
         particles.driftParticles.Add(ParticleChild(car, "DriftParticlesLeft", new Vector3(-0.9f, 0.1f, -1.6f)));
         particles.driftParticles.Add(ParticleChild(car, "DriftParticlesRight", new Vector3(0.9f, 0.1f, -1.6f)));
-        // The drift smoke takes each world's particle colour.
-        foreach (var smoke in particles.driftParticles) smoke.gameObject.AddComponent<ParticleChanger>();
-        particles.explosions.Add(ParticleChild(car, "Explosion", new Vector3(0f, 0.8f, 0f)));
+        foreach (var smoke in particles.driftParticles)
+        {
+            // Tyre smoke left on the road behind the car, which takes each world's particle colour.
+            ParticleLook.Set(smoke, new Color(0.85f, 0.85f, 0.85f, 0.6f), new Color(1f, 1f, 1f, 0.4f),
+                size: (0.9f, 1.7f), speed: (0.5f, 1.5f), lifetime: (0.6f, 1f), gravity: -0.05f, world: true);
+            ParticleLook.Rate(smoke, 30f);
+            ParticleLook.Cone(smoke, 30f, 0.2f);
+            smoke.gameObject.AddComponent<ParticleChanger>();
+        }
+        var explosion = ParticleChild(car, "Explosion", new Vector3(0f, 0.8f, 0f));
+        // A ball of fire thrown up out of the wreck (the explosion stands upright, its cone pointing up).
+        ParticleLook.Set(explosion, new Color(1f, 0.4f, 0.08f, 0.9f), new Color(1f, 0.85f, 0.3f, 0.9f),
+            size: (0.6f, 1.4f), speed: (3f, 8f), lifetime: (0.5f, 1f), gravity: 0.3f, world: true);
+        ParticleLook.Burst(explosion, 40, 1.2f);
+        ParticleLook.Cone(explosion, 60f, 0.5f);
+        particles.explosions.Add(explosion);
     }
 
     private static ParticleSystem ParticleChild(GameObject car, string name, Vector3 localPosition)

@@ -1,0 +1,82 @@
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The shader particles are drawn with: each instance is a quad about its centre, facing the eye (or lying along its
+/// motion, turned to the eye), a soft round spot of its colour, unlit and fogged by its distance as the shapes are.
+/// </summary>
+public sealed unsafe class ParticleShader : IDisposable
+{
+    /// <summary>The first of the three attribute slots an instance fills: centre and size, colour, stretch.</summary>
+    public const uint InstanceAttribute = 8;
+
+    private const string Vertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 8) in vec4 centreSize;
+        layout(location = 9) in vec4 colour;
+        layout(location = 10) in vec4 stretch;
+        uniform mat4 viewProjection;
+        uniform vec3 right;
+        uniform vec3 up;
+        """ + FogShading.Glsl + """
+        out vec4 fragColor;
+        out vec2 spot;
+        void main()
+        {
+            vec3 c = centreSize.xyz;
+            float s = centreSize.w;
+            vec3 world;
+            if (stretch.w > 0.5)
+            {
+                vec3 side = cross(stretch.xyz, eye - c);
+                float l = length(side);
+                side = l > 1e-6 ? side * (s / l) : right * s;
+                world = c + side * vertexPosition.x + stretch.xyz * vertexPosition.y;
+            }
+            else world = c + (right * vertexPosition.x + up * vertexPosition.y) * s;
+            fragColor = clamp(vec4(fogged(colour.rgb, world), colour.a), 0.0, 1.0);
+            spot = vertexPosition.xy * 2.0;
+            gl_Position = viewProjection * vec4(world, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 spot;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = fragColor.a * clamp((1.0 - dot(spot, spot)) * 2.5, 0.0, 1.0);
+            if (a <= 0.004) discard;
+            finalColor = vec4(fragColor.rgb, a);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int viewProjection, right, up;
+    private readonly FogShading.Locations fog;
+
+    public ParticleShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
+        right = Raylib.GetShaderLocation(shader, "right");
+        up = Raylib.GetShaderLocation(shader, "up");
+        fog = FogShading.Locations.In(shader);
+    }
+
+    /// <summary>Makes this the shader of the draws that follow, for a view with these axes, fogged as <paramref name="lighting"/> says.</summary>
+    public void Enable(System.Numerics.Matrix4x4 viewProjectionMatrix, Engine.Vector3 viewRight, Engine.Vector3 viewUp, SceneLighting lighting)
+    {
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(viewProjection, viewProjectionMatrix);
+        FogShading.SetVector(right, viewRight);
+        FogShading.SetVector(up, viewUp);
+        FogShading.Set(fog, lighting);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}
