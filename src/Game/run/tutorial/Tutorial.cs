@@ -184,7 +184,6 @@ public class Tutorial : MonoBehaviour
     private void ShowHint(GameObject? hint, bool inputOffAfterTap)
     {
         // One hint at a time: one whose tap never came goes when the next shows.
-        HideWaitingHints();
         HideIfOther(tapToTurnRight, hint);
         HideIfOther(tapToTurnLeft, hint);
         HideIfOther(goodLuck, hint);
