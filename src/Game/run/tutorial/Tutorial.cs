@@ -246,11 +246,6 @@ public class Tutorial : MonoBehaviour
         {
             yield return AfterPhysicsStep;
             if (!stopGame || holding || stepTurnPoint != turnPoint) yield break;
-            if (objectsToTurnOffAfterTap != null && TurnedSinceStep())
-            {
-                TurnedByOthers();
-                yield break;
-            }
             HoldWhenThere();
         }
     }

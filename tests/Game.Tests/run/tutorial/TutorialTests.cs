@@ -179,14 +179,17 @@ public class TutorialTests
         Assert.Equal(1f, Time.timeScale);
     }
 
-    [Fact]
-    public void A_hint_whose_turn_another_part_forced_goes_with_the_turn_and_time_comes_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hint_whose_turn_another_part_forced_goes_with_the_turn_and_time_comes_back(bool atRest)
     {
         using var host = new TestHost();
         var scene = Boot(host);
         Tutorial tutorial = scene.Tutorial!;
         host.RunUntil(() => tutorial.WaitingHint != null, 60 * 10, "the first hint");
         GameObject hint = tutorial.WaitingHint!;
+        if (atRest) host.RunUntil(() => Time.timeScale == 0f, 60, "time at rest");
 
         // As the gift run's turn triggers do.
         scene.Car.OnTurnButtonClicked(true);
