@@ -330,13 +330,6 @@ public class Tutorial : MonoBehaviour
 
     public void EndTutorial()
     {
-        // Time goes on at the pace the rest of the game asks for.
-        if (stopGame || resumeGame || holding)
-        {
-            Release();
-            SetTimeScale(originalTimeScale);
-            stopGame = resumeGame = false;
-        }
         running = false;
         IsTutorial = false;
         if (pauseButton != null) pauseButton.SetActive(true);
