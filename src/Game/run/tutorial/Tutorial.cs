@@ -106,7 +106,7 @@ public class Tutorial : MonoBehaviour
     // Set after the routines and the other updates: the gift run's robbery sets the time scale every frame, and a
     // step scales what the others ask for rather than fight it. Delays, the pause keys and the rewarded-advert bracket
     // turn input on in their own frames; the tutorial drives the turns itself until its end, so whatever turned input
-    // on is undone before the next frame's taps.
+    // on (or showed the pause key) is undone before the next frame's taps.
     protected override void LateUpdate()
     {
         if (objectsToTurnOffAfterTap != null && TurnedSinceStep()) TurnedByOthers();
@@ -340,9 +340,12 @@ public class Tutorial : MonoBehaviour
         Destroy(gameObject);
     }
 
+    // The gift run's robbery brings the pause key back as it ends; on a first start the tutorial still runs then.
     private void KeepInputOff()
     {
-        if (running && PlayerInput.isEnabled) PlayerInput.isEnabled = false;
+        if (!running) return;
+        if (PlayerInput.isEnabled) PlayerInput.isEnabled = false;
+        if (pauseButton != null && pauseButton.activeSelf) pauseButton.SetActive(false);
     }
 
     // The first world's start road is where the steps stand; a car or mode that starts elsewhere never meets them.

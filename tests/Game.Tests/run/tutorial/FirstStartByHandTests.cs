@@ -41,6 +41,7 @@ public class FirstStartByHandTests
 
         PlayerController car = tutorial!.playerController!;
         var robbery = PrefabReferences.Instance!.bankRobberyPopup!.GetComponent<BankRobberyPopup>()!;
+        GameObject pauseKey = PrefabReferences.Instance.PauseButton!;
         GameObject[] texts = { tutorial.tapToTurnRight!, tutorial.tapToTurnLeft!, tutorial.goodLuck!, robbery.tapToPlayHolder! };
         var hints = new HashSet<GameObject>(texts.Take(3));
         var player = new Player(new System.Random(seed));
@@ -74,6 +75,7 @@ public class FirstStartByHandTests
                 now = text;
             }
             if (up > 1) faults.Add($"{up} texts on screen at once");
+            if (tutorial != null && pauseKey.activeInHierarchy) faults.Add("the pause key shows in the tutorial");
             Vector3 heading = car.GetNextTargetDirection();
             if (now != shown)
             {
