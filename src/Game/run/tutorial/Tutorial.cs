@@ -250,7 +250,7 @@ public class Tutorial : MonoBehaviour
         }
     }
 
-    // Time stops at the physics step nearest the place short of it: a zero fixed step ends the frame's steps at once.
+    // Time stops at the last physics step short of the place: a zero fixed step ends the frame's steps at once.
     private void HoldWhenThere()
     {
         if (playerController == null || WayLeft() >= playerController.Speed * Time.fixedDeltaTime) return;
