@@ -108,13 +108,17 @@ public class FirstStartByHandTests
         return (float)(0.1 + random.NextDouble() * (1.0 / 3 - 0.1));
     }
 
-    /// <summary>Taps a reaction of 0.2-0.6 s after a text shows, holds each press 80-150 ms, and taps again while it stays.</summary>
+    /// <summary>
+    /// Taps a reaction of 0.2-0.6 s after a text shows, holds each press 80-150 ms, now and then taps twice in a row,
+    /// and taps again while the text stays.
+    /// </summary>
     private sealed class Player
     {
         private readonly System.Random random;
         private GameObject? answering;
         private float tapAt, liftAt;
-        private bool down, lifting;
+        private float? secondTapAt;
+        private bool down, lifting, doubled;
 
         public Player(System.Random random) => this.random = random;
 
@@ -131,6 +135,8 @@ public class FirstStartByHandTests
                 input.SetTouches(new[] { new Touch { fingerId = 0, position = Finger, phase = TouchPhase.Ended, tapCount = 1 } });
                 down = false;
                 lifting = true;
+                if (doubled) secondTapAt = now + Between(0.08f, 0.2f);
+                doubled = false;
                 return;
             }
             if (down)
@@ -143,10 +149,13 @@ public class FirstStartByHandTests
                 answering = text;
                 tapAt = now + Between(0.2f, 0.6f);
             }
-            if (answering == null || now < tapAt || lifting) return;
+            // The second of two quick taps comes whatever the first did.
+            if (secondTapAt is float second && now >= second) secondTapAt = null;
+            else if (answering == null || now < tapAt) return;
             input.SetTouches(new[] { new Touch { fingerId = 0, position = Finger, phase = TouchPhase.Began, tapCount = 1 } });
             down = true;
             liftAt = now + Between(0.08f, 0.15f);
+            doubled = random.NextDouble() < 0.3;
             // Nothing happened: another try after a moment.
             tapAt = now + Between(0.6f, 1.5f);
         }
