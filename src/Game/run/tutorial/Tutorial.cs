@@ -1,14 +1,19 @@
+using System.Collections;
 using Engine;
 
 /// <summary>
 /// The first-run turning tutorial: input off, and at fixed places of the start road the game slows down through
 /// <see cref="timeScaleCurve"/> and shows a hint; a tap then forces the turn and the game speeds up again. It plays
 /// on the first start of the app only, and not when the best owned car starts in a later world or a game mode is set.
+/// A step that knows its turn point brings the car to rest where a drift ends on it, whatever the frame times: the
+/// slow-down follows the car's way to that place rather than the clock, and time stands still from the physics step
+/// that reaches it until the tap.
 /// </summary>
 public class Tutorial : MonoBehaviour
 {
     public const float TIME_SCALING_DURATION = 0.3f;
     public const float MIN_TUTORIAL_VISIBLE_TIME = 0.5f;
+    private const int CurveSamples = 32;
 
     /// <summary>True while the first-run tutorial runs; false at the start of the app and from the good-luck step.</summary>
     public static bool IsTutorial { get; set; }
@@ -33,6 +38,16 @@ public class Tutorial : MonoBehaviour
     [NonSerialized] private float timeElapsed;
     [NonSerialized] private bool running;
     [NonSerialized] private Vector3 headingAtStep;
+    // The step's turn point, the way from the car's place at the step to where it comes to rest, and whether time
+    // stands still there now (with the fixed step it had before).
+    [NonSerialized] private Transform? stepTurnPoint;
+    [NonSerialized] private float approach;
+    [NonSerialized] private bool holding;
+    [NonSerialized] private float fixedStepBeforeHold;
+    // The time scale this component set last: any other value was set by another part of the game since.
+    [NonSerialized] private float scaleSet = float.NaN;
+    [NonSerialized] private float[]? curveArea;
+    private static readonly WaitForFixedUpdate AfterPhysicsStep = new();
 
     [ResetOnRuntimeStart]
     private static void ResetStatics() => IsTutorial = false;
@@ -85,26 +100,55 @@ public class Tutorial : MonoBehaviour
     protected override void Update()
     {
         timeElapsed += Time.unscaledDeltaTime;
-        float p = Mathf.Clamp01((Time.realtimeSinceStartup - lastTime) / TIME_SCALING_DURATION);
-        if (stopGame)
-        {
-            Time.timeScale = timeScaleCurve.Evaluate(p) * originalTimeScale;
-            if (p >= 1f) stopGame = false;
-        }
-        else if (resumeGame)
-        {
-            Time.timeScale = timeScaleCurve.Evaluate(1f - p) * originalTimeScale;
-            if (p >= 1f) resumeGame = false;
-        }
         KeepInputOff();
     }
 
-    // Delays, the pause keys and the rewarded-advert bracket turn input on in their own frames; the tutorial drives the
-    // turns itself until its end, so whatever turned input on is undone before the next frame's taps.
-    protected override void LateUpdate() => KeepInputOff();
+    // Set after the routines and the other updates: the gift run's robbery sets the time scale every frame, and a
+    // step scales what the others ask for rather than fight it. Delays, the pause keys and the rewarded-advert bracket
+    // turn input on in their own frames; the tutorial drives the turns itself until its end, so whatever turned input
+    // on (or showed the pause key) is undone before the next frame's taps.
+    protected override void LateUpdate()
+    {
+        if (objectsToTurnOffAfterTap != null && TurnedSinceStep()) TurnedByOthers();
+        ApplyTimeScale();
+        KeepInputOff();
+    }
 
-    /// <summary>One step, when the car enters a step's trigger.</summary>
-    public void TutorialTrigger(TutorialPart part)
+    private void ApplyTimeScale()
+    {
+        if (!stopGame && !resumeGame && !holding) return;
+        if (Time.timeScale != scaleSet) originalTimeScale = Time.timeScale;
+        float clock = Mathf.Clamp01((Time.realtimeSinceStartup - lastTime) / TIME_SCALING_DURATION);
+        float scale;
+        if (holding)
+        {
+            scale = 0f;
+        }
+        else if (stopGame)
+        {
+            bool byWay = stepTurnPoint != null && playerController != null;
+            scale = timeScaleCurve.Evaluate(byWay ? PhaseOfWayCovered() : clock) * originalTimeScale;
+            if (!byWay && clock >= 1f) stopGame = false;
+        }
+        else
+        {
+            scale = timeScaleCurve.Evaluate(1f - clock) * originalTimeScale;
+            if (clock >= 1f) resumeGame = false;
+        }
+        SetTimeScale(scale);
+    }
+
+    private void SetTimeScale(float scale)
+    {
+        Time.timeScale = scale;
+        scaleSet = scale;
+    }
+
+    /// <summary>
+    /// One step, when the car enters a step's trigger. With a turn point the car comes to rest where a drift ends on
+    /// it, and time stands still there until the tap.
+    /// </summary>
+    public void TutorialTrigger(TutorialPart part, Transform? turnPoint = null)
     {
         if (notYetText != null) notYetText.HideText();
         switch (part)
@@ -124,14 +168,26 @@ public class Tutorial : MonoBehaviour
                 break;
         }
         originalTimeScale = Time.timeScale;
+        scaleSet = float.NaN;
         lastTime = Time.realtimeSinceStartup;
         lastPart = part;
         timeElapsed = 0f;
         if (playerController != null) headingAtStep = playerController.GetNextTargetDirection();
+        stepTurnPoint = part == TutorialPart.FirstPartEnding || playerController == null ? null : turnPoint;
+        if (stepTurnPoint == null) return;
+        MeasureCurve();
+        approach = Mathf.Max(WayLeft(), 0f);
+        HoldWhenThere();
+        if (!holding) StartCoroutine(HoldAtTurnPoint());
     }
 
     private void ShowHint(GameObject? hint, bool inputOffAfterTap)
     {
+        // One hint at a time: one whose tap never came goes when the next shows.
+        HideIfOther(tapToTurnRight, hint);
+        HideIfOther(tapToTurnLeft, hint);
+        HideIfOther(goodLuck, hint);
+        Release();
         if (hint != null) hint.SetActive(true);
         objectsToTurnOffAfterTap = new[] { hint };
         turnOffPlayerInputAfterTap = inputOffAfterTap;
@@ -150,9 +206,7 @@ public class Tutorial : MonoBehaviour
             if (!TurnedSinceStep())
             {
                 if (playerController != null) playerController.OnTurnButtonClicked(true);
-                lastTime = Time.realtimeSinceStartup;
-                stopGame = false;
-                resumeGame = true;
+                SpeedUp();
             }
             HideWaitingHints();
         }
@@ -165,7 +219,97 @@ public class Tutorial : MonoBehaviour
     {
         stopGame = false;
         resumeGame = false;
+        Release();
         HideWaitingHints();
+    }
+
+    // The gift run forces its own turns on the first streets: a hint whose turn it made has done its work.
+    private void TurnedByOthers()
+    {
+        HideWaitingHints();
+        if (stopGame || holding) SpeedUp();
+    }
+
+    private void SpeedUp()
+    {
+        lastTime = Time.realtimeSinceStartup;
+        stopGame = false;
+        resumeGame = true;
+        Release();
+    }
+
+    // Checked after every physics step of the slow-down, so that a long frame's many steps stop at the place too.
+    private IEnumerator HoldAtTurnPoint()
+    {
+        Transform? turnPoint = stepTurnPoint;
+        while (true)
+        {
+            yield return AfterPhysicsStep;
+            if (!stopGame || holding || stepTurnPoint != turnPoint) yield break;
+            HoldWhenThere();
+        }
+    }
+
+    // Time stops at the last physics step short of the place: a zero fixed step ends the frame's steps at once.
+    private void HoldWhenThere()
+    {
+        if (playerController == null || WayLeft() >= playerController.Speed * Time.fixedDeltaTime) return;
+        holding = true;
+        stopGame = false;
+        fixedStepBeforeHold = Time.fixedDeltaTime;
+        Time.fixedDeltaTime = 0f;
+        SetTimeScale(0f);
+    }
+
+    private void Release()
+    {
+        if (!holding) return;
+        holding = false;
+        if (Time.fixedDeltaTime <= 0f) Time.fixedDeltaTime = fixedStepBeforeHold;
+    }
+
+    // How far the car still has to go until a drift started there ends on the step's turn point.
+    private float WayLeft()
+    {
+        Vector3 position = playerController!.transform.position;
+        return Vector3.Dot(stepTurnPoint!.position - position, headingAtStep)
+            - playerController.Speed * PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED;
+    }
+
+    // The phase at which the curve, run from phase 0, has covered the share of the way the car has: at steady frames
+    // the clock's phase, and after long frames or under another part's slower time the place still comes at phase 1.
+    private float PhaseOfWayCovered()
+    {
+        float covered = approach > 0f ? Mathf.Clamp01(1f - WayLeft() / approach) : 1f;
+        float[] area = curveArea!;
+        int samples = area.Length - 1;
+        float wanted = covered * area[samples];
+        for (int i = 1; i <= samples; i++)
+        {
+            if (area[i] < wanted) continue;
+            float span = area[i] - area[i - 1];
+            float within = span > 0f ? (wanted - area[i - 1]) / span : 0f;
+            return (i - 1 + within) / samples;
+        }
+        return 1f;
+    }
+
+    // The area under the curve from phase 0 at even phases, by trapezoids.
+    private void MeasureCurve()
+    {
+        curveArea ??= new float[CurveSamples + 1];
+        curveArea[0] = 0f;
+        for (int i = 1; i <= CurveSamples; i++)
+        {
+            float a = timeScaleCurve.Evaluate((i - 1) / (float)CurveSamples);
+            float b = timeScaleCurve.Evaluate(i / (float)CurveSamples);
+            curveArea[i] = curveArea[i - 1] + Mathf.Max(a + b, 0f) / (2f * CurveSamples);
+        }
+    }
+
+    private static void HideIfOther(GameObject? hint, GameObject? shown)
+    {
+        if (hint != null && hint != shown) hint.SetActive(false);
     }
 
     private void HideWaitingHints()
@@ -196,9 +340,12 @@ public class Tutorial : MonoBehaviour
         Destroy(gameObject);
     }
 
+    // The gift run's robbery brings the pause key back as it ends; on a first start the tutorial still runs then.
     private void KeepInputOff()
     {
-        if (running && PlayerInput.isEnabled) PlayerInput.isEnabled = false;
+        if (!running) return;
+        if (PlayerInput.isEnabled) PlayerInput.isEnabled = false;
+        if (pauseButton != null && pauseButton.activeSelf) pauseButton.SetActive(false);
     }
 
     // The first world's start road is where the steps stand; a car or mode that starts elsewhere never meets them.

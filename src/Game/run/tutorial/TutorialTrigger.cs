@@ -6,6 +6,9 @@ public class TutorialTrigger : MonoBehaviour
     public Tutorial? tutorialManager;
     public TutorialPart tutorialPart;
 
+    /// <summary>Where the step's turn must end: the car comes to rest where a drift ends there.</summary>
+    public Transform? turnPoint;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
@@ -14,6 +17,6 @@ public class TutorialTrigger : MonoBehaviour
             Debug.LogWarning(tutorialPart + " Not working couse TutorialManager reference is null");
             return;
         }
-        tutorialManager.TutorialTrigger(tutorialPart);
+        tutorialManager.TutorialTrigger(tutorialPart, turnPoint);
     }
 }

@@ -4,18 +4,19 @@ using Engine.UI;
 /// <summary>
 /// The first-run tutorial of the game scene. The start set opens every road plan unshuffled, so the first three turn
 /// crossroads stand at fixed places: (0, 1) at (0, 63), (1, 1) at (56, 63) and (1, 2) at (56, 112), met at the first
-/// world's speed of 25. Each step's trigger stands where the car, slowed by the curve, is half a second of real time
-/// before the point at which a drift of 0.724897 × 25 ends on the crossing street's centre line.
+/// world's speed of 25. Each crossroad's centre is its step's turn point: the car comes to rest where a drift of
+/// 0.724897 × 25 ends on the crossing street's centre line, and its trigger stands as far before that place as the
+/// curve carries the car in its 0.3 s of real time.
 /// </summary>
 public static class TutorialSceneData
 {
     private const float Speed = 25f;
-    // Car units covered in the first 0.5 s of real time while the curve slows the game down (about 0.178 s of game time).
-    private const float SlowedApproach = 4.45f;
+    // Car units the curve covers at full time: its mean over the phase (0.5 for the ease from 1 to 0) × 0.3 s × 25.
+    private const float SlowedApproach = 0.5f * Tutorial.TIME_SCALING_DURATION * Speed;
     // The car's front touches the trigger's near face: half the car's 4.4 and half the trigger's 2.
     private const float EntryReach = 2.2f + 1f;
     private static readonly Color PopupColour = new(0f, 0f, 0f, 0.92f);
-    private static readonly float TapBefore = PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED * Speed + SlowedApproach - EntryReach;
+    private static readonly float TriggerBefore = PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED * Speed + SlowedApproach - EntryReach;
 
     public static Tutorial Build(Transform parent, HudSceneObjects hud, PlayerController player)
     {
@@ -26,7 +27,8 @@ public static class TutorialSceneData
         var tutorial = go.AddComponent<Tutorial>();
         tutorial.playerController = player;
         tutorial.pauseButton = hud.pauseButton.gameObject;
-        tutorial.timeScaleCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 0.08f));
+        // Eases to rest: time stands still at each step until its tap.
+        tutorial.timeScaleCurve = AnimationCurve.EaseInOut(0f, 1f, 1f, 0f);
         tutorial.tapToTurnRight = Hint(screen, "TapToTurnRight", "TAP TO TURN RIGHT");
         tutorial.tapToTurnLeft = Hint(screen, "TapToTurnLeft", "TAP TO TURN LEFT");
         tutorial.goodLuck = Hint(screen, "GoodLuck", "GOOD LUCK!");
@@ -36,10 +38,10 @@ public static class TutorialSceneData
         triggers.SetActive(false);
         triggers.transform.SetParent(parent, false);
         tutorial.turningTutorial = triggers;
-        Trigger(triggers.transform, tutorial, TutorialPart.RightTurn, new Vector3(0f, 0f, 63f - TapBefore), 0f);
-        Trigger(triggers.transform, tutorial, TutorialPart.LeftTurn, new Vector3(56f - TapBefore, 0f, 63f), 90f);
-        Trigger(triggers.transform, tutorial, TutorialPart.GoodLuck, new Vector3(56f, 0f, 112f - TapBefore), 0f);
-        Trigger(triggers.transform, tutorial, TutorialPart.FirstPartEnding, new Vector3(80f, 0f, 112f), 90f);
+        Trigger(triggers.transform, tutorial, TutorialPart.RightTurn, new Vector3(0f, 0f, 63f), Vector3.forward);
+        Trigger(triggers.transform, tutorial, TutorialPart.LeftTurn, new Vector3(56f, 0f, 63f), Vector3.right);
+        Trigger(triggers.transform, tutorial, TutorialPart.GoodLuck, new Vector3(56f, 0f, 112f), Vector3.forward);
+        Trigger(triggers.transform, tutorial, TutorialPart.FirstPartEnding, new Vector3(80f, 0f, 112f), Vector3.right, stepAt: 0f);
         tutorial.tutorialElements = new GameObject?[]
         {
             tutorial.tapToTurnRight, tutorial.tapToTurnLeft, tutorial.goodLuck, tutorial.notYetText.gameObject,
@@ -99,14 +101,20 @@ public static class TutorialSceneData
         return notYet;
     }
 
-    private static void Trigger(Transform parent, Tutorial tutorial, TutorialPart part, Vector3 at, float heading)
+    // A step's trigger across the street, before the turn point along the heading; the last step's stands at its place.
+    private static void Trigger(Transform parent, Tutorial tutorial, TutorialPart part, Vector3 turnPoint, Vector3 heading, float? stepAt = null)
     {
         var go = new GameObject("TutorialTrigger" + part);
         go.transform.SetParent(parent, false);
-        go.transform.SetPositionAndRotation(at, Quaternion.Euler(0f, heading, 0f));
+        go.transform.SetPositionAndRotation(turnPoint - heading * (stepAt ?? TriggerBefore), Quaternion.LookRotation(heading));
         CityLook.Collider(go, new Vector3(40f, 8f, 2f), new Vector3(0f, 2f, 0f), trigger: true);
         var trigger = go.AddComponent<TutorialTrigger>();
         trigger.tutorialManager = tutorial;
         trigger.tutorialPart = part;
+        if (stepAt != null) return;
+        var point = new GameObject("TurnPoint" + part).transform;
+        point.SetParent(parent, false);
+        point.position = turnPoint;
+        trigger.turnPoint = point;
     }
 }

@@ -53,7 +53,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void A_tap_before_half_a_second_only_says_not_yet_and_one_at_half_a_second_forces_the_turn_while_time_follows_the_curve()
+    public void A_tap_before_half_a_second_only_says_not_yet_and_one_at_half_a_second_forces_the_turn()
     {
         using var host = new TestHost();
         var scene = Boot(host);
@@ -61,19 +61,17 @@ public class TutorialTests
         host.RunUntil(() => tutorial.WaitingHint != null, 60 * 10, "the first hint");
         Assert.Equal("TapToTurnRight", tutorial.WaitingHint!.name);
         float stepAt = Time.realtimeSinceStartup;
-        float scaleAtStep = 1f;
 
-        for (int i = 0; i < 12; i++)
-        {
-            host.RunFrame();
-            float p = Mathf.Clamp01((Time.realtimeSinceStartup - stepAt) / Tutorial.TIME_SCALING_DURATION);
-            Assert.Equal(tutorial.timeScaleCurve.Evaluate(p) * scaleAtStep, Time.timeScale, 3);
-        }
+        // While time still runs a tap says not yet; once time stands still it says nothing.
+        host.Tap(Finger);
+        Assert.True(Time.timeScale > 0f);
+        Assert.True(GameObject.Find("NotYetText") != null, "the not-yet text shows");
         host.RunUntil(() => Time.realtimeSinceStartup - stepAt >= 0.4f - 1f / 60f, 60, "0.4 s after the step");
+        Assert.Equal(0f, Time.timeScale);
         host.Tap(Finger);
         Assert.False(scene.Car.IsDrifting);
         Assert.NotNull(tutorial.WaitingHint);
-        Assert.True(GameObject.Find("NotYetText") != null, "the not-yet text shows");
+        Assert.Null(GameObject.Find("NotYetText"));
 
         host.RunUntil(() => Time.realtimeSinceStartup - stepAt >= 0.5f, 60, "0.5 s after the step");
         host.Tap(Finger);
@@ -82,6 +80,52 @@ public class TutorialTests
         Assert.False(PlayerInput.isEnabled);
         host.RunUntil(() => ScoreCounter.CurrentScore == 1, 60 * 5, "the turn onto the crossing street");
         Assert.Equal(1f, Time.timeScale, 3);
+    }
+
+    // Frame times from a steady 1/60 s to the engine's largest step, taps from the first moment taken to much later.
+    [Theory]
+    [InlineData(1f / 60f, 0.5f)]
+    [InlineData(1f / 60f, 4f)]
+    [InlineData(1f / 20f, 0.5f)]
+    [InlineData(1f / 3f, 0.5f)]
+    [InlineData(1f / 3f, 4f)]
+    [InlineData(0f, 0.5f)]
+    public void Each_step_brings_the_car_to_rest_where_a_tap_however_late_ends_its_drift_on_the_crossing_street(float frame, float tapAfter)
+    {
+        using var host = new TestHost();
+        var scene = Boot(host);
+        Tutorial tutorial = scene.Tutorial!;
+        PlayerController car = scene.Car;
+        var pilot = new TurnPointAutopilot();
+        (Vector3 point, Vector3 heading)[] turns =
+        {
+            (new Vector3(0f, 0f, 63f), Vector3.forward), (new Vector3(56f, 0f, 63f), Vector3.right), (new Vector3(56f, 0f, 112f), Vector3.forward),
+        };
+        foreach (var (point, heading) in turns)
+        {
+            host.FrameDelta = 1f / 60f;
+            // Up to the step: the autopilot plays nothing while no hint waits, so it only lifts the finger.
+            Pilot.DriveUntil(host, pilot, () => tutorial.WaitingHint != null, 60 * 20, "the next hint");
+            // 0: one frame of the engine's largest step as the step comes, then steady frames.
+            host.FrameDelta = frame > 0f ? frame : 1f / 3f;
+            float stepAt = Time.realtimeSinceStartup;
+            host.RunFrame();
+            if (frame == 0f) host.FrameDelta = 1f / 60f;
+            host.RunUntil(() => Time.realtimeSinceStartup - stepAt >= tapAfter, 60 * 10, "the tap's moment");
+
+            Assert.Equal(0f, Time.timeScale);
+            float toDriftStart = Vector3.Dot(point - car.transform.position, heading) - car.Speed * PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED;
+            Assert.InRange(toDriftStart, 0f, car.Speed * 0.02f);
+            host.Tap(Finger);
+            host.FrameDelta = 1f / 60f;
+            host.RunUntil(() => !car.IsDrifting, 60 * 3, "the end of the drift");
+            Vector3 across = Vector3.Cross(Vector3.up, heading);
+            Assert.InRange(Vector3.Dot(car.transform.position - point, heading), -1f, 1f);
+            Assert.True(Vector3.Dot(car.transform.forward, across) > 0.99f || Vector3.Dot(car.transform.forward, -across) > 0.99f, "the car drives along the crossing street");
+        }
+        host.RunUntil(() => tutorial == null, 60 * 10, "the tutorial's end");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0.02f, Time.fixedDeltaTime, 5);
     }
 
     [Theory]
@@ -103,7 +147,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void A_late_tap_on_a_hint_whose_turn_the_gift_run_made_only_takes_the_hint_away()
+    public void A_first_start_waits_at_its_hint_however_long_and_the_gift_runs_trigger_met_in_the_drift_turns_it_no_further()
     {
         using var host = new TestHost(o => o.randomSeed = 1);
         Assert.Null(GameBoot.Start(GameScenes.GameScene));
@@ -116,19 +160,61 @@ public class TutorialTests
         var pilot = new TurnPointAutopilot();
         Pilot.DriveUntil(host, pilot, () => tutorial.WaitingHint != null && tutorial.WaitingHint.name == "TapToTurnLeft", 60 * 20, "the left-turn hint");
 
-        // Nobody taps: the robbery's own trigger turns the car onto the next street.
-        host.RunUntil(() => !car.IsDrifting && Vector3.Dot(car.transform.forward, Vector3.forward) > 0.99f, 60 * 5, "the gift run's turn");
+        // Nobody taps: under the robbery's own slow time the car comes to rest and waits, the robbery with it.
+        Vector3 before = car.transform.position;
+        host.RunFrames(60 * 5);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(DailyGiftManager.IsDailyGiftActive);
         Assert.NotNull(tutorial.WaitingHint);
+        Assert.InRange(car.transform.position.x - before.x, 0f, 4f);
         host.Tap(Finger);
+        host.RunUntil(() => !car.IsDrifting && Vector3.Dot(car.transform.forward, Vector3.forward) > 0.99f, 60 * 5, "the taught turn");
         host.RunFrames(30);
 
         Assert.Null(tutorial.WaitingHint);
-        Assert.False(car.IsDrifting);
-        Assert.True(Vector3.Dot(car.transform.forward, Vector3.forward) > 0.99f, "the tap turned the car again");
-        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Vector3.Dot(car.transform.forward, Vector3.forward) > 0.99f, "the gift run's trigger turned the car again");
+        Assert.InRange(car.transform.position.x, 55f, 57f);
         Pilot.DriveUntil(host, pilot, () => crashed || ScoreCounter.CurrentScore >= 4, 60 * 20, "the tutorial's end");
         Assert.False(crashed);
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hint_whose_turn_another_part_forced_goes_with_the_turn_and_time_comes_back(bool atRest)
+    {
+        using var host = new TestHost();
+        var scene = Boot(host);
+        Tutorial tutorial = scene.Tutorial!;
+        host.RunUntil(() => tutorial.WaitingHint != null, 60 * 10, "the first hint");
+        GameObject hint = tutorial.WaitingHint!;
+        if (atRest) host.RunUntil(() => Time.timeScale == 0f, 60, "time at rest");
+
+        // As the gift run's turn triggers do.
+        scene.Car.OnTurnButtonClicked(true);
+        host.RunFrame();
+        Assert.False(hint.activeSelf, "the hint stays up after its turn");
+        Assert.Null(tutorial.WaitingHint);
+        host.RunUntil(() => Time.timeScale == 1f, 60, "time at full speed");
+        host.RunUntil(() => ScoreCounter.CurrentScore == 1, 60 * 5, "the turn");
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_new_hint_takes_the_place_of_one_whose_tap_never_came()
+    {
+        using var host = new TestHost();
+        var scene = Boot(host);
+        Tutorial tutorial = scene.Tutorial!;
+        host.RunUntil(() => tutorial.WaitingHint != null, 60 * 10, "the first hint");
+        GameObject right = tutorial.WaitingHint!;
+
+        tutorial.TutorialTrigger(TutorialPart.LeftTurn);
+        host.RunFrame();
+
+        Assert.False(right.activeSelf, "two hints on screen");
+        Assert.Equal("TapToTurnLeft", tutorial.WaitingHint!.name);
     }
 
     [Fact]
@@ -137,12 +223,12 @@ public class TutorialTests
         using var host = new TestHost();
         var scene = Boot(host);
         host.RunUntil(() => scene.Tutorial!.WaitingHint != null, 60 * 10, "the first hint");
-        // Past the slow-down, which sets the time scale each frame until it ends.
-        host.RunFrames(20);
         host.Tap(Finger);
+        Assert.True(Time.timeScale > 0f);
         Assert.True(GameObject.Find("NotYetText") != null);
 
-        Time.timeScale = 0f;
+        // The slow-down comes to rest.
+        host.RunUntil(() => Time.timeScale == 0f, 60, "time at rest");
         host.RunFrame();
         Assert.Null(GameObject.Find("NotYetText"));
         host.Tap(Finger);
@@ -199,8 +285,12 @@ public class TutorialTests
         bool crashed = false;
         GameplayManager.OnPlayerCrash += () => crashed = true;
 
-        // Nobody taps: the car crawls on at the slowed time into the corner.
-        host.RunUntil(() => crashed, 60 * 30, "the crash at the first crossroad");
+        // Something in the way before the car comes to rest.
+        Transform car = PrefabReferences.Instance!.player!;
+        var wall = new GameObject("Wall") { tag = PlayerCollision.PLAYER_KILLER_TAG };
+        wall.transform.SetPositionAndRotation(car.position + car.forward * 3.5f + Vector3.up, car.rotation);
+        wall.AddComponent<BoxCollider>().size = new Vector3(8f, 4f, 1f);
+        host.RunUntil(() => crashed, 60 * 30, "the crash before the first crossroad");
         host.RunFrame();
         Assert.False(hint.activeSelf, "the hint stays up over the crash");
         Assert.Null(tutorial.WaitingHint);
