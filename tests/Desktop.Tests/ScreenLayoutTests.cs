@@ -73,8 +73,11 @@ public abstract class ScreenLayoutTests : IDisposable
 
     private const string Landscape = "landscape", Portrait = "--portrait", Remote = "--remote";
 
-    // Their texts and keys reach the top edge, where the remote's strip stands.
-    private static readonly string[] TopEdgeScreens = ["Scenes/StoreScene", StorePreviews.ForSale, RunPreviews.Paused];
+    // Their texts and keys reach the top edge, where the remote's strip stands; or the remote's play key pauses them.
+    private static readonly string[] TopEdgeScreens = ["Scenes/StoreScene", StorePreviews.ForSale, RunPreviews.Paused, RunPreviews.PausedAtHint];
+
+    // Previews that need longer than the others to reach their moment.
+    private static readonly Dictionary<string, int> LongerScreens = new() { [RunPreviews.PausedAtHint] = 640 };
 
     private static TheoryData<string, string> Screens(int part)
     {
@@ -85,7 +88,7 @@ public abstract class ScreenLayoutTests : IDisposable
             "Scenes/LevelResultScene", "Scenes/RankingScene", "Scenes/TrafficScene", LevelCardPreviews.Tab, LevelCardPreviews.Grid,
             RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay,
             StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OfferPreviews.Checkpoint, RunPreviews.Paused,
-            RunPreviews.FirstHintRobbery, RunPreviews.NotYet,
+            RunPreviews.FirstHintRobbery, RunPreviews.NotYet, RunPreviews.PausedAtHint,
         ];
         var rows = new List<(string screen, string layout)>();
         foreach (string screen in screens.Concat(OfferPreviews.Offers.Select(OfferPreviews.PanelOf)))
@@ -102,7 +105,8 @@ public abstract class ScreenLayoutTests : IDisposable
     private void Check(string screen, string layout)
     {
         // Long enough for the previews to have pressed their keys and every opening animation to have ended.
-        var args = new List<string> { "--scene", screen, "--frames", "240", "--layout-check" };
+        int frames = LongerScreens.GetValueOrDefault(screen, 240);
+        var args = new List<string> { "--scene", screen, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--layout-check" };
         bool portrait = layout == Portrait;
         if (layout != Landscape) args.Add(layout);
         string container = Path.Combine(folder, "container.json");

@@ -16,6 +16,9 @@ public class PreviewDriver : MonoBehaviour
     /// <summary>Before an offer's name: that offer's panel, made from its template and shown ("offer:VideoGift").</summary>
     public const string OfferPrefix = "offer:";
 
+    /// <summary>Before a key's name: that key pressed at the first frame from its own on which it stands active; the presses after it wait.</summary>
+    public const string AwaitPrefix = "await:";
+
     public (int frame, string key)[] presses = Array.Empty<(int, string)>();
     public string screen = "";
 
@@ -52,7 +55,16 @@ public class PreviewDriver : MonoBehaviour
         frames++;
         if (held is { } key) EngineRuntime.Current.Input.ReleaseKey(key);
         held = null;
-        while (next < presses.Length && presses[next].frame <= frames) Press(presses[next++].key);
+        while (next < presses.Length && presses[next].frame <= frames)
+        {
+            string press = presses[next].key;
+            if (press.StartsWith(AwaitPrefix, StringComparison.Ordinal))
+            {
+                if (!PressButton(press[AwaitPrefix.Length..])) return;
+            }
+            else Press(press);
+            next++;
+        }
     }
 
     private void Press(string key)
@@ -76,11 +88,17 @@ public class PreviewDriver : MonoBehaviour
             LeaderboardsManager.LeaderboardRefresher?.RefreshLeaderboard(false);
             return;
         }
+        PressButton(key);
+    }
+
+    private static bool PressButton(string name)
+    {
         foreach (var button in FindObjectsOfType<Engine.UI.Button>())
-            if (button.name == key && button.isActiveAndEnabled)
+            if (button.name == name && button.isActiveAndEnabled)
             {
                 button.onClick.Invoke();
-                return;
+                return true;
             }
+        return false;
     }
 }
