@@ -87,7 +87,7 @@ public abstract class ScreenLayoutTests : IDisposable
             "Scenes/PremiumShopScene", "Scenes/StoreScene", "Scenes/OptionsScene", "Scenes/LevelCompleteScene", "Scenes/LevelContinueScene",
             "Scenes/LevelResultScene", "Scenes/RankingScene", "Scenes/TrafficScene", LevelCardPreviews.Tab, LevelCardPreviews.Grid,
             RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay,
-            StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OfferPreviews.Checkpoint, RunPreviews.Paused,
+            StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OptionsPreviews.SwitchesOff, OfferPreviews.Checkpoint, RunPreviews.Paused,
             RunPreviews.FirstHintRobbery, RunPreviews.NotYet, RunPreviews.PausedAtHint,
         ];
         var rows = new List<(string screen, string layout)>();
