@@ -53,7 +53,7 @@ public abstract class ScreenLayoutTests : IDisposable
 
     // The ranking screens stand only with the leaderboards on and a server that answers.
     private static readonly string[] RankingScreens =
-        ["Scenes/RankingScene", RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay];
+        ["Scenes/RankingScene", RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.NameField, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay];
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-layout-test-" + Guid.NewGuid().ToString("N"));
     private readonly LoopbackLeaderboardServer server = new(Salt);
@@ -85,10 +85,10 @@ public abstract class ScreenLayoutTests : IDisposable
         [
             "Scenes/StartGameScene", "Scenes/ContinueScene", "Scenes/ResultScene", "Scenes/PauseScene", "Scenes/OffersScene",
             "Scenes/PremiumShopScene", "Scenes/StoreScene", "Scenes/OptionsScene", "Scenes/LevelCompleteScene", "Scenes/LevelContinueScene",
-            "Scenes/LevelResultScene", "Scenes/RankingScene", "Scenes/TrafficScene", LevelCardPreviews.Tab, LevelCardPreviews.Grid,
-            RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay,
+            "Scenes/LevelResultScene", "Scenes/RankingScene", "Scenes/TrafficScene", LevelCardPreviews.Tab, LevelCardPreviews.Grid, LevelCardPreviews.Card,
+            RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.NameField, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay,
             StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OptionsPreviews.SwitchesOff, OfferPreviews.Checkpoint, RunPreviews.Paused,
-            RunPreviews.FirstHintRobbery, RunPreviews.NotYet, RunPreviews.PausedAtHint,
+            RunPreviews.FirstHintRobbery, RunPreviews.NotYet, RunPreviews.PausedAtHint, ConsentPreviews.PageNotOpened,
         ];
         var rows = new List<(string screen, string layout)>();
         foreach (string screen in screens.Concat(OfferPreviews.Offers.Select(OfferPreviews.PanelOf)))

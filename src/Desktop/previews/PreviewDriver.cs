@@ -13,6 +13,9 @@ public class PreviewDriver : MonoBehaviour
     /// <summary>Before a key code's name: that key of the keyboard, held for one frame ("key:RightArrow").</summary>
     public const string KeyPrefix = "key:";
 
+    /// <summary>Before a page's address: the notice that no browser opened it, as the window shows it.</summary>
+    public const string NoticePrefix = "notice:";
+
     /// <summary>Before an offer's name: that offer's panel, made from its template and shown ("offer:VideoGift").</summary>
     public const string OfferPrefix = "offer:";
 
@@ -20,7 +23,8 @@ public class PreviewDriver : MonoBehaviour
     public const string AwaitPrefix = "await:";
 
     public (int frame, string key)[] presses = Array.Empty<(int, string)>();
-    public string screen = "";
+    /// <summary>The screen opened over the game; null opens the app as a player starts it.</summary>
+    public string? screen;
 
     /// <summary>Run before the game opens: the stored state the screen is shown with.</summary>
     public Action? setUp;
@@ -33,13 +37,13 @@ public class PreviewDriver : MonoBehaviour
     public static void RegisterOverStartScreen(string name, (int frame, string key)[] presses) =>
         Register(name, SceneNames.START_SCENE, presses);
 
-    /// <summary>A scene of the program's own: the game with that screen over it and these presses.</summary>
-    public static void Register(string name, string screen, (int frame, string key)[] presses, Action? setUp = null) =>
+    /// <summary>A scene of the program's own: the game with that screen over it (null: the app's first scenes) and these presses.</summary>
+    public static void Register(string name, string? screen, (int frame, string key)[] presses, Action? setUp = null) =>
         SceneRegistry.Register(name, () =>
         {
             var driver = new GameObject("PreviewDriver").AddComponent<PreviewDriver>();
             driver.presses = presses;
-            driver.screen = SceneNames.FOLDER + screen;
+            driver.screen = screen is null ? null : SceneNames.FOLDER + screen;
             driver.setUp = setUp;
         });
 
@@ -74,6 +78,11 @@ public class PreviewDriver : MonoBehaviour
             var code = Enum.Parse<KeyCode>(key[KeyPrefix.Length..]);
             EngineRuntime.Current.Input.PressKey(code);
             held = code;
+            return;
+        }
+        if (key.StartsWith(NoticePrefix, StringComparison.Ordinal))
+        {
+            PageNotOpenedNotice.Show(key[NoticePrefix.Length..]);
             return;
         }
         if (key.StartsWith(OfferPrefix, StringComparison.Ordinal))
