@@ -100,7 +100,7 @@ public static class BootSceneData
         MenuCanvas.Button(panel, "TermsButton", "TERMS", new Vector2(0.52f, keysBottom), new Vector2(0.9f, keysTop), consent.OnTOSClicked, 32);
 
         RectTransform idLine = MenuCanvas.Rect(panel, "UserIdLine", new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.09f));
-        consent.userId = MenuCanvas.Label(idLine, "UserId", "", Vector2.zero, Vector2.one, 28);
+        consent.userId = ConsentWithdrawalSceneData.IdWithLabel(idLine, Vector2.zero, Vector2.one, 28);
 
         // Drawn after the content, so it hides the consent screen until the manager decides.
         Transform splash = MenuCanvas.Panel(canvas.transform, "Splash", BackgroundColour).transform;
