@@ -91,7 +91,7 @@ public sealed class WindowHost
         }
         if (options.stats) Console.WriteLine(statistics.Line(width, height));
         if (ui.textBoxes is { } checkedTexts)
-            foreach (string problem in checkedTexts.Problems()) Console.WriteLine("Layout: " + problem);
+            foreach (string problem in checkedTexts.Problems(new Rect(0f, 0f, width, height))) Console.WriteLine("Layout: " + problem);
         return screenshotFailed ? ExitCodes.ScreenshotFailed : ExitCodes.Success;
     }
 

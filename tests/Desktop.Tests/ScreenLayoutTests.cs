@@ -53,7 +53,7 @@ public abstract class ScreenLayoutTests : IDisposable
 
     // The ranking screens stand only with the leaderboards on and a server that answers.
     private static readonly string[] RankingScreens =
-        ["Scenes/RankingScene", RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay];
+        ["Scenes/RankingScene", RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.NameField, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay];
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-layout-test-" + Guid.NewGuid().ToString("N"));
     private readonly LoopbackLeaderboardServer server = new(Salt);
@@ -73,8 +73,11 @@ public abstract class ScreenLayoutTests : IDisposable
 
     private const string Landscape = "landscape", Portrait = "--portrait", Remote = "--remote";
 
-    // Their texts and keys reach the top edge, where the remote's strip stands.
-    private static readonly string[] TopEdgeScreens = ["Scenes/StoreScene", StorePreviews.ForSale, RunPreviews.Paused];
+    // Their texts and keys reach the top edge, where the remote's strip stands; or the remote's play key pauses them.
+    private static readonly string[] TopEdgeScreens = ["Scenes/StoreScene", StorePreviews.ForSale, RunPreviews.Paused, RunPreviews.PausedAtHint];
+
+    // Previews that need longer than the others to reach their moment.
+    private static readonly Dictionary<string, int> LongerScreens = new() { [RunPreviews.PausedAtHint] = 640 };
 
     private static TheoryData<string, string> Screens(int part)
     {
@@ -82,10 +85,10 @@ public abstract class ScreenLayoutTests : IDisposable
         [
             "Scenes/StartGameScene", "Scenes/ContinueScene", "Scenes/ResultScene", "Scenes/PauseScene", "Scenes/OffersScene",
             "Scenes/PremiumShopScene", "Scenes/StoreScene", "Scenes/OptionsScene", "Scenes/LevelCompleteScene", "Scenes/LevelContinueScene",
-            "Scenes/LevelResultScene", "Scenes/RankingScene", "Scenes/TrafficScene", LevelCardPreviews.Tab, LevelCardPreviews.Grid,
-            RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay,
-            StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OfferPreviews.Checkpoint, RunPreviews.Paused,
-            RunPreviews.FirstHintRobbery, RunPreviews.NotYet,
+            "Scenes/LevelResultScene", "Scenes/RankingScene", "Scenes/TrafficScene", LevelCardPreviews.Tab, LevelCardPreviews.Grid, LevelCardPreviews.Card,
+            RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.NameField, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay,
+            StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OptionsPreviews.SwitchesOff, OfferPreviews.Checkpoint, RunPreviews.Paused,
+            RunPreviews.FirstHintRobbery, RunPreviews.NotYet, RunPreviews.PausedAtHint, ConsentPreviews.PageNotOpened,
         ];
         var rows = new List<(string screen, string layout)>();
         foreach (string screen in screens.Concat(OfferPreviews.Offers.Select(OfferPreviews.PanelOf)))
@@ -102,7 +105,8 @@ public abstract class ScreenLayoutTests : IDisposable
     private void Check(string screen, string layout)
     {
         // Long enough for the previews to have pressed their keys and every opening animation to have ended.
-        var args = new List<string> { "--scene", screen, "--frames", "240", "--layout-check" };
+        int frames = LongerScreens.GetValueOrDefault(screen, 240);
+        var args = new List<string> { "--scene", screen, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--layout-check" };
         bool portrait = layout == Portrait;
         if (layout != Landscape) args.Add(layout);
         string container = Path.Combine(folder, "container.json");

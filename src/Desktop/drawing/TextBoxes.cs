@@ -7,20 +7,22 @@ namespace Desktop;
 /// <summary>
 /// The boxes the texts of one frame were drawn in, beside the rectangles of their elements, for --layout-check: it
 /// names each pair of texts whose drawn boxes overlap, each text drawn beyond its own rectangle and each text that an
-/// opaque picture drawn after it covers in part (a focus frame over a caption's letters, a strip over a title).
+/// opaque picture drawn after it covers in part (a focus frame over a caption's letters, a strip over a title) or
+/// covers whole without being wholly opaque (a text that reads through a popup's band); given the window, also each
+/// text that its edge cuts.
 /// </summary>
 public sealed class TextBoxes
 {
     /// <summary>Pixels two boxes may share, or a text may stand out of its rectangle, before it counts.</summary>
     public const float Tolerance = 2f;
 
-    /// <summary>How opaque a picture drawn over a text must be to hide it from the check.</summary>
+    /// <summary>How opaque a picture drawn over a text must be to count as covering it; only a wholly opaque one hides it.</summary>
     public const float HidingAlpha = 0.9f;
 
     private readonly List<(string name, Rect drawn, Rect element)> boxes = new();
     // Each opaque picture with the number of texts drawn before it: those it covers whole are hidden, those it covers
     // in part are cut.
-    private readonly List<(string name, Rect area, int textsBefore)> covers = new();
+    private readonly List<(string name, Rect area, int textsBefore, bool opaque)> covers = new();
 
     public bool recording { get; set; }
 
@@ -31,7 +33,7 @@ public sealed class TextBoxes
     }
 
     /// <summary>A picture at least <see cref="HidingAlpha"/> opaque drawn this frame, in window pixels from the top left.</summary>
-    public void Cover(Component picture, Rect area) => covers.Add((PathOf(picture.transform), area, boxes.Count));
+    public void Cover(Component picture, Rect area, float alpha) => covers.Add((PathOf(picture.transform), area, boxes.Count, alpha >= 1f));
 
     /// <summary>A text drawn this frame; boxes in window pixels, from the top left.</summary>
     public void Add(Text text, Rect drawn, Rect element)
@@ -40,15 +42,19 @@ public sealed class TextBoxes
         boxes.Add((NameOf(text), drawn, element));
     }
 
-    public List<string> Problems()
+    /// <param name="window">The window's rectangle: a text drawn across its edge is named; one wholly beyond it is not seen.</param>
+    public List<string> Problems(Rect? window = null)
     {
         var found = new List<string>();
         for (int i = 0; i < boxes.Count; i++)
         {
             var (name, drawn, element) = boxes[i];
             if (Hidden(i)) continue;
-            foreach (var (picture, area, textsBefore) in covers)
-                if (textsBefore > i && Overlap(drawn, area)) found.Add("cut by a picture: " + name + " " + Describe(drawn) + " under " + picture + " " + Describe(area));
+            if (window is { } w && Overlap(drawn, w) && !Contains(Grown(w), drawn))
+                found.Add("cut by the window's edge: " + name + " " + Describe(drawn) + " in " + Describe(w));
+            foreach (var (picture, area, textsBefore, _) in covers)
+                if (textsBefore > i && Overlap(drawn, area))
+                    found.Add((Contains(area, drawn) ? "reads through a picture: " : "cut by a picture: ") + name + " " + Describe(drawn) + " under " + picture + " " + Describe(area));
             if (drawn.xMin < element.xMin - Tolerance || drawn.xMax > element.xMax + Tolerance
                 || drawn.yMin < element.yMin - Tolerance || drawn.yMax > element.yMax + Tolerance)
                 found.Add("outside its element: " + name + " " + Describe(drawn) + " in " + Describe(element));
@@ -61,10 +67,15 @@ public sealed class TextBoxes
     private bool Hidden(int text)
     {
         Rect drawn = boxes[text].drawn;
-        foreach (var (_, area, textsBefore) in covers)
-            if (textsBefore > text && area.xMin <= drawn.xMin && area.xMax >= drawn.xMax && area.yMin <= drawn.yMin && area.yMax >= drawn.yMax) return true;
+        foreach (var (_, area, textsBefore, opaque) in covers)
+            if (opaque && textsBefore > text && Contains(area, drawn)) return true;
         return false;
     }
+
+    private static Rect Grown(Rect r) => Rect.MinMaxRect(r.xMin - Tolerance, r.yMin - Tolerance, r.xMax + Tolerance, r.yMax + Tolerance);
+
+    private static bool Contains(Rect area, Rect drawn) =>
+        area.xMin <= drawn.xMin && area.xMax >= drawn.xMax && area.yMin <= drawn.yMin && area.yMax >= drawn.yMax;
 
     public static bool Overlap(Rect a, Rect b) =>
         MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin) > Tolerance && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin) > Tolerance;

@@ -128,10 +128,11 @@ public sealed class UiDrawer
         mesh.Clear();
         graphic.GetMesh(mesh);
         if (mesh.Count < 3) return;
-        if (textBoxes is { recording: true } boxes && !additive && !multiplied && graphic.color.a * tint.a * alpha >= TextBoxes.HidingAlpha)
+        float shownAlpha = graphic.color.a * tint.a * alpha;
+        if (textBoxes is { recording: true } boxes && !additive && !multiplied && shownAlpha >= TextBoxes.HidingAlpha)
         {
             graphic.rectTransform.GetWorldCorners(corners);
-            boxes.Cover(graphic, Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y));
+            boxes.Cover(graphic, Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y), shownAlpha);
         }
         // Faded in by blending the colour towards white, so that the multiplying blend needs no alpha.
         Color? flat = null;

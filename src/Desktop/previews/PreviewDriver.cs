@@ -13,11 +13,18 @@ public class PreviewDriver : MonoBehaviour
     /// <summary>Before a key code's name: that key of the keyboard, held for one frame ("key:RightArrow").</summary>
     public const string KeyPrefix = "key:";
 
+    /// <summary>Before a page's address: the notice that no browser opened it, as the window shows it.</summary>
+    public const string NoticePrefix = "notice:";
+
     /// <summary>Before an offer's name: that offer's panel, made from its template and shown ("offer:VideoGift").</summary>
     public const string OfferPrefix = "offer:";
 
+    /// <summary>Before a key's name: that key pressed at the first frame from its own on which it stands active; the presses after it wait.</summary>
+    public const string AwaitPrefix = "await:";
+
     public (int frame, string key)[] presses = Array.Empty<(int, string)>();
-    public string screen = "";
+    /// <summary>The screen opened over the game; null opens the app as a player starts it.</summary>
+    public string? screen;
 
     /// <summary>Run before the game opens: the stored state the screen is shown with.</summary>
     public Action? setUp;
@@ -30,13 +37,13 @@ public class PreviewDriver : MonoBehaviour
     public static void RegisterOverStartScreen(string name, (int frame, string key)[] presses) =>
         Register(name, SceneNames.START_SCENE, presses);
 
-    /// <summary>A scene of the program's own: the game with that screen over it and these presses.</summary>
-    public static void Register(string name, string screen, (int frame, string key)[] presses, Action? setUp = null) =>
+    /// <summary>A scene of the program's own: the game with that screen over it (null: the app's first scenes) and these presses.</summary>
+    public static void Register(string name, string? screen, (int frame, string key)[] presses, Action? setUp = null) =>
         SceneRegistry.Register(name, () =>
         {
             var driver = new GameObject("PreviewDriver").AddComponent<PreviewDriver>();
             driver.presses = presses;
-            driver.screen = SceneNames.FOLDER + screen;
+            driver.screen = screen is null ? null : SceneNames.FOLDER + screen;
             driver.setUp = setUp;
         });
 
@@ -52,7 +59,16 @@ public class PreviewDriver : MonoBehaviour
         frames++;
         if (held is { } key) EngineRuntime.Current.Input.ReleaseKey(key);
         held = null;
-        while (next < presses.Length && presses[next].frame <= frames) Press(presses[next++].key);
+        while (next < presses.Length && presses[next].frame <= frames)
+        {
+            string press = presses[next].key;
+            if (press.StartsWith(AwaitPrefix, StringComparison.Ordinal))
+            {
+                if (!PressButton(press[AwaitPrefix.Length..])) return;
+            }
+            else Press(press);
+            next++;
+        }
     }
 
     private void Press(string key)
@@ -62,6 +78,11 @@ public class PreviewDriver : MonoBehaviour
             var code = Enum.Parse<KeyCode>(key[KeyPrefix.Length..]);
             EngineRuntime.Current.Input.PressKey(code);
             held = code;
+            return;
+        }
+        if (key.StartsWith(NoticePrefix, StringComparison.Ordinal))
+        {
+            PageNotOpenedNotice.Show(key[NoticePrefix.Length..]);
             return;
         }
         if (key.StartsWith(OfferPrefix, StringComparison.Ordinal))
@@ -76,11 +97,17 @@ public class PreviewDriver : MonoBehaviour
             LeaderboardsManager.LeaderboardRefresher?.RefreshLeaderboard(false);
             return;
         }
+        PressButton(key);
+    }
+
+    private static bool PressButton(string name)
+    {
         foreach (var button in FindObjectsOfType<Engine.UI.Button>())
-            if (button.name == key && button.isActiveAndEnabled)
+            if (button.name == name && button.isActiveAndEnabled)
             {
                 button.onClick.Invoke();
-                return;
+                return true;
             }
+        return false;
     }
 }

@@ -3,15 +3,25 @@ namespace Desktop;
 /// <summary>
 /// Scenes of the program's own, each a run started from the start screen with Space: a later start's run paused by
 /// its key; the first start's run at its first hint with the bank robbery's popup over it; and the first start's
-/// run (the day's gift taken, so no robbery) with the "not yet" a tap before any hint shows.
+/// run (the day's gift taken, so no robbery) with the "not yet" a tap before any hint shows; and that run paused at
+/// its GOOD LUCK!.
 /// </summary>
 public static class RunPreviews
 {
     public const string Paused = "RunPausedPreview";
     public const string FirstHintRobbery = "RunFirstHintRobberyPreview";
     public const string NotYet = "RunNotYetPreview";
+    public const string PausedAtHint = "RunPausedAtHintPreview";
 
-    // Space twice, since the window's first press after the start may go unread; the second is a tap in the run.
+    // Space twice, since the window's first press after the start may go unread; the second is a tap in the run. Then
+    // a tap every step frames.
+    private static (int, string)[] Taps(int from, int to, int step)
+    {
+        var list = new List<(int, string)> { (40, "key:Space"), (55, "key:Space") };
+        for (int f = from; f < to; f += step) list.Add((f, "key:Space"));
+        return list.ToArray();
+    }
+
     public static void Register()
     {
         PreviewDriver.Register(Paused, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (200, "PauseButton")], () =>
@@ -23,6 +33,13 @@ public static class RunPreviews
             PlayerPrefsAdapter.TotalRunAppTimes = 0);
         // The last tap comes a few frames before a 240-frame picture, inside the half second the text stays up.
         PreviewDriver.Register(NotYet, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (230, "key:Space")], () =>
+        {
+            PlayerPrefsAdapter.TotalRunAppTimes = 0;
+            PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;
+        });
+        // Taps every third of a second through the first two hints; the pause key shows with GOOD LUCK! and is pressed
+        // at once, so the pause screen opens over that hint.
+        PreviewDriver.Register(PausedAtHint, SceneNames.START_SCENE, [.. Taps(250, 540, 20), (250, PreviewDriver.AwaitPrefix + "PauseButton")], () =>
         {
             PlayerPrefsAdapter.TotalRunAppTimes = 0;
             PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;

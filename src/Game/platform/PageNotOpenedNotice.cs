@@ -12,6 +12,9 @@ public class PageNotOpenedNotice : MonoBehaviour
     public const float ShownSeconds = 4f;
     public const string Caption = "No browser could be opened for";
 
+    /// <summary>The top of its strip, as a share of the screen's height from the bottom: screens keep their keys above it.</summary>
+    public const float StripTop = 0.14f;
+
     private static PageNotOpenedNotice? shown;
 
     public Text? text;
@@ -40,7 +43,7 @@ public class PageNotOpenedNotice : MonoBehaviour
         Canvas canvas = MenuCanvas.Canvas("PageNotOpenedNotice", SortingOrder);
         DontDestroyOnLoad(canvas.gameObject);
         var notice = canvas.gameObject.AddComponent<PageNotOpenedNotice>();
-        RectTransform strip = MenuCanvas.Rect(canvas.transform, "Strip", new Vector2(0f, 0.02f), new Vector2(1f, 0.14f));
+        RectTransform strip = MenuCanvas.Rect(canvas.transform, "Strip", new Vector2(0f, 0.02f), new Vector2(1f, StripTop));
         var background = strip.gameObject.AddComponent<Image>();
         background.color = new Color(0.55f, 0.12f, 0.12f, 0.95f);
         background.raycastTarget = false;

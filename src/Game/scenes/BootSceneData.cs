@@ -94,11 +94,13 @@ public static class BootSceneData
         // The focus rests on ACCEPT, so the remote's touch key accepts as Return does.
         MenuFocus.Screen(panel.gameObject);
         MenuFocus.Key(accept, isDefault: true);
-        MenuCanvas.Button(panel, "PrivacyButton", "PRIVACY", new Vector2(0.1f, 0.12f), new Vector2(0.48f, 0.2f), consent.OnPrivacyClicked, 32);
-        MenuCanvas.Button(panel, "TermsButton", "TERMS", new Vector2(0.52f, 0.12f), new Vector2(0.9f, 0.2f), consent.OnTOSClicked, 32);
+        // Above the strip that says a page could not be opened, which these keys may bring up.
+        const float keysBottom = PageNotOpenedNotice.StripTop + 0.015f, keysTop = keysBottom + 0.08f;
+        MenuCanvas.Button(panel, "PrivacyButton", "PRIVACY", new Vector2(0.1f, keysBottom), new Vector2(0.48f, keysTop), consent.OnPrivacyClicked, 32);
+        MenuCanvas.Button(panel, "TermsButton", "TERMS", new Vector2(0.52f, keysBottom), new Vector2(0.9f, keysTop), consent.OnTOSClicked, 32);
 
         RectTransform idLine = MenuCanvas.Rect(panel, "UserIdLine", new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.09f));
-        consent.userId = MenuCanvas.Label(idLine, "UserId", "", Vector2.zero, Vector2.one, 28);
+        consent.userId = ConsentWithdrawalSceneData.IdWithLabel(idLine, Vector2.zero, Vector2.one, 28);
 
         // Drawn after the content, so it hides the consent screen until the manager decides.
         Transform splash = MenuCanvas.Panel(canvas.transform, "Splash", BackgroundColour).transform;

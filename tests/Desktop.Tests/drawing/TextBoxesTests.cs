@@ -41,7 +41,7 @@ public sealed class TextBoxesTests
         using var host = new TestHost();
         var boxes = new TextBoxes();
         boxes.Add(Label("Behind", "START"), new Rect(0f, 0f, 100f, 40f), new Rect(0f, 0f, 100f, 40f));
-        boxes.Cover(Label("Popup", ""), new Rect(-5f, -5f, 200f, 200f));
+        boxes.Cover(Label("Popup", ""), new Rect(-5f, -5f, 200f, 200f), 1f);
         boxes.Add(Label("Front", "LEVELS"), new Rect(10f, 0f, 80f, 40f), new Rect(10f, 0f, 80f, 40f));
 
         Assert.Empty(boxes.Problems());
@@ -60,13 +60,44 @@ public sealed class TextBoxesTests
         using var host = new TestHost();
         var boxes = new TextBoxes();
         var side = new Rect(left, -5f, right - left, 50f);
-        if (!after) boxes.Cover(Label("Side", ""), side);
+        if (!after) boxes.Cover(Label("Side", ""), side, 1f);
         boxes.Add(Label("Caption", "SOUND EFFECTS"), new Rect(15f, 0f, 300f, 40f), new Rect(15f, 0f, 400f, 40f));
-        if (after) boxes.Cover(Label("Side", ""), side);
+        if (after) boxes.Cover(Label("Side", ""), side, 1f);
 
         var problems = boxes.Problems();
 
         Assert.Equal(cut, problems.Count(p => p.StartsWith("cut by a picture: Caption \"SOUND EFFECTS\"", StringComparison.Ordinal) && p.Contains("under Side", StringComparison.Ordinal)));
         Assert.Equal(cut, problems.Count);
+    }
+
+    [Fact]
+    public void A_text_under_a_nearly_opaque_card_reads_through_it_and_so_meets_the_texts_over_it()
+    {
+        using var host = new TestHost();
+        var boxes = new TextBoxes();
+        boxes.Add(Label("Title", "ENDLESS DRIFT"), new Rect(0f, 0f, 300f, 40f), new Rect(0f, 0f, 300f, 40f));
+        boxes.Cover(Label("Card", ""), new Rect(-5f, -5f, 400f, 200f), 0.97f);
+        boxes.Add(Label("CardTitle", "LEVELS"), new Rect(100f, 0f, 100f, 40f), new Rect(100f, 0f, 100f, 40f));
+
+        var problems = boxes.Problems();
+
+        Assert.Contains(problems, p => p.StartsWith("reads through a picture: Title \"ENDLESS DRIFT\"", StringComparison.Ordinal) && p.Contains("under Card", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("overlap: Title \"ENDLESS DRIFT\"", StringComparison.Ordinal) && p.Contains("CardTitle", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // Across the right edge, wholly inside, wholly beyond (a card waiting off the screen).
+    [InlineData(680f, 1)]
+    [InlineData(400f, 0)]
+    [InlineData(800f, 0)]
+    public void Given_the_window_a_text_its_edge_cuts_is_named(float left, int cut)
+    {
+        using var host = new TestHost();
+        var boxes = new TextBoxes();
+        var drawn = new Rect(left, 500f, 220f, 48f);
+        boxes.Add(Label("NotYet", "NOT YET"), drawn, drawn);
+
+        Assert.Equal(cut, boxes.Problems(new Rect(0f, 0f, 720f, 1280f)).Count(p => p.StartsWith("cut by the window's edge: NotYet", StringComparison.Ordinal)));
+        Assert.Empty(boxes.Problems());
     }
 }

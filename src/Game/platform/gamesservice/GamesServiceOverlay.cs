@@ -78,7 +78,8 @@ public class GamesServiceOverlay : MonoBehaviour
         Canvas canvas = MenuCanvas.Canvas("GamesServiceOverlay", SortingOrder);
         DontDestroyOnLoad(canvas.gameObject);
         var overlay = canvas.gameObject.AddComponent<GamesServiceOverlay>();
-        CanvasGroup panel = MenuCanvas.Panel(canvas.transform, "Panel", new Color(0.12f, 0.14f, 0.2f, 0.97f));
+        // Opaque: the screen beneath must not read through its texts.
+        CanvasGroup panel = MenuCanvas.Panel(canvas.transform, "Panel", new Color(0.12f, 0.14f, 0.2f, 1f));
         // Its bar stands at the top, where the remote's strip would.
         panel.gameObject.AddComponent<TopEdgeClearance>();
         RectTransform bar = MenuCanvas.Rect(panel.transform, "Bar", new Vector2(0f, 0.9f), Vector2.one);

@@ -32,6 +32,19 @@ public class NotYetText : MonoBehaviour
         if (text != null) text.SetActive(false);
     }
 
+    // Moved in from an edge only as far as its element, which holds its one line, stays on the screen; a tap near the
+    // edge still shows it there.
+    private Vector3 KeptWhole(Vector3 at)
+    {
+        RectTransform? element = text != null ? text.GetComponent<RectTransform>() : null;
+        if (element == null) return at;
+        Vector3 scale = element.lossyScale;
+        float halfWidth = element.rect.width * scale.x / 2f, halfHeight = element.rect.height * scale.y / 2f;
+        at.x = halfWidth * 2f >= Screen.width ? Screen.width / 2f : Mathf.Clamp(at.x, halfWidth, Screen.width - halfWidth);
+        at.y = halfHeight * 2f >= Screen.height ? Screen.height / 2f : Mathf.Clamp(at.y, halfHeight, Screen.height - halfHeight);
+        return at;
+    }
+
     private void OnTurnButtonClickedDisabled()
     {
         if (text == null || !Tutorial.IsTutorial || Time.timeScale == 0f) return;
@@ -45,7 +58,7 @@ public class NotYetText : MonoBehaviour
         else
         {
             float raise = Mathf.Max(Screen.dpi, MinDpi) * RaisePercentOfDpi / 100f;
-            text.transform.position = ScreenPointer.Position + Vector3.up * raise;
+            text.transform.position = KeptWhole(ScreenPointer.Position + Vector3.up * raise);
         }
         activeTimeLeft = SHOW_TIME;
     }

@@ -115,6 +115,7 @@ public static class GameSceneParts
     public static GameObject Tutorial(Transform root, HudSceneObjects hud, PlayerCarSceneObjects run)
     {
         var bankRobberyPopup = TutorialSceneData.BankRobberyPopup(root);
+        hud.runTexts.covers = new GameObject?[] { bankRobberyPopup };
         TutorialSceneData.Build(root, hud, run.playerController);
         return bankRobberyPopup;
     }

@@ -13,6 +13,8 @@ public static class ConsentWithdrawalSceneData
     // Opaque, so the screen's own keys never show through the panel's texts.
     private static readonly Color Background = new(0.07f, 0.08f, 0.12f, 1f);
 
+    private const string IdLabel = "CONSENT ID:";
+
     /// <summary>The panel, hidden, under <paramref name="parent"/>, and the key that opens it at <paramref name="key"/> under <paramref name="keyParent"/>.</summary>
     public static (Button open, BackButtonSupport back) Build(Transform parent, Transform keyParent, MenuLayout layout, string caption, (Vector2 min, Vector2 max) key, int fontSize,
         Scope screen)
@@ -25,7 +27,7 @@ public static class ConsentWithdrawalSceneData
         Text withdrawn = MenuCanvas.Label(panel, "Withdrawn", "Consent withdrawn. The consent screen shows at the next start.",
             layout.FirstLine.min, layout.FirstLine.max, layout.TextSize * 2 / 3);
         withdrawn.gameObject.SetActive(false);
-        Text id = MenuCanvas.Label(panel, "UserId", "", layout.SecondLine.min, layout.SecondLine.max, layout.TextSize * 2 / 3);
+        Text id = IdWithLabel(panel, layout.SecondLine.min, layout.SecondLine.max, layout.TextSize * 2 / 3);
         id.gameObject.AddComponent<GDPRUserIDText>();
         Button withdraw = MenuCanvas.Button(panel, "WithdrawButton", "WITHDRAW CONSENT", layout.MainButton.min, layout.MainButton.max,
             goodBye.OnWithdrawConsentClicked, 36);
@@ -42,6 +44,19 @@ public static class ConsentWithdrawalSceneData
         // Drawn over the screen's other keys while it is open.
         privacy.transform.SetAsLastSibling();
         return (open, back);
+    }
+
+    /// <summary>
+    /// The player's consent id, empty until it is written, and the label that says what it is in an element of its
+    /// own before it: the two meet in the middle of the band from <paramref name="min"/> to <paramref name="max"/>.
+    /// </summary>
+    public static Text IdWithLabel(Transform parent, Vector2 min, Vector2 max, int size)
+    {
+        float middle = (min.x + max.x) / 2f, gap = (max.x - min.x) * 0.01f;
+        MenuCanvas.Label(parent, "UserIdLabel", IdLabel, min, new Vector2(middle - gap, max.y), size).alignment = TextAnchor.MiddleRight;
+        Text id = MenuCanvas.Label(parent, "UserId", "", new Vector2(middle + gap, min.y), max, size);
+        id.alignment = TextAnchor.MiddleLeft;
+        return id;
     }
 
     private static void Focus(GameObject panel, Button withdraw, Button quit, Button close, MenuLayout layout, Scope screen)

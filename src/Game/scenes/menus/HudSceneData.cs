@@ -46,6 +46,11 @@ public static class HudSceneData
         hud.popups.levelGamePopup = levelGamePopup;
         hud.miniLeaderboard = MiniLeaderboardSceneData.Build(root);
         hud.popups.miniLeaderboardsAnimator = hud.miniLeaderboard;
+
+        Transform texts = MenuCanvas.Rect(canvas.transform, "RunTexts", Vector2.zero, Vector2.one);
+        hud.runTexts = texts.gameObject.AddComponent<RunTextsCover>();
+        hud.runTexts.group = texts.gameObject.AddComponent<CanvasGroup>();
+        hud.runTexts.group.blocksRaycasts = false;
         return hud;
     }
 

@@ -10,4 +10,7 @@ public sealed class HudSceneObjects
     public GamePopupsSelector popups = null!;
     public ActualSpeedText speedText = null!;
     public MiniLeaderboardsAnimator miniLeaderboard = null!;
+
+    /// <summary>Where the run's own texts stand: covered while a popup or the pause screen is up.</summary>
+    public RunTextsCover runTexts = null!;
 }

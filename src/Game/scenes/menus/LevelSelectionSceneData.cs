@@ -12,7 +12,8 @@ using Button = Engine.UI.Button;
 /// </summary>
 public static class LevelSelectionSceneData
 {
-    private static readonly Color CardColour = new(0.05f, 0.07f, 0.12f, 0.97f);
+    // Opaque: the start screen's title and texts stand behind it and must not read through.
+    private static readonly Color CardColour = new(0.05f, 0.07f, 0.12f, 1f);
     private static readonly Color OpenColour = new(0.95f, 0.95f, 0.95f, 1f);
     private static readonly Color CompletedColour = new(0.2f, 0.75f, 0.3f, 1f);
     private static readonly Color LockColour = new(0.25f, 0.25f, 0.28f, 0.9f);
@@ -53,7 +54,7 @@ public static class LevelSelectionSceneData
         RectTransform modes = MenuCanvas.Rect(holder.transform, "GameModeSelection", Vector2.zero, Vector2.one);
         modes.gameObject.AddComponent<GameModeSelectionManager>().levelSelectionManager = selection;
         selection.gameModeSelectionHolder = modes.gameObject;
-        Button mode = MenuCanvas.Button(modes, "NormalLevelsButton", "NORMAL LEVELS", layout.MainButton.min, layout.MainButton.max, null, text);
+        Button mode = MenuCanvas.Button(modes, "NormalLevelsButton", "NORMAL LEVELS", layout.LoneButton.min, layout.LoneButton.max, null, text);
         var item = mode.gameObject.AddComponent<GameModeItem>();
         item.mode = GameplayMode.NormalLevels;
         mode.onClick.AddListener(item.SelectThisGameMode);

@@ -44,6 +44,14 @@ public static class MenuFocus
         return element;
     }
 
+    /// <summary>A text field the keys can land on, framed as a key while they are on it.</summary>
+    public static MenuNavigation.InputField Field(GameObject field)
+    {
+        var element = field.AddComponent<MenuNavigation.InputField>();
+        element.focusObjects = new GameObject?[] { Frame(field.transform) };
+        return element;
+    }
+
     /// <summary>Two keys that lead to each other: left and right on a TV, up and down on a phone.</summary>
     public static void Pair(MenuNavigation.Button first, MenuNavigation.Button second, MenuLayout layout)
     {

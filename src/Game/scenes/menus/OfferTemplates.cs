@@ -17,6 +17,9 @@ public static class OfferTemplates
     public const string LIKE_ME = "LikeMe";
     public const string APPLE_TV_BANK = "AppleTVBank";
 
+    // The font draws it as a coin.
+    private const string CoinSign = "&";
+
     public static readonly float[] GiftFactors = { 0.25f, 0.5f, 0.9f };
 
     // Each look's wrapping paper and ribbon: bronze, silver and gold boxes.
@@ -161,7 +164,17 @@ public static class OfferTemplates
         var info = holder.gameObject.AddComponent<CashInfoVideoGiftOffer>();
         info.holder = MenuCanvas.Rect(holder, "Holder", Vector2.zero, Vector2.one).gameObject;
         int size = layout.TextSize * 2 / 3;
-        info.nextCarCashText = MenuCanvas.Label(info.holder.transform, "NextCarCash", "", Vector2.zero, new Vector2(0.5f, 1f), size);
-        info.totalCashText = MenuCanvas.Label(info.holder.transform, "TotalCash", "", new Vector2(0.5f, 0f), Vector2.one, size);
+        Transform line = info.holder.transform;
+        // Each number ends where its coin sign, an element of its own, begins: the sign says both are cash.
+        info.nextCarCashText = CashWithCoin(line, "NextCarCash", 0.02f, 0.41f, size);
+        info.totalCashText = CashWithCoin(line, "TotalCash", 0.52f, 0.88f, size);
+    }
+
+    private static Text CashWithCoin(Transform line, string name, float left, float right, int size)
+    {
+        Text cash = MenuCanvas.Label(line, name, "", new Vector2(left, 0f), new Vector2(right, 1f), size);
+        cash.alignment = TextAnchor.MiddleRight;
+        MenuCanvas.Label(line, name + "Coin", CoinSign, new Vector2(right + 0.02f, 0f), new Vector2(right + 0.08f, 1f), size).alignment = TextAnchor.MiddleLeft;
+        return cash;
     }
 }

@@ -4,7 +4,7 @@ using Engine.UI;
 /// <summary>
 /// The options screen: the sound-effects and music switches, the terms and privacy pages, the consent-withdrawal
 /// panel, a restore-purchases key (shown on Apple devices alone), and Back; one column of keys, walked up and down, a
-/// hidden key passed over.
+/// hidden key passed over and its place given to the keys below it.
 /// </summary>
 public static class OptionsSceneData
 {
@@ -13,6 +13,7 @@ public static class OptionsSceneData
     private const float RowHeight = 0.07f;
     private const float RowStep = 0.085f;
     private const float FirstRowTop = 0.74f;
+    private const int Rows = 7;
     private static readonly Color SwitchColour = new(0.2f, 0.2f, 0.25f, 1f);
     private static readonly Color MarkColour = new(0.3f, 0.9f, 0.3f, 1f);
 
@@ -43,6 +44,15 @@ public static class OptionsSceneData
         loading.gameObject.SetActive(false);
         manager.loadingObject = loading.gameObject;
 
+        var places = content.gameObject.AddComponent<ColumnPlaces>();
+        places.rows = new RectTransform?[]
+        {
+            Rect(manager.SFXToggle), Rect(manager.MusicToggle), Rect(tos), Rect(privacy), Rect(consent), Rect(restore), Rect(back),
+        };
+        places.placeMin = new Vector2[Rows];
+        places.placeMax = new Vector2[Rows];
+        for (int i = 0; i < Rows; i++) (places.placeMin[i], places.placeMax[i]) = Row(i, layout);
+
         MenuNavigation.NavigationElement[] column =
         {
             MenuFocus.Switch(manager.SFXToggle, isDefault: true),
@@ -63,10 +73,13 @@ public static class OptionsSceneData
         return manager;
     }
 
+    private static RectTransform Rect(Component row) => row.GetComponent<RectTransform>()!;
+
     private static (Vector2 min, Vector2 max) Row(int index, MenuLayout layout)
     {
         float top = FirstRowTop - index * RowStep;
-        float left = layout.IsTV ? 0.3f : 0.12f;
+        // Wide enough for a switch's caption, its ON or OFF and its box side by side.
+        float left = layout.IsTV ? 0.25f : 0.12f;
         return (new Vector2(left, top - RowHeight), new Vector2(1f - left, top));
     }
 
@@ -85,8 +98,8 @@ public static class OptionsSceneData
         row.gameObject.AddComponent<Image>().color = SwitchColour;
         var toggle = row.gameObject.AddComponent<Toggle>();
         // Clear of the focus frame's side, which takes a share of the row's width.
-        MenuCanvas.Label(row, "Caption", caption, new Vector2(0.06f, 0f), new Vector2(0.72f, 1f), size).alignment = TextAnchor.MiddleLeft;
-        Text state = MenuCanvas.Label(row, "State", "", new Vector2(0.72f, 0f), new Vector2(0.85f, 1f), size);
+        MenuCanvas.Label(row, "Caption", caption, new Vector2(0.06f, 0f), new Vector2(0.63f, 1f), size).alignment = TextAnchor.MiddleLeft;
+        Text state = MenuCanvas.Label(row, "State", "", new Vector2(0.65f, 0f), new Vector2(0.85f, 1f), size);
         state.alignment = TextAnchor.MiddleRight;
         RectTransform box = MenuCanvas.Rect(row, "Box", new Vector2(0.87f, 0.15f), new Vector2(0.97f, 0.85f));
         var boxImage = box.gameObject.AddComponent<Image>();

@@ -339,8 +339,8 @@ public static class RankingCardSceneData
 
     private static ChangeNamePopup ChangeName(Transform card, int text, Scope cardScope, out UIButton change, out UIButton back)
     {
-        // Dark enough that the board's rows do not read through it, cut at the box's edges.
-        CanvasGroup shade = MenuCanvas.Panel(card, "ChangeNamePopup", new Color(0f, 0f, 0f, 0.92f));
+        // Opaque, so that the board's rows neither read through it nor are cut at the box's edges.
+        CanvasGroup shade = MenuCanvas.Panel(card, "ChangeNamePopup", new Color(0f, 0f, 0f, 1f));
         GameObject popupObject = shade.gameObject;
         popupObject.SetActive(false);
         var popup = popupObject.AddComponent<ChangeNamePopup>();
@@ -355,8 +355,7 @@ public static class RankingCardSceneData
         input.characterLimit = 32;
         input.onValueChanged.AddListener(_ => popup.OnInputFieldValueChanged());
         popup.inputField = input;
-        var fieldKey = field.gameObject.AddComponent<MenuNavigation.InputField>();
-        fieldKey.focusObjects = Array.Empty<GameObject?>();
+        MenuNavigation.InputField fieldKey = MenuFocus.Field(field.gameObject);
 
         change = MenuCanvas.Button(box, "ChangeButton", "CHANGE", new Vector2(0.08f, 0.1f), new Vector2(0.48f, 0.36f), popup.OnButtonChangeNameClicked, text);
         back = MenuCanvas.Button(box, "ChangeNameBackButton", "BACK", new Vector2(0.52f, 0.1f), new Vector2(0.92f, 0.36f), popup.OnBackButtonClicked, text);

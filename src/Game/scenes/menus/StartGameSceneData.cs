@@ -23,9 +23,9 @@ public static class StartGameSceneData
     private const float PressDepth = 0.18f;
     private const float FrameMargin = 0.14f;
 
-    // The car stands in the middle of a landscape screen, between the title and the keys: the cash goes above it,
-    // the record below.
-    private static readonly (Vector2 min, Vector2 max) TVCashBand = (new Vector2(0.05f, 0.67f), new Vector2(0.95f, 0.78f));
+    // The car stands in the middle of a landscape screen, between the title and the keys: the cash goes above it, in
+    // the record's size and just under the title, so that it stands clear of the car's roof; the record below.
+    private static readonly (Vector2 min, Vector2 max) TVCashBand = (new Vector2(0.05f, 0.715f), new Vector2(0.95f, 0.785f));
     private static readonly (Vector2 min, Vector2 max) TVRecordBand = (new Vector2(0.05f, 0.49f), new Vector2(0.95f, 0.565f));
 
     // The side keys' faces lean away on a landscape screen, the outer ones most.
@@ -73,7 +73,7 @@ public static class StartGameSceneData
         MenuCanvas.Label(panel, "LogoPosition", "ENDLESS DRIFT", layout.Title.min, layout.Title.max, layout.TitleSize)
             .gameObject.AddComponent<LogoPosition>();
         var (cashBand, recordBand) = layout.IsTV ? (TVCashBand, TVRecordBand) : (layout.FirstLine, layout.SecondLine);
-        texts.totalCoins = MenuCanvas.Label(panel, "totalCoins", "0", cashBand.min, cashBand.max, layout.TextSize);
+        texts.totalCoins = MenuCanvas.Label(panel, "totalCoins", "0", cashBand.min, cashBand.max, layout.IsTV ? layout.TextSize * 3 / 4 : layout.TextSize);
         texts.recordValue = MenuCanvas.Label(panel, "recordValue", StartGameSceneGUIItemManager.RECORD_TEXT + "0",
             recordBand.min, recordBand.max, layout.TextSize * 3 / 4);
         var tapBand = layout.IsTV ? (min: new Vector2(0.05f, 0.08f), max: new Vector2(0.95f, 0.16f)) : (min: new Vector2(0.05f, 0.05f), max: new Vector2(0.95f, 0.12f));

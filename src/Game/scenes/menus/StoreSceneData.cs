@@ -23,7 +23,8 @@ public static class StoreSceneData
     private static readonly Color CornerColour = new(0.32f, 0.35f, 0.48f, 1f);
 
     // The car's picture on the page, in fractions of the page.
-    private static readonly Color PopupColour = new(0.03f, 0.04f, 0.07f, 0.94f);
+    // Opaque: the page's texts stand behind the popup and must not read through.
+    private static readonly Color PopupColour = new(0.03f, 0.04f, 0.07f, 1f);
     private static readonly Vector2 PictureMin = new(0.15f, 0.56f);
     private static readonly Vector2 PictureMax = new(0.85f, 0.84f);
 

@@ -20,7 +20,7 @@ public static class TutorialSceneData
 
     public static Tutorial Build(Transform parent, HudSceneObjects hud, PlayerController player)
     {
-        Transform screen = hud.hud.transform;
+        Transform screen = hud.runTexts.transform;
         var go = new GameObject("Tutorial");
         go.SetActive(false);
         go.transform.SetParent(parent, false);

@@ -116,6 +116,32 @@ public class BootSceneTests
         Assert.Equal(Vector2.zero, ((RectTransform)panel.Find("Text")!).anchoredPosition);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_notice_that_a_page_could_not_be_opened_leaves_the_consent_screen_s_keys_clear(bool landscape)
+    {
+        using var host = Host(landscape: landscape);
+        Assert.Null(GameBoot.Start());
+        host.RunFrame();
+        PageNotOpenedNotice notice = PageNotOpenedNotice.Show("https://example.com/privacy");
+        host.RunFrame();
+
+        Rect strip = ScreenRect(notice.transform.Find("Strip")!);
+        foreach (string key in new[] { "AcceptButton", "PrivacyButton", "TermsButton" })
+        {
+            Rect area = ScreenRect(Named(key).transform);
+            Assert.True(area.yMin >= strip.yMax, $"{key} {area} under the notice {strip}");
+        }
+    }
+
+    private static Rect ScreenRect(Transform element)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)element).GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].x, corners[0].y, corners[2].x, corners[2].y);
+    }
+
     [Fact]
     public void Escape_at_consent_quits_without_storing_anything()
     {

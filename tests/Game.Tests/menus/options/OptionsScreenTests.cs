@@ -57,8 +57,9 @@ public class OptionsScreenTests
         var failures = new List<string>();
         Engine.Object.FindObjectOfType<KorvelPlugins.Internal.IAP.ProductStoreManager>()!.OnRestoreTransactionsFailedEvent += failures.Add;
 
-        // The key as an Apple device shows it.
+        // The key as an Apple device shows it, in its row from the next frame on.
         options.Screen.restorePurchasesButton!.SetActive(true);
+        host.RunFrame();
         RunFlowScene.Tap(host, "RestorePurchasesButton");
         Assert.True(options.Screen.loadingObject!.activeSelf);
         host.RunFrames(15);
@@ -127,6 +128,27 @@ public class OptionsScreenTests
         Assert.Equal(column, seen);
         MenuKeys.Press(host, KeyCode.UpArrow);
         Assert.Equal(restoreShown ? "RestorePurchasesButton" : "ConsentButton", MenuKeys.Focused);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Back_stands_one_row_below_consent_and_a_shown_restore_key_takes_that_row_with_back_below_it(bool restoreShown, bool landscape)
+    {
+        using var host = new TestHost();
+        var options = new Options(host, landscape);
+        options.Screen.restorePurchasesButton!.SetActive(restoreShown);
+        host.RunFrame();
+        float Top(string key) => Engine.Object.FindObjectsOfType<Button>().Single(b => b.name == key).GetComponent<RectTransform>()!.anchorMax.y;
+        float row = Top("PrivacyPolicyButton") - Top("ConsentButton");
+        string[] below = restoreShown ? ["RestorePurchasesButton", "BackButton"] : ["BackButton"];
+        float above = Top("ConsentButton");
+        foreach (string key in below)
+        {
+            Assert.Equal(above - row, Top(key), 4);
+            above = Top(key);
+        }
     }
 
     [Fact]

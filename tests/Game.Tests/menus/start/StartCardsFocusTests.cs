@@ -70,6 +70,17 @@ public class StartCardsFocusTests
     }
 
     [Fact]
+    public void The_open_card_s_one_mode_key_stands_in_the_middle_of_the_screen()
+    {
+        var (host, _) = StartScreen();
+        using var __ = host;
+        OpenLevelsCardByKeys(host);
+        var corners = new Vector3[4];
+        GameObject.Find("NormalLevelsButton")!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        Assert.Equal(Screen.width / 2f, (corners[0].x + corners[2].x) / 2f, 1);
+    }
+
+    [Fact]
     public void Arrows_walk_from_PLAY_into_the_open_card_over_mode_and_tiles_and_the_back_key_steps_out_to_the_tab()
     {
         var (host, _) = StartScreen(openLevels: 2);

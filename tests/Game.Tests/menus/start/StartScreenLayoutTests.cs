@@ -35,6 +35,9 @@ public class StartScreenLayoutTests
         Rect car = OnScreen(Camera.main!, scene.Car.GetComponentsInChildren<MeshRenderer>());
         foreach (Text line in new[] { texts.totalCoins, texts.recordValue })
             if (TextBox(line).Overlaps(car)) problems.Add($"\"{line.text}\" {TextBox(line)} over the car {car}");
+        // The cash above the car keeps half a line clear of its roof, so that it does not read as standing on it.
+        Rect cash = TextBox(texts.totalCoins);
+        if (cash.yMin - cash.height / 2f < car.yMax) problems.Add($"\"{texts.totalCoins.text}\" {cash} within half a line of the car's roof {car}");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
