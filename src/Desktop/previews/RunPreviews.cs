@@ -37,9 +37,9 @@ public static class RunPreviews
             PlayerPrefsAdapter.TotalRunAppTimes = 0;
             PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;
         });
-        // Taps every third of a second through the first two hints; the pause key shows with GOOD LUCK! and is pressed
-        // at once, so the pause screen opens over that hint.
-        PreviewDriver.Register(PausedAtHint, SceneNames.START_SCENE, [.. Taps(250, 540, 20), (250, PreviewDriver.AwaitPrefix + "PauseButton")], () =>
+        // Taps every third of a second through the first two hints, then the back key while GOOD LUCK! shows (the pause
+        // key stays hidden through the tutorial), so the pause screen opens over that hint.
+        PreviewDriver.Register(PausedAtHint, SceneNames.START_SCENE, [.. Taps(250, 540, 20), (640, "key:Escape")], () =>
         {
             PlayerPrefsAdapter.TotalRunAppTimes = 0;
             PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;
