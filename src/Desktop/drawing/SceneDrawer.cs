@@ -19,6 +19,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly ShapeMeshes meshes = new();
     private readonly ShapeInstances instances;
     private readonly ShapeWriter shapes;
+    private readonly TextureAtlas atlas = new();
     // Made once the window is open, at the first view drawn.
     private LitShader? shader;
     private float[] transparentKeys = new float[64];
@@ -27,13 +28,14 @@ public sealed class SceneDrawer : IDisposable
     public SceneDrawer()
     {
         instances = new ShapeInstances(meshes);
-        shapes = new ShapeWriter(lighting, instances);
+        shapes = new ShapeWriter(lighting, instances, atlas);
     }
 
     /// <summary>Compiles the shader and uploads the common meshes, once the window is open (else the first view does).</summary>
     public void Prepare()
     {
         shader ??= new LitShader();
+        _ = atlas.TextureId;
         for (int m = ShapeMeshes.Box; m <= ShapeMeshes.Quad; m++) meshes.Mesh(m);
     }
 
@@ -41,6 +43,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        atlas.Dispose();
         shader?.Dispose();
         shader = null;
     }
@@ -143,24 +146,26 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(RaylibMatrices.From(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(RaylibMatrices.From(camera.worldToCameraMatrix));
         if (!fullScreen) Rlgl.Viewport((int)r.x, (int)r.y, (int)r.width, (int)r.height);
-        // Mirrored matrices (negative scales, the view's change of handedness) turn faces around; draw both sides.
-        Rlgl.DisableBackfaceCulling();
         try
         {
             instances.Clear();
             GatherItems(camera);
             shader ??= new LitShader();
-            shader.Enable(RaylibMatrices.From(camera.projectionMatrix * camera.worldToCameraMatrix), lighting);
-            instances.Draw();
+            var viewProjection = camera.projectionMatrix * camera.worldToCameraMatrix;
+            shader.Enable(RaylibMatrices.From(viewProjection), lighting, atlas.TextureId);
+            instances.Draw(shader, ViewMirrored);
         }
         finally
         {
-            Rlgl.DisableShader();
+            LitShader.Disable();
             Rlgl.EnableBackfaceCulling();
             if (!fullScreen) Rlgl.Viewport(0, 0, screenWidth, screenHeight);
             Raylib.EndMode3D();
         }
     }
+
+    // The camera's change of handedness (it looks down its +z) turns every face around on the screen.
+    private const bool ViewMirrored = true;
 
     private static Color Background(Camera camera)
     {
