@@ -22,6 +22,9 @@ public static class CitySceneData
         CityLayers.Define();
         var asphalt = CityLook.Colour("Asphalt", new Color(0.18f, 0.18f, 0.2f, 1f));
         var marking = CityLook.Colour("Marking", new Color(0.95f, 0.95f, 0.9f, 1f));
+        marking.mainTexture = new Texture2D(DashPicture.Draw()) { name = "Dashes", filterMode = FilterMode.Point };
+        // Dashes of 2.5 along a road piece's 35.
+        marking.mainTextureScale = new Vector2(1f, CityCreator.ROAD_LENGHT / 5f);
         var city = new CitySceneObjects { roadMaterial = asphalt, stripesMaterial = marking };
 
         var roadTypes = new List<RoadInfo>
@@ -41,7 +44,7 @@ public static class CitySceneData
         city.roads.prefabInstancesNumber = 6;
 
         city.squares = Make<ObjectsContainer>("CrossroadsContainer", parent);
-        city.squares.prefabs = new List<GameObject> { CrossroadTemplates.Square(asphalt) };
+        city.squares.prefabs = new List<GameObject> { CrossroadTemplates.Square(asphalt, marking) };
         city.squares.objectsHolder = city.squares.transform;
         city.squares.containerSize = 6;
 
