@@ -4,9 +4,10 @@ namespace Desktop;
 
 /// <summary>
 /// The shader the scene's shapes are drawn with: each instance brings its model and normal matrices, albedo and its
-/// picture's place in the atlas with its scale and offset; each corner is lit by the ambient light and one directional
+/// picture's place in the atlas with its scale and offset (and a second colour for a two-tone picture); each corner is lit by the ambient light and one directional
 /// light and fogged by its distance from the eye, as <see cref="SceneLighting"/> prepared them for the view, and each
-/// pixel takes the picture's texel (repeating inside its place) times the lit albedo. Pixels clearer than the cut are
+/// pixel takes the picture's texel (repeating inside its place) times the lit albedo, or for a two-tone picture the lit
+/// albedo blended toward the lit second colour by the texel's red. Pixels clearer than the cut are
 /// left out, so a solid shape's see-through texels show what lies behind it.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
@@ -28,6 +29,7 @@ public sealed unsafe class LitShader : IDisposable
         layout(location = 9) in vec4 albedo;
         layout(location = 10) in vec4 picture;
         layout(location = 11) in vec4 tiling;
+        layout(location = 12) in vec4 second;
         uniform mat4 viewProjection;
         uniform vec3 eye;
         uniform vec3 towardLight;
@@ -36,6 +38,7 @@ public sealed unsafe class LitShader : IDisposable
         // on (0 or 1), mode (0 linear, 1 exponential, 2 squared exponential), density, start, end
         uniform float fog[5];
         out vec4 litColor;
+        out vec4 litSecond;
         out float fogKeep;
         out vec2 pictureUV;
         out float plainFace;
@@ -46,7 +49,9 @@ public sealed unsafe class LitShader : IDisposable
             vec3 world = vec3(dot(rowX, p), dot(rowY, p), dot(rowZ, p));
             vec3 w = mat3(normalX.xyz, normalY.xyz, normalZ.xyz) * vertexNormal;
             vec3 n = dot(w, w) > 1e-24 ? normalize(w) : vec3(0.0, 1.0, 0.0);
-            litColor = vec4(albedo.rgb * (ambient + lightColor * max(0.0, dot(n, towardLight))), albedo.a);
+            vec3 light = ambient + lightColor * max(0.0, dot(n, towardLight));
+            litColor = vec4(albedo.rgb * light, albedo.a);
+            litSecond = vec4(second.rgb * light, second.a);
             fogKeep = 1.0;
             if (fog[0] > 0.5)
             {
@@ -66,6 +71,7 @@ public sealed unsafe class LitShader : IDisposable
     private const string Fragment = """
         #version 330
         in vec4 litColor;
+        in vec4 litSecond;
         in float fogKeep;
         in vec2 pictureUV;
         in float plainFace;
@@ -80,7 +86,8 @@ public sealed unsafe class LitShader : IDisposable
             if (picturePlace.z > 0.0)
             {
                 vec2 at = plainFace > 0.5 ? picturePlace.xy + 0.5 / vec2(textureSize(atlas, 0)) : picturePlace.xy + fract(pictureUV) * picturePlace.zw;
-                c *= texture(atlas, at);
+                vec4 texel = texture(atlas, at);
+                c = litSecond.a > 0.0 ? vec4(mix(c.rgb, litSecond.rgb, texel.r), c.a * texel.a) : c * texel;
             }
             if (c.a < alphaCut) discard;
             finalColor = clamp(vec4(fogColor + (c.rgb - fogColor) * fogKeep, c.a), 0.0, 1.0);

@@ -5,24 +5,26 @@ namespace Desktop;
 
 /// <summary>
 /// One drawn copy of a unit shape as the shader reads it: its model matrix's three rows, its normal matrix's three
-/// columns, its albedo, the place of its picture in the atlas (none when the size is zero) and the picture's scale and
-/// offset. The normal matrix's first column keeps in its last value the sign of the model's determinant: below zero the
+/// columns, its albedo, the place of its picture in the atlas (none when the size is zero), the picture's scale and
+/// offset, and a second colour for a two-tone picture (none when clear), whose texels' red share says how much of it
+/// shows over the albedo. The normal matrix's first column keeps in its last value the sign of the model's determinant: below zero the
 /// matrix turns the shape inside out, and its faces wind the other way.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
 public struct ShapeInstance
 {
-    public const int Attributes = 9;
+    public const int Attributes = 10;
 
     public Vector4 rowX, rowY, rowZ;
     public Vector4 normalX, normalY, normalZ;
     public Vector4 albedo;
     public Vector4 picture;
     public Vector4 tiling;
+    public Vector4 second;
 
-    public ShapeInstance(in Engine.Matrix4x4 model, Engine.Color colour) : this(model, colour, default, NoTiling) { }
+    public ShapeInstance(in Engine.Matrix4x4 model, Engine.Color colour) : this(model, colour, default, NoTiling, default) { }
 
-    public ShapeInstance(in Engine.Matrix4x4 model, Engine.Color colour, Vector4 atlasRect, Vector4 scaleOffset)
+    public ShapeInstance(in Engine.Matrix4x4 model, Engine.Color colour, Vector4 atlasRect, Vector4 scaleOffset, Vector4 secondColour)
     {
         rowX = new Vector4(model.m00, model.m01, model.m02, model.m03);
         rowY = new Vector4(model.m10, model.m11, model.m12, model.m13);
@@ -42,6 +44,7 @@ public struct ShapeInstance
         albedo = new Vector4(colour.r, colour.g, colour.b, colour.a);
         picture = atlasRect;
         tiling = scaleOffset;
+        second = secondColour;
     }
 
     /// <summary>A picture shown once across the shape.</summary>

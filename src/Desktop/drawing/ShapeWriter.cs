@@ -19,7 +19,7 @@ public sealed class ShapeWriter
     private readonly ShapeInstances instances;
     private Matrix4x4 world;
     private Color albedo;
-    private System.Numerics.Vector4 picture, tiling;
+    private System.Numerics.Vector4 picture, tiling, second;
     private bool inOrder;
     private readonly ShapePictures pictures;
 
@@ -36,7 +36,7 @@ public sealed class ShapeWriter
         this.inOrder = inOrder;
         world = item.localToWorldMatrix;
         albedo = ShownColour.Of(item);
-        pictures.Worn(item, out picture, out tiling);
+        pictures.Worn(item, out picture, out tiling, out second);
         var s = item.size;
         switch (item.meshKind)
         {
@@ -56,7 +56,7 @@ public sealed class ShapeWriter
     private void Add(int mesh, Vector3 offset, Vector3 scale)
     {
         var model = world * Matrix4x4.TRS(offset, Quaternion.identity, scale);
-        var instance = new ShapeInstance(model, albedo, picture, tiling);
+        var instance = new ShapeInstance(model, albedo, picture, tiling, second);
         if (inOrder) instances.AddInOrder(mesh, instance);
         else instances.AddSolid(mesh, instance);
     }
@@ -136,6 +136,7 @@ public sealed class ShapeWriter
         if (material == null || !pictures.Logo(material, out picture, out var logo)) return;
         albedo = ShownColour.LogoTint(material);
         tiling = ShapeInstance.NoTiling;
+        second = default;
         float wide = size.x * new Vector3(world.m00, world.m10, world.m20).magnitude;
         float high = size.y * new Vector3(world.m01, world.m11, world.m21).magnitude;
         if (wide <= 0f || high <= 0f) return;

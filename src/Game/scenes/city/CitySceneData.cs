@@ -59,6 +59,9 @@ public static class CitySceneData
         var stripes = new Material(Shader.Find("Game/Blockade")!) { name = "BlockadeStripes", color = new Color(0.95f, 0.3f, 0.1f, 1f) };
         stripes.SetColor("_ArrowColor", Color.white);
         stripes.SetColor("_BarColor", stripes.color);
+        stripes.SetTexture("_Texture", new Texture2D(StripesPicture.Draw()) { name = "BarrierStripes", filterMode = FilterMode.Point });
+        // Square stripes on the barrier's 4-high face of a unit width; the barrier stretches them across the street.
+        stripes.SetTextureScale("_Texture", new Vector2(1f, 4f));
         city.blockades.blockadePrefab = StreetTemplates.Blockade(stripes);
         city.blockades.cityArchitect = city.architect;
 
