@@ -7,8 +7,8 @@ namespace Desktop;
 /// picture's place in the atlas with its scale and offset (and a second colour for a two-tone picture); each corner is lit by the ambient light and one directional
 /// light and fogged by its distance from the eye, as <see cref="SceneLighting"/> prepared them for the view, and each
 /// pixel takes the picture's texel (repeating inside its place) times the lit albedo, or for a two-tone picture the lit
-/// albedo blended toward the lit second colour by the texel's red. Pixels clearer than the cut are
-/// left out, so a solid shape's see-through texels show what lies behind it.
+/// albedo blended toward the lit second colour by the texel's red. Its cut-out form leaves out pixels more than half
+/// clear, so a solid flat shape's see-through texels (a logo's, a pane's mullions) show what lies behind it.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -78,7 +78,6 @@ public sealed unsafe class LitShader : IDisposable
         flat in vec4 picturePlace;
         uniform sampler2D atlas;
         uniform vec3 fogColor;
-        uniform float alphaCut;
         out vec4 finalColor;
         void main()
         {
@@ -89,75 +88,59 @@ public sealed unsafe class LitShader : IDisposable
                 vec4 texel = texture(atlas, at);
                 c = litSecond.a > 0.0 ? vec4(mix(c.rgb, litSecond.rgb, texel.r), c.a * texel.a) : c * texel;
             }
-            if (c.a < alphaCut) discard;
+        #ifdef CUTOUT
+            if (c.a < 0.5) discard;
+        #endif
             finalColor = clamp(vec4(fogColor + (c.rgb - fogColor) * fogKeep, c.a), 0.0, 1.0);
         }
         """;
 
-    private readonly Shader shader;
-    private readonly int viewProjection, eye, towardLight, lightColor, ambient, fogColor, fog, atlas, alphaCut;
+    private readonly LitProgram opaque, cutout;
+    private LitProgram? current;
+    private System.Numerics.Matrix4x4 viewProjection;
+    private SceneLighting? lighting;
 
     public LitShader()
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
-        eye = Raylib.GetShaderLocation(shader, "eye");
-        towardLight = Raylib.GetShaderLocation(shader, "towardLight");
-        lightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        ambient = Raylib.GetShaderLocation(shader, "ambient");
-        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        fog = Raylib.GetShaderLocation(shader, "fog");
-        atlas = Raylib.GetShaderLocation(shader, "atlas");
-        alphaCut = Raylib.GetShaderLocation(shader, "alphaCut");
+        opaque = new LitProgram(Vertex, Fragment);
+        // Only the draws that need it leave pixels out: a shader that may leave one out cannot test depth first.
+        cutout = new LitProgram(Vertex, Fragment.Replace("#version 330", "#version 330\n#define CUTOUT", StringComparison.Ordinal));
     }
 
     /// <summary>
     /// Makes this the shader of the draws that follow, with the view's matrix, the lighting's values and the atlas the
-    /// pictures are read from (bound to the first texture slot).
+    /// pictures are read from (bound to the first texture slot); its pixels are all kept until <see cref="UseCutout"/>.
     /// </summary>
-    public void Enable(System.Numerics.Matrix4x4 viewProjectionMatrix, SceneLighting lighting, uint atlasTexture)
+    public void Enable(System.Numerics.Matrix4x4 viewProjectionMatrix, SceneLighting sceneLighting, uint atlasTexture)
     {
-        Rlgl.EnableShader(shader.Id);
+        viewProjection = viewProjectionMatrix;
+        lighting = sceneLighting;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(atlasTexture);
-        int slot = 0;
-        Rlgl.SetUniform(atlas, &slot, (int)ShaderUniformDataType.Sampler2D, 1);
-        Rlgl.SetUniformMatrix(viewProjection, viewProjectionMatrix);
-        Set(eye, lighting.Eye);
-        Set(towardLight, lighting.TowardLight);
-        Set(lightColor, lighting.LightColor);
-        Set(ambient, lighting.Ambient);
-        Set(fogColor, lighting.FogColor);
-        float* values = stackalloc float[5];
-        lighting.FogValues(new Span<float>(values, 5));
-        Rlgl.SetUniform(fog, values, (int)ShaderUniformDataType.Float, 5);
+        current = null;
+        UseCutout(false);
     }
 
-    /// <summary>Leaves out the pixels clearer than <paramref name="cut"/> in the draws that follow.</summary>
-    public void CutBelow(float cut)
+    /// <summary>Whether the draws that follow leave out their pixels that are more than half clear.</summary>
+    public void UseCutout(bool on)
     {
-        float value = cut;
-        Rlgl.SetUniform(alphaCut, &value, (int)ShaderUniformDataType.Float, 1);
+        var wanted = on ? cutout : opaque;
+        if (ReferenceEquals(current, wanted) || lighting is null) return;
+        current = wanted;
+        wanted.Use(viewProjection, lighting);
     }
 
     /// <summary>Lets go of the atlas after the draws.</summary>
-    public static void Disable()
+    public void Disable()
     {
+        current = null;
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
-    private static void Set(int location, Engine.Vector3 v)
+    public void Dispose()
     {
-        float* values = stackalloc float[3] { v.x, v.y, v.z };
-        Rlgl.SetUniform(location, values, (int)ShaderUniformDataType.Vec3, 1);
+        opaque.Dispose();
+        cutout.Dispose();
     }
-
-    private static void Set(int location, Engine.Color c)
-    {
-        float* values = stackalloc float[3] { c.r, c.g, c.b };
-        Rlgl.SetUniform(location, values, (int)ShaderUniformDataType.Vec3, 1);
-    }
-
-    public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -157,7 +157,7 @@ public sealed class SceneDrawer : IDisposable
         }
         finally
         {
-            LitShader.Disable();
+            shader?.Disable();
             Rlgl.EnableBackfaceCulling();
             if (!fullScreen) Rlgl.Viewport(0, 0, screenWidth, screenHeight);
             Raylib.EndMode3D();

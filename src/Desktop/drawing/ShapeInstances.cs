@@ -14,9 +14,6 @@ public sealed unsafe class ShapeInstances
     // first time, allocates nothing mid-run.
     private const int ReservedCommon = 1024;
     private const int ReservedPlane = 16;
-    // Pixels clearer than this are left out: a solid shape's see-through texels, a see-through shape's empty ones.
-    private const float SolidCut = 0.5f;
-    private const float SeeThroughCut = 0.004f;
     private static readonly int Stride = sizeof(ShapeInstance);
 
     private readonly ShapeMeshes meshes;
@@ -95,13 +92,15 @@ public sealed unsafe class ShapeInstances
         try
         {
             at = 0;
-            shader.CutBelow(SolidCut);
             for (int g = 0; g < groupCounts.Length; g++)
             {
                 if (groupCounts[g] == 0) continue;
                 bool mirrored = (g & 1) == 1;
-                // A quad is flat and has no back hidden behind its front: it shows from both sides (flares, signs).
-                if (g / 2 == ShapeMeshes.Quad) Rlgl.DisableBackfaceCulling();
+                // A quad is flat and has no back hidden behind its front: it shows from both sides (flares, signs),
+                // and its picture's clear texels (a logo's ground, a pane's mullions) show what lies behind it.
+                bool flat = g / 2 == ShapeMeshes.Quad;
+                shader.UseCutout(flat);
+                if (flat) Rlgl.DisableBackfaceCulling();
                 else Rlgl.EnableBackfaceCulling();
                 Rlgl.SetCullFace(mirrored != viewMirrored ? CullFront : CullBack);
                 DrawInstances(meshes.Mesh(g / 2), buffer, at, groupCounts[g]);
@@ -110,7 +109,8 @@ public sealed unsafe class ShapeInstances
             Rlgl.SetCullFace(CullBack);
             Rlgl.DisableBackfaceCulling();
             if (runCount == 0) return;
-            shader.CutBelow(SeeThroughCut);
+            // Drawn over what lies behind without writing depth, a clear texel leaves it as it was.
+            shader.UseCutout(false);
             Rlgl.DisableDepthMask();
             for (int r = 0; r < runCount; r++) DrawInstances(meshes.Mesh(runs[r].mesh), buffer, orderedStart + runs[r].start, runs[r].count);
             Rlgl.EnableDepthMask();
