@@ -36,7 +36,7 @@ public sealed class WindowProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void The_game_itself_autoplayed_shows_its_road_its_car_and_its_hud()
+    public void The_game_itself_autoplayed_shows_its_road_and_its_paint_its_buildings_lit_windows_its_car_and_its_hud()
     {
         string shot = Path.Combine(folder, "game.png");
 
@@ -58,7 +58,7 @@ public sealed class WindowProgramTests : IDisposable
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        int asphalt = 0, carYellow = 0, hudYellow = 0, hudWhite = 0;
+        int asphalt = 0, carYellow = 0, hudYellow = 0, hudWhite = 0, litWindows = 0, roadPaint = 0;
         int hudRows = image.Height * 15 / 100;
         for (int y = 0; y < image.Height; y++)
             for (int x = 0; x < image.Width; x++)
@@ -74,11 +74,17 @@ public sealed class WindowProgramTests : IDisposable
                 }
                 else if (yellow) carYellow++;
                 if (r is > 30 and < 75 && Math.Abs(r - g) < 8 && b >= r && b - r < 15) asphalt++;
+                // New York's walls' lit windows in the afternoon light, and the stripes' off-white of its road.
+                if (Math.Abs(r - 188) < 20 && Math.Abs(g - 170) < 20 && Math.Abs(b - 98) < 20) litWindows++;
+                if (r > 225 && g > 220 && b is > 190 and < 235) roadPaint++;
             }
         Assert.True(asphalt > 20000, $"road pixels: {asphalt}");
         Assert.True(carYellow > 300, $"car pixels: {carYellow}");
         Assert.True(hudYellow > 2000, $"pause key pixels: {hudYellow}");
         Assert.True(hudWhite > 100, $"score text pixels: {hudWhite}");
+        Assert.True(litWindows > 300, $"lit window pixels: {litWindows}");
+        // The dashed line and the crossroad's zebra crossings, over the solid line of a road drawn without its paint.
+        Assert.True(roadPaint > 15000, $"road paint pixels: {roadPaint}");
     }
 
     [WindowFact]

@@ -20,6 +20,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly ShapeInstances instances;
     private readonly ShapeWriter shapes;
     private readonly ParticleDrawer particles;
+    private readonly TextureAtlas atlas = new();
     // Made once the window is open, at the first view drawn.
     private LitShader? shader;
     private float[] transparentKeys = new float[64];
@@ -29,13 +30,14 @@ public sealed class SceneDrawer : IDisposable
     {
         instances = new ShapeInstances(meshes);
         particles = new ParticleDrawer(meshes);
-        shapes = new ShapeWriter(instances, particles);
+        shapes = new ShapeWriter(instances, atlas, particles);
     }
 
     /// <summary>Compiles the shader and uploads the common meshes, once the window is open (else the first view does).</summary>
     public void Prepare()
     {
         shader ??= new LitShader();
+        _ = atlas.TextureId;
         for (int m = ShapeMeshes.Box; m <= ShapeMeshes.Quad; m++) meshes.Mesh(m);
     }
 
@@ -44,6 +46,7 @@ public sealed class SceneDrawer : IDisposable
     {
         meshes.Dispose();
         particles.Dispose();
+        atlas.Dispose();
         shader?.Dispose();
         shader = null;
     }
@@ -146,27 +149,28 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(RaylibMatrices.From(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(RaylibMatrices.From(camera.worldToCameraMatrix));
         if (!fullScreen) Rlgl.Viewport((int)r.x, (int)r.y, (int)r.width, (int)r.height);
-        // Mirrored matrices (negative scales, the view's change of handedness) turn faces around; draw both sides.
-        Rlgl.DisableBackfaceCulling();
         try
         {
             instances.Clear();
             particles.Clear();
             GatherItems(camera);
             shader ??= new LitShader();
-            var viewProjection = RaylibMatrices.From(camera.projectionMatrix * camera.worldToCameraMatrix);
-            shader.Enable(viewProjection, lighting);
-            instances.Draw();
-            particles.Draw(viewProjection, camera, lighting);
+            var viewProjection = camera.projectionMatrix * camera.worldToCameraMatrix;
+            shader.Enable(RaylibMatrices.From(viewProjection), lighting, atlas.TextureId);
+            instances.Draw(shader, ViewMirrored);
+            particles.Draw(RaylibMatrices.From(viewProjection), camera, lighting);
         }
         finally
         {
-            Rlgl.DisableShader();
+            shader?.Disable();
             Rlgl.EnableBackfaceCulling();
             if (!fullScreen) Rlgl.Viewport(0, 0, screenWidth, screenHeight);
             Raylib.EndMode3D();
         }
     }
+
+    // The camera's change of handedness (it looks down its +z) turns every face around on the screen.
+    private const bool ViewMirrored = true;
 
     private static Color Background(Camera camera)
     {

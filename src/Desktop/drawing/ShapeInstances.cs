@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The shapes of one view, gathered before they are drawn: solid ones grouped by mesh, so each mesh is one instanced
-/// draw whatever the order they came in, and see-through ones in the order given, drawn after them without writing
-/// depth. All instances go to the window in one buffer per view.
+/// The shapes of one view, gathered before they are drawn: solid ones grouped by mesh and by the handedness of their
+/// matrix, so each is one instanced draw whatever the order they came in, showing only the faces turned to the eye
+/// (a mirrored matrix winds them the other way) but for flat quads; and see-through ones in the order given, both faces, drawn after
+/// them without writing depth. All instances go to the window in one buffer per view.
 /// </summary>
 public sealed unsafe class ShapeInstances
 {
@@ -28,9 +29,9 @@ public sealed unsafe class ShapeInstances
     public ShapeInstances(ShapeMeshes meshes)
     {
         this.meshes = meshes;
-        groups = new ShapeInstance[]?[ShapeMeshes.Count];
-        for (int m = 0; m < ShapeMeshes.FirstPlane; m++) groups[m] = new ShapeInstance[ReservedCommon];
-        groupCounts = new int[ShapeMeshes.Count];
+        groups = new ShapeInstance[]?[2 * ShapeMeshes.Count];
+        for (int m = 0; m < ShapeMeshes.FirstPlane; m++) groups[Group(m, false)] = new ShapeInstance[ReservedCommon];
+        groupCounts = new int[2 * ShapeMeshes.Count];
     }
 
     public void Clear()
@@ -42,13 +43,16 @@ public sealed unsafe class ShapeInstances
 
     public void AddSolid(int mesh, in ShapeInstance instance)
     {
-        ref var group = ref groups[mesh];
+        int g = Group(mesh, instance.mirrored);
+        ref var group = ref groups[g];
         group ??= new ShapeInstance[ReservedPlane];
-        int n = groupCounts[mesh];
+        int n = groupCounts[g];
         if (n == group.Length) Array.Resize(ref group, n * 2);
         group[n] = instance;
-        groupCounts[mesh] = n + 1;
+        groupCounts[g] = n + 1;
     }
+
+    private static int Group(int mesh, bool mirrored) => 2 * mesh + (mirrored ? 1 : 0);
 
     public void AddInOrder(int mesh, in ShapeInstance instance)
     {
@@ -63,8 +67,11 @@ public sealed unsafe class ShapeInstances
         orderedCount++;
     }
 
-    /// <summary>Draws what was gathered with the shader, which must be enabled.</summary>
-    public void Draw()
+    /// <summary>
+    /// Draws what was gathered with the shader, which must be enabled; <paramref name="viewMirrored"/> tells a view
+    /// whose matrix turns the faces around as well.
+    /// </summary>
+    public void Draw(LitShader shader, bool viewMirrored)
     {
         int total = orderedCount;
         for (int m = 0; m < groupCounts.Length; m++) total += groupCounts[m];
@@ -85,13 +92,25 @@ public sealed unsafe class ShapeInstances
         try
         {
             at = 0;
-            for (int m = 0; m < groupCounts.Length; m++)
+            for (int g = 0; g < groupCounts.Length; g++)
             {
-                if (groupCounts[m] == 0) continue;
-                DrawInstances(meshes.Mesh(m), buffer, at, groupCounts[m]);
-                at += groupCounts[m];
+                if (groupCounts[g] == 0) continue;
+                bool mirrored = (g & 1) == 1;
+                // A quad is flat and has no back hidden behind its front: it shows from both sides (flares, signs),
+                // and its picture's clear texels (a logo's ground, a pane's mullions) show what lies behind it.
+                bool flat = g / 2 == ShapeMeshes.Quad;
+                shader.UseCutout(flat);
+                if (flat) Rlgl.DisableBackfaceCulling();
+                else Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(mirrored != viewMirrored ? CullFront : CullBack);
+                DrawInstances(meshes.Mesh(g / 2), buffer, at, groupCounts[g]);
+                at += groupCounts[g];
             }
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.DisableBackfaceCulling();
             if (runCount == 0) return;
+            // Drawn over what lies behind without writing depth, a clear texel leaves it as it was.
+            shader.UseCutout(false);
             Rlgl.DisableDepthMask();
             for (int r = 0; r < runCount; r++) DrawInstances(meshes.Mesh(runs[r].mesh), buffer, orderedStart + runs[r].start, runs[r].count);
             Rlgl.EnableDepthMask();
@@ -102,11 +121,13 @@ public sealed unsafe class ShapeInstances
         }
     }
 
+    private const int CullFront = 0, CullBack = 1;
+
     private static void DrawInstances(Mesh mesh, uint buffer, int first, int count)
     {
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(buffer);
-        for (uint i = 0; i < 5; i++)
+        for (uint i = 0; i < ShapeInstance.Attributes; i++)
         {
             uint attribute = LitShader.InstanceAttribute + i;
             Rlgl.EnableVertexAttribute(attribute);

@@ -7,6 +7,9 @@ namespace Desktop;
 /// The shapes the scene is drawn with, each built once at unit size and kept by the window: a box, a sphere, a
 /// cylinder with and without its caps, a quad in the XY plane facing -z, and planes in the XZ plane cut into cells
 /// (fog is worked out per corner, so a long plane needs corners along it), each uploaded the first time it is drawn.
+/// Each side of a box wears the whole picture, upright as seen from outside, and its top and bottom the colour of the
+/// picture's first pixel (a wall's picture is no roof); a quad and a plane wear it once across, a sphere and a
+/// cylinder wrapped around.
 /// </summary>
 public sealed class ShapeMeshes : IDisposable
 {
@@ -19,6 +22,9 @@ public sealed class ShapeMeshes : IDisposable
     {
         Vector3.right, Vector3.left, Vector3.up, Vector3.down, Vector3.forward, Vector3.back,
     };
+
+    /// <summary>The picture coordinates of a face that takes the picture's first pixel alone.</summary>
+    public static readonly Engine.Vector2 PlainFace = new(-1f, -1f);
 
     public const int Box = 0, Sphere = 1, Cylinder = 2, OpenCylinder = 3, Quad = 4;
     public const int FirstPlane = 5;
@@ -63,7 +69,11 @@ public sealed class ShapeMeshes : IDisposable
             var centre = n * 0.5f;
             var du = u * 0.5f;
             var dv = v * 0.5f;
-            int a = b.Add(centre - du - dv, n), c = b.Add(centre + du - dv, n), d = b.Add(centre + du + dv, n), e = b.Add(centre - du + dv, n);
+            // The picture's right and up as seen from outside: up is the sky on the sides.
+            var up = n.y == 0f ? Vector3.up : n.y > 0f ? Vector3.forward : Vector3.back;
+            var right = Vector3.Cross(n, up);
+            int Corner(Vector3 at) => b.Add(at, n, n.y != 0f ? PlainFace : new Engine.Vector2(Vector3.Dot(at - centre, right) + 0.5f, Vector3.Dot(at - centre, up) + 0.5f));
+            int a = Corner(centre - du - dv), c = Corner(centre + du - dv), d = Corner(centre + du + dv), e = Corner(centre - du + dv);
             b.Triangle(a, c, d);
             b.Triangle(a, d, e);
         }
@@ -79,7 +89,7 @@ public sealed class ShapeMeshes : IDisposable
             for (int slice = 0; slice <= SphereSlices; slice++)
             {
                 var d = SphereDirection(ring, slice);
-                b.Add(d * 0.5f, d);
+                b.Add(d * 0.5f, d, new Engine.Vector2((float)slice / SphereSlices, 1f - (float)ring / SphereRings));
             }
         int Corner(int ring, int slice) => ring * (SphereSlices + 1) + slice;
         for (int ring = 0; ring < SphereRings; ring++)
@@ -108,8 +118,9 @@ public sealed class ShapeMeshes : IDisposable
         {
             float angle = 2f * MathF.PI * i / CylinderSlices;
             var n = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            b.Add(bottom + n * 0.5f, n);
-            b.Add(top + n * 0.5f, n);
+            float u = (float)i / CylinderSlices;
+            b.Add(bottom + n * 0.5f, n, new Engine.Vector2(u, 0f));
+            b.Add(top + n * 0.5f, n, new Engine.Vector2(u, 1f));
         }
         for (int i = 0; i < CylinderSlices; i++)
         {
@@ -133,8 +144,8 @@ public sealed class ShapeMeshes : IDisposable
     {
         var b = new MeshBuilder();
         var n = Vector3.back;
-        int a = b.Add(new Vector3(-0.5f, -0.5f, 0f), n), c = b.Add(new Vector3(-0.5f, 0.5f, 0f), n);
-        int d = b.Add(new Vector3(0.5f, 0.5f, 0f), n), e = b.Add(new Vector3(0.5f, -0.5f, 0f), n);
+        int a = b.Add(new Vector3(-0.5f, -0.5f, 0f), n, new Engine.Vector2(0f, 0f)), c = b.Add(new Vector3(-0.5f, 0.5f, 0f), n, new Engine.Vector2(0f, 1f));
+        int d = b.Add(new Vector3(0.5f, 0.5f, 0f), n, new Engine.Vector2(1f, 1f)), e = b.Add(new Vector3(0.5f, -0.5f, 0f), n, new Engine.Vector2(1f, 0f));
         b.Triangle(a, c, d);
         b.Triangle(a, d, e);
         return b.Upload();
@@ -145,7 +156,7 @@ public sealed class ShapeMeshes : IDisposable
         var b = new MeshBuilder();
         for (int iz = 0; iz <= cellsZ; iz++)
             for (int ix = 0; ix <= cellsX; ix++)
-                b.Add(new Vector3((float)ix / cellsX - 0.5f, 0f, (float)iz / cellsZ - 0.5f), Vector3.up);
+                b.Add(new Vector3((float)ix / cellsX - 0.5f, 0f, (float)iz / cellsZ - 0.5f), Vector3.up, new Engine.Vector2((float)ix / cellsX, (float)iz / cellsZ));
         int Corner(int ix, int iz) => iz * (cellsX + 1) + ix;
         for (int iz = 0; iz < cellsZ; iz++)
             for (int ix = 0; ix < cellsX; ix++)

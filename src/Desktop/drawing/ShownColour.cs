@@ -5,8 +5,8 @@ namespace Desktop;
 
 /// <summary>
 /// The colour a renderer shows, by its shader: the property each of the game's own shaders draws with (a board its
-/// background, a neon its logo colour, a glow its tint, a barrier its bar), the material colour otherwise; and the
-/// mean colour of a logo texture, drawn as an inset on boards and shop windows.
+/// background, a neon its logo colour, a glow its tint, a barrier its bar), the material colour otherwise; whether a
+/// board or shop window shows a logo (one with visible pixels), and the tint its logo is drawn with.
 /// </summary>
 public static class ShownColour
 {
@@ -38,6 +38,10 @@ public static class ShownColour
             return material.GetColor(BackgroundColor);
         return item.color;
     }
+
+    /// <summary>The tint of a board's or shop window's logo: a shop window's logo colour, a board's logo as it is drawn.</summary>
+    public static Color LogoTint(Material material) =>
+        string.Equals(material.shader.name, "Game/StoreWindow", StringComparison.Ordinal) && material.HasProperty(LogoColor) ? material.GetColor(LogoColor) : Color.white;
 
     /// <summary>The mean colour of the material's visible logo, if it has one.</summary>
     public static bool Inset(Material material, out Color mean)

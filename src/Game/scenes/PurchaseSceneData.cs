@@ -69,12 +69,12 @@ public static class PurchaseSceneData
         db.defaultItem = new InAppInfoItem { productType = IAPManager.Products.Pocket };
         db.items = new List<InAppInfoItem>
         {
-            Info(IAPManager.Products.Pocket, "POCKET", "0.99", "", "10 000", new Color(0.55f, 0.75f, 0.35f, 1f)),
-            Info(IAPManager.Products.FullWallet, "FULL WALLET", "1.99", "0.99", "30 000", new Color(0.35f, 0.7f, 0.45f, 1f)),
-            Info(IAPManager.Products.FullCase, "FULL CASE", "4.99", "1.99", "100 000", new Color(0.3f, 0.6f, 0.8f, 1f)),
-            Info(IAPManager.Products.FullTruck, "FULL TRUCK", "9.99", "4.99", "300 000", new Color(0.85f, 0.6f, 0.2f, 1f)),
-            Info(IAPManager.Products.WholeSafe, "WHOLE SAFE", "14.99", "6.99", "1 000 000", new Color(0.75f, 0.75f, 0.8f, 1f)),
-            Info(IAPManager.Products.VipAccount, "VIP ACCOUNT", "2.99", "", "NO ADS", new Color(0.9f, 0.75f, 0.15f, 1f)),
+            Info(IAPManager.Products.Pocket, ProductLook.Coins, "POCKET", "0.99", "", "10 000", new Color(0.55f, 0.75f, 0.35f, 1f)),
+            Info(IAPManager.Products.FullWallet, ProductLook.Wallet, "FULL WALLET", "1.99", "0.99", "30 000", new Color(0.35f, 0.7f, 0.45f, 1f)),
+            Info(IAPManager.Products.FullCase, ProductLook.Case, "FULL CASE", "4.99", "1.99", "100 000", new Color(0.3f, 0.6f, 0.8f, 1f)),
+            Info(IAPManager.Products.FullTruck, ProductLook.Truck, "FULL TRUCK", "9.99", "4.99", "300 000", new Color(0.85f, 0.6f, 0.2f, 1f)),
+            Info(IAPManager.Products.WholeSafe, ProductLook.Safe, "WHOLE SAFE", "14.99", "6.99", "1 000 000", new Color(0.75f, 0.75f, 0.8f, 1f)),
+            Info(IAPManager.Products.VipAccount, ProductLook.Crown, "VIP ACCOUNT", "2.99", "", "NO ADS", new Color(0.9f, 0.75f, 0.15f, 1f)),
         };
         return db;
     }
@@ -82,7 +82,7 @@ public static class PurchaseSceneData
     private static Item Item(IAPManager.Products product, int id, bool consumable) =>
         new() { id = id, name = IAPManager.CatalogueName(product)!, isConsumable = consumable };
 
-    private static InAppInfoItem Info(IAPManager.Products product, string name, string price, string promoPrice, string amount, Color colour) => new()
+    private static InAppInfoItem Info(IAPManager.Products product, ProductLook look, string name, string price, string promoPrice, string amount, Color colour) => new()
     {
         productType = product,
         name = name,
@@ -90,7 +90,7 @@ public static class PurchaseSceneData
         promoPrice = promoPrice,
         offPercentageValue = "50%",
         visualAmmount = amount,
-        sprite = SceneSprites.Flat(colour),
+        sprite = ProductPicture.Draw(look, colour, name),
     };
 
 }

@@ -1,9 +1,9 @@
 using Engine;
 
 /// <summary>
-/// The city's advertising tables: two brands and three background colours per world, their logos small textures of
-/// ours (a disc of the brand's colour, a bar for the neon), a country easter egg for "DE", and the plain windows'
-/// transparent texture.
+/// The city's advertising tables: two brands and three background colours per world, their logos small pictures of
+/// ours (the brand's name lettered in its colour, on the boards and in neon, a disc for the neon's other look), a
+/// country easter egg for "DE", and the plain windows' transparent texture.
 /// </summary>
 internal static class BillboardSceneData
 {
@@ -16,12 +16,12 @@ internal static class BillboardSceneData
         go.transform.SetParent(parent, false);
         var system = go.AddComponent<BillboardSystem>();
         system.transparentTexture = Filled("Transparent", new Color(0f, 0f, 0f, 0f));
-        var egg = Pair("EasterEggDE", new Color(0f, 0f, 0f, 1f), new Color(1f, 0.8f, 0f, 1f));
+        var egg = Pair("EasterEggDE", "BROT", new Color(0f, 0f, 0f, 1f), new Color(1f, 0.8f, 0f, 1f));
         foreach (var row in WorldPalette.Rows)
         {
             var marketing = new WorldMarketing { debugName = row.world.ToString(), worldType = row.world };
-            marketing.logoTexturePairs.Add(Pair(row.world + "BrandA", row.particles, row.arrow));
-            marketing.logoTexturePairs.Add(Pair(row.world + "BrandB", row.paint, row.stripes));
+            marketing.logoTexturePairs.Add(Pair(row.world + "BrandA", BrandA, row.particles, row.arrow));
+            marketing.logoTexturePairs.Add(Pair(row.world + "BrandB", BrandB, row.paint, row.stripes));
             marketing.colors.Add(row.bar);
             marketing.colors.Add(row.walls * 0.5f);
             marketing.colors.Add(row.road);
@@ -32,10 +32,12 @@ internal static class BillboardSceneData
         return system;
     }
 
-    private static LogoTexturePair Pair(string name, Color logo, Color neon) => new()
+    private const string BrandA = "ZAP", BrandB = "NOVA";
+
+    private static LogoTexturePair Pair(string name, string lettering, Color logo, Color neon) => new()
     {
-        vectorLogo = Disc(name + "Logo", logo),
-        neonLogo = Bar(name + "Neon", neon),
+        vectorLogo = Lettered(name + "Logo", lettering, logo),
+        neonLogo = Lettered(name + "Neon", lettering, neon),
         alternativeNeonLogos = new Texture2D?[] { Disc(name + "NeonAlt", neon) },
     };
 
@@ -47,8 +49,8 @@ internal static class BillboardSceneData
         return dx * dx + dy * dy <= LogoSize * LogoSize / 5f ? new Color(colour.r, colour.g, colour.b, 1f) : new Color(0f, 0f, 0f, 0f);
     });
 
-    private static Texture2D Bar(string name, Color colour) =>
-        Paint(name, (_, y) => y > LogoSize / 4 && y < LogoSize * 3 / 4 ? new Color(colour.r, colour.g, colour.b, 1f) : new Color(0f, 0f, 0f, 0f));
+    private static Texture2D Lettered(string name, string lettering, Color colour) =>
+        new(BrandLettering.Draw(lettering, colour)) { name = name, filterMode = FilterMode.Point };
 
     private static Texture2D Paint(string name, Func<int, int, Color> pixel)
     {

@@ -22,6 +22,9 @@ public static class CitySceneData
         CityLayers.Define();
         var asphalt = CityLook.Colour("Asphalt", new Color(0.18f, 0.18f, 0.2f, 1f));
         var marking = CityLook.Colour("Marking", new Color(0.95f, 0.95f, 0.9f, 1f));
+        marking.mainTexture = new Texture2D(DashPicture.Draw()) { name = "Dashes", filterMode = FilterMode.Point };
+        // Dashes of 2.5 along a road piece's 35.
+        marking.mainTextureScale = new Vector2(1f, CityCreator.ROAD_LENGHT / 5f);
         var city = new CitySceneObjects { roadMaterial = asphalt, stripesMaterial = marking };
 
         var roadTypes = new List<RoadInfo>
@@ -41,7 +44,7 @@ public static class CitySceneData
         city.roads.prefabInstancesNumber = 6;
 
         city.squares = Make<ObjectsContainer>("CrossroadsContainer", parent);
-        city.squares.prefabs = new List<GameObject> { CrossroadTemplates.Square(asphalt) };
+        city.squares.prefabs = new List<GameObject> { CrossroadTemplates.Square(asphalt, marking) };
         city.squares.objectsHolder = city.squares.transform;
         city.squares.containerSize = 6;
 
@@ -56,6 +59,9 @@ public static class CitySceneData
         var stripes = new Material(Shader.Find("Game/Blockade")!) { name = "BlockadeStripes", color = new Color(0.95f, 0.3f, 0.1f, 1f) };
         stripes.SetColor("_ArrowColor", Color.white);
         stripes.SetColor("_BarColor", stripes.color);
+        stripes.SetTexture("_Texture", new Texture2D(StripesPicture.Draw()) { name = "BarrierStripes", filterMode = FilterMode.Point });
+        // Square stripes on the barrier's 4-high face of a unit width; the barrier stretches them across the street.
+        stripes.SetTextureScale("_Texture", new Vector2(1f, 4f));
         city.blockades.blockadePrefab = StreetTemplates.Blockade(stripes);
         city.blockades.cityArchitect = city.architect;
 

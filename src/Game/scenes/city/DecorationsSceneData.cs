@@ -37,6 +37,9 @@ internal static class DecorationsSceneData
         lamp = CityLook.Colour("LampPost", new Color(0.2f, 0.2f, 0.22f, 1f));
         flare = new Material(Shader.Find("Game/Flare")!) { name = "LampFlare", color = new Color(1f, 0.95f, 0.7f, 1f) };
         windows = new Material(Shader.Find("Game/Windows")!) { name = "TowerWindows", color = new Color(0.95f, 0.85f, 0.45f, 1f) };
+        windows.mainTexture = new Texture2D(WindowPanesPicture.Draw()) { name = "TowerPanes", filterMode = FilterMode.Point };
+        // Panes about a unit and a quarter wide on the 10-wide glazing of a tower of middle height.
+        windows.mainTextureScale = new Vector2(2f, 4f);
         lightOn = CityLook.Colour("ChristmasLightOn", new Color(1f, 0.9f, 0.3f, 1f));
         lightOff = CityLook.Colour("ChristmasLightOff", new Color(0.25f, 0.2f, 0.1f, 1f));
         square = CityLook.Colour("ChristmasSquare", new Color(0.9f, 0.95f, 1f, 1f));

@@ -2,7 +2,7 @@ using Engine;
 
 /// <summary>
 /// Road piece templates: a <see cref="Road"/> root whose local z runs along the road, a drawn surface slab (the car drives
-/// on the city's one ground), the coin rectangle and one lane anchor per lane. Anchors are sorted by local x: the opposite lanes come first
+/// on the city's one ground), the dashed line between the two ways, the coin rectangle and one lane anchor per lane. Anchors are sorted by local x: the opposite lanes come first
 /// (on the -x side, driving -z), then the own lanes (+x side, driving +z).
 /// </summary>
 internal static class RoadTemplates
@@ -29,7 +29,14 @@ internal static class RoadTemplates
         road.mesh = surface.GetComponent<MeshRenderer>();
 
         float divider = -width / 2f + oppositeLanes * CityCreator.LANE_WIDTH;
-        CityLook.BoxChild(root, "Divider", new Vector3(divider, 0.01f, 0f), new Vector3(MarkingWidth, 0.02f, length), marking);
+        var line = new GameObject("Divider");
+        line.transform.SetParent(root.transform, false);
+        line.transform.localPosition = new Vector3(divider, 0.02f, 0f);
+        // Lying flat, facing up, its height along the road: the marking's dashes run along it.
+        line.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        line.transform.localScale = new Vector3(MarkingWidth, length, 1f);
+        line.AddComponent<MeshFilter>().sharedMesh = Mesh.Quad(1f, 1f);
+        line.AddComponent<MeshRenderer>().sharedMaterial = marking;
 
         var coins = new GameObject("CoinSpawner");
         coins.transform.SetParent(root.transform, false);

@@ -266,9 +266,11 @@ public static class RankingCardSceneData
             panel.tiers[i] = button.GetComponent<Image>();
             var icon = MenuCanvas.Rect(button.transform, "Icon", new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f)).gameObject.AddComponent<Image>();
             icon.raycastTarget = false;
+            // The tier's badge keeps its shape on a tab of any width.
+            icon.preserveAspect = true;
             panel.tierIcons[i] = icon;
-            panel.tierActiveSprites[i] = LeaderboardsSceneData.Picture(LeaderboardsSceneData.TierColour(i), "TierActive" + (i + 1));
-            panel.tierInActiveSprites[i] = LeaderboardsSceneData.Picture(InactiveTier, "TierInactive" + (i + 1));
+            panel.tierActiveSprites[i] = TierBadgePicture.Draw(i, LeaderboardsSceneData.TierColour(i), "TierActive" + (i + 1));
+            panel.tierInActiveSprites[i] = TierBadgePicture.Draw(i, InactiveTier, "TierInactive" + (i + 1));
             // Until a board has loaded, no tier is lit.
             icon.sprite = panel.tierInActiveSprites[i];
             MenuFocus.Key(button, isDefault: i == 0);
