@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Tests.scenes;
 
-/// <summary>The first start's run: the robbery popup and the pause screen hide the hint beneath them, which stays the waiting one.</summary>
+/// <summary>The first start's run: no hint reads through the robbery popup, and the pause screen hides the hint beneath it, which stays the waiting one.</summary>
 public class RunTextsCoverTests
 {
     // What the drawing shows of it: switched on all the way up and not faded out by a group above it.
@@ -18,7 +18,7 @@ public class RunTextsCoverTests
     }
 
     [Fact]
-    public void A_hint_under_the_robbery_popup_or_the_pause_screen_is_not_seen_and_still_waits_for_its_tap()
+    public void No_hint_reads_through_the_robbery_popup_and_one_under_the_pause_screen_is_not_seen_and_still_waits_for_its_tap()
     {
         using var host = new TestHost(o => o.randomSeed = 1);
         Assert.Null(GameBoot.Start(GameScenes.GameScene));
@@ -30,13 +30,16 @@ public class RunTextsCoverTests
         flow.SetActiveHUD(true);
         GameplayManager.RaiseSessionStarted();
 
-        host.RunUntil(() => popup.tapToPlayHolder!.activeInHierarchy, 60 * 20, "the robbery popup over the first hint");
-        GameObject hint = tutorial.WaitingHint!;
-        Assert.Equal("TapToTurnRight", hint.name);
-        Assert.True(hint.activeInHierarchy);
-        Assert.False(Seen(hint), "the first hint reads through the robbery popup");
-
         var pilot = new TurnPointAutopilot();
+        host.RunUntil(() =>
+        {
+            if (popup.tapToPlayHolder!.activeInHierarchy) return true;
+            pilot.BeforeFrame(host.Input);
+            return false;
+        }, 60 * 20, "the robbery popup at the first crossroad");
+        foreach (var hint in new[] { tutorial.tapToTurnRight!, tutorial.tapToTurnLeft!, tutorial.goodLuck! })
+            Assert.False(Seen(hint), hint.name + " reads through the robbery popup");
+
         for (int frame = 0; frame < 60 * 60 && tutorial.WaitingHint?.name != "GoodLuck"; frame++)
         {
             pilot.BeforeFrame(host.Input);
