@@ -2,7 +2,7 @@ namespace Desktop;
 
 /// <summary>
 /// Scenes of the program's own, each a run started from the start screen with Space: a later start's run paused by
-/// its key; the first start's run at its first hint with the bank robbery's popup over it; and the first start's
+/// its key; the first start's run at its first hint tapped, and the bank robbery's popup that the turn brings; and the first start's
 /// run (the day's gift taken, so no robbery) with the "not yet" a tap before any hint shows; and that run paused at
 /// its GOOD LUCK!.
 /// </summary>
@@ -29,7 +29,7 @@ public static class RunPreviews
             PlayerPrefsAdapter.TotalRunAppTimes = 2;
             PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;
         });
-        PreviewDriver.Register(FirstHintRobbery, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space")], () =>
+        PreviewDriver.Register(FirstHintRobbery, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (300, "key:Space")], () =>
             PlayerPrefsAdapter.TotalRunAppTimes = 0);
         // The last tap comes a few frames before a 240-frame picture, inside the half second the text stays up.
         PreviewDriver.Register(NotYet, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (230, "key:Space")], () =>
