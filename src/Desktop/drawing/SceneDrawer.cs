@@ -91,19 +91,29 @@ public sealed class SceneDrawer : IDisposable
         return 0;
     }
 
-    /// <summary>Each enabled camera that draws into a texture, into the window's picture of that texture.</summary>
-    public void DrawToTextures(CameraTextures textures)
+    /// <summary>
+    /// Each enabled camera that draws into a texture, into the window's picture of that texture;
+    /// <paramref name="beforeView"/> draws what the camera shows of the canvases.
+    /// </summary>
+    public void DrawToTextures(CameraTextures textures, Action<Camera>? beforeView = null)
     {
         var cameras = RenderingView.Cameras;
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (camera == null || camera.targetTexture is not { } target) continue;
-            Raylib.BeginTextureMode(textures.For(target));
-            Clear(camera, true);
-            DrawView(camera, target.width, target.height);
-            Raylib.EndTextureMode();
+            DrawToTexture(camera, target, textures.For(target), beforeView);
         }
+    }
+
+    /// <summary>One camera's view into the window's picture of its target texture, now.</summary>
+    public void DrawToTexture(Camera camera, Engine.RenderTexture target, RenderTexture2D texture, Action<Camera>? beforeView)
+    {
+        Raylib.BeginTextureMode(texture);
+        Clear(camera, true);
+        beforeView?.Invoke(camera);
+        DrawView(camera, target.width, target.height);
+        Raylib.EndTextureMode();
     }
 
     private static void Clear(Camera camera, bool first)
