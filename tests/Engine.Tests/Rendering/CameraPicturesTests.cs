@@ -5,42 +5,6 @@ namespace Engine.Tests.Rendering;
 /// <summary>What a camera drew, read back through the host that draws it.</summary>
 public class CameraPicturesTests
 {
-    /// <summary>A host that "draws" by painting each target with the picture it is given, and keeps it for the read-back.</summary>
-    private sealed class PaintingHost : ICameraPictures
-    {
-        private readonly Dictionary<RenderTexture, Color32[]> drawn = new();
-        public Func<int, int, Color32> picture = (_, _) => new Color32(0, 0, 0, 255);
-        public int oneOffRenders;
-
-        public void Render(Camera camera, RenderTexture target)
-        {
-            oneOffRenders++;
-            Paint(target);
-        }
-
-        /// <summary>The drawing phase: every camera that draws into a texture each frame.</summary>
-        public void DrawFrame()
-        {
-            foreach (var camera in RenderingView.Cameras)
-                if (camera.targetTexture is { } target) Paint(target);
-        }
-
-        public bool ReadBack(RenderTexture target, Span<Color32> pixels)
-        {
-            if (!drawn.TryGetValue(target, out var held)) return false;
-            held.CopyTo(pixels);
-            return true;
-        }
-
-        private void Paint(RenderTexture target)
-        {
-            var pixels = new Color32[target.width * target.height];
-            for (int y = 0; y < target.height; y++)
-                for (int x = 0; x < target.width; x++) pixels[y * target.width + x] = picture(x, y);
-            drawn[target] = pixels;
-        }
-    }
-
     private static readonly Color32 Red = new(255, 0, 0, 255);
     private static readonly Color32 Green = new(0, 255, 0, 255);
 
@@ -69,7 +33,7 @@ public class CameraPicturesTests
     public void A_render_is_read_back_as_the_host_drew_it_and_the_still_keeps_it_through_later_renders()
     {
         using var host = new TestHost();
-        var painter = new PaintingHost { picture = (x, y) => y == 0 ? Red : Green };
+        var painter = new PaintingCameraPictures { picture = (x, y) => y == 0 ? Red : Green };
         host.Runtime.cameraPictures = painter;
         var target = RenderTexture.GetTemporary(6, 4, 24);
         var camera = OneOffCamera(target);
@@ -93,7 +57,7 @@ public class CameraPicturesTests
     public void A_camera_that_renders_each_frame_is_read_back_as_the_host_drew_it_in_the_last_drawing_phase()
     {
         using var host = new TestHost();
-        var painter = new PaintingHost();
+        var painter = new PaintingCameraPictures();
         host.Runtime.cameraPictures = painter;
         host.Runtime.render = painter.DrawFrame;
         var target = RenderTexture.GetTemporary(4, 4, 24);
@@ -119,7 +83,7 @@ public class CameraPicturesTests
         using var host = new TestHost();
         var line = new Color32(255, 255, 255, 255);
         var dark = new Color32(0, 0, 0, 255);
-        host.Runtime.cameraPictures = new PaintingHost { picture = (x, _) => x == 16 ? line : dark };
+        host.Runtime.cameraPictures = new PaintingCameraPictures { picture = (x, _) => x == 16 ? line : dark };
         var target = RenderTexture.GetTemporary(33, 8, 24);
         var camera = OneOffCamera(target);
         var effect = new GameObject("BlurEffect").AddComponent<BlurEffect>();
