@@ -46,11 +46,11 @@ public sealed class CameraPictureWindowTests : IDisposable
     {
         var image = Shot("Scenes/StartGameScene", 120);
 
-        // Above the gift cards, left of the title: only the background shows there, a building's corner in it.
+        // The band above the title: only the background shows there, the street's buildings in it.
         int steps = 0, brightest = 0, pairs = 0;
         var shades = new HashSet<int>();
-        for (int y = 20; y < 160; y++)
-            for (int x = 40; x < 320; x++)
+        for (int y = 0; y < 70; y++)
+            for (int x = 0; x < 1279; x++)
             {
                 int i = (y * image.Width + x) * 3;
                 int grey = image.Data[i] + image.Data[i + 1] + image.Data[i + 2];
@@ -62,6 +62,6 @@ public sealed class CameraPictureWindowTests : IDisposable
             }
         Assert.True(brightest <= 164, $"brightest channel {brightest}: the tint keeps it at 163 of 255");
         Assert.True(shades.Count >= 8, $"shades: {shades.Count}, a flat fill rather than the city");
-        Assert.True(steps < pairs / 200, $"sharp steps: {steps} of {pairs}, not blurred");
+        Assert.True(steps < pairs / 1000, $"sharp steps: {steps} of {pairs}, not blurred");
     }
 }
