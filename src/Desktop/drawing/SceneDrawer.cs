@@ -102,17 +102,17 @@ public sealed class SceneDrawer : IDisposable
         {
             var camera = cameras[i];
             if (camera == null || camera.targetTexture is not { } target) continue;
-            DrawToTexture(camera, target, textures.For(target), beforeView);
+            DrawToTexture(camera, textures.For(target, camera), beforeView);
         }
     }
 
-    /// <summary>One camera's view into the window's picture of its target texture, now.</summary>
-    public void DrawToTexture(Camera camera, Engine.RenderTexture target, RenderTexture2D texture, Action<Camera>? beforeView)
+    /// <summary>One camera's view into the window's picture of its target texture, now, at that picture's size.</summary>
+    public void DrawToTexture(Camera camera, RenderTexture2D texture, Action<Camera>? beforeView)
     {
         Raylib.BeginTextureMode(texture);
         Clear(camera, true);
         beforeView?.Invoke(camera);
-        DrawView(camera, target.width, target.height);
+        DrawView(camera, texture.Texture.Width, texture.Texture.Height);
         Raylib.EndTextureMode();
     }
 

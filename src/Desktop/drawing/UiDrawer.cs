@@ -149,6 +149,7 @@ public sealed class UiDrawer
         graphic.GetMesh(mesh);
         if (mesh.Count < 3) return;
         if (drawing == ShaderDrawing.Alpha) RecordCover(graphic, tint, alpha);
+        if (graphic is RawImage { texture: Engine.RenderTexture live }) cameraTextures.Shown(live, ShownSide(graphic));
         DrawMesh(graphic, picture, drawing, tint, alpha);
     }
 
@@ -160,6 +161,14 @@ public sealed class UiDrawer
         Engine.UI.Image { mainTexture: Engine.Texture2D source } when spriteTextures.TryGet(source, out uint uploaded) => uploaded,
         _ => 0,
     };
+
+    // How many window pixels the graphic spans along its longer side.
+    private int ShownSide(Graphic graphic)
+    {
+        graphic.rectTransform.GetWorldCorners(corners);
+        float width = Vector3.Distance(corners[0], corners[3]), height = Vector3.Distance(corners[0], corners[1]);
+        return (int)MathF.Ceiling(MathF.Max(width, height));
+    }
 
     // What an opaque enough graphic hides from the layout check.
     private void RecordCover(Graphic graphic, Color tint, float alpha)

@@ -26,16 +26,17 @@ public sealed unsafe class WindowCameraPictures : ICameraPictures
     public Action<Camera> CanvasesSeen => canvasesSeen;
 
     public void Render(Camera camera, Engine.RenderTexture target) =>
-        scene.DrawToTexture(camera, target, textures.For(target), canvasesSeen);
+        scene.DrawToTexture(camera, textures.For(target, camera), canvasesSeen);
 
-    // The texture's rows come back bottom up, as the engine keeps them. A camera's picture is opaque: what its
-    // blending left in the alpha is no part of it.
+    // The texture's rows come back bottom up, as the engine keeps them; one drawn smaller than the game's comes back
+    // scaled up to it. A camera's picture is opaque: what its blending left in the alpha is no part of it.
     public bool ReadBack(Engine.RenderTexture target, Span<Color32> pixels)
     {
         if (!textures.TryGet(target, out var drawn)) return false;
         Image image = Raylib.LoadImageFromTexture(drawn.Texture);
         try
         {
+            if (image.Width != target.width || image.Height != target.height) Raylib.ImageResize(&image, target.width, target.height);
             int count = target.width * target.height;
             if (image.Width != target.width || image.Height != target.height || image.Format != PixelFormat.UncompressedR8G8B8A8 || pixels.Length < count)
                 return false;
