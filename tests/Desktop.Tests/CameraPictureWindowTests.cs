@@ -3,7 +3,8 @@ using StbImageSharp;
 namespace Desktop.Tests;
 
 /// <summary>What a camera drew, read back and shown by the window: the store page's curling picture, the start screen's blur.</summary>
-[Collection(nameof(CameraPictureWindowTests))]
+// Beside the other screenshot runs, not alongside them: each window brings up a display of its own.
+[Collection(nameof(WindowProgramTests))]
 public sealed class CameraPictureWindowTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-camera-picture-test-" + Guid.NewGuid().ToString("N"));
