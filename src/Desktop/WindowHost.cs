@@ -22,6 +22,7 @@ public sealed class WindowHost
     private readonly UiDrawer ui;
     private Action<Engine.Camera>? drawBehind;
     private Func<Engine.Camera?, bool>? hidesBefore;
+    private WindowCameraPictures? pictures;
     private readonly InputReader input;
     private readonly FrameStatistics statistics = new();
     private readonly RunWatch runWatch = new();
@@ -69,6 +70,8 @@ public sealed class WindowHost
                 return ExitCodes.BadArguments;
             }
             runtime!.render = Draw;
+            pictures = new WindowCameraPictures(scene, cameraTextures, ui, height);
+            runtime.cameraPictures = pictures;
             int frames = RunFrames(audio, width, height);
             GameRuntime.End(runtime);
             if (summary is not null) Console.WriteLine(summary.Line(frames));
@@ -182,7 +185,7 @@ public sealed class WindowHost
         cameraTextures.Sweep();
         spriteTextures.Sweep();
         ui.Sweep();
-        scene.DrawToTextures(cameraTextures);
+        scene.DrawToTextures(cameraTextures, pictures?.CanvasesSeen);
         if (frame is { } target) Raylib.BeginTextureMode(target);
         try
         {

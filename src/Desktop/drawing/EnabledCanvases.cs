@@ -13,6 +13,19 @@ public sealed class EnabledCanvases
     /// <summary>The canvases at the back of one camera's view.</summary>
     public List<Canvas> Behind(Camera camera) => Collect(camera);
 
+    /// <summary>The canvases a camera that draws into a texture shows (a page it takes a picture of).</summary>
+    public List<Canvas> SeenBy(Camera camera)
+    {
+        roots.Clear();
+        var enabled = Canvas.enabledCanvases;
+        for (int i = 0; i < enabled.Count; i++)
+        {
+            var canvas = enabled[i];
+            if (canvas != null && canvas.renderMode == RenderMode.ScreenSpaceCamera && canvas.worldCamera == camera) Add(canvas);
+        }
+        return roots;
+    }
+
     private List<Canvas> Collect(Camera? camera)
     {
         roots.Clear();

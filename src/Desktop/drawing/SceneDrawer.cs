@@ -97,19 +97,29 @@ public sealed class SceneDrawer : IDisposable
         return 0;
     }
 
-    /// <summary>Each enabled camera that draws into a texture, into the window's picture of that texture.</summary>
-    public void DrawToTextures(CameraTextures textures)
+    /// <summary>
+    /// Each enabled camera that draws into a texture, into the window's picture of that texture;
+    /// <paramref name="beforeView"/> draws what the camera shows of the canvases.
+    /// </summary>
+    public void DrawToTextures(CameraTextures textures, Action<Camera>? beforeView = null)
     {
         var cameras = RenderingView.Cameras;
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (camera == null || camera.targetTexture is not { } target) continue;
-            Raylib.BeginTextureMode(textures.For(target));
-            Clear(camera, true);
-            DrawView(camera, target.width, target.height);
-            Raylib.EndTextureMode();
+            DrawToTexture(camera, textures.For(target, camera), beforeView);
         }
+    }
+
+    /// <summary>One camera's view into the window's picture of its target texture, now, at that picture's size.</summary>
+    public void DrawToTexture(Camera camera, RenderTexture2D texture, Action<Camera>? beforeView)
+    {
+        Raylib.BeginTextureMode(texture);
+        Clear(camera, true);
+        beforeView?.Invoke(camera);
+        DrawView(camera, texture.Texture.Width, texture.Texture.Height);
+        Raylib.EndTextureMode();
     }
 
     private static void Clear(Camera camera, bool first)

@@ -6,9 +6,10 @@ using Transform = Engine.Transform;
 namespace Desktop;
 
 /// <summary>
-/// Whether canvases hold a graphic that paints the whole screen over with one opaque colour (a menu's backdrop): then
-/// nothing drawn before it shows, and the window leaves it out. Only a plain image without a sprite, mesh changes or
-/// a tint, at full alpha through its canvas groups and with its rectangle square on the screen, counts.
+/// Whether canvases hold a graphic that paints the whole screen over (a menu's backdrop, a still of the city behind a
+/// menu): then nothing drawn before it shows, and the window leaves it out. Only a plain image without a sprite, or a
+/// picture of a still a camera drew (opaque), without mesh changes or a tint, drawn by alpha, at full alpha through
+/// its canvas groups and with its rectangle square on the screen, counts.
 /// </summary>
 public sealed class ScreenCover
 {
@@ -47,8 +48,9 @@ public sealed class ScreenCover
 
     private bool PaintsScreen(Graphic graphic)
     {
-        if (graphic.GetType() != typeof(Image) || graphic is not Image { mainTexture: null, type: Image.Type.Simple }) return false;
-        if (graphic.color.a < 1f || graphic.material.HasProperty(TintColor)) return false;
+        if (!Opaque(graphic)) return false;
+        var material = graphic.material;
+        if (graphic.color.a < 1f || material.HasProperty(TintColor) || material.shader.drawing != ShaderDrawing.Alpha) return false;
         var own = graphic.GetComponent<CanvasRenderer>();
         if (own != null && (own.GetAlpha() < 1f || own.GetColor().a < 1f)) return false;
         if (graphic.GetComponent<IMeshModifier>() != null) return false;
@@ -56,4 +58,11 @@ public sealed class ScreenCover
         bool square = corners[0].x == corners[1].x && corners[2].x == corners[3].x && corners[0].y == corners[3].y && corners[1].y == corners[2].y;
         return square && corners[0].x <= 0f && corners[0].y <= 0f && corners[2].x >= width && corners[2].y >= height;
     }
+
+    private static bool Opaque(Graphic graphic) => graphic switch
+    {
+        Image { mainTexture: null, type: Image.Type.Simple } plain => plain.GetType() == typeof(Image),
+        RawImage { texture: Texture2D { holdsCameraPicture: true } } still => still.GetType() == typeof(RawImage),
+        _ => false,
+    };
 }

@@ -8,20 +8,15 @@ namespace Desktop;
 
 /// <summary>
 /// Draws the screen canvases over the scene: every active graphic in hierarchy order (children over parents, later
-/// siblings over earlier ones), its mesh in its colour times its canvas groups' alpha, and texts in the window's
-/// default font. A disabled nested canvas hides what is under it. A graphic whose material sets "_TintColor" takes
-/// that tint, added to what lies under it when the shader is an additive one (a lightning flash). A text drawn by the
-/// text-effect shader takes that material's "_Color". A picture of a render texture shows what its camera drew into
-/// it (the crash photo); an image shows its sprite's pixels, tinted by its colour. A picture read back from a camera
-/// (a menu's blurred background) holds no pixels here, so its colour darkens what lies under it, as the tinted picture
-/// of that view would. The store page's curl curtain draws in its colour over the share of its width, from the left,
-/// that "_ZeroPoint" names.
+/// siblings over earlier ones), its mesh in its colour times its material's colour and its canvas groups' alpha, and
+/// texts in the window's default font. A disabled nested canvas hides what is under it. A graphic whose material sets
+/// "_TintColor" takes that tint; its shader says whether it is blended, added to or multiplied with what lies under
+/// it, or drawn as a curling page. A picture of a render texture shows what its camera drew into it (the live crash
+/// photo); a picture of a texture (a still read back from a camera, an image's sprite) shows its pixels.
 /// </summary>
 public sealed class UiDrawer
 {
     private static readonly int TintColor = Engine.Shader.PropertyToID("_TintColor");
-    private static readonly int MainColor = Engine.Shader.PropertyToID("_Color");
-    private const string TextEffectShader = "Custom/TextTransformation";
     private static readonly int ZeroPoint = Engine.Shader.PropertyToID("_ZeroPoint");
 
     private readonly EnabledCanvases canvases = new();
@@ -29,15 +24,17 @@ public sealed class UiDrawer
     // Room for a sliced image's corners from the start.
     private readonly List<UIVertex> mesh = new(256);
     private readonly TextPainter texts = new();
+    private readonly UiVertices vertices = new();
+    private readonly PageCurlPainter curl;
     private readonly CameraTextures cameraTextures;
     private readonly SpriteTextures spriteTextures;
     private readonly Vector3[] corners = new Vector3[4];
-    private int screenHeight;
 
     public UiDrawer(CameraTextures cameraTextures, SpriteTextures spriteTextures)
     {
         this.cameraTextures = cameraTextures;
         this.spriteTextures = spriteTextures;
+        curl = new PageCurlPainter(vertices);
     }
 
     /// <summary>Where the texts were drawn, for the layout check; none when it is off.</summary>
@@ -46,6 +43,8 @@ public sealed class UiDrawer
         get => texts.boxes;
         set => texts.boxes = value;
     }
+
+    private int screenHeight => vertices.screenHeight;
 
     public void Draw(int screenHeight) => Draw(canvases.Roots(), screenHeight);
 
@@ -63,9 +62,35 @@ public sealed class UiDrawer
     /// <summary>The canvases at the back of a camera's view, before its shapes.</summary>
     public void DrawBehind(Engine.Camera camera, int screenHeight) => Draw(canvases.Behind(camera), screenHeight);
 
+    /// <summary>
+    /// The canvases a camera that draws into a texture shows, as that camera sees them: their screen space lies where
+    /// it stands in the world, seen through the camera's projection. Call it with the camera's texture open for drawing.
+    /// </summary>
+    public void DrawSeenBy(Engine.Camera camera, int screenHeight)
+    {
+        var roots = canvases.SeenBy(camera);
+        if (roots.Count == 0) return;
+        // The window's rows go down; the canvas's world goes up from the bottom of the screen.
+        var windowToWorld = Matrix4x4.Translate(new Vector3(0f, screenHeight, 0f)) * Matrix4x4.Scale(new Vector3(1f, -1f, 1f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(RaylibMatrices.From(camera.projectionMatrix * camera.worldToCameraMatrix * windowToWorld));
+        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
+        // The layout check reads where texts stand on the screen, not in a picture.
+        var recorded = texts.boxes;
+        texts.boxes = null;
+        try
+        {
+            Draw(roots, screenHeight);
+        }
+        finally
+        {
+            texts.boxes = recorded;
+        }
+    }
+
     private void Draw(List<Canvas> roots, int screenHeight)
     {
-        this.screenHeight = screenHeight;
+        vertices.screenHeight = screenHeight;
         Rlgl.DisableBackfaceCulling();
         try
         {
@@ -106,118 +131,78 @@ public sealed class UiDrawer
         }
         if (alpha <= 0f) return;
         var material = graphic.material;
+        tint *= material.color;
         if (graphic is Text text)
         {
-            if (string.Equals(material.shader.name, TextEffectShader, StringComparison.Ordinal)) tint *= material.GetColor(MainColor);
             texts.Draw(text, tint, alpha, screenHeight);
             return;
         }
-        if (graphic is RawImage && string.Equals(material.shader.name, StoreSceneData.PageCurlShader, StringComparison.Ordinal))
+        if (material.HasProperty(TintColor)) tint *= material.GetColor(TintColor);
+        var drawing = material.shader.drawing;
+        uint picture = Picture(graphic);
+        if (drawing == ShaderDrawing.PageCurl && graphic is RawImage page)
         {
-            DrawCurtain(graphic, Math.Clamp(material.GetFloat(ZeroPoint), 0f, 1f), tint, alpha);
+            curl.Draw(page, Math.Clamp(material.GetFloat(ZeroPoint), 0f, 1f), picture, tint, alpha);
             return;
-        }
-        // A material's tint takes the place of the colour; an additive one only brightens what lies under it.
-        bool additive = false;
-        bool multiplied = graphic is RawImage { texture: Engine.Texture2D { holdsCameraPicture: true } };
-        if (material.HasProperty(TintColor))
-        {
-            tint *= material.GetColor(TintColor);
-            additive = material.shader.name.Contains("Additive", StringComparison.Ordinal);
         }
         mesh.Clear();
         graphic.GetMesh(mesh);
         if (mesh.Count < 3) return;
+        if (drawing == ShaderDrawing.Alpha) RecordCover(graphic, tint, alpha);
+        if (graphic is RawImage { texture: Engine.RenderTexture live }) cameraTextures.Shown(live, ShownSide(graphic));
+        DrawMesh(graphic, picture, drawing, tint, alpha);
+    }
+
+    // A render texture's rows run bottom up, as the picture's texture coordinates do; so do an engine texture's.
+    private uint Picture(Graphic graphic) => graphic switch
+    {
+        RawImage { texture: Engine.RenderTexture target } when cameraTextures.TryGet(target, out var drawn) => drawn.Texture.Id,
+        RawImage { texture: Engine.Texture2D still } when spriteTextures.TryGet(still, out uint uploaded) => uploaded,
+        Engine.UI.Image { mainTexture: Engine.Texture2D source } when spriteTextures.TryGet(source, out uint uploaded) => uploaded,
+        _ => 0,
+    };
+
+    // How many window pixels the graphic spans along its longer side.
+    private int ShownSide(Graphic graphic)
+    {
+        graphic.rectTransform.GetWorldCorners(corners);
+        float width = Vector3.Distance(corners[0], corners[3]), height = Vector3.Distance(corners[0], corners[1]);
+        return (int)MathF.Ceiling(MathF.Max(width, height));
+    }
+
+    // What an opaque enough graphic hides from the layout check.
+    private void RecordCover(Graphic graphic, Color tint, float alpha)
+    {
         float shownAlpha = graphic.color.a * tint.a * alpha;
-        if (textBoxes is { recording: true } boxes && !additive && !multiplied && shownAlpha >= TextBoxes.HidingAlpha)
-        {
-            graphic.rectTransform.GetWorldCorners(corners);
-            boxes.Cover(graphic, Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y), shownAlpha);
-        }
-        // Faded in by blending the colour towards white, so that the multiplying blend needs no alpha.
-        Color? flat = null;
-        if (multiplied)
-        {
-            var c = graphic.color * tint;
-            float a = c.a * alpha;
-            flat = new Color(1f + (c.r - 1f) * a, 1f + (c.g - 1f) * a, 1f + (c.b - 1f) * a, 1f);
-        }
-        if (additive || multiplied)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Multiplied);
-        }
-        var toScreen = graphic.rectTransform.localToWorldMatrix;
-        // A render texture's rows run bottom up, as the picture's texture coordinates do.
-        uint picture = graphic switch
-        {
-            RawImage { texture: Engine.RenderTexture target } when cameraTextures.TryGet(target, out var drawn) => drawn.Texture.Id,
-            Engine.UI.Image { mainTexture: Engine.Texture2D source } when spriteTextures.TryGet(source, out uint uploaded) => uploaded,
-            _ => 0,
-        };
+        if (textBoxes is not { recording: true } boxes || shownAlpha < TextBoxes.HidingAlpha) return;
+        graphic.rectTransform.GetWorldCorners(corners);
+        boxes.Cover(graphic, Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y), shownAlpha);
+    }
+
+    private void DrawMesh(Graphic graphic, uint picture, ShaderDrawing drawing, Color tint, float alpha)
+    {
+        bool blended = drawing is ShaderDrawing.Additive or ShaderDrawing.Multiply;
         // A texture set on a batch with shapes in it opens a draw whose mode is stale (the triangles come out as
-        // quads): the picture starts from an empty batch and leaves one behind.
-        if (picture != 0) Rlgl.DrawRenderBatchActive();
+        // quads): a picture or a blend starts from an empty batch and leaves one behind.
+        if (picture != 0 || blended) Rlgl.DrawRenderBatchActive();
+        if (blended) Raylib.BeginBlendMode(drawing == ShaderDrawing.Additive ? BlendMode.Additive : BlendMode.Multiplied);
+        var toScreen = graphic.rectTransform.localToWorldMatrix;
+        // Faded by its alpha folded into the colour, so that the multiplying blend fades towards what lies under it.
+        bool premultiplied = drawing == ShaderDrawing.Multiply;
         Rlgl.CheckRenderBatchLimit(mesh.Count);
         Rlgl.Begin(DrawMode.Triangles);
         // After Begin: a change of draw mode puts the batch back on its blank texture.
         if (picture != 0) Rlgl.SetTexture(picture);
         for (int i = 0; i + 2 < mesh.Count; i += 3)
         {
-            Vertex(mesh[i], toScreen, tint, alpha, flat, picture != 0);
-            Vertex(mesh[i + 1], toScreen, tint, alpha, flat, picture != 0);
-            Vertex(mesh[i + 2], toScreen, tint, alpha, flat, picture != 0);
+            vertices.Vertex(mesh[i], toScreen, tint, alpha, premultiplied, picture != 0);
+            vertices.Vertex(mesh[i + 1], toScreen, tint, alpha, premultiplied, picture != 0);
+            vertices.Vertex(mesh[i + 2], toScreen, tint, alpha, premultiplied, picture != 0);
         }
         Rlgl.End();
-        if (picture != 0)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetTexture(0);
-        }
-        if (!additive && !multiplied) return;
+        if (picture == 0 && !blended) return;
         Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-    }
-
-    private void DrawCurtain(Graphic curtain, float covered, Color tint, float alpha)
-    {
-        if (covered <= 0f) return;
-        Rect r = curtain.rectTransform.rect;
-        var toScreen = curtain.rectTransform.localToWorldMatrix;
-        var colour = new UIVertex { color = curtain.color };
-        float right = r.xMin + r.width * covered;
-        var a = new Vector3(r.xMin, r.yMin, 0f);
-        var b = new Vector3(right, r.yMin, 0f);
-        var d = new Vector3(right, r.yMax, 0f);
-        var e = new Vector3(r.xMin, r.yMax, 0f);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin(DrawMode.Triangles);
-        Corner(colour, a, toScreen, tint, alpha);
-        Corner(colour, b, toScreen, tint, alpha);
-        Corner(colour, d, toScreen, tint, alpha);
-        Corner(colour, a, toScreen, tint, alpha);
-        Corner(colour, d, toScreen, tint, alpha);
-        Corner(colour, e, toScreen, tint, alpha);
-        Rlgl.End();
-    }
-
-    private void Corner(UIVertex colour, Vector3 position, in Matrix4x4 toScreen, Color tint, float alpha)
-    {
-        colour.position = position;
-        Vertex(colour, toScreen, tint, alpha, null, false);
-    }
-
-    // Canvas space is screen pixels from the bottom-left; the window counts from the top-left.
-    private void Vertex(in UIVertex v, in Matrix4x4 toScreen, Color tint, float alpha, Color? flat, bool textured)
-    {
-        var p = toScreen.MultiplyPoint3x4(v.position);
-        if (textured) Rlgl.TexCoord2f(v.uv0.x, v.uv0.y);
-        if (flat is { } f) Rlgl.Color4ub(RaylibColors.Byte(f.r), RaylibColors.Byte(f.g), RaylibColors.Byte(f.b), 255);
-        else
-        {
-            Color c = v.color;
-            Rlgl.Color4ub(RaylibColors.Byte(c.r * tint.r), RaylibColors.Byte(c.g * tint.g), RaylibColors.Byte(c.b * tint.b), RaylibColors.Byte(c.a * tint.a * alpha));
-        }
-        Rlgl.Vertex2f(p.x, screenHeight - p.y);
+        if (picture != 0) Rlgl.SetTexture(0);
+        if (blended) Raylib.EndBlendMode();
     }
 }

@@ -2,9 +2,11 @@ namespace Desktop;
 
 /// <summary>
 /// Scenes of the program's own, each a run started from the start screen with Space: a later start's run paused by
-/// its key; the first start's run at its first hint tapped, and the bank robbery's popup that the turn brings; and the first start's
-/// run (the day's gift taken, so no robbery) with the "not yet" a tap before any hint shows; and that run paused at
-/// its GOOD LUCK!.
+/// its key; the first start's run at its first hint tapped, and the bank robbery's popup that the turn brings; the
+/// first start's run (the day's gift taken, so no robbery) with the "not yet" a tap before any hint shows, and that run
+/// paused at its GOOD LUCK!; and a later start's run left without a tap, so that it ends in a crash at the first corner
+/// and the crash photo's screen opens; that photo tapped, so that it zooms and freezes; and that run continued after
+/// the video, to crash again onto the result screen.
 /// </summary>
 public static class RunPreviews
 {
@@ -21,6 +23,9 @@ public static class RunPreviews
         for (int f = from; f < to; f += step) list.Add((f, "key:Space"));
         return list.ToArray();
     }
+    public const string Crash = "RunCrashPreview";
+    public const string CrashPhoto = "RunCrashPhotoPreview";
+    public const string CrashResult = "RunCrashResultPreview";
 
     public static void Register()
     {
@@ -29,6 +34,9 @@ public static class RunPreviews
             PlayerPrefsAdapter.TotalRunAppTimes = 2;
             PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;
         });
+        PreviewDriver.Register(Crash, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space")], LaterDay);
+        PreviewDriver.Register(CrashPhoto, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (680, "DefaultVariation")], LaterDay);
+        PreviewDriver.Register(CrashResult, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (680, "ContinueButton")], LaterDay);
         PreviewDriver.Register(FirstHintRobbery, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (300, "key:Space")], () =>
             PlayerPrefsAdapter.TotalRunAppTimes = 0);
         // The last tap comes a few frames before a 240-frame picture, inside the half second the text stays up.
@@ -44,5 +52,12 @@ public static class RunPreviews
             PlayerPrefsAdapter.TotalRunAppTimes = 0;
             PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;
         });
+    }
+
+    // A later start: no tutorial, and the day's gift taken.
+    private static void LaterDay()
+    {
+        PlayerPrefsAdapter.TotalRunAppTimes = 2;
+        PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;
     }
 }

@@ -80,6 +80,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>The host's drawing of the frame, called in the visibility phase after cameras were resolved.</summary>
     public Action? render { get; set; }
 
+    /// <summary>The host's drawing into render textures and its read-back; none keeps a render to a clear.</summary>
+    public ICameraPictures? cameraPictures { get; set; }
+
     public int frameCount => TimeState.frameCount;
 
     internal T System<T>() where T : EngineSystem

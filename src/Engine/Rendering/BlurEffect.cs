@@ -1,8 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// A blur image effect for the camera it sits with; state only (the engine keeps no real pictures to blur). The
-/// game switches it on around a one-off render and may lower its downsampling on weak devices.
+/// A blur image effect for the camera it sits with: a one-off render (Camera.Render) that the host drew is blurred
+/// while it is enabled. The game switches it on around such a render and may lower its downsampling on weak devices.
 /// </summary>
 public sealed class BlurEffect : Behaviour
 {
@@ -24,5 +24,16 @@ public sealed class BlurEffect : Behaviour
     {
         get => blurIterationsField;
         set => blurIterationsField = Math.Clamp(value, 1, 4);
+    }
+
+    /// <summary>How far, in pixels of the full picture, one pass spreads a pixel: the spread at the halved size.</summary>
+    public int radius => Math.Max(1, (int)MathF.Round(blurSize * (1 << downsample)));
+
+    /// <summary>Blurs what the host drew into <paramref name="target"/>, in place.</summary>
+    internal void Apply(RenderTexture target)
+    {
+        if (!target.FetchHostPicture()) return;
+        BoxBlur.Blur(target.Pixels, target.width, target.height, radius, blurIterations);
+        target.MarkUpdated();
     }
 }

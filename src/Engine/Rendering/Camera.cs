@@ -76,11 +76,31 @@ public class Camera : Behaviour
 
     public void ResetAspect() => aspectOverride = null;
 
-    /// <summary>Renders once now, enabled or not: counted, and its target texture (if any) receives the picture.</summary>
+    /// <summary>
+    /// Renders once now, enabled or not: counted, and its target texture (if any) receives the picture, which the host
+    /// draws at once; an enabled blur effect on it or its children blurs that picture.
+    /// </summary>
     public void Render()
     {
         renders++;
-        if (targetTexture != null) targetTexture.ReceiveRender(this);
+        var target = targetTexture;
+        if (target == null) return;
+        target.ReceiveRender(this);
+        if (EngineRuntime.CurrentOrNull?.cameraPictures is not { } host) return;
+        host.Render(this, target);
+        target.ReceiveHostPicture();
+        var blur = GetComponentInChildren<BlurEffect>();
+        if (blur != null && blur.isActiveAndEnabled) blur.Apply(target);
+    }
+
+    /// <summary>The frame's render of a camera with a target texture: the host draws it in its drawing phase.</summary>
+    internal void RenderEachFrame()
+    {
+        renders++;
+        var target = targetTexture;
+        if (target == null) return;
+        target.ReceiveRender(this);
+        if (EngineRuntime.CurrentOrNull?.cameraPictures is not null) target.ReceiveHostPicture();
     }
 
     /// <summary>World to camera space in the usual view convention: the camera looks down -z there.</summary>

@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// A texture cameras render into. Without a GPU a render clears it to the camera's background colour (for the clear
-/// flags that clear colour); what the game reads back with Texture2D.ReadPixels is that content.
+/// A texture cameras render into. A render clears it to the camera's background colour (for the clear flags that clear
+/// colour); a host that draws cameras (<see cref="ICameraPictures"/>) draws the view into it, and what the game reads
+/// back with Texture2D.ReadPixels is the host's picture, else that clear.
 /// </summary>
 public class RenderTexture : Texture
 {
@@ -16,6 +17,8 @@ public class RenderTexture : Texture
     [NonSerialized] private bool isTemporary;
     [NonSerialized] private bool isPooled;
     [NonSerialized] private int renders;
+    // The host drew a picture newer than the pixels: a read fetches it first.
+    [NonSerialized] private bool hostHoldsNewer;
 
     private RenderTexture() : this(1, 1, 0) { }
 
@@ -70,6 +73,7 @@ public class RenderTexture : Texture
     {
         pixels = null;
         clearedTo = null;
+        hostHoldsNewer = false;
     }
 
     /// <summary>A render texture of that size, reusing one given back through ReleaseTemporary when one fits.</summary>
@@ -116,6 +120,19 @@ public class RenderTexture : Texture
             }
         }
         MarkUpdated();
+    }
+
+    /// <summary>The host drew (or, for a camera that renders every frame, is about to draw) the view into it.</summary>
+    internal void ReceiveHostPicture() => hostHoldsNewer = true;
+
+    /// <summary>Brings the pixels up to what the host last drew, when it drew since they were last read; true when they changed.</summary>
+    internal bool FetchHostPicture()
+    {
+        if (!hostHoldsNewer || EngineRuntime.CurrentOrNull?.cameraPictures is not { } host) return false;
+        if (!host.ReadBack(this, Pixels)) return false;
+        hostHoldsNewer = false;
+        clearedTo = null;
+        return true;
     }
 
     [ResetOnRuntimeStart]

@@ -138,7 +138,7 @@ internal sealed class RenderingSystem : EngineSystem
         foreach (var c in camerasByDepth)
         {
             c.PrepareFrustum();
-            if (c.targetTexture != null) c.Render();
+            if (c.targetTexture != null) c.RenderEachFrame();
         }
 
         passes++;

@@ -17,12 +17,19 @@ public sealed class Shader : Object
     {
         this.name = name;
         renderQueue = IsTransparentByName(name) ? 3000 : 2000;
+        drawing = DrawingByName(name);
     }
 
     /// <summary>The draw order of materials that don't set their own: 2000 opaque, 3000 for transparent kinds.</summary>
     public int renderQueue { get; }
 
     public bool isSupported => true;
+
+    /// <summary>
+    /// How a host draws UI with it: additive for shaders named so, multiplying for those named "Multiply", else by
+    /// alpha, until the scene data that defines a shader says otherwise.
+    /// </summary>
+    public ShaderDrawing drawing { get; set; }
 
     /// <summary>The shader of that name (one object per name in a runtime); null for an empty name.</summary>
     public static Shader? Find(string name)
@@ -58,6 +65,13 @@ public sealed class Shader : Object
         name.StartsWith("Particles/", StringComparison.Ordinal) ||
         name.StartsWith("Sprites/", StringComparison.Ordinal) ||
         name.StartsWith("UI/", StringComparison.Ordinal);
+
+    private static ShaderDrawing DrawingByName(string name)
+    {
+        if (name.Contains("Additive", StringComparison.Ordinal)) return ShaderDrawing.Additive;
+        if (name.Contains("Multiply", StringComparison.Ordinal)) return ShaderDrawing.Multiply;
+        return ShaderDrawing.Alpha;
+    }
 
     [ResetOnRuntimeStart]
     private static void ResetShaders() => ShadersByName.Clear();

@@ -51,8 +51,8 @@ public class Texture2D : Texture
     public bool isReadable { get; private set; } = true;
 
     /// <summary>
-    /// Its pixels were read back from a render texture: what a camera saw, which the engine does not draw (a render
-    /// only clears), so a host shows such a picture as the view behind it. Writing pixels or loading a picture clears it.
+    /// Its pixels were read back from a render texture: what a camera saw, opaque wherever the camera drew. Writing
+    /// pixels or loading a picture clears it.
     /// </summary>
     public bool holdsCameraPicture { get; private set; }
 
@@ -145,8 +145,9 @@ public class Texture2D : Texture
     }
 
     /// <summary>
-    /// Copies a rectangle of the active render texture to (destX, destY). Parts outside either texture are left out
-    /// and logged; with no active render texture there is nothing to read (the engine keeps no screen pixels).
+    /// Copies a rectangle of the active render texture to (destX, destY): what the host drew there, else its clear.
+    /// Parts outside either texture are left out and logged; with no active render texture there is nothing to read
+    /// (the engine keeps no screen pixels).
     /// </summary>
     public void ReadPixels(Rect source, int destX, int destY, bool recalculateMipMaps = true)
     {
@@ -158,6 +159,7 @@ public class Texture2D : Texture
             Debug.LogError("ReadPixels needs an active render texture: the screen's pixels are not kept.");
             return;
         }
+        _ = target.FetchHostPicture();
         var from = target.Pixels;
         int sx = (int)source.x, sy = (int)source.y, w = (int)source.width, h = (int)source.height;
         int x0 = Math.Max(0, Math.Max(-sx, -destX)), y0 = Math.Max(0, Math.Max(-sy, -destY));

@@ -69,6 +69,43 @@ public sealed class ScreenCoverTests
         Assert.False(new ScreenCover().Covers([root], Width, Height), how);
     }
 
+    // What a camera drew, read back into a still, as a menu's blurred background is.
+    private static Texture2D CameraStill()
+    {
+        var target = RenderTexture.GetTemporary(64, 36, 24);
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.enabled = false;
+        camera.targetTexture = target;
+        camera.Render();
+        return CommonMethodsVisual.GetTexture2D(target);
+    }
+
+    [Theory]
+    [InlineData("camera still", true)]
+    [InlineData("drawn picture", false)]
+    [InlineData("live render texture", false)]
+    [InlineData("multiplying", false)]
+    [InlineData("see-through colour", false)]
+    public void A_picture_over_the_whole_screen_covers_it_only_when_it_is_an_opaque_still_of_a_camera(string what, bool covers)
+    {
+        using var host = new TestHost();
+        var (root, backdrop) = Screen();
+        var go = backdrop.gameObject;
+        Engine.Object.DestroyImmediate(backdrop);
+        var picture = go.AddComponent<RawImage>();
+        picture.color = new Color(0.6392157f, 0.6392157f, 0.6392157f, 1f);
+        picture.texture = what switch
+        {
+            "drawn picture" => new Texture2D(4, 4),
+            "live render texture" => RenderTexture.GetTemporary(64, 36, 24),
+            _ => CameraStill(),
+        };
+        if (what == "multiplying") picture.material = new Material(Shader.Find("UI/Multiply")!);
+        if (what == "see-through colour") picture.color = new Color(1f, 1f, 1f, 0.9f);
+
+        Assert.Equal(covers, new ScreenCover().Covers([root], Width, Height));
+    }
+
     // A mesh effect may move the corners in from the screen's edges.
     private sealed class Inset : BaseMeshEffect
     {

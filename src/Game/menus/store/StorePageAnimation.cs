@@ -44,6 +44,7 @@ public class StorePageAnimation : MonoBehaviour
     [NonSerialized] private float pxPerInchHorizontal = 150f;
     [NonSerialized] private bool turning;
     [NonSerialized] private bool heldForPrevious;
+    [NonSerialized] private readonly Vector3[] pageCorners = new Vector3[4];
 
     /// <summary>A turn runs, or a backward key turn still waits for its car change; key turns and drags wait.</summary>
     public bool IsDuringAnimation => turning || heldForPrevious;
@@ -91,10 +92,12 @@ public class StorePageAnimation : MonoBehaviour
         pageCamera.transform.localRotation = Quaternion.identity;
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = pageCamera;
+        WidenToPage(parts.Curtain != null ? parts.Curtain.rectTransform : null);
         pageCamera.enabled = true;
         pageCamera.Render();
         if (pageAsImage != null) DestroyImmediate(pageAsImage);
         pageAsImage = CommonMethodsVisual.GetTexture2D(pageRenderTexture);
+        if (parts.Curtain != null) parts.Curtain.uvRect = PageInPicture(parts.Curtain.rectTransform);
         pageCamera.enabled = false;
         // The store canvas is an overlay here: it goes back to what it was, and to its own camera when it has one.
         canvas.renderMode = canvasCamera != null ? RenderMode.ScreenSpaceCamera : mode;
@@ -180,6 +183,27 @@ public class StorePageAnimation : MonoBehaviour
         pageAsImage = null;
         if (pageRenderTexture != null) RenderTexture.ReleaseTemporary(pageRenderTexture);
         pageRenderTexture = null;
+    }
+
+    // The camera's fixed distance and angle frame a square around the page: the curtain shows the page's own part of it.
+    private Rect PageInPicture(RectTransform page)
+    {
+        page.GetWorldCorners(pageCorners);
+        Vector3 low = pageCamera!.WorldToViewportPoint(pageCorners[0]), high = pageCamera.WorldToViewportPoint(pageCorners[2]);
+        return Rect.MinMaxRect(low.x, low.y, high.x, high.y);
+    }
+
+    // A page larger than the square the angle frames at that distance would lose its edges: the camera widens to it.
+    private void WidenToPage(RectTransform? page)
+    {
+        if (page == null) return;
+        page.GetWorldCorners(pageCorners);
+        float halfSide = Math.Max(pageCorners[2].x - pageCorners[0].x, pageCorners[2].y - pageCorners[0].y) / 2f;
+        Transform eye = pageCamera!.transform;
+        float distance = Vector3.Dot((pageCorners[0] + pageCorners[2]) / 2f - eye.position, eye.forward);
+        if (distance <= 0f) return;
+        float fits = 2f * MathF.Atan(halfSide / distance) * Mathf.Rad2Deg;
+        if (fits > pageCamera.fieldOfView) pageCamera.fieldOfView = fits;
     }
 
     private PageAnimationParts? Parts => storeItem != null ? storeItem.GetComponent<PageAnimationParts>() : null;

@@ -13,6 +13,7 @@ public static class StartGameSceneData
     public const int SortingOrder = 10;
     public const int KeysLayer = 16;
     public const string KeysLayerName = "StartKeys";
+    public const string MultiplyShader = "UI/Multiply";
 
     /// <summary>Where the key board stands: far below the streets, so that no ray through the keys meets the city.</summary>
     public static readonly Vector3 KeysOrigin = new(0f, -1000f, 0f);
@@ -109,16 +110,31 @@ public static class StartGameSceneData
     }
 
     // The keys' camera draws its canvas first, then the keys over it: the panel lies between the city and the keys.
+    // Once the snapshot stands in for the city, an opaque backing behind it says the city need not be drawn; the
+    // snapshot multiplied over its own tinted copy deepens its darks.
     private static void BuildBackground(Camera keysCamera)
     {
         Canvas behind = MenuCanvas.Canvas("BackgroundCanvas", SortingOrder - 1);
         behind.renderMode = RenderMode.ScreenSpaceCamera;
         behind.worldCamera = keysCamera;
+        RectTransform backing = MenuCanvas.Rect(behind.transform, "NoBackground", Vector2.zero, Vector2.one);
+        var black = backing.gameObject.AddComponent<Image>();
+        black.color = Color.black;
+        black.raycastTarget = false;
         RectTransform panel = MenuCanvas.Rect(behind.transform, "BackgroundBlur", Vector2.zero, Vector2.one);
         var picture = panel.gameObject.AddComponent<RawImage>();
         picture.color = BackgroundBlur.Tint;
         picture.raycastTarget = false;
-        panel.gameObject.AddComponent<BackgroundBlur>().rawImage = picture;
+        RectTransform over = MenuCanvas.Rect(panel, "Multiply", Vector2.zero, Vector2.one);
+        var multiply = over.gameObject.AddComponent<RawImage>();
+        multiply.material = new Material(Shader.Find(MultiplyShader)!) { name = "BlurMultiply" };
+        multiply.raycastTarget = false;
+        over.gameObject.SetActive(false);
+        var blur = panel.gameObject.AddComponent<BackgroundBlur>();
+        blur.rawImage = picture;
+        blur.multiplyImage = multiply;
+        blur.multiplyMaterial = multiply.material;
+        blur.noBackground = backing.gameObject;
     }
 
     private static Camera BuildKeysCamera(MenuLayout layout)

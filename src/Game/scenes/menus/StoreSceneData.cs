@@ -206,6 +206,8 @@ public static class StoreSceneData
         var pageCamera = cameraObject.AddComponent<Camera>();
         pageCamera.clearFlags = CameraClearFlags.SolidColor;
         pageCamera.backgroundColor = PageColour;
+        // It takes the page's picture: the canvas alone, none of the city.
+        pageCamera.cullingMask = 0;
         pageCamera.enabled = false;
         animation.pageCamera = pageCamera;
 
@@ -213,8 +215,9 @@ public static class StoreSceneData
         parts.page = page.transform;
         RectTransform curtainRect = MenuCanvas.Rect(page.transform, "Curtain", Vector2.zero, Vector2.one);
         var curtain = curtainRect.gameObject.AddComponent<RawImage>();
-        curtain.color = PageColour;
-        curtain.material = new Material(Shader.Find(PageCurlShader)!) { name = "PageCurl" };
+        Shader curl = Shader.Find(PageCurlShader)!;
+        curl.drawing = ShaderDrawing.PageCurl;
+        curtain.material = new Material(curl) { name = "PageCurl" };
         curtain.raycastTarget = false;
         curtainRect.gameObject.SetActive(false);
         parts.curtain = curtain;

@@ -97,6 +97,29 @@ public class ScreenshotZoomTests
     }
 
     [Fact]
+    public void The_still_is_what_the_photo_camera_last_drew_and_stays_so_while_the_live_picture_moves_on()
+    {
+        using var host = new TestHost { FrameDelta = 0.25f };
+        var painter = new PaintingCameraPictures();
+        host.Runtime.cameraPictures = painter;
+        host.Runtime.render = painter.DrawFrame;
+        var f = new Fixture();
+        var crash = new Color32(230, 60, 20, 255);
+        var later = new Color32(10, 200, 90, 255);
+        painter.Paint(crash);
+
+        f.photo.OnToggleZoomClick();
+        host.RunUntil(() => f.photo.ScreenShot != null, 8, "the still at the zoom's end");
+        Texture2D still = f.photo.ScreenShot!;
+        painter.Paint(later);
+        host.RunFrames(3);
+
+        Assert.Same(still, f.photo.rawImage!.texture);
+        Assert.All(still.GetPixels32(), p => Assert.Equal(crash, p));
+        Assert.All(CommonMethodsVisual.GetTexture2D(f.photo.RenderTexture!).GetPixels32(), p => Assert.Equal(later, p));
+    }
+
+    [Fact]
     public void A_tap_during_the_zoom_unzooms_at_once_and_no_still_is_taken()
     {
         using var host = new TestHost { FrameDelta = 0.25f };

@@ -57,6 +57,34 @@ public class StorePageTurnTests
         Assert.Null(curtain.texture);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_curtain_shows_the_page_as_the_page_camera_drew_it_all_of_the_page_in_the_picture(bool tv)
+    {
+        using var host = tv ? StoreRig.Landscape() : StoreRig.Portrait();
+        var painter = new PaintingCameraPictures { picture = (x, y) => new Color32((byte)x, (byte)y, 7, 255) };
+        host.Runtime.cameraPictures = painter;
+        var rig = StoreRig.Load(host);
+        rig.Open();
+        RawImage curtain = Curtain(rig);
+
+        rig.Store.ShowNextCar();
+        host.RunFrames(2);
+
+        Assert.Equal(1, painter.oneOffRenders);
+        var picture = Assert.IsType<Texture2D>(curtain.texture);
+        Assert.Equal(new Color32(3, 2, 7, 255), (Color32)picture.GetPixel(3, 2));
+        Assert.Equal(ShaderDrawing.PageCurl, curtain.material.shader.drawing);
+        // The page lies inside what the camera framed, centred, and fills it along its longer side.
+        Rect shown = curtain.uvRect;
+        Assert.True(shown.xMin >= -0.001f && shown.yMin >= -0.001f && shown.xMax <= 1.001f && shown.yMax <= 1.001f, $"{shown}");
+        Assert.Equal(0.5f, shown.center.x, 3);
+        Assert.Equal(0.5f, shown.center.y, 3);
+        Assert.True(shown.width > 0.3f && shown.height > 0.3f, $"{shown}");
+        if (tv) Assert.True(Math.Max(shown.width, shown.height) > 0.999f, $"{shown}");
+    }
+
     public static TheoryData<Car, float, string, int> Drags => new()
     {
         { Car.Car05, -0.75f, "Runabout", 1 },

@@ -1,0 +1,68 @@
+using StbImageSharp;
+
+namespace Desktop.Tests;
+
+/// <summary>What a camera drew, read back and shown by the window: the store page's curling picture, the start screen's blur.</summary>
+// Beside the other screenshot runs, not alongside them: each window brings up a display of its own.
+[Collection(nameof(WindowProgramTests))]
+public sealed class CameraPictureWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-camera-picture-test-" + Guid.NewGuid().ToString("N"));
+
+    public CameraPictureWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private ImageResult Shot(string scene, int frames)
+    {
+        string shot = Path.Combine(folder, "shot.png");
+        string container = Path.Combine(folder, "offline.json");
+        File.WriteAllText(container, """{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "" } }""");
+        var run = DesktopProcess.Run(new[] { "--scene", scene, "--seed", "1", "--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--remote-config", container },
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") }, DesktopProcess.LandscapeScreen);
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+    }
+
+    [WindowFact]
+    public void Mid_turn_the_store_pages_flat_part_shows_the_old_pages_picture_with_its_yellow_buy_key()
+    {
+        // Frame 70: the turn the first right arrow started at frame 60 has curled a third of the page away.
+        var image = Shot(StorePreviews.ForSale, 70);
+
+        // Under the buy key's band, on the part of the page still flat: a flat curtain would be page-coloured there.
+        int yellow = 0, all = 0;
+        for (int y = 570; y < 620; y++)
+            for (int x = 440; x < 700; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                all++;
+                if (image.Data[i] > 200 && image.Data[i + 1] > 150 && image.Data[i + 2] < 80) yellow++;
+            }
+        Assert.True(yellow > all * 0.6, $"yellow pixels: {yellow} of {all}");
+    }
+
+    [WindowFact]
+    public void The_start_screens_background_is_a_smooth_darkened_still_of_the_city()
+    {
+        var image = Shot("Scenes/StartGameScene", 120);
+
+        // The band above the title: only the background shows there, the street's buildings in it.
+        int steps = 0, brightest = 0, pairs = 0;
+        var shades = new HashSet<int>();
+        for (int y = 0; y < 70; y++)
+            for (int x = 0; x < 1279; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                int grey = image.Data[i] + image.Data[i + 1] + image.Data[i + 2];
+                int right = image.Data[i + 3] + image.Data[i + 4] + image.Data[i + 5];
+                brightest = Math.Max(brightest, Math.Max(image.Data[i], Math.Max(image.Data[i + 1], image.Data[i + 2])));
+                shades.Add(grey);
+                pairs++;
+                if (Math.Abs(grey - right) > 30) steps++;
+            }
+        Assert.True(brightest <= 164, $"brightest channel {brightest}: the tint keeps it at 163 of 255");
+        Assert.True(shades.Count >= 8, $"shades: {shades.Count}, a flat fill rather than the city");
+        Assert.True(steps < pairs / 1000, $"sharp steps: {steps} of {pairs}, not blurred");
+    }
+}
