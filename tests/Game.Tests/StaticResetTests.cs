@@ -13,7 +13,7 @@ namespace Game.Tests;
 /// </summary>
 public class StaticResetTests
 {
-    private static readonly Assembly[] Checked = { typeof(EngineRuntime).Assembly, typeof(SingletonSlots).Assembly };
+    private static readonly Assembly[] Checked = { typeof(EngineRuntime).Assembly, typeof(GameBoot).Assembly };
 
     [Fact]
     public void Every_mutable_static_field_is_reset_when_a_runtime_starts_or_says_why_it_is_kept()
