@@ -29,40 +29,61 @@ public class FolderDependencyTests
         return folders;
     }
 
-    /// <summary>The "may use" column of the note's folder table, by folder.</summary>
-    private static Dictionary<string, HashSet<string>> Allowed(string note)
+    /// <summary>The folders of the note's folder table.</summary>
+    private static SortedSet<string> Folders(string note)
     {
-        var allowed = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
-        foreach (var line in File.ReadLines(note))
-        {
-            var cells = line.Split('|');
-            if (cells.Length < 4) continue;
-            var folder = Regex.Match(cells[1], @"^\s*`(\w+)/`");
-            if (!folder.Success) continue;
-            allowed[folder.Groups[1].Value] = Regex.Matches(cells[^2], @"`(\w+)/`").Select(m => m.Groups[1].Value).ToHashSet();
-        }
-        return allowed;
+        var folders = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var cells in TableRows(note))
+            if (cells.Length == 4 && Regex.Match(cells[1], @"^\s*`(\w+)/`\s*$") is { Success: true } folder) folders.Add(folder.Groups[1].Value);
+        return folders;
     }
 
+    /// <summary>The note's table of uses: each pair of folders with the reason it gives.</summary>
+    private static Dictionary<(string from, string to), string> Uses(string note)
+    {
+        var uses = new Dictionary<(string, string), string>();
+        foreach (var cells in TableRows(note))
+        {
+            if (cells.Length != 5) continue;
+            var from = Regex.Match(cells[1], @"^\s*`(\w+)/`\s*$");
+            var to = Regex.Match(cells[2], @"^\s*`(\w+)/`\s*$");
+            if (from.Success && to.Success) uses[(from.Groups[1].Value, to.Groups[1].Value)] = cells[3].Trim();
+        }
+        return uses;
+    }
+
+    private static IEnumerable<string[]> TableRows(string note) =>
+        File.ReadLines(note).Where(line => line.StartsWith('|')).Select(line => line.Split('|'));
+
     [Fact]
-    public void Every_folder_uses_only_the_folders_the_architecture_note_allows()
+    public void Every_folder_uses_only_the_folders_the_architecture_note_gives_a_reason_for()
     {
         string root = SolutionFolder.Path;
         var folderOf = FolderOfType(Path.Combine(root, "src", "Game"));
-        var allowed = Allowed(Path.Combine(root, "docs", "ARCHITECTURE.md"));
-        Assert.Equal(folderOf.Values.Distinct().Order(), allowed.Keys.Order());
+        string note = Path.Combine(root, "docs", "ARCHITECTURE.md");
+        var allowed = Uses(note);
+        Assert.Equal(folderOf.Values.Distinct().Order(), Folders(note));
+        Assert.All(allowed, pair => Assert.False(string.IsNullOrWhiteSpace(pair.Value), pair.Key + " gives no reason"));
 
         var outside = new SortedSet<string>(StringComparer.Ordinal);
+        var used = new HashSet<(string, string)>();
+        void Use(string from, string to, string what)
+        {
+            if (allowed.ContainsKey((from, to))) used.Add((from, to));
+            else outside.Add($"{from}/ -> {to}/: {what}");
+        }
         foreach (var (type, uses) in TypeReferences.Of(typeof(GameBoot).Assembly))
         {
             if (!folderOf.TryGetValue(Name(type), out var from)) continue;
-            foreach (var used in uses)
-                if (used.Assembly == type.Assembly && folderOf.TryGetValue(Name(used), out var to) && to != from && !allowed[from].Contains(to))
-                    outside.Add($"{from}/ -> {to}/: {Name(type)} uses {Name(used)}");
+            foreach (var other in uses)
+                if (other.Assembly == type.Assembly && folderOf.TryGetValue(Name(other), out var to) && to != from)
+                    Use(from, to, $"{Name(type)} uses {Name(other)}");
         }
-        foreach (var (from, used) in ConstantUses(Path.Combine(root, "src", "Game"), folderOf))
-            if (!allowed[from].Contains(folderOf[used])) outside.Add($"{from}/ -> {folderOf[used]}/: a constant of {used}");
+        foreach (var (from, holder) in ConstantUses(Path.Combine(root, "src", "Game"), folderOf))
+            Use(from, folderOf[holder], "a constant of " + holder);
         Assert.True(outside.Count == 0, "Not in the table of docs/ARCHITECTURE.md:\n" + string.Join("\n", outside));
+        var unused = allowed.Keys.Where(pair => !used.Contains(pair)).Select(pair => $"{pair.from}/ -> {pair.to}/").Order().ToList();
+        Assert.True(unused.Count == 0, "In the table of docs/ARCHITECTURE.md but used by nothing:\n" + string.Join("\n", unused));
     }
 
     private static string Name(Type type) => type.Name.Split('`')[0];

@@ -13,7 +13,7 @@ namespace Game.Tests;
 /// </summary>
 public class StaticResetTests
 {
-    private static readonly Assembly[] Checked = { typeof(EngineRuntime).Assembly, typeof(SingletonSlots).Assembly };
+    private static readonly Assembly[] Checked = { typeof(EngineRuntime).Assembly, typeof(GameBoot).Assembly };
 
     [Fact]
     public void Every_mutable_static_field_is_reset_when_a_runtime_starts_or_says_why_it_is_kept()
@@ -28,10 +28,27 @@ public class StaticResetTests
         Assert.True(missed.Count == 0, "Not reset at runtime start:\n" + string.Join("\n", missed));
     }
 
+    /// <summary>
+    /// A readonly collection is still state: what one runtime puts in it the next one finds, unless a reset loads it
+    /// (to clear it) or it says why it is kept.
+    /// </summary>
+    [Fact]
+    public void Every_static_readonly_collection_is_reset_when_a_runtime_starts_or_says_why_it_is_kept()
+    {
+        var loaded = FieldsLoadedByResets();
+        var missed = new List<string>();
+        foreach (var field in StaticReadonlyCollections())
+            if (!loaded.Contains((field.Module, field.MetadataToken))
+                && field.GetCustomAttribute<NotResetOnRuntimeStartAttribute>() is null)
+                missed.Add($"{field.DeclaringType!.FullName}.{field.Name}");
+        missed.Sort(StringComparer.Ordinal);
+        Assert.True(missed.Count == 0, "Readonly collection neither reset nor reasoned:\n" + string.Join("\n", missed));
+    }
+
     [Fact]
     public void Every_field_left_alone_says_why()
     {
-        foreach (var field in MutableStaticFields())
+        foreach (var field in MutableStaticFields().Concat(StaticReadonlyCollections()))
             if (field.GetCustomAttribute<NotResetOnRuntimeStartAttribute>() is { } exempt)
                 Assert.False(string.IsNullOrWhiteSpace(exempt.Reason), field.Name);
     }
@@ -43,12 +60,26 @@ public class StaticResetTests
         AllTypes().SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && !f.IsInitOnly);
 
+    /// <summary>Readonly static fields whose value can grow or change inside: lists, sets, maps, queues, pools.</summary>
+    private static IEnumerable<FieldInfo> StaticReadonlyCollections() =>
+        AllTypes().SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => f.IsInitOnly && IsGrowableCollection(f.FieldType));
+
+    private static bool IsGrowableCollection(Type type) =>
+        !type.IsArray && type != typeof(string)
+        && (typeof(System.Collections.ICollection).IsAssignableFrom(type)
+            || type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>)));
+
+    private static HashSet<(Module, int)> FieldsStoredByResets() => FieldsTouchedByResets(loads: false);
+
+    private static HashSet<(Module, int)> FieldsLoadedByResets() => FieldsTouchedByResets(loads: true);
+
     /// <summary>
     /// What a reset method stores (a generic slot is cleared through its address: ldsflda, initobj), directly or
     /// through the methods of these assemblies it calls; and what the delegates that a type's static constructor
     /// hands to <see cref="SingletonSlots"/> store.
     /// </summary>
-    private static HashSet<(Module, int)> FieldsStoredByResets()
+    private static HashSet<(Module, int)> FieldsTouchedByResets(bool loads)
     {
         const BindingFlags all = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var pending = new Stack<MethodBase>();
@@ -72,7 +103,8 @@ public class StaticResetTests
             if (!seen.Add(method) || !Checked.Contains(method.Module.Assembly)) continue;
             foreach (var (op, member) in IlOperands.Read(method))
             {
-                if (member is FieldInfo f && (op == OpCodes.Stsfld || op == OpCodes.Ldsflda)) stored.Add((f.Module, f.MetadataToken));
+                if (member is FieldInfo f && (op == OpCodes.Stsfld || op == OpCodes.Ldsflda || (loads && op == OpCodes.Ldsfld)))
+                    stored.Add((f.Module, f.MetadataToken));
                 else if (member is MethodBase callee) pending.Push(callee);
             }
         }

@@ -12,12 +12,7 @@ public static class OfferPreviews
 
     private const string PanelSuffix = "PanelPreview";
 
-    public static readonly string[] Offers =
-    [
-        CheckpointOfferTemplates.CHECKPOINT, CheckpointOfferTemplates.CHECKPOINT_INSTANT, OfferTemplates.VIP_OFFER,
-        OfferTemplates.VIDEO_GIFT, OfferTemplates.UPDATE_NOW, OfferTemplates.NEXT_UPDATE, OfferTemplates.RATE_ME,
-        OfferTemplates.LIKE_ME, OfferTemplates.APPLE_TV_BANK,
-    ];
+    public static IReadOnlyList<string> Offers => OfferPanels.All;
 
     /// <summary>The preview scene of an offer's panel ("CheckpointPanelPreview").</summary>
     public static string PanelOf(string offer) => offer + PanelSuffix;

@@ -6,7 +6,9 @@ namespace Engine;
 /// <summary>Per-type cache of the callbacks a script overrides.</summary>
 internal static class CallbackMasks
 {
+    [NotResetOnRuntimeStart("Which callbacks a type declares: a fact of the loaded code, the same for every runtime")]
     private static readonly ConcurrentDictionary<Type, CallbackMask> Masks = new();
+    [NotResetOnRuntimeStart("A type's execution order: a fact of the loaded code, the same for every runtime")]
     private static readonly ConcurrentDictionary<Type, int> Orders = new();
 
     internal static int OrderOf(Type type) => Orders.GetOrAdd(type, static t =>

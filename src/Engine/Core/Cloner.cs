@@ -11,6 +11,7 @@ namespace Engine;
 /// </summary>
 internal static class Cloner
 {
+    [NotResetOnRuntimeStart("The fields a type's copy walks: a fact of the loaded code")]
     private static readonly ConcurrentDictionary<(Type, Type?), FieldInfo[]> FieldsByType = new();
 
     internal static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace) where T : Object

@@ -6,6 +6,7 @@ namespace Engine;
 /// <summary>Methods looked up by name for messages, delayed calls and named routines, once per type.</summary>
 internal static class MethodCache
 {
+    [NotResetOnRuntimeStart("Methods found by name on a type: a fact of the loaded code")]
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();
 
     internal static MethodInfo? Find(Type type, string name, int parameterCount) =>

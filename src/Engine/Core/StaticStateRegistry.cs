@@ -5,6 +5,7 @@ namespace Engine;
 /// <summary>Finds the reset methods of every loaded assembly that uses the engine and runs them.</summary>
 internal static class StaticStateRegistry
 {
+    [NotResetOnRuntimeStart("The reset methods found in an assembly: a fact of the loaded code")]
     private static readonly Dictionary<Assembly, MethodInfo[]> Scanned = new();
     private static readonly object Gate = new();
 

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>The names keys go by when read by name ("space", "up", "joystick 1 button 0"), made once.</summary>
 internal static class KeyNames
 {
+    [NotResetOnRuntimeStart("A fixed table of key names built once")]
     private static readonly Dictionary<KeyCode, string> Names = Build();
 
     internal static string Of(KeyCode key) => Names.TryGetValue(key, out var n) ? n : key.ToString().ToLowerInvariant();

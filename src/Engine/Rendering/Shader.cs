@@ -7,6 +7,7 @@ namespace Engine;
 public sealed class Shader : Object
 {
     private static readonly object IdGate = new();
+    [NotResetOnRuntimeStart("Property ids are fixed for the process, as the host caches them")]
     private static readonly Dictionary<string, int> IdsByName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Shader> ShadersByName = new(StringComparer.Ordinal);
 

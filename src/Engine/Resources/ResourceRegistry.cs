@@ -8,6 +8,7 @@ namespace Engine;
 /// </summary>
 public static class ResourceRegistry
 {
+    [NotResetOnRuntimeStart("The builders the game registers once per process; every runtime builds its own objects from them")]
     private static readonly ConcurrentDictionary<string, Func<Object>> Factories = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Registers a builder; objects it creates form a template that never wakes.</summary>

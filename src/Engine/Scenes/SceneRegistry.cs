@@ -8,6 +8,7 @@ namespace Engine.SceneManagement;
 /// </summary>
 public static class SceneRegistry
 {
+    [NotResetOnRuntimeStart("The scene builders the game registers once per process; every runtime builds its own scenes from them")]
     private static readonly ConcurrentDictionary<string, (Action build, int buildIndex)> Builders = new(StringComparer.Ordinal);
     [NotResetOnRuntimeStart("builders outlive runtimes, and so do the build indices they were given")]
     private static int nextIndex;

@@ -19,7 +19,7 @@ public partial class KA : MonoBehaviour
     /// <summary>Starts the service's session, opted out for the whole app unless consent is stored.</summary>
     public static void StartSession()
     {
-        plugin?.StartSession();
+        plugin?.StartSession(GTMParameters.AnalyticsHitsURL);
         SetOptOut(!GDPRManager.WasGDPRAccepted);
     }
 

@@ -45,10 +45,7 @@ public class CityCreator : MonoBehaviour
     [NonSerialized] private CrossroadTrafficManager? crossroadTrafficManager;
     [NonSerialized] private CheckpointsManager? checkpointsManager;
     [NonSerialized] private readonly List<CrossroadBuild> builds = new();
-    [NonSerialized] private readonly Stack<CrossroadBuild> freeBuilds = new();
-    // Emptied crossroad holders, switched off, for the next crossroads: a new object at every crossroad costs a turn's bytes.
-    [NonSerialized] private readonly Stack<GameObject> freeHolders = new();
-    [NonSerialized] private readonly Stack<CrossroadInfo> freeInfos = new();
+    [NonSerialized] private readonly CrossroadBuildPool pool = new();
     [NonSerialized] private readonly CityTurnSchedule turns = new();
     // The car reached the next road while a turn was still before its locking frame; the entry counts after it.
     [NonSerialized] private bool entryBeforeFake;
@@ -112,8 +109,7 @@ public class CityCreator : MonoBehaviour
         for (int i = builds.Count - 1; i >= 0; i--)
         {
             if (!builds[i].Done) continue;
-            builds[i].info.build = null;
-            freeBuilds.Push(builds[i]);
+            pool.ReturnBuild(builds[i]);
             builds.RemoveAt(i);
         }
         turns.Advance(this, frame);
@@ -133,7 +129,7 @@ public class CityCreator : MonoBehaviour
         foreach (var crossroad in crossroads)
         {
             CleanCrossroad(crossroad);
-            freeInfos.Push(crossroad);
+            pool.ReturnInfo(crossroad);
         }
         crossroads.Clear();
         if (cityBuildingsAdjuster != null) cityBuildingsAdjuster.Restart();
@@ -274,8 +270,7 @@ public class CityCreator : MonoBehaviour
         else
         {
             for (int step = 1; step <= build.LastStep; step++) BuildStep(build, step);
-            build.info.build = null;
-            freeBuilds.Push(build);
+            pool.ReturnBuild(build);
         }
         if (cityBuildingsAdjuster != null) cityBuildingsAdjuster.SpawnBuildings(currentCrossroadID, onTurn);
         isFirstCrossroad = false;
@@ -283,7 +278,7 @@ public class CityCreator : MonoBehaviour
 
     private CrossroadBuild NewBuild(bool fakeCrossroad)
     {
-        var build = freeBuilds.Count > 0 ? freeBuilds.Pop() : new CrossroadBuild();
+        var build = pool.TakeBuild();
         build.spawnerPosition = transform.position;
         build.heading = H;
         build.left = L;
@@ -300,49 +295,14 @@ public class CityCreator : MonoBehaviour
         build.createdFrame = Time.frameCount;
         build.nextStep = 1;
         build.cancelled = false;
-        var holder = TakeHolder();
+        var holder = pool.TakeHolder();
         holder.transform.position = build.spawnerPosition;
         holder.transform.SetParent(cityPartsHolder, true);
         holder.transform.SetAsLastSibling();
-        build.info = TakeInfo(build.heading, currentCrossroadID, holder);
+        build.info = pool.TakeInfo(build.heading, currentCrossroadID, holder);
         build.info.build = build;
         crossroads.Add(build.info);
         return build;
-    }
-
-    private CrossroadInfo TakeInfo(Vector3 direction, Vector3 id, GameObject holder)
-    {
-        if (freeInfos.Count == 0) return new CrossroadInfo(direction, id, holder);
-        var info = freeInfos.Pop();
-        info.direction = direction;
-        info.id = id;
-        info.gameObject = holder;
-        info.build = null;
-        return info;
-    }
-
-    private GameObject TakeHolder()
-    {
-        while (freeHolders.Count > 0)
-        {
-            var kept = freeHolders.Pop();
-            if (kept == null) continue;
-            kept.SetActive(true);
-            return kept;
-        }
-        return new GameObject("Crossroad");
-    }
-
-    // What is still under the holder (a thing no pool took back) goes with it, as it always has.
-    private void ReleaseHolder(GameObject holder)
-    {
-        if (holder.transform.childCount > 0)
-        {
-            Destroy(holder);
-            return;
-        }
-        holder.SetActive(false);
-        freeHolders.Push(holder);
     }
 
     private void AdvanceBuild(CrossroadBuild build, int frame)
@@ -491,7 +451,7 @@ public class CityCreator : MonoBehaviour
             }
             CleanCrossroad(x);
             crossroads.RemoveAt(i);
-            freeInfos.Push(x);
+            pool.ReturnInfo(x);
         }
     }
 
@@ -531,7 +491,7 @@ public class CityCreator : MonoBehaviour
         var square = holder.GetComponentInChildren<Crossroad>(true);
         if (square != null && crossroadsContainer != null) square.ReturnIfIsNotVisible(crossroadsContainer);
         ReturnBarriersAndIndicators(holder.transform);
-        ReleaseHolder(holder);
+        pool.ReleaseHolder(holder);
     }
 
     private void ReturnBarriersAndIndicators(Transform holder)

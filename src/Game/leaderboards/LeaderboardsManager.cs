@@ -163,6 +163,7 @@ public partial class LeaderboardsManager : MonoBehaviour, LeaderboardsRefresher,
         return rewards ?? NoRewards;
     }
 
+    [NotResetOnRuntimeStart("Always empty: read-only stand-in for a board with no rewards")]
     private static readonly List<PendingReward> NoRewards = new();
 
     public LeaderboardEntry? GetPlayerLeaderboardEntry() => MiniController()?.GetPlayerLeaderboardEntry();

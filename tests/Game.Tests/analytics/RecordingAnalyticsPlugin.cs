@@ -13,7 +13,7 @@ internal sealed class RecordingAnalyticsPlugin : MonoBehaviour, IAnalyticsPlugin
 
     public List<string> Calls { get; } = new();
 
-    public void StartSession() => Calls.Add("StartSession");
+    public void StartSession(string hitsUrl) => Calls.Add("StartSession");
 
     public void SetOptOut(bool optOut) => Calls.Add("SetOptOut " + optOut);
 

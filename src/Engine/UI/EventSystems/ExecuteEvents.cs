@@ -6,6 +6,7 @@ namespace Engine.EventSystems;
 /// </summary>
 public static partial class ExecuteEvents
 {
+    [NotResetOnRuntimeStart("Scratch lists, each emptied before it goes back")]
     private static readonly Stack<List<IEventSystemHandler>> Pool = new();
 
     public static EventFunction<IPointerDownHandler> pointerDownHandler { get; } =

@@ -69,6 +69,7 @@ public class OppositeTrafficSpawner : RoadTrafficSpawner
         return base.GetRandomTrafficFrom(templates);
     }
 
+    [NotResetOnRuntimeStart("A scratch list cleared before each use")]
     private static readonly List<GameObject> ParkedTemplates = new();
 
     /// <summary>The parked templates among <paramref name="templates"/>, in a list the next call refills.</summary>

@@ -54,7 +54,7 @@ public class LoadingSceneManager : MonoBehaviour
         preparing ??= StartPreparing();
         if (hintText != null && hintsDB != null) hintText.text = hintsDB.GetHint();
         loadingGameScene = SceneManager.LoadSceneAsync(GAME_SCENE_PATH, LoadSceneMode.Additive);
-        loadingStartGameScene = SceneManager.LoadSceneAsync(TVFilter.GetRealName(StartGameSceneManager.START_SCENE), LoadSceneMode.Additive);
+        loadingStartGameScene = SceneManager.LoadSceneAsync(TVFilter.GetRealName(SceneNames.FOLDER + SceneNames.START_SCENE), LoadSceneMode.Additive);
         if (loadingGameScene != null) loadingGameScene.allowSceneActivation = false;
         if (loadingStartGameScene != null) loadingStartGameScene.allowSceneActivation = false;
     }

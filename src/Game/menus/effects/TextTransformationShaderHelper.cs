@@ -15,6 +15,7 @@ public class TextTransformationShaderHelper : BaseMeshEffect
     private static readonly int ColorProperty = Shader.PropertyToID("_Color");
 
     // One list for every text with the effect, so that a mesh build makes none.
+    [NotResetOnRuntimeStart("A scratch buffer cleared before each mesh build")]
     private static readonly List<UIVertex> s_tempVertices = new();
 
     public float yTransformation;

@@ -39,10 +39,10 @@ public sealed class HitAnalyticsPlugin : MonoBehaviour, IAnalyticsPlugin
     /// <summary>Hits held, the batch in flight included.</summary>
     public int QueuedHits => queue.Count;
 
-    public void StartSession()
+    public void StartSession(string hitsUrl)
     {
         sessionStarted = true;
-        url = GTMParameters.AnalyticsHitsURL;
+        url = hitsUrl;
         if (url.Length == 0) Debug.Log("Analytics hits are not sent: the remote \"AnalyticsHitsURL\" is empty");
         Enqueue(Hit("session", static (_, _) => { }, this));
     }

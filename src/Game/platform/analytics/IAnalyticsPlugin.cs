@@ -4,7 +4,8 @@
 /// </summary>
 public interface IAnalyticsPlugin
 {
-    void StartSession();
+    /// <param name="hitsUrl">Where hits are posted; empty sends none.</param>
+    void StartSession(string hitsUrl);
 
     void SetOptOut(bool optOut);
 

@@ -54,8 +54,7 @@ public class GamesServiceOverlay : MonoBehaviour
 
     private void ReadInput()
     {
-        var pads = PadController.Instance;
-        bool close = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Return) || (pads != null && pads.isPressed(ControllerButtons.BUTB))
+        bool close = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Return) || PadController.AnyPadPressed(ControllerButtons.BUTB)
             || CloseTapped();
         if (!PointerOnRemoteStrip()) Input.ClearFrame();
         if (close) Close();
@@ -63,9 +62,8 @@ public class GamesServiceOverlay : MonoBehaviour
 
     private static bool PointerOnRemoteStrip()
     {
-        AppleRemoteController? remote = AppleRemoteController.Instance;
-        GameObject? strip = remote == null ? null : remote.appleRemoteSimulator;
-        if (strip == null || !strip.activeInHierarchy || !(Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0))) return false;
+        GameObject? strip = AppleRemoteController.ShownStrip;
+        if (strip == null || !(Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0))) return false;
         float drop = strip.GetComponent<RemoteStripPlacement>() is { } place ? place.Drop : 0f;
         float y = Input.mousePosition.y / Screen.height;
         return y >= MenuInputSceneData.StripBottom - drop && y <= 1f - drop;

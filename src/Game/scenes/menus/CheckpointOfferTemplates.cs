@@ -13,9 +13,11 @@ public static class CheckpointOfferTemplates
 
     private const int TVTitleSize = 56;
 
+    public static readonly string[] Offers = { CHECKPOINT, CHECKPOINT_INSTANT };
+
     public static void Register()
     {
-        foreach (string offer in new[] { CHECKPOINT, CHECKPOINT_INSTANT })
+        foreach (string offer in Offers)
         {
             string caption = offer == CHECKPOINT ? "START IN A LATER WORLD" : "KEEP STARTING IN A LATER WORLD";
             OfferTemplateRegistry.RegisterBoth(offer, (name, layout) => Template(name, caption, layout));

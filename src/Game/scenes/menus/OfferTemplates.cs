@@ -30,20 +30,24 @@ public static class OfferTemplates
         (new(1f, 0.8f, 0.1f, 1f), new(0.9f, 0.15f, 0.2f, 1f)),
     };
 
+    private static readonly (string offer, Func<MenuLayout, Panel> build)[] Panels =
+    {
+        (VIP_OFFER, layout => Plain(layout, "VIP ACCOUNT", "No adverts, half-price cars\nand free continues", "BUY")),
+        (VIDEO_GIFT, VideoGift),
+        (UPDATE_NOW, layout => Update<UpdateNowOfferVisuals>(layout, "UPDATE NOW")),
+        (NEXT_UPDATE, layout => Update<NextUpdateOfferVisuals>(layout, null)),
+        (RATE_ME, layout => Plain(layout, "ENJOYING THE RIDE?", "Rate the game in the store", "RATE")),
+        (LIKE_ME, layout => Plain(layout, "FOLLOW US", "News and gifts on our page", "LIKE")),
+        (APPLE_TV_BANK, layout => Plain(layout, "THE BANK", "Coins wait for you on the big screen", null)),
+    };
+
+    /// <summary>The offers these panels stand for, in the order they are registered.</summary>
+    public static readonly string[] Offers = Array.ConvertAll(Panels, p => p.offer);
+
     public static void Register()
     {
-        Both(VIP_OFFER, layout => Plain(layout, "VIP ACCOUNT", "No adverts, half-price cars\nand free continues", "BUY"));
-        Both(VIDEO_GIFT, VideoGift);
-        Both(UPDATE_NOW, layout => Update<UpdateNowOfferVisuals>(layout, "UPDATE NOW"));
-        Both(NEXT_UPDATE, layout => Update<NextUpdateOfferVisuals>(layout, null));
-        Both(RATE_ME, layout => Plain(layout, "ENJOYING THE RIDE?", "Rate the game in the store", "RATE"));
-        Both(LIKE_ME, layout => Plain(layout, "FOLLOW US", "News and gifts on our page", "LIKE"));
-        Both(APPLE_TV_BANK, layout => Plain(layout, "THE BANK", "Coins wait for you on the big screen", null));
-    }
-
-    private static void Both(string offer, Func<MenuLayout, Panel> build)
-    {
-        OfferTemplateRegistry.RegisterBoth(offer, (name, layout) => Templates.Build(() => Root(name, build(layout))));
+        foreach (var (offer, build) in Panels)
+            OfferTemplateRegistry.RegisterBoth(offer, (name, layout) => Templates.Build(() => Root(name, build(layout))));
     }
 
     /// <summary>The offers' key captions: clear of the focus frame's sides.</summary>

@@ -13,6 +13,7 @@ public static class CarModelsSceneData
 
     private static readonly Color PoliceBlue = new(0.1f, 0.15f, 0.45f, 1f);
 
+    [NotResetOnRuntimeStart("A fixed table of the authored car looks, filled by its initializer and only read")]
     private static readonly Dictionary<CarDefinitions.CarEnum, Model> Models = new()
     {
         [CarDefinitions.CarEnum.Car01] = new(new Vector3(1.8f, 1.4f, 3.8f), new Color(0.85f, 0.85f, 0.8f, 1f)),

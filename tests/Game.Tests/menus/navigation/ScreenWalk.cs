@@ -34,12 +34,7 @@ internal static class ScreenWalk
         return host;
     }
 
-    public static TheoryData<string> OfferPanels() => new()
-    {
-        CheckpointOfferTemplates.CHECKPOINT, CheckpointOfferTemplates.CHECKPOINT_INSTANT, OfferTemplates.VIP_OFFER,
-        OfferTemplates.VIDEO_GIFT, OfferTemplates.UPDATE_NOW, OfferTemplates.NEXT_UPDATE, OfferTemplates.RATE_ME,
-        OfferTemplates.LIKE_ME, OfferTemplates.APPLE_TV_BANK,
-    };
+    public static TheoryData<string> OfferPanels() => new(global::OfferPanels.All);
 
     /// <summary>The game scene with an offer's panel of the layout shown over it, as the offers screen shows it.</summary>
     public static TestHost OpenOfferPanel(string offer, bool tv = true)

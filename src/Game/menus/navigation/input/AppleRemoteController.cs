@@ -52,6 +52,17 @@ public class AppleRemoteController : Singleton<AppleRemoteController>
     [NonSerialized] private int simulatedInFrame = -1;
 
     /// <summary>A button of the remote was clicked; the pause and resume keys listen.</summary>
+    /// <summary>The remote's on-screen strip while it is shown, else null.</summary>
+    public static GameObject? ShownStrip
+    {
+        get
+        {
+            AppleRemoteController? remote = Instance;
+            GameObject? strip = remote == null ? null : remote.appleRemoteSimulator;
+            return strip != null && strip.activeInHierarchy ? strip : null;
+        }
+    }
+
     public static event Action<Buttons> OnButtonClick = delegate { };
 
     [ResetOnRuntimeStart]

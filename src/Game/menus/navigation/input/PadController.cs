@@ -105,6 +105,13 @@ public class PadController : Singleton<PadController>
         return false;
     }
 
+    /// <summary>Whether any pad's button went down this frame; false while no pads are read.</summary>
+    public static bool AnyPadPressed(ControllerButtons b)
+    {
+        PadController? pads = Instance;
+        return pads != null && pads.isPressed(b);
+    }
+
     public bool isPressed(ControllerButtons b)
     {
         for (int slot = 0; slot < mActivePadCount; slot++)

@@ -2,7 +2,7 @@ using Engine;
 using Game.Tests.run;
 using Game.Tests.TestDoubles;
 
-namespace Game.Tests.city;
+namespace Game.Tests.run;
 
 public class CoinSpawnerTests
 {
