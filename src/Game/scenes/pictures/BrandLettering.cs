@@ -8,6 +8,7 @@ internal static class BrandLettering
 {
     private const int Glyph = 3, Rows = 5;
 
+    [NotResetOnRuntimeStart("A fixed table of the letters' pixel rows, filled by its initializer and only read")]
     private static readonly Dictionary<char, string[]> Letters = new()
     {
         ['A'] = new[] { ".#.", "#.#", "###", "#.#", "#.#" },

@@ -3,6 +3,7 @@ using Engine;
 /// <summary>What each of the scenes' clips sounds like, by the clip's name; every clip the scenes place has one here.</summary>
 internal static class SoundRecipes
 {
+    [NotResetOnRuntimeStart("A fixed table of the clips' recipes by name, filled by its initializer and only read")]
     private static readonly Dictionary<string, Func<SoundRecipe>> ByName = new()
     {
         ["Click1"] = () => StreetSoundRecipes.Click(1900f),
