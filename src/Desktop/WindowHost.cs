@@ -26,6 +26,7 @@ public sealed class WindowHost
     private readonly FrameStatistics statistics = new();
     private readonly WebPageOpener pages = new();
     private readonly FramePacer? pacer;
+    private readonly YoungGarbage youngGarbage = new();
     private EngineRuntime? runtime;
     private TurnPointAutopilot? autopilot;
     private bool drewThisFrame;
@@ -147,6 +148,7 @@ public sealed class WindowHost
             audio.Update();
             statistics.HostWorkDone(allocated);
             statistics.FrameDone();
+            youngGarbage.AfterFrame();
             if (frames == 1) StartupProfile.Stop();
         }
         return frames;
