@@ -26,7 +26,7 @@ public sealed class WindowHost
     private readonly FrameStatistics statistics = new();
     private readonly WebPageOpener pages = new();
     private readonly FramePacer? pacer;
-    private readonly YoungGarbage youngGarbage = new();
+    private readonly GarbagePacer garbage = new();
     private EngineRuntime? runtime;
     private TurnPointAutopilot? autopilot;
     private bool drewThisFrame;
@@ -148,7 +148,7 @@ public sealed class WindowHost
             audio.Update();
             statistics.HostWorkDone(allocated);
             statistics.FrameDone();
-            youngGarbage.AfterFrame();
+            garbage.AfterFrame();
             if (frames == 1) StartupProfile.Stop();
         }
         return frames;
