@@ -50,7 +50,7 @@ public static class RunPreviews
         });
         // Taps every third of a second through the first two hints, then the back key while GOOD LUCK! shows (the pause
         // key stays hidden through the tutorial), so the pause screen opens over that hint.
-        PreviewDriver.Register(PausedAtHint, SceneNames.START_SCENE, [.. Taps(250, 540, 20), (640, "key:Escape")], () =>
+        PreviewDriver.Register(PausedAtHint, SceneNames.START_SCENE, [.. Taps(250, 540, 20), (600, "key:Escape")], () =>
         {
             PlayerPrefsAdapter.TotalRunAppTimes = 0;
             PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;
