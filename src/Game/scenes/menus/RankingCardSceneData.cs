@@ -166,11 +166,14 @@ public static class RankingCardSceneData
     private static Image?[] Stars(Transform parent, float bottom, float top)
     {
         var stars = new Image?[2];
+        Sprite picture = StarPicture.Draw("TierStar");
         for (int i = 0; i < 2; i++)
         {
             float x = i == 0 ? 0.08f : 0.86f;
             var star = MenuCanvas.Rect(parent, "Star" + i, new Vector2(x, bottom + 0.015f), new Vector2(x + 0.06f, top - 0.015f)).gameObject.AddComponent<Image>();
             star.raycastTarget = false;
+            star.sprite = picture;
+            star.preserveAspect = true;
             stars[i] = star;
         }
         return stars;
