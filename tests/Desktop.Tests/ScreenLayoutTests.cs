@@ -76,8 +76,8 @@ public abstract class ScreenLayoutTests : IDisposable
     // Their texts and keys reach the top edge, where the remote's strip stands; or the remote's play key pauses them.
     private static readonly string[] TopEdgeScreens = ["Scenes/StoreScene", StorePreviews.ForSale, RunPreviews.Paused, RunPreviews.PausedAtHint];
 
-    // Previews that need longer than the others to reach their moment.
-    private static readonly Dictionary<string, int> LongerScreens = new() { [RunPreviews.PausedAtHint] = 640 };
+    // Previews that need longer than the others to reach their moment (the "not yet" comes on the way to the second hint).
+    private static readonly Dictionary<string, int> LongerScreens = new() { [RunPreviews.PausedAtHint] = 640, [RunPreviews.NotYet] = RunPreviews.NotYetFrame };
 
     private static TheoryData<string, string> Screens(int part)
     {

@@ -13,6 +13,8 @@ public static class RunPreviews
     public const string Paused = "RunPausedPreview";
     public const string FirstHintRobbery = "RunFirstHintRobberyPreview";
     public const string NotYet = "RunNotYetPreview";
+    /// <summary>The frame at which <see cref="NotYet"/> shows its "not yet".</summary>
+    public const int NotYetFrame = 340;
     public const string PausedAtHint = "RunPausedAtHintPreview";
 
     // Space twice, since the window's first press after the start may go unread; the second is a tap in the run. Then
@@ -39,15 +41,16 @@ public static class RunPreviews
         PreviewDriver.Register(CrashResult, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (680, "ContinueButton")], LaterDay);
         PreviewDriver.Register(FirstHintRobbery, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (300, "key:Space")], () =>
             PlayerPrefsAdapter.TotalRunAppTimes = 0);
-        // The last tap comes a few frames before a 240-frame picture, inside the half second the text stays up.
-        PreviewDriver.Register(NotYet, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (230, "key:Space")], () =>
+        // The first hint is taken at rest; the last tap comes on the way to the second, while time runs and the text
+        // stays up for its half second over a picture of frame NotYetFrame.
+        PreviewDriver.Register(NotYet, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (280, "key:Space"), (NotYetFrame - 10, "key:Space")], () =>
         {
             PlayerPrefsAdapter.TotalRunAppTimes = 0;
             PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;
         });
         // Taps every third of a second through the first two hints, then the back key while GOOD LUCK! shows (the pause
         // key stays hidden through the tutorial), so the pause screen opens over that hint.
-        PreviewDriver.Register(PausedAtHint, SceneNames.START_SCENE, [.. Taps(250, 540, 20), (640, "key:Escape")], () =>
+        PreviewDriver.Register(PausedAtHint, SceneNames.START_SCENE, [.. Taps(250, 540, 20), (600, "key:Escape")], () =>
         {
             PlayerPrefsAdapter.TotalRunAppTimes = 0;
             PlayerPrefsAdapter.DailyGiftCollectedTime = Engine.WallClock.Now;

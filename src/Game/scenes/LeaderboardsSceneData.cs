@@ -56,7 +56,7 @@ public static class LeaderboardsSceneData
                 advancePositionRequirement = 3,
                 tierName = Tiers[i].name,
                 tierColor = Tiers[i].color,
-                carSprite = Picture(Tiers[i].color, "LeagueCar" + (i + 1)),
+                carSprite = LeagueCarPicture.Draw(Tiers[i].color, "LeagueCar" + (i + 1)),
             });
         return board;
     }
@@ -91,13 +91,5 @@ public static class LeaderboardsSceneData
         ];
         for (int i = 0; i < cars.Length; i++) table.leagueCars.Add(new LeagueCarsDB.LeagueCar { car = cars[i], requiredTier = i });
         return table;
-    }
-
-    /// <summary>A small picture of one colour: the screens draw their pictures as coloured images.</summary>
-    public static Sprite Picture(Color color, string name)
-    {
-        var sprite = SceneSprites.Flat(color, name, width: 8);
-        sprite.name = name;
-        return sprite;
     }
 }

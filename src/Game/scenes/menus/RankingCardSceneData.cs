@@ -166,11 +166,14 @@ public static class RankingCardSceneData
     private static Image?[] Stars(Transform parent, float bottom, float top)
     {
         var stars = new Image?[2];
+        Sprite picture = StarPicture.Draw("TierStar");
         for (int i = 0; i < 2; i++)
         {
             float x = i == 0 ? 0.08f : 0.86f;
             var star = MenuCanvas.Rect(parent, "Star" + i, new Vector2(x, bottom + 0.015f), new Vector2(x + 0.06f, top - 0.015f)).gameObject.AddComponent<Image>();
             star.raycastTarget = false;
+            star.sprite = picture;
+            star.preserveAspect = true;
             stars[i] = star;
         }
         return stars;
@@ -228,6 +231,7 @@ public static class RankingCardSceneData
         separator.reward = MenuCanvas.Label(rect, "Reward", "", new Vector2(0.05f, 0f), new Vector2(0.7f, 1f), text * 5 / 6);
         separator.reward.alignment = TextAnchor.MiddleLeft;
         separator.car = MenuCanvas.Rect(rect, "Car", new Vector2(0.8f, 0.15f), new Vector2(0.95f, 0.85f)).gameObject.AddComponent<Image>();
+        separator.car.preserveAspect = true;
         return separator;
     }
 
@@ -289,6 +293,7 @@ public static class RankingCardSceneData
         info.tierTitle = MenuCanvas.Label(screen, "TierTitle", "", new Vector2(0.15f, 0.9f), new Vector2(0.85f, 1f), text * 3 / 2);
         info.tierTitleStars = Stars(screen, 0.9f, 1f);
         info.car = MenuCanvas.Rect(screen, "Car", new Vector2(0.3f, 0.62f), new Vector2(0.7f, 0.86f)).gameObject.AddComponent<Image>();
+        info.car.preserveAspect = true;
         RectTransform check = MenuCanvas.Rect(screen, "Checkmark", new Vector2(0.42f, 0.4f), new Vector2(0.58f, 0.55f));
         check.gameObject.AddComponent<Image>().color = new Color(0.2f, 0.8f, 0.3f, 1f);
         info.checkmark = check.gameObject;

@@ -45,6 +45,7 @@ public static class RewardPopupSceneData
         claimer.tierAdvanceText = MenuCanvas.Label(popup, "TierAdvance", "", new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.45f), text);
         claimer.tierAdvanceText.color = MenuCanvas.ButtonTextColour;
         claimer.carImage = MenuCanvas.Rect(popup, "Car", new Vector2(0.3f, 0.46f), new Vector2(0.7f, 0.58f)).gameObject.AddComponent<Image>();
+        claimer.carImage.preserveAspect = true;
         claimer.carImage.gameObject.SetActive(false);
 
         Engine.UI.Button claim = MenuCanvas.Button(popup, "ClaimButton", "CLAIM", new Vector2(0.25f, 0.06f), new Vector2(0.75f, 0.2f), claimer.OnClaimedRewardButtonClick, text);

@@ -91,6 +91,35 @@ public class ScenePicturesTests
         Assert.Equal("LEVELS".Length, letters);
     }
 
+    [Fact]
+    public void Each_league_car_is_a_car_in_its_tiers_colour_on_two_dark_wheels()
+    {
+        using var host = new TestHost();
+        var tiers = LeaderboardsSceneData.TierBoard().tiers;
+
+        Assert.Equal(LeaderboardsSceneData.TierCount, tiers.Count);
+        for (int tier = 0; tier < tiers.Count; tier++)
+        {
+            Texture2D picture = tiers[tier].carSprite!.texture;
+            Assert.True(picture.width >= 2 * picture.height, $"{picture.width}x{picture.height}");
+            Assert.Equal(0f, picture.GetPixel(0, 0).a);
+            Assert.Equal(0f, picture.GetPixel(picture.width - 1, picture.height - 1).a);
+            Assert.True(Colours(picture.GetPixels()) >= 5, $"tier {tier}: {Colours(picture.GetPixels())} colours");
+            Assert.Equal((Color32)LeaderboardsSceneData.TierColour(tier), (Color32)picture.GetPixel(picture.width / 2, picture.height / 2));
+            // The wheels stand out below the body, apart, with the road's clear pixels between them.
+            Assert.Equal(0f, picture.GetPixel(picture.width / 2, LowestPaintedRow(picture)).a);
+        }
+    }
+
+    // The texture's rows run from the bottom.
+    private static int LowestPaintedRow(Texture2D picture)
+    {
+        for (int y = 0; y < picture.height; y++)
+            for (int x = 0; x < picture.width; x++)
+                if (picture.GetPixel(x, y).a > 0f) return y;
+        return -1;
+    }
+
     // Rows where an opaque colour gives way to another and comes back further along.
     private static int CrossedRows(Texture2D picture)
     {
