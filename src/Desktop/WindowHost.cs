@@ -28,6 +28,7 @@ public sealed class WindowHost
     private readonly RunWatch runWatch = new();
     private readonly WebPageOpener pages = new();
     private readonly FramePacer? pacer;
+    private readonly GarbagePacer garbage = new();
     private EngineRuntime? runtime;
     private TurnPointAutopilot? autopilot;
     private bool drewThisFrame;
@@ -153,6 +154,7 @@ public sealed class WindowHost
             audio.Update();
             statistics.HostWorkDone(allocated);
             statistics.FrameDone(runWatch.inRun);
+            garbage.AfterFrame();
             if (frames == 1) StartupProfile.Stop();
         }
         return frames;

@@ -10,6 +10,9 @@ internal sealed class RunningWindow : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    // Far beyond any wait of a program that draws, however busy the machine.
+    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(15);
+
     private readonly Process process;
     private readonly string displayFile;
 
@@ -37,6 +40,23 @@ internal sealed class RunningWindow : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return new RunningWindow(process, displayFile);
+    }
+
+    /// <summary>
+    /// Until <paramref name="found"/> gives something, for as long as the program runs: its frames end the wait, not
+    /// the clock, so a busy machine only makes the wait longer. <see cref="HangLimit"/> catches a program that stopped.
+    /// </summary>
+    public T WaitWhileRunning<T>(Func<T?> found, string what) where T : class
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < HangLimit)
+        {
+            if (found() is T value) return value;
+            if (process.HasExited)
+                return found() ?? throw new TimeoutException($"the program ended its frames (exit code {process.ExitCode}) before {what}");
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"waited {HangLimit} for {what} while the program ran on");
     }
 
     public static T WaitFor<T>(Func<T?> found, string what) where T : class

@@ -7,11 +7,12 @@ namespace Desktop.Tests;
 /// </summary>
 internal sealed record ScreenRegion(int x, int y, int width, int height)
 {
-    public byte[] WaitUntil(string display, Func<byte[], bool> shows, string what)
+    public byte[] WaitUntil(RunningWindow game, Func<byte[], bool> shows, string what)
     {
         byte[]? last = null;
         int stillLooks = 0;
-        return RunningWindow.WaitFor(() =>
+        string display = game.Display!;
+        return game.WaitWhileRunning(() =>
         {
             byte[]? now = XWindows.Grab(display, x, y, width, height);
             stillLooks = now is not null && last is not null && now.AsSpan().SequenceEqual(last) ? stillLooks + 1 : 0;
@@ -21,8 +22,8 @@ internal sealed record ScreenRegion(int x, int y, int width, int height)
     }
 
     /// <summary>Until it shows something other than <paramref name="before"/>, and stands still.</summary>
-    public byte[] WaitForChange(string display, byte[] before, string what) =>
-        WaitUntil(display, now => !now.AsSpan().SequenceEqual(before), what);
+    public byte[] WaitForChange(RunningWindow game, byte[] before, string what) =>
+        WaitUntil(game, now => !now.AsSpan().SequenceEqual(before), what);
 
     /// <summary>The share of the region's pixels near the colour.</summary>
     public static double Share(byte[] rgb, (int r, int g, int b) colour)

@@ -29,33 +29,32 @@ public sealed class TypedNameWindowTests : IDisposable
     public void A_name_typed_into_the_name_popup_by_keys_alone_reaches_the_leaderboard_server()
     {
         using var game = StartGame();
-        using var keyboard = RunningWindow.WaitFor(() => game.Display is { } display ? XKeyboard.Open(display) : null, "the display");
-        RunningWindow.WaitFor(() => server.Calls.Any(c => c.endpoint == "createuser") ? "" : null, "the card to make its player");
-        string display = game.Display!;
+        using var keyboard = game.WaitWhileRunning(() => game.Display is { } display ? XKeyboard.Open(display) : null, "the display");
+        game.WaitWhileRunning(() => server.Calls.Any(c => c.endpoint == "createuser") ? "" : null, "the card to make its player");
         // Each key waits for what the last one showed: presses made while the card zooms in, or before a move of the
         // focus is taken, would land elsewhere.
-        PopupBox.WaitUntil(display, box => ScreenRegion.Share(box, KeyYellow) > 0.12, "the name popup with its keys");
+        PopupBox.WaitUntil(game, box => ScreenRegion.Share(box, KeyYellow) > 0.12, "the name popup with its keys");
 
         // From the popup's CHANGE key up to the field, which Return opens for typing; the offered name rubbed out.
         keyboard.Press("Up");
         // The field shows no mark of its own for the focus: the key losing its mark tells the move was taken.
-        ChangeKey.WaitUntil(display, shown => ScreenRegion.Share(shown, FocusCyan) == 0, "the focus off the CHANGE key");
-        byte[] field = NameField.WaitUntil(display, _ => true, "the field");
+        ChangeKey.WaitUntil(game, shown => ScreenRegion.Share(shown, FocusCyan) == 0, "the focus off the CHANGE key");
+        byte[] field = NameField.WaitUntil(game, _ => true, "the field");
         keyboard.Press("Return");
-        field = NameField.WaitForChange(display, field, "the field's caret");
+        field = NameField.WaitForChange(game, field, "the field's caret");
         keyboard.Press("End");
         keyboard.Press("BackSpace", 32);
         // Typed letters would go in ahead of backspaces still waiting in the same frame.
-        field = NameField.WaitUntil(display, shown => ScreenRegion.Share(shown, White) < 0.01, "the offered name rubbed out");
+        field = NameField.WaitUntil(game, shown => ScreenRegion.Share(shown, White) < 0.01, "the offered name rubbed out");
         keyboard.Type("Zed-Racer 7");
-        field = NameField.WaitForChange(display, field, "the typed name");
+        field = NameField.WaitForChange(game, field, "the typed name");
         keyboard.Press("Return");
-        NameField.WaitForChange(display, field, "the field closed for typing");
+        NameField.WaitForChange(game, field, "the field closed for typing");
         keyboard.Press("Down");
-        ChangeKey.WaitUntil(display, shown => ScreenRegion.Share(shown, FocusCyan) > 0.01, "the focus on the CHANGE key");
+        ChangeKey.WaitUntil(game, shown => ScreenRegion.Share(shown, FocusCyan) > 0.01, "the focus on the CHANGE key");
         keyboard.Press("Return");
 
-        var renamed = RunningWindow.WaitFor(() => server.Calls.FirstOrDefault(c => c.endpoint == "updateuser").message,
+        var renamed = game.WaitWhileRunning(() => server.Calls.FirstOrDefault(c => c.endpoint == "updateuser").message,
             "the new name to reach the server; it was called: " + string.Join(", ", server.Calls.Select(c => c.endpoint)));
         Assert.Equal("Zed-Racer 7", renamed["name"]);
     }
@@ -67,7 +66,7 @@ public sealed class TypedNameWindowTests : IDisposable
             { "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "", "CustomLeaderboardsEnabled": true, "CustomLeaderboardsURL": "{{server.BaseUrl}}" } }
             """);
         return RunningWindow.Start(folder, DesktopProcess.LandscapeScreen,
-            ["--scene", RankingPreviews.ChangeName, "--frames", "7200", "--remote-config", container],
+            ["--scene", RankingPreviews.ChangeName, "--frames", "36000", "--remote-config", container],
             new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "data"), ["ENDLESS_DRIFT_LEADERBOARD_SALT"] = Salt });
     }
 }

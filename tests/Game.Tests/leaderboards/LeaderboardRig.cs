@@ -46,13 +46,19 @@ internal sealed class LeaderboardRig : IDisposable
         return this;
     }
 
-    /// <summary>Runs frames until no request waits or is in flight.</summary>
+    /// <summary>Runs frames until no request waits or is in flight, each frame's requests answered before the next.</summary>
     public void Settle()
     {
         Host.RunFrame();
         if (Manager == null) return;
         var protocol = (LeaderboardsProtocolImp)Manager.GetComponent<LeaderboardAPI>()!.protocol!;
-        NetworkFrames.RunUntil(Host, () => protocol.Pending == 0, "every leaderboard request to be answered");
+        // Frames that ran on while a busy machine's server was slow to answer would spend a request's time-out.
+        Host.RunUntil(() =>
+        {
+            if (protocol.Pending == 0) return true;
+            Host.WaitForWebRequests();
+            return false;
+        }, 3000, "every leaderboard request to be answered");
         Host.RunFrame();
     }
 

@@ -24,6 +24,8 @@ public class RankingAutoplayTests
         var pilot = new TurnPointAutopilot { startsRuns = true };
         rig.Host.RunUntil(() =>
         {
+            // The claim's answer is in before the next frame, however slow the server is to send it.
+            rig.Host.WaitForWebRequests();
             pilot.BeforeFrame(rig.Host.Input);
             return !rig.Claimer.holder.activeSelf && !rig.Card.changeNamePopup.gameObject.activeSelf;
         }, 600, "the autoplay to claim the reward and close the change-name popup");

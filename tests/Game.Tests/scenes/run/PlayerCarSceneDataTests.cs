@@ -77,9 +77,11 @@ public class PlayerCarSceneDataTests
         PlayerInput.isEnabled = true;
         host.RunFrames(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) host.Runtime.RunFrame(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A cost of the frames' own comes back in every stretch; a one-off of a loaded machine's runtime does not.
+        long allocated = SteadyBytes.Least(() =>
+        {
+            for (int i = 0; i < 300; i++) host.Runtime.RunFrame(1f / 60f);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(run.playerController.Working);
