@@ -8,8 +8,6 @@ namespace Desktop.Tests;
 /// </summary>
 internal sealed class RunningWindow : IDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     // Far beyond any wait of a program that draws, however busy the machine.
     private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(15);
 
@@ -57,17 +55,6 @@ internal sealed class RunningWindow : IDisposable
             Thread.Sleep(100);
         }
         throw new TimeoutException($"waited {HangLimit} for {what} while the program ran on");
-    }
-
-    public static T WaitFor<T>(Func<T?> found, string what) where T : class
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < Patience)
-        {
-            if (found() is T value) return value;
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException($"waited {Patience} for {what}");
     }
 
     public void Dispose()

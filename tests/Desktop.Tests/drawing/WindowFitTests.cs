@@ -23,10 +23,10 @@ public class WindowFitTests
             using var game = RunningWindow.Start(folder, DesktopProcess.LandscapeScreen, ["--portrait", "--scene", StandInScene.Name, "--frames", "7200"],
                 new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "data") });
             (int width, int height)? seen = null;
-            // The window opens at the game's size and is then fitted: wait for it to fit, or for the patience to end.
+            // The window opens at the game's size and is then fitted: wait for it to fit, or for the program to end its frames.
             try
             {
-                RunningWindow.WaitFor(() =>
+                game.WaitWhileRunning(() =>
                 {
                     seen = game.Display is { } display ? XWindows.Largest(display) : null;
                     return seen is { height: <= 720, width: > 100 } ? "" : null;
