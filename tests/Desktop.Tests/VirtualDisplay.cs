@@ -9,11 +9,11 @@ internal static class VirtualDisplay
 
     /// <summary>
     /// Whether what a program under xvfb-run -a wrote to its error stream says it had no display of its own: starts
-    /// at the same moment can pick the same display number, and the one that loses starts none, or hands its program
-    /// one that does not answer.
+    /// at the same moment can pick the same display number, and the one that loses gives up ("xvfb-run: error:"), or
+    /// hands its program a display that does not answer.
     /// </summary>
     public static bool LostItsDisplay(string errors) =>
-        errors.Contains("Xvfb failed to start", StringComparison.Ordinal) || errors.Contains("No display: DISPLAY '", StringComparison.Ordinal);
+        errors.Contains("xvfb-run: error:", StringComparison.Ordinal) || errors.Contains("No display: DISPLAY '", StringComparison.Ordinal);
 
     private static bool OnPath(string program)
     {

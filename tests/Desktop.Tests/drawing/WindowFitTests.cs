@@ -32,9 +32,9 @@ public class WindowFitTests
                     return seen is { height: <= 720, width: > 100 } ? "" : null;
                 }, "the window to fit the 1280x720 monitor");
             }
-            catch (TimeoutException)
+            catch (TimeoutException e)
             {
-                Assert.Fail($"the window stayed {seen}, taller than the monitor");
+                Assert.Fail($"the window stayed {seen}, taller than the monitor ({e.Message})");
             }
             var (width, height) = seen!.Value;
             Assert.Equal(720f / 1280f, (float)width / height, 2);
