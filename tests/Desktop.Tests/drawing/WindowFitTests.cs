@@ -28,7 +28,8 @@ public class WindowFitTests
             {
                 game.WaitWhileRunning(() =>
                 {
-                    seen = game.Display is { } display ? XWindows.Largest(display) : null;
+                    // The last size seen stays for the failure to tell, once the program has ended.
+                    seen = (game.Display is { } display ? XWindows.Largest(display) : null) ?? seen;
                     return seen is { height: <= 720, width: > 100 } ? "" : null;
                 }, "the window to fit the 1280x720 monitor");
             }
