@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using static TestSupport.LoopbackEventCollector;
@@ -34,11 +33,7 @@ public sealed class AnalyticsWindowTests : IDisposable
         string[] args = { "--autoplay", "--seed", "1", "--remote-config", remote };
 
         using (var first = Start(args))
-        {
-            WaitFor(() => Puts(collector).Count >= 2, first, "two refused uploads");
-            first.Kill(entireProcessTree: true);
-            first.WaitForExit();
-        }
+            first.WaitWhileRunning(() => Puts(collector).Count >= 2 ? "" : null, "two refused uploads");
         var refused = Puts(collector).Select(PackId).Distinct().ToList();
         Assert.NotEmpty(refused);
         int before = collector.Received.Count;
@@ -46,10 +41,8 @@ public sealed class AnalyticsWindowTests : IDisposable
         collector.Otherwise = Answer.Ok;
         using (var second = Start(args))
         {
-            WaitFor(() => refused.All(id => Delivered(collector, before).Contains(id)), second, "the refused packs to be delivered");
-            WaitFor(() => collector.Received.Skip(before).Any(r => r.Path == "/hits" && r.AnsweredWith == Answer.Ok), second, "hits to arrive");
-            second.Kill(entireProcessTree: true);
-            second.WaitForExit();
+            second.WaitWhileRunning(() => refused.All(id => Delivered(collector, before).Contains(id)) ? "" : null, "the refused packs to be delivered");
+            second.WaitWhileRunning(() => collector.Received.Skip(before).Any(r => r.Path == "/hits" && r.AnsweredWith == Answer.Ok) ? "" : null, "hits to arrive");
         }
 
         // The local analytics saver runs only after a focus gain: the window counts as focused under the virtual display.
@@ -65,32 +58,7 @@ public sealed class AnalyticsWindowTests : IDisposable
 
     private static string PackId(LoopbackEventCollector.Request r) => JsonNode.Parse(r.Body)!["eventPackId"]!.GetValue<string>();
 
-    private Process Start(IEnumerable<string> arguments)
-    {
-        var start = new ProcessStartInfo { FileName = "xvfb-run", UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", DesktopProcess.LandscapeScreen, "dotnet", DesktopProcess.ProgramPath }) start.ArgumentList.Add(a);
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
-        var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
-
-    private static void WaitFor(Func<bool> condition, Process process, string what)
-    {
-        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(90);
-        while (!condition())
-        {
-            if (process.HasExited) Assert.Fail($"The program ended (exit code {process.ExitCode}) before {what}");
-            if (DateTime.UtcNow > limit)
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("Waited 90 s for " + what);
-            }
-            Thread.Sleep(50);
-        }
-    }
+    // Ended, with its whole process tree, when disposed.
+    private RunningWindow Start(IEnumerable<string> arguments) =>
+        RunningWindow.Start(folder, DesktopProcess.LandscapeScreen, arguments, new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") });
 }

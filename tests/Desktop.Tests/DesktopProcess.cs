@@ -5,7 +5,8 @@ namespace Desktop.Tests;
 /// <summary>The desktop program started as a child process, optionally under a virtual X display of the given screen; what it printed and how it ended.</summary>
 internal sealed record DesktopProcess(int exitCode, string output, string errors)
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+    // Far beyond the few hundred frames a run is given, however busy the machine: only a hang reaches it.
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
 
     public const string LandscapeScreen = "-screen 0 1280x720x24";
 
@@ -21,6 +22,16 @@ internal sealed record DesktopProcess(int exitCode, string output, string errors
     /// </summary>
     public static DesktopProcess Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, string? virtualScreen = null,
         IReadOnlyList<string>? launcher = null)
+    {
+        for (int start = 1; ; start++)
+        {
+            var run = RunOnce(arguments, environment, virtualScreen, launcher);
+            if (virtualScreen is null || start >= VirtualDisplay.Starts || !VirtualDisplay.LostItsDisplay(run.errors)) return run;
+        }
+    }
+
+    private static DesktopProcess RunOnce(IEnumerable<string> arguments, IDictionary<string, string?>? environment, string? virtualScreen,
+        IReadOnlyList<string>? launcher)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var command = new List<string>(launcher ?? []);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Desktop.Tests;
 
@@ -8,18 +9,20 @@ namespace Desktop.Tests;
 /// </summary>
 internal sealed class RunningWindow : IDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     // Far beyond any wait of a program that draws, however busy the machine.
     private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(15);
 
-    private readonly Process process;
+    private readonly ProcessStartInfo start;
     private readonly string displayFile;
+    private readonly StringBuilder errors = new();
+    private Process process;
+    private int starts;
 
-    private RunningWindow(Process process, string displayFile)
+    private RunningWindow(ProcessStartInfo start, string displayFile)
     {
-        this.process = process;
+        this.start = start;
         this.displayFile = displayFile;
+        process = Launch();
     }
 
     /// <summary>The display's name (":99") once the display is up, else null.</summary>
@@ -34,12 +37,35 @@ internal sealed class RunningWindow : IDisposable
             start.ArgumentList.Add(a);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment) start.Environment[name] = value;
-        var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return new RunningWindow(process, displayFile);
+        return new RunningWindow(start, displayFile);
+    }
+
+    private Process Launch()
+    {
+        starts++;
+        File.Delete(displayFile);
+        lock (errors) errors.Clear();
+        var started = Process.Start(start)!;
+        started.OutputDataReceived += (_, _) => { };
+        started.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text) lock (errors) errors.AppendLine(text);
+        };
+        started.BeginOutputReadLine();
+        started.BeginErrorReadLine();
+        return started;
+    }
+
+    // A program that lost its display to another start ran no frame, so it is started again.
+    private bool RestartedAfterALostDisplay()
+    {
+        process.WaitForExit();
+        string said;
+        lock (errors) said = errors.ToString();
+        if (starts >= VirtualDisplay.Starts || !VirtualDisplay.LostItsDisplay(said)) return false;
+        process.Dispose();
+        process = Launch();
+        return true;
     }
 
     /// <summary>
@@ -52,22 +78,15 @@ internal sealed class RunningWindow : IDisposable
         while (watch.Elapsed < HangLimit)
         {
             if (found() is T value) return value;
-            if (process.HasExited)
-                return found() ?? throw new TimeoutException($"the program ended its frames (exit code {process.ExitCode}) before {what}");
+            if (process.HasExited && !RestartedAfterALostDisplay())
+            {
+                string said;
+                lock (errors) said = errors.ToString();
+                return found() ?? throw new TimeoutException($"the program ended its frames (exit code {process.ExitCode}) before {what}: {said}");
+            }
             Thread.Sleep(100);
         }
         throw new TimeoutException($"waited {HangLimit} for {what} while the program ran on");
-    }
-
-    public static T WaitFor<T>(Func<T?> found, string what) where T : class
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < Patience)
-        {
-            if (found() is T value) return value;
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException($"waited {Patience} for {what}");
     }
 
     public void Dispose()

@@ -16,12 +16,16 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly HttpListener listener = new();
     private readonly Dictionary<string, Func<ReceivedRequest, Answer>> routes = new(StringComparer.Ordinal);
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, int> holdingNow = new(StringComparer.Ordinal);
     private readonly HashSet<string> dripping = new(StringComparer.Ordinal);
     private long dripped;
     private readonly ConcurrentQueue<ReceivedRequest> received = new();
     private readonly CancellationTokenSource stopping = new();
     private readonly Answer fallback;
     private int answered;
+
+    // Every server not yet disposed, for the frames that wait on answers to tell which ones will not come.
+    private static readonly ConcurrentDictionary<LoopbackHttpServer, byte> live = new();
 
     /// <summary>A server whose every path is unknown until routed.</summary>
     public LoopbackHttpServer() : this(404, "no such route") { }
@@ -45,6 +49,7 @@ public sealed class LoopbackHttpServer : IDisposable
                 listener.Prefixes.Clear();
             }
         }
+        live[this] = 0;
         _ = Task.Run(ServeAsync);
     }
 
@@ -107,6 +112,18 @@ public sealed class LoopbackHttpServer : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Whether a live server has taken a request for this address on a held path, so its answer will not come while
+    /// that server runs; a request on its way to a held path is not held yet.
+    /// </summary>
+    public static bool Holds(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        foreach (var server in live.Keys)
+            if (server.Port == uri.Port && server.holdingNow.TryGetValue(uri.AbsolutePath, out int count) && count > 0) return true;
+        return false;
+    }
+
     /// <summary>Answers requests for <paramref name="path"/> with 200 and a body that never ends, a piece at a time, until the client stops reading.</summary>
     public LoopbackHttpServer Drip(string path)
     {
@@ -161,7 +178,7 @@ public sealed class LoopbackHttpServer : IDisposable
                 drip = dripping.Contains(path);
                 answer = routes.TryGetValue(path, out var routed) ? routed(seen) : fallback;
             }
-            if (hold) await Task.Delay(Timeout.Infinite, stopping.Token);
+            if (hold) await HoldAsync(path);
             if (drip)
             {
                 await DripAsync(context.Response);
@@ -180,6 +197,13 @@ public sealed class LoopbackHttpServer : IDisposable
         {
             // A client that went away or a server that stops: nothing left to answer.
         }
+    }
+
+    private async Task HoldAsync(string path)
+    {
+        holdingNow.AddOrUpdate(path, 1, (_, count) => count + 1);
+        try { await Task.Delay(Timeout.Infinite, stopping.Token); }
+        finally { holdingNow.AddOrUpdate(path, 0, (_, count) => count - 1); }
     }
 
     private async Task DripAsync(HttpListenerResponse response)
@@ -205,6 +229,7 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public void Dispose()
     {
+        live.TryRemove(this, out _);
         stopping.Cancel();
         listener.Close();
         stopping.Dispose();

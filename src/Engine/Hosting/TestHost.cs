@@ -102,12 +102,13 @@ public sealed class TestHost : IDisposable
 
     /// <summary>
     /// Waits, without running a frame, until every web request sent has its outcome ready, so the next frame sees it;
-    /// fails if the peers have not answered within <paramref name="seconds"/> of real time.
+    /// fails if the peers have not answered within <paramref name="seconds"/> of real time. A request whose address
+    /// <paramref name="mayStayOpen"/> lets stay open (a peer that holds it on purpose) is not waited for.
     /// </summary>
-    public void WaitForWebRequests(double seconds = 30)
+    public void WaitForWebRequests(double seconds = 30, Func<string, bool>? mayStayOpen = null)
     {
         foreach (var system in Runtime.Systems)
-            if (system is Networking.WebRequestSystem requests && !requests.WaitUntilAllFinished(TimeSpan.FromSeconds(seconds)))
+            if (system is Networking.WebRequestSystem requests && !requests.WaitUntilFinished(TimeSpan.FromSeconds(seconds), mayStayOpen))
                 throw new TimeoutException($"Waited {seconds} s for the web requests in flight to end (frame {FrameCount}).");
     }
 

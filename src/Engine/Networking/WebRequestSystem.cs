@@ -25,19 +25,33 @@ internal sealed class WebRequestSystem : EngineSystem
         }
     }
 
-    /// <summary>Main thread: waits until every request sent has its outcome ready for the next frame; false past the limit.</summary>
-    internal bool WaitUntilAllFinished(TimeSpan limit)
+    /// <summary>
+    /// Main thread: waits until every request sent, but those whose address <paramref name="mayStayOpen"/> lets stay
+    /// open, has its outcome ready for the next frame; false past the limit. The test is made again every few
+    /// milliseconds, since what lets a request stay open can change on another thread.
+    /// </summary>
+    internal bool WaitUntilFinished(TimeSpan limit, Func<string, bool>? mayStayOpen)
     {
         long deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
         lock (gate)
         {
-            while (finished.Count < inFlight.Count)
+            while (AnyOpen(mayStayOpen))
             {
                 long left = deadline - Environment.TickCount64;
-                if (left <= 0 || !Monitor.Wait(gate, TimeSpan.FromMilliseconds(left))) return finished.Count >= inFlight.Count;
+                if (left <= 0) return false;
+                Monitor.Wait(gate, TimeSpan.FromMilliseconds(mayStayOpen is null ? left : Math.Min(left, 5)));
             }
             return true;
         }
+    }
+
+    // Under the gate.
+    private bool AnyOpen(Func<string, bool>? mayStayOpen)
+    {
+        if (mayStayOpen is null) return finished.Count < inFlight.Count;
+        foreach (var request in inFlight)
+            if (!finished.Contains(request) && !mayStayOpen(request.url)) return true;
+        return false;
     }
 
     internal override void BeforeUpdate()

@@ -23,18 +23,19 @@ public class WindowFitTests
             using var game = RunningWindow.Start(folder, DesktopProcess.LandscapeScreen, ["--portrait", "--scene", StandInScene.Name, "--frames", "7200"],
                 new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "data") });
             (int width, int height)? seen = null;
-            // The window opens at the game's size and is then fitted: wait for it to fit, or for the patience to end.
+            // The window opens at the game's size and is then fitted: wait for it to fit, or for the program to end its frames.
             try
             {
-                RunningWindow.WaitFor(() =>
+                game.WaitWhileRunning(() =>
                 {
-                    seen = game.Display is { } display ? XWindows.Largest(display) : null;
+                    // The last size seen stays for the failure to tell, once the program has ended.
+                    seen = (game.Display is { } display ? XWindows.Largest(display) : null) ?? seen;
                     return seen is { height: <= 720, width: > 100 } ? "" : null;
                 }, "the window to fit the 1280x720 monitor");
             }
-            catch (TimeoutException)
+            catch (TimeoutException e)
             {
-                Assert.Fail($"the window stayed {seen}, taller than the monitor");
+                Assert.Fail($"the window stayed {seen}, taller than the monitor ({e.Message})");
             }
             var (width, height) = seen!.Value;
             Assert.Equal(720f / 1280f, (float)width / height, 2);

@@ -23,6 +23,9 @@ public class NetworkChecker : Singleton<NetworkChecker>
     /// <summary>The result of the last finished probe; false until one succeeded.</summary>
     public bool p_isConnectedToInternet => Volatile.Read(ref m_isConnectedToInternet) != 0;
 
+    /// <summary>A probe has ended and the next frame starts the cooldown of its result.</summary>
+    internal bool p_probeEnded => Volatile.Read(ref probeDone) != NOT_DONE;
+
     protected override void Start()
     {
         url = GTMParameters.ConnectivityProbeURL;

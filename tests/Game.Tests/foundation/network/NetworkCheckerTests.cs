@@ -24,26 +24,34 @@ public class NetworkCheckerTests
     }
 
     /// <summary>
-    /// Runs frames until the given number of probes started. While a probe is out the frames wait on the real clock
-    /// (a host frame takes microseconds, the worker's answer milliseconds), so the probe costs few frames.
+    /// Runs frames until the given number of probes started. A probe out holds the frames until it has ended, so the
+    /// probe costs one frame however long a busy machine takes to bring its answer.
     /// </summary>
-    private static List<int> RunProbes(TestHost host, LoopbackHttpServer server, int probes, DateTime deadline)
+    private static List<int> RunProbes(TestHost host, NetworkChecker checker, int probes)
     {
         var frames = new List<int>();
-        int lastAnswered = 0, answeredAt = -1000;
+        int ended = 0;
         while (ProbeFrames(host, frames).Count < probes)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"only {frames.Count} of {probes} probes before the deadline");
-            if (server.Answered != lastAnswered)
+            if (frames.Count > ended)
             {
-                lastAnswered = server.Answered;
-                answeredAt = host.FrameCount;
+                WaitForTheProbeToEnd(checker);
+                ended = frames.Count;
             }
-            // Out until answered, and a few frames more for the worker to publish.
-            if (frames.Count > lastAnswered || host.FrameCount - answeredAt < 30) Thread.Sleep(1);
             host.RunFrame();
         }
         return frames;
+    }
+
+    // The probe's own time-out ends it; only a hang takes this long.
+    private static void WaitForTheProbeToEnd(NetworkChecker checker)
+    {
+        var hang = DateTime.UtcNow.AddMinutes(2);
+        while (!checker.p_probeEnded)
+        {
+            Assert.True(DateTime.UtcNow < hang, "the probe never ended");
+            Thread.Sleep(1);
+        }
     }
 
     [Theory]
@@ -56,7 +64,7 @@ public class NetworkCheckerTests
         var checker = Checker(server.Url("/"));
         Assert.False(checker.p_isConnectedToInternet);
 
-        var frames = RunProbes(host, server, 2, DateTime.UtcNow.AddSeconds(30));
+        var frames = RunProbes(host, checker, 2);
 
         Assert.Equal(1, frames[0]);
         float gap = (frames[1] - frames[0]) * host.FrameDelta;
@@ -73,14 +81,7 @@ public class NetworkCheckerTests
         using var server = new LoopbackHttpServer().Hold("/");
         var checker = Checker(server.Url("/"), getTimeout: 0.3f);
 
-        var frames = new List<int>();
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (ProbeFrames(host, frames).Count < 2)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the second probe to start after the first timed out");
-            if (frames.Count == 1 && host.FrameCount - frames[0] < 2000) Thread.Sleep(1);
-            host.RunFrame();
-        }
+        var frames = RunProbes(host, checker, 2);
         Assert.False(checker.p_isConnectedToInternet);
         Assert.True((frames[1] - frames[0]) * host.FrameDelta >= 45f);
     }
