@@ -29,6 +29,10 @@ public sealed class UiDrawer
     private readonly CameraTextures cameraTextures;
     private readonly SpriteTextures spriteTextures;
     private readonly Vector3[] corners = new Vector3[4];
+    // A graphic that paints the whole screen over: those before it in drawing order are not drawn.
+    private Graphic? hiddenUntil;
+    // On the screen, whose alpha channel is never shown: a graphic that changes no colour there is not drawn.
+    private bool leavesOutUnseen;
 
     public UiDrawer(CameraTextures cameraTextures, SpriteTextures spriteTextures)
     {
@@ -46,7 +50,8 @@ public sealed class UiDrawer
 
     private int screenHeight => vertices.screenHeight;
 
-    public void Draw(int screenHeight) => Draw(canvases.Roots(), screenHeight);
+    /// <summary>The canvases over every camera; what a later graphic paints over is left out, as nothing of it would show.</summary>
+    public void Draw(int screenWidth, int screenHeight) => DrawShown(canvases.Roots(), screenWidth, screenHeight);
 
     /// <summary>Lets go of what the window kept for destroyed texts; once a frame, before drawing.</summary>
     public void Sweep() => texts.Sweep();
@@ -60,7 +65,24 @@ public sealed class UiDrawer
         textBoxes is not { recording: true } && cover.Covers(camera is null ? canvases.Roots() : canvases.Behind(camera), screenWidth, screenHeight);
 
     /// <summary>The canvases at the back of a camera's view, before its shapes.</summary>
-    public void DrawBehind(Engine.Camera camera, int screenHeight) => Draw(canvases.Behind(camera), screenHeight);
+    public void DrawBehind(Engine.Camera camera, int screenWidth, int screenHeight) => DrawShown(canvases.Behind(camera), screenWidth, screenHeight);
+
+    // The layout check looks at hidden texts too, so while it records everything is drawn.
+    private void DrawShown(List<Canvas> roots, int screenWidth, int screenHeight)
+    {
+        bool recording = textBoxes is { recording: true };
+        hiddenUntil = recording ? null : cover.LastCover(roots, screenWidth, screenHeight);
+        leavesOutUnseen = !recording;
+        try
+        {
+            Draw(roots, screenHeight);
+        }
+        finally
+        {
+            hiddenUntil = null;
+            leavesOutUnseen = false;
+        }
+    }
 
     /// <summary>
     /// The canvases a camera that draws into a texture shows, as that camera sees them: their screen space lies where
@@ -115,7 +137,8 @@ public sealed class UiDrawer
         if (alpha > 0f)
         {
             var graphic = go.GetComponent<Graphic>();
-            if (graphic != null && graphic.isActiveAndEnabled) DrawGraphic(graphic, alpha);
+            if (graphic != null && ReferenceEquals(graphic, hiddenUntil)) hiddenUntil = null;
+            if (graphic != null && graphic.isActiveAndEnabled && hiddenUntil is null) DrawGraphic(graphic, alpha);
             for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), alpha);
         }
     }
@@ -148,9 +171,24 @@ public sealed class UiDrawer
         mesh.Clear();
         graphic.GetMesh(mesh);
         if (mesh.Count < 3) return;
+        if (leavesOutUnseen && ChangesNoColour(drawing, tint, alpha)) return;
         if (drawing == ShaderDrawing.Alpha) RecordCover(graphic, tint, alpha);
         if (graphic is RawImage { texture: Engine.RenderTexture live }) cameraTextures.Shown(live, ShownSide(graphic));
         DrawMesh(graphic, picture, drawing, tint, alpha);
+    }
+
+    // Blended in nothing: every corner clear, or for an added graphic every corner black (the flash at rest).
+    private bool ChangesNoColour(ShaderDrawing drawing, Color tint, float alpha)
+    {
+        for (int i = 0; i < mesh.Count; i++)
+        {
+            var c = mesh[i].color;
+            float a = c.a * tint.a * alpha;
+            if (RaylibColors.Byte(a) == 0) continue;
+            if (drawing != ShaderDrawing.Additive) return false;
+            if (RaylibColors.Byte(c.r * tint.r) != 0 || RaylibColors.Byte(c.g * tint.g) != 0 || RaylibColors.Byte(c.b * tint.b) != 0) return false;
+        }
+        return true;
     }
 
     // A render texture's rows run bottom up, as the picture's texture coordinates do; so do an engine texture's.
