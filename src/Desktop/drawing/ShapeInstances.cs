@@ -25,6 +25,7 @@ public sealed unsafe class ShapeInstances
     private (int mesh, int start, int count)[] runs = new (int, int, int)[256];
     private int runCount;
     private ShapeInstance[] upload = new ShapeInstance[4 * ReservedCommon];
+    private float[] distances = new float[ReservedCommon];
 
     public ShapeInstances(ShapeMeshes meshes)
     {
@@ -71,7 +72,7 @@ public sealed unsafe class ShapeInstances
     /// Draws what was gathered with the shader, which must be enabled; <paramref name="viewMirrored"/> tells a view
     /// whose matrix turns the faces around as well.
     /// </summary>
-    public void Draw(LitShader shader, bool viewMirrored)
+    public void Draw(LitShader shader, bool viewMirrored, System.Numerics.Vector3 eye)
     {
         int total = orderedCount;
         for (int m = 0; m < groupCounts.Length; m++) total += groupCounts[m];
@@ -81,6 +82,7 @@ public sealed unsafe class ShapeInstances
         for (int m = 0; m < groupCounts.Length; m++)
         {
             if (groupCounts[m] == 0) continue;
+            NearestFirst(groups[m]!, groupCounts[m], eye);
             Array.Copy(groups[m]!, 0, upload, at, groupCounts[m]);
             at += groupCounts[m];
         }
@@ -122,6 +124,20 @@ public sealed unsafe class ShapeInstances
     }
 
     private const int CullFront = 0, CullBack = 1;
+
+    // Near shapes first, so that the depth test turns away the pixels of those they hide before they are shaded.
+    private void NearestFirst(ShapeInstance[] group, int count, System.Numerics.Vector3 eye)
+    {
+        if (count < 2) return;
+        if (distances.Length < count) distances = new float[Math.Max(count, distances.Length * 2)];
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var s = ref group[i];
+            float x = s.rowX.W - eye.X, y = s.rowY.W - eye.Y, z = s.rowZ.W - eye.Z;
+            distances[i] = x * x + y * y + z * z;
+        }
+        Array.Sort(distances, group, 0, count);
+    }
 
     private static void DrawInstances(Mesh mesh, uint buffer, int first, int count)
     {
