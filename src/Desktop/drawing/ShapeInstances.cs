@@ -25,7 +25,7 @@ public sealed unsafe class ShapeInstances
     private (int mesh, int start, int count)[] runs = new (int, int, int)[256];
     private int runCount;
     private ShapeInstance[] upload = new ShapeInstance[4 * ReservedCommon];
-    private float[] distances = new float[ReservedCommon];
+    private readonly NearestFirst nearestFirst = new(ReservedCommon);
 
     public ShapeInstances(ShapeMeshes meshes)
     {
@@ -82,7 +82,7 @@ public sealed unsafe class ShapeInstances
         for (int m = 0; m < groupCounts.Length; m++)
         {
             if (groupCounts[m] == 0) continue;
-            NearestFirst(groups[m]!, groupCounts[m], eye);
+            nearestFirst.Sort(groups[m]!, groupCounts[m], eye);
             Array.Copy(groups[m]!, 0, upload, at, groupCounts[m]);
             at += groupCounts[m];
         }
@@ -124,20 +124,6 @@ public sealed unsafe class ShapeInstances
     }
 
     private const int CullFront = 0, CullBack = 1;
-
-    // Near shapes first, so that the depth test turns away the pixels of those they hide before they are shaded.
-    private void NearestFirst(ShapeInstance[] group, int count, System.Numerics.Vector3 eye)
-    {
-        if (count < 2) return;
-        if (distances.Length < count) distances = new float[Math.Max(count, distances.Length * 2)];
-        for (int i = 0; i < count; i++)
-        {
-            ref readonly var s = ref group[i];
-            float x = s.rowX.W - eye.X, y = s.rowY.W - eye.Y, z = s.rowZ.W - eye.Z;
-            distances[i] = x * x + y * y + z * z;
-        }
-        Array.Sort(distances, group, 0, count);
-    }
 
     private static void DrawInstances(Mesh mesh, uint buffer, int first, int count)
     {

@@ -171,24 +171,10 @@ public sealed class UiDrawer
         mesh.Clear();
         graphic.GetMesh(mesh);
         if (mesh.Count < 3) return;
-        if (leavesOutUnseen && ChangesNoColour(drawing, tint, alpha)) return;
+        if (leavesOutUnseen && UnseenGraphic.ChangesNoColour(mesh, drawing, tint, alpha)) return;
         if (drawing == ShaderDrawing.Alpha) RecordCover(graphic, tint, alpha);
         if (graphic is RawImage { texture: Engine.RenderTexture live }) cameraTextures.Shown(live, ShownSide(graphic));
         DrawMesh(graphic, picture, drawing, tint, alpha);
-    }
-
-    // Blended in nothing: every corner clear, or for an added graphic every corner black (the flash at rest).
-    private bool ChangesNoColour(ShaderDrawing drawing, Color tint, float alpha)
-    {
-        for (int i = 0; i < mesh.Count; i++)
-        {
-            var c = mesh[i].color;
-            float a = c.a * tint.a * alpha;
-            if (RaylibColors.Byte(a) == 0) continue;
-            if (drawing != ShaderDrawing.Additive) return false;
-            if (RaylibColors.Byte(c.r * tint.r) != 0 || RaylibColors.Byte(c.g * tint.g) != 0 || RaylibColors.Byte(c.b * tint.b) != 0) return false;
-        }
-        return true;
     }
 
     // A render texture's rows run bottom up, as the picture's texture coordinates do; so do an engine texture's.
