@@ -33,6 +33,7 @@ public sealed class UiDrawer
     private Graphic? hiddenUntil;
     // On the screen, whose alpha channel is never shown: a graphic that changes no colour there is not drawn.
     private bool leavesOutUnseen;
+    private bool blending = true;
 
     public UiDrawer(CameraTextures cameraTextures, SpriteTextures spriteTextures)
     {
@@ -121,8 +122,19 @@ public sealed class UiDrawer
         finally
         {
             Rlgl.DrawRenderBatchActive();
+            UseBlending(true);
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    // An opaque graphic drawn without blending comes out the same, and the rasteriser need not read what lies under it.
+    private void UseBlending(bool on)
+    {
+        if (blending == on) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        blending = on;
     }
 
     private void Walk(Transform t, float inheritedAlpha)
@@ -157,6 +169,7 @@ public sealed class UiDrawer
         tint *= material.color;
         if (graphic is Text text)
         {
+            UseBlending(true);
             texts.Draw(text, tint, alpha, screenHeight);
             return;
         }
@@ -165,15 +178,17 @@ public sealed class UiDrawer
         uint picture = Picture(graphic);
         if (drawing == ShaderDrawing.PageCurl && graphic is RawImage page)
         {
+            UseBlending(true);
             curl.Draw(page, Math.Clamp(material.GetFloat(ZeroPoint), 0f, 1f), picture, tint, alpha);
             return;
         }
         mesh.Clear();
         graphic.GetMesh(mesh);
         if (mesh.Count < 3) return;
-        if (leavesOutUnseen && UnseenGraphic.ChangesNoColour(mesh, drawing, tint, alpha)) return;
+        if (leavesOutUnseen && UiBlending.ChangesNoColour(mesh, drawing, tint, alpha)) return;
         if (drawing == ShaderDrawing.Alpha) RecordCover(graphic, tint, alpha);
         if (graphic is RawImage { texture: Engine.RenderTexture live }) cameraTextures.Shown(live, ShownSide(graphic));
+        UseBlending(!UiBlending.Replaces(mesh, drawing, picture == 0 || graphic is RawImage { texture: Engine.Texture2D { holdsCameraPicture: true } }, tint, alpha));
         DrawMesh(graphic, picture, drawing, tint, alpha);
     }
 

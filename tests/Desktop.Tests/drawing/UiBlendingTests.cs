@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace Desktop.Tests.drawing;
 
-public sealed class UnseenGraphicTests
+public sealed class UiBlendingTests
 {
     private static List<UIVertex> Quad(Color32 colour)
     {
@@ -28,7 +28,7 @@ public sealed class UnseenGraphicTests
     {
         var tint = new Color(tintGrey, tintGrey, tintGrey, 1f);
 
-        Assert.Equal(unseen, UnseenGraphic.ChangesNoColour(Quad(new Color32(r, g, b, a)), drawing, tint, alpha));
+        Assert.Equal(unseen, UiBlending.ChangesNoColour(Quad(new Color32(r, g, b, a)), drawing, tint, alpha));
     }
 
     [Fact]
@@ -37,6 +37,24 @@ public sealed class UnseenGraphicTests
         var mesh = Quad(new Color32(255, 255, 255, 0));
         mesh[4] = new UIVertex { color = new Color32(255, 255, 255, 2) };
 
-        Assert.False(UnseenGraphic.ChangesNoColour(mesh, ShaderDrawing.Alpha, Color.white, 1f));
+        Assert.False(UiBlending.ChangesNoColour(mesh, ShaderDrawing.Alpha, Color.white, 1f));
+    }
+
+    [Theory]
+    [InlineData(ShaderDrawing.Alpha, 255, true, 1f, 1f, true)]
+    [InlineData(ShaderDrawing.Alpha, 254, true, 1f, 1f, false)]
+    [InlineData(ShaderDrawing.Alpha, 255, true, 0.99f, 1f, false)]
+    [InlineData(ShaderDrawing.Alpha, 255, true, 1f, 0.99f, false)]
+    // A sprite's texels may be clear where its corners are not.
+    [InlineData(ShaderDrawing.Alpha, 255, false, 1f, 1f, false)]
+    [InlineData(ShaderDrawing.Multiply, 255, true, 1f, 1f, false)]
+    [InlineData(ShaderDrawing.Additive, 255, true, 1f, 1f, false)]
+    public void Only_an_opaque_graphic_drawn_by_its_alpha_replaces_what_lies_under_it(ShaderDrawing drawing, byte a, bool opaquePicture,
+        float tintAlpha, float alpha, bool replaces)
+    {
+        var mesh = Quad(new Color32(10, 200, 30, 255));
+        mesh[2] = new UIVertex { color = new Color32(10, 200, 30, a) };
+
+        Assert.Equal(replaces, UiBlending.Replaces(mesh, drawing, opaquePicture, new Color(1f, 1f, 1f, tintAlpha), alpha));
     }
 }

@@ -4,8 +4,8 @@ using Color = Engine.Color;
 
 namespace Desktop;
 
-/// <summary>Whether a graphic's mesh, as the window blends it, changes no colour on the screen.</summary>
-public static class UnseenGraphic
+/// <summary>What blending a graphic's mesh in the window's bytes does to the pixels under it.</summary>
+public static class UiBlending
 {
     /// <summary>
     /// True when every corner is clear in the window's bytes, or, for a graphic added to what lies under it, every
@@ -21,5 +21,20 @@ public static class UnseenGraphic
             if (RaylibColors.Byte(c.r * tint.r) != 0 || RaylibColors.Byte(c.g * tint.g) != 0 || RaylibColors.Byte(c.b * tint.b) != 0) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// True when a graphic drawn by its alpha, its picture opaque, has every corner fully opaque in the window's bytes:
+    /// it replaces what lies under it, so drawing it without blending gives the same pixels.
+    /// </summary>
+    public static bool Replaces(List<UIVertex> mesh, ShaderDrawing drawing, bool opaquePicture, Color tint, float alpha)
+    {
+        if (drawing != ShaderDrawing.Alpha || !opaquePicture) return false;
+        for (int i = 0; i < mesh.Count; i++)
+        {
+            Color c = mesh[i].color;
+            if (RaylibColors.Byte(c.a * tint.a * alpha) != 255) return false;
+        }
+        return mesh.Count > 0;
     }
 }
