@@ -192,9 +192,9 @@ public sealed class WindowHost
         try
         {
             long start = Stopwatch.GetTimestamp();
-            scene.Draw(width, height, drawBehind ??= camera => ui.DrawBehind(camera, options.screenHeight),
+            scene.Draw(width, height, drawBehind ??= camera => ui.DrawBehind(camera, options.screenWidth, options.screenHeight),
                 hidesBefore ??= camera => ui.HidesWhatIsBefore(camera, options.screenWidth, options.screenHeight));
-            ui.Draw(height);
+            ui.Draw(width, height);
             Rlgl.DrawRenderBatchActive();
             statistics.Drew(Stopwatch.GetElapsedTime(start));
             if (lastFrame && options.screenshot is not null) screenshotFailed = !Screenshot.Save(options.screenshot, frame);

@@ -167,7 +167,8 @@ public sealed class SceneDrawer : IDisposable
             shader ??= new LitShader();
             var viewProjection = camera.projectionMatrix * camera.worldToCameraMatrix;
             shader.Enable(RaylibMatrices.From(viewProjection), lighting, atlas.TextureId);
-            instances.Draw(shader, ViewMirrored);
+            var eye = camera.transform.position;
+            instances.Draw(shader, ViewMirrored, new System.Numerics.Vector3(eye.x, eye.y, eye.z));
             particles.Draw(RaylibMatrices.From(viewProjection), camera, lighting);
         }
         finally

@@ -18,17 +18,30 @@ public sealed class ScreenCover
     private readonly Vector3[] corners = new Vector3[4];
     private int width;
     private int height;
+    private bool wantsLast;
+    private Graphic? last;
 
-    public bool Covers(List<Canvas> roots, int screenWidth, int screenHeight)
+    public bool Covers(List<Canvas> roots, int screenWidth, int screenHeight) => Find(roots, screenWidth, screenHeight, false) != null;
+
+    /// <summary>
+    /// The last graphic in drawing order that paints the whole screen over, or null: nothing drawn before it shows.
+    /// </summary>
+    public Graphic? LastCover(List<Canvas> roots, int screenWidth, int screenHeight) => Find(roots, screenWidth, screenHeight, true);
+
+    private Graphic? Find(List<Canvas> roots, int screenWidth, int screenHeight, bool wantLast)
     {
         width = screenWidth;
         height = screenHeight;
+        wantsLast = wantLast;
+        last = null;
         foreach (var canvas in roots)
-            if (Walk(canvas.transform, 1f)) return true;
-        return false;
+            if (Walk(canvas.transform, 1f)) break;
+        var found = last;
+        last = null;
+        return found;
     }
 
-    // Inherits alpha as the drawing does, so that only what is drawn fully opaque counts.
+    // Inherits alpha as the drawing does, so that only what is drawn fully opaque counts. True ends the walk.
     private bool Walk(Transform t, float inheritedAlpha)
     {
         var go = t.gameObject;
@@ -40,7 +53,11 @@ public sealed class ScreenCover
         if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
         if (alpha < 1f) return false;
         var graphic = go.GetComponent<Graphic>();
-        if (graphic != null && graphic.isActiveAndEnabled && PaintsScreen(graphic)) return true;
+        if (graphic != null && graphic.isActiveAndEnabled && PaintsScreen(graphic))
+        {
+            last = graphic;
+            if (!wantsLast) return true;
+        }
         for (int i = 0; i < t.childCount; i++)
             if (Walk(t.GetChild(i), alpha)) return true;
         return false;

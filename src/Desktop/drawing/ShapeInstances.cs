@@ -25,6 +25,7 @@ public sealed unsafe class ShapeInstances
     private (int mesh, int start, int count)[] runs = new (int, int, int)[256];
     private int runCount;
     private ShapeInstance[] upload = new ShapeInstance[4 * ReservedCommon];
+    private readonly NearestFirst nearestFirst = new(ReservedCommon);
 
     public ShapeInstances(ShapeMeshes meshes)
     {
@@ -71,7 +72,7 @@ public sealed unsafe class ShapeInstances
     /// Draws what was gathered with the shader, which must be enabled; <paramref name="viewMirrored"/> tells a view
     /// whose matrix turns the faces around as well.
     /// </summary>
-    public void Draw(LitShader shader, bool viewMirrored)
+    public void Draw(LitShader shader, bool viewMirrored, System.Numerics.Vector3 eye)
     {
         int total = orderedCount;
         for (int m = 0; m < groupCounts.Length; m++) total += groupCounts[m];
@@ -81,6 +82,7 @@ public sealed unsafe class ShapeInstances
         for (int m = 0; m < groupCounts.Length; m++)
         {
             if (groupCounts[m] == 0) continue;
+            nearestFirst.Sort(groups[m]!, groupCounts[m], eye);
             Array.Copy(groups[m]!, 0, upload, at, groupCounts[m]);
             at += groupCounts[m];
         }

@@ -29,6 +29,11 @@ public sealed class UiDrawer
     private readonly CameraTextures cameraTextures;
     private readonly SpriteTextures spriteTextures;
     private readonly Vector3[] corners = new Vector3[4];
+    // A graphic that paints the whole screen over: those before it in drawing order are not drawn.
+    private Graphic? hiddenUntil;
+    // On the screen, whose alpha channel is never shown: a graphic that changes no colour there is not drawn.
+    private bool leavesOutUnseen;
+    private bool blending = true;
 
     public UiDrawer(CameraTextures cameraTextures, SpriteTextures spriteTextures)
     {
@@ -46,7 +51,8 @@ public sealed class UiDrawer
 
     private int screenHeight => vertices.screenHeight;
 
-    public void Draw(int screenHeight) => Draw(canvases.Roots(), screenHeight);
+    /// <summary>The canvases over every camera; what a later graphic paints over is left out, as nothing of it would show.</summary>
+    public void Draw(int screenWidth, int screenHeight) => DrawShown(canvases.Roots(), screenWidth, screenHeight);
 
     /// <summary>Lets go of what the window kept for destroyed texts; once a frame, before drawing.</summary>
     public void Sweep() => texts.Sweep();
@@ -60,7 +66,24 @@ public sealed class UiDrawer
         textBoxes is not { recording: true } && cover.Covers(camera is null ? canvases.Roots() : canvases.Behind(camera), screenWidth, screenHeight);
 
     /// <summary>The canvases at the back of a camera's view, before its shapes.</summary>
-    public void DrawBehind(Engine.Camera camera, int screenHeight) => Draw(canvases.Behind(camera), screenHeight);
+    public void DrawBehind(Engine.Camera camera, int screenWidth, int screenHeight) => DrawShown(canvases.Behind(camera), screenWidth, screenHeight);
+
+    // The layout check looks at hidden texts too, so while it records everything is drawn.
+    private void DrawShown(List<Canvas> roots, int screenWidth, int screenHeight)
+    {
+        bool recording = textBoxes is { recording: true };
+        hiddenUntil = recording ? null : cover.LastCover(roots, screenWidth, screenHeight);
+        leavesOutUnseen = !recording;
+        try
+        {
+            Draw(roots, screenHeight);
+        }
+        finally
+        {
+            hiddenUntil = null;
+            leavesOutUnseen = false;
+        }
+    }
 
     /// <summary>
     /// The canvases a camera that draws into a texture shows, as that camera sees them: their screen space lies where
@@ -99,8 +122,19 @@ public sealed class UiDrawer
         finally
         {
             Rlgl.DrawRenderBatchActive();
+            UseBlending(true);
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    // An opaque graphic drawn without blending comes out the same, and the rasteriser need not read what lies under it.
+    private void UseBlending(bool on)
+    {
+        if (blending == on) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        blending = on;
     }
 
     private void Walk(Transform t, float inheritedAlpha)
@@ -115,7 +149,8 @@ public sealed class UiDrawer
         if (alpha > 0f)
         {
             var graphic = go.GetComponent<Graphic>();
-            if (graphic != null && graphic.isActiveAndEnabled) DrawGraphic(graphic, alpha);
+            if (graphic != null && ReferenceEquals(graphic, hiddenUntil)) hiddenUntil = null;
+            if (graphic != null && graphic.isActiveAndEnabled && hiddenUntil is null) DrawGraphic(graphic, alpha);
             for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), alpha);
         }
     }
@@ -134,6 +169,7 @@ public sealed class UiDrawer
         tint *= material.color;
         if (graphic is Text text)
         {
+            UseBlending(true);
             texts.Draw(text, tint, alpha, screenHeight);
             return;
         }
@@ -142,14 +178,17 @@ public sealed class UiDrawer
         uint picture = Picture(graphic);
         if (drawing == ShaderDrawing.PageCurl && graphic is RawImage page)
         {
+            UseBlending(true);
             curl.Draw(page, Math.Clamp(material.GetFloat(ZeroPoint), 0f, 1f), picture, tint, alpha);
             return;
         }
         mesh.Clear();
         graphic.GetMesh(mesh);
         if (mesh.Count < 3) return;
+        if (leavesOutUnseen && UiBlending.ChangesNoColour(mesh, drawing, tint, alpha)) return;
         if (drawing == ShaderDrawing.Alpha) RecordCover(graphic, tint, alpha);
         if (graphic is RawImage { texture: Engine.RenderTexture live }) cameraTextures.Shown(live, ShownSide(graphic));
+        UseBlending(!UiBlending.Replaces(mesh, drawing, picture == 0 || graphic is RawImage { texture: Engine.Texture2D { holdsCameraPicture: true } }, tint, alpha));
         DrawMesh(graphic, picture, drawing, tint, alpha);
     }
 

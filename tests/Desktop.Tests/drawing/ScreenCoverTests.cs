@@ -69,6 +69,29 @@ public sealed class ScreenCoverTests
         Assert.False(new ScreenCover().Covers([root], Width, Height), how);
     }
 
+    [Fact]
+    public void The_last_cover_in_drawing_order_is_the_one_all_before_it_lie_under()
+    {
+        using var host = new TestHost();
+        var (root, backdrop) = Screen();
+        Assert.Same(backdrop, new ScreenCover().LastCover([root], Width, Height));
+
+        // A second opaque page over the first, as a menu's snapshot lies over its black backing, then a panel that
+        // does not cover the screen and a faded full-screen one: neither hides the page.
+        var page = Engine.Object.Instantiate(backdrop.gameObject, root.transform).GetComponent<Image>()!;
+        var panel = Engine.Object.Instantiate(backdrop.gameObject, root.transform).GetComponent<Image>()!;
+        panel.rectTransform.sizeDelta = new Vector2(-200f, -200f);
+        var faded = Engine.Object.Instantiate(backdrop.gameObject, root.transform).GetComponent<Image>()!;
+        faded.color = new Color(0f, 0f, 0f, 0.6f);
+
+        Assert.Same(page, new ScreenCover().LastCover([root], Width, Height));
+        Assert.True(new ScreenCover().Covers([root], Width, Height));
+        page.gameObject.SetActive(false);
+        Assert.Same(backdrop, new ScreenCover().LastCover([root], Width, Height));
+        backdrop.gameObject.SetActive(false);
+        Assert.Null(new ScreenCover().LastCover([root], Width, Height));
+    }
+
     // What a camera drew, read back into a still, as a menu's blurred background is.
     private static Texture2D CameraStill()
     {
