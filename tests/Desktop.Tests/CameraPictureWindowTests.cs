@@ -63,6 +63,7 @@ public sealed class CameraPictureWindowTests : IDisposable
             }
         Assert.True(brightest <= 164, $"brightest channel {brightest}: the tint keeps it at 163 of 255");
         Assert.True(shades.Count >= 8, $"shades: {shades.Count}, a flat fill rather than the city");
-        Assert.True(steps < pairs / 1000, $"sharp steps: {steps} of {pairs}, not blurred");
+        // The lit windows' stripes keep a few soft edges steep; a sharp still has thousands of steps here.
+        Assert.True(steps < pairs / 400, $"sharp steps: {steps} of {pairs}, not blurred");
     }
 }

@@ -76,8 +76,13 @@ public abstract class ScreenLayoutTests : IDisposable
     // Their texts and keys reach the top edge, where the remote's strip stands; or the remote's play key pauses them.
     private static readonly string[] TopEdgeScreens = ["Scenes/StoreScene", StorePreviews.ForSale, RunPreviews.Paused, RunPreviews.PausedAtHint];
 
-    // Previews that need longer than the others to reach their moment (the "not yet" comes on the way to the second hint).
-    private static readonly Dictionary<string, int> LongerScreens = new() { [RunPreviews.PausedAtHint] = 640, [RunPreviews.NotYet] = RunPreviews.NotYetFrame };
+    // Previews that need longer than the others to reach their moment (the "not yet" comes on the way to the second hint,
+    // the robbery's popup with its PLAY key after the first hint, the crash screens after the crash).
+    private static readonly Dictionary<string, int> LongerScreens = new()
+    {
+        [RunPreviews.PausedAtHint] = 640, [RunPreviews.NotYet] = RunPreviews.NotYetFrame, [RunPreviews.FirstHintRobbery] = 360,
+        [RunPreviews.Crash] = 700, [RunPreviews.CrashPhoto] = 800, [RunPreviews.CrashResult] = 1900,
+    };
 
     private static TheoryData<string, string> Screens(int part)
     {
@@ -88,7 +93,8 @@ public abstract class ScreenLayoutTests : IDisposable
             "Scenes/LevelResultScene", "Scenes/RankingScene", "Scenes/TrafficScene", LevelCardPreviews.Tab, LevelCardPreviews.Grid, LevelCardPreviews.Card,
             RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.NameField, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay,
             StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OptionsPreviews.SwitchesOff, OfferPreviews.Checkpoint, RunPreviews.Paused,
-            RunPreviews.FirstHintRobbery, RunPreviews.NotYet, RunPreviews.PausedAtHint, ConsentPreviews.PageNotOpened,
+            RunPreviews.FirstHintRobbery, RunPreviews.NotYet, RunPreviews.PausedAtHint, ConsentPreviews.PageNotOpened, LevelCardPreviews.CardGrid,
+            RunPreviews.Crash, RunPreviews.CrashPhoto, RunPreviews.CrashResult,
         ];
         var rows = new List<(string screen, string layout)>();
         foreach (string screen in screens.Concat(OfferPreviews.Offers.Select(OfferPreviews.PanelOf)))

@@ -9,7 +9,7 @@ namespace Desktop;
 /// names each pair of texts whose drawn boxes overlap, each text drawn beyond its own rectangle and each text that an
 /// opaque picture drawn after it covers in part (a focus frame over a caption's letters, a strip over a title) or
 /// covers whole without being wholly opaque (a text that reads through a popup's band); given the window, also each
-/// text that its edge cuts.
+/// text that its edge cuts. Texts behind a dark backdrop over the whole window (a zoomed photo's) are not checked.
 /// </summary>
 public sealed class TextBoxes
 {
@@ -19,10 +19,17 @@ public sealed class TextBoxes
     /// <summary>How opaque a picture drawn over a text must be to count as covering it; only a wholly opaque one hides it.</summary>
     public const float HidingAlpha = 0.9f;
 
+    /// <summary>
+    /// How opaque a picture over the whole window must be to count as a backdrop: what was drawn before it is the
+    /// dimmed screen behind a zoomed picture or a modal, not read, so not checked.
+    /// </summary>
+    public const float BackdropAlpha = 0.75f;
+
     private readonly List<(string name, Rect drawn, Rect element)> boxes = new();
     // Each opaque picture with the number of texts drawn before it: those it covers whole are hidden, those it covers
     // in part are cut.
     private readonly List<(string name, Rect area, int textsBefore, bool opaque)> covers = new();
+    private readonly List<(Rect area, int textsBefore)> backdrops = new();
 
     public bool recording { get; set; }
 
@@ -30,10 +37,15 @@ public sealed class TextBoxes
     {
         boxes.Clear();
         covers.Clear();
+        backdrops.Clear();
     }
 
-    /// <summary>A picture at least <see cref="HidingAlpha"/> opaque drawn this frame, in window pixels from the top left.</summary>
-    public void Cover(Component picture, Rect area, float alpha) => covers.Add((PathOf(picture.transform), area, boxes.Count, alpha >= 1f));
+    /// <summary>A picture at least <see cref="BackdropAlpha"/> opaque drawn this frame, in window pixels from the top left.</summary>
+    public void Cover(Component picture, Rect area, float alpha)
+    {
+        if (alpha >= HidingAlpha) covers.Add((PathOf(picture.transform), area, boxes.Count, alpha >= 1f));
+        else if (alpha >= BackdropAlpha) backdrops.Add((area, boxes.Count));
+    }
 
     /// <summary>A text drawn this frame; boxes in window pixels, from the top left.</summary>
     public void Add(Text text, Rect drawn, Rect element)
@@ -49,7 +61,7 @@ public sealed class TextBoxes
         for (int i = 0; i < boxes.Count; i++)
         {
             var (name, drawn, element) = boxes[i];
-            if (Hidden(i)) continue;
+            if (Hidden(i) || Dimmed(i, window)) continue;
             if (window is { } w && Overlap(drawn, w) && !Contains(Grown(w), drawn))
                 found.Add("cut by the window's edge: " + name + " " + Describe(drawn) + " in " + Describe(w));
             foreach (var (picture, area, textsBefore, _) in covers)
@@ -59,7 +71,7 @@ public sealed class TextBoxes
                 || drawn.yMin < element.yMin - Tolerance || drawn.yMax > element.yMax + Tolerance)
                 found.Add("outside its element: " + name + " " + Describe(drawn) + " in " + Describe(element));
             for (int j = i + 1; j < boxes.Count; j++)
-                if (!Hidden(j) && Overlap(drawn, boxes[j].drawn)) found.Add("overlap: " + name + " " + Describe(drawn) + " and " + boxes[j].name + " " + Describe(boxes[j].drawn));
+                if (!Hidden(j) && !Dimmed(j, window) && Overlap(drawn, boxes[j].drawn)) found.Add("overlap: " + name + " " + Describe(drawn) + " and " + boxes[j].name + " " + Describe(boxes[j].drawn));
         }
         return found;
     }
@@ -69,6 +81,15 @@ public sealed class TextBoxes
         Rect drawn = boxes[text].drawn;
         foreach (var (_, area, textsBefore, opaque) in covers)
             if (opaque && textsBefore > text && Contains(area, drawn)) return true;
+        return false;
+    }
+
+    // Behind a backdrop that spans the whole window (without one, the text's own box).
+    private bool Dimmed(int text, Rect? window)
+    {
+        Rect spanned = window ?? boxes[text].drawn;
+        foreach (var (area, textsBefore) in backdrops)
+            if (textsBefore > text && Contains(Grown(area), spanned)) return true;
         return false;
     }
 

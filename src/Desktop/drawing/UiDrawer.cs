@@ -213,7 +213,7 @@ public sealed class UiDrawer
     private void RecordCover(Graphic graphic, Color tint, float alpha)
     {
         float shownAlpha = graphic.color.a * tint.a * alpha;
-        if (textBoxes is not { recording: true } boxes || shownAlpha < TextBoxes.HidingAlpha) return;
+        if (textBoxes is not { recording: true } boxes || shownAlpha < TextBoxes.BackdropAlpha) return;
         graphic.rectTransform.GetWorldCorners(corners);
         boxes.Cover(graphic, Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y), shownAlpha);
     }

@@ -52,6 +52,8 @@ public class PlayerCamera : MonoBehaviour
         if (carController == null && target != null) carController = target.GetComponent<PlayerController>();
         orgPosition = transform.position;
         orgRotation = transform.eulerAngles;
+        // Starting from no direction would pull the camera over the car and back in its first second.
+        if (target != null) direction = NextTargetDirection();
     }
 
     protected override void OnEnable()

@@ -100,4 +100,23 @@ public sealed class TextBoxesTests
         Assert.Equal(cut, boxes.Problems(new Rect(0f, 0f, 720f, 1280f)).Count(p => p.StartsWith("cut by the window's edge: NotYet", StringComparison.Ordinal)));
         Assert.Empty(boxes.Problems());
     }
+
+    [Theory]
+    // A zoomed photo over a dark backdrop that spans the window: the dimmed texts behind are not read.
+    [InlineData(0f, 0.8f, 0)]
+    // A backdrop short of the window's edge, or too light to dim, leaves them in the check.
+    [InlineData(50f, 0.8f, 2)]
+    [InlineData(0f, 0.5f, 2)]
+    public void Texts_behind_a_backdrop_over_the_whole_window_are_not_checked(float shortOfWindow, float alpha, int problems)
+    {
+        using var host = new TestHost();
+        var boxes = new TextBoxes();
+        var window = new Rect(0f, 0f, 720f, 1280f);
+        boxes.Add(Label("Coins", "12 345"), new Rect(300f, 500f, 112f, 48f), new Rect(300f, 500f, 112f, 48f));
+        boxes.Add(Label("Watch", "WATCH A VIDEO TO CONTINUE"), new Rect(119f, 729f, 482f, 103f), new Rect(119f, 729f, 482f, 103f));
+        boxes.Cover(Label("Backdrop", ""), new Rect(0f, shortOfWindow, 720f, 1280f - shortOfWindow), alpha);
+        boxes.Cover(Label("Photo", ""), new Rect(36f, 510f, 648f, 259f), 1f);
+
+        Assert.Equal(problems, boxes.Problems(window).Count);
+    }
 }

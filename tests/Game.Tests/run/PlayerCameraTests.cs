@@ -203,7 +203,8 @@ public class PlayerCameraTests
 
         Vector3 offset = rig.Camera.transform.position - rig.Run.player.position;
         Assert.Equal(50f, offset.y, 0);
-        Assert.InRange(offset.z, -12f, -8f);
+        // Behind the car: at its resting 10 and a few more, as it lags the car gathering speed.
+        Assert.InRange(offset.z, -16f, -8f);
         Assert.True(rig.Camera.Working);
 
         GameplayManager.RaisePlayerCrash();

@@ -29,16 +29,48 @@ public class StartScreenLayoutTests
             if (box.xMin < face.xMin || box.xMax > face.xMax || box.yMin < face.yMin || box.yMax > face.yMax)
                 problems.Add($"\"{text.text}\" {box} off its face {face}");
         }
+        problems.AddRange(CashAndRecordOverCar(OnScreen(Camera.main!, scene.Car.GetComponentsInChildren<MeshRenderer>())));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // The city behind the screen is the blurred snapshot, not the live view: the car it shows is where the main camera
+    // saw it when the snapshot was taken.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_car_in_the_blurred_snapshot_clears_the_cash_and_record(bool tv)
+    {
+        using var host = new TestHost();
+        if (tv) Screens.Landscape(host);
+        var scene = RunFlowScene.Load(host);
+        var pictures = new PoseRecordingCameraPictures();
+        host.Runtime.cameraPictures = pictures;
+        SceneLoader.Instance!.LoadSceneAdditive(StartGameSceneManager.START_SCENE);
+        host.RunFrame();
+        RunFlowScene.WaitForKeysIntro(host);
+        host.RunFrames(2);
+
+        Assert.NotNull(Engine.Object.FindObjectOfType<BackgroundBlur>()!.Snapshot);
+        var (camera, position, rotation) = Assert.Single(pictures.renders);
+        Assert.Same(Camera.main, camera);
+        camera.transform.SetPositionAndRotation(position, rotation);
+        Rect car = OnScreen(camera, scene.Car.GetComponentsInChildren<MeshRenderer>());
+        var problems = CashAndRecordOverCar(car);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    private static List<string> CashAndRecordOverCar(Rect car)
+    {
+        var problems = new List<string>();
         var texts = Engine.Object.FindObjectOfType<StartGameSceneGUIItemManager>()!;
         texts.totalCoins!.text = "12 345 678";
         texts.recordValue!.text = StartGameSceneGUIItemManager.RECORD_TEXT + "12345678";
-        Rect car = OnScreen(Camera.main!, scene.Car.GetComponentsInChildren<MeshRenderer>());
         foreach (Text line in new[] { texts.totalCoins, texts.recordValue })
             if (TextBox(line).Overlaps(car)) problems.Add($"\"{line.text}\" {TextBox(line)} over the car {car}");
         // The cash above the car keeps half a line clear of its roof, so that it does not read as standing on it.
         Rect cash = TextBox(texts.totalCoins);
         if (cash.yMin - cash.height / 2f < car.yMax) problems.Add($"\"{texts.totalCoins.text}\" {cash} within half a line of the car's roof {car}");
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        return problems;
     }
 
     // The part of the top face inside all four of its edges, as the keys' camera draws it.
