@@ -8,21 +8,26 @@ namespace Desktop;
 /// </summary>
 public static unsafe class FogShading
 {
-    /// <summary>Declares the uniforms "eye", "fogColor" and "fog" and defines <c>vec3 fogged(vec3 colour, vec3 world)</c>.</summary>
+    /// <summary>
+    /// Declares the uniforms "eye", "fogColor" and "fog" and defines <c>float fogShare(vec3 world)</c>, the share of a
+    /// corner's colour the fog leaves, and <c>vec3 fogged(vec3 colour, vec3 world)</c>.
+    /// </summary>
     public const string Glsl = """
         uniform vec3 eye;
         uniform vec3 fogColor;
         // on (0 or 1), mode (0 linear, 1 exponential, 2 squared exponential), density, start, end
         uniform float fog[5];
+        float fogShare(vec3 world)
+        {
+            if (fog[0] < 0.5) return 1.0;
+            float d = distance(world, eye);
+            if (fog[1] < 0.5) return fog[4] > fog[3] ? clamp((fog[4] - d) / (fog[4] - fog[3]), 0.0, 1.0) : (d < fog[4] ? 1.0 : 0.0);
+            if (fog[1] < 1.5) return exp(-fog[2] * d);
+            return exp(-(fog[2] * d) * (fog[2] * d));
+        }
         vec3 fogged(vec3 colour, vec3 world)
         {
-            if (fog[0] < 0.5) return colour;
-            float d = distance(world, eye);
-            float keep;
-            if (fog[1] < 0.5) keep = fog[4] > fog[3] ? clamp((fog[4] - d) / (fog[4] - fog[3]), 0.0, 1.0) : (d < fog[4] ? 1.0 : 0.0);
-            else if (fog[1] < 1.5) keep = exp(-fog[2] * d);
-            else keep = exp(-(fog[2] * d) * (fog[2] * d));
-            return fogColor + (colour - fogColor) * keep;
+            return fogColor + (colour - fogColor) * fogShare(world);
         }
         """;
 

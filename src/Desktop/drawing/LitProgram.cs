@@ -6,18 +6,17 @@ namespace Desktop;
 public sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader shader;
-    private readonly int viewProjection, eye, towardLight, lightColor, ambient, fogColor, fog, atlas;
+    private readonly int viewProjection, towardLight, lightColor, ambient, atlas;
+    private readonly FogShading.Locations fog;
 
     public LitProgram(string vertex, string fragment)
     {
         shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
-        eye = Raylib.GetShaderLocation(shader, "eye");
         towardLight = Raylib.GetShaderLocation(shader, "towardLight");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         ambient = Raylib.GetShaderLocation(shader, "ambient");
-        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        fog = Raylib.GetShaderLocation(shader, "fog");
+        fog = FogShading.Locations.In(shader);
         atlas = Raylib.GetShaderLocation(shader, "atlas");
     }
 
@@ -28,20 +27,10 @@ public sealed unsafe class LitProgram : IDisposable
         int slot = 0;
         Rlgl.SetUniform(atlas, &slot, (int)ShaderUniformDataType.Sampler2D, 1);
         Rlgl.SetUniformMatrix(viewProjection, viewProjectionMatrix);
-        Set(eye, lighting.Eye);
-        Set(towardLight, lighting.TowardLight);
+        FogShading.SetVector(towardLight, lighting.TowardLight);
         Set(lightColor, lighting.LightColor);
         Set(ambient, lighting.Ambient);
-        Set(fogColor, lighting.FogColor);
-        float* values = stackalloc float[5];
-        lighting.FogValues(new Span<float>(values, 5));
-        Rlgl.SetUniform(fog, values, (int)ShaderUniformDataType.Float, 5);
-    }
-
-    private static void Set(int location, Engine.Vector3 v)
-    {
-        float* values = stackalloc float[3] { v.x, v.y, v.z };
-        Rlgl.SetUniform(location, values, (int)ShaderUniformDataType.Vec3, 1);
+        FogShading.Set(fog, lighting);
     }
 
     private static void Set(int location, Engine.Color c)

@@ -31,12 +31,10 @@ public sealed unsafe class LitShader : IDisposable
         layout(location = 11) in vec4 tiling;
         layout(location = 12) in vec4 second;
         uniform mat4 viewProjection;
-        uniform vec3 eye;
         uniform vec3 towardLight;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        // on (0 or 1), mode (0 linear, 1 exponential, 2 squared exponential), density, start, end
-        uniform float fog[5];
+        """ + FogShading.Glsl + """
         out vec4 litColor;
         out vec4 litSecond;
         out float fogKeep;
@@ -52,14 +50,7 @@ public sealed unsafe class LitShader : IDisposable
             vec3 light = ambient + lightColor * max(0.0, dot(n, towardLight));
             litColor = vec4(albedo.rgb * light, albedo.a);
             litSecond = vec4(second.rgb * light, second.a);
-            fogKeep = 1.0;
-            if (fog[0] > 0.5)
-            {
-                float d = distance(world, eye);
-                if (fog[1] < 0.5) fogKeep = fog[4] > fog[3] ? clamp((fog[4] - d) / (fog[4] - fog[3]), 0.0, 1.0) : (d < fog[4] ? 1.0 : 0.0);
-                else if (fog[1] < 1.5) fogKeep = exp(-fog[2] * d);
-                else fogKeep = exp(-(fog[2] * d) * (fog[2] * d));
-            }
+            fogKeep = fogShare(world);
             // A face marked plain takes the picture's first pixel alone, wherever the tiling would put it.
             plainFace = vertexTexCoord.x < 0.0 ? 1.0 : 0.0;
             pictureUV = vertexTexCoord * tiling.xy + tiling.zw;
