@@ -6,7 +6,7 @@ namespace Desktop;
 /// The shader the scene's shapes are drawn with: each instance brings its model and normal matrices, albedo and its
 /// picture's place in the atlas with its scale and offset (and a second colour for a two-tone picture); each corner is lit by the ambient light and one directional
 /// light and fogged by its distance from the eye, as <see cref="SceneLighting"/> prepared them for the view, and each
-/// pixel takes the picture's texel (repeating inside its place) times the lit albedo, or for a two-tone picture the lit
+/// pixel takes the picture's filtered texel (repeating inside its place) times the lit albedo, or for a two-tone picture the lit
 /// albedo blended toward the lit second colour by the texel's red. Its cut-out form leaves out pixels more than half
 /// clear, so a solid flat shape's see-through texels (a logo's, a pane's mullions) show what lies behind it.
 /// </summary>
@@ -59,7 +59,7 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
+    private static readonly string Fragment = """
         #version 330
         in vec4 litColor;
         in vec4 litSecond;
@@ -67,16 +67,17 @@ public sealed unsafe class LitShader : IDisposable
         in vec2 pictureUV;
         in float plainFace;
         flat in vec4 picturePlace;
-        uniform sampler2D atlas;
         uniform vec3 fogColor;
         out vec4 finalColor;
+        """ + AtlasPicture.Glsl + """
         void main()
         {
             vec4 c = litColor;
+            float level = pictureLevel(pictureUV, picturePlace);
             if (picturePlace.z > 0.0)
             {
-                vec2 at = plainFace > 0.5 ? picturePlace.xy + 0.5 / vec2(textureSize(atlas, 0)) : picturePlace.xy + fract(pictureUV) * picturePlace.zw;
-                vec4 texel = texture(atlas, at);
+                vec4 texel = plainFace > 0.5 ? pictureTexel(vec2(0.5) / picturePlace.zw / vec2(textureSize(atlas, 0)), picturePlace, 0.0)
+                    : pictureTexel(pictureUV, picturePlace, level);
                 c = litSecond.a > 0.0 ? vec4(mix(c.rgb, litSecond.rgb, texel.r), c.a * texel.a) : c * texel;
             }
         #ifdef CUTOUT
@@ -119,6 +120,13 @@ public sealed unsafe class LitShader : IDisposable
         if (ReferenceEquals(current, wanted) || lighting is null) return;
         current = wanted;
         wanted.Use(viewProjection, lighting);
+    }
+
+    /// <summary>Makes this the shader again after another one's draws, its pixels all kept.</summary>
+    public void Resume()
+    {
+        current = null;
+        UseCutout(false);
     }
 
     /// <summary>Lets go of the atlas after the draws.</summary>

@@ -7,8 +7,9 @@ namespace Desktop;
 
 /// <summary>
 /// Draws the live particles of a view's particle systems, each a camera-facing quad where the engine says it is, in
-/// its own colour times its material's, stretched along its motion where its renderer says so; all of a view's
-/// particles are one instanced draw, after the see-through shapes and without writing depth.
+/// its own colour times its material's, wearing its material's picture as its sprite, stretched along its motion
+/// where its renderer says so. They go in among the see-through shapes where their systems stand in the far-to-near
+/// order, without writing depth: the systems between two of those shapes are one instanced draw.
 /// </summary>
 public sealed unsafe class ParticleDrawer : IDisposable
 {
@@ -18,17 +19,39 @@ public sealed unsafe class ParticleDrawer : IDisposable
     private static readonly int Stride = sizeof(ParticleInstance);
 
     private readonly ShapeMeshes meshes;
+    private readonly TextureAtlas atlas;
+    private readonly InstanceBuffer<ParticleInstance> buffer = new();
     private ParticleInstance[] instances = new ParticleInstance[Reserved];
     private int count;
+    // Each a run of instances and the number of see-through shapes drawn before it.
+    private (int after, int first, int count)[] batches = new (int, int, int)[64];
+    private int batchCount;
     // Made once the window is open, at the first view with particles.
     private ParticleShader? shader;
+    private uint uploaded;
+    private System.Numerics.Matrix4x4 viewProjection;
+    private Engine.Vector3 viewRight, viewUp;
+    private SceneLighting? lighting;
 
-    public ParticleDrawer(ShapeMeshes meshes) => this.meshes = meshes;
+    public ParticleDrawer(ShapeMeshes meshes, TextureAtlas atlas)
+    {
+        this.meshes = meshes;
+        this.atlas = atlas;
+    }
 
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        batchCount = 0;
+    }
 
-    /// <summary>Adds the live particles of the item's particle system, if it is one.</summary>
-    public void Add(in RenderItem item)
+    /// <summary>The runs of particles to draw, each after <see cref="BatchAfter"/> see-through shapes.</summary>
+    public int Batches => batchCount;
+
+    public int BatchAfter(int batch) => batches[batch].after;
+
+    /// <summary>Adds the live particles of the item's particle system, if it is one, after <paramref name="seeThroughBefore"/> see-through shapes.</summary>
+    public void Add(in RenderItem item, int seeThroughBefore)
     {
         if (item.renderer is not ParticleSystemRenderer renderer) return;
         var system = renderer.GetComponent<ParticleSystem>();
@@ -36,10 +59,14 @@ public sealed unsafe class ParticleDrawer : IDisposable
         var live = system.liveParticles;
         if (count + live.Length > instances.Length) Array.Resize(ref instances, Math.Max(count + live.Length, instances.Length * 2));
 
-        var tint = renderer.sharedMaterial?.color ?? Color.white;
+        var material = renderer.sharedMaterial;
+        var tint = material?.color ?? Color.white;
+        var sprite = default(System.Numerics.Vector4);
+        if (material?.mainTexture is Engine.Texture2D picture) atlas.TryPlace(picture, out sprite);
         bool local = system.main.simulationSpace == ParticleSystemSimulationSpace.Local;
         var toWorld = renderer.transform.localToWorldMatrix;
         bool stretched = renderer.renderMode == ParticleSystemRenderMode.Stretch;
+        int first = count;
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly var p = ref live[i];
@@ -58,50 +85,58 @@ public sealed unsafe class ParticleDrawer : IDisposable
                     stretch = true;
                 }
             }
-            instances[count++] = new ParticleInstance(centre, p.startSize, colour, along, stretch);
+            instances[count++] = new ParticleInstance(centre, p.startSize, colour, along, stretch, sprite);
         }
+        if (count == first) return;
+        if (batchCount > 0 && batches[batchCount - 1].after == seeThroughBefore)
+        {
+            batches[batchCount - 1].count += count - first;
+            return;
+        }
+        if (batchCount == batches.Length) Array.Resize(ref batches, batchCount * 2);
+        batches[batchCount++] = (seeThroughBefore, first, count - first);
     }
 
-    /// <summary>Draws what was added for the view of <paramref name="camera"/>; the shader it draws with stays enabled.</summary>
-    public void Draw(System.Numerics.Matrix4x4 viewProjection, Camera camera, SceneLighting lighting)
+    /// <summary>Sends what was added to the window, for the view of <paramref name="camera"/>; before any <see cref="DrawBatch"/>.</summary>
+    public void Prepare(System.Numerics.Matrix4x4 viewProjectionMatrix, Camera camera, SceneLighting sceneLighting)
     {
         if (count == 0) return;
         shader ??= new ParticleShader();
-        var view = camera.transform;
-        shader.Enable(viewProjection, view.right, view.up, lighting);
+        viewProjection = viewProjectionMatrix;
+        viewRight = camera.transform.right;
+        viewUp = camera.transform.up;
+        lighting = sceneLighting;
+        uploaded = buffer.Fill(instances, count);
+    }
+
+    /// <summary>
+    /// Draws one run of particles with the atlas in the first texture slot, over what lies behind and without writing
+    /// depth, as the caller set; the particles' shader stays enabled.
+    /// </summary>
+    public void DrawBatch(int batch)
+    {
+        var (_, first, n) = batches[batch];
+        shader!.Enable(viewProjection, viewRight, viewUp, lighting!);
         var mesh = meshes.Mesh(ShapeMeshes.Quad);
-        uint buffer;
-        fixed (ParticleInstance* data = instances) buffer = Rlgl.LoadVertexBuffer(data, count * Stride, false);
-        // A stretched quad may face either way; both sides are its front.
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        try
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(uploaded);
+        for (uint i = 0; i < ParticleInstance.Attributes; i++)
         {
-            Rlgl.EnableVertexArray(mesh.VaoId);
-            Rlgl.EnableVertexBuffer(buffer);
-            for (uint i = 0; i < 3; i++)
-            {
-                uint attribute = ParticleShader.InstanceAttribute + i;
-                Rlgl.EnableVertexAttribute(attribute);
-                Rlgl.SetVertexAttribute(attribute, 4, 0x1406 /* GL_FLOAT */, false, Stride, (int)i * 16);
-                Rlgl.SetVertexAttributeDivisor(attribute, 1);
-            }
-            // The shapes' draws leave their two further slots on this mesh; this buffer does not fill them.
-            for (uint i = 3; i < 5; i++) Rlgl.DisableVertexAttribute(ParticleShader.InstanceAttribute + i);
-            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
-            Rlgl.DisableVertexBuffer();
-            Rlgl.DisableVertexArray();
+            uint attribute = ParticleShader.InstanceAttribute + i;
+            Rlgl.EnableVertexAttribute(attribute);
+            Rlgl.SetVertexAttribute(attribute, 4, 0x1406 /* GL_FLOAT */, false, Stride, first * Stride + (int)i * 16);
+            Rlgl.SetVertexAttributeDivisor(attribute, 1);
         }
-        finally
-        {
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.UnloadVertexBuffer(buffer);
-        }
+        // The shapes' draws leave their last slot on this mesh; this buffer does not fill it.
+        Rlgl.DisableVertexAttribute(ParticleShader.InstanceAttribute + ParticleInstance.Attributes);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, n);
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
     }
 
     public void Dispose()
     {
+        buffer.Dispose();
         shader?.Dispose();
         shader = null;
     }

@@ -4,11 +4,12 @@ namespace Desktop;
 
 /// <summary>
 /// The shader particles are drawn with: each instance is a quad about its centre, facing the eye (or lying along its
-/// motion, turned to the eye), a soft round spot of its colour, unlit and fogged by its distance as the shapes are.
+/// motion, turned to the eye), its colour times the sprite it wears from the atlas (the whole quad in its colour
+/// without one), unlit and fogged by its distance as the shapes are.
 /// </summary>
 public sealed unsafe class ParticleShader : IDisposable
 {
-    /// <summary>The first of the three attribute slots an instance fills: centre and size, colour, stretch.</summary>
+    /// <summary>The first of the attribute slots an instance fills, in <see cref="ParticleInstance"/>'s order.</summary>
     public const uint InstanceAttribute = 8;
 
     private const string Vertex = """
@@ -17,12 +18,14 @@ public sealed unsafe class ParticleShader : IDisposable
         layout(location = 8) in vec4 centreSize;
         layout(location = 9) in vec4 colour;
         layout(location = 10) in vec4 stretch;
+        layout(location = 11) in vec4 sprite;
         uniform mat4 viewProjection;
         uniform vec3 right;
         uniform vec3 up;
         """ + FogShading.Glsl + """
         out vec4 fragColor;
-        out vec2 spot;
+        out vec2 spriteUV;
+        flat out vec4 spritePlace;
         void main()
         {
             vec3 c = centreSize.xyz;
@@ -37,26 +40,32 @@ public sealed unsafe class ParticleShader : IDisposable
             }
             else world = c + (right * vertexPosition.x + up * vertexPosition.y) * s;
             fragColor = clamp(vec4(fogged(colour.rgb, world), colour.a), 0.0, 1.0);
-            spot = vertexPosition.xy * 2.0;
+            // Kept off the sprite's outermost texels' edge, so its repeat never shows a sliver of its other side.
+            spriteUV = clamp(vertexPosition.xy + 0.5, 0.0, 0.999);
+            spritePlace = sprite;
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
-    private const string Fragment = """
+    private static readonly string Fragment = """
         #version 330
         in vec4 fragColor;
-        in vec2 spot;
+        in vec2 spriteUV;
+        flat in vec4 spritePlace;
         out vec4 finalColor;
+        """ + AtlasPicture.Glsl + """
         void main()
         {
-            float a = fragColor.a * clamp((1.0 - dot(spot, spot)) * 2.5, 0.0, 1.0);
-            if (a <= 0.004) discard;
-            finalColor = vec4(fragColor.rgb, a);
+            vec4 c = fragColor;
+            float level = pictureLevel(spriteUV, spritePlace);
+            if (spritePlace.z > 0.0) c *= pictureTexel(spriteUV, spritePlace, level);
+            if (c.a <= 0.004) discard;
+            finalColor = c;
         }
         """;
 
     private readonly Shader shader;
-    private readonly int viewProjection, right, up;
+    private readonly int viewProjection, right, up, atlas;
     private readonly FogShading.Locations fog;
 
     public ParticleShader()
@@ -65,13 +74,19 @@ public sealed unsafe class ParticleShader : IDisposable
         viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
         right = Raylib.GetShaderLocation(shader, "right");
         up = Raylib.GetShaderLocation(shader, "up");
+        atlas = Raylib.GetShaderLocation(shader, "atlas");
         fog = FogShading.Locations.In(shader);
     }
 
-    /// <summary>Makes this the shader of the draws that follow, for a view with these axes, fogged as <paramref name="lighting"/> says.</summary>
+    /// <summary>
+    /// Makes this the shader of the draws that follow, for a view with these axes, fogged as <paramref name="lighting"/>
+    /// says, reading the sprites from the atlas bound to the first texture slot.
+    /// </summary>
     public void Enable(System.Numerics.Matrix4x4 viewProjectionMatrix, Engine.Vector3 viewRight, Engine.Vector3 viewUp, SceneLighting lighting)
     {
         Rlgl.EnableShader(shader.Id);
+        int slot = 0;
+        Rlgl.SetUniform(atlas, &slot, (int)ShaderUniformDataType.Sampler2D, 1);
         Rlgl.SetUniformMatrix(viewProjection, viewProjectionMatrix);
         FogShading.SetVector(right, viewRight);
         FogShading.SetVector(up, viewUp);

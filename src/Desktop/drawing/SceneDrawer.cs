@@ -29,7 +29,7 @@ public sealed class SceneDrawer : IDisposable
     public SceneDrawer()
     {
         instances = new ShapeInstances(meshes);
-        particles = new ParticleDrawer(meshes);
+        particles = new ParticleDrawer(meshes, atlas);
         shapes = new ShapeWriter(instances, atlas, particles);
     }
 
@@ -45,6 +45,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        instances.Dispose();
         particles.Dispose();
         atlas.Dispose();
         shader?.Dispose();
@@ -166,10 +167,10 @@ public sealed class SceneDrawer : IDisposable
             GatherItems(camera);
             shader ??= new LitShader();
             var viewProjection = camera.projectionMatrix * camera.worldToCameraMatrix;
+            particles.Prepare(RaylibMatrices.From(viewProjection), camera, lighting);
             shader.Enable(RaylibMatrices.From(viewProjection), lighting, atlas.TextureId);
             var eye = camera.transform.position;
-            instances.Draw(shader, ViewMirrored, new System.Numerics.Vector3(eye.x, eye.y, eye.z));
-            particles.Draw(RaylibMatrices.From(viewProjection), camera, lighting);
+            instances.Draw(shader, ViewMirrored, new System.Numerics.Vector3(eye.x, eye.y, eye.z), particles);
         }
         finally
         {

@@ -6,9 +6,9 @@ namespace Desktop;
 /// The shapes of one view, gathered before they are drawn: solid ones grouped by mesh and by the handedness of their
 /// matrix, so each is one instanced draw whatever the order they came in, showing only the faces turned to the eye
 /// (a mirrored matrix winds them the other way) but for flat quads; and see-through ones in the order given, both faces, drawn after
-/// them without writing depth. All instances go to the window in one buffer per view.
+/// them without writing depth, the particles among them. All instances go to the window in one buffer, refilled for each view.
 /// </summary>
-public sealed unsafe class ShapeInstances
+public sealed unsafe class ShapeInstances : IDisposable
 {
     // Room for a busy city's shapes from the start, so that a view larger than any before, or a shape drawn for the
     // first time, allocates nothing mid-run.
@@ -26,6 +26,7 @@ public sealed unsafe class ShapeInstances
     private int runCount;
     private ShapeInstance[] upload = new ShapeInstance[4 * ReservedCommon];
     private readonly NearestFirst nearestFirst = new(ReservedCommon);
+    private readonly InstanceBuffer<ShapeInstance> buffer = new();
 
     public ShapeInstances(ShapeMeshes meshes)
     {
@@ -68,15 +69,18 @@ public sealed unsafe class ShapeInstances
         orderedCount++;
     }
 
+    /// <summary>The see-through shapes gathered so far: where a particle system that comes next stands among them.</summary>
+    public int OrderedCount => orderedCount;
+
     /// <summary>
-    /// Draws what was gathered with the shader, which must be enabled; <paramref name="viewMirrored"/> tells a view
-    /// whose matrix turns the faces around as well.
+    /// Draws what was gathered with the shader, which must be enabled, and the particles' runs each where it stands
+    /// among the see-through shapes; <paramref name="viewMirrored"/> tells a view whose matrix turns the faces around as well.
     /// </summary>
-    public void Draw(LitShader shader, bool viewMirrored, System.Numerics.Vector3 eye)
+    public void Draw(LitShader shader, bool viewMirrored, System.Numerics.Vector3 eye, ParticleDrawer particles)
     {
         int total = orderedCount;
         for (int m = 0; m < groupCounts.Length; m++) total += groupCounts[m];
-        if (total == 0) return;
+        if (total == 0 && particles.Batches == 0) return;
         if (upload.Length < total) upload = new ShapeInstance[Math.Max(total, upload.Length * 2)];
         int at = 0;
         for (int m = 0; m < groupCounts.Length; m++)
@@ -88,39 +92,52 @@ public sealed unsafe class ShapeInstances
         }
         int orderedStart = at;
         Array.Copy(ordered, 0, upload, at, orderedCount);
+        uint buffer = total > 0 ? this.buffer.Fill(upload, total) : 0;
 
-        uint buffer;
-        fixed (ShapeInstance* data = upload) buffer = Rlgl.LoadVertexBuffer(data, total * Stride, false);
-        try
+        at = 0;
+        for (int g = 0; g < groupCounts.Length; g++)
         {
-            at = 0;
-            for (int g = 0; g < groupCounts.Length; g++)
+            if (groupCounts[g] == 0) continue;
+            bool mirrored = (g & 1) == 1;
+            // A quad is flat and has no back hidden behind its front: it shows from both sides (flares, signs),
+            // and its picture's clear texels (a logo's ground, a pane's mullions) show what lies behind it.
+            bool flat = g / 2 == ShapeMeshes.Quad;
+            shader.UseCutout(flat);
+            if (flat) Rlgl.DisableBackfaceCulling();
+            else Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(mirrored != viewMirrored ? CullFront : CullBack);
+            DrawInstances(meshes.Mesh(g / 2), buffer, at, groupCounts[g]);
+            at += groupCounts[g];
+        }
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableBackfaceCulling();
+        if (runCount == 0 && particles.Batches == 0) return;
+        // Drawn over what lies behind without writing depth, a clear texel leaves it as it was.
+        shader.UseCutout(false);
+        Rlgl.DisableDepthMask();
+        int batch = 0;
+        for (int r = 0; r < runCount; r++)
+        {
+            int start = runs[r].start, end = start + runs[r].count;
+            while (start < end)
             {
-                if (groupCounts[g] == 0) continue;
-                bool mirrored = (g & 1) == 1;
-                // A quad is flat and has no back hidden behind its front: it shows from both sides (flares, signs),
-                // and its picture's clear texels (a logo's ground, a pane's mullions) show what lies behind it.
-                bool flat = g / 2 == ShapeMeshes.Quad;
-                shader.UseCutout(flat);
-                if (flat) Rlgl.DisableBackfaceCulling();
-                else Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(mirrored != viewMirrored ? CullFront : CullBack);
-                DrawInstances(meshes.Mesh(g / 2), buffer, at, groupCounts[g]);
-                at += groupCounts[g];
+                batch = DrawParticlesUpTo(start, batch, particles, shader);
+                int next = batch < particles.Batches ? Math.Min(end, Math.Max(start + 1, particles.BatchAfter(batch))) : end;
+                DrawInstances(meshes.Mesh(runs[r].mesh), buffer, orderedStart + start, next - start);
+                start = next;
             }
-            Rlgl.SetCullFace(CullBack);
-            Rlgl.DisableBackfaceCulling();
-            if (runCount == 0) return;
-            // Drawn over what lies behind without writing depth, a clear texel leaves it as it was.
-            shader.UseCutout(false);
-            Rlgl.DisableDepthMask();
-            for (int r = 0; r < runCount; r++) DrawInstances(meshes.Mesh(runs[r].mesh), buffer, orderedStart + runs[r].start, runs[r].count);
-            Rlgl.EnableDepthMask();
         }
-        finally
-        {
-            Rlgl.UnloadVertexBuffer(buffer);
-        }
+        DrawParticlesUpTo(int.MaxValue, batch, particles, shader);
+        Rlgl.EnableDepthMask();
+    }
+
+    // The particles' runs that stand before the see-through shape at index <paramref name="shape"/>, from the given run on.
+    private static int DrawParticlesUpTo(int shape, int batch, ParticleDrawer particles, LitShader shader)
+    {
+        if (batch >= particles.Batches || particles.BatchAfter(batch) > shape) return batch;
+        for (; batch < particles.Batches && particles.BatchAfter(batch) <= shape; batch++) particles.DrawBatch(batch);
+        shader.Resume();
+        return batch;
     }
 
     private const int CullFront = 0, CullBack = 1;
@@ -140,4 +157,6 @@ public sealed unsafe class ShapeInstances
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
     }
+
+    public void Dispose() => buffer.Dispose();
 }

@@ -45,7 +45,7 @@ public sealed class ShapeWriter
                 Quad(s);
                 LogoInset(item, s);
                 break;
-            case MeshKind.None: particles.Add(item); break;
+            case MeshKind.None: particles.Add(item, instances.OrderedCount); break;
             default: Add(ShapeMeshes.Box, Vector3.zero, s); break;
         }
     }

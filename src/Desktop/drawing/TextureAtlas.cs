@@ -1,80 +1,137 @@
-using Raylib_cs;
+using Engine;
 using Vector4 = System.Numerics.Vector4;
 
 namespace Desktop;
 
 /// <summary>
-/// One window texture holding the pictures the scene's shapes wear, so that every shape of a mesh stays one instanced
-/// draw whatever it wears: each engine texture is copied in the first time it is worn and again after its pixels
-/// change; textures that read one shared picture share its place. Pixels are taken as they stand (point filtering),
-/// the rows bottom up as the engine keeps them. A picture larger than <see cref="LargestSide"/> is not taken (its
-/// shape shows its colour alone); when the sheet is full it is begun anew.
+/// One window texture holding the pictures the scene's shapes and particles wear, so that every shape of a mesh stays
+/// one instanced draw whatever it wears: each engine texture is copied in the first time it is worn and again after
+/// its pixels change; textures that read one shared picture share its place. Each picture is framed by a border of
+/// its own pixels, wrapped round as it repeats, so that its filtered edges and smaller levels never take in a
+/// neighbour. A picture larger than <see cref="LargestSide"/> is not taken (its shape shows its colour alone).
+/// A full sheet takes no more pictures in that frame, so that nothing drawn in it points at a place given away; the
+/// next frame begins it anew if some picture held was not worn in the frame that found it full.
 /// </summary>
-public sealed unsafe class TextureAtlas : IDisposable
+public sealed class TextureAtlas : IDisposable
 {
-    public const int Size = 1024;
+    public const int DefaultSize = 1024;
     public const int LargestSide = 256;
+    /// <summary>The border around each picture, in texels: as many as its smallest level read (<see cref="SmallestLevel"/>) spans.</summary>
+    public const int Border = 8;
+    /// <summary>The coarsest level a picture is read from: one of its texels there spans the border.</summary>
+    public const int SmallestLevel = 3;
     // Room for every picture the city wears, so that one worn for the first time mid-run allocates nothing.
     private const int Reserved = 128;
 
-    private readonly AtlasShelves shelves = new(Size);
-    private readonly Dictionary<object, (Vector4 place, Engine.Texture2D source, uint updates)> places = new(Reserved, ReferenceEqualityComparer.Instance);
-    private Texture2D? sheet;
+    private readonly IAtlasSheet sheet;
+    private readonly int size;
+    private readonly Func<int> frameCount;
+    private readonly AtlasShelves shelves;
+    private readonly Dictionary<object, Held> places = new(Reserved, ReferenceEqualityComparer.Instance);
+    private Color32[] framed = new Color32[(64 + 2 * Border) * (64 + 2 * Border)];
+    private int frame = int.MinValue;
+    private bool fullThisFrame, abandoned;
+
+    private struct Held
+    {
+        public Vector4 place;
+        public int width, height;
+        public uint updates;
+        public int wornIn;
+    }
+
+    public TextureAtlas() : this(new AtlasSheet(DefaultSize), DefaultSize, () => Engine.Time.frameCount) { }
+
+    /// <param name="frameCount">The frame being drawn: a full sheet is begun anew only between frames.</param>
+    public TextureAtlas(IAtlasSheet sheet, int size, Func<int> frameCount)
+    {
+        this.sheet = sheet;
+        this.size = size;
+        this.frameCount = frameCount;
+        shelves = new AtlasShelves(size);
+    }
 
     /// <summary>The window texture; made at the first call, once the window is open.</summary>
-    public uint TextureId => Sheet().Id;
+    public uint TextureId => sheet.Id;
 
     /// <summary>The place of <paramref name="source"/>'s pixels in the sheet as (x, y, width, height) shares of it; false for one not held.</summary>
-    public bool TryPlace(Engine.Texture2D source, out Vector4 place)
+    public bool TryPlace(Texture2D source, out Vector4 place)
     {
         place = default;
         if (!source.isReadable || source.width <= 0 || source.height <= 0 || source.width > LargestSide || source.height > LargestSide) return false;
+        BeginFrameOnce();
         object key = (object?)source.sharedImage ?? source;
         if (places.TryGetValue(key, out var held))
         {
-            place = held.place;
-            if (source.sharedImage is not null || held.updates == source.updateCount) return true;
-            if (held.source.width == source.width && held.source.height == source.height && ReferenceEquals(held.source, source))
+            bool current = source.sharedImage is not null || held.updates == source.updateCount;
+            if (current || (held.width == source.width && held.height == source.height))
             {
-                Copy(source, place);
-                places[key] = (place, source, source.updateCount);
+                if (!current) Copy(source, held.place);
+                held.updates = source.updateCount;
+                held.wornIn = frame;
+                places[key] = held;
+                place = held.place;
                 return true;
             }
+            // Resized: its old place stays as it is for what was drawn with it, given away at the next new beginning.
+            places.Remove(key);
+            abandoned = true;
         }
-        if (!shelves.TryPlace(source.width, source.height, out int x, out int y))
+        if (!shelves.TryPlace(Framed(source.width), Framed(source.height), out int x, out int y))
         {
-            places.Clear();
-            shelves.Clear();
-            if (!shelves.TryPlace(source.width, source.height, out x, out y)) return false;
+            fullThisFrame = true;
+            return false;
         }
-        place = new Vector4(x / (float)Size, y / (float)Size, source.width / (float)Size, source.height / (float)Size);
+        place = new Vector4((x + Border) / (float)size, (y + Border) / (float)size, source.width / (float)size, source.height / (float)size);
         Copy(source, place);
-        places[key] = (place, source, source.updateCount);
+        places[key] = new Held { place = place, width = source.width, height = source.height, updates = source.updateCount, wornIn = frame };
         return true;
     }
 
-    private void Copy(Engine.Texture2D source, Vector4 place)
+    // A cell's side: the picture and its border, rounded up so that every cell starts on a texel of the smallest level.
+    private static int Framed(int side) => (side + 2 * Border + Border - 1) / Border * Border;
+
+    private void BeginFrameOnce()
     {
-        var at = new Rectangle(place.X * Size, place.Y * Size, source.width, source.height);
-        fixed (Engine.Color32* pixels = source.GetPixelData()) Raylib.UpdateTextureRec(Sheet(), at, pixels);
+        int now = frameCount();
+        if (now == frame) return;
+        if (fullThisFrame && (abandoned || SomeNotWornIn(frame)))
+        {
+            // What the last frame wore is placed again as it is worn; one larger than the sheet keeps what it holds.
+            places.Clear();
+            shelves.Clear();
+            abandoned = false;
+        }
+        fullThisFrame = false;
+        frame = now;
     }
 
-    private Texture2D Sheet()
+    private bool SomeNotWornIn(int f)
     {
-        if (sheet is { } made) return made;
-        var blank = Raylib.GenImageColor(Size, Size, Raylib_cs.Color.White);
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        sheet = texture;
-        return texture;
+        foreach (var held in places.Values)
+            if (held.wornIn != f) return true;
+        return false;
     }
+
+    private void Copy(Texture2D source, Vector4 place)
+    {
+        int w = source.width, h = source.height, fw = w + 2 * Border, fh = h + 2 * Border;
+        if (framed.Length < fw * fh) framed = new Color32[fw * fh];
+        var pixels = source.GetPixelData();
+        for (int y = 0; y < fh; y++)
+        {
+            int from = Wrap(y - Border, h) * w;
+            for (int x = 0; x < fw; x++) framed[y * fw + x] = pixels[from + Wrap(x - Border, w)];
+        }
+        int px = (int)MathF.Round(place.X * size) - Border, py = (int)MathF.Round(place.Y * size) - Border;
+        sheet.Copy(px, py, fw, fh, framed.AsSpan(0, fw * fh));
+    }
+
+    private static int Wrap(int i, int n) => ((i % n) + n) % n;
 
     public void Dispose()
     {
-        if (sheet is { } made) Raylib.UnloadTexture(made);
-        sheet = null;
+        sheet.Dispose();
         places.Clear();
         shelves.Clear();
     }

@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>The look and motion of the particle systems the scenes place, set in one go.</summary>
+/// <summary>The look and motion of the particle systems the scenes place, set in one go: each wears the soft spot.</summary>
 internal static class ParticleLook
 {
     /// <summary>Sizes, speeds and lifetimes drawn within their ranges, colours between the two given.</summary>
@@ -14,6 +14,13 @@ internal static class ParticleLook
         main.startLifetime = new ParticleSystem.MinMaxCurve(lifetime.min, lifetime.max);
         main.gravityModifier = gravity;
         main.simulationSpace = world ? ParticleSystemSimulationSpace.World : ParticleSystemSimulationSpace.Local;
+        var renderer = system.GetComponent<ParticleSystemRenderer>();
+        if (renderer == null) renderer = system.gameObject.AddComponent<ParticleSystemRenderer>();
+        renderer.sharedMaterial = new Material(renderer.sharedMaterial!)
+        {
+            name = "SoftParticle",
+            mainTexture = new Texture2D(SoftSpotPicture.Image) { name = "SoftSpot", wrapMode = TextureWrapMode.Clamp },
+        };
     }
 
     /// <summary>One cycle of <paramref name="seconds"/> that bears <paramref name="count"/> particles at its start and no others.</summary>

@@ -38,9 +38,9 @@ internal static class WeatherSceneData
         }
 
         var rain = Particles(camera.transform, "Rain", new Color(0.75f, 0.8f, 0.9f, 0.7f), 0.08f, 30f, 1f, 500f,
-            ParticleSystemRenderMode.Stretch);
+            ParticleSystemRenderMode.Stretch, RainNearest);
         var flash = Flash(parent);
-        var snow = Particles(camera.transform, "Snow", Color.white, 0.35f, 3f, 4f, 300f, ParticleSystemRenderMode.Billboard);
+        var snow = Particles(camera.transform, "Snow", Color.white, 0.35f, 3f, 4f, 300f, ParticleSystemRenderMode.Billboard, SnowNearest);
         manager.weatherObjectsHolders.Add(new WeatherObjectsHolder { type = WeatherType.Rain, objects = new[] { rain, flash } });
         manager.weatherObjectsHolders.Add(new WeatherObjectsHolder { type = WeatherType.Snow, objects = new[] { snow } });
         manager.TurnOffAllWeathers();
@@ -48,13 +48,19 @@ internal static class WeatherSceneData
         return manager;
     }
 
-    // A box in front of the camera, as deep as the way down to the car, turned so that its particles fly down the view.
+    // How far from the camera the particles' box begins: a flake is as wide as a drop is long, so the snow starts far
+    // enough that no flake fills more than a few pixels.
+    private const float RainNearest = 5f, SnowNearest = 25f;
+    // The far side of the box: as deep as the way down to the car.
+    private const float Farthest = 45f;
+
+    // A box in front of the camera, from nearest to the car, turned so that its particles fly down the view.
     private static GameObject Particles(Transform camera, string name, Color colour, float size, float speed, float lifetime,
-        float rate, ParticleSystemRenderMode mode)
+        float rate, ParticleSystemRenderMode mode, float nearest)
     {
         var go = new GameObject(name);
         go.transform.SetParent(camera, false);
-        go.transform.localPosition = new Vector3(0f, 0f, 25f);
+        go.transform.localPosition = new Vector3(0f, 0f, (nearest + Farthest) / 2f);
         go.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
         var renderer = go.AddComponent<ParticleSystemRenderer>();
         renderer.renderMode = mode;
@@ -62,17 +68,12 @@ internal static class WeatherSceneData
         renderer.lengthScale = 1f;
         renderer.velocityScale = 0.03f;
         var system = go.AddComponent<ParticleSystem>();
-        var main = system.main;
-        main.startColor = new ParticleSystem.MinMaxGradient(colour);
-        main.startSize = new ParticleSystem.MinMaxCurve(size);
-        main.startSpeed = new ParticleSystem.MinMaxCurve(speed);
-        main.startLifetime = new ParticleSystem.MinMaxCurve(lifetime);
-        var emission = system.emission;
-        emission.rateOverTime = new ParticleSystem.MinMaxCurve(rate);
+        ParticleLook.Set(system, colour, colour, (size, size), (speed, speed), (lifetime, lifetime));
+        ParticleLook.Rate(system, rate);
         var shape = system.shape;
         shape.shapeType = ParticleSystemShapeType.Box;
         // Across the view, along it, and down it.
-        shape.scale = new Vector3(50f, 40f, 40f);
+        shape.scale = new Vector3(50f, Farthest - nearest, 40f);
         return go;
     }
 
