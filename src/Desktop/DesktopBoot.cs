@@ -19,6 +19,7 @@ public static class DesktopBoot
     {
         autopilot = null;
         StandInScene.Register();
+        PicturesCheckScene.Register();
         RankingPreviews.Register();
         LevelCardPreviews.Register();
         StorePreviews.Register();

@@ -1,0 +1,57 @@
+using Engine;
+using Engine.SceneManagement;
+
+namespace Desktop;
+
+/// <summary>
+/// A small scene of the program's own for the window tests, seen from straight above under a plain white light: a
+/// block wearing a red picture on the left, one wearing a green picture on the right, and above them a grey plane
+/// mirrored across (its scale's x below zero), as the road of a world driven on the other side is.
+/// </summary>
+public static class PicturesCheckScene
+{
+    public const string Name = "DesktopPicturesCheck";
+
+    public static readonly Color Left = new(0.9f, 0.1f, 0.1f, 1f);
+    public static readonly Color Right = new(0.1f, 0.8f, 0.2f, 1f);
+    public static readonly Color Mirrored = new(0.5f, 0.5f, 0.5f, 1f);
+
+    public static void Register() => SceneRegistry.Register(Name, Build);
+
+    private static void Build()
+    {
+        RenderSettings.fog = false;
+        RenderSettings.ambientLight = Color.white;
+
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Color.black;
+        camera.fieldOfView = 60f;
+        camera.transform.position = new Vector3(0f, 10f, 0f);
+        camera.transform.rotation = Quaternion.Euler(90f, 0f, 0f);
+
+        Shape("LeftBlock", Mesh.Box(new Vector3(4f, 1f, 4f)), new Vector3(-5f, 0f, -2f), Vector3.one, Color.white, Picture(Left));
+        Shape("RightBlock", Mesh.Box(new Vector3(4f, 1f, 4f)), new Vector3(5f, 0f, -2f), Vector3.one, Color.white, Picture(Right));
+        Shape("MirroredPlane", Mesh.Plane(6f, 3f), new Vector3(0f, 0f, 3f), new Vector3(-1f, 1f, 1f), Mirrored, null);
+    }
+
+    private static Texture2D Picture(Color colour)
+    {
+        var texture = new Texture2D(8, 8) { name = "Plain" };
+        var pixels = new Color[64];
+        Array.Fill(pixels, colour);
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    private static void Shape(string name, Mesh mesh, Vector3 position, Vector3 scale, Color colour, Texture2D? picture)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.transform.localScale = scale;
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = new Material(renderer.sharedMaterial!) { color = colour, mainTexture = picture };
+    }
+}

@@ -1,0 +1,56 @@
+using StbImageSharp;
+
+namespace Desktop.Tests;
+
+/// <summary>The scene's shapes as the window draws them: each wearing its own picture, a mirrored one facing the eye.</summary>
+[Collection(nameof(WindowProgramTests))]
+public sealed class PicturesWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "desktop-pictures-test-" + Guid.NewGuid().ToString("N"));
+
+    public PicturesWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private ImageResult Shot()
+    {
+        string shot = Path.Combine(folder, "shot.png");
+        var run = DesktopProcess.Run(new[] { "--scene", PicturesCheckScene.Name, "--seed", "1", "--screenshot", shot, "--frames", "5" },
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") }, DesktopProcess.LandscapeScreen);
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+    }
+
+    // The pixels of a 40 by 40 square about (x, y) that the test says are of the colour it looks for.
+    private static int Count(ImageResult image, int x, int y, Func<int, int, int, bool> colour)
+    {
+        int n = 0;
+        for (int row = y - 20; row < y + 20; row++)
+            for (int column = x - 20; column < x + 20; column++)
+            {
+                int i = (row * image.Width + column) * 3;
+                if (colour(image.Data[i], image.Data[i + 1], image.Data[i + 2])) n++;
+            }
+        return n;
+    }
+
+    [WindowFact]
+    public void Two_blocks_wearing_different_pictures_each_show_their_own()
+    {
+        var image = Shot();
+
+        int red = Count(image, 312, 491, (r, g, b) => r > 150 && g < 90 && b < 90);
+        int green = Count(image, 968, 491, (r, g, b) => g > 150 && r < 110 && b < 130);
+        Assert.True(red == 1600, $"red pixels on the left block: {red} of 1600");
+        Assert.True(green == 1600, $"green pixels on the right block: {green} of 1600");
+    }
+
+    [WindowFact]
+    public void A_plane_mirrored_across_shows_its_face_to_the_eye()
+    {
+        var image = Shot();
+
+        int grey = Count(image, 640, 173, (r, g, b) => r > 100 && Math.Abs(r - g) < 10 && Math.Abs(r - b) < 10);
+        Assert.True(grey == 1600, $"grey pixels on the mirrored plane: {grey} of 1600");
+    }
+}
