@@ -43,6 +43,26 @@ public sealed class CameraPictureWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_back_of_the_curl_shows_the_pages_plain_colour_without_its_texts()
+    {
+        // Frame 80: the rolled band stands between x 430 and 510, over the title and the lines of the old page.
+        var image = Shot(StorePreviews.ForSale, 80);
+
+        int white = 0, shades = 0;
+        var seen = new HashSet<int>();
+        for (int y = 120; y < 500; y++)
+            for (int x = 435; x < 505; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                if (image.Data[i] > 180 && image.Data[i + 1] > 180 && image.Data[i + 2] > 180) white++;
+                if (seen.Add(image.Data[i] / 8 * 1024 + image.Data[i + 1] / 8 * 32 + image.Data[i + 2] / 8)) shades++;
+            }
+        Assert.True(white == 0, $"text-white pixels on the back: {white}");
+        // Shaded across as a curved sheet, and nothing else.
+        Assert.InRange(shades, 2, 24);
+    }
+
+    [WindowFact]
     public void The_start_screens_background_is_a_smooth_darkened_still_of_the_city()
     {
         var image = Shot("Scenes/StartGameScene", 120);
