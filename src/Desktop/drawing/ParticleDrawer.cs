@@ -16,7 +16,6 @@ public sealed unsafe class ParticleDrawer : IDisposable
     // Room for the rain, the drift smoke and a burst at once, so that a heavy moment allocates nothing mid-run.
     private const int Reserved = 4096;
     private const float SmallestSpeed = 1e-4f;
-    private static readonly int Stride = sizeof(ParticleInstance);
 
     private readonly ShapeMeshes meshes;
     private readonly TextureAtlas atlas;
@@ -28,7 +27,6 @@ public sealed unsafe class ParticleDrawer : IDisposable
     private int batchCount;
     // Made once the window is open, at the first view with particles.
     private ParticleShader? shader;
-    private uint uploaded;
     private System.Numerics.Matrix4x4 viewProjection;
     private Engine.Vector3 viewRight, viewUp;
     private SceneLighting? lighting;
@@ -106,7 +104,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
         viewRight = camera.transform.right;
         viewUp = camera.transform.up;
         lighting = sceneLighting;
-        uploaded = buffer.Fill(instances, count);
+        buffer.Fill(instances, count);
     }
 
     /// <summary>
@@ -119,14 +117,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
         shader!.Enable(viewProjection, viewRight, viewUp, lighting!);
         var mesh = meshes.Mesh(ShapeMeshes.Quad);
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.EnableVertexBuffer(uploaded);
-        for (uint i = 0; i < ParticleInstance.Attributes; i++)
-        {
-            uint attribute = ParticleShader.InstanceAttribute + i;
-            Rlgl.EnableVertexAttribute(attribute);
-            Rlgl.SetVertexAttribute(attribute, 4, 0x1406 /* GL_FLOAT */, false, Stride, first * Stride + (int)i * 16);
-            Rlgl.SetVertexAttributeDivisor(attribute, 1);
-        }
+        buffer.Point(ParticleShader.InstanceAttribute, ParticleInstance.Attributes, first);
         // The shapes' draws leave their last slot on this mesh; this buffer does not fill it.
         Rlgl.DisableVertexAttribute(ParticleShader.InstanceAttribute + ParticleInstance.Attributes);
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, n);

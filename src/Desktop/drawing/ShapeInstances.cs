@@ -14,7 +14,6 @@ public sealed unsafe class ShapeInstances : IDisposable
     // first time, allocates nothing mid-run.
     private const int ReservedCommon = 1024;
     private const int ReservedPlane = 16;
-    private static readonly int Stride = sizeof(ShapeInstance);
 
     private readonly ShapeMeshes meshes;
     private readonly ShapeInstance[]?[] groups;
@@ -92,7 +91,7 @@ public sealed unsafe class ShapeInstances : IDisposable
         }
         int orderedStart = at;
         Array.Copy(ordered, 0, upload, at, orderedCount);
-        uint buffer = total > 0 ? this.buffer.Fill(upload, total) : 0;
+        if (total > 0) buffer.Fill(upload, total);
 
         at = 0;
         for (int g = 0; g < groupCounts.Length; g++)
@@ -106,7 +105,7 @@ public sealed unsafe class ShapeInstances : IDisposable
             if (flat) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(mirrored != viewMirrored ? CullFront : CullBack);
-            DrawInstances(meshes.Mesh(g / 2), buffer, at, groupCounts[g]);
+            DrawInstances(meshes.Mesh(g / 2), at, groupCounts[g]);
             at += groupCounts[g];
         }
         Rlgl.SetCullFace(CullBack);
@@ -123,7 +122,7 @@ public sealed unsafe class ShapeInstances : IDisposable
             {
                 batch = DrawParticlesUpTo(start, batch, particles, shader);
                 int next = batch < particles.Batches ? Math.Min(end, Math.Max(start + 1, particles.BatchAfter(batch))) : end;
-                DrawInstances(meshes.Mesh(runs[r].mesh), buffer, orderedStart + start, next - start);
+                DrawInstances(meshes.Mesh(runs[r].mesh), orderedStart + start, next - start);
                 start = next;
             }
         }
@@ -142,17 +141,10 @@ public sealed unsafe class ShapeInstances : IDisposable
 
     private const int CullFront = 0, CullBack = 1;
 
-    private static void DrawInstances(Mesh mesh, uint buffer, int first, int count)
+    private void DrawInstances(Mesh mesh, int first, int count)
     {
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.EnableVertexBuffer(buffer);
-        for (uint i = 0; i < ShapeInstance.Attributes; i++)
-        {
-            uint attribute = LitShader.InstanceAttribute + i;
-            Rlgl.EnableVertexAttribute(attribute);
-            Rlgl.SetVertexAttribute(attribute, 4, 0x1406 /* GL_FLOAT */, false, Stride, first * Stride + (int)i * 16);
-            Rlgl.SetVertexAttributeDivisor(attribute, 1);
-        }
+        buffer.Point(LitShader.InstanceAttribute, ShapeInstance.Attributes, first);
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
