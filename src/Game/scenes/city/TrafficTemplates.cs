@@ -217,8 +217,8 @@ internal static class TrafficTemplates
     {
         var sounds = root.AddComponent<TrafficSounds>();
         sounds.honkChance = HonkChance;
-        sounds.honkClips = new[] { SceneSounds.Clip("TrafficHornShort", 0.4f), SceneSounds.Clip("TrafficHornLong", 0.9f) };
-        sounds.crashClips = new[] { SceneSounds.Clip("TrafficCrashMetal", 0.8f), SceneSounds.Clip("TrafficCrashGlass", 1.1f) };
+        sounds.honkClips = new[] { SceneSounds.Clip("TrafficHornShort"), SceneSounds.Clip("TrafficHornLong") };
+        sounds.crashClips = new[] { SceneSounds.Clip("TrafficCrashMetal"), SceneSounds.Clip("TrafficCrashGlass") };
         sounds.mainSource = SceneSounds.Source(root, "TrafficSounds", 0.8f);
 
         var zone = new GameObject("HornZone") { layer = CityLayers.TrafficHorn };

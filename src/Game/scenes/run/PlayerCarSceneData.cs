@@ -125,10 +125,10 @@ public static class PlayerCarSceneData
         sounds.tiresSource = SoundChild(car, "TiresSound");
         sounds.engineStartSource = SoundChild(car, "EngineStartSound");
         sounds.keysSource = SoundChild(car, "KeysSound");
-        sounds.keysClip = SceneSounds.Clip("PlayerKeys", 0.5f);
-        sounds.engineClip = SceneSounds.Clip("PlayerEngine", 2f);
-        sounds.tiresClips = new List<AudioClip> { SceneSounds.Clip("PlayerTires1", 0.9f), SceneSounds.Clip("PlayerTires2", 1.1f) };
-        sounds.crashClips = new List<AudioClip> { SceneSounds.Clip("PlayerCrash1", 1.2f), SceneSounds.Clip("PlayerCrash2", 1f) };
+        sounds.keysClip = SceneSounds.Clip("PlayerKeys");
+        sounds.engineClip = SceneSounds.Clip("PlayerEngine");
+        sounds.tiresClips = new List<AudioClip> { SceneSounds.Clip("PlayerTires1"), SceneSounds.Clip("PlayerTires2") };
+        sounds.crashClips = new List<AudioClip> { SceneSounds.Clip("PlayerCrash1"), SceneSounds.Clip("PlayerCrash2") };
     }
 
     private static AudioSource SoundChild(GameObject car, string name)

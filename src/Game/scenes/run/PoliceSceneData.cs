@@ -26,13 +26,13 @@ public static class PoliceSceneData
         var siren = new GameObject("PoliceSirenSound");
         siren.transform.SetParent(go.transform, false);
         var sirenSound = siren.AddComponent<PoliceSirenSound>();
-        sirenSound.clip = SceneSounds.Clip("PoliceSirenAfterCrash", 3f);
+        sirenSound.clip = SceneSounds.Clip("PoliceSirenAfterCrash");
         sirenSound.source = SceneSounds.Source(siren, "Source", 0.6f);
 
         var chase = new GameObject("PlayerSirenSound");
         chase.transform.SetParent(go.transform, false);
         var chaseSource = SceneSounds.Source(chase, "Source", 0.3f);
-        chaseSource.clip = SceneSounds.Clip("DistantSiren", 4f);
+        chaseSource.clip = SceneSounds.Clip("DistantSiren");
         chaseSource.loop = true;
         chase.AddComponent<PlayerSirenSound>().sirenSource = chaseSource;
         return manager;
@@ -72,10 +72,10 @@ public static class PoliceSceneData
         var go = new GameObject("PoliceSounds");
         go.transform.SetParent(root.transform, false);
         var sounds = go.AddComponent<PoliceSounds>();
-        sounds.sirenClip = SceneSounds.Clip("PoliceSiren", 2f);
-        sounds.biggerSirenClip = SceneSounds.Clip("PoliceBiggerSiren", 3f);
-        sounds.driftClip = SceneSounds.Clip("PoliceDrift", 0.8f);
-        sounds.crashClip = new List<AudioClip> { SceneSounds.Clip("PoliceCrash1", 1.2f), SceneSounds.Clip("PoliceCrash2", 1.4f) };
+        sounds.sirenClip = SceneSounds.Clip("PoliceSiren");
+        sounds.biggerSirenClip = SceneSounds.Clip("PoliceBiggerSiren");
+        sounds.driftClip = SceneSounds.Clip("PoliceDrift");
+        sounds.crashClip = new List<AudioClip> { SceneSounds.Clip("PoliceCrash1"), SceneSounds.Clip("PoliceCrash2") };
         sounds.sirenSource = SceneSounds.Source(go, "Siren", 0.5f);
         sounds.biggerSirenSource = SceneSounds.Source(go, "BiggerSiren", 0.7f);
         sounds.driftSource = SceneSounds.Source(go, "Drift", 0.6f);
