@@ -219,7 +219,8 @@ internal static class TrafficTemplates
         sounds.honkChance = HonkChance;
         sounds.honkClips = new[] { SceneSounds.Clip("TrafficHornShort"), SceneSounds.Clip("TrafficHornLong") };
         sounds.crashClips = new[] { SceneSounds.Clip("TrafficCrashMetal"), SceneSounds.Clip("TrafficCrashGlass") };
-        sounds.mainSource = SceneSounds.Source(root, "TrafficSounds", 0.8f);
+        // Passing traffic is the street around the run, a step below the music.
+        sounds.mainSource = SceneSounds.Source(root, "TrafficSounds", 0.6f);
 
         var zone = new GameObject("HornZone") { layer = CityLayers.TrafficHorn };
         zone.transform.SetParent(root.transform, false);

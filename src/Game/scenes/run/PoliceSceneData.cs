@@ -14,6 +14,9 @@ public static class PoliceSceneData
 
     public static readonly Vector3 DefaultPoliceSize = new(2.2f, 1.5f, 4.8f);
 
+    /// <summary>Hz: the far siren's upper sweep and edge are lost over the streets between.</summary>
+    private const float SirenDistanceCutoff = 1100f;
+
     /// <summary>The police manager with its screen lights, the siren that answers a crash and the siren heard in a run.</summary>
     public static PoliceManager Build(Transform? parent)
     {
@@ -31,9 +34,12 @@ public static class PoliceSceneData
 
         var chase = new GameObject("PlayerSirenSound");
         chase.transform.SetParent(go.transform, false);
-        var chaseSource = SceneSounds.Source(chase, "Source", 0.3f);
+        // The chase is heard through the whole run, from streets away: quiet, and dulled by the distance, so the
+        // music stays the run's bed.
+        var chaseSource = SceneSounds.Source(chase, "Source", 0.2f);
         chaseSource.clip = SceneSounds.Clip("DistantSiren");
         chaseSource.loop = true;
+        chaseSource.gameObject.AddComponent<AudioLowPassFilter>().cutoffFrequency = SirenDistanceCutoff;
         chase.AddComponent<PlayerSirenSound>().sirenSource = chaseSource;
         return manager;
     }
@@ -76,10 +82,12 @@ public static class PoliceSceneData
         sounds.biggerSirenClip = SceneSounds.Clip("PoliceBiggerSiren");
         sounds.driftClip = SceneSounds.Clip("PoliceDrift");
         sounds.crashClip = new List<AudioClip> { SceneSounds.Clip("PoliceCrash1"), SceneSounds.Clip("PoliceCrash2") };
-        sounds.sirenSource = SceneSounds.Source(go, "Siren", 0.5f);
+        // The police follows some way behind through the whole run: its siren and tyres sit under the music and the
+        // player's own drift; the big siren of the fade plays over a paused music and keeps its weight.
+        sounds.sirenSource = SceneSounds.Source(go, "Siren", 0.2f);
         sounds.biggerSirenSource = SceneSounds.Source(go, "BiggerSiren", 0.7f);
-        sounds.driftSource = SceneSounds.Source(go, "Drift", 0.6f);
-        sounds.crashSource = SceneSounds.Source(go, "Crash");
+        sounds.driftSource = SceneSounds.Source(go, "Drift", 0.35f);
+        sounds.crashSource = SceneSounds.Source(go, "Crash", 0.5f);
     }
 
     private static void RoofLights(GameObject root, Vector3 size)
