@@ -57,10 +57,10 @@ public class RunMixTests
         }
         Assert.Equal(2, played.Count);
 
-        // Apart to the ear: their energy lies in different bands, and one lasts noticeably longer.
+        // Apart to the ear: one sits an octave or more above the other, and one lasts noticeably longer.
         float[] first = played[sounds.tiresClips[0].name], second = played[sounds.tiresClips[1].name];
-        double alike = Likeness(Bands(first), Bands(second));
-        Assert.True(alike < 0.5, $"the two drifts' spectra are {alike:P0} alike");
+        double apart = Math.Abs(Pitch(first) - Pitch(second));
+        Assert.True(apart >= 1.0, $"the two drifts' sound is {apart:F2} octaves apart");
         Assert.True(Math.Abs(first.Length - second.Length) >= Rate / 5, $"the drifts last {first.Length / (double)Rate:F2} s and {second.Length / (double)Rate:F2} s");
     }
 
@@ -132,23 +132,16 @@ public class RunMixTests
         Assert.True(clicked > 0.5, $"the key's click is heard at {clicked:F2}");
     }
 
-    // Energy in third-octave bands from 200 Hz up, each clip's bands scaled to one.
-    private static double[] Bands(float[] samples)
+    // Where a sound's energy lies, in octaves above 200 Hz: the mean over third-octave bands, each by its energy.
+    private static double Pitch(float[] samples)
     {
-        var bands = new List<double>();
-        for (double low = 200.0; low < 12000.0; low *= 1.26) bands.Add(Listening.BandShare(samples, low, low * 1.26, Rate));
-        return bands.ToArray();
-    }
-
-    private static double Likeness(double[] a, double[] b)
-    {
-        double dot = 0.0, aa = 0.0, bb = 0.0;
-        for (int i = 0; i < a.Length; i++)
+        double octaves = 0.0, all = 0.0;
+        for (double low = 200.0; low < 12000.0; low *= 1.26)
         {
-            dot += a[i] * b[i];
-            aa += a[i] * a[i];
-            bb += b[i] * b[i];
+            double share = Listening.BandShare(samples, low, low * 1.26, Rate);
+            octaves += share * Math.Log2(low * 1.12 / 200.0);
+            all += share;
         }
-        return dot / Math.Sqrt(aa * bb);
+        return octaves / all;
     }
 }
