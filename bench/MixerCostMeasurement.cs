@@ -18,10 +18,10 @@ public static class MixerCostMeasurement
         using var runtime = new EngineRuntime(new RuntimeOptions { wallClock = new ManualWallClock(new DateTime(2026, 1, 1)) });
         var sounds = new[]
         {
-            SoundRenderer.Render(SceneSounds.Clip("PlayerEngine", 2f)),
-            SoundRenderer.Render(SceneSounds.Clip("RadioNoise", 4f)),
-            SoundRenderer.Render(SceneSounds.Clip("PoliceSiren", 2f)),
-            SoundRenderer.Render(SceneSounds.Clip("TrafficHornLong", 0.9f)),
+            SoundRenderer.Render(SceneSounds.Clip("PlayerEngine")),
+            SoundRenderer.Render(SceneSounds.Clip("RadioNoise")),
+            SoundRenderer.Render(SceneSounds.Clip("PoliceSiren")),
+            SoundRenderer.Render(SceneSounds.Clip("TrafficHornLong")),
         };
         // A first pass lets the JIT settle the mixing loop.
         MillisecondsPerSecond(8, sounds);

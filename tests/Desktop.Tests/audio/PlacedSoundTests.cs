@@ -5,14 +5,14 @@ namespace Desktop.Tests.audio;
 public class PlacedSoundTests
 {
     [Theory]
-    [InlineData("PoliceCrash1", 1.2f, 0.5f, false)]
-    [InlineData("Cash2", 0.45f, 0.7f, false)]
-    [InlineData("TurnSignal", 0.3f, 0.6f, true)]
-    [InlineData("BankBang", 1.5f, 1f, true)]
-    public void A_clip_sounds_for_its_length_at_the_volume_it_was_placed_with(string name, float seconds, float volume, bool oneShot)
+    [InlineData("PoliceCrash1", 0.5f, false)]
+    [InlineData("Cash2", 0.7f, false)]
+    [InlineData("TurnSignal", 0.6f, true)]
+    [InlineData("BankBang", 1f, true)]
+    public void A_clip_sounds_for_its_length_at_the_volume_it_was_placed_with(string name, float volume, bool oneShot)
     {
         using var game = new HeardGame();
-        var clip = SceneSounds.Clip(name, seconds);
+        var clip = SceneSounds.Clip(name);
         var source = new GameObject("Source").AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.volume = volume;
@@ -25,7 +25,7 @@ public class PlacedSoundTests
             source.clip = clip;
             source.Play();
         }
-        float[] heard = game.Frames((int)(seconds * 60f) + 30);
+        float[] heard = game.Frames((int)(clip.length * 60f) + 30);
 
         // What is heard is the clip as rendered, scaled by the volume, from its first sample to its last, then nothing.
         float[] clipSamples = SoundRenderer.Render(clip).samples;
@@ -43,7 +43,7 @@ public class PlacedSoundTests
     {
         using var game = new HeardGame();
         var source = new GameObject("Engine").AddComponent<AudioSource>();
-        source.clip = SceneSounds.Clip("PlayerEngine", 2f);
+        source.clip = SceneSounds.Clip("PlayerEngine");
         source.loop = true;
         source.Play();
         float[] heard = game.Frames(180);
@@ -62,7 +62,7 @@ public class PlacedSoundTests
         var sounds = car.AddComponent<PlayerSounds>();
         sounds.engineSource = car.AddComponent<AudioSource>();
         sounds.engineSource.playOnAwake = false;
-        sounds.engineClip = SceneSounds.Clip("PlayerEngine", 2f);
+        sounds.engineClip = SceneSounds.Clip("PlayerEngine");
         float[] loop = SoundRenderer.Render(sounds.engineClip).samples;
         game.Frame();
 
@@ -92,7 +92,7 @@ public class PlacedSoundTests
         for (int i = 0; i < 6; i++)
         {
             var source = holder.AddComponent<AudioSource>();
-            source.clip = SceneSounds.Clip(i % 2 == 0 ? "PlayerEngine" : "RadioNoise", 2f);
+            source.clip = SceneSounds.Clip(i % 2 == 0 ? "PlayerEngine" : "RadioNoise");
             source.loop = true;
             source.Play();
         }

@@ -17,13 +17,21 @@ public class SoundRendererTests
         return names;
     }
 
+    public static TheoryData<string> LoopNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (string name in SoundRecipes.Names)
+            if (SceneSounds.Clip(name).recipe!.seamless) names.Add(name);
+        return names;
+    }
+
     public static TheoryData<WorldType> Worlds() => new(Enum.GetValues<WorldType>());
 
     [Theory]
     [MemberData(nameof(ClipNames))]
     public async Task Every_clip_renders_the_same_on_any_thread_to_its_length_at_its_peak(string name)
     {
-        var clip = SceneSounds.Clip(name, 1.5f);
+        var clip = SceneSounds.Clip(name);
         var here = SoundRenderer.Render(clip);
         var elsewhere = await Task.Run(() => SoundRenderer.Render(clip));
 
@@ -49,27 +57,25 @@ public class SoundRendererTests
     }
 
     [Theory]
-    [InlineData("PlayerEngine", 2f)]
-    [InlineData("RadioNoise", 4f)]
-    [InlineData("PoliceSiren", 2f)]
-    [InlineData("DistantSiren", 4f)]
-    public void A_looped_clip_joins_without_a_seam(string name, float seconds)
+    [MemberData(nameof(LoopNames))]
+    public void A_looped_clip_joins_without_a_seam(string name)
     {
-        var samples = SoundRenderer.Render(SceneSounds.Clip(name, seconds)).samples;
+        var samples = SoundRenderer.Render(SceneSounds.Clip(name)).samples;
         Assert.True(Seam(samples) <= Listening.LargestStep(samples) * 0.5f, $"{name} jumps {Seam(samples):F4} where it joins, {Listening.LargestStep(samples):F4} at most elsewhere");
     }
 
     [Fact]
     public void Each_sound_is_heard_as_what_it_is()
     {
-        float[] Render(string name, float seconds) => SoundRenderer.Render(SceneSounds.Clip(name, seconds)).samples;
+        float[] Render(string name) => SoundRenderer.Render(SceneSounds.Clip(name)).samples;
 
-        Assert.True(Listening.BandShare(Render("PlayerEngine", 2f), 0, 400, Rate) > 0.8, "the engine rumbles low");
-        Assert.True(Listening.BandShare(Render("KeysIntro", 0.6f), 3000, 22050, Rate) > 0.6, "keys jingle high");
-        Assert.True(Listening.BandShare(Render("PlayerTires1", 0.9f), 1000, 6000, Rate) > 0.7, "tyres screech in the upper middle");
+        Assert.True(Listening.BandShare(Render("PlayerEngine"), 0, 400, Rate) > 0.8, "the engine rumbles low");
+        Assert.True(Listening.BandShare(Render("KeysIntro"), 3000, 22050, Rate) > 0.6, "keys jingle high");
+        foreach (var tyres in new[] { "PlayerTires1", "PlayerTires2" })
+            Assert.True(Listening.BandShare(Render(tyres), 400, 6500, Rate) > 0.8, $"{tyres} screech in the middle");
 
         // The police siren sweeps up and down through several hundred hertz.
-        var siren = Render("PoliceSiren", 2f);
+        var siren = Render("PoliceSiren");
         double lowest = double.MaxValue, highest = 0.0;
         for (int at = 0; at + 2048 <= siren.Length; at += 2048)
         {
@@ -80,15 +86,15 @@ public class SoundRendererTests
         Assert.True(highest - lowest > 400, $"the siren moves between {lowest} and {highest} Hz");
 
         // Crashes and the bank's bang hit at once and die away.
-        foreach (var (name, seconds) in new[] { ("TrafficCrashMetal", 0.8f), ("PlayerCrash1", 1.2f), ("BankBang", 1.5f) })
+        foreach (var name in new[] { "TrafficCrashMetal", "PlayerCrash1", "BankBang" })
         {
-            var hit = Render(name, seconds);
+            var hit = Render(name);
             int tenth = Rate / 10;
             Assert.True(Listening.Rms(hit.AsSpan(0, tenth)) > 10 * Listening.Rms(hit.AsSpan(hit.Length - tenth)), $"{name} dies away");
         }
 
         // The engine start turns over, then catches: its second half is lower and steadier than the starter.
-        var start = SoundRenderer.Render(SceneSounds.Clip("Car01EngineStart", 1.4f, CarSoundRecipes.EngineStart(65f))).samples;
+        var start = Render("Car01EngineStart");
         Assert.True(Listening.BandShare(start.AsSpan(Rate * 7 / 10).ToArray(), 0, 400, Rate) > 0.8, "the running engine is low");
     }
 

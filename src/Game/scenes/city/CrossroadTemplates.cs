@@ -50,7 +50,7 @@ internal static class CrossroadTemplates
         var source = root.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.volume = 0.6f;
-        source.clip = SceneSounds.Clip("TurnSignal", 0.3f);
+        source.clip = SceneSounds.Clip("TurnSignal");
         root.AddComponent<TurnSignal>().source = source;
         return root;
     });

@@ -217,9 +217,10 @@ internal static class TrafficTemplates
     {
         var sounds = root.AddComponent<TrafficSounds>();
         sounds.honkChance = HonkChance;
-        sounds.honkClips = new[] { SceneSounds.Clip("TrafficHornShort", 0.4f), SceneSounds.Clip("TrafficHornLong", 0.9f) };
-        sounds.crashClips = new[] { SceneSounds.Clip("TrafficCrashMetal", 0.8f), SceneSounds.Clip("TrafficCrashGlass", 1.1f) };
-        sounds.mainSource = SceneSounds.Source(root, "TrafficSounds", 0.8f);
+        sounds.honkClips = new[] { SceneSounds.Clip("TrafficHornShort"), SceneSounds.Clip("TrafficHornLong") };
+        sounds.crashClips = new[] { SceneSounds.Clip("TrafficCrashMetal"), SceneSounds.Clip("TrafficCrashGlass") };
+        // Passing traffic is the street around the run, a step below the music.
+        sounds.mainSource = SceneSounds.Source(root, "TrafficSounds", 0.6f);
 
         var zone = new GameObject("HornZone") { layer = CityLayers.TrafficHorn };
         zone.transform.SetParent(root.transform, false);

@@ -16,7 +16,7 @@ public static class MusicSceneData
         music.firstAudioSource = MusicSource(go, loop: true);
         music.secondAudioSource = MusicSource(go, loop: true);
         music.noiseAudioSource = MusicSource(go, loop: true);
-        music.noiseAudioSource.clip = SceneSounds.Clip("RadioNoise", 4f);
+        music.noiseAudioSource.clip = SceneSounds.Clip("RadioNoise");
         music.lowPassFilter = go.AddComponent<AudioLowPassFilter>();
         music.lowPassFilter.cutoffFrequency = 800f;
         music.lowPassFilter.enabled = false;
@@ -66,7 +66,7 @@ public static class MusicSceneData
         sound.minDelay = minDelay;
         sound.maxDaley = maxDelay;
         sound.clips = new AudioClip?[clipNames.Length];
-        for (int i = 0; i < clipNames.Length; i++) sound.clips[i] = SceneSounds.Clip(clipNames[i], 1.5f);
+        for (int i = 0; i < clipNames.Length; i++) sound.clips[i] = SceneSounds.Clip(clipNames[i]);
         source.gameObject.SetActive(true);
         return sound;
     }

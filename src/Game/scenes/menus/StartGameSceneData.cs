@@ -197,7 +197,7 @@ public static class StartGameSceneData
         manager.endAnimation = Movement(board, new Vector3(0f, -100f, 0f), OutroSeconds);
 
         manager.keysStartAudioSource = SceneSounds.Source(board, "KeysStartSound");
-        manager.keysStartAudioSource.clip = SceneSounds.Clip("KeysIntro", 0.6f);
+        manager.keysStartAudioSource.clip = SceneSounds.Clip("KeysIntro");
         manager.buttonSounds = SceneSounds.ButtonClicks(board, 1f);
 
         var pendant = new GameObject("Pendant") { layer = KeysLayer };

@@ -85,9 +85,7 @@ public static class CarModelsSceneData
         };
         model.explosions = new List<Transform> { Anchor(root, "ExplosionAnchor", new Vector3(0f, size.y / 2f, 0f)) };
         model.lights = Headlights(root, size);
-        // A longer car idles deeper.
-        model.engineStartClip = SceneSounds.Clip(car + "EngineStart", 1.4f,
-            SoundRecipes.Seeded(CarSoundRecipes.EngineStart(260f / size.z), car + "EngineStart"));
+        model.engineStartClip = SceneSounds.Clip(car + "EngineStart");
         model.policePrefab = PoliceFor(car, size);
         AddEffect(root, look.effect, size);
         return root;

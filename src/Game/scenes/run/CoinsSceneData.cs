@@ -46,8 +46,9 @@ public static class CoinsSceneData
     private static void CashSoundsOn(GameObject go)
     {
         var sounds = go.AddComponent<CashSounds>();
-        sounds.cashClips = new List<AudioClip> { SceneSounds.Clip("Cash1", 0.4f), SceneSounds.Clip("Cash2", 0.45f), SceneSounds.Clip("Cash3", 0.5f) };
+        sounds.cashClips = new List<AudioClip> { SceneSounds.Clip("Cash1"), SceneSounds.Clip("Cash2"), SceneSounds.Clip("Cash3") };
         sounds.cashSources = new List<AudioSource>();
-        for (int i = 0; i < 4; i++) sounds.cashSources.Add(SceneSounds.Source(go, "CashSource" + i, 0.7f));
+        // Coins come many times a minute: a chime over the music, not a bell under which it is lost.
+        for (int i = 0; i < 4; i++) sounds.cashSources.Add(SceneSounds.Source(go, "CashSource" + i, 0.45f));
     }
 }

@@ -80,7 +80,7 @@ public static class GiftRunSceneData
         var sounds = new GameObject("DailyGiftSounds");
         sounds.transform.SetParent(root.transform, false);
         var bang = sounds.AddComponent<DailyGiftSounds>();
-        bang.boomClip = SceneSounds.Clip("BankBang", 1.5f);
+        bang.boomClip = SceneSounds.Clip("BankBang");
         bang.source = SceneSounds.Source(sounds, "BangSource");
 
         robbery.props.SetActive(false);

@@ -122,23 +122,17 @@ public static class PlayerCarSceneData
         var sounds = car.AddComponent<PlayerSounds>();
         sounds.engineSource = SoundChild(car, "EngineSound");
         sounds.crashSource = SoundChild(car, "CrashSound");
-        sounds.tiresSource = SoundChild(car, "TiresSound");
+        // A drift comes every few seconds: its screech is heard over the music without drowning it.
+        sounds.tiresSource = SoundChild(car, "TiresSound", 0.5f);
         sounds.engineStartSource = SoundChild(car, "EngineStartSound");
         sounds.keysSource = SoundChild(car, "KeysSound");
-        sounds.keysClip = SceneSounds.Clip("PlayerKeys", 0.5f);
-        sounds.engineClip = SceneSounds.Clip("PlayerEngine", 2f);
-        sounds.tiresClips = new List<AudioClip> { SceneSounds.Clip("PlayerTires1", 0.9f), SceneSounds.Clip("PlayerTires2", 1.1f) };
-        sounds.crashClips = new List<AudioClip> { SceneSounds.Clip("PlayerCrash1", 1.2f), SceneSounds.Clip("PlayerCrash2", 1f) };
+        sounds.keysClip = SceneSounds.Clip("PlayerKeys");
+        sounds.engineClip = SceneSounds.Clip("PlayerEngine");
+        sounds.tiresClips = new List<AudioClip> { SceneSounds.Clip("PlayerTires1"), SceneSounds.Clip("PlayerTires2") };
+        sounds.crashClips = new List<AudioClip> { SceneSounds.Clip("PlayerCrash1"), SceneSounds.Clip("PlayerCrash2") };
     }
 
-    private static AudioSource SoundChild(GameObject car, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(car.transform, false);
-        var source = go.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        return source;
-    }
+    private static AudioSource SoundChild(GameObject car, string name, float volume = 1f) => SceneSounds.Source(car, name, volume);
 
     internal static T Make<T>(string name, Transform? parent) where T : Component
     {

@@ -14,6 +14,9 @@ public static class PoliceSceneData
 
     public static readonly Vector3 DefaultPoliceSize = new(2.2f, 1.5f, 4.8f);
 
+    /// <summary>Hz: the far siren's upper sweep and edge are lost over the streets between.</summary>
+    private const float SirenDistanceCutoff = 1100f;
+
     /// <summary>The police manager with its screen lights, the siren that answers a crash and the siren heard in a run.</summary>
     public static PoliceManager Build(Transform? parent)
     {
@@ -26,14 +29,17 @@ public static class PoliceSceneData
         var siren = new GameObject("PoliceSirenSound");
         siren.transform.SetParent(go.transform, false);
         var sirenSound = siren.AddComponent<PoliceSirenSound>();
-        sirenSound.clip = SceneSounds.Clip("PoliceSirenAfterCrash", 3f);
+        sirenSound.clip = SceneSounds.Clip("PoliceSirenAfterCrash");
         sirenSound.source = SceneSounds.Source(siren, "Source", 0.6f);
 
         var chase = new GameObject("PlayerSirenSound");
         chase.transform.SetParent(go.transform, false);
-        var chaseSource = SceneSounds.Source(chase, "Source", 0.3f);
-        chaseSource.clip = SceneSounds.Clip("DistantSiren", 4f);
+        // The chase is heard through the whole run, from streets away: quiet, and dulled by the distance, so the
+        // music stays the run's bed.
+        var chaseSource = SceneSounds.Source(chase, "Source", 0.2f);
+        chaseSource.clip = SceneSounds.Clip("DistantSiren");
         chaseSource.loop = true;
+        chaseSource.gameObject.AddComponent<AudioLowPassFilter>().cutoffFrequency = SirenDistanceCutoff;
         chase.AddComponent<PlayerSirenSound>().sirenSource = chaseSource;
         return manager;
     }
@@ -72,14 +78,16 @@ public static class PoliceSceneData
         var go = new GameObject("PoliceSounds");
         go.transform.SetParent(root.transform, false);
         var sounds = go.AddComponent<PoliceSounds>();
-        sounds.sirenClip = SceneSounds.Clip("PoliceSiren", 2f);
-        sounds.biggerSirenClip = SceneSounds.Clip("PoliceBiggerSiren", 3f);
-        sounds.driftClip = SceneSounds.Clip("PoliceDrift", 0.8f);
-        sounds.crashClip = new List<AudioClip> { SceneSounds.Clip("PoliceCrash1", 1.2f), SceneSounds.Clip("PoliceCrash2", 1.4f) };
-        sounds.sirenSource = SceneSounds.Source(go, "Siren", 0.5f);
+        sounds.sirenClip = SceneSounds.Clip("PoliceSiren");
+        sounds.biggerSirenClip = SceneSounds.Clip("PoliceBiggerSiren");
+        sounds.driftClip = SceneSounds.Clip("PoliceDrift");
+        sounds.crashClip = new List<AudioClip> { SceneSounds.Clip("PoliceCrash1"), SceneSounds.Clip("PoliceCrash2") };
+        // The police follows some way behind through the whole run: its siren and tyres sit under the music and the
+        // player's own drift; the big siren of the fade plays over a paused music and keeps its weight.
+        sounds.sirenSource = SceneSounds.Source(go, "Siren", 0.2f);
         sounds.biggerSirenSource = SceneSounds.Source(go, "BiggerSiren", 0.7f);
-        sounds.driftSource = SceneSounds.Source(go, "Drift", 0.6f);
-        sounds.crashSource = SceneSounds.Source(go, "Crash");
+        sounds.driftSource = SceneSounds.Source(go, "Drift", 0.35f);
+        sounds.crashSource = SceneSounds.Source(go, "Crash", 0.5f);
     }
 
     private static void RoofLights(GameObject root, Vector3 size)

@@ -43,14 +43,17 @@ internal static class CarSoundRecipes
         },
     };
 
-    /// <summary>Tyres screeching in a slide: a band of noise that chatters, and a squeal.</summary>
-    public static SoundRecipe Tyres(float squeal) => new()
+    /// <summary>
+    /// Tyres screeching in a slide: a band of noise that chatters <paramref name="chatter"/> times a second, and a squeal
+    /// sagging from <paramref name="squeal"/> Hz to <paramref name="sag"/> of it.
+    /// </summary>
+    public static SoundRecipe Tyres(float squeal, float sag, float chatter, float squealGain, (float low, float high) noise) => new()
     {
         peak = 0.6f,
         layers = new[]
         {
-            new SoundLayer { wave = Waveform.Noise, gain = 1f, highPass = squeal, lowPass = squeal * 3f, attack = 0.04f, release = 0.25f, tremoloRate = 31f, tremoloDepth = 0.5f },
-            new SoundLayer { wave = Waveform.Sine, frequency = squeal, frequencyEnd = squeal * 0.85f, gain = 0.25f, attack = 0.06f, release = 0.25f, vibratoRate = 7f, vibratoDepth = 0.03f },
+            new SoundLayer { wave = Waveform.Noise, gain = 1f, highPass = noise.low, lowPass = noise.high, attack = 0.04f, release = 0.25f, tremoloRate = chatter, tremoloDepth = 0.5f },
+            new SoundLayer { wave = Waveform.Sine, frequency = squeal, frequencyEnd = squeal * sag, gain = squealGain, attack = 0.06f, release = 0.25f, vibratoRate = 7f, vibratoDepth = 0.03f },
         },
     };
 
