@@ -48,7 +48,7 @@ window() {
     [[ -n "$home" ]] || home="$(mktemp -d -p "$data")"
     XDG_DATA_HOME="$home" LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 $display" dotnet "$@" 2>/dev/null | grep '^window='
 }
-field() { grep -o " $2=[^ ]*" <<<"$1" | cut -d= -f2; }
+field() { grep -o " $2=[^ ]*" <<<"$1" | cut -d= -f2 || true; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }'; }
 
 # Each figure's floor runs just before it, so that a machine whose load drifts moves both alike.
