@@ -2,27 +2,36 @@
 # The desktop window at 1280x720 under software rendering (a virtual X display, so the GPU is the CPU), beside its
 # floor, an empty window of the same size (bench/EmptyWindow) measured just before it in the same run. Each run
 # prints the program's own measurement line
-#   window=WxH frames=N seconds=S fps=F first_frame_s=.. frame_ms_mean/p95/max=.. draw_ms_mean/p95/max=..
-#   steady_frames/fps/frame_ms_mean/p95/max=.. (the frames after the first 300, which load the game and the screen)
-#   run_frames/fps/frame_ms_mean/p95/max=.. (the frames of a run alone: from its start or a continue to its crash)
+#   window=WxH frames=N seconds=S fps=F first_frame_s=.. frame_ms_mean/p95/max=.. worst_frame=.. draw_ms_mean/p95/max=..
+#   steady_frames/fps/frame_ms_mean/p95/max/worst_frame=.. (the frames after the first 300, which load the game and the screen)
+#   run_frames/fps/frame_ms_mean/p95/max/worst_frame=.. (the frames of a run alone: from its start or a continue to its crash)
+#   (worst_frame is the number of the frame that took the max; the first frame, which loads the game, is most often it)
 #   bytes_per_frame=.. steady_bytes_per_frame=.. host_bytes_per_frame=.. (the window's own input, drawing, sound)
 # then the rows beside their goals:
 #   start-up: seconds from the process's start to the end of its first frame (first_frame_s) at a returning
 #   player's start (after the autoplayed run, in its data folder), goal < 0.5 s; the first start ever beside it;
 #   the run (the autoplayed run's own frames) and each menu on its own (its steady frames, opened with --scene over
 #   the game scene), each capped and uncapped beside the empty window's steady frames:
-#     capped: 60 fps held and frame p95 within 1 ms of the empty window's;
+#     capped: 60 fps held and frame p95 within 1 ms of the empty window's, the worst frame (and its number) beside;
 #     uncapped: mean frame (input, engine frame, drawing, the software rasteriser and the swap) at most 2x the empty
 #     window's for the run, 1.5x for the start screen, 2x for the other menus.
 # Every run is given its frame count and a seed, so each frame moves the game by 1/60 s, capped or not, through the
 # same city, and every frame is drawn at full size: frame N of a row is the picture `--screenshot FILE --frames N`
 # takes with the same arguments.
+#   screen changes: a run's crash, its continue screen, the continue and the second crash onto the result screen
+#   (RunCrashResultPreview, capped), its worst frame after the warm-up, goal < 100 ms.
 # draw_ms is the drawing phase alone (scene and UI handed to the rasteriser, before the swap).
-# Usage: bench/DesktopBenchmarks.sh [frames] [extra program arguments...]
+# Usage: bench/DesktopBenchmarks.sh [frames] [threads] [extra program arguments...]
+#   threads: the software rasteriser's threads (LP_NUM_THREADS) for the game and the empty window alike, say 5 for a
+#   phone-sized machine; "all" (the default) leaves it to the rasteriser, which takes every core.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames="${1:-1200}"
 shift || true
+threads="${1:-all}"
+shift || true
+if [[ "$threads" == all ]]; then unset LP_NUM_THREADS; else export LP_NUM_THREADS="$threads"; fi
+echo "software rasteriser threads: $threads (of $(nproc) cores)"
 dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
 dotnet build bench/EmptyWindow -c Release -v quiet -nologo >/dev/null
 game=src/Desktop/bin/Release/net10.0/Desktop.dll
@@ -39,7 +48,7 @@ window() {
     [[ -n "$home" ]] || home="$(mktemp -d -p "$data")"
     XDG_DATA_HOME="$home" LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 $display" dotnet "$@" 2>/dev/null | grep '^window='
 }
-field() { grep -o " $2=[^ ]*" <<<"$1" | cut -d= -f2; }
+field() { grep -o " $2=[^ ]*" <<<"$1" | cut -d= -f2 || true; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", (b > 0 ? a / b : 0) }'; }
 
 # Each figure's floor runs just before it, so that a machine whose load drifts moves both alike.
@@ -78,6 +87,14 @@ for pace in capped uncapped; do
     done
 done
 
+# The crash photo's screen opens near frame 500, the continue is tapped at 680 and the result screen follows the
+# second crash; the frames after them show it for a while.
+change_frames=1400
+changes_floor=$(window "$empty" "$change_frames")
+echo "empty changes $changes_floor"
+changes=$(window "$game" --frames "$change_frames" --scene RunCrashResultPreview --seed 1 --stats "$@")
+echo "changes $changes"
+
 # The frames a row measures: the run's own for the run, the steady ones for a menu and for the empty window.
 part() { [[ "$1" == run ]] && echo run || echo steady; }
 within() { awk -v a="$1" -v b="$2" 'BEGIN { print (a <= b ? "yes" : "NO") }'; }
@@ -95,8 +112,10 @@ for screen in "${order[@]}"; do
     floor_p95=$(field "$empty_row" steady_frame_ms_p95)
     limit=$(awk -v f="$floor_p95" 'BEGIN { printf "%.2f", f + 1 }')
     met=$(awk -v fps="$fps" -v p="$p95" -v l="$limit" 'BEGIN { print (fps >= 59.5 && p <= l ? "yes" : "NO") }')
-    echo "capped $screen ($(field "$row" "${p}_frames") frames) | $fps fps, p95 $p95 ms | 60 fps, p95 <= $limit ms | $(field "$empty_row" steady_fps) fps, p95 $floor_p95 ms | $met"
+    worst="worst $(field "$row" "${p}_frame_ms_max") ms (frame $(field "$row" "${p}_worst_frame"))"
+    echo "capped $screen ($(field "$row" "${p}_frames") frames) | $fps fps, p95 $p95 ms, $worst | 60 fps, p95 <= $limit ms | $(field "$empty_row" steady_fps) fps, p95 $floor_p95 ms, worst $(field "$empty_row" steady_frame_ms_max) ms | $met"
 done
+echo "screen changes: crash, continue, result (frames 301-$change_frames) | worst $(field "$changes" steady_frame_ms_max) ms (frame $(field "$changes" steady_worst_frame)) | < 100 ms | worst $(field "$changes_floor" steady_frame_ms_max) ms | $(within "$(field "$changes" steady_frame_ms_max)" 100)"
 for screen in "${order[@]}"; do
     p=$(part "$screen")
     row=${measured[uncapped,$screen]}

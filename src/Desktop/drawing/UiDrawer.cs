@@ -29,6 +29,10 @@ public sealed class UiDrawer
     private readonly CameraTextures cameraTextures;
     private readonly SpriteTextures spriteTextures;
     private readonly Vector3[] corners = new Vector3[4];
+    private readonly MultiplyLayer multiplyLayer = new();
+    private readonly BakedStills bakedStills = new();
+    // A layer over a still that the still's baked picture already shows: not drawn again.
+    private Graphic? bakedLayer;
     // A graphic that paints the whole screen over: those before it in drawing order are not drawn.
     private Graphic? hiddenUntil;
     // On the screen, whose alpha channel is never shown: a graphic that changes no colour there is not drawn.
@@ -54,8 +58,12 @@ public sealed class UiDrawer
     /// <summary>The canvases over every camera; what a later graphic paints over is left out, as nothing of it would show.</summary>
     public void Draw(int screenWidth, int screenHeight) => DrawShown(canvases.Roots(), screenWidth, screenHeight);
 
-    /// <summary>Lets go of what the window kept for destroyed texts; once a frame, before drawing.</summary>
-    public void Sweep() => texts.Sweep();
+    /// <summary>Lets go of what the window kept for destroyed texts and stills; once a frame, before drawing.</summary>
+    public void Sweep()
+    {
+        texts.Sweep();
+        bakedStills.Sweep();
+    }
 
     /// <summary>
     /// Whether the canvases at the back of <paramref name="camera"/>'s view (or, with null, those over every camera)
@@ -121,6 +129,7 @@ public sealed class UiDrawer
         }
         finally
         {
+            bakedLayer = null;
             Rlgl.DrawRenderBatchActive();
             UseBlending(true);
             Rlgl.EnableBackfaceCulling();
@@ -150,30 +159,25 @@ public sealed class UiDrawer
         {
             var graphic = go.GetComponent<Graphic>();
             if (graphic != null && ReferenceEquals(graphic, hiddenUntil)) hiddenUntil = null;
-            if (graphic != null && graphic.isActiveAndEnabled && hiddenUntil is null) DrawGraphic(graphic, alpha);
+            if (graphic != null && ReferenceEquals(graphic, bakedLayer)) bakedLayer = null;
+            else if (graphic != null && graphic.isActiveAndEnabled && hiddenUntil is null) DrawGraphic(graphic, alpha);
             for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), alpha);
         }
     }
 
-    private void DrawGraphic(Graphic graphic, float alpha)
+    private void DrawGraphic(Graphic graphic, float inheritedAlpha)
     {
-        var tint = Color.white;
-        var own = graphic.GetComponent<CanvasRenderer>();
-        if (own != null)
-        {
-            alpha *= own.GetAlpha();
-            tint = own.GetColor();
-        }
-        if (alpha <= 0f) return;
+        float alpha = inheritedAlpha;
         var material = graphic.material;
-        tint *= material.color;
+        var tint = OwnTint(graphic, material, ref alpha);
+        if (alpha <= 0f) return;
         if (graphic is Text text)
         {
             UseBlending(true);
             texts.Draw(text, tint, alpha, screenHeight);
             return;
         }
-        if (material.HasProperty(TintColor)) tint *= material.GetColor(TintColor);
+        tint = WithTintColor(material, tint);
         var drawing = material.shader.drawing;
         uint picture = Picture(graphic);
         if (drawing == ShaderDrawing.PageCurl && graphic is RawImage page)
@@ -188,8 +192,49 @@ public sealed class UiDrawer
         if (leavesOutUnseen && UiBlending.ChangesNoColour(mesh, drawing, tint, alpha)) return;
         if (drawing == ShaderDrawing.Alpha) RecordCover(graphic, tint, alpha);
         if (graphic is RawImage { texture: Engine.RenderTexture live }) cameraTextures.Shown(live, ShownSide(graphic));
+        if (drawing == ShaderDrawing.Alpha && graphic is RawImage still && BakedWithLayer(still, inheritedAlpha, tint, alpha, out uint baked))
+        {
+            picture = baked;
+            (tint, alpha) = (Color.white, 1f);
+            for (int i = 0; i < mesh.Count; i++) mesh[i] = mesh[i] with { color = new Color32(255, 255, 255, 255) };
+        }
         UseBlending(!UiBlending.Replaces(mesh, drawing, picture == 0 || graphic is RawImage { texture: Engine.Texture2D { holdsCameraPicture: true } }, tint, alpha));
         DrawMesh(graphic, picture, drawing, tint, alpha);
+    }
+
+    // The canvas renderer's colour times the material's; the renderer's alpha is folded into alpha.
+    private static Color OwnTint(Graphic graphic, Engine.Material material, ref float alpha)
+    {
+        var tint = Color.white;
+        var own = graphic.GetComponent<CanvasRenderer>();
+        if (own != null)
+        {
+            alpha *= own.GetAlpha();
+            tint = own.GetColor();
+        }
+        return tint * material.color;
+    }
+
+    private static Color WithTintColor(Engine.Material material, Color tint) =>
+        material.HasProperty(TintColor) ? tint * material.GetColor(TintColor) : tint;
+
+    // An opaque still with a layer that multiplies it by itself right over it: one picture of both, baked in the
+    // colours the two would be drawn in, so the screen is filled once. The layer is then left out.
+    private bool BakedWithLayer(RawImage still, float inheritedAlpha, Color tint, float alpha, out uint baked)
+    {
+        baked = 0;
+        if (still.texture is not Engine.Texture2D { holdsCameraPicture: true } picture || !UiBlending.Replaces(mesh, ShaderDrawing.Alpha, true, tint, alpha)) return false;
+        if (multiplyLayer.Over(still) is not { } layer) return false;
+        Color under = (Color)mesh[0].color * tint;
+        float layerAlpha = inheritedAlpha;
+        var layerTint = WithTintColor(layer.material, OwnTint(layer, layer.material, ref layerAlpha));
+        Color over = (Color)(Color32)layer.color * layerTint;
+        float a = over.a * layerAlpha;
+        if (!bakedStills.TryGet(picture, new Color32(RaylibColors.Byte(under.r), RaylibColors.Byte(under.g), RaylibColors.Byte(under.b), 255),
+            new Color32(RaylibColors.Byte(over.r * a), RaylibColors.Byte(over.g * a), RaylibColors.Byte(over.b * a), RaylibColors.Byte(a)), out baked))
+            return false;
+        bakedLayer = layer;
+        return true;
     }
 
     // A render texture's rows run bottom up, as the picture's texture coordinates do; so do an engine texture's.

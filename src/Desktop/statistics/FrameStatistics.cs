@@ -10,7 +10,8 @@ namespace Desktop;
 /// start, steady_bytes_per_frame over the frames after the first <see cref="WarmUpFrames"/> (n/a in a shorter run),
 /// and host_bytes_per_frame, the part of the steady bytes that the window's own input, drawing and sound allocated
 /// (the rest is the game's). Beside the times of every frame, those of the steady frames (after the warm-up) and of
-/// the frames of a run alone (the benchmark's rows for a screen and for a run). Recording a frame allocates nothing.
+/// the frames of a run alone (the benchmark's rows for a screen and for a run), each with the number of its worst frame
+/// (the first frame, which loads the game, is most often the worst of all). Recording a frame allocates nothing.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -51,9 +52,9 @@ public sealed class FrameStatistics
         if (frames == 1) firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         long now = Stopwatch.GetTimestamp();
         double milliseconds = Stopwatch.GetElapsedTime(frameStarted, now).TotalMilliseconds;
-        frameMilliseconds.Add(milliseconds);
-        if (frames > WarmUpFrames) steadyFrameMilliseconds.Add(milliseconds);
-        if (inRun) runFrameMilliseconds.Add(milliseconds);
+        frameMilliseconds.Add(milliseconds, frames);
+        if (frames > WarmUpFrames) steadyFrameMilliseconds.Add(milliseconds, frames);
+        if (inRun) runFrameMilliseconds.Add(milliseconds, frames);
         frameStarted = now;
         seconds = Stopwatch.GetElapsedTime(started, now).TotalSeconds;
         allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
@@ -76,12 +77,12 @@ public sealed class FrameStatistics
         string steady = PerSteadyFrame(allocatedAtLastFrame - allocatedAfterWarmUp, steadyFrames);
         string host = PerSteadyFrame(hostAllocated, steadyFrames);
         return string.Create(CultureInfo.InvariantCulture,
-            $"window={width}x{height} frames={frames} seconds={seconds:F2} fps={(seconds > 0 ? frames / seconds : 0):F1} first_frame_s={firstFrameSeconds:F2} {frameMilliseconds.Text("frame_ms")} {drawMilliseconds.Text("draw_ms")} {Part("steady", steadyFrameMilliseconds)} {Part("run", runFrameMilliseconds)} bytes_per_frame={(frames > 0 ? allocated / frames : 0)} steady_bytes_per_frame={steady} host_bytes_per_frame={host}");
+            $"window={width}x{height} frames={frames} seconds={seconds:F2} fps={(seconds > 0 ? frames / seconds : 0):F1} first_frame_s={firstFrameSeconds:F2} {frameMilliseconds.Text("frame_ms")} worst_frame={frameMilliseconds.mostAt} {drawMilliseconds.Text("draw_ms")} {Part("steady", steadyFrameMilliseconds)} {Part("run", runFrameMilliseconds)} bytes_per_frame={(frames > 0 ? allocated / frames : 0)} steady_bytes_per_frame={steady} host_bytes_per_frame={host}");
     }
 
     // "name_frames=.. name_fps=.. name_frame_ms_mean=.. .."; the frames per second are those the frames' own times give.
     private static string Part(string name, TimeSpread times) => string.Create(CultureInfo.InvariantCulture,
-        $"{name}_frames={times.count} {name}_fps={(times.mean > 0 ? 1000.0 / times.mean : 0):F1} {times.Text(name + "_frame_ms")}");
+        $"{name}_frames={times.count} {name}_fps={(times.mean > 0 ? 1000.0 / times.mean : 0):F1} {times.Text(name + "_frame_ms")} {name}_worst_frame={times.mostAt}");
 
     private static string PerSteadyFrame(long bytes, int steadyFrames) =>
         steadyFrames > 0 ? (bytes / (double)steadyFrames).ToString("F1", CultureInfo.InvariantCulture) : "n/a";

@@ -15,6 +15,7 @@ public sealed class TimeSpread
     private readonly int[] counts = new int[Bins + 1];
     private double sum;
     private double max;
+    private long maxAt;
 
     public void Clear()
     {
@@ -22,14 +23,16 @@ public sealed class TimeSpread
         count = 0;
         sum = 0;
         max = 0;
+        maxAt = 0;
     }
 
-    public void Add(double milliseconds)
+    /// <param name="at">Where the time was taken (a frame's number), kept for the most.</param>
+    public void Add(double milliseconds, long at = 0)
     {
         counts[(int)Math.Clamp(Math.Round(milliseconds / BinMilliseconds), 0, Bins)]++;
         count++;
         sum += milliseconds;
-        if (count == 1 || milliseconds > max) max = milliseconds;
+        if (count == 1 || milliseconds > max) (max, maxAt) = (milliseconds, at);
     }
 
     /// <summary>How many times were added.</summary>
@@ -38,6 +41,9 @@ public sealed class TimeSpread
     public double mean => count > 0 ? sum / count : 0;
 
     public double most => max;
+
+    /// <summary>Where the most was taken, as its adder said.</summary>
+    public long mostAt => maxAt;
 
     public double p95
     {

@@ -14,7 +14,7 @@ public sealed class FrameStatisticsTests
         string line = statistics.Line(1280, 720);
 
         Assert.StartsWith($"window=1280x720 frames={frames} seconds=", line);
-        foreach (var field in new[] { " fps=", " first_frame_s=", " frame_ms_mean=", " frame_ms_p95=", " frame_ms_max=", " draw_ms_mean=", " bytes_per_frame=", " steady_bytes_per_frame=" })
+        foreach (var field in new[] { " fps=", " first_frame_s=", " frame_ms_mean=", " frame_ms_p95=", " frame_ms_max=", " worst_frame=", " draw_ms_mean=", " bytes_per_frame=", " steady_bytes_per_frame=" })
             Assert.Contains(field, line);
         Assert.EndsWith(ending, line);
     }
@@ -30,7 +30,7 @@ public sealed class FrameStatisticsTests
 
         Assert.Contains(" steady_frames=40 steady_fps=", line);
         Assert.Contains(" run_frames=25 run_fps=", line);
-        foreach (var field in new[] { " steady_frame_ms_mean=", " steady_frame_ms_p95=", " run_frame_ms_mean=", " run_frame_ms_p95=", " run_frame_ms_max=" })
+        foreach (var field in new[] { " steady_frame_ms_mean=", " steady_frame_ms_p95=", " run_frame_ms_mean=", " run_frame_ms_p95=", " run_frame_ms_max=", " steady_worst_frame=", " run_worst_frame=" })
             Assert.Contains(field, line);
     }
 }

@@ -6,11 +6,11 @@ public sealed class TimeSpreadTests
     public void Mean_p95_and_most_of_a_run_of_frame_times()
     {
         var spread = new TimeSpread();
-        for (int i = 100; i >= 1; i--) spread.Add(i * 0.5);
+        for (int i = 100; i >= 1; i--) spread.Add(i * 0.5, at: 1000 - i);
 
         Assert.Equal(25.25, spread.mean, 6);
         Assert.Equal(47.5, spread.p95, 6);
-        Assert.Equal(50, spread.most);
+        Assert.Equal((50, 900), (spread.most, spread.mostAt));
         Assert.Equal("frame_ms_mean=25.25 frame_ms_p95=47.50 frame_ms_max=50.00", spread.Text("frame_ms"));
     }
 
