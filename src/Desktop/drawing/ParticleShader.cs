@@ -73,9 +73,15 @@ public sealed unsafe class ParticleShader : IDisposable
     {
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(viewProjection, viewProjectionMatrix);
-        FogShading.SetVector(right, viewRight);
-        FogShading.SetVector(up, viewUp);
+        SetAxis(right, viewRight);
+        SetAxis(up, viewUp);
         FogShading.Set(fog, lighting);
+    }
+
+    private static void SetAxis(int location, Engine.Vector3 axis)
+    {
+        float* values = stackalloc float[3] { axis.x, axis.y, axis.z };
+        Rlgl.SetUniform(location, values, (int)ShaderUniformDataType.Vec3, 1);
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);
