@@ -86,18 +86,10 @@ public abstract class ScreenLayoutTests : IDisposable
 
     private static TheoryData<string, string> Screens(int part)
     {
-        string[] screens =
-        [
-            "Scenes/StartGameScene", "Scenes/ContinueScene", "Scenes/ResultScene", "Scenes/PauseScene", "Scenes/OffersScene",
-            "Scenes/PremiumShopScene", "Scenes/StoreScene", "Scenes/OptionsScene", "Scenes/LevelCompleteScene", "Scenes/LevelContinueScene",
-            "Scenes/LevelResultScene", "Scenes/RankingScene", "Scenes/TrafficScene", LevelCardPreviews.Tab, LevelCardPreviews.Grid, LevelCardPreviews.Card,
-            RankingPreviews.Card, RankingPreviews.ChangeName, RankingPreviews.NameField, RankingPreviews.TierInfo, RankingPreviews.Offline, RankingPreviews.Overlay,
-            StorePreviews.ForSale, StorePreviews.NotEnoughCash, OptionsPreviews.Consent, OptionsPreviews.SwitchesOff, OfferPreviews.Checkpoint, RunPreviews.Paused,
-            RunPreviews.FirstHintRobbery, RunPreviews.NotYet, RunPreviews.PausedAtHint, ConsentPreviews.PageNotOpened, LevelCardPreviews.CardGrid,
-            RunPreviews.Crash, RunPreviews.CrashPhoto, RunPreviews.CrashResult,
-        ];
+        // Every screen the game registers, and every preview of the program's own.
+        var screens = MenuScenes.ScreenNames.Select(name => SceneNames.FOLDER + name).Concat(Previews.RegisterAll());
         var rows = new List<(string screen, string layout)>();
-        foreach (string screen in screens.Concat(OfferPreviews.Offers.Select(OfferPreviews.PanelOf)))
+        foreach (string screen in screens)
         {
             rows.Add((screen, Landscape));
             rows.Add((screen, Portrait));

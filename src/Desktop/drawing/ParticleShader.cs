@@ -88,9 +88,15 @@ public sealed unsafe class ParticleShader : IDisposable
         int slot = 0;
         Rlgl.SetUniform(atlas, &slot, (int)ShaderUniformDataType.Sampler2D, 1);
         Rlgl.SetUniformMatrix(viewProjection, viewProjectionMatrix);
-        FogShading.SetVector(right, viewRight);
-        FogShading.SetVector(up, viewUp);
+        SetAxis(right, viewRight);
+        SetAxis(up, viewUp);
         FogShading.Set(fog, lighting);
+    }
+
+    private static void SetAxis(int location, Engine.Vector3 axis)
+    {
+        float* values = stackalloc float[3] { axis.x, axis.y, axis.z };
+        Rlgl.SetUniform(location, values, (int)ShaderUniformDataType.Vec3, 1);
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

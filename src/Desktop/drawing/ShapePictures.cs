@@ -4,18 +4,13 @@ using Vector4 = System.Numerics.Vector4;
 namespace Desktop;
 
 /// <summary>
-/// The picture a renderer's shape wears and how it lies on it: the main texture at the material's scale and offset
-/// (a window pane's material moves it further along by its "_Offset"), a neon its logo, a barrier its stripes in its
-/// arrow colour over its bar colour; a board's or shop window's logo is worn by a smaller quad in front of it
-/// (<see cref="Logo"/>).
+/// The picture a renderer's shape wears and how it lies on it, as its shader's look says: which texture, at that
+/// texture's scale and offset pushed along by the look's shift, with the look's second colour; a logo the look
+/// wears in front is drawn by a smaller quad (<see cref="Logo"/>).
 /// </summary>
 public sealed class ShapePictures
 {
-    private static readonly int LogoTexture = Engine.Shader.PropertyToID("_LogoTexture");
     private static readonly int MainTex = Engine.Shader.PropertyToID("_MainTex");
-    private static readonly int WindowShift = Engine.Shader.PropertyToID("_Offset");
-    private static readonly int Stripes = Engine.Shader.PropertyToID("_Texture");
-    private static readonly int ArrowColor = Engine.Shader.PropertyToID("_ArrowColor");
 
     private readonly TextureAtlas atlas;
 
@@ -31,23 +26,14 @@ public sealed class ShapePictures
         tiling = ShapeInstance.NoTiling;
         second = default;
         if (item.renderer is not MeshRenderer || item.renderer.sharedMaterial is not { } material) return;
-        string shader = material.shader.name;
-        if (IsNamed(shader, "Game/Blockade"))
-        {
-            if (material.GetTexture(Stripes) is not Texture2D stripes || !atlas.TryPlace(stripes, out picture)) return;
-            tiling = Tiling(material, Stripes, 0f);
-            var arrow = material.GetColor(ArrowColor);
-            second = new Vector4(arrow.r, arrow.g, arrow.b, 1f);
-            return;
-        }
-        if (IsNamed(shader, "Game/Neon"))
-        {
-            if (material.GetTexture(LogoTexture) is Texture2D logo) atlas.TryPlace(logo, out picture);
-            return;
-        }
-        if (IsNamed(shader, "Game/Billboard") || IsNamed(shader, "Game/StoreWindow")) return;
-        if (item.mainTexture is not Texture2D texture || !atlas.TryPlace(texture, out picture)) return;
-        tiling = Tiling(material, MainTex, IsNamed(shader, "Game/Windows") ? material.GetFloat(WindowShift) : 0f);
+        ShapeLook look = material.shader.shape;
+        if (look.picture == 0) return;
+        Texture? worn = look.picture == MainTex ? item.mainTexture : material.GetTexture(look.picture);
+        if (worn is not Texture2D texture || !atlas.TryPlace(texture, out picture)) return;
+        tiling = Tiling(material, look.picture, look.shift != 0 ? material.GetFloat(look.shift) : 0f);
+        if (look.secondColour == 0) return;
+        var colour = material.GetColor(look.secondColour);
+        second = new Vector4(colour.r, colour.g, colour.b, 1f);
     }
 
     private static Vector4 Tiling(Material material, int texture, float shift)
@@ -62,15 +48,12 @@ public sealed class ShapePictures
     {
         picture = default;
         logo = null!;
-        string shader = material.shader.name;
-        if (!IsNamed(shader, "Game/Billboard") && !IsNamed(shader, "Game/StoreWindow")) return false;
-        if (!ShownColour.Inset(material, out _) || material.GetTexture(LogoTexture) is not Texture2D worn) return false;
-        logo = worn;
-        return atlas.TryPlace(worn, out picture);
+        int worn = material.shader.shape.logo;
+        if (worn == 0 || !ShownColour.Inset(material, out _) || material.GetTexture(worn) is not Texture2D texture) return false;
+        logo = texture;
+        return atlas.TryPlace(texture, out picture);
     }
 
     // An offset that grows all run keeps its place in the picture without losing the float's precision.
     private static float Wrapped(float offset) => offset - MathF.Floor(offset);
-
-    private static bool IsNamed(string shader, string name) => string.Equals(shader, name, StringComparison.Ordinal);
 }

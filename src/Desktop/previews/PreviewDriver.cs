@@ -29,6 +29,18 @@ public class PreviewDriver : MonoBehaviour
     /// <summary>Run before the game opens: the stored state the screen is shown with.</summary>
     public Action? setUp;
 
+    [NotResetOnRuntimeStart("The scene registry is the process's, and so are the names of the previews in it")]
+    private static readonly List<string> RegisteredNames = new();
+
+    /// <summary>The name of every preview registered so far, in the order of their first registration.</summary>
+    public static IReadOnlyList<string> Registered
+    {
+        get
+        {
+            lock (RegisteredNames) return RegisteredNames.ToArray();
+        }
+    }
+
     [NonSerialized] private int frames;
     [NonSerialized] private int next;
     [NonSerialized] private KeyCode? held;
@@ -38,7 +50,10 @@ public class PreviewDriver : MonoBehaviour
         Register(name, SceneNames.START_SCENE, presses);
 
     /// <summary>A scene of the program's own: the game with that screen over it (null: the app's first scenes) and these presses.</summary>
-    public static void Register(string name, string? screen, (int frame, string key)[] presses, Action? setUp = null) =>
+    public static void Register(string name, string? screen, (int frame, string key)[] presses, Action? setUp = null)
+    {
+        lock (RegisteredNames)
+            if (!RegisteredNames.Contains(name)) RegisteredNames.Add(name);
         SceneRegistry.Register(name, () =>
         {
             var driver = new GameObject("PreviewDriver").AddComponent<PreviewDriver>();
@@ -46,6 +61,7 @@ public class PreviewDriver : MonoBehaviour
             driver.screen = screen is null ? null : SceneNames.FOLDER + screen;
             driver.setUp = setUp;
         });
+    }
 
     protected override void Start()
     {

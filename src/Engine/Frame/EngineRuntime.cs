@@ -105,7 +105,7 @@ public sealed class EngineRuntime : IDisposable
         t.frameCount++;
         t.realtimeSinceStartup += Math.Max(0f, hostDelta);
         t.unscaledDeltaTime = Math.Clamp(hostDelta, 0f, t.maximumDeltaTime);
-        t.deltaTime = t.unscaledDeltaTime * t.timeScale;
+        t.deltaTime = t.unscaledDeltaTime * t.scales.InForce;
         t.unscaledTime += t.unscaledDeltaTime;
         t.time += t.deltaTime;
         Input.BeginFrame();
@@ -115,7 +115,7 @@ public sealed class EngineRuntime : IDisposable
 
         // 3. Fixed steps.
         t.fixedAccumulator += t.deltaTime;
-        while (t.fixedDeltaTime > 0f && t.fixedAccumulator >= t.fixedDeltaTime)
+        while (!t.scales.FixedStepsHeld && t.fixedDeltaTime > 0f && t.fixedAccumulator >= t.fixedDeltaTime)
         {
             t.fixedAccumulator -= t.fixedDeltaTime;
             t.fixedTime += t.fixedDeltaTime;
@@ -132,7 +132,7 @@ public sealed class EngineRuntime : IDisposable
                 t.inFixedStep = false;
             }
         }
-        if (t.fixedDeltaTime <= 0f) t.fixedAccumulator = 0f;
+        if (t.scales.FixedStepsHeld || t.fixedDeltaTime <= 0f) t.fixedAccumulator = 0f;
 
         // 4. Update, routines, delayed calls, LateUpdate.
         foreach (var s in Systems) s.BeforeUpdate();

@@ -25,24 +25,53 @@ public static class Time
         set => State.fixedDeltaTime = value;
     }
 
+    /// <summary>The scale in force. Writing it overrides every earlier writer; a share still multiplies it.</summary>
     public static float timeScale
     {
-        get => State.timeScale;
+        get => State.scales.InForce;
         set
         {
-            if (value < 0f || float.IsNaN(value))
-            {
-                Debug.LogError("Time.timeScale must be a positive number.");
-                return;
-            }
-            State.timeScale = value;
+            if (IsScale(value)) State.scales.Write(value);
         }
     }
+
+    /// <summary>
+    /// Multiplies the scale the writers of <see cref="timeScale"/> ask for by <paramref name="factor"/>, now and after
+    /// their later writes, until <paramref name="owner"/> lets it stand or leaves.
+    /// </summary>
+    public static void ShareTimeScale(object owner, float factor)
+    {
+        if (IsScale(factor)) State.scales.Multiply(owner, factor);
+    }
+
+    /// <summary>
+    /// The owner's factor stays in force until the next write of <see cref="timeScale"/> overrides it; sharing again
+    /// multiplies what the writers asked for then.
+    /// </summary>
+    public static void LetTimeScaleStand(object owner) => State.scales.LetStand(owner);
+
+    /// <summary>Ends the owner's share: the scale now in force becomes the writers' own.</summary>
+    public static void LeaveTimeScale(object owner) => State.scales.Leave(owner);
+
+    /// <summary>
+    /// No fixed steps (no FixedUpdate, no physics) while any owner holds them, whatever the scale and step; a hold
+    /// taken inside a fixed step ends the frame's steps after it. The fixed step keeps its length.
+    /// </summary>
+    public static void HoldFixedSteps(object owner) => State.scales.Hold(owner);
+
+    public static void ReleaseFixedSteps(object owner) => State.scales.Release(owner);
 
     public static float maximumDeltaTime
     {
         get => State.maximumDeltaTime;
         set => State.maximumDeltaTime = value;
+    }
+
+    private static bool IsScale(float value)
+    {
+        if (value >= 0f) return true;
+        Debug.LogError("Time.timeScale must be a positive number.");
+        return false;
     }
 
     public static int frameCount => State.frameCount;

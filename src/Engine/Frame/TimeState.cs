@@ -11,7 +11,7 @@ internal sealed class TimeState
     internal float fixedUnscaledTime;
     internal float fixedDeltaTime = 0.02f;
     internal float fixedAccumulator;
-    internal float timeScale = 1f;
+    internal readonly TimeScales scales = new();
     internal float maximumDeltaTime = 1f / 3f;
     internal float realtimeSinceStartup;
     internal float timeSinceLevelLoadStart;

@@ -28,9 +28,12 @@ public sealed class Shader : Object
 
     /// <summary>
     /// How a host draws UI with it: additive for shaders named so, multiplying for those named "Multiply", else by
-    /// alpha, until the scene data that defines a shader says otherwise.
+    /// alpha, unless the scene data's definition of the shader says otherwise.
     /// </summary>
-    public ShaderDrawing drawing { get; set; }
+    public ShaderDrawing drawing { get; private set; }
+
+    /// <summary>What a shape drawn with it shows: the material colour and main texture unless its definition says more.</summary>
+    public ShapeLook shape { get; private set; } = ShapeLook.Plain;
 
     /// <summary>The shader of that name (one object per name in a runtime); null for an empty name.</summary>
     public static Shader? Find(string name)
@@ -41,6 +44,15 @@ public sealed class Shader : Object
             shader = new Shader(name);
             ShadersByName[name] = shader;
         }
+        return shader;
+    }
+
+    /// <summary>The shader of the definition's name, drawn as the definition says.</summary>
+    public static Shader Find(ShaderDefinition definition)
+    {
+        var shader = Find(definition.name)!;
+        if (definition.drawing is { } drawing) shader.drawing = drawing;
+        shader.shape = definition.shape;
         return shader;
     }
 

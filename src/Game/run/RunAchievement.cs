@@ -20,7 +20,7 @@ public sealed class RunAchievement
     }
 
     /// <summary>Score achievements in report order; from HIGHSCORE50 on the thresholds differ from the names.</summary>
-    public static readonly RunAchievement[] ByScore =
+    public static readonly IReadOnlyList<RunAchievement> ByScore = new RunAchievement[]
     {
         new(RCAchievement.HIGHSCORE15, 15),
         new(RCAchievement.HIGHSCORE30, 30),
@@ -32,7 +32,7 @@ public sealed class RunAchievement
         new(RCAchievement.HIGHSCORE100, 300),
     };
 
-    public static readonly RunAchievement[] ByTotalDistance =
+    public static readonly IReadOnlyList<RunAchievement> ByTotalDistance = new RunAchievement[]
     {
         new(RCAchievement.TOTALDISTANCE100, 100),
         new(RCAchievement.TOTALDISTANCE500, 500),

@@ -119,8 +119,9 @@ public class ScoreCounter : Singleton<ScoreCounter>
     {
         RankingCloudAdapter? adapter = RankingCloudAdapter.Instance;
         if (adapter == null || !adapter.p_rankingInstance.p_IsAuthenticated) return;
-        foreach (RunAchievement achievement in RunAchievement.ByScore)
+        for (int i = 0; i < RunAchievement.ByScore.Count; i++)
         {
+            RunAchievement achievement = RunAchievement.ByScore[i];
             if (CurrentScore < achievement.needs || achievement.IsEarned) continue;
             adapter.p_rankingInstance.AchievementUnlock(achievement.achievement);
             achievement.MarkEarned();
@@ -135,8 +136,9 @@ public class ScoreCounter : Singleton<ScoreCounter>
         if (adapter == null || record == null) return;
         // The continue and result screens have already added this run to the total.
         float distance = record.GetTotalDistance();
-        foreach (RunAchievement achievement in RunAchievement.ByTotalDistance)
+        for (int i = 0; i < RunAchievement.ByTotalDistance.Count; i++)
         {
+            RunAchievement achievement = RunAchievement.ByTotalDistance[i];
             if (achievement.IsEarned) continue;
             float ratio = distance / achievement.needs;
             adapter.p_rankingInstance.AchievementIncrement(achievement.achievement, ratio);

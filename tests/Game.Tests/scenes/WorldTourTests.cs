@@ -33,7 +33,7 @@ public class WorldTourTests
         EnglishMode.OnEnglishModeChange += on => mirroredInLondon.Add(on == (WorldOrder.CurrentWorld == WorldType.London));
         GameplayManager.RaiseSessionStarted();
         var pilot = new TurnPointAutopilot();
-        for (int frame = 0; frame < 60 * 120 && !crashed && worlds.Count < WorldOrderSceneData.Sequence.Length; frame++)
+        for (int frame = 0; frame < 60 * 120 && !crashed && worlds.Count < WorldOrderSceneData.Sequence.Count; frame++)
         {
             pilot.BeforeFrame(host.Input);
             host.RunFrame();
@@ -65,7 +65,7 @@ public class WorldTourTests
         int changes = 0;
         PlayerSpeedManager.OnWorldChange += () => changes++;
         GameplayManager.RaiseSessionStarted();
-        int afterSinCity = Array.IndexOf(WorldOrderSceneData.Sequence, WorldType.SinCity) + 2;
+        int afterSinCity = WorldOrderSceneData.Sequence.ToList().IndexOf(WorldType.SinCity) + 2;
         var seen = new Dictionary<string, int>();
         var wrong = new List<string>();
         Pilot.DriveUntil(host, new TurnPointAutopilot(), () => crashed || changes >= afterSinCity, 60 * 120, "the world after London", () =>

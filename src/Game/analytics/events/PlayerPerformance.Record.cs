@@ -5,6 +5,7 @@ public partial class PlayerPerformance
     /// <summary>The best score, once a day.</summary>
     public class Record : KA.AnalyticsAction<Record>
     {
+        [Engine.NotResetOnRuntimeStart("A fixed table of the score's buckets, filled by its initializer and only read")]
         internal static readonly int[] ScoreBounds = { 0, 5, 10, 15, 20, 25, 30, 40, 50, 60, 70, 80, 90, 100, 140, 200 };
 
         public static void LogAll(int value)

@@ -32,12 +32,12 @@ public sealed class GamesInfo
     public static bool IsSafe(JsonObject entry) =>
         SafeGameName.IsMatch(Text(entry["GameName"])) && SafeGameId.IsMatch(Text(entry["GameID"]));
 
-    public static readonly string[] RequiredKeys = { "GameName", "GameID", "Probability", "Version" };
+    public static readonly IReadOnlyList<string> RequiredKeys = new[] { "GameName", "GameID", "Probability", "Version" };
 
     /// <summary>Whether the entry has each of the four required keys, in their order.</summary>
     public static bool[] Presence(JsonObject entry)
     {
-        var flags = new bool[RequiredKeys.Length];
+        var flags = new bool[RequiredKeys.Count];
         for (int i = 0; i < flags.Length; i++) flags[i] = entry.ContainsKey(RequiredKeys[i]);
         return flags;
     }

@@ -1,32 +1,16 @@
 using Engine;
-using KorvelPlugins;
 
 /// <summary>
 /// Keeps a screen-high element's top edge under the advert banner while one shows, as the menu cameras shrink to the
 /// height the banner leaves, and under the on-screen remote's strip while that shows, so no text or key of it lies
 /// beneath either.
 /// </summary>
-public class TopEdgeClearance : MonoBehaviour
+public class TopEdgeClearance : BannerFollower
 {
     /// <summary>A camera that draws into the element, made as short as it.</summary>
     public Camera? screenCamera;
 
-    [NonSerialized] private AdAdapter? ads;
-
-    protected override void OnEnable()
-    {
-        ads = FindObjectOfType<AdAdapter>();
-        Refresh(ads != null && ads.BannerActive);
-        if (ads != null) ads.OnBannerVisible += Refresh;
-    }
-
-    protected override void OnDisable()
-    {
-        if (ads != null) ads.OnBannerVisible -= Refresh;
-        ads = null;
-    }
-
-    public void Refresh(bool bannerVisible)
+    public override void Refresh(bool bannerVisible)
     {
         float top = bannerVisible ? GlobalParameters.BANNER_CAMERA_HEIGHT : 1f;
         if (RemoteStripPlacement.Shown() is { } strip) top = Math.Min(top, strip.BottomEdge(bannerVisible));

@@ -31,21 +31,15 @@ public class Tutorial : MonoBehaviour
     [NonSerialized] private TutorialPart lastPart = TutorialPart.RightTurn;
     [NonSerialized] private bool stopGame;
     [NonSerialized] private bool resumeGame;
-    [NonSerialized] private float originalTimeScale = 1f;
     [NonSerialized] private float lastTime;
     [NonSerialized] private GameObject?[]? objectsToTurnOffAfterTap;
     [NonSerialized] private bool turnOffPlayerInputAfterTap;
     [NonSerialized] private float timeElapsed;
-    [NonSerialized] private bool running;
+    [NonSerialized] private TutorialState state;
     [NonSerialized] private Vector3 headingAtStep;
-    // The step's turn point, the way from the car's place at the step to where it comes to rest, and whether time
-    // stands still there now (with the fixed step it had before).
+    // The step's turn point, and the way from the car's place at the step to where it comes to rest.
     [NonSerialized] private Transform? stepTurnPoint;
     [NonSerialized] private float approach;
-    [NonSerialized] private bool holding;
-    [NonSerialized] private float fixedStepBeforeHold;
-    // The time scale this component set last: any other value was set by another part of the game since.
-    [NonSerialized] private float scaleSet = float.NaN;
     [NonSerialized] private float[]? curveArea;
     private static readonly WaitForFixedUpdate AfterPhysicsStep = new();
 
@@ -53,7 +47,9 @@ public class Tutorial : MonoBehaviour
     private static void ResetStatics() => IsTutorial = false;
 
     /// <summary>From the tutorial's start to its end: the steps force the turns and input stays off.</summary>
-    public bool IsRunning => running;
+    public bool IsRunning => state != TutorialState.Off;
+
+    private bool Held => state == TutorialState.HeldAtTurnPoint;
 
     /// <summary>The hint now waiting for its tap, or none.</summary>
     public GameObject? WaitingHint
@@ -93,7 +89,7 @@ public class Tutorial : MonoBehaviour
         if (turningTutorial != null) turningTutorial.SetActive(true);
         PlayerInput.isEnabled = false;
         IsTutorial = true;
-        running = true;
+        state = TutorialState.Running;
         if (pauseButton != null) pauseButton.SetActive(false);
     }
 
@@ -104,7 +100,7 @@ public class Tutorial : MonoBehaviour
     }
 
     // Set after the routines and the other updates: the gift run's robbery sets the time scale every frame, and a
-    // step scales what the others ask for rather than fight it. Delays, the pause keys and the rewarded-advert bracket
+    // step shares in what the others ask for rather than fight it. Delays, the pause keys and the rewarded-advert bracket
     // turn input on in their own frames; the tutorial drives the turns itself until its end, so whatever turned input
     // on (or showed the pause key) is undone before the next frame's taps.
     protected override void LateUpdate()
@@ -116,32 +112,27 @@ public class Tutorial : MonoBehaviour
 
     private void ApplyTimeScale()
     {
-        if (!stopGame && !resumeGame && !holding) return;
-        if (Time.timeScale != scaleSet) originalTimeScale = Time.timeScale;
+        if (!stopGame && !resumeGame && !Held) return;
         float clock = Mathf.Clamp01((Time.realtimeSinceStartup - lastTime) / TIME_SCALING_DURATION);
-        float scale;
-        if (holding)
+        float share;
+        if (Held)
         {
-            scale = 0f;
+            share = 0f;
         }
         else if (stopGame)
         {
             bool byWay = stepTurnPoint != null && playerController != null;
-            scale = timeScaleCurve.Evaluate(byWay ? PhaseOfWayCovered() : clock) * originalTimeScale;
+            share = timeScaleCurve.Evaluate(byWay ? PhaseOfWayCovered() : clock);
             if (!byWay && clock >= 1f) stopGame = false;
         }
         else
         {
-            scale = timeScaleCurve.Evaluate(1f - clock) * originalTimeScale;
+            share = timeScaleCurve.Evaluate(1f - clock);
             if (clock >= 1f) resumeGame = false;
         }
-        SetTimeScale(scale);
-    }
-
-    private void SetTimeScale(float scale)
-    {
-        Time.timeScale = scale;
-        scaleSet = scale;
+        Time.ShareTimeScale(this, share);
+        // A slow-down or speed-up that has run its course stands until another part sets the time scale.
+        if (!stopGame && !resumeGame && !Held) Time.LetTimeScaleStand(this);
     }
 
     /// <summary>
@@ -167,8 +158,8 @@ public class Tutorial : MonoBehaviour
                 EndTutorial();
                 break;
         }
-        originalTimeScale = Time.timeScale;
-        scaleSet = float.NaN;
+        // Each step scales the time scale in force as it begins.
+        Time.LeaveTimeScale(this);
         lastTime = Time.realtimeSinceStartup;
         lastPart = part;
         timeElapsed = 0f;
@@ -178,7 +169,7 @@ public class Tutorial : MonoBehaviour
         MeasureCurve();
         approach = Mathf.Max(WayLeft(), 0f);
         HoldWhenThere();
-        if (!holding) StartCoroutine(HoldAtTurnPoint());
+        if (!Held) StartCoroutine(HoldAtTurnPoint());
     }
 
     private void ShowHint(GameObject? hint, bool inputOffAfterTap)
@@ -220,6 +211,7 @@ public class Tutorial : MonoBehaviour
         stopGame = false;
         resumeGame = false;
         Release();
+        Time.LetTimeScaleStand(this);
         HideWaitingHints();
     }
 
@@ -227,7 +219,7 @@ public class Tutorial : MonoBehaviour
     private void TurnedByOthers()
     {
         HideWaitingHints();
-        if (stopGame || holding) SpeedUp();
+        if (stopGame || Held) SpeedUp();
     }
 
     private void SpeedUp()
@@ -245,27 +237,26 @@ public class Tutorial : MonoBehaviour
         while (true)
         {
             yield return AfterPhysicsStep;
-            if (!stopGame || holding || stepTurnPoint != turnPoint) yield break;
+            if (!stopGame || Held || stepTurnPoint != turnPoint) yield break;
             HoldWhenThere();
         }
     }
 
-    // Time stops at the last physics step short of the place: a zero fixed step ends the frame's steps at once.
+    // Time stops at the last physics step short of the place: the held fixed steps end the frame's steps at once.
     private void HoldWhenThere()
     {
         if (playerController == null || WayLeft() >= playerController.Speed * Time.fixedDeltaTime) return;
-        holding = true;
+        state = TutorialState.HeldAtTurnPoint;
         stopGame = false;
-        fixedStepBeforeHold = Time.fixedDeltaTime;
-        Time.fixedDeltaTime = 0f;
-        SetTimeScale(0f);
+        Time.HoldFixedSteps(this);
+        Time.ShareTimeScale(this, 0f);
     }
 
     private void Release()
     {
-        if (!holding) return;
-        holding = false;
-        if (Time.fixedDeltaTime <= 0f) Time.fixedDeltaTime = fixedStepBeforeHold;
+        if (!Held) return;
+        state = TutorialState.Running;
+        Time.ReleaseFixedSteps(this);
     }
 
     // How far the car still has to go until a drift started there ends on the step's turn point.
@@ -330,7 +321,9 @@ public class Tutorial : MonoBehaviour
 
     public void EndTutorial()
     {
-        running = false;
+        Release();
+        Time.LeaveTimeScale(this);
+        state = TutorialState.Off;
         IsTutorial = false;
         if (pauseButton != null) pauseButton.SetActive(true);
         PlayerInput.isEnabled = true;
@@ -343,7 +336,7 @@ public class Tutorial : MonoBehaviour
     // The gift run's robbery brings the pause key back as it ends; on a first start the tutorial still runs then.
     private void KeepInputOff()
     {
-        if (!running) return;
+        if (!IsRunning) return;
         if (PlayerInput.isEnabled) PlayerInput.isEnabled = false;
         if (pauseButton != null && pauseButton.activeSelf) pauseButton.SetActive(false);
     }

@@ -7,6 +7,12 @@ using Engine;
 /// </summary>
 public static class CitySceneData
 {
+    // A barrier wears its stripes in its arrow colour over its bar colour.
+    private static readonly ShaderDefinition BlockadeShader = new("Game/Blockade")
+    {
+        shape = new ShapeLook { Colour = "_BarColor", Picture = "_Texture", SecondColour = "_ArrowColor" },
+    };
+
     private static readonly int[] StartSet = { 0, 0, 1, 0, 2, 3, 0, 1, 3, 2 };
 
     private static readonly int[][] RoadSets =
@@ -56,7 +62,7 @@ public static class CitySceneData
         city.effects = WorldEffectsSceneData.Build(parent, cars);
 
         city.blockades = Make<BlockadeManager>("BlockadeManager", parent);
-        var stripes = new Material(Shader.Find("Game/Blockade")!) { name = "BlockadeStripes", color = new Color(0.95f, 0.3f, 0.1f, 1f) };
+        var stripes = new Material(Shader.Find(BlockadeShader)) { name = "BlockadeStripes", color = new Color(0.95f, 0.3f, 0.1f, 1f) };
         stripes.SetColor("_ArrowColor", Color.white);
         stripes.SetColor("_BarColor", stripes.color);
         stripes.SetTexture("_Texture", new Texture2D(StripesPicture.Draw()) { name = "BarrierStripes", filterMode = FilterMode.Point });

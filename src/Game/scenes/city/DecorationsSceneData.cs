@@ -8,6 +8,9 @@ using Engine;
 /// </summary>
 internal static class DecorationsSceneData
 {
+    // The towers' panes move along with the camera by the material's "_Offset".
+    private static readonly ShaderDefinition TowerWindows = new("Game/Windows") { shape = new ShapeLook { Shift = "_Offset" } };
+
     private static Material? lamp, flare, windows, lightOn, lightOff, square, reflection;
 
     // A runtime that changed a shared material leaves it to itself: the next makes its own.
@@ -36,14 +39,14 @@ internal static class DecorationsSceneData
     {
         lamp = CityLook.Colour("LampPost", new Color(0.2f, 0.2f, 0.22f, 1f));
         flare = new Material(Shader.Find("Game/Flare")!) { name = "LampFlare", color = new Color(1f, 0.95f, 0.7f, 1f) };
-        windows = new Material(Shader.Find("Game/Windows")!) { name = "TowerWindows", color = new Color(0.95f, 0.85f, 0.45f, 1f) };
+        windows = new Material(Shader.Find(TowerWindows)) { name = "TowerWindows", color = new Color(0.95f, 0.85f, 0.45f, 1f) };
         windows.mainTexture = new Texture2D(WindowPanesPicture.Draw()) { name = "TowerPanes", filterMode = FilterMode.Point };
         // Panes about a unit and a quarter wide on the 10-wide glazing of a tower of middle height.
         windows.mainTextureScale = new Vector2(2f, 4f);
         lightOn = CityLook.Colour("ChristmasLightOn", new Color(1f, 0.9f, 0.3f, 1f));
         lightOff = CityLook.Colour("ChristmasLightOff", new Color(0.25f, 0.2f, 0.1f, 1f));
         square = CityLook.Colour("ChristmasSquare", new Color(0.9f, 0.95f, 1f, 1f));
-        reflection = new Material(Shader.Find(MarketingTemplates.GlowShader)!) { name = "NeonReflection" };
+        reflection = new Material(Shader.Find(MarketingTemplates.GlowLook)) { name = "NeonReflection" };
         reflection.SetColor("_TintColor", new Color(1f, 0.6f, 0.9f, 0.35f));
     }
 

@@ -11,6 +11,21 @@ internal static class MarketingTemplates
     public const string GlowShader = "Game/Glow";
     public const string WindowShader = "Game/StoreWindow";
 
+    // A board shows its background, a shop window its own colour until a logo shows; both wear the logo in front.
+    private static readonly ShaderDefinition BoardLook = new(BoardShader)
+    {
+        shape = new ShapeLook { Colour = "_BackgroundColor", Picture = null, Logo = "_LogoTexture" },
+    };
+    private static readonly ShaderDefinition NeonLook = new(NeonShader)
+    {
+        shape = new ShapeLook { Colour = "_LogoColor", Picture = "_LogoTexture" },
+    };
+    public static readonly ShaderDefinition GlowLook = new(GlowShader) { shape = new ShapeLook { Colour = "_TintColor" } };
+    private static readonly ShaderDefinition WindowLook = new(WindowShader)
+    {
+        shape = new ShapeLook { Picture = null, Logo = "_LogoTexture", ColourBehindLogo = "_BackgroundColor", LogoTint = "_LogoColor" },
+    };
+
     private static Material? board, neon, glow, window;
 
     /// <summary>The materials all parts start from; every dressed renderer takes its own copy.</summary>
@@ -20,13 +35,13 @@ internal static class MarketingTemplates
 
     private static void Materials()
     {
-        board = new Material(Shader.Find(BoardShader)!) { name = "Billboard" };
+        board = new Material(Shader.Find(BoardLook)) { name = "Billboard" };
         board.SetColor("_BackgroundColor", Color.white);
-        neon = new Material(Shader.Find(NeonShader)!) { name = "Neon" };
+        neon = new Material(Shader.Find(NeonLook)) { name = "Neon" };
         neon.SetColor("_LogoColor", Color.white);
-        glow = new Material(Shader.Find(GlowShader)!) { name = "ShopGlow" };
+        glow = new Material(Shader.Find(GlowLook)) { name = "ShopGlow" };
         glow.SetColor("_TintColor", new Color(1f, 1f, 1f, StoreWindowsApplier.emitAlpha));
-        window = new Material(Shader.Find(WindowShader)!) { name = "StoreWindow" };
+        window = new Material(Shader.Find(WindowLook)) { name = "StoreWindow" };
     }
 
     /// <summary>Dresses a part whose base is <paramref name="half"/> from its centre to each wall and <paramref name="baseHeight"/> high.</summary>

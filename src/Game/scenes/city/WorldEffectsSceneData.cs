@@ -51,7 +51,7 @@ internal static class WorldEffectsSceneData
         templates.AddRange(cars.Special());
         templates.Add(cars.donutRoller);
         templates.Add(cars.tutorialTruck);
-        var rows = new CarConfig.ConfigStruct[WorldPalette.Rows.Length];
+        var rows = new CarConfig.ConfigStruct[WorldPalette.Rows.Count];
         for (int i = 0; i < rows.Length; i++)
         {
             var palette = WorldPalette.Rows[i];

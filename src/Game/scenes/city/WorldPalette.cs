@@ -12,7 +12,7 @@ internal static class WorldPalette
 
     private static Color C(float r, float g, float b) => new(r, g, b, 1f);
 
-    public static readonly Row[] Rows =
+    public static readonly IReadOnlyList<Row> Rows = new Row[]
     {
         new(WorldType.Miami, C(1f, 0.92f, 0.8f), 1.1f, C(0.95f, 0.55f, 0.6f), C(1f, 1f, 0.85f), C(0.95f, 0.8f, 0.7f), 18f,
             C(1f, 1f, 1f), C(1f, 0.35f, 0.6f), C(1f, 0.6f, 0.8f), C(0.1f, 0.8f, 0.8f)),

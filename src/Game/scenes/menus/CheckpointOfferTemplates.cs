@@ -13,7 +13,7 @@ public static class CheckpointOfferTemplates
 
     private const int TVTitleSize = 56;
 
-    public static readonly string[] Offers = { CHECKPOINT, CHECKPOINT_INSTANT };
+    public static readonly IReadOnlyList<string> Offers = new[] { CHECKPOINT, CHECKPOINT_INSTANT };
 
     public static void Register()
     {

@@ -8,7 +8,7 @@ using MenuNavigation;
 public static class MenuInputSceneData
 {
     /// <summary>A new arrow is sent on its second held frame, then after 0.35 s, then every 0.12 s.</summary>
-    public static readonly float[] ClickFrequency = { 0f, 0.35f, 0.12f };
+    public static readonly IReadOnlyList<float> ClickFrequency = new[] { 0f, 0.35f, 0.12f };
 
     /// <summary>Above every menu, below the fader.</summary>
     public const int SimulatorSortingOrder = 900;
@@ -24,7 +24,7 @@ public static class MenuInputSceneData
     [ResetOnRuntimeStart]
     private static void Reset() => RemoteSimulator = false;
 
-    public static readonly Func<GameObject>[] Objects = { Pads, Remote, RemoteTouch, Controller, MenuInput, Detector };
+    public static readonly IReadOnlyList<Func<GameObject>> Objects = new Func<GameObject>[] { Pads, Remote, RemoteTouch, Controller, MenuInput, Detector };
 
     /// <summary>The objects in place, under <paramref name="parent"/>, for a scene without the initializer.</summary>
     public static void Build(Transform parent)
@@ -54,7 +54,7 @@ public static class MenuInputSceneData
     {
         var go = new GameObject("InputManager");
         go.SetActive(false);
-        go.AddComponent<InputManager>().clickFrequency = (float[])ClickFrequency.Clone();
+        go.AddComponent<InputManager>().clickFrequency = ClickFrequency.ToArray();
         go.SetActive(true);
         return go;
     }

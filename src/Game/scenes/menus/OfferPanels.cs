@@ -4,5 +4,5 @@
 /// </summary>
 public static class OfferPanels
 {
-    public static readonly string[] All = [.. CheckpointOfferTemplates.Offers, .. OfferTemplates.Offers];
+    public static readonly IReadOnlyList<string> All = [.. CheckpointOfferTemplates.Offers, .. OfferTemplates.Offers];
 }

@@ -20,7 +20,7 @@ public static class OfferTemplates
     // The font draws it as a coin.
     private const string CoinSign = "&";
 
-    public static readonly float[] GiftFactors = { 0.25f, 0.5f, 0.9f };
+    public static readonly IReadOnlyList<float> GiftFactors = new[] { 0.25f, 0.5f, 0.9f };
 
     // Each look's wrapping paper and ribbon: bronze, silver and gold boxes.
     private static readonly (Color paper, Color ribbon)[] GiftColours =
@@ -42,7 +42,7 @@ public static class OfferTemplates
     };
 
     /// <summary>The offers these panels stand for, in the order they are registered.</summary>
-    public static readonly string[] Offers = Array.ConvertAll(Panels, p => p.offer);
+    public static readonly IReadOnlyList<string> Offers = Array.ConvertAll(Panels, p => p.offer);
 
     public static void Register()
     {
@@ -139,7 +139,7 @@ public static class OfferTemplates
 
         CanvasGroup popups = MenuCanvas.Panel(panel.content, "PopupHolder", MenuCanvas.PanelColour);
         gift.popupHolder = popups.gameObject;
-        for (int i = 0; i < GiftFactors.Length; i++)
+        for (int i = 0; i < GiftFactors.Count; i++)
         {
             RectTransform popup = MenuCanvas.Rect(popups.transform, "Popup" + i, Vector2.zero, Vector2.one);
             MenuCanvas.Label(popup, "Headline", "YOU GOT IT!", layout.Title.min, layout.Title.max, layout.TitleSize);

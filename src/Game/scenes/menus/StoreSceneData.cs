@@ -14,7 +14,7 @@ using Car = CarDefinitions.CarEnum;
 public static class StoreSceneData
 {
     public const int SortingOrder = 20;
-    public const string PageCurlShader = "Custom/PageCurl";
+    public static readonly ShaderDefinition PageCurlShader = new("Custom/PageCurl") { drawing = ShaderDrawing.PageCurl };
 
     private static readonly Color Background = new(0.07f, 0.08f, 0.12f, 1f);
     private static readonly Color PageColour = new(0.16f, 0.18f, 0.26f, 1f);
@@ -215,9 +215,7 @@ public static class StoreSceneData
         parts.page = page.transform;
         RectTransform curtainRect = MenuCanvas.Rect(page.transform, "Curtain", Vector2.zero, Vector2.one);
         var curtain = curtainRect.gameObject.AddComponent<RawImage>();
-        Shader curl = Shader.Find(PageCurlShader)!;
-        curl.drawing = ShaderDrawing.PageCurl;
-        curtain.material = new Material(curl) { name = "PageCurl" };
+        curtain.material = new Material(Shader.Find(PageCurlShader)) { name = "PageCurl" };
         curtain.raycastTarget = false;
         curtainRect.gameObject.SetActive(false);
         parts.curtain = curtain;

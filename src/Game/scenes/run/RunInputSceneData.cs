@@ -3,7 +3,7 @@ using Engine;
 /// <summary>The run's input: the tap reader with its keys and the two start delays (the pad and remote readers are app-wide).</summary>
 public static class RunInputSceneData
 {
-    public static readonly KeyCode[] TurnKeys = { KeyCode.Space, KeyCode.Return, KeyCode.KeypadEnter, KeyCode.UpArrow };
+    public static readonly IReadOnlyList<KeyCode> TurnKeys = new[] { KeyCode.Space, KeyCode.Return, KeyCode.KeypadEnter, KeyCode.UpArrow };
 
     /// <summary>Unscaled seconds without turns, and without the turn key, at the start of a run.</summary>
     public const float StartDelay = 0.3f;

@@ -3,7 +3,7 @@ using Engine;
 /// <summary>The run's world sequence: every world but the seasonal one, New York first.</summary>
 public static class WorldOrderSceneData
 {
-    public static readonly WorldType[] Sequence =
+    public static readonly IReadOnlyList<WorldType> Sequence = new WorldType[]
     {
         WorldType.NewYork, WorldType.Miami, WorldType.China, WorldType.IceCity, WorldType.SinCity, WorldType.London,
         WorldType.Modern, WorldType.Cyber, WorldType.Mexico, WorldType.Surreal, WorldType.Psycho,
@@ -26,8 +26,8 @@ public static class WorldOrderSceneData
 
     public static List<WorldOrderItem> Rows()
     {
-        var rows = new List<WorldOrderItem>(Sequence.Length);
-        for (int i = 0; i < Sequence.Length; i++)
+        var rows = new List<WorldOrderItem>(Sequence.Count);
+        for (int i = 0; i < Sequence.Count; i++)
             rows.Add(new WorldOrderItem { debugName = Sequence[i].ToString(), worldType = Sequence[i], worldOrder = i + 1 });
         return rows;
     }

@@ -201,6 +201,26 @@ public class TutorialTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    // A step that knows no turn point slows down by the clock and stays at rest until its tap.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void A_step_without_a_turn_point_rests_by_the_clock_and_its_tap_brings_back_the_speed_from_before_it(float before)
+    {
+        using var host = new TestHost();
+        var scene = Boot(host);
+        Tutorial tutorial = scene.Tutorial!;
+        Time.timeScale = before;
+        tutorial.TutorialTrigger(TutorialPart.RightTurn);
+        float stepAt = Time.realtimeSinceStartup;
+
+        host.RunUntil(() => Time.timeScale == 0f, 60, "time at rest");
+        host.RunUntil(() => Time.realtimeSinceStartup - stepAt >= 0.5f, 60, "0.5 s after the step");
+        Assert.Equal(0f, Time.timeScale);
+        host.Tap(Finger);
+        host.RunUntil(() => Time.timeScale == before, 60, "the speed from before the step");
+    }
+
     [Fact]
     public void A_new_hint_takes_the_place_of_one_whose_tap_never_came()
     {

@@ -13,7 +13,7 @@ public class ScenePicturesTests
         var template = Resources.Load<GameObject>(string.Format(OffersManager.OFFER_RESOURCES_PATH, OfferTemplates.VIDEO_GIFT))!;
         var variations = template.GetComponent<VideoGiftInitializer>()!.variations;
 
-        Assert.Equal(OfferTemplates.GiftFactors.Length, variations.Count);
+        Assert.Equal(OfferTemplates.GiftFactors.Count, variations.Count);
         var seen = new List<Color>();
         foreach (VideoGiftVariation variation in variations)
         {

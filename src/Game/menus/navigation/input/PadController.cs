@@ -26,6 +26,7 @@ public class PadController : Singleton<PadController>
     private const float StickDeadZone = 0.05f;
 
     /// <summary>Known pad names, in the order they are tested; the last one a name contains picks its mapping.</summary>
+    [NotResetOnRuntimeStart("The twelve known pad names, an array as the pad controller has always held them; filled by its initializer and only read")]
     public static readonly string[] mPADS =
     {
         "NVIDIA Controller v01", "Controller (Wireless Gamepad F710)", "XBOX 360 For Windows", "Afterglow Gamepad for Xbox 360",

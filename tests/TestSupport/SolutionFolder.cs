@@ -1,4 +1,4 @@
-namespace Game.Tests.TestDoubles;
+namespace TestSupport;
 
 /// <summary>The folder of the solution the tests were built from, for tests that read the source.</summary>
 public static class SolutionFolder
