@@ -51,8 +51,7 @@ public class GamesServiceOverlay : MonoBehaviour
     {
         if (button is not (AppleRemoteController.Buttons.Menu or AppleRemoteController.Buttons.TouchButton)) return;
         // The press closes this screen alone: the screen beneath reads the same press a frame later and would go back.
-        AppleRemoteController? remote = AppleRemoteController.Instance;
-        if (remote != null) remote.Consume(button);
+        AppleRemoteController.Consume(button);
         Close();
     }
 

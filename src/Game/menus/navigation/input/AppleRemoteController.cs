@@ -149,7 +149,13 @@ public class AppleRemoteController : Singleton<AppleRemoteController>
     /// Takes this frame's and the coming frame's press of the button: what a press closed, such as an overlay over the
     /// screens, keeps it from the screens' own readers.
     /// </summary>
-    public void Consume(Buttons button)
+    public static void Consume(Buttons button)
+    {
+        AppleRemoteController? remote = Instance;
+        if (remote != null) remote.Take(button);
+    }
+
+    private void Take(Buttons button)
     {
         if (simulated == button) simulatedInFrame = -1;
         switch (button)
