@@ -276,7 +276,7 @@ public sealed class WindowProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void The_TV_store_page_picture_shows_its_cars_paint_and_its_dark_wheels_not_one_blended_colour()
+    public void The_TV_store_shows_the_car_once_its_model_in_the_cars_paint_with_no_flat_picture_of_it_beside()
     {
         string shot = Path.Combine(folder, "store.png");
 
@@ -284,7 +284,8 @@ public sealed class WindowProgramTests : IDisposable
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        // The page picture's band, the same as above; its wheels stand out at both ends, clear of the model.
+        // The page picture's band, the same as above: the model's faces in the paint, and none of the flat picture's
+        // black wheels, which would stand out at both ends, clear of the model.
         int paint = 0, wheels = 0;
         for (int y = (int)(0.27f * image.Height); y < (int)(0.48f * image.Height); y++)
             for (int x = (int)(0.33f * image.Width); x < (int)(0.67f * image.Width); x++)
@@ -295,7 +296,7 @@ public sealed class WindowProgramTests : IDisposable
                 else if (Math.Max(r, Math.Max(g, b)) < 24 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 6) wheels++;
             }
         Assert.True(paint > 2000, $"paint pixels: {paint}");
-        Assert.True(wheels > 1000, $"wheel pixels: {wheels}");
+        Assert.True(wheels < 100, $"wheel pixels: {wheels}");
     }
 
     [WindowTheory]

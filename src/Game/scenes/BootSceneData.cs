@@ -93,11 +93,18 @@ public static class BootSceneData
         Button accept = MenuCanvas.Button(panel, "AcceptButton", "ACCEPT", layout.LoneButton.min, layout.LoneButton.max, consent.OnAcceptClicked);
         // The focus rests on ACCEPT, so the remote's touch key accepts as Return does.
         MenuFocus.Screen(panel.gameObject);
-        MenuFocus.Key(accept, isDefault: true);
+        var acceptKey = MenuFocus.Key(accept, isDefault: true);
         // Above the strip that says a page could not be opened, which these keys may bring up.
         const float keysBottom = PageNotOpenedNotice.StripTop + 0.015f, keysTop = keysBottom + 0.08f;
-        MenuCanvas.Button(panel, "PrivacyButton", "PRIVACY", new Vector2(0.1f, keysBottom), new Vector2(0.48f, keysTop), consent.OnPrivacyClicked, 32);
-        MenuCanvas.Button(panel, "TermsButton", "TERMS", new Vector2(0.52f, keysBottom), new Vector2(0.9f, keysTop), consent.OnTOSClicked, 32);
+        Button privacy = MenuCanvas.Button(panel, "PrivacyButton", "PRIVACY", new Vector2(0.1f, keysBottom), new Vector2(0.48f, keysTop), consent.OnPrivacyClicked, 32);
+        Button terms = MenuCanvas.Button(panel, "TermsButton", "TERMS", new Vector2(0.52f, keysBottom), new Vector2(0.9f, keysTop), consent.OnTOSClicked, 32);
+        // The two page keys stand side by side under ACCEPT in both shapes.
+        var privacyKey = MenuFocus.Key(privacy);
+        var termsKey = MenuFocus.Key(terms);
+        acceptKey.navigation.Down = privacyKey;
+        privacyKey.navigation.Up = termsKey.navigation.Up = acceptKey;
+        privacyKey.navigation.Right = termsKey;
+        termsKey.navigation.Left = privacyKey;
 
         RectTransform idLine = MenuCanvas.Rect(panel, "UserIdLine", new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.09f));
         consent.userId = ConsentWithdrawalSceneData.IdWithLabel(idLine, Vector2.zero, Vector2.one, 28);

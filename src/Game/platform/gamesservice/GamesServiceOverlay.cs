@@ -49,7 +49,10 @@ public class GamesServiceOverlay : MonoBehaviour
 
     private void OnRemoteButton(AppleRemoteController.Buttons button)
     {
-        if (button is AppleRemoteController.Buttons.Menu or AppleRemoteController.Buttons.TouchButton) Close();
+        if (button is not (AppleRemoteController.Buttons.Menu or AppleRemoteController.Buttons.TouchButton)) return;
+        // The press closes this screen alone: the screen beneath reads the same press a frame later and would go back.
+        AppleRemoteController.Consume(button);
+        Close();
     }
 
     private void ReadInput()

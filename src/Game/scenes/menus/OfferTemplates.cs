@@ -162,23 +162,28 @@ public static class OfferTemplates
         return panel;
     }
 
+    // The numbers' common right edge, as a share of the line: the longer row, the next car's, stands about centred.
+    private const float CashRight = 0.62f;
+
     private static void CashInfo(Transform parent, MenuLayout layout)
     {
-        RectTransform holder = MenuCanvas.Rect(parent, "CashInfo", new Vector2(0.05f, 0.44f), new Vector2(0.95f, 0.5f));
+        // From just over the main key up to the reward: two rows.
+        RectTransform holder = MenuCanvas.Rect(parent, "CashInfo", new Vector2(0.05f, layout.MainButton.max.y + 0.005f), new Vector2(0.95f, 0.5f));
         var info = holder.gameObject.AddComponent<CashInfoVideoGiftOffer>();
         info.holder = MenuCanvas.Rect(holder, "Holder", Vector2.zero, Vector2.one).gameObject;
         int size = layout.TextSize * 2 / 3;
         Transform line = info.holder.transform;
-        // Each number ends where its coin sign, an element of its own, begins: the sign says both are cash.
-        info.nextCarCashText = CashWithCoin(line, "NextCarCash", 0.02f, 0.41f, size);
-        info.totalCashText = CashWithCoin(line, "TotalCash", 0.52f, 0.88f, size);
+        // The player's cash stands under the next car's cost, the numbers ending in one column where their coin
+        // signs, elements of their own, begin: the two read one against the other as cash.
+        info.nextCarCashText = CashWithCoin(line, "NextCarCash", 0.5f, 1f, size);
+        info.totalCashText = CashWithCoin(line, "TotalCash", 0f, 0.5f, size);
     }
 
-    private static Text CashWithCoin(Transform line, string name, float left, float right, int size)
+    private static Text CashWithCoin(Transform line, string name, float bottom, float top, int size)
     {
-        Text cash = MenuCanvas.Label(line, name, "", new Vector2(left, 0f), new Vector2(right, 1f), size);
+        Text cash = MenuCanvas.Label(line, name, "", new Vector2(0f, bottom), new Vector2(CashRight, top), size);
         cash.alignment = TextAnchor.MiddleRight;
-        MenuCanvas.Label(line, name + "Coin", CoinSign, new Vector2(right + 0.02f, 0f), new Vector2(right + 0.08f, 1f), size).alignment = TextAnchor.MiddleLeft;
+        MenuCanvas.Label(line, name + "Coin", CoinSign, new Vector2(CashRight + 0.02f, bottom), new Vector2(CashRight + 0.08f, top), size).alignment = TextAnchor.MiddleLeft;
         return cash;
     }
 }

@@ -98,7 +98,7 @@ public static class StoreSceneData
         store.storeItem = page;
         builder.storeItem = page;
         BuildHint(storeRect, layout);
-        BuildPageTurn(storeRect, canvas, store, builder, animation, page);
+        BuildPageTurn(storeRect, canvas, store, builder, animation, page, layout);
         StoreSaleSceneData.Build(storeRect, layout);
         if (layout.IsTV)
         {
@@ -155,8 +155,9 @@ public static class StoreSceneData
         interaction.nameText = MenuCanvas.Label(pageRect, "Name", "", new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f), layout.IsTV ? layout.TextSize : layout.TitleSize);
         Button icon = MenuCanvas.Button(pageRect, "CarImage", "", PictureMin, PictureMax, interaction.OnCarImageButtonClicked);
         interaction.iconImage = icon.GetComponent<Image>();
-        interaction.iconImage!.color = Color.white;
-        // On a TV the turning model stands over the picture.
+        // On a TV the turning model stands in the picture's place and is the one car shown: the picture, which still
+        // takes the car's sprite and the clicks, draws nothing.
+        interaction.iconImage!.color = layout.IsTV ? Color.clear : Color.white;
         if (!layout.IsTV) interaction.carPicture = StoreCarPictureSceneData.Build(icon.GetComponent<RectTransform>()!, parent);
         int small = layout.TextSize * 3 / 4;
         interaction.checkpointText = Line(pageRect, "Checkpoint", 0.46f, 0.54f, small);
@@ -186,7 +187,8 @@ public static class StoreSceneData
     }
 
     // The curl material's zero point is the share of the page, from its left edge, that the picture still covers.
-    private static void BuildPageTurn(Transform parent, Canvas canvas, StoreManager store, StoreBuilder builder, StorePageAnimation animation, GameObject page)
+    private static void BuildPageTurn(Transform parent, Canvas canvas, StoreManager store, StoreBuilder builder, StorePageAnimation animation, GameObject page,
+        MenuLayout layout)
     {
         animation.storeManager = store;
         animation.storeBuilder = builder;
@@ -213,7 +215,7 @@ public static class StoreSceneData
 
         var parts = page.AddComponent<PageAnimationParts>();
         parts.page = page.transform;
-        RectTransform curtainRect = MenuCanvas.Rect(page.transform, "Curtain", Vector2.zero, Vector2.one);
+        RectTransform curtainRect = MenuCanvas.Rect(layout.IsTV ? CurtainOverTheModel(layout) : page.transform, "Curtain", Vector2.zero, Vector2.one);
         var curtain = curtainRect.gameObject.AddComponent<RawImage>();
         curtain.material = new Material(Shader.Find(PageCurlShader)) { name = "PageCurl" };
         curtain.raycastTarget = false;
@@ -227,6 +229,17 @@ public static class StoreSceneData
         block.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
         block.gameObject.SetActive(false);
         animation.inputBlockImage = block.gameObject;
+    }
+
+    // The TV's model is drawn after the store canvas, which its camera takes: the curling picture lies over the model
+    // only from a canvas over every camera, placed on the page and kept under the remote's strip as the store is.
+    private static Transform CurtainOverTheModel(MenuLayout layout)
+    {
+        Canvas over = MenuCanvas.Canvas("StoreCurtainCanvas", SortingOrder + 1);
+        RectTransform screen = MenuCanvas.Rect(over.transform, "Store", Vector2.zero, Vector2.one);
+        screen.gameObject.AddComponent<TopEdgeClearance>();
+        var (min, max) = PageAnchors(layout);
+        return MenuCanvas.Rect(screen, "Page", min, max);
     }
 
     private static void BuildHint(Transform parent, MenuLayout layout)

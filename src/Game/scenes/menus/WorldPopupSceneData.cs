@@ -8,17 +8,24 @@ using Engine.UI;
 /// </summary>
 public static class WorldPopupSceneData
 {
+    private static readonly Color CaptionBacking = new(0.04f, 0.05f, 0.08f, 0.7f);
+
     public static GameObject Build(Transform hud)
     {
         RegisterPictures();
         var panel = MenuCanvas.Panel(hud, "WorldPopup");
         var rect = panel.GetComponent<RectTransform>()!;
-        rect.anchorMin = new Vector2(0.3f, 0.6f);
-        rect.anchorMax = new Vector2(0.7f, 0.8f);
-        var picture = MenuCanvas.Rect(panel.transform, "Picture", new Vector2(0.35f, 0.35f), new Vector2(0.65f, 1f)).gameObject.AddComponent<Image>();
+        // Low on the screen, clear of the car, which drives in its upper half.
+        rect.anchorMin = new Vector2(0.2f, 0.1f);
+        rect.anchorMax = new Vector2(0.8f, 0.3f);
+        var picture = MenuCanvas.Rect(panel.transform, "Picture", new Vector2(0.35f, 0.4f), new Vector2(0.65f, 1f)).gameObject.AddComponent<Image>();
         picture.raycastTarget = false;
         picture.preserveAspect = true;
-        var caption = MenuCanvas.Label(panel.transform, "Caption", "", new Vector2(0f, 0f), new Vector2(1f, 0.35f), 44);
+        // The white name stands on a dark plate, so it reads on the pale roads of the snowy worlds too.
+        var backing = MenuCanvas.Rect(panel.transform, "CaptionBacking", new Vector2(0f, 0f), new Vector2(1f, 0.36f)).gameObject.AddComponent<Image>();
+        backing.color = CaptionBacking;
+        backing.raycastTarget = false;
+        var caption = MenuCanvas.Label(panel.transform, "Caption", "", new Vector2(0.02f, 0.02f), new Vector2(0.98f, 0.34f), 44);
         panel.gameObject.AddComponent<WorldsPopupSelectorV2>().text = caption;
 
         var fade = panel.gameObject.AddComponent<CanvasGroupAlphaAnimation>();

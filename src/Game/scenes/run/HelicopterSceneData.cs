@@ -2,13 +2,14 @@ using Engine;
 
 /// <summary>
 /// The police helicopter over the player's car: a body with a flat rotor on a layer that touches nothing. Its offsets
-/// keep it ahead of the car (the follow camera is 50 up and 10 behind, or 42 up and 16 behind on TV), so it is in view
-/// and never between the car and the camera.
+/// keep it well ahead of the car (the follow camera is 50 up and 10 behind, or 42 up and 14.5 behind on TV): it trails
+/// its goal by some 10 at a run's speed, and half way up to the camera it looks twice its size, so a smaller lead
+/// would hide the car under its hull.
 /// </summary>
 public static class HelicopterSceneData
 {
-    public static readonly Vector3 MinOffset = new(-6f, 0f, 1f);
-    public static readonly Vector3 MaxOffset = new(6f, 3f, 5f);
+    public static readonly Vector3 MinOffset = new(-6f, 0f, 9f);
+    public static readonly Vector3 MaxOffset = new(6f, 3f, 13f);
 
     public static HelicopterController Build(Transform parent, Transform player)
     {
@@ -30,7 +31,7 @@ public static class HelicopterSceneData
         helicopter.target = player;
         helicopter.minOffset = MinOffset;
         helicopter.maxOffset = MaxOffset;
-        helicopter.destOffset = new Vector3(0f, 1f, 3f);
+        helicopter.destOffset = new Vector3(0f, 1f, 11f);
         go.SetActive(true);
         return helicopter;
     }

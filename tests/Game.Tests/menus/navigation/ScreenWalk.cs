@@ -22,11 +22,19 @@ internal static class ScreenWalk
     }
 
     /// <summary>A host with the screen opened over the game scene, shown and no longer fading.</summary>
-    public static TestHost Open(string screen, bool tv = true)
+    public static TestHost Open(string screen, bool tv = true, bool remoteStrip = false)
     {
         var host = new TestHost();
         if (tv) TestDoubles.Screens.Landscape(host);
-        Assert.Null(GameBoot.Start(screen, screen == SceneNames.RANKING_SCENE ? LeaderboardsOn(host) : null));
+        MenuInputSceneData.RemoteSimulator = remoteStrip;
+        try
+        {
+            Assert.Null(GameBoot.Start(screen, screen == SceneNames.RANKING_SCENE ? LeaderboardsOn(host) : null));
+        }
+        finally
+        {
+            MenuInputSceneData.RemoteSimulator = false;
+        }
         string loaded = tv ? screen + TVFilter.TV_SUFFIX : screen;
         host.RunUntil(() => SceneManager.GetSceneByName(loaded).isLoaded, SettleFrames, loaded + " to load");
         host.RunUntil(() => GlobalFader.Instance == null || !GlobalFader.Instance.Fading, SettleFrames, "the fade to uncover " + screen);

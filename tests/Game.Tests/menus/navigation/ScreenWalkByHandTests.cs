@@ -17,6 +17,10 @@ public class ScreenWalkByHandTests
 
     private const int LeaveFrames = 300;
 
+    // A first start's consent screen, in the boot scene, which has one layout for both shapes; its back key is
+    // Escape alone.
+    private const string Consent = "Consent";
+
     public static TheoryData<string, Hand> ScreensByHand()
     {
         var data = new TheoryData<string, Hand>();
@@ -25,6 +29,7 @@ public class ScreenWalkByHandTests
             data.Add(screen, Hand.Keys);
             data.Add(screen, Hand.Remote);
         }
+        data.Add(Consent, Hand.Keys);
         return data;
     }
 
@@ -35,7 +40,7 @@ public class ScreenWalkByHandTests
         using var host = Open(screen, tv: true);
         // The store's first-visit hint holds the remote's swipes on the page, by design; this is a later visit.
         if (hand == Hand.Remote) PlayerPrefsAdapter.WasStoreTutorialShown = true;
-        string scene = screen + TVFilter.TV_SUFFIX;
+        string scene = screen == Consent ? BootSceneData.BOOT_SCENE : screen + TVFilter.TV_SUFFIX;
 
         var reached = Reach(host, hand);
         var unreached = ShownKeys(scene).Where(k => !reached.Contains(k)).Select(k => k.name).ToList();
@@ -64,8 +69,18 @@ public class ScreenWalkByHandTests
     // The level screens show only in a level run, whose mode their keys read to leave the right screen.
     private static TestHost Open(string screen, bool tv)
     {
+        if (screen == Consent) return OpenConsent();
         var host = ScreenWalk.Open(screen, tv);
         if (screen.StartsWith(SceneNames.LEVEL_PREFIX, StringComparison.Ordinal)) GameplayManager.CurrentGameMode = new GameMode();
+        return host;
+    }
+
+    private static TestHost OpenConsent()
+    {
+        var host = new TestHost();
+        Screens.Landscape(host);
+        Assert.Null(GameBoot.Start());
+        host.RunUntil(() => ScreenWalk.Focused() is { } key && key.name == "AcceptButton", LeaveFrames, "the consent screen's focus");
         return host;
     }
 

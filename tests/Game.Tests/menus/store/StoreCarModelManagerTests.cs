@@ -67,6 +67,36 @@ public class StoreCarModelManagerTests
     }
 
     [Fact]
+    public void On_a_TV_the_model_is_the_one_car_on_the_page_and_the_turning_pictures_curtain_lies_over_it()
+    {
+        using var host = StoreRig.Landscape();
+        var rig = StoreRig.Load(host);
+        rig.Open();
+        Engine.UI.Image picture = rig.Page.iconImage!;
+        Assert.NotNull(picture.sprite);
+        Assert.Equal(0f, picture.color.a);
+
+        rig.Store.ShowNextCar();
+        host.RunFrames(3);
+        Engine.UI.RawImage curtain = rig.Store.storeItem!.GetComponent<PageAnimationParts>()!.Curtain!;
+        Assert.True(curtain.gameObject.activeInHierarchy);
+        Assert.Equal(new[] { "Car01(Clone)" }, Models(rig));
+        // The model's camera draws the store canvas behind the model; only a canvas over every camera lies over it.
+        Canvas over = curtain.GetComponentInParent<Canvas>()!.rootCanvas;
+        Assert.Equal(RenderMode.ScreenSpaceOverlay, over.renderMode);
+        Assert.Same(Manager(rig).camera, Manager(rig).canvas!.worldCamera);
+        Assert.Equal(ScreenRect(rig.Store.storeItem!.transform), ScreenRect(curtain.transform));
+        Assert.Equal(0f, picture.color.a);
+    }
+
+    private static Rect ScreenRect(Transform element)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)element).GetWorldCorners(corners);
+        return Rect.MinMaxRect(MathF.Round(corners[0].x), MathF.Round(corners[0].y), MathF.Round(corners[2].x), MathF.Round(corners[2].y));
+    }
+
+    [Fact]
     public void A_page_turn_replaces_the_model_and_a_locked_car_whose_start_world_is_not_reached_shows_none()
     {
         using var host = StoreRig.Landscape();

@@ -145,6 +145,27 @@ public class AppleRemoteController : Singleton<AppleRemoteController>
         if (GetButton(button)) OnButtonClick(button);
     }
 
+    /// <summary>
+    /// Takes this frame's and the coming frame's press of the button: what a press closed, such as an overlay over the
+    /// screens, keeps it from the screens' own readers.
+    /// </summary>
+    public static void Consume(Buttons button)
+    {
+        AppleRemoteController? remote = Instance;
+        if (remote != null) remote.Take(button);
+    }
+
+    private void Take(Buttons button)
+    {
+        if (simulated == button) simulatedInFrame = -1;
+        switch (button)
+        {
+            case Buttons.Menu: buttonsValue.menu = false; break;
+            case Buttons.Pause_Play: buttonsValue.pause_Play = false; break;
+            case Buttons.TouchButton: buttonsValue.touchButton = false; break;
+        }
+    }
+
     /// <summary>The stored value of the button, as read this frame; false for other values.</summary>
     public bool GetButton(Buttons button) => (simulatedInFrame + 1 == Time.frameCount && simulated == button) || button switch
     {

@@ -146,6 +146,24 @@ public class RemoteSimulatorTests
         Assert.True(Top(menu) > bannerBottom, $"without the banner the strip stays at {Top(menu)}");
     }
 
+    [Fact]
+    public void The_strips_menu_key_over_the_leaderboards_on_the_start_screen_closes_them_and_nothing_more()
+    {
+        using var host = navigation.ScreenWalk.Open(SceneNames.START_SCENE, remoteStrip: true);
+        host.RunFrame();
+        var overlay = GamesServicePlugin.GamesServiceOverlay.Show("LEADERBOARDS", ["1. 120"]);
+        host.RunFrame();
+        var focused = NavigationController.Instance!.ActiveElement;
+
+        ClickWithTheMouse(host, StripKey("RemoteMenu").GetComponent<RectTransform>()!);
+        host.RunFrames(30);
+
+        Assert.False(overlay.gameObject.activeSelf);
+        Assert.False(host.Runtime.App.quitRequested);
+        Assert.True(Engine.SceneManagement.SceneManager.GetSceneByName(SceneNames.START_SCENE + TVFilter.TV_SUFFIX).isLoaded);
+        Assert.Same(focused, NavigationController.Instance!.ActiveElement);
+    }
+
     private static void ClickWithTheMouse(TestHost host, RectTransform key)
     {
         Vector2 at = ButtonClicks.Centre(key);
