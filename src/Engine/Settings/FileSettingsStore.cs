@@ -311,7 +311,8 @@ public sealed class FileSettingsStore : MemorySettingsStore
     /// Writes what <see cref="PrepareWrite"/> serialised, the copy first. It may run on a thread of its own while the
     /// game changes values, as long as nothing prepares again until it ends.
     /// </summary>
-    internal void WritePrepared()
+    /// <param name="beforeFile">Told each file before it is written; a test holds a write there.</param>
+    internal void WritePrepared(Action<string>? beforeFile = null)
     {
         string target = files.WriteTarget(path);
         FileKind kind = files.KindOf(target, out _);
@@ -330,7 +331,11 @@ public sealed class FileSettingsStore : MemorySettingsStore
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(CopyPath))!);
         // The copy first: a crash between the two leaves a copy newer than the store, never older.
         if (ClearedForWriting(CopyPath, "its copy"))
+        {
+            beforeFile?.Invoke(CopyPath);
             AtomicFile.Write(CopyPath, output.WrittenSpan, files, temporary: TemporaryFor(CopyPath));
+        }
+        beforeFile?.Invoke(target);
         AtomicFile.Write(target, output.WrittenSpan, files, beforeRename, TemporaryFor(target));
     }
 

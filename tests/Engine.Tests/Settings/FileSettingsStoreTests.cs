@@ -510,16 +510,24 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(3, files.storeWrites);
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, files.writingThreads);
 
+        // Each started in the call, without a frame; the test waits for the disk the call did not wait for.
         Play(1);
         host.Runtime.SetPaused(true);
+        host.WaitForDiskWrites();
         Assert.Equal((4, frame), (files.storeWrites, Stored()));
         host.Runtime.SetPaused(false);
         Play(1);
         host.Runtime.SetFocused(false);
+        host.WaitForDiskWrites();
         Assert.Equal((5, frame), (files.storeWrites, Stored()));
         Play(1);
-        Assert.True(PlayerPrefs.SaveAndWait());
+        bool? written = null;
+        PlayerPrefs.Save(w => written = w);
+        host.WaitForDiskWrites();
         Assert.Equal((6, frame), (files.storeWrites, Stored()));
+        Assert.Null(written);
+        host.RunFrame();
+        Assert.True(written);
         Play(1);
         host.Runtime.Quit();
         Assert.Equal((7, frame), (files.storeWrites, Stored()));

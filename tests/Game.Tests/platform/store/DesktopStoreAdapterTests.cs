@@ -19,9 +19,13 @@ public class DesktopStoreAdapterTests
         public readonly List<string> cancels = new();
         public IAPManager iap = null!;
 
-        public Rig(ISettingsStore? settings = null)
+        public Rig(ISettingsStore? settings = null, Action<string>? beforeFileWrite = null)
         {
-            host = new TestHost(o => o.settings = settings ?? o.settings);
+            host = new TestHost(o =>
+            {
+                o.settings = settings ?? o.settings;
+                o.beforeFileWrite = beforeFileWrite;
+            });
             StoreAdapters.Factory = PurchaseSceneData.StandInStore;
             record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
             app = new PurchaseApp();
@@ -48,11 +52,15 @@ public class DesktopStoreAdapterTests
 
         public List<StoreLedgerEntry> Ledger() => JsonSerializer.Deserialize<List<StoreLedgerEntry>>(File.ReadAllBytes(LedgerPath))!;
 
+        /// <summary>Runs frames until the ledger on the disk holds entries in these states.</summary>
+        public void RunUntilLedger(params string[] states) =>
+            host.RunUntil(() => File.Exists(LedgerPath) && Ledger().Select(e => e.state).SequenceEqual(states), 20, "the ledger to hold " + string.Join(", ", states));
+
         public void Dispose() => host.Dispose();
     }
 
     [Fact]
-    public void Pay_on_the_sheet_records_a_paid_transaction_grants_it_and_consumes_it_a_frame_later()
+    public void Pay_on_the_sheet_records_a_paid_transaction_grants_it_and_consumes_it_once_the_reward_is_stored()
     {
         using var rig = new Rig();
         rig.iap.BuyProduct(FullTruck);
@@ -65,8 +73,9 @@ public class DesktopStoreAdapterTests
 
         Assert.Equal("Payment complete\nFull Truck", rig.Store.Sheet.detailText.text);
         Assert.Equal(300_000, rig.record.GetTotalCash());
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
         StoreLedgerEntry entry = Assert.Single(rig.Ledger());
-        Assert.Equal(("drift.fulltruck", StoreLedgerEntry.CONSUMED), (entry.storeId, entry.state));
+        Assert.Equal("drift.fulltruck", entry.storeId);
         Assert.True(Guid.TryParse(entry.transactionId, out _));
         Assert.Contains(entry.transactionId, Encoding.UTF8.GetString(Convert.FromBase64String(entry.receipt)));
 
@@ -129,6 +138,7 @@ public class DesktopStoreAdapterTests
 
         rig.Restart();
         Assert.Equal(300_000, rig.record.GetTotalCash());
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
         rig.Restart();
         Assert.Equal(300_000, rig.record.GetTotalCash());
         Assert.Equal(StoreLedgerEntry.CONSUMED, Assert.Single(rig.Ledger()).state);
@@ -167,13 +177,12 @@ public class DesktopStoreAdapterTests
         using var rig = new Rig();
         rig.iap.BuyProduct(FullTruck);
         rig.host.PressKey(KeyCode.Return);
-        rig.host.RunFrame();
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
         rig.iap.BuyProduct(FullCase);
         rig.host.PressKey(KeyCode.Return);
-        rig.host.RunFrame();
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED);
         int cash = rig.record.GetTotalCash();
 
-        Assert.Equal(new[] { StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED }, rig.Ledger().Select(e => e.state));
         rig.Store.ConnectToStore();
         rig.host.RunFrames(2);
         Assert.Equal(cash, rig.record.GetTotalCash());
@@ -198,6 +207,7 @@ public class DesktopStoreAdapterTests
         Assert.Equal("Nothing to restore", rig.Store.Sheet.detailText!.text);
         Assert.Equal(0, record.GetTotalCash());
         rig.Restart();
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
         rig.Restart();
         Assert.Equal(300_000, record.GetTotalCash());
         Assert.Equal(StoreLedgerEntry.CONSUMED, Assert.Single(rig.Ledger()).state);
@@ -218,8 +228,7 @@ public class DesktopStoreAdapterTests
             using var rig = new Rig(new FileSettingsStore(settings, _ => { }));
             rig.iap.BuyProduct(FullTruck);
             rig.host.PressKey(KeyCode.Return);
-            rig.host.RunFrame();
-            Assert.Equal(StoreLedgerEntry.CONSUMED, Assert.Single(rig.Ledger()).state);
+            rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
             Assert.Equal(300_000, CashOnDisk());
 
             // The settings cannot be written while a folder stands in their place.
@@ -228,19 +237,97 @@ public class DesktopStoreAdapterTests
             rig.host.ExpectError("The settings store could not be written");
             rig.iap.BuyProduct(FullCase);
             rig.host.PressKey(KeyCode.Return);
+            rig.host.RunUntil(() => rig.host.Log.Contains(LogType.Warning, "stays unconsumed"), 20, "the consume to give up");
             rig.host.RunFrames(2);
             Assert.Equal(new[] { StoreLedgerEntry.CONSUMED, StoreLedgerEntry.PAID }, rig.Ledger().Select(e => e.state));
-            Assert.True(rig.host.Log.Contains(LogType.Warning, "stays unconsumed"));
 
             Directory.Delete(settings);
             int cash = rig.record.GetTotalCash();
             rig.Store.ConnectToStore();
-            rig.host.RunFrames(2);
-            Assert.Equal(new[] { StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED }, rig.Ledger().Select(e => e.state));
+            rig.RunUntilLedger(StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED);
             Assert.Equal((cash, cash), (rig.record.GetTotalCash(), CashOnDisk()));
         }
         finally
         {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Two_paid_purchases_of_one_product_delivered_together_are_each_consumed_by_their_own_transaction()
+    {
+        using var rig = new Rig();
+        var paid = new[] { "first", "second" }.Select(id => new StoreLedgerEntry { transactionId = id, storeId = "drift.fulltruck", receipt = "cmVjZWlwdA" }).ToList();
+        File.WriteAllBytes(rig.LedgerPath, JsonSerializer.SerializeToUtf8Bytes(paid));
+
+        rig.Restart();
+
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED);
+        Assert.Equal(600_000, rig.record.GetTotalCash());
+    }
+
+    [Fact]
+    public void On_a_disk_that_holds_every_write_frames_run_on_and_the_purchase_and_the_focus_loss_reach_the_disk_once_it_lets_go()
+    {
+        string folder = Directory.CreateTempSubdirectory("held-disk-").FullName;
+        string settings = Path.Combine(folder, "settings.json");
+        var disk = new HeldDisk();
+        try
+        {
+            using var rig = new Rig(new FileSettingsStore(settings, _ => { }), disk.BeforeWrite);
+            rig.host.waitsForDiskWrites = false;
+            disk.Hold();
+            rig.iap.BuyProduct(FullTruck);
+            rig.host.PressKey(KeyCode.Return);
+
+            disk.WaitUntilHeld(StoreLedger.FILE_NAME);
+            rig.host.RunFrames(30);
+            Assert.True(rig.Store.Sheet.IsWaiting);
+            Assert.Equal("Processing payment\nFull Truck", rig.Store.Sheet.detailText!.text);
+            Assert.Equal(0, rig.record.GetTotalCash());
+            Assert.False(File.Exists(rig.LedgerPath));
+
+            // Each write waits while frames run, then goes; every answer comes in a later frame.
+            bool complete = false;
+            for (int round = 0; !complete || disk.Held.Count > 0; round++)
+            {
+                Assert.True(round < 40, "the payment was never answered; held: " + string.Join(", ", disk.Held));
+                if (disk.Held.Count > 0)
+                {
+                    rig.host.RunFrames(5);
+                    disk.LetOneGo();
+                    disk.WaitUntilHeldOr(() => rig.host.DiskWritesDone);
+                }
+                rig.host.RunFrame();
+                complete |= rig.Store.Sheet.detailText.text == "Payment complete\nFull Truck";
+            }
+            Assert.Equal(300_000, rig.record.GetTotalCash());
+
+            disk.Open();
+            rig.host.WaitForDiskWrites();
+            rig.host.waitsForDiskWrites = true;
+            rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
+
+            disk.Hold();
+            rig.record.AddTotalCash(5);
+            rig.host.Runtime.SetFocused(false);
+            // Started in the call, without a frame.
+            disk.WaitUntilHeld("settings.json.copy");
+            rig.host.waitsForDiskWrites = false;
+            rig.host.RunFrames(30);
+            disk.Open();
+            rig.host.WaitForDiskWrites();
+
+            Assert.Equal(0, disk.Overran);
+            var onDisk = new FileSettingsStore(settings, _ => { });
+            Assert.Equal(File.ReadAllBytes(settings), File.ReadAllBytes(settings + ".copy"));
+            Assert.True(GameInfoCodec.TryDecode(onDisk.GetString("GAME_INFO", ""), out var stored, out string error), error);
+            Assert.Equal((300_005, 300_005), (stored.gameVariable.TotalCash, rig.record.GetTotalCash()));
+            Assert.Contains(Assert.Single(rig.Ledger()).transactionId, onDisk.GetString(GrantedTransactions.KEY, ""));
+        }
+        finally
+        {
+            disk.Open();
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -289,7 +376,7 @@ public class DesktopStoreAdapterTests
         {
             rig.iap.BuyProduct(FullTruck);
             rig.host.PressKey(KeyCode.Return);
-            rig.host.RunFrame();
+            rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
             // The new copy of the ledger cannot be made, as on a full disk.
             Directory.CreateDirectory(rig.LedgerPath + ".new");
         }
@@ -317,6 +404,7 @@ public class DesktopStoreAdapterTests
         for (int i = 0; i < 3; i++)
             written.entries.Add(new StoreLedgerEntry { transactionId = "t" + i, storeId = "drift.item" + i, receipt = "cmVjZWlwdA" + i, state = states[i] });
         written.Save();
+        host.RunFrame();
         byte[] original = File.ReadAllBytes(path);
         List<(int start, int end)> spans = ObjectSpans(original);
         var random = new System.Random(20260319);
