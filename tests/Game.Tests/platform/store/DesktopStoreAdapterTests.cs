@@ -218,11 +218,7 @@ public class DesktopStoreAdapterTests
     {
         string folder = Directory.CreateTempSubdirectory("ledger-settings-").FullName;
         string settings = Path.Combine(folder, "settings.json");
-        int CashOnDisk()
-        {
-            Assert.True(GameInfoCodec.TryDecode(new FileSettingsStore(settings).GetString("GAME_INFO", ""), out var stored, out string error), error);
-            return stored.gameVariable.TotalCash;
-        }
+        int CashOnDisk() => CashIn(settings);
         try
         {
             using var rig = new Rig(new FileSettingsStore(settings, _ => { }));
@@ -275,54 +271,62 @@ public class DesktopStoreAdapterTests
         try
         {
             using var rig = new Rig(new FileSettingsStore(settings, _ => { }), disk.BeforeWrite);
+            int ticks = 0;
+            // A value changes every frame, as the session clock does, so the once-a-second save is mostly under way.
+            void Play(int frames)
+            {
+                for (int i = 0; i < frames; i++)
+                {
+                    PlayerPrefs.SetInt("ticks", ++ticks);
+                    rig.host.RunFrame();
+                }
+            }
+            // Each held write waits while frames run, then goes.
+            void PlayWhileHeld(Func<bool> until, string what)
+            {
+                for (int round = 0; !until(); round++)
+                {
+                    Assert.True(round < 400, what + " never came; held: " + string.Join(", ", disk.Held));
+                    if (disk.Held.Count > 0)
+                    {
+                        Play(5);
+                        disk.LetOneGo();
+                        disk.WaitUntilHeldOr(() => rig.host.DiskWritesDone);
+                    }
+                    Play(1);
+                }
+            }
+            bool Consumed() => File.Exists(rig.LedgerPath) && rig.Ledger() is [{ state: StoreLedgerEntry.CONSUMED }];
+
             rig.host.waitsForDiskWrites = false;
             disk.Hold();
             rig.iap.BuyProduct(FullTruck);
             rig.host.PressKey(KeyCode.Return);
-
-            disk.WaitUntilHeld(StoreLedger.FILE_NAME);
-            rig.host.RunFrames(30);
+            PlayWhileHeld(() => disk.Held.Contains(StoreLedger.FILE_NAME), "the ledger's write");
+            Play(30);
             Assert.True(rig.Store.Sheet.IsWaiting);
             Assert.Equal("Processing payment\nFull Truck", rig.Store.Sheet.detailText!.text);
             Assert.Equal(0, rig.record.GetTotalCash());
             Assert.False(File.Exists(rig.LedgerPath));
 
-            // Each write waits while frames run, then goes; every answer comes in a later frame.
             bool complete = false;
-            for (int round = 0; !complete || disk.Held.Count > 0; round++)
-            {
-                Assert.True(round < 40, "the payment was never answered; held: " + string.Join(", ", disk.Held));
-                if (disk.Held.Count > 0)
-                {
-                    rig.host.RunFrames(5);
-                    disk.LetOneGo();
-                    disk.WaitUntilHeldOr(() => rig.host.DiskWritesDone);
-                }
-                rig.host.RunFrame();
-                complete |= rig.Store.Sheet.detailText.text == "Payment complete\nFull Truck";
-            }
+            PlayWhileHeld(() => (complete |= rig.Store.Sheet.detailText.text == "Payment complete\nFull Truck") && Consumed(), "the consume on the disk");
             Assert.Equal(300_000, rig.record.GetTotalCash());
 
+            // The focus goes while a write is held: the save it asks waits its turn, the frames do not.
+            PlayWhileHeld(() => disk.Held.Count > 0, "a held write");
+            rig.record.AddTotalCash(5);
+            rig.host.Runtime.SetFocused(false);
+            Play(30);
             disk.Open();
             rig.host.WaitForDiskWrites();
             rig.host.waitsForDiskWrites = true;
-            rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
-
-            disk.Hold();
-            rig.record.AddTotalCash(5);
-            rig.host.Runtime.SetFocused(false);
-            // Started in the call, without a frame.
-            disk.WaitUntilHeld("settings.json.copy");
-            rig.host.waitsForDiskWrites = false;
-            rig.host.RunFrames(30);
-            disk.Open();
-            rig.host.WaitForDiskWrites();
+            rig.host.RunFrames(2);
 
             Assert.Equal(0, disk.Overran);
             var onDisk = new FileSettingsStore(settings, _ => { });
             Assert.Equal(File.ReadAllBytes(settings), File.ReadAllBytes(settings + ".copy"));
-            Assert.True(GameInfoCodec.TryDecode(onDisk.GetString("GAME_INFO", ""), out var stored, out string error), error);
-            Assert.Equal((300_005, 300_005), (stored.gameVariable.TotalCash, rig.record.GetTotalCash()));
+            Assert.Equal((300_005, 300_005, ticks), (CashIn(settings), rig.record.GetTotalCash(), onDisk.GetInt("ticks", 0)));
             Assert.Contains(Assert.Single(rig.Ledger()).transactionId, onDisk.GetString(GrantedTransactions.KEY, ""));
         }
         finally
@@ -441,6 +445,13 @@ public class DesktopStoreAdapterTests
                     $"round {round} ({mutation.what}): entry {w.transactionId} was lost");
             }
         }
+    }
+
+    /// <summary>The cash of the game record in the settings store on the disk.</summary>
+    private static int CashIn(string settings)
+    {
+        Assert.True(GameInfoCodec.TryDecode(new FileSettingsStore(settings, _ => { }).GetString("GAME_INFO", ""), out var stored, out string error), error);
+        return stored.gameVariable.TotalCash;
     }
 
     /// <summary>Where each object of a JSON array sits in the file.</summary>
