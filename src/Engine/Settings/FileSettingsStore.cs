@@ -29,8 +29,8 @@ public sealed class FileSettingsStore : MemorySettingsStore
     private readonly SettingsFiles files;
     private readonly ArrayBufferWriter<byte> output = new();
 
-    /// <summary>A file as it was loaded, while it holds values that were dropped; kept aside beside it at the first save.</summary>
-    private (string of, byte[] bytes)? keepAtFirstSave;
+    /// <summary>Files as they were loaded, while they hold values that were dropped; each kept aside beside itself at the first save.</summary>
+    private readonly List<(string of, byte[] bytes)> keepAtFirstSave = new();
 
     /// <summary>The copy's values that differ from the store's when the store read whole.</summary>
     private Dictionary<string, StoredValue>? copyDiffering;
@@ -75,7 +75,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         {
             throw new SettingsStoreAccessException(path, e.Message, e);
         }
-        SettingsCopyRead copy = ReadCopy();
+        SettingsCopyRead copy = ReadCopy(storeMissing: kind == FileKind.Missing);
         if (kind == FileKind.Missing)
         {
             TakeCopyAlone(copy, "is missing", writeBack: true);
@@ -112,7 +112,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
             return;
         }
 
-        keepAtFirstSave = (path, bytes!);
+        keepAtFirstSave.Add((path, bytes!));
         string what = damage ?? (dropped.Count == 1 ? "a value cannot be read" : $"{dropped.Count} values cannot be read");
         if (copy.whole && TakeValues(copy.values!))
         {
@@ -126,9 +126,10 @@ public sealed class FileSettingsStore : MemorySettingsStore
         int fromStore = values.Count;
         if (copy.values is { } fromCopy && TakeValues(Merged(fromCopy)))
         {
+            keepAtFirstSave.Add((CopyPath, copy.bytes!));
             foreach (var (key, line) in dropped)
                 if (!values.ContainsKey(key)) log(line);
-            log($"Settings store {path} is damaged ({what}), and so is its copy {CopyPath} ({copy.damage}); of the {values.Count} values that read whole in either, each is taken from the copy where it reads whole there and from the store otherwise ({fromStore} read in the store), and the file as it is will be kept aside at the first save.");
+            log($"Settings store {path} is damaged ({what}), and so is its copy {CopyPath} ({copy.damage}); of the {values.Count} values that read whole in either, each is taken from the copy where it reads whole there and from the store otherwise ({fromStore} read in the store), and both files as they are will be kept aside at the first save.");
             return;
         }
         foreach (var (_, line) in dropped) log(line);
@@ -173,24 +174,46 @@ public sealed class FileSettingsStore : MemorySettingsStore
         return merged;
     }
 
-    /// <summary>The copy as far as it reads; <see cref="SettingsCopyRead.None"/> when it is missing, no regular file, too large or no JSON object.</summary>
-    private SettingsCopyRead ReadCopy()
+    /// <summary>
+    /// The copy as far as it reads; <see cref="SettingsCopyRead.None"/> when it is missing, no regular file, too large
+    /// or no JSON object. One too large or no JSON object is moved aside with one line, so the next save does not
+    /// write over it.
+    /// </summary>
+    private SettingsCopyRead ReadCopy(bool storeMissing)
     {
         try
         {
-            if (files.KindOf(CopyPath, out long size) != FileKind.Regular || size > MaxBytes) return SettingsCopyRead.None;
+            if (files.KindOf(CopyPath, out long size) != FileKind.Regular) return SettingsCopyRead.None;
+            if (size > MaxBytes) return CopyAside(RegularFile.Refusal(FileKind.Regular, size, MaxBytes)!, storeMissing);
             byte[] bytes = files.ReadAtMost(CopyPath, MaxBytes);
-            if (bytes.Length > MaxBytes) return SettingsCopyRead.None;
+            if (bytes.Length > MaxBytes) return CopyAside(RegularFile.Refusal(FileKind.Regular, bytes.Length, MaxBytes)!, storeMissing);
             var read = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
             string? lost = null;
             if (!SettingsJsonReader.Read(bytes, read, (key, reason) => lost ??= $"the value of \"{key}\" cannot be read", out string? damage, readPastDamage: true))
-                return SettingsCopyRead.None;
+                return CopyAside("it is not a JSON object", storeMissing);
             return new SettingsCopyRead(read, damage ?? lost, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return SettingsCopyRead.None;
         }
+    }
+
+    private SettingsCopyRead CopyAside(string reason, bool storeMissing)
+    {
+        string start = storeMissing ? $"Settings store {path} is missing, and its copy {CopyPath} could not be read ({reason})" : $"Settings store {path}: its copy {CopyPath} could not be read ({reason})";
+        string end = storeMissing ? "; the game starts with empty settings." : ".";
+        try
+        {
+            string aside = AsideName(CopyPath);
+            files.MoveAside(CopyPath, aside);
+            log($"{start}; it was moved to {aside}{end}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{start} and could not be moved aside ({e.Message}); the next save writes over it{end}");
+        }
+        return SettingsCopyRead.None;
     }
 
     /// <summary>
@@ -207,7 +230,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         else
         {
-            keepAtFirstSave = (CopyPath, copy.bytes!);
+            keepAtFirstSave.Add((CopyPath, copy.bytes!));
             log($"Settings store {path} {why}; its copy {CopyPath} is damaged too ({copy.damage}): the {values.Count} values that read whole in it are used, and it is kept aside at the first save.");
         }
         if (writeBack) WriteBack();
@@ -319,11 +342,12 @@ public sealed class FileSettingsStore : MemorySettingsStore
         if (kind is FileKind.Folder or FileKind.Other)
             throw new IOException($"{target} is {(kind == FileKind.Folder ? "a folder" : "not a regular file")}, so the settings cannot be written there");
 
-        if (keepAtFirstSave is { } keep)
+        while (keepAtFirstSave.Count > 0)
         {
+            var keep = keepAtFirstSave[0];
             string aside = AsideName(keep.of);
             files.WriteNew(aside, keep.bytes);
-            keepAtFirstSave = null;
+            keepAtFirstSave.RemoveAt(0);
             log($"Settings store {path}: {(keep.of == path ? "the file" : "its copy")} as it was loaded is kept as {aside}.");
         }
 
