@@ -19,6 +19,7 @@ internal sealed class SettingsSaver
     private readonly DiskWriter writer;
     private SettingsStoreWrite? write;
     private bool underWay;
+    private bool underWayForQuit;
     private bool wantedAtOnce;
     private double delay;
     private double retryAt;
@@ -97,6 +98,7 @@ internal sealed class SettingsSaver
         write.submittedFrame = frame;
         writer.Submit(write);
         underWay = true;
+        underWayForQuit = quitting;
         answersOfWrite.AddRange(answersOfNext);
         answersOfNext.Clear();
     }
@@ -116,7 +118,8 @@ internal sealed class SettingsSaver
         else
         {
             taken.store.WriteFailed();
-            Failed(failure, log, submittedAt, quitting);
+            // A write started before the quit failed as any other; only the quit's own says the changes are lost.
+            Failed(failure, log, submittedAt, underWayForQuit);
         }
         Tell(answersOfWrite, failure is null, taken.submittedFrame);
     }

@@ -287,13 +287,13 @@ public class DesktopStoreAdapterTests
                 for (int round = 0; !until(); round++)
                 {
                     Assert.True(round < 400, what + " never came; held: " + string.Join(", ", disk.Held));
+                    disk.WaitUntilHeldOr(() => rig.host.DiskWritesDone);
                     if (disk.Held.Count > 0)
                     {
                         Play(5);
                         disk.LetOneGo();
-                        disk.WaitUntilHeldOr(() => rig.host.DiskWritesDone);
                     }
-                    Play(1);
+                    else Play(1);
                 }
             }
             bool Consumed() => File.Exists(rig.LedgerPath) && rig.Ledger() is [{ state: StoreLedgerEntry.CONSUMED }];
