@@ -284,10 +284,12 @@ public class DesktopStoreAdapterTests
             // Each held write waits while frames run, then goes.
             void PlayWhileHeld(Func<bool> until, string what)
             {
-                for (int round = 0; !until(); round++)
+                for (int round = 0; ; round++)
                 {
-                    Assert.True(round < 400, what + " never came; held: " + string.Join(", ", disk.Held));
+                    // Either a write is held or the writer has nothing left: what comes next no longer races it.
                     disk.WaitUntilHeldOr(() => rig.host.DiskWritesDone);
+                    if (until()) return;
+                    Assert.True(round < 400, what + " never came; held: " + string.Join(", ", disk.Held));
                     if (disk.Held.Count > 0)
                     {
                         Play(5);
