@@ -21,7 +21,9 @@ public sealed class EngineRuntime : IDisposable
     internal readonly ResourceCache ResourceCache;
     internal readonly List<EngineSystem> Systems = new();
     private readonly List<Action> frameEndActions = new();
-    private readonly SettingsSaver settingsSaver = new();
+    private readonly DiskWriter diskWriter;
+    private readonly SettingsSaver settingsSaver;
+    internal readonly FileWrites FileWrites;
     private bool disposed;
 
     public EngineRuntime(RuntimeOptions options)
@@ -29,6 +31,9 @@ public sealed class EngineRuntime : IDisposable
         if (current is not null && !current.disposed)
             throw new InvalidOperationException("Another engine runtime is running; dispose it first.");
         current = this;
+        diskWriter = new DiskWriter(options.beforeFileWrite);
+        settingsSaver = new SettingsSaver(diskWriter);
+        FileWrites = new FileWrites(diskWriter);
         Settings = options.settings ?? new MemorySettingsStore();
         Clock = options.wallClock ?? new SystemWallClock();
         Log = new EngineLog { writer = options.logWriter };
@@ -159,16 +164,23 @@ public sealed class EngineRuntime : IDisposable
             foreach (var a in actions) Safe.Run(a);
         }
         SaveSettings();
+        settingsSaver.Answer(t.frameCount);
+        FileWrites.AnswerDone(t.frameCount);
     }
 
-    private bool SaveSettings(bool atOnce = false, bool quitting = false) =>
-        settingsSaver.Save(Settings, Log, TimeState.realtimeSinceStartup, atOnce, quitting);
+    private void SaveSettings(bool atOnce = false, bool quitting = false, Action<bool>? written = null) =>
+        settingsSaver.Save(Settings, Log, TimeState.realtimeSinceStartup, TimeState.frameCount, atOnce, quitting, written);
 
-    /// <summary>Writes the settings store now and waits for it; true when every value is on the disk.</summary>
-    public bool SaveSettingsNow() => SaveSettings(atOnce: true);
+    /// <summary>
+    /// Starts writing the settings store now, without waiting for it; <paramref name="written"/> is told at the end
+    /// of a later frame whether every value set so far is on the disk.
+    /// </summary>
+    public void SaveSettingsNow(Action<bool>? written = null) => SaveSettings(atOnce: true, written: written);
 
-    /// <summary>Waits for a settings write under way, so a test sees each frame's writes done.</summary>
-    internal void WaitForSettingsWrite() => settingsSaver.WaitUntilWritten();
+    /// <summary>Waits until every file write handed to the engine's writer is done, so a test sees each frame's writes.</summary>
+    internal void WaitForDiskWrites() => diskWriter.WaitUntilIdle();
+
+    internal bool DiskWritesDone => diskWriter.Idle;
 
     /// <summary>The application goes to the background (true) or comes back (false); the settings are written as it goes.</summary>
     public void SetPaused(bool paused)
@@ -191,7 +203,7 @@ public sealed class EngineRuntime : IDisposable
         if (!focused) SaveSettings(atOnce: true);
     }
 
-    /// <summary>Ends the application: scripts get OnApplicationQuit and the settings are written.</summary>
+    /// <summary>Ends the application: scripts get OnApplicationQuit and the settings are written; the one save that waits for the disk.</summary>
     public void Quit()
     {
         int n = Behaviours.applicationQuit.Snapshot(out var items);
@@ -212,7 +224,7 @@ public sealed class EngineRuntime : IDisposable
         }
         finally
         {
-            settingsSaver.Dispose();
+            diskWriter.Dispose();
             disposed = true;
             if (ReferenceEquals(current, this)) current = null;
         }

@@ -13,4 +13,7 @@ public sealed class RuntimeOptions
     public float screenDpi { get; set; } = 320f;
     public int randomSeed { get; set; } = 12345;
     public Action<LogEntry>? logWriter { get; set; }
+
+    /// <summary>Called on the engine's writer thread with each file's path before it is written; a test holds a write there to stand for a slow disk.</summary>
+    public Action<string>? beforeFileWrite { get; set; }
 }

@@ -75,12 +75,24 @@ public sealed class TestHost : IDisposable
     /// <summary>Lets one caught script exception whose message contains <paramref name="fragment"/> pass.</summary>
     public void ExpectException(string fragment) => Expect(new ExpectedErrorLine(fragment, 1, false, true));
 
+    /// <summary>
+    /// Whether each frame waits for the file writes it started, so the test sees them on the disk; off, a test of a
+    /// slow disk sees frames run while a write is held.
+    /// </summary>
+    public bool waitsForDiskWrites { get; set; } = true;
+
     public void RunFrame()
     {
         Runtime.RunFrame(FrameDelta);
-        Runtime.WaitForSettingsWrite();
+        if (waitsForDiskWrites) Runtime.WaitForDiskWrites();
         CheckLog();
     }
+
+    /// <summary>Waits, without running a frame, until every file write handed to the engine's writer is done.</summary>
+    public void WaitForDiskWrites() => Runtime.WaitForDiskWrites();
+
+    /// <summary>Every file write handed to the engine's writer is done; a test that holds writes looks without waiting.</summary>
+    public bool DiskWritesDone => Runtime.DiskWritesDone;
 
     public void RunFrames(int count)
     {

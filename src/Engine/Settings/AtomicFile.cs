@@ -8,6 +8,17 @@ public static class AtomicFile
 {
     public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, SettingsFiles.Real);
 
+    /// <summary>
+    /// Has the engine's writer thread replace the file, so the frame does not wait on the disk; <paramref name="written"/>
+    /// is told on the game's thread at the end of a later frame, with the failure or null. Writes land in the order
+    /// asked; <paramref name="bytes"/> must not change until then.
+    /// </summary>
+    public static void WriteInBackground(string path, byte[] bytes, Action<Exception?> written)
+    {
+        EngineRuntime runtime = EngineRuntime.Current;
+        runtime.FileWrites.Submit(path, bytes, written, runtime.frameCount);
+    }
+
     /// <param name="beforeRename">Called between writing the new file and renaming it; tests stand for a crash there.</param>
     /// <param name="temporary">Where the new file is made; beside the file with ".new" when not given.</param>
     internal static void Write(string path, ReadOnlySpan<byte> bytes, SettingsFiles files, Action? beforeRename = null, string? temporary = null)

@@ -1,14 +1,12 @@
-using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
-using System.Text.Json;
 
 namespace Engine;
 
 /// <summary>
 /// Settings kept in one JSON file of key to value. A save writes a new file, flushes it, renames it over the old one
 /// and flushes the folder, so a crash or a power loss leaves the old store or the new one, never half of one. What
-/// cannot be read is never saved over: a file that is no JSON object, no regular file or too large is moved aside; a
+/// cannot be read is never saved over: a store that is no JSON object, no regular file or too large is moved aside, and
+/// a copy that is no JSON object or too large with it; a
 /// value that cannot be read is dropped and the file as it was is kept aside at the first save. Each save first
 /// writes the same bytes, the same way, to a copy beside the store. A store that is missing or does not read whole is
 /// taken from the copy when that does (written back at once when the store was missing or moved aside); when neither
@@ -21,25 +19,22 @@ public sealed class FileSettingsStore : MemorySettingsStore
     /// <summary>A store beyond this is not read (and not written): the game's own settings take a few kilobytes.</summary>
     public const int MaxBytes = 8 << 20;
 
-    private const string AsideInfix = ".unreadable-";
     private const string CopySuffix = ".copy";
 
     private readonly string path;
     private readonly Action<string> log;
     private readonly SettingsFiles files;
-    private readonly ArrayBufferWriter<byte> output = new();
-
-    /// <summary>A file as it was loaded, while it holds values that were dropped; kept aside beside it at the first save.</summary>
-    private (string of, byte[] bytes)? keepAtFirstSave;
+    private readonly SettingsFileWriter writer;
 
     /// <summary>The copy's values that differ from the store's when the store read whole.</summary>
     private Dictionary<string, StoredValue>? copyDiffering;
 
-    /// <summary>Names where something that cannot be moved aside stands; each is told once.</summary>
-    private readonly HashSet<string> blocked = new(StringComparer.Ordinal);
-
     /// <summary>Called between writing the new file and renaming it; tests use it to stand for a crash there.</summary>
-    internal Action? beforeRename;
+    internal Action? beforeRename
+    {
+        get => writer.beforeRename;
+        set => writer.beforeRename = value;
+    }
 
     /// <exception cref="SettingsStoreAccessException">The file exists and could not be read, or not moved aside when it had to be.</exception>
     public FileSettingsStore(string path, Action<string>? log = null)
@@ -52,6 +47,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         this.path = path;
         this.log = log ?? (m => Console.Error.WriteLine(m));
         this.files = files;
+        writer = new SettingsFileWriter(path, CopyPath, this.log, files);
         Load();
     }
 
@@ -75,7 +71,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         {
             throw new SettingsStoreAccessException(path, e.Message, e);
         }
-        SettingsCopyRead copy = ReadCopy();
+        SettingsCopyRead copy = ReadCopy(storeMissing: kind == FileKind.Missing);
         if (kind == FileKind.Missing)
         {
             TakeCopyAlone(copy, "is missing", writeBack: true);
@@ -112,7 +108,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
             return;
         }
 
-        keepAtFirstSave = (path, bytes!);
+        writer.KeepAtFirstSave(path, bytes!);
         string what = damage ?? (dropped.Count == 1 ? "a value cannot be read" : $"{dropped.Count} values cannot be read");
         if (copy.whole && TakeValues(copy.values!))
         {
@@ -126,9 +122,10 @@ public sealed class FileSettingsStore : MemorySettingsStore
         int fromStore = values.Count;
         if (copy.values is { } fromCopy && TakeValues(Merged(fromCopy)))
         {
+            writer.KeepAtFirstSave(CopyPath, copy.bytes!);
             foreach (var (key, line) in dropped)
                 if (!values.ContainsKey(key)) log(line);
-            log($"Settings store {path} is damaged ({what}), and so is its copy {CopyPath} ({copy.damage}); of the {values.Count} values that read whole in either, each is taken from the copy where it reads whole there and from the store otherwise ({fromStore} read in the store), and the file as it is will be kept aside at the first save.");
+            log($"Settings store {path} is damaged ({what}), and so is its copy {CopyPath} ({copy.damage}); of the {values.Count} values that read whole in either, each is taken from the copy where it reads whole there and from the store otherwise ({fromStore} read in the store), and both files as they are will be kept aside at the first save.");
             return;
         }
         foreach (var (_, line) in dropped) log(line);
@@ -173,24 +170,46 @@ public sealed class FileSettingsStore : MemorySettingsStore
         return merged;
     }
 
-    /// <summary>The copy as far as it reads; <see cref="SettingsCopyRead.None"/> when it is missing, no regular file, too large or no JSON object.</summary>
-    private SettingsCopyRead ReadCopy()
+    /// <summary>
+    /// The copy as far as it reads; <see cref="SettingsCopyRead.None"/> when it is missing, no regular file, too large
+    /// or no JSON object. One too large or no JSON object is moved aside with one line, so the next save does not
+    /// write over it.
+    /// </summary>
+    private SettingsCopyRead ReadCopy(bool storeMissing)
     {
         try
         {
-            if (files.KindOf(CopyPath, out long size) != FileKind.Regular || size > MaxBytes) return SettingsCopyRead.None;
+            if (files.KindOf(CopyPath, out long size) != FileKind.Regular) return SettingsCopyRead.None;
+            if (size > MaxBytes) return CopyAside(RegularFile.Refusal(FileKind.Regular, size, MaxBytes)!, storeMissing);
             byte[] bytes = files.ReadAtMost(CopyPath, MaxBytes);
-            if (bytes.Length > MaxBytes) return SettingsCopyRead.None;
+            if (bytes.Length > MaxBytes) return CopyAside(RegularFile.Refusal(FileKind.Regular, bytes.Length, MaxBytes)!, storeMissing);
             var read = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
             string? lost = null;
             if (!SettingsJsonReader.Read(bytes, read, (key, reason) => lost ??= $"the value of \"{key}\" cannot be read", out string? damage, readPastDamage: true))
-                return SettingsCopyRead.None;
+                return CopyAside("it is not a JSON object", storeMissing);
             return new SettingsCopyRead(read, damage ?? lost, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return SettingsCopyRead.None;
         }
+    }
+
+    private SettingsCopyRead CopyAside(string reason, bool storeMissing)
+    {
+        string start = storeMissing ? $"Settings store {path} is missing, and its copy {CopyPath} could not be read ({reason})" : $"Settings store {path}: its copy {CopyPath} could not be read ({reason})";
+        string end = storeMissing ? "; the game starts with empty settings." : ".";
+        try
+        {
+            string aside = writer.AsideName(CopyPath);
+            files.MoveAside(CopyPath, aside);
+            log($"{start}; it was moved to {aside}{end}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"{start} and could not be moved aside ({e.Message}); the next save writes over it{end}");
+        }
+        return SettingsCopyRead.None;
     }
 
     /// <summary>
@@ -207,7 +226,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         else
         {
-            keepAtFirstSave = (CopyPath, copy.bytes!);
+            writer.KeepAtFirstSave(CopyPath, copy.bytes!);
             log($"Settings store {path} {why}; its copy {CopyPath} is damaged too ({copy.damage}): the {values.Count} values that read whole in it are used, and it is kept aside at the first save.");
         }
         if (writeBack) WriteBack();
@@ -245,8 +264,8 @@ public sealed class FileSettingsStore : MemorySettingsStore
     /// <summary>Why the values, written back, would not fit in a store; null when they fit, as whatever is read must.</summary>
     private string? TooLargeToWrite()
     {
-        Serialize();
-        return output.WrittenCount > MaxBytes ? $"written back it would take {output.WrittenCount} bytes, more than the {MaxBytes} a store may have" : null;
+        int size = writer.Serialize(values);
+        return size > MaxBytes ? $"written back it would take {size} bytes, more than the {MaxBytes} a store may have" : null;
     }
 
     private void SetAside(string reason, SettingsCopyRead copy)
@@ -255,7 +274,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         string aside;
         try
         {
-            aside = AsideName(path);
+            aside = writer.AsideName(path);
             files.MoveAside(path, aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -264,15 +283,6 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         if (!TakeCopyAlone(copy, $"could not be read ({reason}) and was moved to {aside}", writeBack: true))
             log($"Settings store {path} could not be read ({reason}); it was moved to {aside} and the game starts with empty settings.");
-    }
-
-    /// <summary>A name beside <paramref name="of"/> that nothing has yet, so a copy kept aside is never replaced.</summary>
-    private string AsideName(string of)
-    {
-        string stem = of + AsideInfix + files.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string name = stem;
-        for (int n = 2; files.NameTaken(name); n++) name = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        return name;
     }
 
     /// <summary>Writes the store when a value changed. On failure the values stay in memory, still to be saved, and no partial file is left.</summary>
@@ -297,9 +307,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
     internal bool PrepareWrite()
     {
         if (!isDirty) return false;
-        Serialize();
-        if (output.WrittenCount > MaxBytes)
-            throw new IOException($"the settings take {output.WrittenCount} bytes, more than the {MaxBytes} a store may have");
+        int size = writer.Serialize(values);
+        if (size > MaxBytes)
+            throw new IOException($"the settings take {size} bytes, more than the {MaxBytes} a store may have");
         isDirty = false;
         return true;
     }
@@ -311,99 +321,6 @@ public sealed class FileSettingsStore : MemorySettingsStore
     /// Writes what <see cref="PrepareWrite"/> serialised, the copy first. It may run on a thread of its own while the
     /// game changes values, as long as nothing prepares again until it ends.
     /// </summary>
-    internal void WritePrepared()
-    {
-        string target = files.WriteTarget(path);
-        FileKind kind = files.KindOf(target, out _);
-        if (kind is FileKind.Folder or FileKind.Other)
-            throw new IOException($"{target} is {(kind == FileKind.Folder ? "a folder" : "not a regular file")}, so the settings cannot be written there");
-
-        if (keepAtFirstSave is { } keep)
-        {
-            string aside = AsideName(keep.of);
-            files.WriteNew(aside, keep.bytes);
-            keepAtFirstSave = null;
-            log($"Settings store {path}: {(keep.of == path ? "the file" : "its copy")} as it was loaded is kept as {aside}.");
-        }
-
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(CopyPath))!);
-        // The copy first: a crash between the two leaves a copy newer than the store, never older.
-        if (ClearedForWriting(CopyPath, "its copy"))
-            AtomicFile.Write(CopyPath, output.WrittenSpan, files, temporary: TemporaryFor(CopyPath));
-        AtomicFile.Write(target, output.WrittenSpan, files, beforeRename, TemporaryFor(target));
-    }
-
-    /// <summary>Where the new file for <paramref name="file"/> is made: its ".new", or a name beside it when something that cannot be moved stands there.</summary>
-    private string TemporaryFor(string file)
-    {
-        string temporary = file + ".new";
-        if (ClearedForWriting(temporary, "the new file")) return temporary;
-        string beside = temporary;
-        for (int n = 2; files.NameTaken(beside); n++) beside = temporary + "-" + n.ToString(CultureInfo.InvariantCulture);
-        return beside;
-    }
-
-    /// <summary>
-    /// True when <paramref name="name"/> is free or a regular file; what else stands there (a folder, a pipe) is moved
-    /// aside with one line, never deleted, as the player may have put it there. False when it cannot be moved.
-    /// </summary>
-    private bool ClearedForWriting(string name, string what)
-    {
-        FileKind kind = files.KindOf(name, out _);
-        if (kind is FileKind.Missing or FileKind.Regular) return true;
-        string thing = kind == FileKind.Folder ? "a folder" : "not a regular file";
-        try
-        {
-            string aside = AsideName(name);
-            files.MoveAside(name, aside);
-            log($"Settings store {path}: {name}, where {what} is written, is {thing}; it was moved to {aside}.");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (blocked.Add(name))
-                log($"Settings store {path}: {name}, where {what} is written, is {thing} and cannot be moved aside ({e.Message}); {(what == "its copy" ? "the store is saved without its copy" : "it is written beside it")} while it stays.");
-            return false;
-        }
-    }
-
-    /// <summary>Writes the values into <see cref="output"/>, indented when that fits in a store and compact otherwise.</summary>
-    private void Serialize()
-    {
-        Serialize(indented: true);
-        if (output.WrittenCount > MaxBytes) Serialize(indented: false);
-    }
-
-    private void Serialize(bool indented)
-    {
-        output.ResetWrittenCount();
-        using var json = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = indented });
-        json.WriteStartObject();
-        foreach (var (key, value) in values)
-        {
-            switch (value.type)
-            {
-                case StoredType.Int:
-                    json.WriteNumber(key, value.intValue);
-                    break;
-                case StoredType.String:
-                    json.WriteString(key, value.Text);
-                    break;
-                case StoredType.Float when float.IsFinite(value.floatValue):
-                    // Always with a point or exponent, so that it reads back as a float and not an int.
-                    var text = value.floatValue.ToString("R", CultureInfo.InvariantCulture);
-                    if (text.IndexOfAny(['.', 'E', 'e']) < 0) text += ".0";
-                    json.WritePropertyName(key);
-                    json.WriteRawValue(text);
-                    break;
-                default:
-                    json.WriteStartObject(key);
-                    json.WriteString("float", value.floatValue.ToString("R", CultureInfo.InvariantCulture));
-                    json.WriteEndObject();
-                    break;
-            }
-        }
-        json.WriteEndObject();
-    }
+    /// <param name="beforeFile">Told each file before it is written; a test holds a write there.</param>
+    internal void WritePrepared(Action<string>? beforeFile = null) => writer.Write(beforeFile);
 }

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Engine;
 
-/// <summary>The settings store of the running application. The engine writes a file store at most once a second after a change, and at once when the app leaves the foreground.</summary>
+/// <summary>The settings store of the running application. The engine writes a file store at most once a second after a change, and starts a write at once when the app leaves the foreground.</summary>
 public static class PlayerPrefs
 {
     private static ISettingsStore Store => EngineRuntime.Current.Settings;
@@ -33,9 +33,12 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Writes the store now and waits for it; a failure goes the engine's usual way (a line, and tries again later).</summary>
+    /// <summary>Starts writing the store now, without waiting for the disk; a failure goes the engine's usual way (a line, and tries again later).</summary>
     public static void Save() => EngineRuntime.Current.SaveSettingsNow();
 
-    /// <summary>As <see cref="Save"/>; true when every value is on the disk, as what must not be done twice needs before it says done.</summary>
-    public static bool SaveAndWait() => EngineRuntime.Current.SaveSettingsNow();
+    /// <summary>
+    /// As <see cref="Save"/>; <paramref name="written"/> is told at the end of a later frame whether every value set
+    /// so far is on the disk, as what must not be done twice needs before it says done.
+    /// </summary>
+    public static void Save(Action<bool> written) => EngineRuntime.Current.SaveSettingsNow(written);
 }

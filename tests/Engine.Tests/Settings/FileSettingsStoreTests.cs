@@ -164,24 +164,27 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void With_both_files_damaged_in_different_values_each_value_comes_from_the_file_where_it_reads_whole()
+    public void With_both_files_damaged_in_different_values_each_value_comes_from_the_file_where_it_reads_whole_and_both_are_kept_aside()
     {
         byte[] saved = SavedStore();
         string text = Encoding.UTF8.GetString(saved);
         byte[] damaged = Flipped(saved, text.IndexOf("\"record\"", StringComparison.Ordinal) + 1);
         File.WriteAllBytes(StorePath, damaged);
-        File.WriteAllBytes(CopyPath, Flipped(saved, text.IndexOf("events", StringComparison.Ordinal)));
+        // The copy holds a newer cash, whole in both files: the copy's is taken.
+        byte[] damagedCopy = Flipped(Encoding.UTF8.GetBytes(text.Replace("900", "901")), text.IndexOf("events", StringComparison.Ordinal));
+        File.WriteAllBytes(CopyPath, damagedCopy);
 
         var store = new FileSettingsStore(StorePath, lines.Add);
 
-        Assert.Equal(("record", 900, 1), (store.GetString("GAME_INFO", ""), store.GetInt("cash", 0), store.GetInt("consent", 0)));
+        Assert.Equal(("record", 901, 1), (store.GetString("GAME_INFO", ""), store.GetInt("cash", 0), store.GetInt("consent", 0)));
         Assert.Equal(Pack, store.GetString("MICROANALYTICS_PACK_2", "lost"));
         Assert.Contains("each is taken from the copy where it reads whole there and from the store otherwise", Assert.Single(lines));
         store.Save();
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, "settings.json.unreadable-*"))));
+        Assert.Equal(damagedCopy, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, "settings.json.copy.unreadable-*"))));
         lines.Clear();
         var again = new FileSettingsStore(StorePath, lines.Add);
-        Assert.Equal(("record", Pack, 4), (again.GetString("GAME_INFO", ""), again.GetString("MICROANALYTICS_PACK_2", ""), again.Keys.Count));
+        Assert.Equal(("record", Pack, 901, 4), (again.GetString("GAME_INFO", ""), again.GetString("MICROANALYTICS_PACK_2", ""), again.GetInt("cash", 0), again.Keys.Count));
         Assert.Empty(lines);
     }
 
@@ -224,6 +227,40 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(saved, File.ReadAllBytes(StorePath));
         Assert.Equal(saved, File.ReadAllBytes(CopyPath));
         Assert.Equal(state == "missing" ? 0 : 1, Directory.GetFileSystemEntries(dir, "settings.json.unreadable-*").Length);
+    }
+
+    [Theory]
+    [InlineData("no object", false)]
+    [InlineData("nested 10000 deep", false)]
+    [InlineData("too large", false)]
+    [InlineData("no object", true)]
+    [InlineData("nested 10000 deep", true)]
+    [InlineData("too large", true)]
+    public void A_copy_that_cannot_be_read_is_moved_aside_with_one_line_and_never_written_over(string kind, bool storeMissing)
+    {
+        byte[] saved = SavedStore();
+        if (storeMissing) File.Delete(StorePath);
+        string content = kind switch
+        {
+            "no object" => "[1, 2]",
+            "nested 10000 deep" => new string('[', 10000) + new string(']', 10000),
+            _ => "{\"pad\": \"" + new string('x', FileSettingsStore.MaxBytes) + "\"}",
+        };
+        File.WriteAllText(CopyPath, content);
+
+        var store = new FileSettingsStore(StorePath, lines.Add);
+
+        string line = Assert.Single(lines);
+        string aside = Assert.Single(Directory.GetFiles(dir, "settings.json.copy.unreadable-*"));
+        Assert.Contains("could not be read", line);
+        Assert.Contains(aside, line);
+        Assert.Equal(storeMissing, line.Contains("starts with empty settings"));
+        Assert.Equal(storeMissing ? 0 : 900, store.GetInt("cash", 0));
+        store.SetInt("cash", 5);
+        store.Save();
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(File.ReadAllBytes(StorePath), File.ReadAllBytes(CopyPath));
+        if (!storeMissing) Assert.NotEqual(saved, File.ReadAllBytes(StorePath));
     }
 
     [Fact]
@@ -510,16 +547,24 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(3, files.storeWrites);
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, files.writingThreads);
 
+        // Each started in the call, without a frame; the test waits for the disk the call did not wait for.
         Play(1);
         host.Runtime.SetPaused(true);
+        host.WaitForDiskWrites();
         Assert.Equal((4, frame), (files.storeWrites, Stored()));
         host.Runtime.SetPaused(false);
         Play(1);
         host.Runtime.SetFocused(false);
+        host.WaitForDiskWrites();
         Assert.Equal((5, frame), (files.storeWrites, Stored()));
         Play(1);
-        Assert.True(PlayerPrefs.SaveAndWait());
+        bool? written = null;
+        PlayerPrefs.Save(w => written = w);
+        host.WaitForDiskWrites();
         Assert.Equal((6, frame), (files.storeWrites, Stored()));
+        Assert.Null(written);
+        host.RunFrame();
+        Assert.True(written);
         Play(1);
         host.Runtime.Quit();
         Assert.Equal((7, frame), (files.storeWrites, Stored()));

@@ -8,7 +8,7 @@ namespace Engine.Tests.Settings;
 /// A real store, mutated a few thousand ways as a damaged disk or a hostile hand would, alone, beside a whole copy of
 /// its last save or beside a mutated one: loading never throws, every value the mutation did not reach still reads as
 /// before (those past the damage too), with a whole copy nothing damaged is lost, and loading writes nothing but a whole
-/// store in place of one it had to move aside.
+/// store in place of one it had to move aside, and moves nothing but what it cannot read at all.
 /// </summary>
 public sealed class SettingsStoreFuzzTests : IDisposable
 {
@@ -80,8 +80,10 @@ public sealed class SettingsStoreFuzzTests : IDisposable
             if (asides.Length == 0)
             {
                 Assert.True(File.ReadAllBytes(StorePath).AsSpan().SequenceEqual(mutated), $"round {round} ({what}): the file was changed by loading");
-                if (copy is not null) Assert.True(File.ReadAllBytes(CopyPath).AsSpan().SequenceEqual(copy), $"round {round} ({what}): the copy was changed by loading");
-                Assert.Empty(copyAsides);
+                // Only a copy that cannot be read at all is moved, whole.
+                if (copyAsides.Length > 0)
+                    Assert.True(!File.Exists(CopyPath) && File.ReadAllBytes(Assert.Single(copyAsides)).AsSpan().SequenceEqual(copy), $"round {round} ({what}): the copy set aside was changed");
+                else if (copy is not null) Assert.True(File.ReadAllBytes(CopyPath).AsSpan().SequenceEqual(copy), $"round {round} ({what}): the copy was changed by loading");
             }
             else
             {

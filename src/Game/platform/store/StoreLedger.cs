@@ -3,8 +3,8 @@ using Engine;
 
 /// <summary>
 /// The stand-in store's record of what the player paid, in a file of the data folder, replaced whole at every
-/// change. A file that is unreadable, too long or no regular file is moved aside and the store starts empty, so it
-/// is never overwritten; a save that cannot be written throws and leaves the file as it was.
+/// change by the engine's writer thread. A file that is unreadable, too long or no regular file is moved aside and
+/// the store starts empty, so it is never overwritten; a save that cannot be written leaves the file as it was.
 /// </summary>
 public sealed class StoreLedger
 {
@@ -14,6 +14,15 @@ public sealed class StoreLedger
     public const int MAX_BYTES = 1 << 20;
 
     private readonly string path;
+
+    /// <summary>Callers to tell whether the write under way went through: it holds what they changed.</summary>
+    private readonly List<Action<bool>> answersOfWrite = new();
+
+    /// <summary>Callers whose changes the next write takes.</summary>
+    private readonly List<Action<bool>> answersOfNext = new();
+
+    private bool writing;
+    private bool changedSinceWrite;
 
     public StoreLedger(string path)
     {
@@ -26,12 +35,41 @@ public sealed class StoreLedger
     /// <summary>The ledger of the data folder.</summary>
     public static StoreLedger InDataFolder() => new(Path.Combine(Application.persistentDataPath, FILE_NAME));
 
-    /// <exception cref="IOException">The ledger could not be written (or would be too long to read back); the file is as it was.</exception>
-    public void Save()
+    /// <summary>
+    /// Writes the entries as they are now, without waiting for the disk; <paramref name="written"/> is told at the end
+    /// of a later frame whether they are on it (false: the file is as it was, with one line). A change while a write is
+    /// under way goes into the next write, started when that one ends, so the writes land in order, each whole.
+    /// </summary>
+    public void Save(Action<bool>? written = null)
     {
+        if (written is not null) answersOfNext.Add(written);
+        changedSinceWrite = true;
+        if (!writing) StartWrite();
+    }
+
+    private void StartWrite()
+    {
+        changedSinceWrite = false;
+        answersOfWrite.AddRange(answersOfNext);
+        answersOfNext.Clear();
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(entries);
-        if (bytes.Length > MAX_BYTES) throw new IOException($"the ledger would take {bytes.Length} bytes, more than the {MAX_BYTES} it may have");
-        AtomicFile.Write(path, bytes);
+        if (bytes.Length > MAX_BYTES)
+        {
+            Written(new IOException($"the ledger would take {bytes.Length} bytes, more than the {MAX_BYTES} it may have"));
+            return;
+        }
+        writing = true;
+        AtomicFile.WriteInBackground(path, bytes, Written);
+    }
+
+    private void Written(Exception? failure)
+    {
+        writing = false;
+        if (failure is not null) Debug.LogWarning("The store ledger could not be written (" + failure.Message + "); it keeps what it held.");
+        Action<bool>[] told = answersOfWrite.ToArray();
+        answersOfWrite.Clear();
+        foreach (var answer in told) answer(failure is null);
+        if (changedSinceWrite && !writing) StartWrite();
     }
 
     private static List<StoreLedgerEntry> Load(string path)

@@ -4,8 +4,8 @@ using Engine.UI;
 /// <summary>
 /// The stand-in store's sheet over every screen: what is being bought and a row of choices, picked by the arrows
 /// and Return, a click or a tap, or Escape for the last choice. Once the answer is in, the sheet shows its outcome
-/// with an OK key until that is pressed (Return, Escape, a click or a tap) or a few seconds pass. Nothing under it
-/// hears the frame's keys or clicks.
+/// with an OK key until that is pressed (Return, Escape, a click or a tap) or a few seconds pass; while the answer is
+/// being written down it shows that, without keys. Nothing under it hears the frame's keys or clicks.
 /// </summary>
 public sealed class StoreSheet : MonoBehaviour
 {
@@ -28,10 +28,14 @@ public sealed class StoreSheet : MonoBehaviour
     [NonSerialized] private string escapeChoice = "";
     [NonSerialized] private int selected;
     [NonSerialized] private float outcomeUntil = -1f;
+    [NonSerialized] private bool waiting;
     [NonSerialized] private Action? reader;
     [NonSerialized] private readonly Vector3[] corners = new Vector3[4];
 
     public bool IsOpen => answer is not null;
+
+    /// <summary>The answer is being written down; the sheet shows that, without keys.</summary>
+    public bool IsWaiting => waiting;
 
     /// <summary>The outcome of the last answer is on show.</summary>
     public bool ShowsOutcome => outcomeUntil >= 0f;
@@ -77,8 +81,19 @@ public sealed class StoreSheet : MonoBehaviour
         detailText!.text = detail;
         ShowChoices(captions);
         outcomeUntil = -1f;
+        waiting = false;
         escapeChoice = onEscape;
         answer = onAnswer;
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>Called from the answer: the sheet stays up, without keys, until its outcome is shown.</summary>
+    public void ShowWaiting(string detail)
+    {
+        detailText!.text = detail;
+        ShowChoices(Array.Empty<string>());
+        outcomeUntil = -1f;
+        waiting = true;
         gameObject.SetActive(true);
     }
 
@@ -88,6 +103,7 @@ public sealed class StoreSheet : MonoBehaviour
         detailText!.text = outcome;
         ShowChoices(new[] { OK });
         outcomeUntil = Time.unscaledTime + OutcomeSeconds;
+        waiting = false;
         gameObject.SetActive(true);
     }
 
@@ -117,6 +133,11 @@ public sealed class StoreSheet : MonoBehaviour
 
     private void ReadInput()
     {
+        if (waiting)
+        {
+            Input.ResetInputAxes();
+            return;
+        }
         if (ShowsOutcome)
         {
             bool dismissed = Picked() is not null || Time.unscaledTime >= outcomeUntil;
@@ -133,7 +154,7 @@ public sealed class StoreSheet : MonoBehaviour
         Action<string> reply = answer;
         answer = null;
         reply(picked);
-        if (!IsOpen && !ShowsOutcome) gameObject.SetActive(false);
+        if (!IsOpen && !ShowsOutcome && !waiting) gameObject.SetActive(false);
     }
 
     private string? Picked()

@@ -19,9 +19,13 @@ public class DesktopStoreAdapterTests
         public readonly List<string> cancels = new();
         public IAPManager iap = null!;
 
-        public Rig(ISettingsStore? settings = null)
+        public Rig(ISettingsStore? settings = null, Action<string>? beforeFileWrite = null)
         {
-            host = new TestHost(o => o.settings = settings ?? o.settings);
+            host = new TestHost(o =>
+            {
+                o.settings = settings ?? o.settings;
+                o.beforeFileWrite = beforeFileWrite;
+            });
             StoreAdapters.Factory = PurchaseSceneData.StandInStore;
             record = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
             app = new PurchaseApp();
@@ -48,11 +52,15 @@ public class DesktopStoreAdapterTests
 
         public List<StoreLedgerEntry> Ledger() => JsonSerializer.Deserialize<List<StoreLedgerEntry>>(File.ReadAllBytes(LedgerPath))!;
 
+        /// <summary>Runs frames until the ledger on the disk holds entries in these states.</summary>
+        public void RunUntilLedger(params string[] states) =>
+            host.RunUntil(() => File.Exists(LedgerPath) && Ledger().Select(e => e.state).SequenceEqual(states), 20, "the ledger to hold " + string.Join(", ", states));
+
         public void Dispose() => host.Dispose();
     }
 
     [Fact]
-    public void Pay_on_the_sheet_records_a_paid_transaction_grants_it_and_consumes_it_a_frame_later()
+    public void Pay_on_the_sheet_records_a_paid_transaction_grants_it_and_consumes_it_once_the_reward_is_stored()
     {
         using var rig = new Rig();
         rig.iap.BuyProduct(FullTruck);
@@ -65,8 +73,9 @@ public class DesktopStoreAdapterTests
 
         Assert.Equal("Payment complete\nFull Truck", rig.Store.Sheet.detailText.text);
         Assert.Equal(300_000, rig.record.GetTotalCash());
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
         StoreLedgerEntry entry = Assert.Single(rig.Ledger());
-        Assert.Equal(("drift.fulltruck", StoreLedgerEntry.CONSUMED), (entry.storeId, entry.state));
+        Assert.Equal("drift.fulltruck", entry.storeId);
         Assert.True(Guid.TryParse(entry.transactionId, out _));
         Assert.Contains(entry.transactionId, Encoding.UTF8.GetString(Convert.FromBase64String(entry.receipt)));
 
@@ -129,6 +138,7 @@ public class DesktopStoreAdapterTests
 
         rig.Restart();
         Assert.Equal(300_000, rig.record.GetTotalCash());
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
         rig.Restart();
         Assert.Equal(300_000, rig.record.GetTotalCash());
         Assert.Equal(StoreLedgerEntry.CONSUMED, Assert.Single(rig.Ledger()).state);
@@ -167,13 +177,12 @@ public class DesktopStoreAdapterTests
         using var rig = new Rig();
         rig.iap.BuyProduct(FullTruck);
         rig.host.PressKey(KeyCode.Return);
-        rig.host.RunFrame();
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
         rig.iap.BuyProduct(FullCase);
         rig.host.PressKey(KeyCode.Return);
-        rig.host.RunFrame();
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED);
         int cash = rig.record.GetTotalCash();
 
-        Assert.Equal(new[] { StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED }, rig.Ledger().Select(e => e.state));
         rig.Store.ConnectToStore();
         rig.host.RunFrames(2);
         Assert.Equal(cash, rig.record.GetTotalCash());
@@ -198,6 +207,7 @@ public class DesktopStoreAdapterTests
         Assert.Equal("Nothing to restore", rig.Store.Sheet.detailText!.text);
         Assert.Equal(0, record.GetTotalCash());
         rig.Restart();
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
         rig.Restart();
         Assert.Equal(300_000, record.GetTotalCash());
         Assert.Equal(StoreLedgerEntry.CONSUMED, Assert.Single(rig.Ledger()).state);
@@ -208,18 +218,13 @@ public class DesktopStoreAdapterTests
     {
         string folder = Directory.CreateTempSubdirectory("ledger-settings-").FullName;
         string settings = Path.Combine(folder, "settings.json");
-        int CashOnDisk()
-        {
-            Assert.True(GameInfoCodec.TryDecode(new FileSettingsStore(settings).GetString("GAME_INFO", ""), out var stored, out string error), error);
-            return stored.gameVariable.TotalCash;
-        }
+        int CashOnDisk() => CashIn(settings);
         try
         {
             using var rig = new Rig(new FileSettingsStore(settings, _ => { }));
             rig.iap.BuyProduct(FullTruck);
             rig.host.PressKey(KeyCode.Return);
-            rig.host.RunFrame();
-            Assert.Equal(StoreLedgerEntry.CONSUMED, Assert.Single(rig.Ledger()).state);
+            rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
             Assert.Equal(300_000, CashOnDisk());
 
             // The settings cannot be written while a folder stands in their place.
@@ -228,19 +233,107 @@ public class DesktopStoreAdapterTests
             rig.host.ExpectError("The settings store could not be written");
             rig.iap.BuyProduct(FullCase);
             rig.host.PressKey(KeyCode.Return);
+            rig.host.RunUntil(() => rig.host.Log.Contains(LogType.Warning, "stays unconsumed"), 20, "the consume to give up");
             rig.host.RunFrames(2);
             Assert.Equal(new[] { StoreLedgerEntry.CONSUMED, StoreLedgerEntry.PAID }, rig.Ledger().Select(e => e.state));
-            Assert.True(rig.host.Log.Contains(LogType.Warning, "stays unconsumed"));
 
             Directory.Delete(settings);
             int cash = rig.record.GetTotalCash();
             rig.Store.ConnectToStore();
-            rig.host.RunFrames(2);
-            Assert.Equal(new[] { StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED }, rig.Ledger().Select(e => e.state));
+            rig.RunUntilLedger(StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED);
             Assert.Equal((cash, cash), (rig.record.GetTotalCash(), CashOnDisk()));
         }
         finally
         {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Two_paid_purchases_of_one_product_delivered_together_are_each_consumed_by_their_own_transaction()
+    {
+        using var rig = new Rig();
+        var paid = new[] { "first", "second" }.Select(id => new StoreLedgerEntry { transactionId = id, storeId = "drift.fulltruck", receipt = "cmVjZWlwdA" }).ToList();
+        File.WriteAllBytes(rig.LedgerPath, JsonSerializer.SerializeToUtf8Bytes(paid));
+
+        rig.Restart();
+
+        rig.RunUntilLedger(StoreLedgerEntry.CONSUMED, StoreLedgerEntry.CONSUMED);
+        Assert.Equal(600_000, rig.record.GetTotalCash());
+    }
+
+    [Fact]
+    public void On_a_disk_that_holds_every_write_frames_run_on_and_the_purchase_and_the_focus_loss_reach_the_disk_once_it_lets_go()
+    {
+        string folder = Directory.CreateTempSubdirectory("held-disk-").FullName;
+        string settings = Path.Combine(folder, "settings.json");
+        var disk = new HeldDisk();
+        try
+        {
+            using var rig = new Rig(new FileSettingsStore(settings, _ => { }), disk.BeforeWrite);
+            int ticks = 0;
+            // A value changes every frame, as the session clock does, so the once-a-second save is mostly under way.
+            void Play(int frames)
+            {
+                for (int i = 0; i < frames; i++)
+                {
+                    PlayerPrefs.SetInt("ticks", ++ticks);
+                    rig.host.RunFrame();
+                }
+            }
+            // Each held write waits while frames run, then goes.
+            void PlayWhileHeld(Func<bool> until, string what)
+            {
+                for (int round = 0; ; round++)
+                {
+                    // Either a write is held or the writer has nothing left: what comes next no longer races it.
+                    disk.WaitUntilHeldOr(() => rig.host.DiskWritesDone);
+                    if (until()) return;
+                    Assert.True(round < 400, what + " never came; held: " + string.Join(", ", disk.Held));
+                    if (disk.Held.Count > 0)
+                    {
+                        Play(5);
+                        disk.LetOneGo();
+                    }
+                    else Play(1);
+                }
+            }
+            bool Consumed() => File.Exists(rig.LedgerPath) && rig.Ledger() is [{ state: StoreLedgerEntry.CONSUMED }];
+
+            rig.host.waitsForDiskWrites = false;
+            disk.Hold();
+            rig.iap.BuyProduct(FullTruck);
+            rig.host.PressKey(KeyCode.Return);
+            PlayWhileHeld(() => disk.Held.Contains(StoreLedger.FILE_NAME), "the ledger's write");
+            Play(30);
+            Assert.True(rig.Store.Sheet.IsWaiting);
+            Assert.Equal("Processing payment\nFull Truck", rig.Store.Sheet.detailText!.text);
+            Assert.Equal(0, rig.record.GetTotalCash());
+            Assert.False(File.Exists(rig.LedgerPath));
+
+            bool complete = false;
+            PlayWhileHeld(() => (complete |= rig.Store.Sheet.detailText.text == "Payment complete\nFull Truck") && Consumed(), "the consume on the disk");
+            Assert.Equal(300_000, rig.record.GetTotalCash());
+
+            // The focus goes while a write is held: the save it asks waits its turn, the frames do not.
+            PlayWhileHeld(() => disk.Held.Count > 0, "a held write");
+            rig.record.AddTotalCash(5);
+            rig.host.Runtime.SetFocused(false);
+            Play(30);
+            disk.Open();
+            rig.host.WaitForDiskWrites();
+            rig.host.waitsForDiskWrites = true;
+            rig.host.RunFrames(2);
+
+            Assert.Equal(0, disk.Overran);
+            var onDisk = new FileSettingsStore(settings, _ => { });
+            Assert.Equal(File.ReadAllBytes(settings), File.ReadAllBytes(settings + ".copy"));
+            Assert.Equal((300_005, 300_005, ticks), (CashIn(settings), rig.record.GetTotalCash(), onDisk.GetInt("ticks", 0)));
+            Assert.Contains(Assert.Single(rig.Ledger()).transactionId, onDisk.GetString(GrantedTransactions.KEY, ""));
+        }
+        finally
+        {
+            disk.Open();
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -289,7 +382,7 @@ public class DesktopStoreAdapterTests
         {
             rig.iap.BuyProduct(FullTruck);
             rig.host.PressKey(KeyCode.Return);
-            rig.host.RunFrame();
+            rig.RunUntilLedger(StoreLedgerEntry.CONSUMED);
             // The new copy of the ledger cannot be made, as on a full disk.
             Directory.CreateDirectory(rig.LedgerPath + ".new");
         }
@@ -317,6 +410,7 @@ public class DesktopStoreAdapterTests
         for (int i = 0; i < 3; i++)
             written.entries.Add(new StoreLedgerEntry { transactionId = "t" + i, storeId = "drift.item" + i, receipt = "cmVjZWlwdA" + i, state = states[i] });
         written.Save();
+        host.RunFrame();
         byte[] original = File.ReadAllBytes(path);
         List<(int start, int end)> spans = ObjectSpans(original);
         var random = new System.Random(20260319);
@@ -353,6 +447,13 @@ public class DesktopStoreAdapterTests
                     $"round {round} ({mutation.what}): entry {w.transactionId} was lost");
             }
         }
+    }
+
+    /// <summary>The cash of the game record in the settings store on the disk.</summary>
+    private static int CashIn(string settings)
+    {
+        Assert.True(GameInfoCodec.TryDecode(new FileSettingsStore(settings, _ => { }).GetString("GAME_INFO", ""), out var stored, out string error), error);
+        return stored.gameVariable.TotalCash;
     }
 
     /// <summary>Where each object of a JSON array sits in the file.</summary>
