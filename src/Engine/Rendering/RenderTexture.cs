@@ -12,7 +12,10 @@ public class RenderTexture : Texture
     private static RenderTexture? activeTexture;
     private static readonly List<RenderTexture> FreeTemporaries = new();
 
+    // The pixels are made at the first read, not at creation: a texture the host draws into is most often only shown,
+    // and a photo's megapixel array made and cleared at the moment its screen opens is a hitch.
     [NonSerialized] private Color32[]? pixels;
+    [NonSerialized] private bool created;
     [NonSerialized] private Color32? clearedTo;
     [NonSerialized] private bool isTemporary;
     [NonSerialized] private bool isPooled;
@@ -50,27 +53,33 @@ public class RenderTexture : Texture
         set => activeTexture = value;
     }
 
-    /// <summary>Its pixels, created on first use; row-major from the bottom-left pixel.</summary>
+    /// <summary>Its pixels, made on first use (holding the last clear); row-major from the bottom-left pixel.</summary>
     internal Color32[] Pixels
     {
         get
         {
             Create();
-            return pixels!;
+            if (pixels is null)
+            {
+                pixels = new Color32[width * height];
+                if (clearedTo is { } background) Array.Fill(pixels, background);
+            }
+            return pixels;
         }
     }
 
     public bool Create()
     {
-        pixels ??= new Color32[width * height];
+        created = true;
         return true;
     }
 
-    public bool IsCreated() => pixels is not null;
+    public bool IsCreated() => created;
 
     /// <summary>Frees the pixels; the next use creates them again, cleared.</summary>
     public void Release()
     {
+        created = false;
         pixels = null;
         clearedTo = null;
         hostHoldsNewer = false;
@@ -108,14 +117,14 @@ public class RenderTexture : Texture
     /// <summary>A camera rendered into it: it is cleared as the camera's clear flags say and counted.</summary>
     internal void ReceiveRender(Camera camera)
     {
-        var target = Pixels;
+        Create();
         renders++;
         if (camera.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor)
         {
             Color32 background = camera.backgroundColor;
             if (clearedTo != background)
             {
-                Array.Fill(target, background);
+                if (pixels is not null) Array.Fill(pixels, background);
                 clearedTo = background;
             }
         }

@@ -213,6 +213,32 @@ public class TextureTests
         Assert.NotSame(first, fresh);
     }
 
+    [Fact]
+    public void A_photo_texture_costs_no_pixels_until_read_and_then_holds_its_last_clear()
+    {
+        using var host = new TestHost();
+        var target = RenderTexture.GetTemporary(1024, 1024, 24);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var camera = RenderOnce(target, Color.green);
+        camera.backgroundColor = Color.red;
+        camera.Render();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var texture = new Texture2D(2, 2);
+        RenderTexture.active = target;
+
+        texture.ReadPixels(new Rect(0, 0, 2, 2), 0, 0);
+        camera.backgroundColor = Color.blue;
+        camera.Render();
+        var later = new Texture2D(2, 2);
+        later.ReadPixels(new Rect(1022, 1022, 2, 2), 0, 0);
+        RenderTexture.active = null;
+
+        Assert.True(target.IsCreated());
+        Assert.True(allocated < 1024 * 1024, $"{allocated} bytes for two renders into an unread texture");
+        Assert.Equal(Color.red, texture.GetPixel(1, 1));
+        Assert.Equal(Color.blue, later.GetPixel(0, 0));
+    }
+
     [Theory]
     [InlineData(TextureWrapMode.Repeat, -1, 3)]
     [InlineData(TextureWrapMode.Repeat, 5, 1)]
