@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Desktop.Tests.drawing;
+namespace Desktop.Tests.drawing.ui;
 
 public sealed class ScreenCoverTests
 {

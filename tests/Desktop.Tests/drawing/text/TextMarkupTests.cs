@@ -1,4 +1,4 @@
-namespace Desktop.Tests.drawing;
+namespace Desktop.Tests.drawing.text;
 
 public sealed class TextMarkupTests
 {

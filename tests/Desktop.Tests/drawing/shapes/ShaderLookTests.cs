@@ -4,7 +4,7 @@ using Desktop;
 using Engine;
 using TestSupport;
 
-namespace Desktop.Tests.drawing;
+namespace Desktop.Tests.drawing.shapes;
 
 public sealed class ShaderLookTests
 {

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Tests.drawing;
+namespace Desktop.Tests.drawing.ui;
 
 public sealed class EnabledCanvasesTests
 {

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Tests.drawing;
+namespace Desktop.Tests.drawing.pictures;
 
 public sealed class CameraTexturesTests
 {

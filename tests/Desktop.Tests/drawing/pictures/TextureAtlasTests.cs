@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Tests;
+namespace Desktop.Tests.drawing.pictures;
 
 public class TextureAtlasTests
 {

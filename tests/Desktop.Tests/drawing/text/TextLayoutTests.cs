@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Desktop.Tests.drawing;
+namespace Desktop.Tests.drawing.text;
 
 public sealed class TextLayoutTests
 {
