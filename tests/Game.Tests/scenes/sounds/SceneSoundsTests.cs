@@ -3,7 +3,7 @@ using System.Reflection;
 using Engine;
 using Engine.SceneManagement;
 
-namespace Game.Tests.scenes;
+namespace Game.Tests.scenes.sounds;
 
 public class SceneSoundsTests
 {
