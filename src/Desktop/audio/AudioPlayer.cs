@@ -38,7 +38,10 @@ public sealed class AudioPlayer : IDisposable
     /// <summary>Starts opening the default sound device; the game plays on meanwhile.</summary>
     public static AudioPlayer Open() => new(new RaylibAudioDevice(), Console.Error, CloseWait);
 
-    /// <summary>Whether the device is open and pulling sound.</summary>
+    /// <summary>Waits until the device has answered its open; true when it opened.</summary>
+    public bool WaitForOpen() => opening.GetAwaiter().GetResult();
+
+    /// <summary>Whether the device is open and pulling sound, as of the last <see cref="Update"/>.</summary>
     public bool playing => state == State.Playing;
 
     /// <summary>Follows this frame's audio output; call after the frame ran.</summary>
