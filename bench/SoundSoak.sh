@@ -6,8 +6,9 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 minutes="${1:-30}"; shift || true
 work="$(mktemp -d)"
-server=""; game=""
+server=""; game=""; pid=""
 cleanup() {
+    [[ -n "$pid" ]] && kill "$pid" 2>/dev/null || true
     [[ -n "$game" ]] && kill "$game" 2>/dev/null || true
     [[ -n "$server" ]] && kill "$server" 2>/dev/null || true
     rm -rf "$work"
@@ -26,7 +27,6 @@ PULSE_SERVER="unix:$work/pulse/pulse.sock" XDG_DATA_HOME="$work/home" LIBGL_ALWA
     xvfb-run -a -s "-screen 0 1280x1280x24" "$@" --autoplay --frames $((minutes * 3600 + 3600)) >"$work/game.log" 2>&1 &
 game=$!
 # The game itself is the child of xvfb-run.
-pid=""
 for _ in $(seq 300); do
     pid="$(pgrep -n -P "$game" -f -- "--autoplay" || true)"
     [[ -n "$pid" ]] && break; sleep 0.1
