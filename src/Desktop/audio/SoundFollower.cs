@@ -52,6 +52,7 @@ public sealed class SoundFollower
         }
         mixer.EndFrame(count, started.AsSpan(0, shots));
         started.AsSpan(0, shots).Clear();
+        bank.FrameDone();
     }
 
     private SourceVoice VoiceOf(AudioSource source)
