@@ -36,7 +36,12 @@ public sealed class AudioPlayer : IDisposable
     }
 
     /// <summary>Starts opening the default sound device; the game plays on meanwhile.</summary>
-    public static AudioPlayer Open() => new(new RaylibAudioDevice(), Console.Error, CloseWait);
+    public static AudioPlayer Open()
+    {
+        // Here, on the window's thread, before the device's own thread starts.
+        SoundServerLatency.Ask();
+        return new(new RaylibAudioDevice(), Console.Error, CloseWait);
+    }
 
     /// <summary>Waits until the device has answered its open; true when it opened.</summary>
     public bool WaitForOpen() => opening.GetAwaiter().GetResult();

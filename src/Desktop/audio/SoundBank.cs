@@ -5,14 +5,14 @@ namespace Desktop;
 
 /// <summary>
 /// Each clip's samples, synthesised once at first use. A streamed clip (a music loop) is synthesised off the game's
-/// thread and sounds from the first frame it is ready, at the place the game has reached by then. Its samples are let
-/// go once it has not sounded for <see cref="StreamKeptFrames"/>, as a streamed clip's are: a long run visits world
-/// after world, and the bank would otherwise keep every world's loop.
+/// thread and sounds from the first frame it is ready, at the place the game has reached by then. Only the
+/// <see cref="StreamsKept"/> streamed clips that sounded last keep their samples: a long run visits world after world,
+/// and the bank would otherwise keep every world's loop.
 /// </summary>
 public sealed class SoundBank
 {
-    /// <summary>Frames (a minute) a streamed clip's samples are kept after it last sounded.</summary>
-    public const int StreamKeptFrames = 60 * 60;
+    /// <summary>The menus' track, the world's and the one it crossfades from.</summary>
+    public const int StreamsKept = 3;
 
     private readonly ConditionalWeakTable<AudioClip, Entry> entries = new();
     private readonly List<Entry> streamsHeld = new();
@@ -49,24 +49,31 @@ public sealed class SoundBank
     }
 
     /// <summary>Call once a frame, after its clips were asked for.</summary>
-    public void FrameDone()
-    {
-        frame++;
-        for (int i = streamsHeld.Count - 1; i >= 0; i--)
-        {
-            var entry = streamsHeld[i];
-            if (frame - entry.lastAsked < StreamKeptFrames) continue;
-            entry.sound = null;
-            entry.pending = null;
-            streamsHeld.RemoveAt(i);
-        }
-    }
+    public void FrameDone() => frame++;
 
     private void Render(AudioClip clip, Entry entry)
     {
-        if (clip.stream) streamsHeld.Add(entry);
+        if (clip.stream)
+        {
+            LetGoOfOldestStream();
+            streamsHeld.Add(entry);
+        }
         if (clip.stream && streamsInBackground) entry.pending = RenderAside(clip);
         else entry.sound = SoundRenderer.Render(clip);
+    }
+
+    private void LetGoOfOldestStream()
+    {
+        if (streamsHeld.Count < StreamsKept) return;
+        int oldest = 0;
+        for (int i = 1; i < streamsHeld.Count; i++)
+            if (streamsHeld[i].lastAsked < streamsHeld[oldest].lastAsked) oldest = i;
+        // One that sounded this frame or the last still plays: then all of them do, and all are kept.
+        var entry = streamsHeld[oldest];
+        if (entry.lastAsked >= frame - 1) return;
+        entry.sound = null;
+        entry.pending = null;
+        streamsHeld.RemoveAt(oldest);
     }
 
     // Apart from For, whose every call would otherwise make the closure.
