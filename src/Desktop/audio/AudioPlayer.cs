@@ -94,5 +94,7 @@ public sealed class AudioPlayer : IDisposable
             if (opened.IsCompletedSuccessfully && opened.Result) ((AudioPlayer)player!).device.Close();
         }, this, CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
         if (!closing.Wait(closeWait)) says.WriteLine(LeftBehindLine);
+        // A run over before it heard the open's answer still says there was no device.
+        else if (state == State.Opening && opening is { IsCompletedSuccessfully: true, Result: false }) says.WriteLine(NoSoundLine);
     }
 }

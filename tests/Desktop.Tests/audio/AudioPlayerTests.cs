@@ -32,20 +32,21 @@ public class AudioPlayerTests
         Assert.Equal("", says.ToString());
     }
 
-    public static TheoryData<string, bool, bool, bool, bool, string[]> Endings => new()
+    public static TheoryData<string, bool, bool, bool, bool, int, string[]> Endings => new()
     {
-        // what, the device answers its open, finds a device, finishes its close, is lost mid-run; the lines said
-        { "no device", true, false, true, false, new[] { AudioPlayer.NoSoundLine } },
-        { "closes", true, true, true, false, Array.Empty<string>() },
-        { "never closes", true, true, false, false, new[] { AudioPlayer.LeftBehindLine } },
-        { "lost, then never closes", true, true, false, true, new[] { AudioPlayer.LostLine, AudioPlayer.LeftBehindLine } },
-        { "never answers", false, true, true, false, new[] { AudioPlayer.LeftBehindLine } },
+        // what, the device answers its open, finds a device, finishes its close, is lost mid-run; frames; the lines said
+        { "no device", true, false, true, false, 10, new[] { AudioPlayer.NoSoundLine } },
+        { "no device, quit before a frame", true, false, true, false, 0, new[] { AudioPlayer.NoSoundLine } },
+        { "closes", true, true, true, false, 10, Array.Empty<string>() },
+        { "never closes", true, true, false, false, 10, new[] { AudioPlayer.LeftBehindLine } },
+        { "lost, then never closes", true, true, false, true, 10, new[] { AudioPlayer.LostLine, AudioPlayer.LeftBehindLine } },
+        { "never answers", false, true, true, false, 10, new[] { AudioPlayer.LeftBehindLine } },
     };
 
     [Theory]
     [MemberData(nameof(Endings))]
     public void Each_way_sound_ends_is_said_once_and_neither_the_frames_nor_the_quit_wait_on_the_device(
-        string what, bool answers, bool finds, bool closes, bool lostMidRun, string[] lines)
+        string what, bool answers, bool finds, bool closes, bool lostMidRun, int frames, string[] lines)
     {
         using var host = new TestHost();
         using var device = new FakeAudioDevice(answers, finds, closes);
@@ -54,7 +55,7 @@ public class AudioPlayerTests
         var player = new AudioPlayer(device, says, hangs ? ShortWait : PatientWait);
         PlayTone();
         if (answers) player.WaitForOpen();
-        for (int i = 0; i < 10; i++) Frame(host, player);
+        for (int i = 0; i < frames; i++) Frame(host, player);
         if (lostMidRun)
         {
             device.lost = true;
