@@ -7,3 +7,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "type", Target = "~T:Desktop.GameRuntime", Justification = "a run given no seed takes one from the machine")]
 [assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "type", Target = "~T:Desktop.HeadlessDataFolder", Justification = "a stale folder's age is measured against the file system's clock")]
 [assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "type", Target = "~T:Desktop.FramePacer", Justification = "the window's frames are paced in real time")]
+[assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "type", Target = "~T:Desktop.RaylibAudioDevice", Justification = "a sound device that stopped pulling is told by real time")]

@@ -60,7 +60,8 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // The window keeps its own pace: raylib's wait carries each frame's lateness into the next.
         Raylib.SetTargetFPS(0);
-        using var audio = AudioPlayer.Open();
+        // Sound joins once its device is open; until then the game plays silent.
+        var audio = AudioPlayer.Open();
         try
         {
             scene.Prepare();
@@ -92,6 +93,7 @@ public sealed class WindowHost
             cameraTextures.Dispose();
             spriteTextures.Dispose();
             Raylib.CloseWindow();
+            QuitOrder.LetGo(data, audio);
         }
         if (options.stats) Console.WriteLine(statistics.Line(width, height));
         if (ui.textBoxes is { } checkedTexts)

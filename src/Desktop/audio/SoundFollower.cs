@@ -12,7 +12,6 @@ public sealed class SoundFollower
 {
     private readonly SoundBank bank;
     private readonly SoundMixer mixer;
-    private readonly VoiceOrder[] sounding = new VoiceOrder[SoundMixer.MaxVoices];
     private readonly VoiceOrder[] started = new VoiceOrder[SoundMixer.MaxVoices];
     private readonly ConditionalWeakTable<AudioSource, SourceVoice> keys = new();
     private int nextKey = 1;
@@ -35,6 +34,7 @@ public sealed class SoundFollower
     public void Follow()
     {
         frame++;
+        var sounding = mixer.BeginFrame();
         int count = 0;
         foreach (var playing in AudioOutput.playingSources)
         {
@@ -50,9 +50,9 @@ public sealed class SoundFollower
             if (bank.For(shot.clip) is not { } sound) continue;
             started[shots++] = Order(0, VoiceOf(shot.source), sound, shot);
         }
-        mixer.Publish(sounding.AsSpan(0, count), started.AsSpan(0, shots));
-        sounding.AsSpan(0, count).Clear();
+        mixer.EndFrame(count, started.AsSpan(0, shots));
         started.AsSpan(0, shots).Clear();
+        bank.FrameDone();
     }
 
     private SourceVoice VoiceOf(AudioSource source)

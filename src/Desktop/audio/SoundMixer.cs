@@ -1,10 +1,11 @@
 namespace Desktop;
 
 /// <summary>
-/// Mixes the game's sounds into one mono signal. The game's thread publishes each frame's orders; the audio thread
-/// takes them at its next fill and renders from its own voices, so neither waits on the other for longer than a copy,
-/// and a fill allocates nothing. A voice keeps its own place between frames and is moved only when the game's time
-/// for it strays further than <see cref="DriftSeconds"/> (a seek); a restart comes as a new key.
+/// Mixes the game's sounds into one mono signal. The game's thread writes each frame's orders and hands them over; the
+/// audio thread takes the latest at its next fill and renders from its own voices. Neither ever waits on the other, so
+/// a game frame that is late, or stalls while it writes, leaves the device playing what it last heard, and a fill
+/// allocates nothing. A voice keeps its own place between frames and is moved only when the game's time for it strays
+/// further than <see cref="DriftSeconds"/> (a seek); a restart comes as a new key.
 /// </summary>
 public sealed class SoundMixer
 {
@@ -13,14 +14,9 @@ public sealed class SoundMixer
     private const int BlockFrames = 1024;
     private const double DriftSeconds = 0.2;
 
-    private readonly object gate = new();
-    private readonly VoiceOrder[] publishedSources = new VoiceOrder[MaxVoices];
-    private readonly VoiceOrder[] publishedShots = new VoiceOrder[MaxVoices];
-    private int publishedSourceCount;
-    private int publishedShotCount;
-    private bool published;
+    private readonly SourceFrames sourceFrames = new(MaxVoices);
+    private readonly ShotQueue shotQueue = new(MaxVoices);
 
-    private readonly VoiceOrder[] sources = new VoiceOrder[MaxVoices];
     private readonly VoiceOrder[] shots = new VoiceOrder[MaxVoices];
     private readonly MixerVoice[] voices = new MixerVoice[MaxVoices];
     private readonly float[] scratch = new float[BlockFrames];
@@ -34,16 +30,20 @@ public sealed class SoundMixer
     /// <summary>Game thread: the sources that sound now (any other stops) and the one-shots that begin.</summary>
     public void Publish(ReadOnlySpan<VoiceOrder> sounding, ReadOnlySpan<VoiceOrder> started)
     {
-        lock (gate)
-        {
-            publishedSourceCount = Math.Min(sounding.Length, MaxVoices);
-            sounding.Slice(0, publishedSourceCount).CopyTo(publishedSources);
-            // One-shots of frames the audio thread has not taken yet wait beside this frame's.
-            int room = Math.Min(started.Length, MaxVoices - publishedShotCount);
-            started.Slice(0, room).CopyTo(publishedShots.AsSpan(publishedShotCount));
-            publishedShotCount += room;
-            published = true;
-        }
+        int count = Math.Min(sounding.Length, MaxVoices);
+        sounding.Slice(0, count).CopyTo(BeginFrame());
+        EndFrame(count, started);
+    }
+
+    /// <summary>Game thread: where this frame's sounding sources are written, <see cref="MaxVoices"/> at the most.</summary>
+    public Span<VoiceOrder> BeginFrame() => sourceFrames.Writing();
+
+    /// <summary>Game thread: hands over the first <paramref name="sourceCount"/> sources written and the one-shots that begin.</summary>
+    public void EndFrame(int sourceCount, ReadOnlySpan<VoiceOrder> started)
+    {
+        sourceFrames.Hand(sourceCount);
+        // One-shots of frames the audio thread has not taken yet wait beside this frame's.
+        shotQueue.Add(started);
     }
 
     /// <summary>Audio thread: fills <paramref name="output"/> with the mix, clipped to -1..1.</summary>
@@ -74,35 +74,23 @@ public sealed class SoundMixer
 
     private void TakeOrders()
     {
-        int sourceCount;
-        int shotCount;
-        lock (gate)
-        {
-            if (!published) return;
-            sourceCount = publishedSourceCount;
-            shotCount = publishedShotCount;
-            publishedSources.AsSpan(0, sourceCount).CopyTo(sources);
-            publishedShots.AsSpan(0, shotCount).CopyTo(shots);
-            publishedShotCount = 0;
-            published = false;
-        }
-        Apply(sourceCount, shotCount);
+        if (sourceFrames.TryTake(out var sources)) Apply(sources);
+        int shotCount = shotQueue.Take(shots);
+        for (int i = 0; i < shotCount; i++)
+            if (FreeVoice() is { } voice) voice.Start(shots[i]);
+        shots.AsSpan(0, shotCount).Clear();
     }
 
-    private void Apply(int sourceCount, int shotCount)
+    private void Apply(ReadOnlySpan<VoiceOrder> sources)
     {
         foreach (var voice in voices) voice.ordered = false;
-        for (int i = 0; i < sourceCount; i++) Follow(sources[i]);
+        foreach (ref readonly var order in sources) Follow(order);
         foreach (var voice in voices)
         {
             if (voice.free || voice.key == 0 || voice.ordered) continue;
             if (voice.finished) voice.sound = null;
             else if (!voice.stopping) voice.Stop();
         }
-        for (int i = 0; i < shotCount; i++)
-            if (FreeVoice() is { } voice) voice.Start(shots[i]);
-        sources.AsSpan(0, sourceCount).Clear();
-        shots.AsSpan(0, shotCount).Clear();
     }
 
     private void Follow(in VoiceOrder order)
