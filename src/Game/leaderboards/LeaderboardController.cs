@@ -31,11 +31,11 @@ public sealed class LeaderboardController : LeaderboardDataContainer
     // A run's final score may come while an earlier report is in flight; it goes out after that answer.
     private int? waitingScore;
 
-    // A join answered with a board that has already ended is not repeated every frame: the next one waits, longer
-    // each time the answer stays so, in unscaled seconds.
-    private const float EndedJoinFirstWait = 5f;
-    private const float EndedJoinLongestWait = 60f;
-    private float endedJoinWait;
+    // A join that failed or was answered with a board that has already ended is not repeated every frame: the next
+    // one waits, longer each time, in unscaled seconds, until a join brings a running board.
+    private const float JoinFirstWait = 5f;
+    private const float JoinLongestWait = 60f;
+    private float joinWait;
     private float nextJoinTime;
 
     public LeaderboardController(string gameId, LeaderboardDefinition leaderboardDefinition, LeaderboardAPI leaderboardAPI, string userID, Action? OnNoUserFound)
@@ -166,22 +166,22 @@ public sealed class LeaderboardController : LeaderboardDataContainer
                 Debug.LogFormat("Join New Leaderboard - Success (Type:{0},ID:{1},Tier:{2})", type, response.value!.leaderboardID, CurrentTier);
                 LeaderboardReportedScore = 0;
                 NotSavedValueInLeaderboard = 0;
-                WaitAfterJoinedBoard(response.value!);
             }
+            WaitAfterJoin(response);
             isJoiningNewLeaderboard = false;
             OnLeaderboardRefreshFinished(response);
         });
     }
 
-    private void WaitAfterJoinedBoard(LeaderboardInfo joined)
+    private void WaitAfterJoin(LeaderboardResponse<LeaderboardInfo> response)
     {
-        if (joined.GetTimeLeft() > 0)
+        if (Succeeded(response) && response.value!.GetTimeLeft() > 0)
         {
-            endedJoinWait = 0f;
+            joinWait = 0f;
             return;
         }
-        endedJoinWait = endedJoinWait == 0f ? EndedJoinFirstWait : Math.Min(endedJoinWait * 2f, EndedJoinLongestWait);
-        nextJoinTime = Time.unscaledTime + endedJoinWait;
+        joinWait = joinWait == 0f ? JoinFirstWait : Math.Min(joinWait * 2f, JoinLongestWait);
+        nextJoinTime = Time.unscaledTime + joinWait;
     }
 
     private void CheckTierAdvance()

@@ -62,6 +62,17 @@ internal sealed class LeaderboardRig : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Runs frames, each frame's requests answered before the next, until the server has had this many joins in all.</summary>
+    public void RunUntilJoins(int count)
+    {
+        Host.RunUntil(() =>
+        {
+            Host.WaitForWebRequests();
+            return Server.Calls.Count(c => c.endpoint == "joinleaderboard_v2") >= count;
+        }, 3 * 60 * 60, count + " joins");
+        Settle();
+    }
+
     /// <summary>Ends the app and starts it again on the same settings and server.</summary>
     public LeaderboardRig Restart()
     {
