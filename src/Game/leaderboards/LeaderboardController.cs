@@ -32,11 +32,8 @@ public sealed class LeaderboardController : LeaderboardDataContainer
     private int? waitingScore;
 
     // A join that failed or was answered with a board that has already ended is not repeated every frame: the next
-    // one waits, longer each time, in unscaled seconds, until a join brings a running board.
-    private const float JoinFirstWait = 5f;
-    private const float JoinLongestWait = 60f;
-    private float joinWait;
-    private float nextJoinTime;
+    // one waits, longer each time, until a join brings a running board.
+    private readonly GrowingWait joinWait = new();
 
     public LeaderboardController(string gameId, LeaderboardDefinition leaderboardDefinition, LeaderboardAPI leaderboardAPI, string userID, Action? OnNoUserFound)
     {
@@ -175,13 +172,8 @@ public sealed class LeaderboardController : LeaderboardDataContainer
 
     private void WaitAfterJoin(LeaderboardResponse<LeaderboardInfo> response)
     {
-        if (Succeeded(response) && response.value!.GetTimeLeft() > 0)
-        {
-            joinWait = 0f;
-            return;
-        }
-        joinWait = joinWait == 0f ? JoinFirstWait : Math.Min(joinWait * 2f, JoinLongestWait);
-        nextJoinTime = Time.unscaledTime + joinWait;
+        if (Succeeded(response) && response.value!.GetTimeLeft() > 0) joinWait.WentRight();
+        else joinWait.WentWrong();
     }
 
     private void CheckTierAdvance()
@@ -205,7 +197,7 @@ public sealed class LeaderboardController : LeaderboardDataContainer
     /// <summary>Once per frame: a board whose time ran out pays its reward and is followed by the next board.</summary>
     public void JoinNewLeaderboardIfNeededAndPrepareReward()
     {
-        if (leaderboardInfo is null || leaderboardInfo.GetTimeLeft() >= 0 || isJoiningNewLeaderboard || Time.unscaledTime < nextJoinTime) return;
+        if (leaderboardInfo is null || leaderboardInfo.GetTimeLeft() >= 0 || isJoiningNewLeaderboard || joinWait.IsWaiting) return;
         Debug.LogFormat("Join New Leaderboard And Prepare Reward (Type:{0}, IsClaimed:{1})", TypeName, leaderboardInfo.isClaimed);
         if (!leaderboardInfo.isClaimed
             && (pendingReward is null || (pendingReward.IsClaimed() && pendingReward.GetLeaderboardID() != leaderboardInfo.leaderboardID)))

@@ -44,7 +44,7 @@ public class EndedBoardJoinTests
 
         var times = JoinTimesOver(rig, 300);
 
-        Assert.Equal([5, 10, 20, 40, 60, 60, 60], Gaps(times));
+        Assert.Equal([5, 10, 20, 40, 60, 60, 60], LeaderboardRig.Gaps(times));
 
         Answer(rig, answer, on: false);
         var afterRunning = JoinTimesOver(rig, 180);
@@ -58,31 +58,9 @@ public class EndedBoardJoinTests
         var afterEnd = JoinTimesOver(rig, 8);
 
         Assert.InRange(afterEnd[0] - endedAt, 0, Frame * 3);
-        Assert.Equal([5], Gaps(afterEnd));
+        Assert.Equal([5], LeaderboardRig.Gaps(afterEnd));
         Assert.Empty(rig.Server.Rejections);
     }
 
-    // Moves game time and the device clock together, each frame's requests answered before the next frame, and notes
-    // the seconds since start at which each join reached the server.
-    private static List<float> JoinTimesOver(LeaderboardRig rig, float seconds)
-    {
-        var times = new List<float>();
-        int joins = Joins(rig);
-        rig.Host.FrameDelta = Frame;
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            rig.Host.Clock.Advance(TimeSpan.FromSeconds(Frame));
-            rig.Host.RunFrame();
-            rig.Host.WaitForWebRequests();
-            int now = Joins(rig);
-            if (now > joins) times.Add(Time.unscaledTime);
-            joins = now;
-        }
-        return times;
-    }
-
-    private static int Joins(LeaderboardRig rig) => rig.Server.Calls.Count(c => c.endpoint == "joinleaderboard_v2");
-
-    private static IEnumerable<double> Gaps(List<float> times) => times.Zip(times.Skip(1), (a, b) => Math.Round(b - a));
+    private static List<float> JoinTimesOver(LeaderboardRig rig, float seconds) => rig.CallTimesOver("joinleaderboard_v2", seconds, Frame);
 }
