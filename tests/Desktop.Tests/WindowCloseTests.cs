@@ -5,9 +5,6 @@ namespace Desktop.Tests;
 public sealed class WindowCloseTests : IDisposable
 {
     private const int ClosesOnEachScreen = 5;
-    // Far more frames than a close takes to be seen: a program still running by the last has lost its close, and
-    // shows it by the picture of that frame.
-    private const int Frames = 3600;
 
     private static readonly string[] Screens = ["Scenes/StartGameScene", "Scenes/OptionsScene", "Scenes/StoreScene", "Scenes/PremiumShopScene"];
 
@@ -30,16 +27,15 @@ public sealed class WindowCloseTests : IDisposable
         Assert.All(outcomes, outcome => Assert.Equal("ended", outcome));
     }
 
-    // Starts the program on the screen, sends the close once the screen shows, and tells how the program ended.
+    // Starts the program on the screen with no end of its own, sends the close once the screen shows, and tells how
+    // the program ended: a program that lost its close runs on into the hang limit.
     private string CloseOnce(string screen, int attempt)
     {
         string run = Path.Combine(folder, screen.Replace('/', '-') + "-" + attempt);
         Directory.CreateDirectory(run);
-        string shot = Path.Combine(run, "last-frame.png");
         string container = Path.Combine(run, "container.json");
         File.WriteAllText(container, """{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "" } }""");
-        using var game = RunningWindow.Start(run, DesktopProcess.LandscapeScreen,
-            ["--scene", screen, "--frames", Frames.ToString(), "--screenshot", shot, "--remote-config", container],
+        using var game = RunningWindow.Start(run, DesktopProcess.LandscapeScreen, ["--scene", screen, "--remote-config", container],
             new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(run, "data") });
         string display = game.WaitWhileRunning(() => game.Display, "the display");
         game.WaitWhileRunning(() => XWindows.Grab(display, 0, 300, 1280, 120) is { } strip && strip.Any(b => b > 40) ? strip : null,
@@ -48,7 +44,6 @@ public sealed class WindowCloseTests : IDisposable
 
         int exitCode = game.WaitForEnd("the close on " + screen);
 
-        if (File.Exists(shot)) return $"{screen} #{attempt}: the close was lost; the program ran all {Frames} frames";
         return exitCode == 0 ? "ended" : $"{screen} #{attempt}: exit code {exitCode}";
     }
 }
