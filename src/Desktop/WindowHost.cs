@@ -29,6 +29,7 @@ public sealed class WindowHost
     private readonly WebPageOpener pages = new();
     private readonly FramePacer? pacer;
     private readonly GarbagePacer garbage = new();
+    private readonly WindowFrameEnd frameEnd = new(Raylib.EndDrawing, () => Raylib.WindowShouldClose());
     private EngineRuntime? runtime;
     private TurnPointAutopilot? autopilot;
     private bool drewThisFrame;
@@ -119,7 +120,7 @@ public sealed class WindowHost
         int frames = 0;
         int? limit = options.frames;
         statistics.Start();
-        while (!Raylib.WindowShouldClose() && !rt.App.quitRequested && (limit is null || frames < limit) && autopilot?.levelProblem is null)
+        while (!frameEnd.closeAsked && !rt.App.quitRequested && (limit is null || frames < limit) && autopilot?.levelProblem is null)
         {
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -148,7 +149,7 @@ public sealed class WindowHost
             if (!drewThisFrame)
             {
                 Raylib.BeginDrawing();
-                Raylib.EndDrawing();
+                frameEnd.EndDrawing();
                 pacer?.Wait();
             }
             allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -204,7 +205,7 @@ public sealed class WindowHost
         finally
         {
             if (frame is { } drawn) ShowScaled(drawn, width, height);
-            Raylib.EndDrawing();
+            frameEnd.EndDrawing();
             pacer?.Wait();
             statistics.HostWorkDone(allocated);
         }

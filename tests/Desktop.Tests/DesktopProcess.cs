@@ -6,7 +6,7 @@ namespace Desktop.Tests;
 internal sealed record DesktopProcess(int exitCode, string output, string errors)
 {
     // Far beyond the few hundred frames a run is given, however busy the machine: only a hang reaches it.
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(15);
 
     public const string LandscapeScreen = "-screen 0 1280x720x24";
 

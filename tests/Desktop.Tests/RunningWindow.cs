@@ -89,6 +89,14 @@ internal sealed class RunningWindow : IDisposable
         throw new TimeoutException($"waited {HangLimit} for {what} while the program ran on");
     }
 
+    /// <summary>Until the program ends, however long it takes; <see cref="HangLimit"/> catches one that runs on. Its exit code.</summary>
+    public int WaitForEnd(string what)
+    {
+        if (!process.WaitForExit(HangLimit)) throw new TimeoutException($"waited {HangLimit} for the program to end after {what}");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);

@@ -15,26 +15,7 @@ internal static partial class XWindows
         if (x == IntPtr.Zero) return null;
         try
         {
-            if (XQueryTree(x, XDefaultRootWindow(x), out _, out _, out IntPtr children, out uint count) == 0) return null;
-            (int width, int height)? largest = null;
-            // Big enough for the server's window attributes record, whose first fields are x, y, width and height.
-            IntPtr attributes = Marshal.AllocHGlobal(256);
-            try
-            {
-                for (int i = 0; i < count; i++)
-                {
-                    nuint window = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
-                    if (XGetWindowAttributes(x, window, attributes) == 0) continue;
-                    int width = Marshal.ReadInt32(attributes, 8), height = Marshal.ReadInt32(attributes, 12);
-                    if (largest is not { } l || width * height > l.width * l.height) largest = (width, height);
-                }
-            }
-            finally
-            {
-                Marshal.FreeHGlobal(attributes);
-                if (children != IntPtr.Zero) XFree(children);
-            }
-            return largest;
+            return LargestOn(x) is { } largest ? (largest.width, largest.height) : null;
         }
         finally
         {
@@ -81,8 +62,75 @@ internal static partial class XWindows
         }
     }
 
+    /// <summary>
+    /// Asks the largest window on the display's root to close, as a window manager does when the player presses the
+    /// window's close button: a WM_DELETE_WINDOW message of the WM_PROTOCOLS kind sent to the window itself. False when
+    /// the display or no window is up.
+    /// </summary>
+    public static bool SendClose(string display)
+    {
+        IntPtr x = XOpenDisplay(display);
+        if (x == IntPtr.Zero) return false;
+        // The client message's fields as the library lays them out on a 64-bit machine, in an event's 24 longs.
+        IntPtr message = Marshal.AllocHGlobal(24 * 8);
+        try
+        {
+            if (LargestOn(x) is not { } largest) return false;
+            nuint window = largest.window;
+            for (int i = 0; i < 24; i++) Marshal.WriteInt64(message, i * 8, 0);
+            Marshal.WriteInt32(message, 0, ClientMessage);
+            Marshal.WriteInt64(message, 32, (long)window);
+            Marshal.WriteInt64(message, 40, (long)XInternAtom(x, "WM_PROTOCOLS", 0));
+            Marshal.WriteInt32(message, 48, 32);
+            Marshal.WriteInt64(message, 56, (long)XInternAtom(x, "WM_DELETE_WINDOW", 0));
+            if (XSendEvent(x, window, 0, 0, message) == 0) return false;
+            XFlush(x);
+            return true;
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(message);
+            XCloseDisplay(x);
+        }
+    }
+
+    private const int ClientMessage = 33;
+
+    private static (nuint window, int width, int height)? LargestOn(IntPtr x)
+    {
+        if (XQueryTree(x, XDefaultRootWindow(x), out _, out _, out IntPtr children, out uint count) == 0) return null;
+        // Big enough for the server's window attributes record, whose first fields are x, y, width and height.
+        IntPtr attributes = Marshal.AllocHGlobal(256);
+        try
+        {
+            (nuint window, int width, int height)? largest = null;
+            for (int i = 0; i < count; i++)
+            {
+                nuint window = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XGetWindowAttributes(x, window, attributes) == 0) continue;
+                int width = Marshal.ReadInt32(attributes, 8), height = Marshal.ReadInt32(attributes, 12);
+                if (largest is not { } l || (long)width * height > (long)l.width * l.height) largest = (window, width, height);
+            }
+            return largest;
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(attributes);
+            if (children != IntPtr.Zero) XFree(children);
+        }
+    }
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(IntPtr display, nuint window, int propagate, long eventMask, IntPtr message);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

@@ -8,7 +8,8 @@ namespace Game.Tests;
 /// </summary>
 public static class ChildProgram
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
+    // Far beyond a seed's run however busy the machine: only a hang reaches it.
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(15);
 
     public static int Main(string[] args)
     {

@@ -53,6 +53,9 @@ public sealed class LoopbackHttpServer : IDisposable
         _ = Task.Run(ServeAsync);
     }
 
+    /// <summary>The status an answer gives to close the connection without a word, as a server that went down does.</summary>
+    public const int ClosedConnection = 0;
+
     public int Port { get; private set; }
 
     /// <summary>Every request so far, in the order they arrived.</summary>
@@ -186,6 +189,11 @@ public sealed class LoopbackHttpServer : IDisposable
             }
 
             var response = context.Response;
+            if (answer.status == ClosedConnection)
+            {
+                response.Abort();
+                return;
+            }
             response.StatusCode = answer.status;
             foreach (var (name, value) in answer.headers) response.AddHeader(name, value);
             response.ContentLength64 = answer.body.Length;

@@ -32,6 +32,7 @@ public sealed partial class LoopbackLeaderboardServer : IDisposable
     private readonly List<Board> boards = new();
     private int boardsMade;
     private readonly Dictionary<string, Queue<(int status, string body)>> scripted = new();
+    private readonly Dictionary<string, (int status, string body)> failing = new();
     private readonly HashSet<string> messageIds = new();
     private readonly List<string> rejections = new();
     private readonly List<(string endpoint, Dictionary<string, string> message)> calls = new();
@@ -74,6 +75,18 @@ public sealed partial class LoopbackLeaderboardServer : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Every request to this endpoint from now on is answered with this HTTP status and body (with
+    /// <see cref="LoopbackHttpServer.ClosedConnection"/>, a closed connection), until <see cref="Heal"/>.
+    /// </summary>
+    public LoopbackLeaderboardServer Fail(string endpoint, int httpStatus, string body)
+    {
+        lock (gate) failing[endpoint] = (httpStatus, body);
+        return this;
+    }
+
+    public void Heal(string endpoint) { lock (gate) failing.Remove(endpoint); }
+
     /// <summary>The next request to this endpoint gets this status with no board.</summary>
     public LoopbackLeaderboardServer ScriptStatus(string endpoint, string status) =>
         Script(endpoint, 200, "{\"responseStatus\":\"" + status + "\"}");
@@ -112,6 +125,7 @@ public sealed partial class LoopbackLeaderboardServer : IDisposable
             if (message is null) return (200, Status("NOT_LEGIT"));
             calls.Add((endpoint, message));
             if (scripted.TryGetValue(endpoint, out var queue) && queue.Count > 0) return queue.Dequeue();
+            if (failing.TryGetValue(endpoint, out var failure)) return failure;
             return endpoint switch
             {
                 "createuser" => CreateUser(message["userId"], message["name"]),

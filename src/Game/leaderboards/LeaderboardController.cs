@@ -31,12 +31,9 @@ public sealed class LeaderboardController : LeaderboardDataContainer
     // A run's final score may come while an earlier report is in flight; it goes out after that answer.
     private int? waitingScore;
 
-    // A join answered with a board that has already ended is not repeated every frame: the next one waits, longer
-    // each time the answer stays so, in unscaled seconds.
-    private const float EndedJoinFirstWait = 5f;
-    private const float EndedJoinLongestWait = 60f;
-    private float endedJoinWait;
-    private float nextJoinTime;
+    // A join that failed or was answered with a board that has already ended is not repeated every frame: the next
+    // one waits, longer each time, until a join brings a running board.
+    private readonly GrowingWait joinWait = new();
 
     public LeaderboardController(string gameId, LeaderboardDefinition leaderboardDefinition, LeaderboardAPI leaderboardAPI, string userID, Action? OnNoUserFound)
     {
@@ -166,22 +163,17 @@ public sealed class LeaderboardController : LeaderboardDataContainer
                 Debug.LogFormat("Join New Leaderboard - Success (Type:{0},ID:{1},Tier:{2})", type, response.value!.leaderboardID, CurrentTier);
                 LeaderboardReportedScore = 0;
                 NotSavedValueInLeaderboard = 0;
-                WaitAfterJoinedBoard(response.value!);
             }
+            WaitAfterJoin(response);
             isJoiningNewLeaderboard = false;
             OnLeaderboardRefreshFinished(response);
         });
     }
 
-    private void WaitAfterJoinedBoard(LeaderboardInfo joined)
+    private void WaitAfterJoin(LeaderboardResponse<LeaderboardInfo> response)
     {
-        if (joined.GetTimeLeft() > 0)
-        {
-            endedJoinWait = 0f;
-            return;
-        }
-        endedJoinWait = endedJoinWait == 0f ? EndedJoinFirstWait : Math.Min(endedJoinWait * 2f, EndedJoinLongestWait);
-        nextJoinTime = Time.unscaledTime + endedJoinWait;
+        if (Succeeded(response) && response.value!.GetTimeLeft() > 0) joinWait.WentRight();
+        else joinWait.WentWrong();
     }
 
     private void CheckTierAdvance()
@@ -205,7 +197,7 @@ public sealed class LeaderboardController : LeaderboardDataContainer
     /// <summary>Once per frame: a board whose time ran out pays its reward and is followed by the next board.</summary>
     public void JoinNewLeaderboardIfNeededAndPrepareReward()
     {
-        if (leaderboardInfo is null || leaderboardInfo.GetTimeLeft() >= 0 || isJoiningNewLeaderboard || Time.unscaledTime < nextJoinTime) return;
+        if (leaderboardInfo is null || leaderboardInfo.GetTimeLeft() >= 0 || isJoiningNewLeaderboard || joinWait.IsWaiting) return;
         Debug.LogFormat("Join New Leaderboard And Prepare Reward (Type:{0}, IsClaimed:{1})", TypeName, leaderboardInfo.isClaimed);
         if (!leaderboardInfo.isClaimed
             && (pendingReward is null || (pendingReward.IsClaimed() && pendingReward.GetLeaderboardID() != leaderboardInfo.leaderboardID)))

@@ -62,6 +62,45 @@ internal sealed class LeaderboardRig : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Runs frames, each frame's requests answered before the next, until the server has had this many joins in all.</summary>
+    public void RunUntilJoins(int count)
+    {
+        Host.RunUntil(() =>
+        {
+            Host.WaitForWebRequests();
+            return CallsTo("joinleaderboard_v2") >= count;
+        }, 3 * 60 * 60, count + " joins");
+        Settle();
+    }
+
+    /// <summary>
+    /// Runs frames of <paramref name="frame"/> seconds for <paramref name="seconds"/>, moving game time and the device
+    /// clock together and answering each frame's requests before the next, and notes the seconds since start at which
+    /// each request to the endpoint reached the server.
+    /// </summary>
+    public List<float> CallTimesOver(string endpoint, float seconds, float frame)
+    {
+        var times = new List<float>();
+        int calls = CallsTo(endpoint);
+        Host.FrameDelta = frame;
+        int frames = (int)MathF.Round(seconds / frame);
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Clock.Advance(TimeSpan.FromSeconds(frame));
+            Host.RunFrame();
+            Host.WaitForWebRequests();
+            int now = CallsTo(endpoint);
+            if (now > calls) times.Add(Time.unscaledTime);
+            calls = now;
+        }
+        return times;
+    }
+
+    /// <summary>The whole seconds between one call and the next.</summary>
+    public static IEnumerable<double> Gaps(List<float> times) => times.Zip(times.Skip(1), (a, b) => Math.Round(b - a));
+
+    private int CallsTo(string endpoint) => Server.Calls.Count(c => c.endpoint == endpoint);
+
     /// <summary>Ends the app and starts it again on the same settings and server.</summary>
     public LeaderboardRig Restart()
     {

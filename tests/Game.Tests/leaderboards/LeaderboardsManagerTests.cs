@@ -73,9 +73,7 @@ public class LeaderboardsManagerTests
         rig.Server.ScriptStatus("joinleaderboard_v2", "DATA_RESPONSE_REQUEST_FAIL").ScriptStatus("joinleaderboard_v2", "DATA_RESPONSE_REQUEST_FAIL");
 
         rig.EndBoard();
-        rig.Settle();
-        rig.Settle();
-        rig.Settle();
+        rig.RunUntilJoins(4);
 
         Assert.Equal(["tier1", "tier2", "tier3", "tier4"], rig.Server.Calls.Where(c => c.endpoint == "joinleaderboard_v2").Select(c => c.message["leaderboardType"]));
         Assert.Equal((3, 2), (rig.Controller.CurrentTier, rig.Controller.CompletedTiers));

@@ -30,6 +30,8 @@ public class RewardClaimer : MonoBehaviour
     [NonSerialized] private List<PendingReward> pendingRewards = new();
     [NonSerialized] private PendingReward? pendingReward;
     [NonSerialized] private RewardManager.Reward? reward;
+    // A reward without a band is claimed as soon as it shows: after a claim of one went wrong it waits to show again.
+    [NonSerialized] private GrowingWait autoClaimWait = new();
 
     public bool IsShowing => pendingReward != null;
 
@@ -44,7 +46,7 @@ public class RewardClaimer : MonoBehaviour
         pendingRewardsManager ??= LeaderboardsManager.LeaderboardPendingRewardsManager;
         if (pendingRewardsManager == null) return;
         pendingRewards = pendingRewardsManager.GetPendingRewards();
-        if (pendingRewards.Count == 0 || (LeaderboardsManager.LeaderboardRefresher?.IsError() ?? false)) return;
+        if (pendingRewards.Count == 0 || (LeaderboardsManager.LeaderboardRefresher?.IsError() ?? false) || autoClaimWait.IsWaiting) return;
         Debug.Log("ShowPopup");
         if (startScreenKeysManager != null) startScreenKeysManager.Block();
         holder?.SetActive(true);
@@ -118,11 +120,13 @@ public class RewardClaimer : MonoBehaviour
         if (!success)
         {
             Debug.Log("RewardClaimCallback-Fail");
+            if (reward == null) autoClaimWait.WentWrong();
             pendingReward = null;
             HidePopup();
             return;
         }
         Debug.Log("RewardClaimCallback-Success");
+        autoClaimWait.WentRight();
         if (reward != null && PrefsDataFacade.Instance != null) PrefsDataFacade.Instance.AddTotalCash(reward.cashValue);
         ScoreCounter.RaiseCashOrScoreChanged();
         if (pendingReward != null) pendingRewards.Remove(pendingReward);

@@ -10,7 +10,7 @@ public class RewardClaimerTests
     private const string AdvancedToStreet = "You have advanced to\n<color=black><b><size=120>STREET LEAGUE</size></b></color>";
 
     /// <summary>A new player joins tier 1 behind two others, a run scores 30 (3rd), and the board ends.</summary>
-    private static RankingCardRig ThirdWhenTheBoardEnds(out string endedBoard)
+    private static RankingCardRig ThirdWhenTheBoardEnds(out string endedBoard, Action<RankingCardRig>? beforeTheEnd = null)
     {
         var rig = new RankingCardRig();
         rig.Leaderboards.Server.AddBoard("tier1", ("r1", "Ann", 50), ("r2", "Cid", 40), ("r3", "Dot", 5));
@@ -21,6 +21,7 @@ public class RewardClaimerTests
         Assert.Contains("3. " + LeaderboardsManager.LeaderboardUserManager!.GetPlayerName() + " 30 (me)", rig.ShownList());
         Assert.False(rig.Claimer.holder!.activeSelf);
         endedBoard = rig.Leaderboards.Controller.CurrentLeaderboardID;
+        beforeTheEnd?.Invoke(rig);
         rig.Leaderboards.EndBoard();
         rig.Leaderboards.Settle();
         return rig;
@@ -97,6 +98,34 @@ public class RewardClaimerTests
         rig.Leaderboards.Settle();
         Assert.Equal(cashBefore + 500, rig.Record.GetTotalCash());
         Assert.True(rig.Leaderboards.Server.IsClaimed(ended, rig.Leaderboards.PlayerId));
+    }
+
+    [Fact]
+    public void A_reward_without_a_band_whose_claims_keep_failing_is_claimed_less_and_less_until_one_goes_through()
+    {
+        using var rig = ThirdWhenTheBoardEnds(out string ended, beforeTheEnd: rig =>
+        {
+            RewardManager.Instance!.rewardsDefinitions.RemoveAll(d => d.tier == 0);
+            rig.Host.ExpectErrors("rewardsDefinition not found");
+            rig.Leaderboards.Server.Fail("claimreward", 200, "{\"responseStatus\":\"DATA_RESPONSE_REQUEST_FAIL\"}");
+        });
+        int cashBefore = rig.Record.GetTotalCash();
+        // The first claim went out as the popup showed, in the frames that noticed the board's end.
+        Assert.Single(rig.Leaderboards.Server.CallsTo("claimreward"));
+        float firstClaim = Time.unscaledTime;
+
+        var claims = rig.Leaderboards.CallTimesOver("claimreward", 40, 0.1f);
+
+        Assert.Equal(5, Math.Round(claims[0] - firstClaim));
+        Assert.Equal([10, 20], LeaderboardRig.Gaps(claims));
+        Assert.False(rig.Claimer.holder!.activeSelf);
+
+        rig.Leaderboards.Server.Heal("claimreward");
+        var afterHealed = rig.Leaderboards.CallTimesOver("claimreward", 60, 0.1f);
+
+        Assert.Single(afterHealed);
+        Assert.True(rig.Leaderboards.Server.IsClaimed(ended, rig.Leaderboards.PlayerId));
+        Assert.Equal((cashBefore, 0), (rig.Record.GetTotalCash(), rig.Keys.BlocksCount));
     }
 
     [Theory]
