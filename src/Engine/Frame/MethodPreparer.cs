@@ -48,8 +48,12 @@ public sealed class MethodPreparer
             if (type is not null && !type.ContainsGenericParameters && !type.IsInterface && queued.Add(type)) types.Add(type);
     }
 
-    /// <summary>The methods of the physics library (its largest are compiled fully optimised at once), the engine and the game.</summary>
-    public static MethodPreparer ForGame(Assembly game) => new(typeof(Jitter2.World).Assembly, typeof(MethodPreparer).Assembly, game);
+    /// <summary>
+    /// The methods of the game, then the engine, then the physics library (its largest are compiled fully optimised at
+    /// once). What the loading screen and the first frames call of the engine and the physics is compiled by then, so
+    /// the game's screens, first opened at the first run's crash, come first.
+    /// </summary>
+    public static MethodPreparer ForGame(Assembly game) => new(game, typeof(MethodPreparer).Assembly, typeof(Jitter2.World).Assembly);
 
     /// <summary>Every method has been prepared.</summary>
     public bool Done => nextType >= types.Count && nextMethod >= current.Length;

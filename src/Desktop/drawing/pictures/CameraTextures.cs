@@ -16,6 +16,7 @@ public sealed class CameraTextures : IDisposable
     private readonly List<Engine.RenderTexture> released = new();
     private Dictionary<Engine.RenderTexture, int> shownLastFrame = new(ReferenceEqualityComparer.Instance);
     private Dictionary<Engine.RenderTexture, int> shownThisFrame = new(ReferenceEqualityComparer.Instance);
+    private readonly Engine.Vector3[] corners = new Engine.Vector3[4];
 
     /// <summary>
     /// The window's texture for <paramref name="target"/>, made the first time and again when the size it is drawn at
@@ -23,9 +24,12 @@ public sealed class CameraTextures : IDisposable
     /// </summary>
     public RenderTexture2D For(Engine.RenderTexture target, Engine.Camera camera)
     {
-        var (width, height) = DrawnSize(target.width, target.height, camera.rect,
-            shownLastFrame.TryGetValue(target, out int side) ? side : null);
-        if (drawn.TryGetValue(target, out var texture))
+        bool made = drawn.TryGetValue(target, out var texture);
+        // A texture's first frame is drawn before any picture has shown it: at the size its pictures span now, so it
+        // is not made at full size only to be made again smaller the next frame.
+        int? shown = shownLastFrame.TryGetValue(target, out int side) ? side : made ? null : ShownNow(target);
+        var (width, height) = DrawnSize(target.width, target.height, camera.rect, shown);
+        if (made)
         {
             if (texture.Texture.Width == width && texture.Texture.Height == height) return texture;
             Raylib.UnloadRenderTexture(texture);
@@ -34,6 +38,27 @@ public sealed class CameraTextures : IDisposable
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         drawn[target] = texture;
         return texture;
+    }
+
+    // The longer side, in window pixels, of the largest picture now showing the texture; null when none does.
+    private int? ShownNow(Engine.RenderTexture target)
+    {
+        int? widest = null;
+        foreach (var picture in Engine.Object.FindObjectsOfType<Engine.UI.RawImage>())
+        {
+            if (!ReferenceEquals(picture.texture, target) || !picture.isActiveAndEnabled) continue;
+            int side = SideOf(picture.rectTransform, corners);
+            if (widest is not int before || side > before) widest = side;
+        }
+        return widest;
+    }
+
+    /// <summary>How many window pixels a rectangle spans along its longer side; <paramref name="corners"/> is room for its four corners.</summary>
+    public static int SideOf(Engine.RectTransform rect, Engine.Vector3[] corners)
+    {
+        rect.GetWorldCorners(corners);
+        float width = Engine.Vector3.Distance(corners[0], corners[3]), height = Engine.Vector3.Distance(corners[0], corners[1]);
+        return (int)MathF.Ceiling(MathF.Max(width, height));
     }
 
     /// <summary>The picture a camera drew into <paramref name="target"/>; false while none has.</summary>

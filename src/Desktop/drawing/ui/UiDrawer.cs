@@ -247,12 +247,7 @@ public sealed class UiDrawer
     };
 
     // How many window pixels the graphic spans along its longer side.
-    private int ShownSide(Graphic graphic)
-    {
-        graphic.rectTransform.GetWorldCorners(corners);
-        float width = Vector3.Distance(corners[0], corners[3]), height = Vector3.Distance(corners[0], corners[1]);
-        return (int)MathF.Ceiling(MathF.Max(width, height));
-    }
+    private int ShownSide(Graphic graphic) => CameraTextures.SideOf(graphic.rectTransform, corners);
 
     // What an opaque enough graphic hides from the layout check.
     private void RecordCover(Graphic graphic, Color tint, float alpha)

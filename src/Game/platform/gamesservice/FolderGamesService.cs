@@ -80,16 +80,25 @@ public sealed class FolderGamesService : LocalGamesService
         Directory.CreateDirectory(folder);
         string name = snapshot.Metadata.Title;
         if (Read(name) is { Content: Unreadable }) MoveAside(name);
-        var meta = new Dictionary<string, object>
-        {
-            ["title"] = name,
-            ["description"] = snapshot.Metadata.Description,
-            ["playedTime"] = snapshot.Metadata.PlayedTime,
-            ["lastModified"] = snapshot.Metadata.LastModified,
-            ["revision"] = snapshot.Metadata.LastModified,
-        };
         AtomicFile.Write(ContentPath(name), Encoding.Unicode.GetBytes(snapshot.Content));
-        AtomicFile.Write(MetaPath(name), Encoding.UTF8.GetBytes(JsonSerializer.Serialize(meta)));
+        AtomicFile.Write(MetaPath(name), MetaBytes(name, snapshot.Metadata));
+    }
+
+    // Written field by field: the serialiser's first use compiles a hundred methods in the frame of the first save.
+    private static byte[] MetaBytes(string name, SnapshotMetadata metadata)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("title", name);
+            json.WriteString("description", metadata.Description);
+            json.WriteNumber("playedTime", metadata.PlayedTime);
+            json.WriteNumber("lastModified", metadata.LastModified);
+            json.WriteNumber("revision", metadata.LastModified);
+            json.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     // The device's data folder keeps what it last saw, so a restart is still the same device.
