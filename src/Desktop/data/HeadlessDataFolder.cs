@@ -9,6 +9,8 @@ public sealed class HeadlessDataFolder : IDisposable
     /// <summary>A folder still without its lock file is being made, unless it is older than this.</summary>
     private static readonly TimeSpan MakingTime = TimeSpan.FromMinutes(1);
 
+    private const int FreshFolderAttempts = 5;
+
     private readonly InstanceLock held;
 
     private HeadlessDataFolder(string path, InstanceLock held)
@@ -26,19 +28,27 @@ public sealed class HeadlessDataFolder : IDisposable
     public static HeadlessDataFolder? Create(string temporaryFolder, out string? problem)
     {
         string parent = ParentIn(temporaryFolder);
-        string path = Path.Combine(parent, Guid.NewGuid().ToString("N"));
-        try
+        for (int attempt = 1; ; attempt++)
         {
-            Directory.CreateDirectory(path);
-            var folder = new HeadlessDataFolder(path, InstanceLock.TryTake(path) ?? throw new IOException("a fresh folder's lock is held"));
-            RemoveStale(parent, path);
-            problem = null;
-            return folder;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"The headless run's data folder {path} cannot be made: {e.Message}";
-            return null;
+            string path = Path.Combine(parent, Guid.NewGuid().ToString("N"));
+            try
+            {
+                Directory.CreateDirectory(path);
+                var folder = new HeadlessDataFolder(path, InstanceLock.TryTake(path) ?? throw new IOException("a fresh folder's lock is held"));
+                RemoveStale(parent, path);
+                problem = null;
+                return folder;
+            }
+            // Another run starting at the same moment can take a fresh folder for a killed run's between its lock
+            // file being made and locked, and remove it: a folder of another name is free of that.
+            catch (Exception e) when (e is IOException && attempt < FreshFolderAttempts)
+            {
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = $"The headless run's data folder {path} cannot be made: {e.Message}";
+                return null;
+            }
         }
     }
 
