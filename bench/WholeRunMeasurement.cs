@@ -48,7 +48,8 @@ public sealed class WholeRunMeasurement
     private readonly bool listSlow = Environment.GetEnvironmentVariable("SLOW_FRAMES") == "1";
     private readonly JitWatch? jitWatch;
     private int turns, runs, crashes, stalls, worldChanges, lastTurnFrame, steadyFrames, pendingFrames;
-    private long steadyBytes, pendingBytes, turnBytes, warmSteadyBytes;
+    private long steadyBytes, pendingBytes, turnBytes, warmSteadyBytes, outsideBytes;
+    private int measuredCollections;
     private int warmSteadyFrames, turnsWantedInRun;
     private bool crashed;
 
@@ -114,7 +115,9 @@ public sealed class WholeRunMeasurement
                 StartNextRun();
                 crashed = false;
             }
+            long beforePilot = GC.GetAllocatedBytesForCurrentThread();
             pilot.BeforeFrame(host.Input);
+            long pilotBytes = GC.GetAllocatedBytesForCurrentThread() - beforePilot;
             int turnsBefore = turns;
             // Turns are only known once their frame ran, so the sampler's view of a turn frame is one frame late.
             if (sampler is not null)
@@ -142,6 +145,9 @@ public sealed class WholeRunMeasurement
             if (listSlow && host.FrameCount == WarmUpFrames)
                 Console.WriteLine($"the loading screen's preparation of the run's code is {(LoadingSceneManager.Preparing is { IsAlive: true } ? "still running" : "done")} at the first measured frame");
             features.Sample();
+            // The autopilot's bytes are not the game's, but they fill the same gen0 budget.
+            outsideBytes += pilotBytes;
+            measuredCollections += causes.Item3;
             pendingTimings.Add(watch.ElapsedMilliseconds);
             pendingFrameNumbers.Add(host.FrameCount);
             pendingCauses.Add(causes);
@@ -271,6 +277,7 @@ public sealed class WholeRunMeasurement
         double warmSteady = warmSteadyBytes / (double)Math.Max(1, warmSteadyFrames);
         Console.WriteLine($"bytes per frame without a turn: {(steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames):F1} over {steadyFrames} frames; " +
             $"in the run's second half, pools warm: {warmSteady:F2} over {warmSteadyFrames} frames");
+        Console.WriteLine($"gen0 collections in measured frames: {measuredCollections}; the autopilot's bytes before measured frames: {outsideBytes / (double)Math.Max(1, timings.Count):F1} per frame");
         double warm = warmTurnBytes / (double)Math.Max(1, warmTurns);
         Console.WriteLine($"bytes per turn: {turnBytes / (double)Math.Max(1, turns):F0}; in the run's second half, pools warm: {warm:F0} over {warmTurns} turns");
         Console.WriteLine(features.Report());
