@@ -32,7 +32,8 @@ public sealed class WholeRunMeasurement
     private readonly FeatureWatch features;
     private readonly PoolDemand demand;
     private readonly HashSet<WorldType> worldsSeen = new();
-    private readonly List<double> timings = new();
+    // Sized for a long run, so that the bench's own growing lists leave the young generation's allowance to the game.
+    private readonly List<double> timings = new(1 << 17);
     private readonly List<double> pendingTimings = new();
     private readonly List<int> pendingFrameNumbers = new();
     private readonly List<(int methods, double jitMs, int collections)> pendingCauses = new();
@@ -48,7 +49,9 @@ public sealed class WholeRunMeasurement
     private readonly bool listSlow = Environment.GetEnvironmentVariable("SLOW_FRAMES") == "1";
     private readonly JitWatch? jitWatch;
     private int turns, runs, crashes, stalls, worldChanges, lastTurnFrame, steadyFrames, pendingFrames;
-    private long steadyBytes, pendingBytes, turnBytes, warmSteadyBytes;
+    private long steadyBytes, pendingBytes, turnBytes, warmSteadyBytes, outsideBytes;
+    private int measuredCollections;
+    private long allocatedAtFirstMeasured;
     private int warmSteadyFrames, turnsWantedInRun;
     private bool crashed;
 
@@ -114,7 +117,9 @@ public sealed class WholeRunMeasurement
                 StartNextRun();
                 crashed = false;
             }
+            long beforePilot = GC.GetAllocatedBytesForCurrentThread();
             pilot.BeforeFrame(host.Input);
+            long pilotBytes = GC.GetAllocatedBytesForCurrentThread() - beforePilot;
             int turnsBefore = turns;
             // Turns are only known once their frame ran, so the sampler's view of a turn frame is one frame late.
             if (sampler is not null)
@@ -141,7 +146,12 @@ public sealed class WholeRunMeasurement
             }
             if (listSlow && host.FrameCount == WarmUpFrames)
                 Console.WriteLine($"the loading screen's preparation of the run's code is {(LoadingSceneManager.Preparing is { IsAlive: true } ? "still running" : "done")} at the first measured frame");
+            if (host.FrameCount == WarmUpFrames) allocatedAtFirstMeasured = GC.GetTotalAllocatedBytes();
             features.Sample();
+            // The autopilot's bytes are not the game's, but they fill the same gen0 budget.
+            outsideBytes += pilotBytes;
+            measuredCollections += causes.Item3;
+            if (causes.Item3 > 0) NoteCollection();
             pendingTimings.Add(watch.ElapsedMilliseconds);
             pendingFrameNumbers.Add(host.FrameCount);
             pendingCauses.Add(causes);
@@ -192,6 +202,15 @@ public sealed class WholeRunMeasurement
     {
         var left = TimeSpan.FromSeconds(1.0 / 60.0) - (DateTime.UtcNow - frameStart);
         if (left > TimeSpan.Zero) Thread.Sleep(left);
+    }
+
+    // What a collection in a measured frame kept: the young objects that survived it are what its pause copied.
+    private void NoteCollection()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+        Console.WriteLine($"gen0 collection in frame {host.FrameCount}, {host.FrameCount - lastTurnFrame} frames after turn {turns}: " +
+            $"{info.PromotedBytes / 1024.0:F0} KiB promoted, paused {info.PauseDurations[0].TotalMilliseconds:F1} ms, " +
+            $"gen0 {info.GenerationInfo[0].SizeBeforeBytes / 1024.0:F0} KiB before it, {GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):F0} MiB allocated since the start");
     }
 
     private void CommitPending()
@@ -271,6 +290,8 @@ public sealed class WholeRunMeasurement
         double warmSteady = warmSteadyBytes / (double)Math.Max(1, warmSteadyFrames);
         Console.WriteLine($"bytes per frame without a turn: {(steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames):F1} over {steadyFrames} frames; " +
             $"in the run's second half, pools warm: {warmSteady:F2} over {warmSteadyFrames} frames");
+        Console.WriteLine($"gen0 collections in measured frames: {measuredCollections}; the autopilot's bytes before measured frames: {outsideBytes / (double)Math.Max(1, timings.Count):F1} per frame; " +
+            $"all threads allocated {(GC.GetTotalAllocatedBytes() - allocatedAtFirstMeasured) / (1024.0 * 1024.0):F1} MiB from the first measured frame on ({allocatedAtFirstMeasured / (1024.0 * 1024.0):F1} MiB before it, {GC.CollectionCount(0)} gen0 collections in all)");
         double warm = warmTurnBytes / (double)Math.Max(1, warmTurns);
         Console.WriteLine($"bytes per turn: {turnBytes / (double)Math.Max(1, turns):F0}; in the run's second half, pools warm: {warm:F0} over {warmTurns} turns");
         Console.WriteLine(features.Report());

@@ -84,16 +84,8 @@ public class Object
 
     public static T? FindObjectOfType<T>() where T : class => FindObjectOfType<T>(false);
 
-    public static T? FindObjectOfType<T>(bool includeInactive) where T : class
-    {
-        T? found = null;
-        EngineRuntime.Current.Scenes.ForEachLoadedObject(go =>
-        {
-            if (found != null || (!includeInactive && !go.activeInHierarchy)) return;
-            found = go.GetComponent<T>();
-        });
-        return found;
-    }
+    public static T? FindObjectOfType<T>(bool includeInactive) where T : class =>
+        EngineRuntime.Current.Scenes.FirstLoadedComponent<T>(includeInactive);
 
     public static T[] FindObjectsOfType<T>() where T : class => FindObjectsOfType<T>(false);
 

@@ -107,6 +107,22 @@ internal sealed class SceneSystem
                 Hierarchy.ForEachInTree(root, visit);
     }
 
+    // Walked in place, without the visit's snapshots: a per-frame search must not feed the collector.
+    internal T? FirstLoadedComponent<T>(bool includeInactive) where T : class
+    {
+        foreach (var s in loaded)
+            if (s.isActivated && FirstInRoots<T>(s, includeInactive) is { } found) return found;
+        return dontDestroy is null ? null : FirstInRoots<T>(dontDestroy, includeInactive);
+    }
+
+    private static T? FirstInRoots<T>(SceneData scene, bool includeInactive) where T : class
+    {
+        var roots = scene.roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (Hierarchy.FirstInChildren<T>(roots[i].transformField, includeInactive) is { } found) return found;
+        return null;
+    }
+
     private List<SceneData> AllScenesBuffer()
     {
         var list = new List<SceneData>(loaded.Count + 1);

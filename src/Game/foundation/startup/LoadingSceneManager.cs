@@ -126,6 +126,9 @@ public class LoadingSceneManager : MonoBehaviour
 
         yield return null;
         yield return null;
+        // The scenes' building is over and the loading screen still covers them: the pause goes unseen here, and the
+        // run starts with the whole of the young generation's allowance instead of a part spent on the loading.
+        GC.Collect();
         if (bgImage != null)
         {
             if (bgImage.sprite != null) Resources.UnloadAsset(bgImage.sprite);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 /// <summary>
@@ -57,6 +58,9 @@ internal sealed class PictureCanvas
     }
 
     /// <summary>The drawing as a picture that any number of loads can share.</summary>
+    // Optimised at once: called once per picture, its loop would otherwise be recompiled mid-call, in a run's frame,
+    // and the loading screen's preparation of the code can only reach a first compile.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage ToImage()
     {
         // The texture's rows run from the bottom.
