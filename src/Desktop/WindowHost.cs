@@ -33,6 +33,7 @@ public sealed class WindowHost
     private EngineRuntime? runtime;
     private TurnPointAutopilot? autopilot;
     private bool drewThisFrame;
+    private bool minimized;
     private bool lastFrame;
     private bool screenshotFailed;
     // Where the game's screen is drawn when the window shows it scaled down to fit the monitor.
@@ -55,6 +56,9 @@ public sealed class WindowHost
         // The game boots while the window opens: neither needs the other until the first frame.
         var boot = Task.Run(() => Boot(data, summary));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Left to itself the window library stops in its event wait while the window is minimised, and reads a close
+        // only once the window is shown again: the loop below keeps taking the events of a minimised window.
+        Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, Title);
         FitToMonitor(width, height);
         // Escape is the game's back key, not a way out of the window.
@@ -116,7 +120,6 @@ public sealed class WindowHost
     {
         var rt = runtime!;
         bool focused = true;
-        bool minimized = false;
         int frames = 0;
         int? limit = options.frames;
         statistics.Start();
@@ -135,6 +138,12 @@ public sealed class WindowHost
                 minimized = nowMinimized;
                 rt.SetPaused(minimized);
             }
+            // In the background the game stands still; only the window's events are taken in.
+            if (minimized)
+            {
+                ShowNothing();
+                continue;
+            }
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             input.Read(rt.Input, height);
             while (pages.TryTakeFailure(out string notOpened)) PageNotOpenedNotice.Show(notOpened);
@@ -146,12 +155,7 @@ public sealed class WindowHost
             drewThisFrame = false;
             rt.RunFrame(options.fixedStep ? HeadlessHost.FrameDelta : Raylib.GetFrameTime());
             // A frame whose drawing phase did not run still has to show and take in the window's events.
-            if (!drewThisFrame)
-            {
-                Raylib.BeginDrawing();
-                frameEnd.EndDrawing();
-                pacer?.Wait();
-            }
+            if (!drewThisFrame) ShowNothing();
             allocated = GC.GetAllocatedBytesForCurrentThread();
             if (rt.App.openedUrls.Count > 0) pages.OpenAll(rt.App.openedUrls);
             audio.Update();
@@ -161,6 +165,14 @@ public sealed class WindowHost
             if (frames == 1) StartupProfile.Stop();
         }
         return frames;
+    }
+
+    private void ShowNothing()
+    {
+        Raylib.BeginDrawing();
+        frameEnd.EndDrawing();
+        if (pacer is not null) pacer.Wait();
+        else if (minimized) Thread.Sleep(1000 / FramesPerSecond);
     }
 
     private void FitToMonitor(int width, int height)

@@ -27,11 +27,22 @@ public sealed class WindowCloseTests : IDisposable
         Assert.All(outcomes, outcome => Assert.Equal("ended", outcome));
     }
 
+    [WindowFact]
+    public void A_minimised_window_closed_on_the_start_options_and_shop_screens_ends_the_program()
+    {
+        var outcomes = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(Screens, new ParallelOptions { MaxDegreeOfParallelism = Screens.Length },
+            screen => outcomes.Add(CloseOnce(screen, 0, minimisedFirst: true)));
+
+        Assert.Equal(Screens.Length, outcomes.Count);
+        Assert.All(outcomes, outcome => Assert.Equal("ended", outcome));
+    }
+
     // Starts the program on the screen with no end of its own, sends the close once the screen shows, and tells how
     // the program ended: a program that lost its close runs on into the hang limit.
-    private string CloseOnce(string screen, int attempt)
+    private string CloseOnce(string screen, int attempt, bool minimisedFirst = false)
     {
-        string run = Path.Combine(folder, screen.Replace('/', '-') + "-" + attempt);
+        string run = Path.Combine(folder, screen.Replace('/', '-') + "-" + attempt + (minimisedFirst ? "-minimised" : ""));
         Directory.CreateDirectory(run);
         string container = Path.Combine(run, "container.json");
         File.WriteAllText(container, """{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "" } }""");
@@ -40,6 +51,7 @@ public sealed class WindowCloseTests : IDisposable
         string display = game.WaitWhileRunning(() => game.Display, "the display");
         game.WaitWhileRunning(() => XWindows.Grab(display, 0, 300, 1280, 120) is { } strip && strip.Any(b => b > 40) ? strip : null,
             screen + " on screen");
+        if (minimisedFirst) Assert.True(XWindows.Minimise(display), "no window to minimise on " + display);
         Assert.True(XWindows.SendClose(display), "no window to close on " + display);
 
         int exitCode = game.WaitForEnd("the close on " + screen);

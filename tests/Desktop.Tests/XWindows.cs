@@ -96,6 +96,33 @@ internal static partial class XWindows
 
     private const int ClientMessage = 33;
 
+    /// <summary>
+    /// Marks the largest window on the display's root as minimised, as a window manager does when the player minimises
+    /// it: its WM_STATE property says iconic. False when the display or no window is up.
+    /// </summary>
+    public static bool Minimise(string display)
+    {
+        IntPtr x = XOpenDisplay(display);
+        if (x == IntPtr.Zero) return false;
+        try
+        {
+            if (LargestOn(x) is not { } largest) return false;
+            nuint state = XInternAtom(x, "WM_STATE", 0);
+            // The state, then the icon window: none.
+            long[] iconic = [IconicState, 0];
+            XChangeProperty(x, largest.window, state, state, 32, PropModeReplace, iconic, iconic.Length);
+            XFlush(x);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(x);
+        }
+    }
+
+    private const int IconicState = 3;
+    private const int PropModeReplace = 0;
+
     private static (nuint window, int width, int height)? LargestOn(IntPtr x)
     {
         if (XQueryTree(x, XDefaultRootWindow(x), out _, out _, out IntPtr children, out uint count) == 0) return null;
@@ -131,6 +158,10 @@ internal static partial class XWindows
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    // Format 32 data is handed over as the library's longs.
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(IntPtr display, nuint window, nuint property, nuint type, int format, int mode, long[] data, int elements);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
