@@ -13,7 +13,7 @@ public sealed class GarbagePacer
     public const long YoungAllowance = 2 * 1024 * 1024;
 
     /// <summary>What may pile up since the last collection of the whole heap.</summary>
-    public const long WholeAllowance = 32 * 1024 * 1024;
+    public const long WholeAllowance = 16 * 1024 * 1024;
 
     /// <summary>Frames between looks at what piled up.</summary>
     public const int LookEveryFrames = 120;

@@ -12,41 +12,74 @@ public static class MusicSynth
     private const int BassOctave = -1;
     private const int PadOctave = 0;
 
+    // Music loops are made off the game's thread, one at a time through the one set of buffers.
+    private static readonly MusicScratch Scratch = new();
+
     public static void Render(MusicLoop loop, int seed, float[] into, int rate)
     {
-        int step = loop.StepSamples(rate);
         int total = into.Length;
-        var bass = new float[total];
-        var lead = new float[total];
-        var pad = new float[total];
-        var drums = new float[total];
-        var hats = new float[total];
+        lock (Scratch)
+        {
+            Scratch.Ready(total);
+            Span<float> mix = Scratch.Mix(total), part = Scratch.Part(total), other = Scratch.Other(total);
+            // Part by part, summed in the order of one sum over all of them, so the loop sounds the same to the bit.
+            Play(loop, seed, Voice.Bass, part, rate);
+            Settle(BiQuadFilter.LowPassFilter(rate, 1200f, 0.7071f), part);
+            for (int i = 0; i < total; i++) mix[i] = part[i] * loop.bassGain;
+            part.Clear();
+            Play(loop, seed, Voice.Lead, part, rate);
+            Settle(BiQuadFilter.LowPassFilter(rate, loop.leadCutoff, 0.7071f), part);
+            for (int i = 0; i < total; i++) mix[i] += part[i] * loop.leadGain;
+            part.Clear();
+            Play(loop, seed, Voice.Pad, part, rate);
+            Settle(BiQuadFilter.LowPassFilter(rate, 1500f, 0.7071f), part);
+            for (int i = 0; i < total; i++) mix[i] += part[i] * loop.padGain;
+            part.Clear();
+            Play(loop, seed, Voice.Hats, part, rate);
+            Settle(BiQuadFilter.HighPassFilter(rate, 6000f, 0.7071f), part);
+            Play(loop, seed, Voice.Drums, other, rate);
+            for (int i = 0; i < total; i++) into[i] += mix[i] + (other[i] + part[i]) * loop.drumGain;
+        }
+    }
+
+    private enum Voice { Bass, Lead, Pad, Drums, Hats }
+
+    private static void Play(MusicLoop loop, int seed, Voice voice, Span<float> into, int rate)
+    {
+        int step = loop.StepSamples(rate);
         for (int s = 0; s < loop.Steps; s++)
         {
             int chord = loop.chords[s / MusicLoop.StepsPerBar % loop.chords.Length];
             int at = s * step;
-            Note(loop, loop.bass, s, chord, BassOctave, loop.bassWave, 0.35f, 0f, bass, at, step, rate);
-            Note(loop, loop.lead, s, chord, loop.leadOctave, loop.leadWave, loop.leadDecay, loop.leadVibrato, lead, at, step, rate);
-            if (loop.padGain > 0f && s % MusicLoop.StepsPerBar == 0)
-                for (int tone = 0; tone <= 4; tone += 2)
-                    Tone(loop.padWave, Frequency(loop, chord + tone, PadOctave), 0f, 0f, 0.08f, MusicLoop.StepsPerBar * step, pad, at, rate);
-            float kick = Hit(loop.kick, s);
-            if (kick > 0f) Kick(kick, drums, at, rate);
-            float snare = Hit(loop.snare, s);
-            if (snare > 0f) Snare(snare, seed + s, drums, at, rate);
-            float hat = Hit(loop.hat, s);
-            if (hat > 0f) Noise(hat * 0.5f, 0.018f, seed * 7 + s, hats, at, rate);
+            switch (voice)
+            {
+                case Voice.Bass:
+                    Note(loop, loop.bass, s, chord, BassOctave, loop.bassWave, 0.35f, 0f, into, at, step, rate);
+                    break;
+                case Voice.Lead:
+                    Note(loop, loop.lead, s, chord, loop.leadOctave, loop.leadWave, loop.leadDecay, loop.leadVibrato, into, at, step, rate);
+                    break;
+                case Voice.Pad:
+                    if (loop.padGain > 0f && s % MusicLoop.StepsPerBar == 0)
+                        for (int tone = 0; tone <= 4; tone += 2)
+                            Tone(loop.padWave, Frequency(loop, chord + tone, PadOctave), 0f, 0f, 0.08f, MusicLoop.StepsPerBar * step, into, at, rate);
+                    break;
+                case Voice.Drums:
+                    float kick = Hit(loop.kick, s);
+                    if (kick > 0f) Kick(kick, into, at, rate);
+                    float snare = Hit(loop.snare, s);
+                    if (snare > 0f) Snare(snare, seed + s, into, at, rate);
+                    break;
+                case Voice.Hats:
+                    float hat = Hit(loop.hat, s);
+                    if (hat > 0f) Noise(hat * 0.5f, 0.018f, seed * 7 + s, into, at, rate);
+                    break;
+            }
         }
-        Settle(BiQuadFilter.LowPassFilter(rate, 1200f, 0.7071f), bass);
-        Settle(BiQuadFilter.LowPassFilter(rate, loop.leadCutoff, 0.7071f), lead);
-        Settle(BiQuadFilter.LowPassFilter(rate, 1500f, 0.7071f), pad);
-        Settle(BiQuadFilter.HighPassFilter(rate, 6000f, 0.7071f), hats);
-        for (int i = 0; i < total; i++)
-            into[i] += bass[i] * loop.bassGain + lead[i] * loop.leadGain + pad[i] * loop.padGain + (drums[i] + hats[i]) * loop.drumGain;
     }
 
     private static void Note(MusicLoop loop, string pattern, int s, int chord, int octave, Waveform wave, float decay,
-        float vibrato, float[] into, int at, int step, int rate)
+        float vibrato, Span<float> into, int at, int step, int rate)
     {
         if (pattern.Length == 0) return;
         char c = pattern[s % pattern.Length];
@@ -65,7 +98,7 @@ public static class MusicSynth
     }
 
     private static void Tone(Waveform wave, double frequency, float decay, float vibrato, float attack, int length,
-        float[] into, int at, int rate)
+        Span<float> into, int at, int rate)
     {
         int release = rate / 50;
         double phase = 0.0;
@@ -81,7 +114,7 @@ public static class MusicSynth
         }
     }
 
-    private static void Kick(float gain, float[] into, int at, int rate)
+    private static void Kick(float gain, Span<float> into, int at, int rate)
     {
         double phase = 0.0;
         int length = rate / 5;
@@ -94,7 +127,7 @@ public static class MusicSynth
         }
     }
 
-    private static void Snare(float gain, int seed, float[] into, int at, int rate)
+    private static void Snare(float gain, int seed, Span<float> into, int at, int rate)
     {
         Noise(gain * 0.6f, 0.06f, seed, into, at, rate);
         int length = rate / 8;
@@ -105,7 +138,7 @@ public static class MusicSynth
         }
     }
 
-    private static void Noise(float gain, float decay, int seed, float[] into, int at, int rate)
+    private static void Noise(float gain, float decay, int seed, Span<float> into, int at, int rate)
     {
         int length = (int)(decay * 5f * rate);
         for (int i = 0; i < length; i++)
@@ -118,13 +151,12 @@ public static class MusicSynth
         return pattern[s % pattern.Length] switch { 'x' => 1f, 'o' => 0.5f, _ => 0f };
     }
 
-    private static void Add(float[] into, int index, float value) => into[index % into.Length] += value;
+    private static void Add(Span<float> into, int index, float value) => into[index % into.Length] += value;
 
     /// <summary>Filters a period twice over and keeps the second pass, so the filter has settled where the loop joins.</summary>
-    private static void Settle(BiQuadFilter filter, float[] samples)
+    private static void Settle(BiQuadFilter filter, Span<float> samples)
     {
-        var warm = new float[samples.Length];
-        filter.Transform(samples, warm);
-        filter.Transform(samples, samples);
+        foreach (float s in samples) filter.Transform(s);
+        for (int i = 0; i < samples.Length; i++) samples[i] = filter.Transform(samples[i]);
     }
 }
