@@ -75,22 +75,11 @@ public sealed class StartupWindowTests : IDisposable
         using var server = new LoopbackHttpServer(200, """{"country_code":"DE"}""");
         string container = $$"""{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "{{server.Url("/json")}}" } }""";
 
-        string file = Path.Combine(folder, "container.json");
-        File.WriteAllText(file, container);
+        var run = RunWindow(container, "--autoplay", "--frames", "120");
 
-        // The answer comes when the server gives it, however many frames that takes on a busy machine.
-        using var game = RunningWindow.Start(folder, DesktopProcess.LandscapeScreen, ["--autoplay", "--frames", "36000", "--remote-config", file],
-            new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") });
-        string country = game.WaitWhileRunning(StoredCountry, "the country stored in the settings");
-
-        Assert.Equal("DE", country);
-    }
-
-    // The store is replaced whole by a rename, so a read sees the old file or the new one.
-    private string? StoredCountry()
-    {
-        if (!File.Exists(SettingsFile)) return null;
-        return JsonNode.Parse(File.ReadAllText(SettingsFile))?["Country"]?.GetValue<string>();
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        var settings = JsonNode.Parse(File.ReadAllText(SettingsFile))!;
+        Assert.Equal("DE", settings["Country"]!.GetValue<string>());
     }
 
     [WindowFact]
