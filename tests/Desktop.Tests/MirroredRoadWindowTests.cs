@@ -36,6 +36,8 @@ public sealed class MirroredRoadWindowTests : IDisposable
             new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") }, DesktopProcess.LandscapeScreen);
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
+        // The virtual display has no sound device; nothing else may go wrong.
+        Assert.All(run.ErrorLines, line => Assert.StartsWith("Sound is off", line));
         using (var settings = JsonDocument.Parse(File.ReadAllText(SettingsFile)))
             Assert.True(settings.RootElement.TryGetProperty("EnglishMode", out var mode) && mode.GetInt32() == 1, "the level did not drive in London");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
