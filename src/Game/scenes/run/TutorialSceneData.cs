@@ -83,7 +83,9 @@ public static class TutorialSceneData
 
     private static GameObject Hint(Transform screen, string name, string caption)
     {
-        Text hint = MenuCanvas.Label(screen, name, caption, new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.6f), 72);
+        // A portrait phone's camera holds the car at the screen's middle, where a TV's hint stands: there it goes below.
+        var (bottom, top) = PlatformRecognition.IsTV ? (0.45f, 0.6f) : (0.3f, 0.45f);
+        Text hint = MenuCanvas.Label(screen, name, caption, new Vector2(0.05f, bottom), new Vector2(0.95f, top), 72);
         hint.raycastTarget = false;
         hint.gameObject.SetActive(false);
         return hint.gameObject;

@@ -2,13 +2,13 @@ using Engine;
 
 namespace Game.Tests.scenes.run;
 
-/// <summary>At the first hint the car it is about is in sight: below the HUD's bar, and not under the helicopter's hull.</summary>
+/// <summary>At the first hint the car it is about is in sight: below the HUD's bar, not under the helicopter's hull nor the hint.</summary>
 public class FirstHintViewTests
 {
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void At_the_first_hint_the_car_shows_below_the_HUD_bar_and_clear_of_the_helicopter(bool tv)
+    public void At_the_first_hint_the_car_shows_below_the_HUD_bar_clear_of_the_helicopter_and_of_the_hint(bool tv)
     {
         using var host = new TestHost();
         if (tv) Game.Tests.TestDoubles.Screens.Landscape(host);
@@ -28,10 +28,12 @@ public class FirstHintViewTests
         // Its hull: the thin tail and rotor may pass over the car.
         Rect hull = OnScreen(camera, new[] { helicopter.transform.Find("Hull")!.GetComponent<MeshRenderer>()! });
         Rect bar = OnScreen(GameObject.Find("TopBacking")!.GetComponent<RectTransform>()!);
+        Rect hint = OnScreen(tutorial.WaitingHint!.GetComponent<RectTransform>()!);
 
         Assert.True(carOnScreen.yMax <= bar.yMin, $"the car {carOnScreen} reaches under the HUD's bar {bar}");
         Assert.True(carOnScreen.yMin >= 0f, $"the car {carOnScreen} leaves the screen");
         Assert.False(carOnScreen.Overlaps(hull), $"the helicopter {hull} covers the car {carOnScreen}");
+        Assert.False(carOnScreen.Overlaps(hint), $"the hint {hint} covers the car {carOnScreen}");
     }
 
     // The corners of each box as it stands, turned with its object, seen through the camera.
