@@ -4,7 +4,7 @@ namespace Bench;
 
 public static class Program
 {
-    /// <summary>`table [turns] [seed]` prints every figure beside its goal and floor (`table engine` only the dispatch and physics rows); `run [turns] [seed] [leaderboards]` plays whole runs (with the tiered leaderboards on); `analytics` measures the analytics objects' frames; `leaderboards` a frame with the ranking card open; `navigation` a menu frame; `start` a start-screen frame; `pageturn` the store page's turn frames; `crossfade` the music's crossfade frames; `saves` the settings saves with the largest store; `mixer` the window's sound mixer; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>`table [turns] [seed]` prints every figure beside its goal and floor (`table engine` only the dispatch and physics rows); `run [turns] [seed] [leaderboards]` plays whole runs (with the tiered leaderboards on); `analytics` measures the analytics objects' frames; `leaderboards` a frame with the ranking card open; `navigation` a menu frame; `start` a start-screen frame; `pageturn` the store page's turn frames; `crossfade` the music's crossfade frames; `saves` the settings saves with the largest store; `disks` the cloud save, an advert picture and a pause's writes; `mixer` the window's sound mixer; anything else goes to BenchmarkDotNet.</summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "run")
@@ -77,6 +77,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "saves")
         {
             SaveMeasurement.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "disks")
+        {
+            DiskWriteMeasurement.Run();
             return;
         }
         if (args.Length > 0 && args[0] == "navigation")

@@ -203,13 +203,17 @@ public sealed class EngineRuntime : IDisposable
         if (!focused) SaveSettings(atOnce: true);
     }
 
-    /// <summary>Ends the application: scripts get OnApplicationQuit and the settings are written; the one save that waits for the disk.</summary>
+    /// <summary>
+    /// Ends the application: scripts get OnApplicationQuit and the settings are written; the one save that waits for
+    /// the disk, and for every file write handed to the writer before it, whatever store holds the settings.
+    /// </summary>
     public void Quit()
     {
         int n = Behaviours.applicationQuit.Snapshot(out var items);
         for (int i = 0; i < n; i++)
             if (items[i] is { running: true } m && m.IsLive()) Safe.Call(m, Callback.OnApplicationQuit);
         SaveSettings(quitting: true);
+        diskWriter.WaitUntilIdle();
     }
 
     /// <summary>Destroys every object of every scene and stops the runtime.</summary>

@@ -13,10 +13,18 @@ public static class AtomicFile
     /// is told on the game's thread at the end of a later frame, with the failure or null. Writes land in the order
     /// asked; <paramref name="bytes"/> must not change until then.
     /// </summary>
-    public static void WriteInBackground(string path, byte[] bytes, Action<Exception?> written)
+    public static void WriteInBackground(string path, byte[] bytes, Action<Exception?> written) =>
+        WriteInBackground(new[] { (path, bytes) }, written);
+
+    /// <summary>
+    /// As above for files that go together, replaced one after another in this order; the first that fails ends the
+    /// write, so those after it keep what they held. Asked again for the same files before the writer started on
+    /// them, the newer bytes take the place of the older, and both callers are told the one outcome.
+    /// </summary>
+    public static void WriteInBackground((string path, byte[] bytes)[] files, Action<Exception?> written)
     {
         EngineRuntime runtime = EngineRuntime.Current;
-        runtime.FileWrites.Submit(path, bytes, written, runtime.frameCount);
+        runtime.FileWrites.Submit(files, written, runtime.frameCount);
     }
 
     /// <param name="beforeRename">Called between writing the new file and renaming it; tests stand for a crash there.</param>

@@ -11,6 +11,7 @@ internal sealed class DiskWriter : IDisposable
     private readonly Action<string>? beforeFile;
     private Thread? thread;
     private DiskWrite? writing;
+    private DiskWrite? lastWaiting;
     private bool stopping;
 
     /// <param name="beforeFile">Called on the writer's thread before each file is written; a test holds a write there.</param>
@@ -30,7 +31,22 @@ internal sealed class DiskWriter : IDisposable
             write.done = false;
             write.failure = null;
             queue.Enqueue(write);
+            lastWaiting = write;
             Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="change"/> on <paramref name="write"/> when it is the last handed over and the writer has
+    /// not started it, so nothing else comes between; false, and nothing runs, otherwise.
+    /// </summary>
+    public bool ChangeWaiting(DiskWrite write, Action change)
+    {
+        lock (gate)
+        {
+            if (!ReferenceEquals(lastWaiting, write)) return false;
+            change();
+            return true;
         }
     }
 
@@ -70,6 +86,7 @@ internal sealed class DiskWriter : IDisposable
                 while (queue.Count == 0 && !stopping) Monitor.Wait(gate);
                 if (queue.Count == 0) return;
                 write = writing = queue.Dequeue();
+                if (ReferenceEquals(lastWaiting, write)) lastWaiting = null;
             }
             Exception? failed = null;
             try

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Files the game has the writer thread replace whole, each answered on the game's thread at the end of a later
-/// frame, in the order they were asked.
+/// frame, in the order they were asked. Bytes for the files of the write waiting last, not yet started, take its
+/// place: the disk is written once for a burst of changes, and nothing written after them is passed.
 /// </summary>
 internal sealed class FileWrites
 {
@@ -11,9 +12,15 @@ internal sealed class FileWrites
 
     public FileWrites(DiskWriter writer) => this.writer = writer;
 
-    public void Submit(string path, byte[] bytes, Action<Exception?> answer, int frame)
+    public void Submit((string path, byte[] bytes)[] files, Action<Exception?> answer, int frame)
     {
-        var write = new WholeFileWrite(path, bytes, answer) { submittedFrame = frame };
+        if (underWay.Count > 0 && underWay[^1] is var last && last.IsOf(files)
+            && writer.ChangeWaiting(last, () => last.Replace(files, answer)))
+        {
+            last.submittedFrame = frame;
+            return;
+        }
+        var write = new WholeFileWrite(files, answer) { submittedFrame = frame };
         writer.Submit(write);
         underWay.Add(write);
     }
@@ -27,5 +34,8 @@ internal sealed class FileWrites
         if (answered > 0) underWay.RemoveRange(0, answered);
     }
 
-    private static void Tell(WholeFileWrite write, Exception? failure) => Safe.Run(() => write.answer(failure));
+    private static void Tell(WholeFileWrite write, Exception? failure)
+    {
+        foreach (var answer in write.answers) Safe.Run(() => answer(failure));
+    }
 }

@@ -193,36 +193,47 @@ public class PlayFabManager : Singleton<PlayFabManager>
             imageFailed = true;
             Debug.LogWarning(fileRequest.p_errorMessage + " : " + name);
         }
-        else
+        else if (SaveImage(name, fileRequest.p_fileData ?? Array.Empty<byte>()))
         {
-            SaveImage(name, fileRequest.p_fileData ?? Array.Empty<byte>());
+            return;
         }
+        ImageDone();
+    }
+
+    // The next image, and the adverts' look at the folder, wait until this one is on the disk.
+    private void ImageDone()
+    {
         canDownloadContent = true;
         if (imagesFileNameToDownload.Count > 0) return;
         if (!imageFailed) StoreList();
         FindObjectOfType<CustomAdsManager>()?.LoadButtonAdsAfterDownload();
     }
 
-    private void SaveImage(string name, byte[] data)
+    /// <summary>Hands a good picture to the engine's writer, which answers in a later frame; false for one rejected.</summary>
+    private bool SaveImage(string name, byte[] data)
     {
         if (!IsJpeg(data))
         {
             imageFailed = true;
             Debug.LogWarning("CrossPromo: " + name + " is not a JPEG picture; the stored file stays");
-            return;
+            return false;
         }
-        try
+        AtomicFile.WriteInBackground(Path.Combine(Application.persistentDataPath, name), data, failure =>
         {
-            AtomicFile.Write(Path.Combine(Application.persistentDataPath, name), data);
-            Debug.Log("CrossPromo saving file : " + name);
-            howManyLoad++;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            imageFailed = true;
-            Debug.LogWarning(e.Message);
-            Debug.LogWarning(e.Message + " : " + name);
-        }
+            if (failure is null)
+            {
+                Debug.Log("CrossPromo saving file : " + name);
+                howManyLoad++;
+            }
+            else
+            {
+                imageFailed = true;
+                Debug.LogWarning(failure.Message);
+                Debug.LogWarning(failure.Message + " : " + name);
+            }
+            ImageDone();
+        });
+        return true;
     }
 
     private void StoreList()

@@ -8,9 +8,10 @@ namespace GamesServicePlugin;
 /// <summary>
 /// The desktop's games service: the snapshot lives in a cloud folder as SaveGame.json (title, description,
 /// playedTime, lastModified in ms since 1970 UTC, revision) and SaveGame.content (UTF-16LE), each written new and
-/// then renamed over the old. Another data folder on the same cloud folder is another device; a device remembers
-/// the revision it last loaded or saved, and saving over a newer one raises the conflict. A copy that does not
-/// read is moved aside before a save replaces it.
+/// then renamed over the old by the engine's writer, so no frame waits on the disk; the save result comes in a later
+/// frame. Another data folder on the same cloud folder is another device; a device remembers the revision it last
+/// loaded or saved, and saving over a newer one raises the conflict. A copy that does not read is moved aside before
+/// a save replaces it.
 /// </summary>
 public sealed class FolderGamesService : LocalGamesService
 {
@@ -23,6 +24,9 @@ public sealed class FolderGamesService : LocalGamesService
     private const string Unreadable = "!unreadable";
 
     private readonly string folder;
+
+    // The latest snapshot handed to the writer and not yet on the disk: what a read finds until it lands.
+    private Snapshot? writing;
 
     public FolderGamesService(string folder)
     {
@@ -75,14 +79,24 @@ public sealed class FolderGamesService : LocalGamesService
         return found;
     }
 
-    protected override void WriteSnapshot(Snapshot snapshot)
+    // The content goes first, then the description that names its revision; the result comes once both are down.
+    protected override void WriteSnapshot(Snapshot snapshot, Action<bool> stored)
     {
         Directory.CreateDirectory(folder);
         string name = snapshot.Metadata.Title;
         if (Read(name) is { Content: Unreadable }) MoveAside(name);
-        AtomicFile.Write(ContentPath(name), Encoding.Unicode.GetBytes(snapshot.Content));
-        AtomicFile.Write(MetaPath(name), MetaBytes(name, snapshot.Metadata));
+        writing = snapshot;
+        var files = new[] { (ContentPath(name), Encoding.Unicode.GetBytes(snapshot.Content)), (MetaPath(name), MetaBytes(name, snapshot.Metadata)) };
+        AtomicFile.WriteInBackground(files, failure =>
+        {
+            if (ReferenceEquals(writing, snapshot)) writing = null;
+            if (failure is not null) Debug.LogWarning("Cloud folder: the snapshot could not be written: " + failure.Message);
+            stored(failure is null);
+        });
     }
+
+    // The snapshot on its way to the disk is this device's own.
+    protected override bool Knows(Snapshot stored) => ReferenceEquals(stored, writing) || base.Knows(stored);
 
     // Written field by field: the serialiser's first use compiles a hundred methods in the frame of the first save.
     private static byte[] MetaBytes(string name, SnapshotMetadata metadata)
@@ -114,6 +128,7 @@ public sealed class FolderGamesService : LocalGamesService
     /// </summary>
     private Snapshot? Read(string name)
     {
+        if (writing is not null && writing.Metadata.Title == name) return writing;
         try
         {
             byte[]? metaBytes = RegularFile.Read(MetaPath(name), MAX_META_BYTES, out string? refusal);

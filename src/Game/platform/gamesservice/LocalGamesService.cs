@@ -150,14 +150,13 @@ public class LocalGamesService : IGamesService
     {
         var made = new Snapshot(new SnapshotMetadata(name, description, playedTime, Now()), content);
         var stored = ReadSnapshots();
-        if (stored.TryGetValue(name, out var cloud) && KnownRevisions.GetValueOrDefault(name, long.MinValue) != cloud.Metadata.LastModified)
+        if (stored.TryGetValue(name, out var cloud) && !Knows(cloud))
         {
             pendingConflictSave = made;
             Conflict?.Invoke(cloud, made);
             return;
         }
         Store(made);
-        SaveResult?.Invoke(true, made);
     }
 
     public void ResolveConflict(int keep, string? content)
@@ -168,7 +167,6 @@ public class LocalGamesService : IGamesService
         var kept = keep == 0 ? cloud : made;
         kept = new Snapshot(kept.Metadata with { LastModified = Math.Max(Now(), cloud.Metadata.LastModified + 1) }, content ?? kept.Content);
         Store(kept);
-        SaveResult?.Invoke(true, kept);
     }
 
     /// <summary>The snapshots as the service holds them now.</summary>
@@ -176,13 +174,22 @@ public class LocalGamesService : IGamesService
 
     protected virtual void RememberRevision(string name, long revision) => KnownRevisions[name] = revision;
 
-    protected virtual void WriteSnapshot(Snapshot snapshot) => Snapshots[snapshot.Metadata.Title] = snapshot;
+    /// <summary>Whether this device loaded or saved <paramref name="stored"/> last, so a save over it is no conflict.</summary>
+    protected virtual bool Knows(Snapshot stored) =>
+        KnownRevisions.GetValueOrDefault(stored.Metadata.Title, long.MinValue) == stored.Metadata.LastModified;
 
-    private void Store(Snapshot snapshot)
+    /// <summary>Stores the snapshot; <paramref name="stored"/> is told whether it is, at once here, in a later frame where a disk holds it.</summary>
+    protected virtual void WriteSnapshot(Snapshot snapshot, Action<bool> stored)
     {
-        WriteSnapshot(snapshot);
-        RememberRevision(snapshot.Metadata.Title, snapshot.Metadata.LastModified);
+        Snapshots[snapshot.Metadata.Title] = snapshot;
+        stored(true);
     }
+
+    private void Store(Snapshot snapshot) => WriteSnapshot(snapshot, stored =>
+    {
+        if (stored) RememberRevision(snapshot.Metadata.Title, snapshot.Metadata.LastModified);
+        SaveResult?.Invoke(stored, snapshot);
+    });
 
     private static long Now() => (long)(WallClock.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
 }

@@ -4,7 +4,9 @@ using Engine;
 
 /// <summary>
 /// The desktop's notifications: the pending list is the data folder's scheduled_notifications.json, written whole
-/// to a new file renamed over the old one, so a crash never leaves half a list.
+/// to a new file renamed over the old one, so a crash never leaves half a list. The engine's writer writes it, so
+/// the pause that rebuilds the list does not wait on the disk; a rebuild's changes made before the writer gets to the
+/// file go down as one write.
 /// </summary>
 public class DesktopNotificationService : MonoBehaviour, INotificationService
 {
@@ -34,21 +36,17 @@ public class DesktopNotificationService : MonoBehaviour, INotificationService
         string folder = Application.persistentDataPath;
         if (folder.Length == 0) return;
         string path = Path.Combine(folder, FILE_NAME);
-        try
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            var buffer = new ArrayBufferWriter<byte>();
-            using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-            {
-                json.WriteStartArray();
-                foreach (var n in pending) WriteOne(json, n);
-                json.WriteEndArray();
-            }
-            AtomicFile.Write(path, buffer.WrittenSpan);
+            json.WriteStartArray();
+            foreach (var n in pending) WriteOne(json, n);
+            json.WriteEndArray();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        AtomicFile.WriteInBackground(path, buffer.WrittenSpan.ToArray(), failure =>
         {
-            Debug.LogWarning("Notifications: could not write " + path + ": " + e.Message);
-        }
+            if (failure is not null) Debug.LogWarning("Notifications: could not write " + path + ": " + failure.Message);
+        });
     }
 
     private static void WriteOne(Utf8JsonWriter json, NotificationDescription n)

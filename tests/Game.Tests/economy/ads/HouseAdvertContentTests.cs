@@ -70,6 +70,57 @@ public class HouseAdvertContentTests
     }
 
     [Fact]
+    public void On_a_disk_that_holds_a_picture_frames_run_the_next_waits_and_the_old_picture_stays_whole_until_it_lets_go()
+    {
+        var disk = new HeldDisk();
+        var host = new TestHost(o => o.beforeFileWrite = disk.BeforeWrite);
+        try
+        {
+            byte[] old = TestJpeg.Encode(new Color32[,] { { new(20, 20, 200, 255) } });
+            File.WriteAllBytes(Saved(host, "FullScreenRafting.jpg"), old);
+            var ads = new GameObject("CustomAdsManager").AddComponent<CustomAdsManager>();
+            string list = List(Entry("Rafting", 1), Entry("Tower", 1));
+            using var server = Host(list, "FullScreenRafting.jpg", "FullScreenTower.jpg");
+            FakeRemoteValues.Install().Set("CrossPromoLink", server.Url("/x/"));
+            var manager = new GameObject("PlayFabManager").AddComponent<PlayFabManager>();
+            manager.Key = "GamesList.json";
+            host.waitsForDiskWrites = false;
+            disk.Hold();
+
+            NetworkFrames.RunUntil(host, () => manager.imagesFileNameToDownload.Count == 1, "the first picture's download");
+            disk.WaitUntilHeld("FullScreenRafting.jpg");
+            host.RunFrames(60);
+            Assert.Equal((0, false, false, "FullScreenTower.jpg"), (manager.howManyLoad, manager.canDownloadContent, manager.fileRequest!.p_loading, string.Join(",", manager.imagesFileNameToDownload)));
+            Assert.Equal("", PlayerPrefs.GetString(PlayFabManager.GAMES_INFO_KEY, ""));
+            // A kill now finds the old picture whole.
+            Assert.Equal(old, File.ReadAllBytes(Saved(host, "FullScreenRafting.jpg")));
+
+            Assert.Equal("FullScreenRafting.jpg", disk.LetOneGo());
+            NetworkFrames.RunUntil(host, () => manager.imagesFileNameToDownload.Count == 0, "the second picture's download");
+            disk.WaitUntilHeld("FullScreenTower.jpg");
+            host.RunFrames(60);
+            Assert.Equal((1, false), (manager.howManyLoad, manager.canDownloadContent));
+            Assert.Empty(ads.gamesInfo);
+
+            disk.Open();
+            host.waitsForDiskWrites = true;
+            host.RunUntil(() => manager.canDownloadContent, 5, "the second picture on the disk");
+            Assert.Equal(2, manager.howManyLoad);
+            Assert.Equal(Jpeg, File.ReadAllBytes(Saved(host, "FullScreenTower.jpg")));
+            Assert.Equal(list, PlayerPrefs.GetString(PlayFabManager.GAMES_INFO_KEY));
+            Assert.Equal(new[] { "Rafting", "Tower" }, ads.gamesInfo.Select(g => g.GameName));
+            Assert.True(ads.IsDownloadAllContent());
+            Assert.Equal(0, disk.Overran);
+        }
+        finally
+        {
+            // Let go first: the host's end waits for the writes it holds.
+            disk.Open();
+            host.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_missing_list_is_a_warning_and_the_notification_document_still_comes()
     {
         using var host = new TestHost();

@@ -3,6 +3,7 @@ using Engine;
 using Game.Tests.leaderboards;
 using GamesServicePlugin;
 using KorvelPlugins.Internal.RC;
+using TestSupport;
 
 namespace Game.Tests.platform.gamesservice;
 
@@ -104,16 +105,94 @@ public sealed class FolderGamesServiceTests : IDisposable
         }
     }
 
+    [Fact]
+    public void On_a_disk_that_holds_the_save_frames_run_reads_find_it_and_the_result_comes_once_the_content_then_the_description_are_down()
+    {
+        Run(deviceA, 0, rig => rig.Save.SaveGame("A0", Merge));
+        string killed = cloud + "-killed";
+        var disk = new HeldDisk();
+        var host = new TestHost(o =>
+        {
+            o.settings = deviceA;
+            o.beforeFileWrite = disk.BeforeWrite;
+        });
+        try
+        {
+            host.Clock.Advance(TimeSpan.FromMinutes(1));
+            var rig = new GamesServiceRig(new FolderGamesService(cloud));
+            host.RunFrame();
+            rig.Ranking.Login();
+            GamesServiceRig.Pump(host);
+            host.waitsForDiskWrites = false;
+            disk.Hold();
+            // Back from the background, the queue gives a call up after 5 s.
+            void GiveUp()
+            {
+                host.Runtime.SetPaused(true);
+                host.Runtime.SetPaused(false);
+                host.RunFrames(6 * 60);
+            }
+
+            rig.Save.SaveGame("A1", Merge);
+            GamesServiceRig.Pump(host);
+            disk.WaitUntilHeld("SaveGame.content");
+            GamesServiceRig.Pump(host);
+            Assert.DoesNotContain(rig.Messages.seen, m => m.StartsWith("Saved", StringComparison.Ordinal));
+            Assert.Equal("A0", Stored());
+
+            // A save over the one on its way is no conflict, and a load finds the newest.
+            GiveUp();
+            rig.Save.SaveGame("A2", Merge);
+            GamesServiceRig.Pump(host);
+            GiveUp();
+            rig.Save.StartLoadingSavedGames();
+            GamesServiceRig.Pump(host);
+            Assert.Contains("Loaded A2", rig.Messages.seen);
+            Assert.Equal("A0", Stored());
+
+            // Killed between the two files: the content is down, its description not yet.
+            Assert.Equal("SaveGame.content", disk.LetOneGo());
+            disk.WaitUntilHeld("SaveGame.json");
+            Directory.CreateDirectory(killed);
+            foreach (string file in Directory.GetFiles(cloud)) File.Copy(file, Path.Combine(killed, Path.GetFileName(file)));
+
+            disk.Open();
+            host.WaitForDiskWrites();
+            host.waitsForDiskWrites = true;
+            GamesServiceRig.Pump(host);
+            Assert.Equal(new[] { "Saved True", "Saved True" }, rig.Messages.seen.Where(m => m.StartsWith("Saved", StringComparison.Ordinal)));
+            Assert.Equal("A2", Stored());
+            Assert.Equal(0, disk.Overran);
+        }
+        finally
+        {
+            // Let go first: the host's end waits for the writes it holds.
+            disk.Open();
+            host.Dispose();
+        }
+        try
+        {
+            Assert.Contains("Loaded A1", Run(new MemorySettingsStore(), 2, rig => rig.Save.StartLoadingSavedGames(), killed));
+            // The device knows the revision it saved last: its next save is no conflict.
+            Run(deviceA, 3, rig => rig.Save.SaveGame("A3", Merge));
+            Assert.Equal("A3", Stored());
+        }
+        finally
+        {
+            if (Directory.Exists(killed)) Directory.Delete(killed, true);
+        }
+    }
+
     private static string Merge(string newer, string older) => newer + "+" + older;
 
     private string Stored() =>
         RankingCloudHelpers.Base64Decode(Encoding.Unicode.GetString(File.ReadAllBytes(Path.Combine(cloud, "SaveGame.content"))));
 
-    private List<string> Run(MemorySettingsStore device, int minutesLater, Action<GamesServiceRig> act)
+    private List<string> Run(MemorySettingsStore device, int minutesLater, Action<GamesServiceRig> act, string? folder = null)
     {
         using var host = new TestHost(o => o.settings = device);
         host.Clock.Advance(TimeSpan.FromMinutes(minutesLater));
-        var rig = new GamesServiceRig(new FolderGamesService(cloud));
+        var rig = new GamesServiceRig(new FolderGamesService(folder ?? cloud));
         host.RunFrame();
         rig.Ranking.Login();
         GamesServiceRig.Pump(host);
