@@ -15,15 +15,6 @@ public sealed class StoreLedger
 
     private readonly string path;
 
-    /// <summary>Callers to tell whether the write under way went through: it holds what they changed.</summary>
-    private readonly List<Action<bool>> answersOfWrite = new();
-
-    /// <summary>Callers whose changes the next write takes.</summary>
-    private readonly List<Action<bool>> answersOfNext = new();
-
-    private bool writing;
-    private bool changedSinceWrite;
-
     public StoreLedger(string path)
     {
         this.path = path;
@@ -37,39 +28,24 @@ public sealed class StoreLedger
 
     /// <summary>
     /// Writes the entries as they are now, without waiting for the disk; <paramref name="written"/> is told at the end
-    /// of a later frame whether they are on it (false: the file is as it was, with one line). A change while a write is
-    /// under way goes into the next write, started when that one ends, so the writes land in order, each whole.
+    /// of a later frame whether they are on it (false: the file is as it was, with one line). Each save goes to the
+    /// writer at once, which lands them in order, so a quit that waits for the writer finds every change on the disk.
     /// </summary>
     public void Save(Action<bool>? written = null)
     {
-        if (written is not null) answersOfNext.Add(written);
-        changedSinceWrite = true;
-        if (!writing) StartWrite();
-    }
-
-    private void StartWrite()
-    {
-        changedSinceWrite = false;
-        answersOfWrite.AddRange(answersOfNext);
-        answersOfNext.Clear();
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(entries);
         if (bytes.Length > MAX_BYTES)
         {
-            Written(new IOException($"the ledger would take {bytes.Length} bytes, more than the {MAX_BYTES} it may have"));
+            Written(new IOException($"the ledger would take {bytes.Length} bytes, more than the {MAX_BYTES} it may have"), written);
             return;
         }
-        writing = true;
-        AtomicFile.WriteInBackground(path, bytes, Written);
+        AtomicFile.WriteInBackground(path, bytes, failure => Written(failure, written));
     }
 
-    private void Written(Exception? failure)
+    private static void Written(Exception? failure, Action<bool>? written)
     {
-        writing = false;
         if (failure is not null) Debug.LogWarning("The store ledger could not be written (" + failure.Message + "); it keeps what it held.");
-        Action<bool>[] told = answersOfWrite.ToArray();
-        answersOfWrite.Clear();
-        foreach (var answer in told) answer(failure is null);
-        if (changedSinceWrite && !writing) StartWrite();
+        written?.Invoke(failure is null);
     }
 
     private static List<StoreLedgerEntry> Load(string path)
