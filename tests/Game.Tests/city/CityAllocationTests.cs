@@ -4,6 +4,17 @@ namespace Game.Tests.city;
 
 public class CityAllocationTests
 {
+    // What two more turns allocate once the warm-up turns are taken.
+    private static long TwoTurnsAfter(int warmUps, Action turn)
+    {
+        for (int i = 0; i < warmUps; i++) turn();
+        return SteadyBytes.Least(() =>
+        {
+            turn();
+            turn();
+        });
+    }
+
     // A turn, alternating right and left, and the car put on the next road once the city has built it.
     private static Action Turns(TestHost host, TestCity city)
     {
@@ -50,14 +61,8 @@ public class CityAllocationTests
         host.RunFrame();
         DailyGiftManager.IsDailyGiftActive = true;
         city.Player.OnContinueCountingDown();
-        var turn = Turns(host, city);
-        for (int i = 0; i < 8; i++) turn();
 
-        long allocated = SteadyBytes.Least(() =>
-        {
-            turn();
-            turn();
-        });
+        long allocated = TwoTurnsAfter(8, Turns(host, city));
 
         Assert.Equal(0, allocated);
         Assert.InRange(city.Creator.crossroads.Count, 3, 4);
@@ -77,11 +82,7 @@ public class CityAllocationTests
         for (int i = 0; i < 100; i++) turn();
         int records = city.City.crossroadTraffic.CarRecords.Made;
 
-        long allocated = SteadyBytes.Least(() =>
-        {
-            turn();
-            turn();
-        });
+        long allocated = TwoTurnsAfter(0, turn);
 
         Assert.Equal(0, allocated);
         Assert.Equal(records, city.City.crossroadTraffic.CarRecords.Made);
