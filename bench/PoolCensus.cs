@@ -29,6 +29,7 @@ internal static class PoolCensus
         rows.Add(("police cars", Engine.Object.FindObjectsOfType<PoliceController>(includeInactive: true).Length));
         var creator = Engine.Object.FindObjectOfType<CityCreator>(includeInactive: true);
         if (creator != null) rows.Add(("crossroads built", creator.crossroads.Count));
+        if (creator != null && creator.TrafficManager != null) rows.Add(("car records", creator.TrafficManager.CarRecords.Made));
         rows.Add(("barriers", Engine.Object.FindObjectsOfType<RoadBlockadeAnimation>(includeInactive: true).Length));
         rows.Add(("lane spawners", Engine.Object.FindObjectsOfType<RoadTrafficSpawner>(includeInactive: true).Length));
         rows.Add(("objects alive", Engine.Object.FindObjectsOfType<Transform>(includeInactive: true).Length));

@@ -25,6 +25,7 @@ public sealed class WholeRunMeasurement
     private const int StallFrames = 60 * 60;
     // The crash shot, the continue screen (declined), the result screen, the offers stand-in and the start screen.
     private const int MenuFramesLimit = 60 * 60;
+    private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60.0);
 
     private readonly TestHost host;
     private readonly PlayerController car;
@@ -68,7 +69,7 @@ public sealed class WholeRunMeasurement
         {
             var frameStart = DateTime.UtcNow;
             pilot.BeforeFrame(host.Input);
-            host.RunFrame();
+            RunFrame();
             found = Engine.Object.FindObjectOfType<PlayerController>();
             KeepRealTime(frameStart);
         }
@@ -128,6 +129,7 @@ public sealed class WholeRunMeasurement
             int methodsBefore = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             long allMethodsBefore = listSlow ? System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) : 0;
             int collectionsBefore = GC.CollectionCount(0);
+            host.Clock.Advance(FrameTime);
             var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             var frameStart = DateTime.UtcNow;
             watch.Restart();
@@ -194,6 +196,14 @@ public sealed class WholeRunMeasurement
         return figures;
     }
 
+    // The wall clock moves with the frames, as in the game and --headless: what waits on it (the analytics packs'
+    // send period, the promotion's countdown) comes round as often as a player sees it.
+    private void RunFrame()
+    {
+        host.Clock.Advance(FrameTime);
+        host.RunFrame();
+    }
+
     // The frames of the loading screen and of the first ten seconds last as long as the game's: the loading screen
     // prepares the run's code on a thread of its own, and the runtime recompiles code called often on another, with
     // delays counted in milliseconds; frames a hundred times faster than the game's would leave the measured ones
@@ -250,13 +260,13 @@ public sealed class WholeRunMeasurement
         // Not measured, but the city restarts in these frames: their pool demand counts.
         for (int i = 0; i < 2; i++)
         {
-            host.RunFrame();
+            RunFrame();
             demand.Sample();
         }
         for (int i = 0; i < MenuFramesLimit && !car.Working; i++)
         {
             pilot.BeforeFrame(host.Input);
-            host.RunFrame();
+            RunFrame();
             demand.Sample();
         }
         if (!car.Working) throw new InvalidOperationException($"no run started within {MenuFramesLimit} frames of the screens");
@@ -272,7 +282,7 @@ public sealed class WholeRunMeasurement
         stalls++;
         DropPending();
         GameplayManager.RaiseSessionEnded();
-        host.RunFrames(3);
+        for (int i = 0; i < 3; i++) RunFrame();
         GameplayManager.RaiseSessionStarted();
         lastTurnFrame = host.FrameCount;
     }

@@ -109,6 +109,7 @@ public class TurnPointManager : MonoBehaviour
             }
             if (!ReferenceEquals(indicator.transform.parent, crossroad)) continue;
             placedIndicators.RemoveAt(i);
+            turnPoints.Remove(indicator);
             indicators.Return(indicator, transform);
         }
     }

@@ -30,6 +30,7 @@ public class CrossroadTrafficManager : MonoBehaviour
     [NonSerialized] private TurnPointManager? turnPointManager;
     [NonSerialized] private bool blockSpecialSpawn;
     [NonSerialized] private readonly List<TrafficInfo> carsBuffer = new();
+    [NonSerialized] private readonly CarRecordPool carRecords = new();
 
     public float MaxSafeDistanceOffset { get => maxSafeDistanceOffset; set => maxSafeDistanceOffset = value; }
     public float MinDistanceBetweenTraffic { get => minDistanceBetweenTraffic; set => minDistanceBetweenTraffic = value; }
@@ -46,6 +47,9 @@ public class CrossroadTrafficManager : MonoBehaviour
     public float RoadLenght { get; private set; }
     public bool IsLefTurnCrossroad { get; private set; }
     public TurnPointManager? TurnPoints => turnPointManager;
+
+    /// <summary>The lanes take their cars' timing records here and give back those of the cars they send.</summary>
+    public CarRecordPool CarRecords => carRecords;
 
     public List<GameObject> NormalCars
     {
@@ -85,6 +89,7 @@ public class CrossroadTrafficManager : MonoBehaviour
     public void SetAsCurrentCrossroad(GameObject crossroad, bool isFirst, bool isLeftTurnCrossroad)
     {
         currentCrossroad = crossroad.transform;
+        carRecords.NextCrossroad();
         roadsWithBehindTraffic.Clear();
         roadsWithOppositeTraffic.Clear();
         roadsWithFromTheSideTraffic.Clear();

@@ -53,6 +53,7 @@ public class OppositeTrafficSpawner : RoadTrafficSpawner
         var carObject = CreateTrafficCar(template,
             new Vector3(trafficPositionInLocal.x, transform.localPosition.y, trafficDestPosInLocal), car.V, car);
         car.SetCarObject(carObject);
+        Manager.CarRecords.Sent(car);
         return car;
     }
 

@@ -173,7 +173,7 @@ public abstract partial class RoadTrafficSpawner : MonoBehaviour, IComparable<Ro
     /// <summary>Values sized by the template's box collider times its local scale, as new.</summary>
     protected CarValues GetTrafficValuesFromPrefab(GameObject template)
     {
-        var values = unsentValues ?? new CarValues();
+        var values = unsentValues ?? Manager.CarRecords.Take();
         unsentValues = null;
         values.Clear();
         var box = template.GetComponent<BoxCollider>();

@@ -138,15 +138,19 @@ public class InAppPromoManager : MonoBehaviour
         while (true)
         {
             if (DayNumber != usedDaysSeed) SetPromotion();
-            timeLeft = GetActualPromoTimeLeft();
-            timeLeftFormated = Formatted(timeLeft);
+            var left = GetActualPromoTimeLeft();
+            // The text shows whole seconds: the same second keeps its text, so a day without promotion makes none.
+            if (WholeSeconds(left) != WholeSeconds(timeLeft)) timeLeftFormated = Formatted(left);
+            timeLeft = left;
             OnRefreshTimer(timeLeft, timeLeftFormated);
             yield return oneSecond;
         }
     }
 
+    private static long WholeSeconds(TimeSpan span) => span.Ticks / TimeSpan.TicksPerSecond;
+
     private static string Formatted(TimeSpan span) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{span.Hours:00}:{span.Minutes:00}:{span.Seconds:00}");
 
     private static bool IsProductName(string name, out IAPManager.Products product)
     {

@@ -99,4 +99,29 @@ public class InAppPromoManagerTests
         Assert.StartsWith(after, texts[^1]);
         Assert.Equal(span == 1 ? (FullWallet, true) : (FullTruck, false), seen[0]);
     }
+
+    [Fact]
+    public void A_day_without_promotion_keeps_telling_its_zero_countdown_without_making_a_text_each_second()
+    {
+        using var host = new TestHost();
+        Manager(host, FourPacks, 2, Day(3).AddHours(5));
+        var texts = new List<string>();
+        InAppPromoManager.OnRefreshTimer += (_, text) => texts.Add(text);
+        texts.Capacity = 64;
+        void Seconds(int n)
+        {
+            for (int frame = 0; frame < 60 * n; frame++)
+            {
+                host.Clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+                host.Runtime.RunFrame(1f / 60f);
+            }
+        }
+        Seconds(1);
+
+        long allocated = SteadyBytes.Least(() => Seconds(4));
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(texts.Count, 5, 64);
+        Assert.All(texts, text => Assert.Equal("00:00:00", text));
+    }
 }
