@@ -23,11 +23,16 @@ public sealed class StartupWindowTests : IDisposable
         File.WriteAllText(SettingsFile, settings.ToJsonString());
     }
 
-    private DesktopProcess RunWindow(string container, params string[] args)
+    private string WriteContainer(string container)
     {
         string file = Path.Combine(folder, "container.json");
         File.WriteAllText(file, container);
-        var all = args.Concat(new[] { "--remote-config", file });
+        return file;
+    }
+
+    private DesktopProcess RunWindow(string container, params string[] args)
+    {
+        var all = args.Concat(new[] { "--remote-config", WriteContainer(container) });
         return DesktopProcess.Run(all, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") }, DesktopProcess.LandscapeScreen);
     }
 
@@ -71,18 +76,20 @@ public sealed class StartupWindowTests : IDisposable
 
     private const string LookupGaveUp = "Country lookup: no answer within";
 
+    // Starts whose every lookup gives up mean the answer does not reach the game, not a busy machine.
+    private const int LookupStarts = 10;
+
     [WindowFact]
     public void The_country_lookup_stores_the_answer_of_the_configured_service()
     {
         using var server = new LoopbackHttpServer(200, """{"country_code":"DE"}""");
-        string file = Path.Combine(folder, "container.json");
-        File.WriteAllText(file, $$"""{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "{{server.Url("/json")}}" } }""");
+        string file = WriteContainer($$"""{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "{{server.Url("/json")}}" } }""");
         // A proxy set for the machine would be asked for the loopback address.
         var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg"), ["no_proxy"] = "127.0.0.1" };
 
         // The lookup gives up after 5 s of the wall clock, which a busy machine can spend before the answer is in,
-        // and asks again only at the next start. The frames are many more than those 5 s: the program ends long after
-        // its lookup did, so it can only end first when the answer was lost.
+        // and asks again only at the next start. 3600 frames at most 60 a second outlast the lookup many times over,
+        // so the program ends before either outcome only when the answer was lost.
         for (int start = 1; ; start++)
         {
             using var game = RunningWindow.Start(folder, DesktopProcess.LandscapeScreen, ["--autoplay", "--frames", "3600", "--remote-config", file], environment);
@@ -94,9 +101,6 @@ public sealed class StartupWindowTests : IDisposable
             return;
         }
     }
-
-    // Starts whose every lookup gives up mean the answer does not reach the game, not a busy machine.
-    private const int LookupStarts = 10;
 
     // The store is replaced whole by a rename, so a read sees the old file or the new one.
     private string? StoredCountry() =>
