@@ -68,6 +68,15 @@ internal sealed class RunningWindow : IDisposable
         return true;
     }
 
+    /// <summary>What the program has written to its error output so far.</summary>
+    public string Errors
+    {
+        get
+        {
+            lock (errors) return errors.ToString();
+        }
+    }
+
     /// <summary>
     /// Until <paramref name="found"/> gives something, for as long as the program runs: its frames end the wait, not
     /// the clock, so a busy machine only makes the wait longer. <see cref="HangLimit"/> catches a program that stopped.

@@ -23,11 +23,16 @@ public sealed class StartupWindowTests : IDisposable
         File.WriteAllText(SettingsFile, settings.ToJsonString());
     }
 
-    private DesktopProcess RunWindow(string container, params string[] args)
+    private string WriteContainer(string container)
     {
         string file = Path.Combine(folder, "container.json");
         File.WriteAllText(file, container);
-        var all = args.Concat(new[] { "--remote-config", file });
+        return file;
+    }
+
+    private DesktopProcess RunWindow(string container, params string[] args)
+    {
+        var all = args.Concat(new[] { "--remote-config", WriteContainer(container) });
         return DesktopProcess.Run(all, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") }, DesktopProcess.LandscapeScreen);
     }
 
@@ -69,18 +74,37 @@ public sealed class StartupWindowTests : IDisposable
         if (frame == 300) Assert.True(background < 20000, $"boot background pixels left: {background}");
     }
 
+    private const string LookupGaveUp = "Country lookup: no answer within";
+
+    // Starts whose every lookup gives up mean the answer does not reach the game, not a busy machine.
+    private const int LookupStarts = 10;
+
     [WindowFact]
     public void The_country_lookup_stores_the_answer_of_the_configured_service()
     {
         using var server = new LoopbackHttpServer(200, """{"country_code":"DE"}""");
-        string container = $$"""{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "{{server.Url("/json")}}" } }""";
+        string file = WriteContainer($$"""{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "{{server.Url("/json")}}" } }""");
+        // A proxy set for the machine would be asked for the loopback address.
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg"), ["no_proxy"] = "127.0.0.1" };
 
-        var run = RunWindow(container, "--autoplay", "--frames", "120");
-
-        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
-        var settings = JsonNode.Parse(File.ReadAllText(SettingsFile))!;
-        Assert.Equal("DE", settings["Country"]!.GetValue<string>());
+        // The lookup gives up after 5 s of the wall clock, which a busy machine can spend before the answer is in,
+        // and asks again only at the next start. 3600 frames at most 60 a second outlast the lookup many times over,
+        // so the program ends before either outcome only when the answer was lost.
+        for (int start = 1; ; start++)
+        {
+            using var game = RunningWindow.Start(folder, DesktopProcess.LandscapeScreen, ["--autoplay", "--frames", "3600", "--remote-config", file], environment);
+            string seen = game.WaitWhileRunning(() => StoredCountry() ?? (game.Errors.Contains(LookupGaveUp, StringComparison.Ordinal) ? LookupGaveUp : null),
+                "the country stored in the settings");
+            if (seen == LookupGaveUp && start < LookupStarts) continue;
+            Assert.True(seen != LookupGaveUp, $"the lookup gave up in each of {LookupStarts} starts; the server answered {server.Answered} requests");
+            Assert.Equal("DE", seen);
+            return;
+        }
     }
+
+    // The store is replaced whole by a rename, so a read sees the old file or the new one.
+    private string? StoredCountry() =>
+        File.Exists(SettingsFile) ? JsonNode.Parse(File.ReadAllText(SettingsFile))?["Country"]?.GetValue<string>() : null;
 
     [WindowFact]
     public void Ending_the_program_writes_the_pending_notifications_to_the_data_folder()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
@@ -61,7 +62,12 @@ public class UrlCountryChecker : MonoBehaviour
                 Store(request);
                 break;
             }
-            if ((WallClock.UtcNow - started).TotalSeconds > timeout) break;
+            if ((WallClock.UtcNow - started).TotalSeconds > timeout)
+            {
+                // Said, so that a country left at its old value on a slow network or a busy machine is explained.
+                Debug.LogWarning("Country lookup: no answer within " + timeout.ToString(CultureInfo.InvariantCulture) + " s; the stored country stays");
+                break;
+            }
             yield return null;
         }
         p_loading = false;

@@ -55,6 +55,7 @@ public class UrlCountryCheckerTests
         host.RunFrames(2);
         Assert.True(checker == null);
         Assert.Equal(["FR"], finished);
+        Assert.Single(host.Log.Entries, e => e.type == LogType.Warning && e.message == "Country lookup: no answer within 5 s; the stored country stays");
 
         // The request left running ends now; nobody listens any more.
         server.Dispose();
