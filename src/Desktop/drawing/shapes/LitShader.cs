@@ -76,8 +76,10 @@ public sealed unsafe class LitShader : IDisposable
             float level = pictureLevel(pictureUV, picturePlace);
             if (picturePlace.z > 0.0)
             {
-                vec4 texel = plainFace > 0.5 ? pictureTexel(vec2(0.5) / picturePlace.zw / vec2(textureSize(atlas, 0)), picturePlace, 0.0)
-                    : pictureTexel(pictureUV, picturePlace, level);
+                // One read for either face: the software rasteriser runs both sides of a choice for every pixel.
+                bool plain = plainFace > 0.5;
+                vec2 uv = plain ? vec2(0.5) / picturePlace.zw / vec2(textureSize(atlas, 0)) : pictureUV;
+                vec4 texel = pictureTexel(uv, picturePlace, plain ? 0.0 : level);
                 c = litSecond.a > 0.0 ? vec4(mix(c.rgb, litSecond.rgb, texel.r), c.a * texel.a) : c * texel;
             }
         #ifdef CUTOUT
