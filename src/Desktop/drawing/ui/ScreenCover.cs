@@ -70,7 +70,12 @@ public sealed class ScreenCover
         if (graphic.color.a < 1f || material.HasProperty(TintColor) || material.shader.drawing != ShaderDrawing.Alpha) return false;
         var own = graphic.GetComponent<CanvasRenderer>();
         if (own != null && (own.GetAlpha() < 1f || own.GetColor().a < 1f)) return false;
-        if (graphic.GetComponent<IMeshModifier>() != null) return false;
+        return graphic.GetComponent<IMeshModifier>() == null && Spans(graphic, corners, width, height);
+    }
+
+    /// <summary>Whether the graphic's rectangle lies square on the screen and reaches past each of its edges.</summary>
+    public static bool Spans(Graphic graphic, Vector3[] corners, int width, int height)
+    {
         graphic.rectTransform.GetWorldCorners(corners);
         bool square = corners[0].x == corners[1].x && corners[2].x == corners[3].x && corners[0].y == corners[3].y && corners[1].y == corners[2].y;
         return square && corners[0].x <= 0f && corners[0].y <= 0f && corners[2].x >= width && corners[2].y >= height;
