@@ -44,13 +44,8 @@ public sealed class ScreenCover
     // Inherits alpha as the drawing does, so that only what is drawn fully opaque counts. True ends the walk.
     private bool Walk(Transform t, float inheritedAlpha)
     {
+        if (!CanvasTree.Shown(t, inheritedAlpha, out float alpha)) return false;
         var go = t.gameObject;
-        if (!go.activeInHierarchy) return false;
-        var nested = go.GetComponent<Canvas>();
-        if (nested != null && !nested.enabled) return false;
-        float alpha = inheritedAlpha;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
         if (alpha < 1f) return false;
         var graphic = go.GetComponent<Graphic>();
         if (graphic != null && graphic.isActiveAndEnabled && PaintsScreen(graphic))

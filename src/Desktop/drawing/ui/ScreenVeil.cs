@@ -40,13 +40,8 @@ public sealed class ScreenVeil
     // Inherits alpha as the drawing does. True ends the walk: at the first graphic drawn, a veil or not.
     private bool Walk(Transform t, float inheritedAlpha)
     {
+        if (!CanvasTree.Shown(t, inheritedAlpha, out float alpha)) return false;
         var go = t.gameObject;
-        if (!go.activeInHierarchy) return false;
-        var nested = go.GetComponent<Canvas>();
-        if (nested != null && !nested.enabled) return false;
-        float alpha = inheritedAlpha;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
         if (alpha <= 0f) return false;
         var graphic = go.GetComponent<Graphic>();
         if (graphic != null && graphic.isActiveAndEnabled && Drawn(graphic, alpha, out var tint, out float shownAlpha))

@@ -177,13 +177,8 @@ public sealed class UiDrawer
 
     private void Walk(Transform t, float inheritedAlpha)
     {
+        if (!CanvasTree.Shown(t, inheritedAlpha, out float alpha)) return;
         var go = t.gameObject;
-        if (!go.activeInHierarchy) return;
-        var nested = go.GetComponent<Canvas>();
-        if (nested != null && !nested.enabled) return;
-        float alpha = inheritedAlpha;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
         if (alpha > 0f)
         {
             var graphic = go.GetComponent<Graphic>();
