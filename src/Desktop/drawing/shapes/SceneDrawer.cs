@@ -125,7 +125,7 @@ public sealed class SceneDrawer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    // Black stays black under the panel.
+    // A first clear to black needs no darkening: black stays black under the panel.
     private static void Clear(Camera camera, bool first, int kept)
     {
         switch (camera.clearFlags)
