@@ -5,33 +5,16 @@ namespace Desktop.Tests.drawing.ui;
 
 public sealed class ScreenVeilTests
 {
-    private const int Width = 1280, Height = 720;
+    private const int Width = ScreenCanvas.Width, Height = ScreenCanvas.Height;
 
-    // A root canvas the size of the screen and a menu's darkening panel filling it, as the pause screen has.
+    // The screen's canvas and a menu's darkening panel filling it, as the pause screen has.
     private static (Canvas root, Image panel) Screen()
     {
-        var go = new GameObject("canvas", typeof(RectTransform));
-        var root = go.AddComponent<Canvas>();
-        var rt = (RectTransform)go.transform;
-        rt.pivot = Vector2.zero;
-        rt.anchorMin = rt.anchorMax = Vector2.zero;
-        rt.sizeDelta = new Vector2(Width, Height);
-        rt.position = Vector3.zero;
-        return (root, Panel(go.transform, "panel", new Color(0f, 0f, 0f, 0.6f)));
+        var root = ScreenCanvas.Root();
+        return (root, Panel(root.transform, "panel", new Color(0f, 0f, 0f, 0.6f)));
     }
 
-    private static Image Panel(Transform parent, string name, Color colour)
-    {
-        var child = new GameObject(name, typeof(RectTransform));
-        child.transform.SetParent(parent, false);
-        var crt = (RectTransform)child.transform;
-        crt.anchorMin = Vector2.zero;
-        crt.anchorMax = Vector2.one;
-        crt.sizeDelta = Vector2.zero;
-        var image = child.AddComponent<Image>();
-        image.color = colour;
-        return image;
-    }
+    private static Image Panel(Transform parent, string name, Color colour) => ScreenCanvas.Filling(parent, name, colour);
 
     [Fact]
     public void A_black_see_through_panel_drawn_first_over_the_whole_screen_is_the_veil_keeping_what_its_blend_keeps()
