@@ -207,8 +207,9 @@ public sealed class WindowHost
         try
         {
             long start = Stopwatch.GetTimestamp();
+            int kept = ui.FoldVeil(width, height);
             scene.Draw(width, height, drawBehind ??= camera => ui.DrawBehind(camera, options.screenWidth, options.screenHeight),
-                hidesBefore ??= camera => ui.HidesWhatIsBefore(camera, options.screenWidth, options.screenHeight));
+                hidesBefore ??= camera => ui.HidesWhatIsBefore(camera, options.screenWidth, options.screenHeight), kept);
             ui.Draw(width, height);
             Rlgl.DrawRenderBatchActive();
             statistics.Drew(Stopwatch.GetElapsedTime(start));

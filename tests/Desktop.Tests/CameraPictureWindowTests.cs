@@ -2,7 +2,10 @@ using StbImageSharp;
 
 namespace Desktop.Tests;
 
-/// <summary>What a camera drew, read back and shown by the window: the store page's curling picture, the start screen's blur.</summary>
+/// <summary>
+/// What a camera drew, read back and shown by the window: the store page's curling picture, the start screen's blur;
+/// and the live city under a menu's darkening panel.
+/// </summary>
 // Beside the other screenshot runs, not alongside them: each window brings up a display of its own.
 [Collection(nameof(WindowProgramTests))]
 public sealed class CameraPictureWindowTests : IDisposable
@@ -85,5 +88,25 @@ public sealed class CameraPictureWindowTests : IDisposable
         Assert.True(shades.Count >= 8, $"shades: {shades.Count}, a flat fill rather than the city");
         // The lit windows' stripes keep a few soft edges steep; a sharp still has thousands of steps here.
         Assert.True(steps < pairs / 400, $"sharp steps: {steps} of {pairs}, not blurred");
+    }
+
+    [WindowFact]
+    public void The_pause_screens_city_shows_darkened_once_by_its_panel()
+    {
+        var image = Shot("Scenes/PauseScene", 400);
+
+        // The band above the title, where only the city shows: its road stripes' brightest 234 of 255 keep 94 under
+        // the panel's 0.6 of black, and darkened twice they would keep 38.
+        int brightest = 0;
+        var shades = new HashSet<int>();
+        for (int y = 0; y < 60; y++)
+            for (int x = 0; x < 1280; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                brightest = Math.Max(brightest, Math.Max(image.Data[i], Math.Max(image.Data[i + 1], image.Data[i + 2])));
+                shades.Add(image.Data[i] + image.Data[i + 1] + image.Data[i + 2]);
+            }
+        Assert.True(brightest is > 60 and <= 102, $"brightest channel {brightest}: the panel keeps at most 102 of 255");
+        Assert.True(shades.Count >= 8, $"shades: {shades.Count}, a flat fill rather than the city");
     }
 }

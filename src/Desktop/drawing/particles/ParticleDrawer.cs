@@ -30,6 +30,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
     private System.Numerics.Matrix4x4 viewProjection;
     private Engine.Vector3 viewRight, viewUp;
     private SceneLighting? lighting;
+    private int kept = VeilShading.None;
 
     public ParticleDrawer(ShapeMeshes meshes, TextureAtlas atlas)
     {
@@ -95,10 +96,14 @@ public sealed unsafe class ParticleDrawer : IDisposable
         batches[batchCount++] = (seeThroughBefore, first, count - first);
     }
 
-    /// <summary>Sends what was added to the window, for the view of <paramref name="camera"/>; before any <see cref="DrawBatch"/>.</summary>
-    public void Prepare(System.Numerics.Matrix4x4 viewProjectionMatrix, Camera camera, SceneLighting sceneLighting)
+    /// <summary>
+    /// Sends what was added to the window, for the view of <paramref name="camera"/>, each colour to keep
+    /// <paramref name="keptOfColour"/> 255ths of itself; before any <see cref="DrawBatch"/>.
+    /// </summary>
+    public void Prepare(System.Numerics.Matrix4x4 viewProjectionMatrix, Camera camera, SceneLighting sceneLighting, int keptOfColour)
     {
         if (count == 0) return;
+        kept = keptOfColour;
         shader ??= new ParticleShader();
         viewProjection = viewProjectionMatrix;
         viewRight = camera.transform.right;
@@ -114,7 +119,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
     public void DrawBatch(int batch)
     {
         var (_, first, n) = batches[batch];
-        shader!.Enable(viewProjection, viewRight, viewUp, lighting!);
+        shader!.Enable(viewProjection, viewRight, viewUp, lighting!, kept);
         var mesh = meshes.Mesh(ShapeMeshes.Quad);
         Rlgl.EnableVertexArray(mesh.VaoId);
         buffer.Point(ParticleShader.InstanceAttribute, ParticleInstance.Attributes, first);

@@ -53,19 +53,19 @@ public sealed unsafe class ParticleShader : IDisposable
         in vec2 spriteUV;
         flat in vec4 spritePlace;
         out vec4 finalColor;
-        """ + AtlasPicture.Glsl + """
+        """ + AtlasPicture.Glsl + VeilShading.Glsl + """
         void main()
         {
             vec4 c = fragColor;
             float level = pictureLevel(spriteUV, spritePlace);
             if (spritePlace.z > 0.0) c *= pictureTexel(spriteUV, spritePlace, level);
             if (c.a <= 0.004) discard;
-            finalColor = c;
+            finalColor = veiled(c);
         }
         """;
 
     private readonly Shader shader;
-    private readonly int viewProjection, right, up, atlas;
+    private readonly int viewProjection, right, up, atlas, kept;
     private readonly FogShading.Locations fog;
 
     public ParticleShader()
@@ -76,13 +76,15 @@ public sealed unsafe class ParticleShader : IDisposable
         up = Raylib.GetShaderLocation(shader, "up");
         atlas = Raylib.GetShaderLocation(shader, "atlas");
         fog = FogShading.Locations.In(shader);
+        kept = VeilShading.Location(shader);
     }
 
     /// <summary>
     /// Makes this the shader of the draws that follow, for a view with these axes, fogged as <paramref name="lighting"/>
-    /// says, reading the sprites from the atlas bound to the first texture slot.
+    /// says, reading the sprites from the atlas bound to the first texture slot, each colour keeping
+    /// <paramref name="keptOfColour"/> 255ths of itself (<see cref="VeilShading"/>).
     /// </summary>
-    public void Enable(System.Numerics.Matrix4x4 viewProjectionMatrix, Engine.Vector3 viewRight, Engine.Vector3 viewUp, SceneLighting lighting)
+    public void Enable(System.Numerics.Matrix4x4 viewProjectionMatrix, Engine.Vector3 viewRight, Engine.Vector3 viewUp, SceneLighting lighting, int keptOfColour)
     {
         Rlgl.EnableShader(shader.Id);
         int slot = 0;
@@ -91,6 +93,7 @@ public sealed unsafe class ParticleShader : IDisposable
         SetAxis(right, viewRight);
         SetAxis(up, viewUp);
         FogShading.Set(fog, lighting);
+        VeilShading.Set(kept, keptOfColour);
     }
 
     private static void SetAxis(int location, Engine.Vector3 axis)

@@ -6,7 +6,7 @@ namespace Desktop;
 public sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader shader;
-    private readonly int viewProjection, towardLight, lightColor, ambient, atlas;
+    private readonly int viewProjection, towardLight, lightColor, ambient, atlas, kept;
     private readonly FogShading.Locations fog;
 
     public LitProgram(string vertex, string fragment)
@@ -18,10 +18,14 @@ public sealed unsafe class LitProgram : IDisposable
         ambient = Raylib.GetShaderLocation(shader, "ambient");
         fog = FogShading.Locations.In(shader);
         atlas = Raylib.GetShaderLocation(shader, "atlas");
+        kept = VeilShading.Location(shader);
     }
 
-    /// <summary>Makes this the program of the draws that follow, with the view's matrix, the lighting and the atlas in the first slot.</summary>
-    public void Use(System.Numerics.Matrix4x4 viewProjectionMatrix, SceneLighting lighting)
+    /// <summary>
+    /// Makes this the program of the draws that follow, with the view's matrix, the lighting, the atlas in the first
+    /// slot and the share of each colour kept (<see cref="VeilShading"/>).
+    /// </summary>
+    public void Use(System.Numerics.Matrix4x4 viewProjectionMatrix, SceneLighting lighting, int keptOfColour)
     {
         Rlgl.EnableShader(shader.Id);
         int slot = 0;
@@ -31,6 +35,7 @@ public sealed unsafe class LitProgram : IDisposable
         Set(lightColor, lighting.LightColor);
         Set(ambient, lighting.Ambient);
         FogShading.Set(fog, lighting);
+        VeilShading.Set(kept, keptOfColour);
     }
 
     private static void Set(int location, Engine.Color c)

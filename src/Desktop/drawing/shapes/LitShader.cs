@@ -69,21 +69,23 @@ public sealed unsafe class LitShader : IDisposable
         flat in vec4 picturePlace;
         uniform vec3 fogColor;
         out vec4 finalColor;
-        """ + AtlasPicture.Glsl + """
+        """ + AtlasPicture.Glsl + VeilShading.Glsl + """
         void main()
         {
             vec4 c = litColor;
             float level = pictureLevel(pictureUV, picturePlace);
             if (picturePlace.z > 0.0)
             {
-                vec4 texel = plainFace > 0.5 ? pictureTexel(vec2(0.5) / picturePlace.zw / vec2(textureSize(atlas, 0)), picturePlace, 0.0)
-                    : pictureTexel(pictureUV, picturePlace, level);
+                // One read for either face: the software rasteriser runs both sides of a choice for every pixel.
+                bool plain = plainFace > 0.5;
+                vec2 uv = plain ? vec2(0.5) / picturePlace.zw / vec2(textureSize(atlas, 0)) : pictureUV;
+                vec4 texel = pictureTexel(uv, picturePlace, plain ? 0.0 : level);
                 c = litSecond.a > 0.0 ? vec4(mix(c.rgb, litSecond.rgb, texel.r), c.a * texel.a) : c * texel;
             }
         #ifdef CUTOUT
             if (c.a < 0.5) discard;
         #endif
-            finalColor = clamp(vec4(fogColor + (c.rgb - fogColor) * fogKeep, c.a), 0.0, 1.0);
+            finalColor = veiled(clamp(vec4(fogColor + (c.rgb - fogColor) * fogKeep, c.a), 0.0, 1.0));
         }
         """;
 
@@ -91,6 +93,7 @@ public sealed unsafe class LitShader : IDisposable
     private LitProgram? current;
     private System.Numerics.Matrix4x4 viewProjection;
     private SceneLighting? lighting;
+    private int kept = VeilShading.None;
 
     public LitShader()
     {
@@ -101,12 +104,14 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <summary>
     /// Makes this the shader of the draws that follow, with the view's matrix, the lighting's values and the atlas the
-    /// pictures are read from (bound to the first texture slot); its pixels are all kept until <see cref="UseCutout"/>.
+    /// pictures are read from (bound to the first texture slot), each colour keeping <paramref name="keptOfColour"/>
+    /// 255ths of itself (<see cref="VeilShading"/>); its pixels are all kept until <see cref="UseCutout"/>.
     /// </summary>
-    public void Enable(System.Numerics.Matrix4x4 viewProjectionMatrix, SceneLighting sceneLighting, uint atlasTexture)
+    public void Enable(System.Numerics.Matrix4x4 viewProjectionMatrix, SceneLighting sceneLighting, uint atlasTexture, int keptOfColour)
     {
         viewProjection = viewProjectionMatrix;
         lighting = sceneLighting;
+        kept = keptOfColour;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(atlasTexture);
         current = null;
@@ -119,7 +124,7 @@ public sealed unsafe class LitShader : IDisposable
         var wanted = on ? cutout : opaque;
         if (ReferenceEquals(current, wanted) || lighting is null) return;
         current = wanted;
-        wanted.Use(viewProjection, lighting);
+        wanted.Use(viewProjection, lighting, kept);
     }
 
     /// <summary>Makes this the shader again after another one's draws, its pixels all kept.</summary>

@@ -65,9 +65,11 @@ public sealed class SceneDrawer : IDisposable
     /// Each enabled camera that draws to the screen, lowest depth first, each cleared as its flags say and showing the
     /// layers of its mask; <paramref name="beforeCamera"/> draws what lies at the back of a camera's view (its canvases).
     /// <paramref name="hidesBefore"/> tells a camera whose canvases (null: those over every camera) paint the whole
-    /// screen over: the cameras before it are left out, as nothing of theirs would show.
+    /// screen over: the cameras before it are left out, as nothing of theirs would show. Every colour the views leave
+    /// keeps <paramref name="keptOfColour"/> 255ths of itself, as under a black see-through panel (<see cref="VeilShading"/>).
     /// </summary>
-    public void Draw(int screenWidth, int screenHeight, Action<Camera>? beforeCamera = null, Func<Camera?, bool>? hidesBefore = null)
+    public void Draw(int screenWidth, int screenHeight, Action<Camera>? beforeCamera = null, Func<Camera?, bool>? hidesBefore = null,
+        int keptOfColour = VeilShading.None)
     {
         var cameras = RenderingView.Cameras;
         bool first = true;
@@ -75,10 +77,10 @@ public sealed class SceneDrawer : IDisposable
         {
             var camera = cameras[i];
             if (camera == null || camera.targetTexture != null) continue;
-            Clear(camera, first);
+            Clear(camera, first, keptOfColour);
             first = false;
             beforeCamera?.Invoke(camera);
-            DrawView(camera, screenWidth, screenHeight);
+            DrawView(camera, screenWidth, screenHeight, keptOfColour);
         }
         if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
@@ -117,19 +119,20 @@ public sealed class SceneDrawer : IDisposable
     public void DrawToTexture(Camera camera, RenderTexture2D texture, Action<Camera>? beforeView)
     {
         Raylib.BeginTextureMode(texture);
-        Clear(camera, true);
+        Clear(camera, true, VeilShading.None);
         beforeView?.Invoke(camera);
-        DrawView(camera, texture.Texture.Width, texture.Texture.Height);
+        DrawView(camera, texture.Texture.Width, texture.Texture.Height, VeilShading.None);
         Raylib.EndTextureMode();
     }
 
-    private static void Clear(Camera camera, bool first)
+    // A first clear to black needs no darkening: black stays black under the panel.
+    private static void Clear(Camera camera, bool first, int kept)
     {
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(RaylibColors.From(Background(camera)));
+                Raylib.ClearBackground(VeilShading.Veiled(RaylibColors.From(Background(camera)), kept));
                 break;
             case CameraClearFlags.Depth:
                 if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -150,7 +153,7 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawView(Camera camera, int screenWidth, int screenHeight)
+    private void DrawView(Camera camera, int screenWidth, int screenHeight, int kept)
     {
         lighting.Prepare(camera.transform.position);
 
@@ -167,8 +170,8 @@ public sealed class SceneDrawer : IDisposable
             GatherItems(camera);
             shader ??= new LitShader();
             var viewProjection = camera.projectionMatrix * camera.worldToCameraMatrix;
-            particles.Prepare(RaylibMatrices.From(viewProjection), camera, lighting);
-            shader.Enable(RaylibMatrices.From(viewProjection), lighting, atlas.TextureId);
+            particles.Prepare(RaylibMatrices.From(viewProjection), camera, lighting, kept);
+            shader.Enable(RaylibMatrices.From(viewProjection), lighting, atlas.TextureId, kept);
             var eye = camera.transform.position;
             instances.Draw(shader, ViewMirrored, new System.Numerics.Vector3(eye.x, eye.y, eye.z), particles);
         }

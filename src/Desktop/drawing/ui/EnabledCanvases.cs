@@ -13,6 +13,18 @@ public sealed class EnabledCanvases
     /// <summary>The canvases at the back of one camera's view.</summary>
     public List<Canvas> Behind(Camera camera) => Collect(camera);
 
+    /// <summary>Whether some canvas lies at the back of the view of a camera that draws to the screen.</summary>
+    public bool AnyBehindCameras()
+    {
+        var enabled = Canvas.enabledCanvases;
+        for (int i = 0; i < enabled.Count; i++)
+        {
+            var canvas = enabled[i];
+            if (canvas != null && canvas.isActiveAndEnabled && canvas.isRootCanvas && Owner(canvas) != null) return true;
+        }
+        return false;
+    }
+
     /// <summary>The canvases a camera that draws into a texture shows (a page it takes a picture of).</summary>
     public List<Canvas> SeenBy(Camera camera)
     {

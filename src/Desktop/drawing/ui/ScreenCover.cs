@@ -44,13 +44,8 @@ public sealed class ScreenCover
     // Inherits alpha as the drawing does, so that only what is drawn fully opaque counts. True ends the walk.
     private bool Walk(Transform t, float inheritedAlpha)
     {
+        if (!CanvasTree.Shown(t, inheritedAlpha, out float alpha)) return false;
         var go = t.gameObject;
-        if (!go.activeInHierarchy) return false;
-        var nested = go.GetComponent<Canvas>();
-        if (nested != null && !nested.enabled) return false;
-        float alpha = inheritedAlpha;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
         if (alpha < 1f) return false;
         var graphic = go.GetComponent<Graphic>();
         if (graphic != null && graphic.isActiveAndEnabled && PaintsScreen(graphic))
@@ -70,7 +65,12 @@ public sealed class ScreenCover
         if (graphic.color.a < 1f || material.HasProperty(TintColor) || material.shader.drawing != ShaderDrawing.Alpha) return false;
         var own = graphic.GetComponent<CanvasRenderer>();
         if (own != null && (own.GetAlpha() < 1f || own.GetColor().a < 1f)) return false;
-        if (graphic.GetComponent<IMeshModifier>() != null) return false;
+        return graphic.GetComponent<IMeshModifier>() == null && Spans(graphic, corners, width, height);
+    }
+
+    /// <summary>Whether the graphic's rectangle lies square on the screen and reaches past each of its edges.</summary>
+    public static bool Spans(Graphic graphic, Vector3[] corners, int width, int height)
+    {
         graphic.rectTransform.GetWorldCorners(corners);
         bool square = corners[0].x == corners[1].x && corners[2].x == corners[3].x && corners[0].y == corners[3].y && corners[1].y == corners[2].y;
         return square && corners[0].x <= 0f && corners[0].y <= 0f && corners[2].x >= width && corners[2].y >= height;

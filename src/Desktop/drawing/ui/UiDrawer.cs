@@ -31,6 +31,9 @@ public sealed class UiDrawer
     private readonly Vector3[] corners = new Vector3[4];
     private readonly MultiplyLayer multiplyLayer = new();
     private readonly BakedStills bakedStills = new();
+    private readonly ScreenVeil veil = new();
+    // A black see-through panel the scene already darkened itself by: not drawn over it again.
+    private Graphic? veiled;
     // A layer over a still that the still's baked picture already shows: not drawn again.
     private Graphic? bakedLayer;
     // A graphic that paints the whole screen over: those before it in drawing order are not drawn.
@@ -56,7 +59,17 @@ public sealed class UiDrawer
     private int screenHeight => vertices.screenHeight;
 
     /// <summary>The canvases over every camera; what a later graphic paints over is left out, as nothing of it would show.</summary>
-    public void Draw(int screenWidth, int screenHeight) => DrawShown(canvases.Roots(), screenWidth, screenHeight);
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        try
+        {
+            DrawShown(canvases.Roots(), screenWidth, screenHeight);
+        }
+        finally
+        {
+            veiled = null;
+        }
+    }
 
     /// <summary>Lets go of what the window kept for destroyed texts and stills; once a frame, before drawing.</summary>
     public void Sweep()
@@ -72,6 +85,22 @@ public sealed class UiDrawer
     /// </summary>
     public bool HidesWhatIsBefore(Engine.Camera? camera, int screenWidth, int screenHeight) =>
         textBoxes is not { recording: true } && cover.Covers(camera is null ? canvases.Roots() : canvases.Behind(camera), screenWidth, screenHeight);
+
+    /// <summary>
+    /// The share of the scene's colours, in 255ths, that a black see-through panel over the whole screen keeps, when
+    /// it is the first thing the canvases over every camera draw and no canvas lies behind a camera's view: the scene
+    /// darkens itself by it as it is drawn (<see cref="VeilShading"/>) and the next <see cref="Draw"/> leaves the panel
+    /// out, so that the screen is filled once. <see cref="VeilShading.None"/> otherwise, and while texts are recorded.
+    /// </summary>
+    public int FoldVeil(int screenWidth, int screenHeight)
+    {
+        veiled = null;
+        if (textBoxes is { recording: true } || canvases.AnyBehindCameras()) return VeilShading.None;
+        var roots = canvases.Roots();
+        if (cover.LastCover(roots, screenWidth, screenHeight) != null) return VeilShading.None;
+        veiled = veil.First(roots, screenWidth, screenHeight, out int kept);
+        return kept;
+    }
 
     /// <summary>The canvases at the back of a camera's view, before its shapes.</summary>
     public void DrawBehind(Engine.Camera camera, int screenWidth, int screenHeight) => DrawShown(canvases.Behind(camera), screenWidth, screenHeight);
@@ -148,18 +177,14 @@ public sealed class UiDrawer
 
     private void Walk(Transform t, float inheritedAlpha)
     {
+        if (!CanvasTree.Shown(t, inheritedAlpha, out float alpha)) return;
         var go = t.gameObject;
-        if (!go.activeInHierarchy) return;
-        var nested = go.GetComponent<Canvas>();
-        if (nested != null && !nested.enabled) return;
-        float alpha = inheritedAlpha;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
         if (alpha > 0f)
         {
             var graphic = go.GetComponent<Graphic>();
             if (graphic != null && ReferenceEquals(graphic, hiddenUntil)) hiddenUntil = null;
             if (graphic != null && ReferenceEquals(graphic, bakedLayer)) bakedLayer = null;
+            else if (graphic != null && ReferenceEquals(graphic, veiled)) veiled = null;
             else if (graphic != null && graphic.isActiveAndEnabled && hiddenUntil is null) DrawGraphic(graphic, alpha);
             for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), alpha);
         }
@@ -203,7 +228,7 @@ public sealed class UiDrawer
     }
 
     // The canvas renderer's colour times the material's; the renderer's alpha is folded into alpha.
-    private static Color OwnTint(Graphic graphic, Engine.Material material, ref float alpha)
+    internal static Color OwnTint(Graphic graphic, Engine.Material material, ref float alpha)
     {
         var tint = Color.white;
         var own = graphic.GetComponent<CanvasRenderer>();
@@ -215,7 +240,7 @@ public sealed class UiDrawer
         return tint * material.color;
     }
 
-    private static Color WithTintColor(Engine.Material material, Color tint) =>
+    internal static Color WithTintColor(Engine.Material material, Color tint) =>
         material.HasProperty(TintColor) ? tint * material.GetColor(TintColor) : tint;
 
     // An opaque still with a layer that multiplies it by itself right over it: one picture of both, baked in the

@@ -5,27 +5,13 @@ namespace Desktop.Tests.drawing.ui;
 
 public sealed class ScreenCoverTests
 {
-    private const int Width = 1280, Height = 720;
+    private const int Width = ScreenCanvas.Width, Height = ScreenCanvas.Height;
 
-    // A root canvas the size of the screen, its lower-left corner at the screen's, and a plain opaque image over it.
+    // The screen's canvas and a plain opaque image over it.
     private static (Canvas root, Image backdrop) Screen()
     {
-        var go = new GameObject("canvas", typeof(RectTransform));
-        var root = go.AddComponent<Canvas>();
-        var rt = (RectTransform)go.transform;
-        rt.pivot = Vector2.zero;
-        rt.anchorMin = rt.anchorMax = Vector2.zero;
-        rt.sizeDelta = new Vector2(Width, Height);
-        rt.position = Vector3.zero;
-        var child = new GameObject("backdrop", typeof(RectTransform));
-        child.transform.SetParent(go.transform, false);
-        var crt = (RectTransform)child.transform;
-        crt.anchorMin = Vector2.zero;
-        crt.anchorMax = Vector2.one;
-        crt.sizeDelta = Vector2.zero;
-        var backdrop = child.AddComponent<Image>();
-        backdrop.color = new Color(0.1f, 0.1f, 0.15f, 1f);
-        return (root, backdrop);
+        var root = ScreenCanvas.Root();
+        return (root, ScreenCanvas.Filling(root.transform, "backdrop", new Color(0.1f, 0.1f, 0.15f, 1f)));
     }
 
     [Fact]
