@@ -26,7 +26,18 @@ public class HeadlessHostTests
     {
         DiskProbe.answers.Clear();
         var output = new StringWriter();
-        Assert.Equal(ExitCodes.Success, HeadlessHost.Run(options, output, slowDisk ? SlowWrite : null));
+        var problems = new StringWriter();
+        TextWriter console = Console.Error;
+        Console.SetError(problems);
+        try
+        {
+            Assert.Equal(ExitCodes.Success, HeadlessHost.Run(options, output, slowDisk ? SlowWrite : null));
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+        Assert.Equal("", problems.ToString());
         Assert.StartsWith("frames=70 ", output.ToString());
         return DiskProbe.answers.ToList();
     }
