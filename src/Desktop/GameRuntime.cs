@@ -5,7 +5,8 @@ namespace Desktop;
 /// <summary>Starts the engine runtime the way both the window and the headless run need it.</summary>
 public static class GameRuntime
 {
-    public static EngineRuntime Start(LaunchOptions options, ISettingsStore settings, string dataPath, IWallClock? clock = null)
+    /// <param name="beforeFileWrite">Called on the engine's writer thread before each file it writes; a test slows the disk there.</param>
+    public static EngineRuntime Start(LaunchOptions options, ISettingsStore settings, string dataPath, IWallClock? clock = null, Action<string>? beforeFileWrite = null)
     {
         var runtime = new EngineRuntime(new RuntimeOptions
         {
@@ -18,6 +19,7 @@ public static class GameRuntime
             screenDpi = 96f,
             randomSeed = options.seed ?? Environment.TickCount,
             logWriter = WriteProblems,
+            beforeFileWrite = beforeFileWrite,
         });
         runtime.App.systemLanguage = SystemLanguage.Of(Environment.GetEnvironmentVariable("LANG"));
         return runtime;

@@ -177,8 +177,11 @@ public sealed class EngineRuntime : IDisposable
     /// </summary>
     public void SaveSettingsNow(Action<bool>? written = null) => SaveSettings(atOnce: true, written: written);
 
-    /// <summary>Waits until every file write handed to the engine's writer is done, so a test sees each frame's writes.</summary>
-    internal void WaitForDiskWrites() => diskWriter.WaitUntilIdle();
+    /// <summary>
+    /// Waits until every file write handed to the engine's writer is done. A host without a window does so at each
+    /// frame's end, so every answer comes in the frame after its write however slow the disk; a test, to see the disk.
+    /// </summary>
+    public void WaitForDiskWrites() => diskWriter.WaitUntilIdle();
 
     internal bool DiskWritesDone => diskWriter.Idle;
 
