@@ -4,7 +4,7 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// What a camera drew, read back and shown by the window: the store page's curling picture, the start screen's blur;
-/// and the live city under a menu's darkening panel.
+/// and the live city and a run's HUD under a menu's darkening panel.
 /// </summary>
 // Beside the other screenshot runs, not alongside them: each window brings up a display of its own.
 [Collection(nameof(WindowProgramTests))]
@@ -108,5 +108,30 @@ public sealed class CameraPictureWindowTests : IDisposable
             }
         Assert.True(brightest is > 60 and <= 102, $"brightest channel {brightest}: the panel keeps at most 102 of 255");
         Assert.True(shades.Count >= 8, $"shades: {shades.Count}, a flat fill rather than the city");
+    }
+
+    [WindowFact]
+    public void A_paused_runs_hud_shows_darkened_once_by_the_pause_panel_and_the_menu_over_it_not_at_all()
+    {
+        var image = Shot(RunPreviews.Paused, 300);
+
+        // The white "TOTAL" under the panel's 0.6 of black keeps 102 of 255 (41 darkened twice), and the world's
+        // picture its share of its colours; the white title over the panel keeps all.
+        Assert.Equal(102, Brightest(image, 135, 75, 280, 102));
+        int picture = Brightest(image, 575, 545, 705, 585);
+        Assert.True(picture is > 60 and <= 102, $"the world's picture's brightest channel {picture}: the panel keeps at most 102 of 255");
+        Assert.Equal(255, Brightest(image, 490, 310, 790, 365));
+    }
+
+    private static int Brightest(ImageResult image, int left, int top, int right, int bottom)
+    {
+        int brightest = 0;
+        for (int y = top; y < bottom; y++)
+            for (int x = left; x < right; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                brightest = Math.Max(brightest, Math.Max(image.Data[i], Math.Max(image.Data[i + 1], image.Data[i + 2])));
+            }
+        return brightest;
     }
 }

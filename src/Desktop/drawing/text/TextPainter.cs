@@ -22,7 +22,8 @@ public sealed unsafe class TextPainter
     /// <summary>Where the frame's texts were drawn, while it records.</summary>
     public TextBoxes? boxes { get; set; }
 
-    public void Draw(Text text, Color tint, float alpha, int screenHeight)
+    /// <summary>The text in its colour times a tint and alpha, darkened to <paramref name="kept"/> 255ths as a panel over it would (<see cref="VeilShading"/>).</summary>
+    public void Draw(Text text, Color tint, float alpha, int screenHeight, int kept)
     {
         var rt = text.rectTransform;
         rt.GetWorldCorners(corners);
@@ -46,7 +47,7 @@ public sealed unsafe class TextPainter
             _ => screenHeight - bottom - blockHeight,
         };
         var c = text.color * tint;
-        var color = new Raylib_cs.Color(RaylibColors.Byte(c.r), RaylibColors.Byte(c.g), RaylibColors.Byte(c.b), RaylibColors.Byte(c.a * alpha));
+        var color = VeilShading.Veiled(new Raylib_cs.Color(RaylibColors.Byte(c.r), RaylibColors.Byte(c.g), RaylibColors.Byte(c.b), RaylibColors.Byte(c.a * alpha)), kept);
         if (boxes is { recording: true } && color.A > 0) Record(text, layout, left, right, bottom, top, blockTop, lineHeight, fontPixels, column, screenHeight);
         // The lines are already UTF-8, so the window gets them as they are instead of a fresh copy of each per call.
         fixed (byte* utf8 = layout.buffer)

@@ -6,10 +6,12 @@ using Transform = Engine.Transform;
 namespace Desktop;
 
 /// <summary>
-/// Finds the black see-through panel over the whole screen that a menu lays over the live city, when it is the first
-/// thing the canvases draw that changes a colour: a plain image without a sprite, mesh changes or a tint, drawn by
-/// alpha, black in every corner at one alpha in the window's bytes, its rectangle square on the screen and covering
-/// it. What it leaves of the pixels under it can then be worked into the scene's own drawing (<see cref="VeilShading"/>).
+/// Finds the black see-through panel over the whole screen that a menu lays over the live city: a plain image without
+/// a sprite, mesh changes or a tint, drawn by alpha, black in every corner at one alpha in the window's bytes, its
+/// rectangle square on the screen and covering it. What it leaves of the pixels under it can then be worked into the
+/// scene's own drawing (<see cref="VeilShading"/>), and into the graphics drawn before it (a run's HUD under the pause
+/// menu): those must all be blended by alpha or be texts, as only then does darkening their colours give what the
+/// panel over them would.
 /// </summary>
 public sealed class ScreenVeil
 {
@@ -17,27 +19,36 @@ public sealed class ScreenVeil
 
     private readonly Vector3[] corners = new Vector3[4];
     private readonly List<UIVertex> mesh = new(8);
+    private readonly HashSet<Graphic> under = new(ReferenceEqualityComparer.Instance);
     private int width;
     private int height;
     private Graphic? found;
     private int keptOfColour;
 
-    /// <summary>The panel, and the share of each colour under it that it keeps in 255ths; null when the first graphic drawn is none.</summary>
-    public Graphic? First(List<Canvas> roots, int screenWidth, int screenHeight, out int kept)
+    /// <summary>
+    /// The panel, and the share of each colour under it that it keeps in 255ths; null when there is none, or when a
+    /// graphic drawn before it could not be darkened as it would.
+    /// </summary>
+    public Graphic? Find(List<Canvas> roots, int screenWidth, int screenHeight, out int kept)
     {
         width = screenWidth;
         height = screenHeight;
         found = null;
         keptOfColour = VeilShading.None;
+        under.Clear();
         foreach (var canvas in roots)
             if (Walk(canvas.transform, 1f)) break;
         kept = keptOfColour;
         var veil = found;
         found = null;
+        if (veil is null) under.Clear();
         return veil;
     }
 
-    // Inherits alpha as the drawing does. True ends the walk: at the first graphic drawn, a veil or not.
+    /// <summary>Whether the last panel found lies over the graphic, which is then darkened as it is drawn.</summary>
+    public bool Over(Graphic graphic) => under.Contains(graphic);
+
+    // Inherits alpha as the drawing does. True ends the walk: at the panel, or at a graphic that bars it.
     private bool Walk(Transform t, float inheritedAlpha)
     {
         if (!CanvasTree.Shown(t, inheritedAlpha, out float alpha)) return false;
@@ -50,8 +61,10 @@ public sealed class ScreenVeil
             {
                 found = graphic;
                 keptOfColour = kept;
+                return true;
             }
-            return true;
+            if (!Darkens(graphic)) return true;
+            under.Add(graphic);
         }
         for (int i = 0; i < t.childCount; i++)
             if (Walk(t.GetChild(i), alpha)) return true;
@@ -70,6 +83,10 @@ public sealed class ScreenVeil
         graphic.GetMesh(mesh);
         return mesh.Count >= 3 && !UiBlending.ChangesNoColour(mesh, material.shader.drawing, tint, alpha);
     }
+
+    // Blended by alpha, a colour scaled by the panel's share comes out as the panel over it leaves it; added or
+    // multiplied, or curled as a page, it does not.
+    private static bool Darkens(Graphic graphic) => graphic is Text || graphic.material.shader.drawing == ShaderDrawing.Alpha;
 
     private int? Kept(Graphic graphic, Color tint, float alpha)
     {

@@ -32,8 +32,10 @@ public sealed class UiDrawer
     private readonly MultiplyLayer multiplyLayer = new();
     private readonly BakedStills bakedStills = new();
     private readonly ScreenVeil veil = new();
-    // A black see-through panel the scene already darkened itself by: not drawn over it again.
+    // A black see-through panel the scene, and the graphics before it, already darkened themselves by: not drawn over them again.
     private Graphic? veiled;
+    private int veiledKept = VeilShading.None;
+    private bool folding;
     // A layer over a still that the still's baked picture already shows: not drawn again.
     private Graphic? bakedLayer;
     // A graphic that paints the whole screen over: those before it in drawing order are not drawn.
@@ -61,6 +63,7 @@ public sealed class UiDrawer
     /// <summary>The canvases over every camera; what a later graphic paints over is left out, as nothing of it would show.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
+        folding = veiled is not null;
         try
         {
             DrawShown(canvases.Roots(), screenWidth, screenHeight);
@@ -68,6 +71,8 @@ public sealed class UiDrawer
         finally
         {
             veiled = null;
+            folding = false;
+            vertices.kept = VeilShading.None;
         }
     }
 
@@ -88,9 +93,10 @@ public sealed class UiDrawer
 
     /// <summary>
     /// The share of the scene's colours, in 255ths, that a black see-through panel over the whole screen keeps, when
-    /// it is the first thing the canvases over every camera draw and no canvas lies behind a camera's view: the scene
-    /// darkens itself by it as it is drawn (<see cref="VeilShading"/>) and the next <see cref="Draw"/> leaves the panel
-    /// out, so that the screen is filled once. <see cref="VeilShading.None"/> otherwise, and while texts are recorded.
+    /// the canvases over every camera draw one, what they draw before it is blended by alpha, and no canvas lies
+    /// behind a camera's view: the scene darkens itself by it as it is drawn (<see cref="VeilShading"/>), the next
+    /// <see cref="Draw"/> darkens the graphics before the panel alike and leaves the panel out, so that the screen is
+    /// filled once. <see cref="VeilShading.None"/> otherwise, and while texts are recorded.
     /// </summary>
     public int FoldVeil(int screenWidth, int screenHeight)
     {
@@ -98,7 +104,8 @@ public sealed class UiDrawer
         if (textBoxes is { recording: true } || canvases.AnyBehindCameras()) return VeilShading.None;
         var roots = canvases.Roots();
         if (cover.LastCover(roots, screenWidth, screenHeight) != null) return VeilShading.None;
-        veiled = veil.First(roots, screenWidth, screenHeight, out int kept);
+        veiled = veil.Find(roots, screenWidth, screenHeight, out int kept);
+        veiledKept = kept;
         return kept;
     }
 
@@ -196,10 +203,12 @@ public sealed class UiDrawer
         var material = graphic.material;
         var tint = OwnTint(graphic, material, ref alpha);
         if (alpha <= 0f) return;
+        int kept = folding && veil.Over(graphic) ? veiledKept : VeilShading.None;
+        vertices.kept = kept;
         if (graphic is Text text)
         {
             UseBlending(true);
-            texts.Draw(text, tint, alpha, screenHeight);
+            texts.Draw(text, tint, alpha, screenHeight, kept);
             return;
         }
         tint = WithTintColor(material, tint);

@@ -7,11 +7,14 @@ namespace Desktop;
 /// <summary>
 /// Writes a canvas's vertices into the window's batch: canvas space is screen pixels from the bottom-left, the window
 /// counts from the top-left. A colour is the vertex's times a tint and alpha, or, premultiplied, for a multiplying
-/// blend that needs the alpha folded in.
+/// blend that needs the alpha folded in; under a black see-through panel worked into the drawing, darkened by it.
 /// </summary>
 public sealed class UiVertices
 {
     public int screenHeight { get; set; }
+
+    /// <summary>The share of each colour kept, in 255ths, as a panel over the graphic would leave it (<see cref="VeilShading"/>).</summary>
+    public int kept { get; set; } = VeilShading.None;
 
     public void Vertex(in UIVertex v, in Matrix4x4 toScreen, Color tint, float alpha, bool premultiplied, bool textured)
     {
@@ -31,8 +34,9 @@ public sealed class UiVertices
         Point(toScreen.MultiplyPoint3x4(new Vector3(x, y, 0f)));
     }
 
-    private static void Colour(Color c) =>
-        Rlgl.Color4ub(RaylibColors.Byte(c.r), RaylibColors.Byte(c.g), RaylibColors.Byte(c.b), RaylibColors.Byte(c.a));
+    private void Colour(Color c) =>
+        Rlgl.Color4ub(VeilShading.Veiled(RaylibColors.Byte(c.r), kept), VeilShading.Veiled(RaylibColors.Byte(c.g), kept),
+            VeilShading.Veiled(RaylibColors.Byte(c.b), kept), RaylibColors.Byte(c.a));
 
     private void Point(Vector3 p) => Rlgl.Vertex2f(p.x, screenHeight - p.y);
 }

@@ -29,14 +29,42 @@ public sealed class ScreenVeilTests
         // What is drawn over the panel does not matter.
         Panel(panel.transform, "key", new Color(0.95f, 0.75f, 0.1f, 1f)).rectTransform.sizeDelta = new Vector2(-800f, -600f);
 
-        Assert.Same(panel, new ScreenVeil().First([root], Width, Height, out int kept));
+        Assert.Same(panel, new ScreenVeil().Find([root], Width, Height, out int kept));
         // 0.6 of alpha is 153 of 255 in the window's bytes: the blend keeps 102 of each colour.
         Assert.Equal(102, kept);
     }
 
+    [Fact]
+    public void A_hud_drawn_before_the_panel_is_darkened_under_it_and_what_is_drawn_over_it_is_not()
+    {
+        using var host = new TestHost();
+        var (root, panel) = Screen();
+        var bar = Panel(root.transform, "top bar", new Color(0.1f, 0.2f, 0.4f, 0.8f));
+        bar.rectTransform.sizeDelta = new Vector2(0f, -650f);
+        bar.transform.SetAsFirstSibling();
+        var score = Label(bar.transform, "score");
+        var key = Label(panel.transform, "resume");
+
+        var veil = new ScreenVeil();
+        Assert.Same(panel, veil.Find([root], Width, Height, out int kept));
+        Assert.Equal(102, kept);
+        Assert.True(veil.Over(bar) && veil.Over(score), "the HUD under the panel is darkened");
+        Assert.False(veil.Over(key) || veil.Over(panel), "the menu over the panel keeps its colours");
+    }
+
+    private static Text Label(Transform parent, string name)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.transform.SetParent(parent, false);
+        var text = go.AddComponent<Text>();
+        text.text = "12345";
+        return text;
+    }
+
     public static TheoryData<string> NotAVeil() => new()
     {
-        "coloured", "opaque", "smaller than the screen", "mesh changed", "sprite", "tinted", "multiplying", "something drawn before it",
+        "coloured", "opaque", "smaller than the screen", "mesh changed", "sprite", "tinted", "multiplying",
+        "something added before it", "something multiplied before it",
     };
 
     [Theory]
@@ -57,13 +85,18 @@ public sealed class ScreenVeilTests
                 panel.material.SetColor("_TintColor", Color.white);
                 break;
             case "multiplying": panel.material = new Material(Shader.Find("UI/Multiply")!); break;
-            case "something drawn before it":
-                Panel(root.transform, "score", Color.white).transform.SetAsFirstSibling();
+            case "something added before it":
+            case "something multiplied before it":
+                var under = Panel(root.transform, "glow", new Color(0.5f, 0.4f, 0.3f, 0.5f));
+                under.transform.SetAsFirstSibling();
+                under.material = new Material(Shader.Find(how == "something added before it" ? "UI/Additive" : "UI/Multiply")!);
                 break;
         }
 
-        Assert.Null(new ScreenVeil().First([root], Width, Height, out int kept));
+        var veil = new ScreenVeil();
+        Assert.Null(veil.Find([root], Width, Height, out int kept));
         Assert.Equal(VeilShading.None, kept);
+        Assert.False(veil.Over(panel));
     }
 
     [Fact]
@@ -74,11 +107,11 @@ public sealed class ScreenVeilTests
         var group = panel.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0.25f;
 
-        Assert.Same(panel, new ScreenVeil().First([root], Width, Height, out int kept));
+        Assert.Same(panel, new ScreenVeil().Find([root], Width, Height, out int kept));
         // 0.15 of alpha is 38 of 255.
         Assert.Equal(255 - 38, kept);
         group.alpha = 0f;
-        Assert.Null(new ScreenVeil().First([root], Width, Height, out _));
+        Assert.Null(new ScreenVeil().Find([root], Width, Height, out _));
     }
 
     // Clears one corner of the panel.
