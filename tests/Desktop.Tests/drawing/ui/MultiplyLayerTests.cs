@@ -23,13 +23,7 @@ public sealed class MultiplyLayerTests
 
     private static RawImage Picture(Transform parent, string name, Texture texture)
     {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        var rt = (RectTransform)go.transform;
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
-        rt.sizeDelta = Vector2.zero;
-        var picture = go.AddComponent<RawImage>();
+        var picture = ScreenCanvas.Filling<RawImage>(parent, name);
         picture.texture = texture;
         return picture;
     }

@@ -22,14 +22,20 @@ internal static class ScreenCanvas
 
     public static Image Filling(Transform parent, string name, Color colour)
     {
+        var image = Filling<Image>(parent, name);
+        image.color = colour;
+        return image;
+    }
+
+    /// <summary>A graphic of the given kind stretched over the whole of its parent.</summary>
+    public static T Filling<T>(Transform parent, string name) where T : Component
+    {
         var child = new GameObject(name, typeof(RectTransform));
         child.transform.SetParent(parent, false);
         var crt = (RectTransform)child.transform;
         crt.anchorMin = Vector2.zero;
         crt.anchorMax = Vector2.one;
         crt.sizeDelta = Vector2.zero;
-        var image = child.AddComponent<Image>();
-        image.color = colour;
-        return image;
+        return child.AddComponent<T>();
     }
 }
