@@ -20,7 +20,6 @@ public sealed class EngineRuntime : IDisposable
     internal readonly SceneSystem Scenes;
     internal readonly ResourceCache ResourceCache;
     internal readonly List<EngineSystem> Systems = new();
-    private readonly List<Action> frameEndActions = new();
     private readonly DiskWriter diskWriter;
     private readonly SettingsSaver settingsSaver;
     internal readonly FileWrites FileWrites;
@@ -97,9 +96,6 @@ public sealed class EngineRuntime : IDisposable
         throw new InvalidOperationException($"The engine has no {typeof(T).Name}.");
     }
 
-    /// <summary>Runs once at the very end of the current frame (after the deferred destroys).</summary>
-    internal void AtFrameEnd(Action action) => frameEndActions.Add(action);
-
     /// <summary>Runs one frame. <paramref name="hostDelta"/> is the real time since the last frame, in seconds.</summary>
     public void RunFrame(float hostDelta)
     {
@@ -157,12 +153,6 @@ public sealed class EngineRuntime : IDisposable
         // 7. End of frame.
         Routines.RunEndOfFramePass();
         Destroyer.Flush();
-        if (frameEndActions.Count > 0)
-        {
-            var actions = frameEndActions.ToArray();
-            frameEndActions.Clear();
-            foreach (var a in actions) Safe.Run(a);
-        }
         SaveSettings();
         settingsSaver.Answer(t.frameCount);
         FileWrites.AnswerDone(t.frameCount);
