@@ -500,7 +500,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_flushes_the_folder_after_the_rename_so_the_rename_survives_a_power_loss()
+    public void A_save_flushes_each_new_file_to_the_disk_before_its_rename_and_the_folder_after_so_a_power_loss_leaves_a_whole_store()
     {
         var files = new FaultyFiles();
         var store = new FileSettingsStore(StorePath, lines.Add, files);
@@ -508,8 +508,8 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         store.Save();
 
-        Assert.Equal(["write settings.json.copy.new", "rename settings.json.copy.new settings.json.copy", "sync folder " + dir,
-            "write settings.json.new", "rename settings.json.new settings.json", "sync folder " + dir], files.journal);
+        Assert.Equal(["write settings.json.copy.new", "flush settings.json.copy.new", "rename settings.json.copy.new settings.json.copy", "sync folder " + dir,
+            "write settings.json.new", "flush settings.json.new", "rename settings.json.new settings.json", "sync folder " + dir], files.journal);
     }
 
     [Fact]
