@@ -572,6 +572,52 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_caller_who_asks_while_a_write_is_under_way_is_told_true_only_once_a_store_holding_its_value_is_on_the_disk()
+    {
+        var disk = new HeldDisk();
+        var store = new FileSettingsStore(StorePath, lines.Add);
+        using var host = new TestHost(o =>
+        {
+            o.settings = store;
+            o.beforeFileWrite = path =>
+            {
+                if (path == StorePath) disk.BeforeWrite(path);
+            };
+        });
+        host.waitsForDiskWrites = false;
+        // Each answer with the value the store on the disk holds as it is told.
+        var told = new List<(bool written, int onDisk)>();
+        try
+        {
+            disk.Hold();
+            PlayerPrefs.SetInt("cash", 1);
+            PlayerPrefs.Save();
+            disk.WaitUntilHeld("settings.json");
+            PlayerPrefs.SetInt("cash", 2);
+            PlayerPrefs.Save(written => told.Add((written, new FileSettingsStore(StorePath).GetInt("cash", 0))));
+            host.RunFrames(3);
+
+            // The write of 1 goes down and its outcome is taken; the write of 2 starts and is held in turn.
+            disk.LetOneGo();
+            disk.WaitUntilHeldOr(() => host.DiskWritesDone);
+            host.RunFrame();
+            disk.WaitUntilHeld("settings.json");
+            host.RunFrames(3);
+            Assert.Empty(told);
+
+            disk.Open();
+            host.WaitForDiskWrites();
+            host.RunFrame();
+            Assert.Equal([(true, 2)], told);
+            Assert.Equal(0, disk.Overran);
+        }
+        finally
+        {
+            disk.Open();
+        }
+    }
+
+    [Fact]
     public void While_saving_fails_the_game_plays_on_retrying_later_and_later_and_at_quit_with_one_line_each_way()
     {
         var files = new FaultyFiles { diskFull = true };
