@@ -11,7 +11,8 @@ namespace Engine;
 /// writes the same bytes, the same way, to a copy beside the store. A store that is missing or does not read whole is
 /// taken from the copy when that does (written back at once when the store was missing or moved aside); when neither
 /// reads whole, each value is taken from the file where it reads whole, the copy's where both do, those past the
-/// damage too. What stands where the copy or a new file goes and is no regular file is moved aside, never deleted. A
+/// damage too. What the file not taken holds readable and different stays at hand for a reader that cannot use the
+/// value taken. What stands where the copy or a new file goes and is no regular file is moved aside, never deleted. A
 /// link is written through: the new file is made beside the link's target and renamed over it.
 /// </summary>
 public sealed class FileSettingsStore : MemorySettingsStore
@@ -26,8 +27,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
     private readonly SettingsFiles files;
     private readonly SettingsFileWriter writer;
 
-    /// <summary>The copy's values that differ from the store's when the store read whole.</summary>
-    private Dictionary<string, StoredValue>? copyDiffering;
+    /// <summary>What the file whose values were not taken holds readable and different, and which file that is.</summary>
+    private Dictionary<string, StoredValue>? otherDiffering;
+    private string? otherFile;
 
     /// <summary>Called between writing the new file and renaming it; tests use it to stand for a crash there.</summary>
     internal Action? beforeRename
@@ -55,22 +57,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
     private void Load()
     {
-        FileKind kind;
-        byte[]? bytes = null;
-        string? refused = null;
-        try
-        {
-            kind = files.KindOf(path, out long size);
-            if (kind is not (FileKind.Missing or FileKind.Folder))
-            {
-                refused = RegularFile.Refusal(kind, size, MaxBytes);
-                if (refused is null) bytes = files.ReadAtMost(path, MaxBytes);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not SettingsStoreAccessException)
-        {
-            throw new SettingsStoreAccessException(path, e.Message, e);
-        }
+        byte[]? bytes = ReadStore(out FileKind kind, out string? refused);
         SettingsCopyRead copy = ReadCopy(storeMissing: kind == FileKind.Missing);
         if (kind == FileKind.Missing)
         {
@@ -83,7 +70,6 @@ public sealed class FileSettingsStore : MemorySettingsStore
                 log($"Settings store {path} is a folder, not a file; the game starts with empty settings and cannot save them until it is gone.");
             return;
         }
-        if (bytes is not null && bytes.Length > MaxBytes) refused = RegularFile.Refusal(kind, bytes.Length, MaxBytes);
         if (refused is not null)
         {
             SetAside(refused, copy);
@@ -91,7 +77,8 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
 
         var dropped = new List<(string key, string line)>();
-        if (!SettingsJsonReader.Read(bytes, values, Dropped, out string? damage))
+        // Past the damage too: what is not taken from the copy may still be wanted from here.
+        if (!SettingsJsonReader.Read(bytes, values, Dropped, out string? damage, readPastDamage: true))
         {
             SetAside("it is not a JSON object", copy);
             return;
@@ -104,30 +91,30 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         if (dropped.Count == 0 && damage is null)
         {
-            KeepWhatTheCopyHoldsElse(copy);
+            KeepWhatDiffers(copy.values, CopyPath);
             return;
         }
 
         writer.KeepAtFirstSave(path, bytes!);
         string what = damage ?? (dropped.Count == 1 ? "a value cannot be read" : $"{dropped.Count} values cannot be read");
+        var fromStore = new Dictionary<string, StoredValue>(values, StringComparer.Ordinal);
         if (copy.whole && TakeValues(copy.values!))
         {
+            KeepWhatDiffers(fromStore, path);
             log($"Settings store {path} is damaged ({what}); the copy of its last save, {CopyPath}, reads whole and is used, and the file as it is will be kept aside at the first save.");
             return;
         }
         // Neither reads whole: every member that does is kept, those past the damage too, the copy's where both have one.
-        values.Clear();
-        dropped.Clear();
-        SettingsJsonReader.Read(bytes, values, Dropped, out damage, readPastDamage: true);
-        int fromStore = values.Count;
         if (copy.values is { } fromCopy && TakeValues(Merged(fromCopy)))
         {
+            KeepWhatDiffers(fromStore, path);
             writer.KeepAtFirstSave(CopyPath, copy.bytes!);
             foreach (var (key, line) in dropped)
                 if (!values.ContainsKey(key)) log(line);
-            log($"Settings store {path} is damaged ({what}), and so is its copy {CopyPath} ({copy.damage}); of the {values.Count} values that read whole in either, each is taken from the copy where it reads whole there and from the store otherwise ({fromStore} read in the store), and both files as they are will be kept aside at the first save.");
+            log($"Settings store {path} is damaged ({what}), and so is its copy {CopyPath} ({copy.damage}); of the {values.Count} values that read whole in either, each is taken from the copy where it reads whole there and from the store otherwise ({fromStore.Count} read in the store), and both files as they are will be kept aside at the first save.");
             return;
         }
+        KeepWhatDiffers(copy.values, CopyPath);
         foreach (var (_, line) in dropped) log(line);
         if (damage is not null)
             log($"Settings store {path} is damaged ({damage}); the {values.Count} values that read whole are used, and the file as it is will be kept aside at the first save.");
@@ -136,29 +123,54 @@ public sealed class FileSettingsStore : MemorySettingsStore
             dropped.Add((key, $"Settings store {path}: the value of \"{key}\" cannot be read ({reason}); it is dropped and the game uses its default."));
     }
 
+    /// <summary>The store's bytes, null when it is missing, a folder or refused (<paramref name="refused"/> says why).</summary>
+    /// <exception cref="SettingsStoreAccessException">It exists and could not be read.</exception>
+    private byte[]? ReadStore(out FileKind kind, out string? refused)
+    {
+        refused = null;
+        try
+        {
+            kind = files.KindOf(path, out long size);
+            if (kind is FileKind.Missing or FileKind.Folder) return null;
+            refused = RegularFile.Refusal(kind, size, MaxBytes);
+            if (refused is not null) return null;
+            byte[] bytes = files.ReadAtMost(path, MaxBytes);
+            // It may have grown since it was looked at.
+            refused = bytes.Length > MaxBytes ? RegularFile.Refusal(kind, bytes.Length, MaxBytes) : null;
+            return refused is null ? bytes : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && e is not SettingsStoreAccessException)
+        {
+            throw new SettingsStoreAccessException(path, e.Message, e);
+        }
+    }
+
     /// <summary>Where each save first writes what it saves: the store is taken from there when it is damaged and this reads whole.</summary>
     public string CopyPath => path + CopySuffix;
 
     /// <summary>
-    /// The text <paramref name="key"/> held in the copy beside the store when the store was read, where that differs
-    /// from the store's own: a value the store holds whole as JSON may still mean nothing to its reader.
+    /// The text <paramref name="key"/> held, when the store was read, in the one of the store and its copy whose values
+    /// were not taken, where that differs from the value taken: a value that reads whole as JSON may still mean nothing
+    /// to its reader, and the other file's may. <paramref name="file"/> names that file.
     /// </summary>
-    public override bool TryGetCopyText(string key, [NotNullWhen(true)] out string? text)
+    public override bool TryGetOtherFileText(string key, [NotNullWhen(true)] out string? text, [NotNullWhen(true)] out string? file)
     {
-        text = null;
-        if (copyDiffering is null || !copyDiffering.TryGetValue(key, out StoredValue value) || value.type != StoredType.String) return false;
+        text = file = null;
+        if (otherDiffering is null || !otherDiffering.TryGetValue(key, out StoredValue value) || value.type != StoredType.String) return false;
         text = value.String;
+        file = otherFile!;
         return true;
     }
 
-    /// <summary>The copy's values that differ from the store's, for <see cref="TryGetCopyText"/>.</summary>
-    private void KeepWhatTheCopyHoldsElse(SettingsCopyRead copy)
+    /// <summary>Keeps the values of <paramref name="other"/>, read from <paramref name="file"/>, that differ from those taken, for <see cref="TryGetOtherFileText"/>.</summary>
+    private void KeepWhatDiffers(Dictionary<string, StoredValue>? other, string file)
     {
-        if (copy.values is null) return;
-        foreach (var (key, value) in copy.values)
+        if (other is null) return;
+        foreach (var (key, value) in other)
         {
-            if (values.TryGetValue(key, out StoredValue own) && own == value) continue;
-            (copyDiffering ??= new Dictionary<string, StoredValue>(StringComparer.Ordinal))[key] = value;
+            if (values.TryGetValue(key, out StoredValue taken) && taken == value) continue;
+            (otherDiffering ??= new Dictionary<string, StoredValue>(StringComparer.Ordinal))[key] = value;
+            otherFile = file;
         }
     }
 

@@ -20,10 +20,12 @@ public interface ISettingsStore
     bool HasKey(string key);
 
     /// <summary>
-    /// The text the key held in the copy of the store's last save when the store was read, where that differs from
-    /// the store's own; false when there is none. A reader that cannot use the store's value may use this one.
+    /// A file store is read from two files, itself and the copy of its last save, and takes each value from one of
+    /// them: this is the text the key held in the other when the store was read, where that differs from the value
+    /// taken, and <paramref name="file"/> names that file; false when there is none. A reader that cannot use the
+    /// value taken may use this one.
     /// </summary>
-    bool TryGetCopyText(string key, [NotNullWhen(true)] out string? text);
+    bool TryGetOtherFileText(string key, [NotNullWhen(true)] out string? text, [NotNullWhen(true)] out string? file);
     void DeleteKey(string key);
     void DeleteAll();
 

@@ -50,10 +50,10 @@ public class MemorySettingsStore : ISettingsStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    /// <summary>A store in memory has no copy.</summary>
-    public virtual bool TryGetCopyText(string key, [NotNullWhen(true)] out string? text)
+    /// <summary>A store in memory has no other file.</summary>
+    public virtual bool TryGetOtherFileText(string key, [NotNullWhen(true)] out string? text, [NotNullWhen(true)] out string? file)
     {
-        text = null;
+        text = file = null;
         return false;
     }
 

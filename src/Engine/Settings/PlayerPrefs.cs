@@ -26,8 +26,9 @@ public static class PlayerPrefs
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
-    /// <summary>The text the key held in the copy of the store's last save, where that differs from the store's own.</summary>
-    public static bool TryGetCopyText(string key, [NotNullWhen(true)] out string? text) => Store.TryGetCopyText(key, out text);
+    /// <summary>The text the key held in the store's other file (the store or its copy, whichever was not taken), where that differs from the value taken; <paramref name="file"/> names it.</summary>
+    public static bool TryGetOtherFileText(string key, [NotNullWhen(true)] out string? text, [NotNullWhen(true)] out string? file) =>
+        Store.TryGetOtherFileText(key, out text, out file);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 

@@ -25,10 +25,13 @@ internal class SettingsFiles
     /// <summary>Makes a file that must not exist yet, writes it and flushes it to the disk.</summary>
     public virtual void WriteNew(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);
+        using FileStream stream = CreateNew(path);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
+
+    /// <summary>The stream <see cref="WriteNew"/> writes and flushes: a test's own sees both, and in which order.</summary>
+    protected virtual FileStream CreateNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);
 
     public virtual void Replace(string from, string to) => File.Move(from, to, overwrite: true);
 

@@ -23,7 +23,8 @@ internal sealed class FaultyFiles : SettingsFiles
 
     public override DateTime UtcNow => now;
 
-    public int writeAttempts => journal.Count(e => e.StartsWith("write ", StringComparison.Ordinal));
+    /// <summary>New files asked for, those that failed too.</summary>
+    public int writeAttempts;
 
     public override byte[] ReadAtMost(string path, int maxBytes)
     {
@@ -38,7 +39,7 @@ internal sealed class FaultyFiles : SettingsFiles
 
     public override void WriteNew(string path, ReadOnlySpan<byte> bytes)
     {
-        journal.Add("write " + Path.GetFileName(path));
+        writeAttempts++;
         writingThreads.Add(Environment.CurrentManagedThreadId);
         if (readOnlyFolder) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
         if (diskFull)
@@ -48,6 +49,8 @@ internal sealed class FaultyFiles : SettingsFiles
         }
         base.WriteNew(path, bytes);
     }
+
+    protected override FileStream CreateNew(string path) => new JournaledStream(path, journal);
 
     public override void Replace(string from, string to)
     {

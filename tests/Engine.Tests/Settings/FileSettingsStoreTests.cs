@@ -500,7 +500,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_flushes_the_folder_after_the_rename_so_the_rename_survives_a_power_loss()
+    public void A_save_flushes_each_new_file_to_the_disk_before_its_rename_and_the_folder_after_so_a_power_loss_leaves_a_whole_store()
     {
         var files = new FaultyFiles();
         var store = new FileSettingsStore(StorePath, lines.Add, files);
@@ -508,8 +508,8 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         store.Save();
 
-        Assert.Equal(["write settings.json.copy.new", "rename settings.json.copy.new settings.json.copy", "sync folder " + dir,
-            "write settings.json.new", "rename settings.json.new settings.json", "sync folder " + dir], files.journal);
+        Assert.Equal(["write settings.json.copy.new", "flush settings.json.copy.new", "rename settings.json.copy.new settings.json.copy", "sync folder " + dir,
+            "write settings.json.new", "flush settings.json.new", "rename settings.json.new settings.json", "sync folder " + dir], files.journal);
     }
 
     [Fact]
@@ -569,6 +569,52 @@ public sealed class FileSettingsStoreTests : IDisposable
         host.Runtime.Quit();
         Assert.Equal((7, frame), (files.storeWrites, Stored()));
         Assert.Empty(lines);
+    }
+
+    [Fact]
+    public void A_caller_who_asks_while_a_write_is_under_way_is_told_true_only_once_a_store_holding_its_value_is_on_the_disk()
+    {
+        var disk = new HeldDisk();
+        var store = new FileSettingsStore(StorePath, lines.Add);
+        using var host = new TestHost(o =>
+        {
+            o.settings = store;
+            o.beforeFileWrite = path =>
+            {
+                if (path == StorePath) disk.BeforeWrite(path);
+            };
+        });
+        host.waitsForDiskWrites = false;
+        // Each answer with the value the store on the disk holds as it is told.
+        var told = new List<(bool written, int onDisk)>();
+        try
+        {
+            disk.Hold();
+            PlayerPrefs.SetInt("cash", 1);
+            PlayerPrefs.Save();
+            disk.WaitUntilHeld("settings.json");
+            PlayerPrefs.SetInt("cash", 2);
+            PlayerPrefs.Save(written => told.Add((written, new FileSettingsStore(StorePath).GetInt("cash", 0))));
+            host.RunFrames(3);
+
+            // The write of 1 goes down and its outcome is taken; the write of 2 starts and is held in turn.
+            disk.LetOneGo();
+            disk.WaitUntilHeldOr(() => host.DiskWritesDone);
+            host.RunFrame();
+            disk.WaitUntilHeld("settings.json");
+            host.RunFrames(3);
+            Assert.Empty(told);
+
+            disk.Open();
+            host.WaitForDiskWrites();
+            host.RunFrame();
+            Assert.Equal([(true, 2)], told);
+            Assert.Equal(0, disk.Overran);
+        }
+        finally
+        {
+            disk.Open();
+        }
     }
 
     [Fact]

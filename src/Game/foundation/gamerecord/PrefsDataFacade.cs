@@ -8,7 +8,8 @@ using KorvelPlugins;
 /// Owns the one game record of the running game: loads it when it wakes, answers and changes cash, record, total
 /// distance and owned cars, writes it to "GAME_INFO" at once on every cash or car change, saves it to the cloud and
 /// merges a loaded cloud copy into it. A stored record that cannot be read is kept under a backup key before the
-/// record of the store's copy replaces it, or the default when that does not read either.
+/// record the store's other file holds (its copy, or the store when the copy was taken) replaces it, or the default
+/// when that does not read either.
 /// </summary>
 public sealed partial class PrefsDataFacade : SaveLoadManager<PrefsDataFacade>
 {
@@ -128,16 +129,16 @@ public sealed partial class PrefsDataFacade : SaveLoadManager<PrefsDataFacade>
         }
 
         DL.LogWarning("Cannot deserialize data " + error);
-        // The copy of the store's last save may still hold the record whole: then it is not lost.
-        GameInfo? copied = null;
-        bool fromCopy = PlayerPrefs.TryGetCopyText(PlayerPrefsAdapter.GAME_INFO, out string? copyText) && TryReadRecord(copyText, out copied, out _);
-        string instead = fromCopy ? ", and the record of the store's copy, which reads, is used" : "";
+        // The store's other file (its copy, or the store itself when the copy was taken) may still hold the record whole: then it is not lost.
+        GameInfo? other = null;
+        bool fromOther = PlayerPrefs.TryGetOtherFileText(PlayerPrefsAdapter.GAME_INFO, out string? otherText, out string? file) && TryReadRecord(otherText, out other, out _);
+        string instead = fromOther ? $", and the record in {file}, which reads, is used" : "";
         string? number = stored.Length > 0 ? null : StoredNumberAsText(PlayerPrefsAdapter.GAME_INFO);
         if (stored.Length > 0)
             KorvelError.LogError($"The stored game record could not be read ({error}); it is kept under {GameRecordBackup.Keep(stored)}{instead}");
         else if (number != null)
             KorvelError.LogError($"The stored game record is the number {number}, not a text; it is kept under {GameRecordBackup.Keep(number)}{instead}");
-        gameInfo = copied ?? new GameInfo();
+        gameInfo = other ?? new GameInfo();
         LocalSave();
     }
 

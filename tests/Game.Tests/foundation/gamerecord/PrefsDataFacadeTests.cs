@@ -74,7 +74,7 @@ public class PrefsDataFacadeTests
             File.WriteAllText(path, File.ReadAllText(path).Replace(whole, broken, StringComparison.Ordinal));
             using var host = new TestHost(o => o.settings = new FileSettingsStore(path, _ => throw new Xunit.Sdk.XunitException("the store reads whole")));
             host.App.isDevelopmentBuild = true;
-            host.ExpectError("it is kept under GAME_INFO_BACKUP, and the record of the store's copy, which reads, is used");
+            host.ExpectError($"it is kept under GAME_INFO_BACKUP, and the record in {path}.copy, which reads, is used");
 
             var facade = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
 
@@ -84,6 +84,67 @@ public class PrefsDataFacadeTests
             Assert.Equal(broken, PlayerPrefs.GetString(GameRecordBackup.BACKUP_KEY));
             host.RunFrame();
             Assert.Equal(whole, new FileSettingsStore(path).GetString("GAME_INFO", ""));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// One start saved the store and its copy alike; then one file or both stop parsing (<paramref name="damage"/>)
+    /// and the record of one, or of both, stops decoding. The file that parses is taken (the copy's values where both
+    /// are damaged); the record comes back from whichever file holds it whole, and the error line names that file.
+    /// </summary>
+    [Theory]
+    [InlineData("settings.json", "a stray byte after GDPRUserID", "settings.json.copy")]
+    [InlineData("settings.json", "a cut after GAME_INFO", "settings.json.copy")]
+    [InlineData("settings.json.copy", "a stray byte after GDPRUserID", "settings.json")]
+    [InlineData("settings.json.copy", "a cut after GAME_INFO", "settings.json")]
+    [InlineData("settings.json", "a stray byte after GDPRUserID", "both")]
+    [InlineData("settings.json.copy", "a cut after GAME_INFO", "both")]
+    [InlineData("both", "a stray byte after GDPRUserID", "settings.json.copy")]
+    public void A_record_that_does_not_decode_in_the_file_taken_comes_back_from_the_other_file_where_it_decodes(string unparsed, string damage, string brokenRecordIn)
+    {
+        string folder = Directory.CreateTempSubdirectory("record-other-file-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "settings.json");
+            string whole = Records.Text(Records.With(cash: 5000, record: 777, distance: 0, Car.Car08, Car.Car12));
+            string broken = whole[..10] + "!" + whole[11..];
+            var lastSave = new FileSettingsStore(path);
+            lastSave.SetInt("WasGDPRAccepted", 1);
+            lastSave.SetString("GDPRUserID", "5c1e0f2a-77d4-4b53-9a0e-3d8f6b2c1e90");
+            lastSave.SetString("GAME_INFO", whole);
+            lastSave.SetInt("TotalRunAppTimes", 1);
+            lastSave.Save();
+            foreach (string name in new[] { "settings.json", "settings.json.copy" })
+            {
+                string file = Path.Combine(folder, name), text = File.ReadAllText(file);
+                if (brokenRecordIn is "both" || brokenRecordIn == name) text = text.Replace(whole, broken, StringComparison.Ordinal);
+                if (unparsed is "both" || name == unparsed) text = damage == "a cut after GAME_INFO"
+                    ? text[..(text.IndexOf('\n', text.IndexOf("\"GAME_INFO\"", StringComparison.Ordinal)) + 1)]
+                    : text.Replace("90\",", "90\"x,", StringComparison.Ordinal);
+                File.WriteAllText(file, text);
+            }
+            var storeLines = new List<string>();
+            using var host = new TestHost(o => o.settings = new FileSettingsStore(path, storeLines.Add));
+            host.App.isDevelopmentBuild = true;
+            bool comesBack = brokenRecordIn != "both";
+            string recordFile = Path.Combine(folder, brokenRecordIn == "settings.json" ? "settings.json.copy" : "settings.json");
+            host.ExpectError(comesBack ? $"it is kept under GAME_INFO_BACKUP, and the record in {recordFile}, which reads, is used" : "it is kept under GAME_INFO_BACKUP");
+
+            var facade = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
+
+            Car[] cars = comesBack ? [Car.Car05, Car.Car08, Car.Car12] : [Car.Car05];
+            Assert.Equal(comesBack ? (5000, 777) : (0, 0), (facade.GetTotalCash(), facade.GetRecord()));
+            Assert.Equal(cars, Records.Owned(facade.gameInfo));
+            Assert.Equal(broken, PlayerPrefs.GetString(GameRecordBackup.BACKUP_KEY));
+            Assert.DoesNotContain(host.Log.Entries, e => !comesBack && e.message.Contains("which reads, is used"));
+            host.RunFrame();
+            // Saved so in both files: the store read back is the one just written, and the copy holds the same bytes.
+            Assert.Equal(Records.Text(facade.gameInfo), new FileSettingsStore(path).GetString("GAME_INFO", ""));
+            Assert.Equal(File.ReadAllBytes(path), File.ReadAllBytes(path + ".copy"));
         }
         finally
         {
