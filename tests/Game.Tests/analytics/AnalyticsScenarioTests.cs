@@ -44,7 +44,8 @@ public class AnalyticsScenarioTests
             if (GameManager.Instance is { CurrentState: GameManager.GameState.Playing }) host.Input.SetTouches(Array.Empty<Touch>());
             host.Clock.Advance(TimeSpan.FromSeconds(1 / 60.0));
             host.RunFrame();
-            if (ended) Thread.Sleep(1);
+            // The collector's answers are in before the next frame, so a slow one costs no game time.
+            NetworkFrames.AwaitAnswers(host);
         }
 
         Assert.Equal(5, Arrived("/hits", "Gameplay"));

@@ -35,9 +35,10 @@ internal static class CollectorFrames
         host.FrameDelta = 0f;
         try
         {
+            // Each frame of no time comes once the answers are in, however long a busy machine's collector takes.
             for (int wait = 0; inFlight() && wait < 5000; wait++)
             {
-                Thread.Sleep(1);
+                NetworkFrames.AwaitAnswers(host);
                 host.RunFrame();
             }
         }

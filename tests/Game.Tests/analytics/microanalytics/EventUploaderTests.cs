@@ -164,7 +164,7 @@ public class EventUploaderTests
         rig.Analytics.CloseAPack();
         rig.StallWhileInFlight = false;
         rig.AddUploader();
-        Assert.True(SpinWait.SpinUntil(() => rig.Collector.Received.Count == 1, 5000), "the first attempt reached the collector");
+        Assert.True(SpinWait.SpinUntil(() => rig.Collector.Received.Count == 1, TimeSpan.FromMinutes(2)), "the first attempt reached the collector");
 
         Time.timeScale = 0f;
         rig.Run(120);

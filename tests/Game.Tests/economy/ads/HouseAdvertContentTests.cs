@@ -96,6 +96,8 @@ public class HouseAdvertContentTests
             Assert.Equal(old, File.ReadAllBytes(Saved(host, "FullScreenRafting.jpg")));
 
             Assert.Equal("FullScreenRafting.jpg", disk.LetOneGo());
+            // The next download starts a frame after the writer is done with the first picture, however long it takes.
+            disk.WaitUntilHeldOr(() => host.DiskWritesDone);
             NetworkFrames.RunUntil(host, () => manager.imagesFileNameToDownload.Count == 0, "the second picture's download");
             disk.WaitUntilHeld("FullScreenTower.jpg");
             host.RunFrames(60);
@@ -162,26 +164,33 @@ public class HouseAdvertContentTests
     [InlineData("not a picture")]
     [InlineData("jpeg magic, then noise")]
     [InlineData("too large")]
-    public void A_bad_or_oversized_image_keeps_the_old_file_and_is_fetched_again_next_start(string kind)
+    [InlineData("good, on a disk that cannot take it")]
+    public void A_bad_oversized_or_unwritable_image_keeps_the_old_file_and_is_fetched_again_next_start(string kind)
     {
         using var host = new TestHost();
-        byte[] old = Jpeg;
+        byte[] old = TestJpeg.Encode(new Color32[,] { { new(20, 20, 200, 255) } });
         File.WriteAllBytes(Saved(host, "FullScreenRafting.jpg"), old);
         using var server = Host(List(Entry("Rafting", 2)));
         byte[] bad = kind switch
         {
             "not a picture" => "<html>moved</html>"u8.ToArray(),
             "jpeg magic, then noise" => new byte[] { 0xFF, 0xD8, 0xFF, 0x01, 0x02, 0x03 },
-            _ => Jpeg.Concat(new byte[4 * 1024 * 1024]).ToArray(),
+            "too large" => Jpeg.Concat(new byte[4 * 1024 * 1024]).ToArray(),
+            _ => Jpeg,
         };
         server.Route("/x/BWAndroid/images/FullScreenRafting.jpg", 200, bad);
+        // The new copy of the picture cannot be made, as on a full disk.
+        string blocked = Saved(host, "FullScreenRafting.jpg.new");
+        if (bad == Jpeg) Directory.CreateDirectory(blocked);
 
         Assert.Equal(3, Start(host, server).Count);
         Assert.Equal(old, File.ReadAllBytes(Saved(host, "FullScreenRafting.jpg")));
         Assert.Equal("", PlayerPrefs.GetString(PlayFabManager.GAMES_INFO_KEY, ""));
 
+        if (Directory.Exists(blocked)) Directory.Delete(blocked);
         server.Route("/x/BWAndroid/images/FullScreenRafting.jpg", 200, Jpeg);
         Assert.Equal(3, Start(host, server).Count);
+        Assert.Equal(Jpeg, File.ReadAllBytes(Saved(host, "FullScreenRafting.jpg")));
         Assert.Equal(2, Start(host, server).Count);
     }
 

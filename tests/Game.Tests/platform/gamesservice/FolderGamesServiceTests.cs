@@ -43,6 +43,25 @@ public sealed class FolderGamesServiceTests : IDisposable
         Assert.Single(Directory.GetFiles(cloud, "SaveGame.json.*.unreadable"));
     }
 
+    [Fact]
+    public void A_save_the_folder_cannot_take_is_reported_failed_keeps_the_copy_there_and_the_next_save_is_no_conflict()
+    {
+        Run(deviceA, 0, rig => rig.Save.SaveGame("A", Merge));
+        // The new copy of the content cannot be made, as on a full disk.
+        string blocked = Path.Combine(cloud, "SaveGame.content.new");
+        Directory.CreateDirectory(blocked);
+
+        var failed = Run(deviceA, 1, rig => rig.Save.SaveGame("A1", Merge));
+        string held = Stored();
+        Directory.Delete(blocked);
+        var next = Run(deviceA, 2, rig => rig.Save.SaveGame("A2", Merge));
+
+        Assert.Equal("Saved False", failed[^1]);
+        Assert.Equal("A", held);
+        Assert.Equal("Saved True", next[^1]);
+        Assert.Equal("A2", Stored());
+    }
+
     [Theory]
     [InlineData("SaveGame.json", "pipe")]
     [InlineData("SaveGame.json", "device")]

@@ -338,6 +338,48 @@ public class DesktopStoreAdapterTests
         }
     }
 
+    [Theory]
+    [InlineData("connect")]
+    [InlineData("restore")]
+    public void A_payment_on_its_way_to_the_ledger_is_neither_delivered_by_a_connect_nor_restored_until_the_ledger_holds_it(string asked)
+    {
+        var disk = new HeldDisk();
+        var rig = new Rig(beforeFileWrite: disk.BeforeWrite);
+        try
+        {
+            var delivered = new List<string>();
+            rig.iap.GetComponent<ProductStoreManager>()!.OnPurchaseSuccessfulEvent += info => delivered.Add(info.transactionIdentifier);
+            rig.host.waitsForDiskWrites = false;
+            disk.Hold();
+            rig.iap.BuyProduct(Tank);
+            rig.host.PressKey(KeyCode.Return);
+            disk.WaitUntilHeld(StoreLedger.FILE_NAME);
+
+            if (asked == "connect") rig.Store.ConnectToStore();
+            else
+            {
+                rig.iap.RestorePurchases();
+                rig.host.PressKey(KeyCode.Return);
+                Assert.Equal("Nothing to restore", rig.Store.Sheet.detailText!.text);
+            }
+            rig.host.RunFrames(30);
+            Assert.Empty(delivered);
+
+            disk.Open();
+            rig.host.WaitForDiskWrites();
+            rig.host.waitsForDiskWrites = true;
+            rig.host.RunFrames(2);
+            Assert.Equal(new[] { Assert.Single(rig.Ledger()).transactionId }, delivered);
+            Assert.Equal(0, disk.Overran);
+        }
+        finally
+        {
+            // Let go first: the host's end waits for the writes it holds.
+            disk.Open();
+            rig.Dispose();
+        }
+    }
+
     [Fact]
     public void An_unreadable_ledger_is_moved_aside_and_the_store_starts_empty()
     {
