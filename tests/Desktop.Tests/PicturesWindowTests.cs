@@ -2,7 +2,10 @@ using StbImageSharp;
 
 namespace Desktop.Tests;
 
-/// <summary>The scene's shapes as the window draws them: each wearing its own picture, a mirrored one facing the eye.</summary>
+/// <summary>
+/// The scene's shapes as the window draws them: each wearing its own picture, a mirrored one facing the eye, a puff of
+/// smoke round and soft.
+/// </summary>
 [Collection(nameof(WindowProgramTests))]
 public sealed class PicturesWindowTests : IDisposable
 {
@@ -52,5 +55,34 @@ public sealed class PicturesWindowTests : IDisposable
 
         int grey = Count(image, 640, 173, (r, g, b) => r > 100 && Math.Abs(r - g) < 10 && Math.Abs(r - b) < 10);
         Assert.True(grey == 1600, $"grey pixels on the mirrored plane: {grey} of 1600");
+    }
+
+    [WindowFact]
+    public void A_puff_of_smoke_wears_its_soft_round_spot()
+    {
+        var image = Shot();
+
+        // Between the blocks, where nothing but the puff is drawn on the black.
+        int lit = 0, brightest = 0, left = int.MaxValue, right = 0, top = int.MaxValue, bottom = 0;
+        var levels = new HashSet<int>();
+        for (int y = 300; y < 700; y++)
+            for (int x = 480; x < 800; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                int grey = image.Data[i];
+                if (grey < 8) continue;
+                lit++;
+                brightest = Math.Max(brightest, grey);
+                levels.Add(grey);
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+        Assert.True(brightest > 150, $"the puff's middle: {brightest}");
+        // A round spot fills about three quarters of the square it stands in; a hard square fills all of it.
+        int square = (right - left + 1) * (bottom - top + 1);
+        Assert.True(lit < square * 0.85, $"lit pixels: {lit} of the {square} about them");
+        Assert.True(levels.Count > 40, $"shades across the puff: {levels.Count}");
     }
 }

@@ -6,7 +6,8 @@ namespace Desktop;
 /// <summary>
 /// A small scene of the program's own for the window tests, seen from straight above under a plain white light: a
 /// block wearing a red picture on the left, one wearing a green picture on the right, and above them a grey plane
-/// mirrored across (its scale's x below zero), as the road of a world driven on the other side is.
+/// mirrored across (its scale's x below zero), as the road of a world driven on the other side is; between the blocks a
+/// still puff of smoke wearing a soft round spot.
 /// </summary>
 public static class PicturesCheckScene
 {
@@ -15,6 +16,7 @@ public static class PicturesCheckScene
     public static readonly Color Left = new(0.9f, 0.1f, 0.1f, 1f);
     public static readonly Color Right = new(0.1f, 0.8f, 0.2f, 1f);
     public static readonly Color Mirrored = new(0.5f, 0.5f, 0.5f, 1f);
+    public static readonly Color Smoke = new(0.7f, 0.7f, 0.7f, 1f);
 
     public static void Register() => SceneRegistry.Register(Name, Build);
 
@@ -33,6 +35,45 @@ public static class PicturesCheckScene
         Shape("LeftBlock", Mesh.Box(new Vector3(4f, 1f, 4f)), new Vector3(-5f, 0f, -2f), Vector3.one, Color.white, Picture(Left));
         Shape("RightBlock", Mesh.Box(new Vector3(4f, 1f, 4f)), new Vector3(5f, 0f, -2f), Vector3.one, Color.white, Picture(Right));
         Shape("MirroredPlane", Mesh.Plane(6f, 3f), new Vector3(0f, 0f, 3f), new Vector3(-1f, 1f, 1f), Mirrored, null);
+        Puff(new Vector3(0f, 0.5f, -2f));
+    }
+
+    private static void Puff(Vector3 position)
+    {
+        var go = new GameObject("Puff");
+        go.transform.position = position;
+        var system = go.AddComponent<ParticleSystem>();
+        var main = system.main;
+        main.loop = false;
+        main.startSpeed = 0f;
+        main.startSize = 3f;
+        main.startLifetime = 100f;
+        main.startColor = Smoke;
+        var emission = system.emission;
+        emission.rateOverTime = 0f;
+        emission.SetBursts(new[] { new ParticleSystem.Burst(0f, 1) });
+        var shape = system.shape;
+        shape.radius = 0f;
+        var renderer = go.GetComponent<ParticleSystemRenderer>();
+        if (renderer == null) renderer = go.AddComponent<ParticleSystemRenderer>();
+        renderer.sharedMaterial = new Material(renderer.sharedMaterial!) { mainTexture = SoftSpot() };
+    }
+
+    private static Texture2D SoftSpot()
+    {
+        const int size = 16;
+        var texture = new Texture2D(size, size) { name = "SoftSpot", wrapMode = TextureWrapMode.Clamp };
+        var pixels = new Color[size * size];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float fall = MathF.Max(0f, 1f - (dx * dx + dy * dy));
+                pixels[y * size + x] = new Color(1f, 1f, 1f, fall * fall);
+            }
+        texture.SetPixels(pixels);
+        texture.Apply();
+        return texture;
     }
 
     private static Texture2D Picture(Color colour)

@@ -42,7 +42,32 @@ public class MixerHandOverTests
         Assert.Equal(3, mixer.VoicesInUse);
     }
 
-    private static RenderedSound Tone(float pitch) => SoundRenderer.Render(HeardGame.Tones("Tone", 1f, pitch));
+    [Theory]
+    [InlineData(SoundMixer.MaxVoices + 12, 2)]
+    [InlineData(1, 70)]
+    public void Each_frames_one_shots_sound_as_themselves_up_to_the_voices_the_mixer_has(int perFrame, int frames)
+    {
+        // Past the queue's ring as well as past its room: either way a fill hears this frame's shots and no others.
+        var mixer = new SoundMixer();
+        var tones = new[] { Tone(440f, 0.15f), Tone(660f, 0.15f) };
+        const float volume = 1f / 64f;
+        int sounding = Math.Min(perFrame, SoundMixer.MaxVoices);
+        for (int f = 0; f < frames; f++)
+        {
+            var shots = Enumerable.Repeat(new VoiceOrder(0, tones[f % 2], volume, 1f, 0f, false, 0f, 1f), perFrame).ToArray();
+            mixer.Publish(ReadOnlySpan<VoiceOrder>.Empty, shots);
+            float[] heard = Pull(mixer, 4410);
+
+            Assert.Equal(sounding, mixer.VoicesInUse);
+            double expected = sounding * 0.5 * volume;
+            Assert.InRange(Listening.Amplitude(heard, f % 2 == 0 ? 440.0 : 660.0, Rate), expected * 0.98, expected * 1.02);
+            Assert.True(Listening.Amplitude(heard, f % 2 == 0 ? 660.0 : 440.0, Rate) < expected * 0.02, $"frame {f} heard the other frames' shots");
+            Pull(mixer, 4410);
+            Assert.Equal(0, mixer.VoicesInUse);
+        }
+    }
+
+    private static RenderedSound Tone(float pitch, float seconds = 1f) => SoundRenderer.Render(HeardGame.Tones("Tone", seconds, pitch));
 
     private static VoiceOrder Looped(int key, RenderedSound sound, float time) => new(key, sound, 1f, 1f, time, true, 0f, 1f);
 

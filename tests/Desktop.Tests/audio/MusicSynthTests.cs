@@ -20,4 +20,26 @@ public class MusicSynthTests
         Assert.Equal(first, again);
         Assert.True(allocated < clip.samples * sizeof(float) / 100, $"{allocated} bytes");
     }
+
+    [Theory]
+    [InlineData("lead")]
+    [InlineData("drums")]
+    public void A_part_with_no_notes_adds_nothing_whatever_its_level(string part)
+    {
+        // Each part is played on a cleared buffer: one that is not would play the part before again through its filter.
+        float[] Rendered(float level)
+        {
+            var loop = new MusicLoop { bass = "0-..4-..2-..0...", lead = "", padGain = 0.15f };
+            if (part == "drums") loop.lead = "..4.2...7-..5...";
+            if (part == "lead") loop.leadGain = level;
+            else loop.drumGain = level;
+            var into = new float[loop.LengthSamples(SoundMixer.OutputRate)];
+            MusicSynth.Render(loop, 1, into, SoundMixer.OutputRate);
+            return into;
+        }
+
+        float[] silent = Rendered(0f);
+        Assert.True(Listening.Rms(silent) > 0.01, "the parts that play are silent");
+        Assert.Equal(silent, Rendered(1f));
+    }
 }

@@ -25,9 +25,14 @@ public class SoundBankTests
         Assert.Same(firstMenus, bank.For(menus));
         Assert.Same(firstWorld[3], bank.For(worlds[3]));
         Assert.Same(firstWorld[2], bank.For(worlds[2]));
-        var again = bank.For(worlds[0]);
-        Assert.NotSame(firstWorld[0], again);
-        Assert.Equal(firstWorld[0]!.samples, again!.samples);
+        // Every world left behind, not only the first (one let go but still counted would keep the next one's loop);
+        // the later first, as making the earlier again could let go of one kept too long and hide it.
+        for (int w = 1; w >= 0; w--)
+        {
+            var again = bank.For(worlds[w]);
+            Assert.False(ReferenceEquals(firstWorld[w], again), $"world {w}'s loop kept its samples after the run left it");
+            Assert.Equal(firstWorld[w]!.samples, again!.samples);
+        }
         Assert.Same(firstClick, bank.For(click));
     }
 
@@ -43,6 +48,21 @@ public class SoundBankTests
             bank.FrameDone();
             for (int i = 0; i < clips.Length; i++) Assert.Same(first[i], bank.For(clips[i]));
         }
+    }
+
+    [Fact]
+    public void A_loop_that_sounded_the_frame_before_keeps_its_samples_when_a_new_one_is_asked_for_first()
+    {
+        // The new world's loop can be asked for before the ones it crossfades from; made again, they would fall silent.
+        var bank = new SoundBank(streamsInBackground: false);
+        var recipe = HeardGame.Tones("Tone", 0.1f, 440f).recipe;
+        var held = Enumerable.Range(0, SoundBank.StreamsKept).Select(i => Stream("Loop" + i, recipe)).ToArray();
+        var first = held.Select(bank.For).ToArray();
+        bank.FrameDone();
+
+        bank.For(Stream("NewWorld", recipe));
+        for (int i = 0; i < held.Length; i++)
+            Assert.True(ReferenceEquals(first[i], bank.For(held[i])), $"loop {i}, sounding the frame before, was made again");
     }
 
     private static AudioClip Stream(string name, SoundRecipe? recipe) => AudioClip.Create(name, 4410, 1, SoundMixer.OutputRate, true, recipe);
