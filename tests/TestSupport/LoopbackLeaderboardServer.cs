@@ -33,6 +33,7 @@ public sealed partial class LoopbackLeaderboardServer : IDisposable
     private int boardsMade;
     private readonly Dictionary<string, Queue<(int status, string body)>> scripted = new();
     private readonly Dictionary<string, (int status, string body)> failing = new();
+    private string? joinsAnsweredWith;
     private readonly HashSet<string> messageIds = new();
     private readonly List<string> rejections = new();
     private readonly List<(string endpoint, Dictionary<string, string> message)> calls = new();
@@ -87,6 +88,12 @@ public sealed partial class LoopbackLeaderboardServer : IDisposable
 
     public void Heal(string endpoint) { lock (gate) failing.Remove(endpoint); }
 
+    /// <summary>
+    /// Every join from now on, known user or not, is answered with this board as it stands and adds no row to it: a
+    /// board that never lists the player. Null goes back to ordinary joins.
+    /// </summary>
+    public void AnswerJoinsWith(string? boardId) { lock (gate) joinsAnsweredWith = boardId; }
+
     /// <summary>The next request to this endpoint gets this status with no board.</summary>
     public LoopbackLeaderboardServer ScriptStatus(string endpoint, string status) =>
         Script(endpoint, 200, "{\"responseStatus\":\"" + status + "\"}");
@@ -130,6 +137,7 @@ public sealed partial class LoopbackLeaderboardServer : IDisposable
             {
                 "createuser" => CreateUser(message["userId"], message["name"]),
                 "updateuser" => UpdateUser(message["userId"], message["name"]),
+                "joinleaderboard_v2" when joinsAnsweredWith is { } board => (200, BoardAnswer(Find(board)!, message["userId"])),
                 "joinleaderboard_v2" => Join(message["userId"], message["leaderboardType"]),
                 "readleaderboard" => Read(message["userId"], message["leaderboardId"]),
                 "reportscore" => Report(message["userId"], message["leaderboardId"], message["score"]),

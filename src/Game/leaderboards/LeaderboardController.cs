@@ -31,8 +31,9 @@ public sealed class LeaderboardController : LeaderboardDataContainer
     // A run's final score may come while an earlier report is in flight; it goes out after that answer.
     private int? waitingScore;
 
-    // A join that failed or was answered with a board that has already ended is not repeated every frame: the next
-    // one waits, longer each time, until a join brings a running board.
+    // A join that failed or was answered with a board that has already ended, or that leaves the player out, is not
+    // repeated every frame: the next one waits, longer each time, until a join brings a running board that lists
+    // the player.
     private readonly GrowingWait joinWait = new();
 
     public LeaderboardController(string gameId, LeaderboardDefinition leaderboardDefinition, LeaderboardAPI leaderboardAPI, string userID, Action? OnNoUserFound)
@@ -172,7 +173,7 @@ public sealed class LeaderboardController : LeaderboardDataContainer
 
     private void WaitAfterJoin(LeaderboardResponse<LeaderboardInfo> response)
     {
-        if (Succeeded(response) && response.value!.GetTimeLeft() > 0) joinWait.WentRight();
+        if (Succeeded(response) && response.value!.GetTimeLeft() > 0 && Lists(response.value)) joinWait.WentRight();
         else joinWait.WentWrong();
     }
 
@@ -288,6 +289,9 @@ public sealed class LeaderboardController : LeaderboardDataContainer
         entries.Clear();
         entries.AddRange(ordered);
     }
+
+    // A board without a list of rows is no sign that the server lost the player.
+    private bool Lists(LeaderboardInfo board) => board.entries?.Exists(e => e.userID == playerID) ?? true;
 
     private LeaderboardEntry? PlayerEntry() => leaderboardInfo?.entries?.FirstOrDefault(e => e.userID == playerID);
 

@@ -23,6 +23,12 @@ public partial class LeaderboardsManager : MonoBehaviour, LeaderboardsRefresher,
     [NonSerialized] private List<LeaderboardController>? leaderboardControllers;
     [NonSerialized] private bool isError;
 
+    // A server whose boards keep leaving the player out would have the player created and a board joined again and
+    // again: the first time goes at once, each next one by itself after a wait that grows until a board lists the player.
+    [NonSerialized] private readonly GrowingWait recreateWait = new();
+    [NonSerialized] private bool isRecreatingPlayer;
+    [NonSerialized] private bool recreateDue;
+
     public static LeaderboardsRefresher? LeaderboardRefresher { get; internal set; }
     public static LeaderboardsDataContainerProvider? LeaderboardDataContainerProvider { get; internal set; }
     public static LeaderboardsUserManager? LeaderboardUserManager { get; internal set; }
@@ -75,6 +81,7 @@ public partial class LeaderboardsManager : MonoBehaviour, LeaderboardsRefresher,
         leaderboardControllers = new List<LeaderboardController>();
         for (int i = 0; i < leaderboardDefinitions.Length; i++)
             leaderboardControllers.Add(new LeaderboardController(gameId, leaderboardDefinitions[i], leaderboardAPI, UserID, i == 0 ? OnNoUserFoundError : null));
+        if (leaderboardControllers.Count > 0) leaderboardControllers[0].RegisterToDataChange(EndRecreateOnceListed);
         Initialize();
     }
 
@@ -90,6 +97,7 @@ public partial class LeaderboardsManager : MonoBehaviour, LeaderboardsRefresher,
     protected override void Update()
     {
         if (leaderboardControllers is null) return;
+        if (recreateDue && !recreateWait.IsWaiting) CreateUser();
         foreach (var controller in leaderboardControllers) controller.JoinNewLeaderboardIfNeededAndPrepareReward();
     }
 
@@ -115,6 +123,7 @@ public partial class LeaderboardsManager : MonoBehaviour, LeaderboardsRefresher,
 
     private void CreateUser()
     {
+        recreateDue = false;
         string name = PlayerName.Length > 0 ? PlayerName : CommonMethods.GetRandomNickname();
         Debug.LogFormat("CreateUser (Name:{0})", name);
         leaderboardAPI!.CreateUser(UserID, name, response =>
@@ -127,7 +136,22 @@ public partial class LeaderboardsManager : MonoBehaviour, LeaderboardsRefresher,
     private void OnNoUserFoundError()
     {
         Debug.Log("OnNoUserFoundError");
-        CreateUser();
+        if (!isRecreatingPlayer)
+        {
+            isRecreatingPlayer = true;
+            CreateUser();
+            return;
+        }
+        recreateWait.WentWrong();
+        recreateDue = true;
+    }
+
+    private void EndRecreateOnceListed()
+    {
+        if (!isRecreatingPlayer || leaderboardControllers![0].GetPlayerLeaderboardEntry() is null) return;
+        isRecreatingPlayer = false;
+        recreateDue = false;
+        recreateWait.WentRight();
     }
 
     public LeaderboardDataContainer? GetLeaderboardDataContainer(LeaderboardType leaderboardType) =>

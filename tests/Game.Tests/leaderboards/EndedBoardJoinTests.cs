@@ -62,5 +62,24 @@ public class EndedBoardJoinTests
         Assert.Empty(rig.Server.Rejections);
     }
 
+    [Fact]
+    public void A_running_board_without_the_players_row_does_not_end_the_wait_of_the_joins_after_a_board_ends()
+    {
+        using var rig = new LeaderboardRig();
+        rig.Boot();
+        rig.Server.Fail("joinleaderboard_v2", 200, "{\"responseStatus\":\"DATA_RESPONSE_REQUEST_FAIL\"}");
+        rig.EndBoard();
+        Assert.Single(JoinTimesOver(rig, 1));
+
+        rig.Server.Heal("joinleaderboard_v2");
+        rig.Server.AnswerJoinsWith(rig.Server.AddBoard("tier1", ("r1", "Ann", 50)));
+        Assert.NotEmpty(JoinTimesOver(rig, 6));
+        Assert.Null(rig.Controller.GetPlayerLeaderboardEntry());
+
+        rig.EndBoard();
+
+        Assert.Empty(JoinTimesOver(rig, 3));
+    }
+
     private static List<float> JoinTimesOver(LeaderboardRig rig, float seconds) => rig.CallTimesOver("joinleaderboard_v2", seconds, Frame);
 }

@@ -6,7 +6,8 @@ using KorvelAnalytics;
 /// <summary>
 /// The consent screen of the boot scene: shown until the player accepts, skipped when consent is stored. Once consent
 /// is known it creates the initializer's second list, switches the loading screen on and removes the consent canvas.
-/// While it exists, the back key quits the app.
+/// While it exists, the back key quits the app. Consent comes from ACCEPT alone; Return stands for it on the portrait
+/// screen, which has no focus walk.
 /// </summary>
 public class GDPRManager : MonoBehaviour
 {
@@ -84,7 +85,9 @@ public class GDPRManager : MonoBehaviour
             Application.Quit();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Return)) OnAcceptClicked();
+        // On the TV window the focus walk turns Return into a press of the focused key, so that a press of PRIVACY or
+        // TERMS opens its page and gives no consent; only the portrait window, without one, accepts on Return here.
+        if (!PlatformRecognition.IsTV && Input.GetKeyDown(KeyCode.Return)) OnAcceptClicked();
     }
 
     public void OnAcceptClicked()

@@ -2,6 +2,7 @@ using Autopilot;
 using Engine;
 using Engine.SceneManagement;
 using Game.Tests.analytics;
+using Game.Tests.menus.options;
 using KorvelAnalytics.MicroAnalytics;
 using KorvelPlugins;
 
@@ -98,6 +99,39 @@ public class BootSceneTests
             host.RunUntil(() => Loaded(SceneNames.START_SCENE) && Engine.Object.FindObjectOfType<LoadingSceneManager>() == null, 60 * 10,
                 "the start screen to show after loading");
         }
+    }
+
+    public static TheoryData<bool, KeyCode[], string, bool> ReturnAfterKeys => new()
+    {
+        { true, [], "AcceptButton", true },
+        { true, [KeyCode.DownArrow], "PrivacyButton", false },
+        { true, [KeyCode.DownArrow, KeyCode.RightArrow], "TermsButton", false },
+        // The portrait window has no focus walk: the arrows move nothing and Return accepts.
+        { false, [], "", true },
+        { false, [KeyCode.DownArrow], "", true },
+        { false, [KeyCode.DownArrow, KeyCode.RightArrow], "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReturnAfterKeys))]
+    public void Return_at_consent_presses_the_focused_key_on_the_TV_window_and_accepts_on_the_portrait_one(bool landscape, KeyCode[] walk, string focused, bool accepts)
+    {
+        using var host = Host(landscape: landscape);
+        Assert.Null(GameBoot.Start());
+        host.RunFrames(2);
+        MenuKeys.Press(host, walk);
+        if (landscape) Assert.Equal(focused, MenuKeys.Focused);
+
+        host.PressKey(KeyCode.Return);
+        host.RunFrame();
+
+        Assert.Equal((accepts, accepts), (PlayerPrefs.GetInt("WasGDPRAccepted", 0) == 1, PlayerPrefs.HasKey("GDPR_ONCE_ACCEPTED")));
+        Assert.Equal(accepts ? ["GDPREulaShown", "GDPRAccepted"] : ["GDPREulaShown"], ConsentEvents());
+        Assert.Equal(accepts, Engine.Object.FindObjectOfType<GDPRManager>() == null);
+        Assert.Equal(accepts, Engine.Object.FindObjectOfType<LoadingSceneManager>() is { } loading && loading.isActiveAndEnabled);
+        string[] page = focused switch { "PrivacyButton" => [GDPRManager.PrivacyUrl], "TermsButton" => [GDPRManager.TosUrl], _ => [] };
+        Assert.All(page, url => Assert.NotEmpty(url));
+        Assert.Equal(page, host.App.openedUrls);
     }
 
     [Theory]
