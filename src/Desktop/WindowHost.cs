@@ -10,12 +10,13 @@ namespace Desktop;
 /// drawn in the frame's drawing phase, its sounds played after it, and the settings store in the user's data folder.
 /// Only call it once the display check has passed: a window call without a display ends the process.
 /// </summary>
-public sealed class WindowHost
+public sealed class WindowHost : IQuittingWindow
 {
     private const int FramesPerSecond = 60;
     private const string Title = "Endless Drift";
 
     private readonly LaunchOptions options;
+    private readonly Action<string>? beforeFileWrite;
     private readonly SceneDrawer scene = new();
     private readonly CameraTextures cameraTextures = new();
     private readonly SpriteTextures spriteTextures = new();
@@ -30,18 +31,20 @@ public sealed class WindowHost
     private readonly FramePacer? pacer;
     private readonly GarbagePacer garbage = new();
     private readonly WindowFrameEnd frameEnd = new(Raylib.EndDrawing, () => Raylib.WindowShouldClose());
+    private readonly WindowStateFollower windowState = WindowStateFollower.OfWindow();
     private EngineRuntime? runtime;
     private TurnPointAutopilot? autopilot;
     private bool drewThisFrame;
-    private bool minimized;
     private bool lastFrame;
     private bool screenshotFailed;
     // Where the game's screen is drawn when the window shows it scaled down to fit the monitor.
     private RenderTexture2D? frame;
 
-    public WindowHost(LaunchOptions options)
+    /// <param name="beforeFileWrite">Called on the engine's writer thread before each file it writes; a test slows the disk there.</param>
+    public WindowHost(LaunchOptions options, Action<string>? beforeFileWrite = null)
     {
         this.options = options;
+        this.beforeFileWrite = beforeFileWrite;
         ui = new UiDrawer(cameraTextures, spriteTextures);
         if (options.layoutCheck) ui.textBoxes = new TextBoxes();
         input = new InputReader(readsPointer: !options.autoplay);
@@ -80,7 +83,7 @@ public sealed class WindowHost
             pictures = new WindowCameraPictures(scene, cameraTextures, ui, height);
             runtime.cameraPictures = pictures;
             int frames = RunFrames(audio, width, height);
-            GameRuntime.End(runtime);
+            QuitOrder.Quit(this, audio, runtime);
             if (summary is not null) Console.WriteLine(summary.Line(frames));
             if (autopilot?.levelProblem is string unavailable)
             {
@@ -92,13 +95,7 @@ public sealed class WindowHost
         {
             summary?.Dispose();
             runWatch.Dispose();
-            runtime?.Dispose();
-            scene.Dispose();
-            if (frame is { } drawn) Raylib.UnloadRenderTexture(drawn);
-            cameraTextures.Dispose();
-            spriteTextures.Dispose();
-            Raylib.CloseWindow();
-            QuitOrder.LetGo(data, audio);
+            QuitOrder.LetGo(runtime, this, data, audio);
         }
         if (options.stats) Console.WriteLine(statistics.Line(width, height));
         if (ui.textBoxes is { } checkedTexts)
@@ -108,7 +105,7 @@ public sealed class WindowHost
 
     private string? Boot(OpenedUserData data, RunSummary? summary)
     {
-        runtime = GameRuntime.Start(options, data.settings, data.dataFolder);
+        runtime = GameRuntime.Start(options, data.settings, data.dataFolder, beforeFileWrite: beforeFileWrite);
         summary?.Attach();
         runWatch.Attach();
         // A player's window reaches the configured services; every other host stays on this machine.
@@ -119,27 +116,13 @@ public sealed class WindowHost
     private int RunFrames(AudioPlayer audio, int width, int height)
     {
         var rt = runtime!;
-        bool focused = true;
         int frames = 0;
         int? limit = options.frames;
         statistics.Start();
         while (!frameEnd.closeAsked && !rt.App.quitRequested && (limit is null || frames < limit) && autopilot?.levelProblem is null)
         {
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                rt.SetFocused(focused);
-            }
-            // A minimised window is the desktop's way of sending the app to the background.
-            bool nowMinimized = Raylib.IsWindowMinimized();
-            if (nowMinimized != minimized)
-            {
-                minimized = nowMinimized;
-                rt.SetPaused(minimized);
-            }
             // In the background the game stands still; only the window's events are taken in.
-            if (minimized)
+            if (windowState.Follow(rt))
             {
                 ShowNothing();
                 continue;
@@ -172,8 +155,20 @@ public sealed class WindowHost
         Raylib.BeginDrawing();
         frameEnd.EndDrawing();
         if (pacer is not null) pacer.Wait();
-        else if (minimized) Thread.Sleep(1000 / FramesPerSecond);
+        else if (windowState.minimized) Thread.Sleep(1000 / FramesPerSecond);
     }
+
+    void IQuittingWindow.Hide() => Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+
+    void IQuittingWindow.FreeGraphics()
+    {
+        scene.Dispose();
+        if (frame is { } drawn) Raylib.UnloadRenderTexture(drawn);
+        cameraTextures.Dispose();
+        spriteTextures.Dispose();
+    }
+
+    void IQuittingWindow.Close() => Raylib.CloseWindow();
 
     private void FitToMonitor(int width, int height)
     {

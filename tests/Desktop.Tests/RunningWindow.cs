@@ -15,6 +15,7 @@ internal sealed class RunningWindow : IDisposable
     private readonly ProcessStartInfo start;
     private readonly string displayFile;
     private readonly StringBuilder errors = new();
+    private readonly List<string> output = new();
     private Process process;
     private int starts;
 
@@ -28,12 +29,17 @@ internal sealed class RunningWindow : IDisposable
     /// <summary>The display's name (":99") once the display is up, else null.</summary>
     public string? Display => File.Exists(displayFile) && File.ReadAllText(displayFile).Trim() is { Length: > 0 } name ? name : null;
 
-    public static RunningWindow Start(string folder, string screen, IEnumerable<string> arguments, IDictionary<string, string> environment)
+    /// <param name="program">The assembly started: the desktop program's unless given.</param>
+    public static RunningWindow Start(string folder, string screen, IEnumerable<string> arguments, IDictionary<string, string> environment,
+        string? program = null)
     {
         string displayFile = Path.Combine(folder, "display");
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true,
+        };
         // The display's name is written where the test reads it.
-        foreach (var a in new[] { "-a", "-s", screen + " -ac", "sh", "-c", "echo \"$DISPLAY\" > \"$0\"; exec \"$@\"", displayFile, "dotnet", DesktopProcess.ProgramPath })
+        foreach (var a in new[] { "-a", "-s", screen + " -ac", "sh", "-c", "echo \"$DISPLAY\" > \"$0\"; exec \"$@\"", displayFile, "dotnet", program ?? DesktopProcess.ProgramPath })
             start.ArgumentList.Add(a);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment) start.Environment[name] = value;
@@ -45,8 +51,12 @@ internal sealed class RunningWindow : IDisposable
         starts++;
         File.Delete(displayFile);
         lock (errors) errors.Clear();
+        lock (output) output.Clear();
         var started = Process.Start(start)!;
-        started.OutputDataReceived += (_, _) => { };
+        started.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text) lock (output) output.Add(text);
+        };
         started.ErrorDataReceived += (_, line) =>
         {
             if (line.Data is { } text) lock (errors) errors.AppendLine(text);
@@ -76,6 +86,25 @@ internal sealed class RunningWindow : IDisposable
             lock (errors) return errors.ToString();
         }
     }
+
+    /// <summary>The lines the program has written to its standard output so far.</summary>
+    public IReadOnlyList<string> OutputLines
+    {
+        get
+        {
+            lock (output) return output.ToArray();
+        }
+    }
+
+    /// <summary>Writes a line to the program's standard input.</summary>
+    public void Tell(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
+    }
+
+    /// <summary>Whether the program has ended.</summary>
+    public bool HasEnded => process.HasExited;
 
     /// <summary>
     /// Until <paramref name="found"/> gives something, for as long as the program runs: its frames end the wait, not

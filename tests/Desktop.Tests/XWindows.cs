@@ -95,6 +95,8 @@ internal static partial class XWindows
     }
 
     private const int ClientMessage = 33;
+    private const int MapStateOffset = 92;
+    private const int IsViewable = 2;
 
     /// <summary>
     /// Marks the largest window on the display's root as minimised, as a window manager does when the player minimises
@@ -120,23 +122,43 @@ internal static partial class XWindows
         }
     }
 
+    /// <summary>
+    /// Whether the largest window on the display's root is viewable, mapped as its parent is; null when the display
+    /// or no window is up.
+    /// </summary>
+    public static bool? Viewable(string display)
+    {
+        IntPtr x = XOpenDisplay(display);
+        if (x == IntPtr.Zero) return null;
+        try
+        {
+            return LargestOn(x) is { } largest ? largest.viewable : null;
+        }
+        finally
+        {
+            XCloseDisplay(x);
+        }
+    }
+
     private const int IconicState = 3;
     private const int PropModeReplace = 0;
 
-    private static (nuint window, int width, int height)? LargestOn(IntPtr x)
+    private static (nuint window, int width, int height, bool viewable)? LargestOn(IntPtr x)
     {
         if (XQueryTree(x, XDefaultRootWindow(x), out _, out _, out IntPtr children, out uint count) == 0) return null;
-        // Big enough for the server's window attributes record, whose first fields are x, y, width and height.
+        // Big enough for the server's window attributes record, whose first fields are x, y, width and height; its map
+        // state lies after the visual, the root, five ints, two longs, a flag and the colour map.
         IntPtr attributes = Marshal.AllocHGlobal(256);
         try
         {
-            (nuint window, int width, int height)? largest = null;
+            (nuint window, int width, int height, bool viewable)? largest = null;
             for (int i = 0; i < count; i++)
             {
                 nuint window = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
                 if (XGetWindowAttributes(x, window, attributes) == 0) continue;
                 int width = Marshal.ReadInt32(attributes, 8), height = Marshal.ReadInt32(attributes, 12);
-                if (largest is not { } l || (long)width * height > (long)l.width * l.height) largest = (window, width, height);
+                bool viewable = Marshal.ReadInt32(attributes, MapStateOffset) == IsViewable;
+                if (largest is not { } l || (long)width * height > (long)l.width * l.height) largest = (window, width, height, viewable);
             }
             return largest;
         }

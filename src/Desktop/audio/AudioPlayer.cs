@@ -72,6 +72,12 @@ public sealed class AudioPlayer : IDisposable
         follower.Follow();
     }
 
+    /// <summary>
+    /// Falls silent at once, without a call to the device, which may take its time: the quit is heard before the
+    /// device is closed at the very end.
+    /// </summary>
+    public void Silence() => mixer.Silence();
+
     private bool OpenDevice()
     {
         try

@@ -21,6 +21,7 @@ public sealed class SoundMixer
     private readonly MixerVoice[] voices = new MixerVoice[MaxVoices];
     private readonly float[] scratch = new float[BlockFrames];
     private readonly float[] filtered = new float[BlockFrames];
+    private volatile bool silenced;
 
     public SoundMixer()
     {
@@ -46,11 +47,15 @@ public sealed class SoundMixer
         shotQueue.Add(started);
     }
 
+    /// <summary>Game thread: from the device's next fill on nothing is heard, whatever was ordered; for good.</summary>
+    public void Silence() => silenced = true;
+
     /// <summary>Audio thread: fills <paramref name="output"/> with the mix, clipped to -1..1.</summary>
     public void Mix(Span<float> output)
     {
-        TakeOrders();
         output.Clear();
+        if (silenced) return;
+        TakeOrders();
         for (int offset = 0; offset < output.Length; offset += BlockFrames)
         {
             var block = output.Slice(offset, Math.Min(BlockFrames, output.Length - offset));

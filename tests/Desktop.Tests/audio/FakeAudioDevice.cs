@@ -53,6 +53,15 @@ internal sealed class FakeAudioDevice : IAudioDevice, IDisposable
         closed = true;
     }
 
+    /// <summary>Has the mixer play a steady tone from now on, as the game would order it.</summary>
+    public void PlayTone()
+    {
+        var samples = new float[SoundMixer.OutputRate];
+        for (int i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(2f * MathF.PI * 440f * i / SoundMixer.OutputRate);
+        var tone = new VoiceOrder(1, new RenderedSound(samples, SoundMixer.OutputRate), 1f, 1f, 0f, loop: true, 0f, 0f);
+        mixer!.Publish([tone], []);
+    }
+
     /// <summary>What the device hears in its next pull of <paramref name="frames"/> samples.</summary>
     public float[] Pull(int frames)
     {

@@ -1,0 +1,48 @@
+namespace Desktop.Tests;
+
+/// <summary>
+/// The desktop program in its window on a disk the test holds: started as this assembly with "held-disk" and the
+/// program's own arguments. From a "hold" line on its input each write waits until an "open" line; it says "holding"
+/// once it holds, "writing NAME" as each write reaches the disk and "let go NAME" as it goes on, and at its end how
+/// many writes went on by themselves.
+/// </summary>
+internal static class HeldDiskWindowProgram
+{
+    public const string Argument = "held-disk";
+
+    public static int Main(string[] args)
+    {
+        if (args is not [Argument, .. var rest]) return ExitCodes.BadArguments;
+        var options = LaunchOptions.Parse(rest, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            return ExitCodes.BadArguments;
+        }
+        var disk = new HeldDisk();
+        new Thread(() => Follow(disk)) { IsBackground = true, Name = "Held disk orders" }.Start();
+        using var data = UserDataFolder.FromEnvironment(Environment.GetEnvironmentVariable).Open(Console.Error, out int exitCode);
+        if (data is null) return exitCode;
+        int code = new WindowHost(options, path =>
+        {
+            Console.WriteLine("writing " + Path.GetFileName(path));
+            disk.BeforeWrite(path);
+            Console.WriteLine("let go " + Path.GetFileName(path));
+        }).Run(data);
+        Console.WriteLine("overran " + disk.Overran);
+        return code;
+    }
+
+    private static void Follow(HeldDisk disk)
+    {
+        while (Console.ReadLine() is { } line)
+        {
+            if (line == "hold")
+            {
+                disk.Hold();
+                Console.WriteLine("holding");
+            }
+            else if (line == "open") disk.Open();
+        }
+    }
+}
