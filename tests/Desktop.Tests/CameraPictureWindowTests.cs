@@ -118,7 +118,7 @@ public sealed class CameraPictureWindowTests : IDisposable
         // The white "TOTAL" under the panel's 0.6 of black keeps 102 of 255 (41 darkened twice), and the world's
         // picture its share of its colours; the white title over the panel keeps all.
         Assert.Equal(102, Brightest(image, 135, 75, 280, 102));
-        int picture = Brightest(image, 575, 545, 705, 585);
+        int picture = Brightest(image, 575, 570, 705, 640);
         Assert.True(picture is > 60 and <= 102, $"the world's picture's brightest channel {picture}: the panel keeps at most 102 of 255");
         Assert.Equal(255, Brightest(image, 490, 310, 790, 365));
     }
