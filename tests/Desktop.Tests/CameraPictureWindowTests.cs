@@ -3,8 +3,8 @@ using StbImageSharp;
 namespace Desktop.Tests;
 
 /// <summary>
-/// What a camera drew, read back and shown by the window: the store page's curling picture, the start screen's blur;
-/// and the live city and a run's HUD under a menu's darkening panel.
+/// What a camera drew, read back and shown by the window: the store page's curling picture (on a TV with the turning
+/// car on it), the start screen's blur; and the live city and a run's HUD under a menu's darkening panel.
 /// </summary>
 // Beside the other screenshot runs, not alongside them: each window brings up a display of its own.
 [Collection(nameof(WindowProgramTests))]
@@ -43,6 +43,30 @@ public sealed class CameraPictureWindowTests : IDisposable
                 if (image.Data[i] > 200 && image.Data[i + 1] > 150 && image.Data[i + 2] < 80) yellow++;
             }
         Assert.True(yellow > all * 0.6, $"yellow pixels: {yellow} of {all}");
+    }
+
+    [WindowFact]
+    public void On_a_tv_the_page_that_starts_to_curl_carries_the_turning_car_it_showed()
+    {
+        // The right arrow at frame 60 takes the page's picture; by frame 62 the next car, one not yet reached, stands
+        // under the nearly flat curl, so the old car there is the picture's own.
+        int before = CarPixels(Shot(StorePreviews.ForSale, 60)), turning = CarPixels(Shot(StorePreviews.ForSale, 62));
+
+        Assert.True(before > 8000, $"the car's yellow pixels before the turn: {before}");
+        Assert.True(turning > before * 0.9, $"the car's yellow pixels on the curling page: {turning} of {before}");
+    }
+
+    // The yellow starter's lit sides in the car picture's place, below the bought stamp.
+    private static int CarPixels(ImageResult image)
+    {
+        int yellow = 0;
+        for (int y = 250; y < 345; y++)
+            for (int x = 420; x < 860; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                if (image.Data[i] > 120 && image.Data[i + 2] < 60) yellow++;
+            }
+        return yellow;
     }
 
     [WindowFact]
@@ -118,7 +142,7 @@ public sealed class CameraPictureWindowTests : IDisposable
         // The white "TOTAL" under the panel's 0.6 of black keeps 102 of 255 (41 darkened twice), and the world's
         // picture its share of its colours; the white title over the panel keeps all.
         Assert.Equal(102, Brightest(image, 135, 75, 280, 102));
-        int picture = Brightest(image, 575, 545, 705, 585);
+        int picture = Brightest(image, 575, 570, 705, 640);
         Assert.True(picture is > 60 and <= 102, $"the world's picture's brightest channel {picture}: the panel keeps at most 102 of 255");
         Assert.Equal(255, Brightest(image, 490, 310, 790, 365));
     }

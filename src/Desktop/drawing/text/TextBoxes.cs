@@ -9,7 +9,9 @@ namespace Desktop;
 /// names each pair of texts whose drawn boxes overlap, each text drawn beyond its own rectangle and each text that an
 /// opaque picture drawn after it covers in part (a focus frame over a caption's letters, a strip over a title) or
 /// covers whole without being wholly opaque (a text that reads through a popup's band); given the window, also each
-/// text that its edge cuts. Texts behind a dark backdrop over the whole window (a zoomed photo's) are not checked.
+/// text that its edge cuts, and each picture of something (a sprite, a still) that a key drawn after it covers (a
+/// world's caption under the pause screen's keys). Texts and pictures behind a dark backdrop over the whole window (a
+/// zoomed photo's) are not checked.
 /// </summary>
 public sealed class TextBoxes
 {
@@ -25,11 +27,16 @@ public sealed class TextBoxes
     /// </summary>
     public const float BackdropAlpha = 0.75f;
 
+    /// <summary>How opaque a picture of something must be drawn to count as seen, and so as one no key may cover.</summary>
+    public const float SeenAlpha = 0.5f;
+
     private readonly List<(string name, Rect drawn, Rect element)> boxes = new();
     // Each opaque picture with the number of texts drawn before it: those it covers whole are hidden, those it covers
     // in part are cut.
-    private readonly List<(string name, Rect area, int textsBefore, bool opaque)> covers = new();
+    private readonly List<(string name, Rect area, int textsBefore, bool opaque, bool key)> covers = new();
     private readonly List<(Rect area, int textsBefore)> backdrops = new();
+    // Each picture of something with the number of covers (its own among them) and backdrops drawn before it.
+    private readonly List<(string name, Rect area, int coversBefore, int backdropsBefore)> pictures = new();
 
     public bool recording { get; set; }
 
@@ -38,14 +45,22 @@ public sealed class TextBoxes
         boxes.Clear();
         covers.Clear();
         backdrops.Clear();
+        pictures.Clear();
     }
 
     /// <summary>A picture at least <see cref="BackdropAlpha"/> opaque drawn this frame, in window pixels from the top left.</summary>
-    public void Cover(Component picture, Rect area, float alpha)
+    /// <param name="key">The picture is a key's own: a picture of something it covers is named.</param>
+    public void Cover(Component picture, Rect area, float alpha, bool key = false)
     {
-        if (alpha >= HidingAlpha) covers.Add((PathOf(picture.transform), area, boxes.Count, alpha >= 1f));
+        if (alpha >= HidingAlpha) covers.Add((PathOf(picture.transform), area, boxes.Count, alpha >= 1f, key));
         else if (alpha >= BackdropAlpha) backdrops.Add((area, boxes.Count));
     }
+
+    /// <summary>
+    /// A picture of something (a sprite, a still) drawn this frame at least <see cref="SeenAlpha"/> opaque, in window
+    /// pixels from the top left; after its own <see cref="Cover"/>.
+    /// </summary>
+    public void Shown(Component picture, Rect area) => pictures.Add((PathOf(picture.transform), area, covers.Count, backdrops.Count));
 
     /// <summary>A text drawn this frame; boxes in window pixels, from the top left.</summary>
     public void Add(Text text, Rect drawn, Rect element)
@@ -64,7 +79,7 @@ public sealed class TextBoxes
             if (Hidden(i) || Dimmed(i, window)) continue;
             if (window is { } w && Overlap(drawn, w) && !Contains(Grown(w), drawn))
                 found.Add("cut by the window's edge: " + name + " " + Describe(drawn) + " in " + Describe(w));
-            foreach (var (picture, area, textsBefore, _) in covers)
+            foreach (var (picture, area, textsBefore, _, _) in covers)
                 if (textsBefore > i && Overlap(drawn, area))
                     found.Add((Contains(area, drawn) ? "reads through a picture: " : "cut by a picture: ") + name + " " + Describe(drawn) + " under " + picture + " " + Describe(area));
             if (drawn.xMin < element.xMin - Tolerance || drawn.xMax > element.xMax + Tolerance
@@ -73,25 +88,44 @@ public sealed class TextBoxes
             for (int j = i + 1; j < boxes.Count; j++)
                 if (!Hidden(j) && !Dimmed(j, window) && Overlap(drawn, boxes[j].drawn)) found.Add("overlap: " + name + " " + Describe(drawn) + " and " + boxes[j].name + " " + Describe(boxes[j].drawn));
         }
+        NamePicturesUnderKeys(found, window);
         return found;
+    }
+
+    private void NamePicturesUnderKeys(List<string> found, Rect? window)
+    {
+        foreach (var (name, area, coversBefore, backdropsBefore) in pictures)
+        {
+            // A still over the whole window is the screen's background, which keys stand on.
+            if (window is { } whole && Contains(Grown(area), whole)) continue;
+            if (HiddenPicture(area, coversBefore) || Spanned(backdrops.Skip(backdropsBefore).Select(b => b.area), window ?? area)) continue;
+            for (int c = coversBefore; c < covers.Count; c++)
+                if (covers[c].key && Overlap(area, covers[c].area))
+                    found.Add("under a key: " + name + " " + Describe(area) + " under " + covers[c].name + " " + Describe(covers[c].area));
+        }
     }
 
     private bool Hidden(int text)
     {
         Rect drawn = boxes[text].drawn;
-        foreach (var (_, area, textsBefore, opaque) in covers)
+        foreach (var (_, area, textsBefore, opaque, _) in covers)
             if (opaque && textsBefore > text && Contains(area, drawn)) return true;
         return false;
     }
 
-    // Behind a backdrop that spans the whole window (without one, the text's own box).
-    private bool Dimmed(int text, Rect? window)
+    // Wholly under an opaque picture drawn after it that is not a key: a screen over it.
+    private bool HiddenPicture(Rect picture, int coversBefore)
     {
-        Rect spanned = window ?? boxes[text].drawn;
-        foreach (var (area, textsBefore) in backdrops)
-            if (textsBefore > text && Contains(Grown(area), spanned)) return true;
+        for (int c = coversBefore; c < covers.Count; c++)
+            if (covers[c].opaque && !covers[c].key && Contains(covers[c].area, picture)) return true;
         return false;
     }
+
+    // Behind a backdrop that spans the whole window (without one, the text's own box).
+    private bool Dimmed(int text, Rect? window) =>
+        Spanned(backdrops.Where(b => b.textsBefore > text).Select(b => b.area), window ?? boxes[text].drawn);
+
+    private static bool Spanned(IEnumerable<Rect> backdropAreas, Rect spanned) => backdropAreas.Any(area => Contains(Grown(area), spanned));
 
     private static Rect Grown(Rect r) => Rect.MinMaxRect(r.xMin - Tolerance, r.yMin - Tolerance, r.xMax + Tolerance, r.yMax + Tolerance);
 

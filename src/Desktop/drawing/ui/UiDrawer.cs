@@ -224,7 +224,7 @@ public sealed class UiDrawer
         graphic.GetMesh(mesh);
         if (mesh.Count < 3) return;
         if (leavesOutUnseen && UiBlending.ChangesNoColour(mesh, drawing, tint, alpha)) return;
-        if (drawing == ShaderDrawing.Alpha) RecordCover(graphic, tint, alpha);
+        if (drawing == ShaderDrawing.Alpha) RecordCover(graphic, tint, alpha, picture != 0);
         if (graphic is RawImage { texture: Engine.RenderTexture live }) cameraTextures.Shown(live, ShownSide(graphic));
         if (drawing == ShaderDrawing.Alpha && graphic is RawImage still && BakedWithLayer(still, inheritedAlpha, tint, alpha, out uint baked))
         {
@@ -283,13 +283,30 @@ public sealed class UiDrawer
     // How many window pixels the graphic spans along its longer side.
     private int ShownSide(Graphic graphic) => CameraTextures.SideOf(graphic.rectTransform, corners);
 
-    // What an opaque enough graphic hides from the layout check.
-    private void RecordCover(Graphic graphic, Color tint, float alpha)
+    // What an opaque enough graphic hides from the layout check, and a picture of something that no key may cover.
+    private void RecordCover(Graphic graphic, Color tint, float alpha, bool showsSomething)
     {
+        if (textBoxes is not { recording: true } boxes) return;
         float shownAlpha = graphic.color.a * tint.a * alpha;
-        if (textBoxes is not { recording: true } boxes || shownAlpha < TextBoxes.BackdropAlpha) return;
+        bool seen = showsSomething && shownAlpha >= TextBoxes.SeenAlpha;
+        if (!seen && shownAlpha < TextBoxes.BackdropAlpha) return;
         graphic.rectTransform.GetWorldCorners(corners);
-        boxes.Cover(graphic, Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y), shownAlpha);
+        boxes.Cover(graphic, Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y), shownAlpha,
+            graphic.GetComponent<Selectable>() != null);
+        if (seen) boxes.Shown(graphic, MeshArea(graphic.rectTransform.localToWorldMatrix));
+    }
+
+    // Where the mesh lies in window pixels: a picture that keeps its aspect fills less than its rectangle.
+    private Rect MeshArea(Matrix4x4 toScreen)
+    {
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        foreach (var v in mesh)
+        {
+            var p = toScreen.MultiplyPoint3x4(v.position);
+            (xMin, xMax) = (MathF.Min(xMin, p.x), MathF.Max(xMax, p.x));
+            (yMin, yMax) = (MathF.Min(yMin, screenHeight - p.y), MathF.Max(yMax, screenHeight - p.y));
+        }
+        return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
     }
 
     private void DrawMesh(Graphic graphic, uint picture, ShaderDrawing drawing, Color tint, float alpha)

@@ -20,10 +20,23 @@ public static class StoreCarModel
         return model;
     }
 
-    /// <summary>Destroys every model under <paramref name="holder"/>.</summary>
+    /// <summary>Destroys every model under <paramref name="holder"/>; each leaves the view at once, before the frame ends.</summary>
     public static void Clear(Transform holder)
     {
-        for (int i = holder.childCount - 1; i >= 0; i--) Engine.Object.Destroy(holder.GetChild(i).gameObject);
+        for (int i = holder.childCount - 1; i >= 0; i--)
+        {
+            GameObject model = holder.GetChild(i).gameObject;
+            model.SetActive(false);
+            Engine.Object.Destroy(model);
+        }
+    }
+
+    /// <summary>Whether a model stands under <paramref name="holder"/>.</summary>
+    public static bool Shows(Transform holder)
+    {
+        for (int i = 0; i < holder.childCount; i++)
+            if (holder.GetChild(i).gameObject.activeSelf) return true;
+        return false;
     }
 
     private static void SetLayer(Transform part, int layer)

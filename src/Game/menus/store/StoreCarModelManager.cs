@@ -7,6 +7,9 @@ public class StoreCarModelManager : MonoBehaviour
     public Canvas? canvas;
     public Camera? camera;
 
+    /// <summary>A model stands on the page: the shown car is one the player may see.</summary>
+    public bool ShowsModel => StoreCarModel.Shows(transform);
+
     protected override void Update() => transform.Rotate(0f, rotationSpeed * Time.deltaTime, 0f);
 
     public void SetCarModel(CarDefinitions.CarEnum selectedCar)

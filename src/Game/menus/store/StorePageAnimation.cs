@@ -21,6 +21,8 @@ public class StorePageAnimation : MonoBehaviour
     public GameObject? storeItem;
     public GameObject? inputBlockImage;
     public GameObject[] objectsToHideWhenScreenshoting = Array.Empty<GameObject>();
+    /// <summary>On a TV, the turning model laid on the page for its picture; none elsewhere.</summary>
+    public StoreCarModelStill? modelStill;
     public AnimationCurve scrolling = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public float duration = 0.5f;
     public float startZeroPoint = 1f;
@@ -94,7 +96,9 @@ public class StorePageAnimation : MonoBehaviour
         canvas.worldCamera = pageCamera;
         WidenToPage(parts.Curtain != null ? parts.Curtain.rectTransform : null);
         pageCamera.enabled = true;
+        if (modelStill != null) modelStill.Lay();
         pageCamera.Render();
+        if (modelStill != null) modelStill.Lift();
         if (pageAsImage != null) DestroyImmediate(pageAsImage);
         pageAsImage = CommonMethodsVisual.GetTexture2D(pageRenderTexture);
         if (parts.Curtain != null) parts.Curtain.uvRect = PageInPicture(parts.Curtain.rectTransform);

@@ -106,7 +106,7 @@ public static class GameSceneParts
     public static HudSceneObjects Hud(Transform? root, PlayerCarSceneObjects run)
     {
         var hud = HudSceneData.Build(root, run.playerSpeedManager);
-        hud.popups.worldPopup = WorldPopupSceneData.Build(hud.hud.transform);
+        hud.popups.worldPopup = WorldPopupSceneData.Build(hud.hud.transform, PlatformRecognition.IsTV ? MenuLayout.TV : MenuLayout.Phone);
         hud.popups.levelGamePopup = LevelPopupSceneData.Build(hud.hud.transform);
         return hud;
     }

@@ -11,7 +11,7 @@ public static class PauseSceneData
         var (manager, content) = MenuCanvas.Screen<PauseSceneManager>("PauseCanvas", SortingOrder, layout, "PAUSED");
         Transform panel = content.transform;
         manager.content = content.gameObject;
-        // Below the run's score and a new world's popup, which stay up under the pause screen; above the keys.
+        // Below the run's score, which stays up under the pause screen, as a new world's popup under the keys does.
         var title = panel.Find("Title")!.GetComponent<RectTransform>()!;
         title.anchorMin = new Vector2(title.anchorMin.x, 0.47f);
         title.anchorMax = new Vector2(title.anchorMax.x, 0.58f);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 /// <summary>
 /// The TV store's turning car: a camera of its own that sees only the model's layer and draws over the main camera
@@ -71,5 +72,18 @@ public static class StoreCarModelSceneData
         manager.canvas = storeCanvas;
         manager.camera = camera;
         return (view, manager);
+    }
+
+    /// <summary>The model's still on <paramref name="page"/>, over everything on it, as the model lies over the page.</summary>
+    public static StoreCarModelStill Still(Transform page, StoreCarModelManager model)
+    {
+        RectTransform rect = MenuCanvas.Rect(page, "ModelStill", Vector2.zero, Vector2.one);
+        var picture = rect.gameObject.AddComponent<RawImage>();
+        picture.raycastTarget = false;
+        rect.gameObject.SetActive(false);
+        var still = page.gameObject.AddComponent<StoreCarModelStill>();
+        still.model = model;
+        still.still = picture;
+        return still;
     }
 }

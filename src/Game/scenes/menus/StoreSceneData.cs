@@ -104,6 +104,7 @@ public static class StoreSceneData
         {
             var (view, model) = StoreCarModelSceneData.Build(storeRect, canvas, PictureOnScreen(layout));
             store.storeCarModelManager = model;
+            animation.modelStill = StoreCarModelSceneData.Still(page.transform, model);
             clearance.screenCamera = model.camera;
             scene.carModel = view;
         }

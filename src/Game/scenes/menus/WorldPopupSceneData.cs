@@ -10,14 +10,12 @@ public static class WorldPopupSceneData
 {
     private static readonly Color CaptionBacking = new(0.04f, 0.05f, 0.08f, 0.7f);
 
-    public static GameObject Build(Transform hud)
+    public static GameObject Build(Transform hud, MenuLayout layout)
     {
         RegisterPictures();
         var panel = MenuCanvas.Panel(hud, "WorldPopup");
         var rect = panel.GetComponent<RectTransform>()!;
-        // Low on the screen, clear of the car, which drives in its upper half.
-        rect.anchorMin = new Vector2(0.2f, 0.1f);
-        rect.anchorMax = new Vector2(0.8f, 0.3f);
+        (rect.anchorMin, rect.anchorMax) = Place(layout);
         var picture = MenuCanvas.Rect(panel.transform, "Picture", new Vector2(0.35f, 0.4f), new Vector2(0.65f, 1f)).gameObject.AddComponent<Image>();
         picture.raycastTarget = false;
         picture.preserveAspect = true;
@@ -37,6 +35,15 @@ public static class WorldPopupSceneData
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }
+
+    /// <summary>
+    /// Low on the screen, clear of the car, which drives in its upper half; under the pause screen's lowest key, as a
+    /// run paused in its first seconds shows the popup under that screen; beside the speed's plate in the corner. As
+    /// high on a 720-line TV as on a 1280-line phone, so that the name keeps its size on its plate.
+    /// </summary>
+    private static (Vector2 min, Vector2 max) Place(MenuLayout layout) => layout.IsTV
+        ? (new Vector2(0.27f, 0.02f), new Vector2(0.73f, 0.22f))
+        : (new Vector2(0.2f, 0.075f), new Vector2(0.8f, 0.19f));
 
     private static void RegisterPictures()
     {

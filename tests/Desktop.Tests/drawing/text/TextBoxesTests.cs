@@ -119,4 +119,33 @@ public sealed class TextBoxesTests
 
         Assert.Equal(problems, boxes.Problems(window).Count);
     }
+
+    [Theory]
+    // A world's picture with a key of the screen over it drawn after it: its edge over the picture, and beside it.
+    [InlineData("key after", 1)]
+    [InlineData("key beside", 0)]
+    // The key drawn first (the picture lies on it), or a plain opaque picture over it that is no key.
+    [InlineData("key before", 0)]
+    [InlineData("plain after", 0)]
+    // A screen over the whole picture before the key: the picture is not seen. One over the whole window is a background.
+    [InlineData("screen between", 0)]
+    [InlineData("background", 0)]
+    public void A_picture_of_something_that_a_key_drawn_after_it_covers_is_named_with_the_key(string arrangement, int named)
+    {
+        using var host = new TestHost();
+        var boxes = new TextBoxes();
+        var window = new Rect(0f, 0f, 1280f, 720f);
+        var picture = arrangement == "background" ? window : new Rect(570f, 504f, 140f, 86f);
+        var key = new Rect(arrangement == "key beside" ? 720f : 256f, 432f, 358f, 108f);
+        if (arrangement == "key before") boxes.Cover(Label("Resume", ""), key, 1f, key: true);
+        boxes.Cover(Label("Picture", ""), picture, 1f);
+        boxes.Shown(Label("Picture", ""), picture);
+        if (arrangement == "screen between") boxes.Cover(Label("Screen", ""), new Rect(200f, 400f, 800f, 300f), 1f);
+        if (arrangement != "key before") boxes.Cover(Label("Resume", ""), key, 1f, key: arrangement != "plain after");
+
+        var problems = boxes.Problems(window);
+
+        Assert.Equal(named, problems.Count(p => p.StartsWith("under a key: Picture", StringComparison.Ordinal) && p.Contains("under Resume", StringComparison.Ordinal)));
+        Assert.Equal(named, problems.Count);
+    }
 }

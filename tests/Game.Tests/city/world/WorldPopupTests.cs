@@ -11,7 +11,7 @@ public class WorldPopupTests
         references.worldPopups = new GameObject("WorldPopups").AddComponent<WorldPopups>();
         references.worldPopups.worldPopupItems.Add(new WorldPopupItem { worldType = WorldType.Cyber, worldPopupResourceName = "CyberPopup" });
         var canvas = MenuCanvas.Canvas("HUD", 5);
-        return WorldPopupSceneData.Build(canvas.transform);
+        return WorldPopupSceneData.Build(canvas.transform, MenuLayout.Phone);
     }
 
     [Fact]

@@ -72,7 +72,14 @@ public class StorePageTurnTests
         rig.Store.ShowNextCar();
         host.RunFrames(2);
 
-        Assert.Equal(1, painter.oneOffRenders);
+        // Once for the page; on a TV first once for the turning car laid on it, whose camera then draws on the screen again.
+        Assert.Equal(tv ? 2 : 1, painter.oneOffRenders);
+        if (tv)
+        {
+            Camera model = rig.Store.storeCarModelManager!.camera!;
+            Assert.Equal((null, CameraClearFlags.Depth), (model.targetTexture, model.clearFlags));
+            Assert.False(rig.Store.pageAnimation!.modelStill!.still!.gameObject.activeSelf);
+        }
         var picture = Assert.IsType<Texture2D>(curtain.texture);
         Assert.Equal(new Color32(3, 2, 7, 255), (Color32)picture.GetPixel(3, 2));
         Assert.Equal(ShaderDrawing.PageCurl, curtain.material.shader.drawing);

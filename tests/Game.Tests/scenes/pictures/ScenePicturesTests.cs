@@ -31,7 +31,7 @@ public class ScenePicturesTests
     public void Each_worlds_picture_shows_its_road_under_a_skyline_and_no_two_worlds_look_alike()
     {
         using var host = new TestHost();
-        WorldPopupSceneData.Build(new GameObject("Hud").transform);
+        WorldPopupSceneData.Build(new GameObject("Hud").transform, MenuLayout.Phone);
         var road = new Material(Shader.Find("Engine/Lit")!);
         var (popups, _) = WorldLookSceneData.Build(new GameObject("World").transform, new GameObject("Sun").AddComponent<Light>(), road, new Material(road));
 
@@ -53,7 +53,7 @@ public class ScenePicturesTests
     public void A_worlds_picture_loaded_again_after_its_unload_is_a_new_sprite_on_the_pixels_drawn_the_first_time()
     {
         using var host = new TestHost();
-        WorldPopupSceneData.Build(new GameObject("Hud").transform);
+        WorldPopupSceneData.Build(new GameObject("Hud").transform, MenuLayout.Phone);
         string path = WorldPopups.WORLD_POPUP_RESOURCES_PATH + WorldPalette.Rows[0].world + "Popup";
 
         var first = Resources.Load<Sprite>(path)!;
