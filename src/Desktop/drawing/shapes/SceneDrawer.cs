@@ -40,7 +40,6 @@ public sealed class SceneDrawer : IDisposable
     {
         shader ??= new LitShader();
         _ = atlas.TextureId;
-        _ = sprites.TextureId;
         for (int m = ShapeMeshes.Box; m <= ShapeMeshes.Quad; m++) meshes.Mesh(m);
     }
 
