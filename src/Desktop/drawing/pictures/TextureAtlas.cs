@@ -16,7 +16,7 @@ namespace Desktop;
 public sealed class TextureAtlas : IDisposable
 {
     public const int DefaultSize = 1024;
-    /// <summary>The side of the particles' sheet: room for a few sprites of the largest side.</summary>
+    /// <summary>The side of the particles' sheet: room for their few sprites, one of the largest side among them.</summary>
     public const int SpriteSize = 512;
     public const int LargestSide = 256;
     /// <summary>The border around each picture, in texels: as many as one texel of its smallest copy (<see cref="SmallestLevel"/>) spans.</summary>
