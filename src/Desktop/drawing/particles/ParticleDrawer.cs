@@ -26,7 +26,7 @@ public sealed unsafe class ParticleDrawer : IDisposable
     private (int after, int first, int count)[] batches = new (int, int, int)[64];
     private int batchCount;
     // Made once the window is open, at the first view with particles.
-    private ParticleShader? shader;
+    private ParticleShader? shader, veiledShader;
     private System.Numerics.Matrix4x4 viewProjection;
     private Engine.Vector3 viewRight, viewUp;
     private SceneLighting? lighting;
@@ -104,7 +104,8 @@ public sealed unsafe class ParticleDrawer : IDisposable
     {
         if (count == 0) return;
         kept = keptOfColour;
-        shader ??= new ParticleShader();
+        if (kept == VeilShading.None) shader ??= new ParticleShader(veiled: false);
+        else veiledShader ??= new ParticleShader(veiled: true);
         viewProjection = viewProjectionMatrix;
         viewRight = camera.transform.right;
         viewUp = camera.transform.up;
@@ -113,13 +114,16 @@ public sealed unsafe class ParticleDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws one run of particles with the atlas in the first texture slot, over what lies behind and without writing
-    /// depth, as the caller set; the particles' shader stays enabled.
+    /// Draws one run of particles with their sprites' atlas in the first texture slot, over what lies behind and without
+    /// writing depth, as the caller set; the particles' shader and atlas stay enabled.
     /// </summary>
     public void DrawBatch(int batch)
     {
         var (_, first, n) = batches[batch];
-        shader!.Enable(viewProjection, viewRight, viewUp, lighting!, kept);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(atlas.TextureId);
+        var program = kept == VeilShading.None ? shader! : veiledShader!;
+        program.Enable(viewProjection, viewRight, viewUp, lighting!, kept);
         var mesh = meshes.Mesh(ShapeMeshes.Quad);
         Rlgl.EnableVertexArray(mesh.VaoId);
         buffer.Point(ParticleShader.InstanceAttribute, ParticleInstance.Attributes, first);
@@ -134,6 +138,8 @@ public sealed unsafe class ParticleDrawer : IDisposable
     {
         buffer.Dispose();
         shader?.Dispose();
+        veiledShader?.Dispose();
         shader = null;
+        veiledShader = null;
     }
 }

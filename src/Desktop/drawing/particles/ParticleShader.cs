@@ -57,8 +57,8 @@ public sealed unsafe class ParticleShader : IDisposable
         void main()
         {
             vec4 c = fragColor;
-            float level = pictureLevel(spriteUV, spritePlace);
-            if (spritePlace.z > 0.0) c *= pictureTexel(spriteUV, spritePlace, level);
+            // The sprite does not repeat: its place is read as it lies.
+            if (spritePlace.z > 0.0) c *= texture(atlas, spritePlace.xy + spriteUV * spritePlace.zw);
             if (c.a <= 0.004) discard;
             finalColor = veiled(c);
         }
@@ -68,9 +68,10 @@ public sealed unsafe class ParticleShader : IDisposable
     private readonly int viewProjection, right, up, atlas, kept;
     private readonly FogShading.Locations fog;
 
-    public ParticleShader()
+    /// <param name="veiled">Whether its colours are darkened by a panel (<see cref="VeilShading.Veiled(string)"/>).</param>
+    public ParticleShader(bool veiled)
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        shader = Raylib.LoadShaderFromMemory(Vertex, veiled ? VeilShading.Veiled(Fragment) : Fragment);
         viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
         right = Raylib.GetShaderLocation(shader, "right");
         up = Raylib.GetShaderLocation(shader, "up");

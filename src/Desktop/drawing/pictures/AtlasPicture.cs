@@ -1,29 +1,35 @@
 namespace Desktop;
 
-/// <summary>How a shader reads a picture from the <see cref="TextureAtlas"/>: the sampler and two GLSL functions.</summary>
+/// <summary>How a shader reads a picture from the <see cref="TextureAtlas"/>: the sampler and one GLSL function.</summary>
 public static class AtlasPicture
 {
     /// <summary>
-    /// Declares the sampler "atlas" and defines <c>float pictureLevel(vec2 uv, vec4 place)</c>, the level a picture
-    /// is read from where it lies at <c>uv</c> (called outside any branch, as it reads the neighbouring pixels), and
-    /// <c>vec4 pictureTexel(vec2 uv, vec4 place, float level)</c>, the texel at <c>uv</c> of the picture repeating
-    /// across its place.
+    /// Declares the sampler "atlas" and defines <c>vec4 pictureTexel(vec2 uv, vec4 place)</c>, the texel at
+    /// <c>uv</c> of the picture repeating across its place, from the copy of it (<see cref="PictureLevels"/>) whose
+    /// texels are as large as the pixel's footprint, so that a picture far away or at a grazing angle reads its
+    /// average instead of a few stray texels; magnified, the picture's own texel.
     /// </summary>
     public static readonly string Glsl = """
         uniform sampler2D atlas;
-        // The level is worked out from the picture as it repeats, not from its place, whose wrap would read as a jump
-        // across the whole picture; past the smallest level a picture's texels would take in its neighbours.
-        float pictureLevel(vec2 uv, vec4 place)
+        vec4 pictureTexel(vec2 uv, vec4 place)
         {
-            vec2 texels = uv * place.zw * vec2(textureSize(atlas, 0));
-            vec2 x = dFdx(texels), y = dFdy(texels);
-            return clamp(0.5 * log2(max(max(dot(x, x), dot(y, y)), 1e-8)), 0.0, 
-        """ + TextureAtlas.SmallestLevel + """
-        .0);
-        }
-        vec4 pictureTexel(vec2 uv, vec4 place, float level)
-        {
-            return textureLod(atlas, place.xy + fract(uv) * place.zw, level);
+            vec2 sheet = vec2(textureSize(atlas, 0));
+            vec2 side = place.zw * sheet;
+            // The footprint is worked out from the picture as it repeats, not from its place, whose wrap would read
+            // as a jump across the whole picture. A copy is taken from where its texel is nearer the footprint than the
+            // last one's: at footprints of 2, 8 and 32 texels squared.
+            vec2 x = dFdx(uv * side), y = dFdy(uv * side);
+            float footprint = max(dot(x, x), dot(y, y));
+            float level = float(footprint > 2.0) + float(footprint > 8.0) + float(footprint > 32.0);
+            vec2 origin = place.xy * sheet;
+            if (level > 0.0)
+            {
+                origin.x += side.x + 
+        """ + TextureAtlas.Border + """
+        .0;
+                origin.y += (level > 1.0 ? ceil(side.y * 0.5) : 0.0) + (level > 2.0 ? ceil(side.y * 0.25) : 0.0);
+            }
+            return texture(atlas, (origin + fract(uv) * side * exp2(-level)) / sheet);
         }
 
         """;

@@ -3,37 +3,28 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The atlas's window texture, made at the first use once the window is open: filtered, with its smaller levels
-/// made again before the first draw that follows a copy, so that a picture far away or at a grazing angle reads its
-/// average instead of a few stray texels.
+/// The atlas's window texture, made at the first use once the window is open, one level only: the pictures bring
+/// their smaller copies with them (<see cref="PictureLevels"/>). The shapes' sheet reads each texel as it is, so a near
+/// wall stays crisp; the particles' blends a texel with its neighbours, so a magnified puff stays soft.
 /// </summary>
 public sealed unsafe class AtlasSheet : IAtlasSheet
 {
     private readonly int size;
+    private readonly bool blended;
     private Texture2D? sheet;
-    private bool levelsStale;
 
-    public AtlasSheet(int size) => this.size = size;
-
-    public uint Id
+    /// <param name="blended">Whether a read blends the texels round it (soft sprites) rather than taking the nearest.</param>
+    public AtlasSheet(int size, bool blended = false)
     {
-        get
-        {
-            var texture = Sheet();
-            if (levelsStale)
-            {
-                Raylib.GenTextureMipmaps(&texture);
-                sheet = texture;
-                levelsStale = false;
-            }
-            return texture.Id;
-        }
+        this.size = size;
+        this.blended = blended;
     }
+
+    public uint Id => Sheet().Id;
 
     public void Copy(int x, int y, int width, int height, ReadOnlySpan<Engine.Color32> pixels)
     {
         fixed (Engine.Color32* data = pixels) Raylib.UpdateTextureRec(Sheet(), new Rectangle(x, y, width, height), data);
-        levelsStale = true;
     }
 
     private Texture2D Sheet()
@@ -42,9 +33,7 @@ public sealed unsafe class AtlasSheet : IAtlasSheet
         var blank = Raylib.GenImageColor(size, size, Raylib_cs.Color.White);
         var texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
-        // The levels exist before the filter that reads them is set.
-        Raylib.GenTextureMipmaps(&texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, blended ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         sheet = texture;
         return texture;

@@ -3,7 +3,7 @@ namespace Desktop;
 /// <summary>Where the atlas keeps its pixels: the window texture, or a plain array in a test.</summary>
 public interface IAtlasSheet : IDisposable
 {
-    /// <summary>The window texture the shaders read, its smaller levels brought up to date with what was copied in.</summary>
+    /// <summary>The window texture the shaders read.</summary>
     uint Id { get; }
 
     /// <summary>Puts <paramref name="pixels"/>, rows bottom up, into the square at (x, y) of the given size.</summary>

@@ -7,18 +7,21 @@ namespace Desktop;
 /// One window texture holding the pictures the scene's shapes and particles wear, so that every shape of a mesh stays
 /// one instanced draw whatever it wears: each engine texture is copied in the first time it is worn and again after
 /// its pixels change; textures that read one shared picture share its place. Each picture is framed by a border of
-/// its own pixels, wrapped round as it repeats, so that its filtered edges and smaller levels never take in a
-/// neighbour. A picture larger than <see cref="LargestSide"/> is not taken (its shape shows its colour alone).
+/// its own pixels, wrapped round as it repeats, so that its filtered edges never take in a neighbour, and its
+/// smaller copies stand beside it (<see cref="PictureLevels"/>). A picture larger than <see cref="LargestSide"/> is
+/// not taken (its shape shows its colour alone).
 /// A full sheet takes no more pictures in that frame, so that nothing drawn in it points at a place given away; the
 /// next frame begins it anew if some picture held was not worn in the frame that found it full.
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
     public const int DefaultSize = 1024;
+    /// <summary>The side of the particles' sheet: room for their few sprites, one of the largest side among them.</summary>
+    public const int SpriteSize = 512;
     public const int LargestSide = 256;
-    /// <summary>The border around each picture, in texels: as many as its smallest level read (<see cref="SmallestLevel"/>) spans.</summary>
+    /// <summary>The border around each picture, in texels: as many as one texel of its smallest copy (<see cref="SmallestLevel"/>) spans.</summary>
     public const int Border = 8;
-    /// <summary>The coarsest level a picture is read from: one of its texels there spans the border.</summary>
+    /// <summary>The smallest copy of a picture, each a level smaller by half: one of its texels spans the border.</summary>
     public const int SmallestLevel = 3;
     // Room for every picture the city wears, so that one worn for the first time mid-run allocates nothing.
     private const int Reserved = 128;
@@ -77,7 +80,7 @@ public sealed class TextureAtlas : IDisposable
             places.Remove(key);
             abandoned = true;
         }
-        if (!shelves.TryPlace(Framed(source.width), Framed(source.height), out int x, out int y))
+        if (!shelves.TryPlace(Framed(source.width + PictureLevels.Width(source.width)), Framed(source.height), out int x, out int y))
         {
             fullThisFrame = true;
             return false;
@@ -88,7 +91,7 @@ public sealed class TextureAtlas : IDisposable
         return true;
     }
 
-    // A cell's side: the picture and its border, rounded up so that every cell starts on a texel of the smallest level.
+    // A cell's side, rounded up so that every cell starts on a texel of the smallest copy.
     private static int Framed(int side) => (side + 2 * Border + Border - 1) / Border * Border;
 
     private void BeginFrameOnce()
@@ -115,16 +118,19 @@ public sealed class TextureAtlas : IDisposable
 
     private void Copy(Texture2D source, Vector4 place)
     {
-        int w = source.width, h = source.height, fw = w + 2 * Border, fh = h + 2 * Border;
+        int w = source.width, h = source.height, framedWidth = w + 2 * Border, fw = framedWidth + PictureLevels.Width(w), fh = h + 2 * Border;
         if (framed.Length < fw * fh) framed = new Color32[fw * fh];
+        var cell = framed.AsSpan(0, fw * fh);
+        cell.Clear();
         var pixels = source.GetPixelData();
         for (int y = 0; y < fh; y++)
         {
             int from = Wrap(y - Border, h) * w;
-            for (int x = 0; x < fw; x++) framed[y * fw + x] = pixels[from + Wrap(x - Border, w)];
+            for (int x = 0; x < framedWidth; x++) framed[y * fw + x] = pixels[from + Wrap(x - Border, w)];
         }
+        PictureLevels.Write(pixels, w, h, cell, fw, framedWidth, Border);
         int px = (int)MathF.Round(place.X * size) - Border, py = (int)MathF.Round(place.Y * size) - Border;
-        sheet.Copy(px, py, fw, fh, framed.AsSpan(0, fw * fh));
+        sheet.Copy(px, py, fw, fh, cell);
     }
 
     private static int Wrap(int i, int n) => ((i % n) + n) % n;

@@ -73,13 +73,11 @@ public sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 c = litColor;
-            float level = pictureLevel(pictureUV, picturePlace);
             if (picturePlace.z > 0.0)
             {
                 // One read for either face: the software rasteriser runs both sides of a choice for every pixel.
-                bool plain = plainFace > 0.5;
-                vec2 uv = plain ? vec2(0.5) / picturePlace.zw / vec2(textureSize(atlas, 0)) : pictureUV;
-                vec4 texel = pictureTexel(uv, picturePlace, plain ? 0.0 : level);
+                vec2 uv = plainFace > 0.5 ? vec2(0.5) / picturePlace.zw / vec2(textureSize(atlas, 0)) : pictureUV;
+                vec4 texel = pictureTexel(uv, picturePlace);
                 c = litSecond.a > 0.0 ? vec4(mix(c.rgb, litSecond.rgb, texel.r), c.a * texel.a) : c * texel;
             }
         #ifdef CUTOUT
@@ -89,17 +87,22 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    private static readonly string CutoutFragment = VeilShading.Define(Fragment, "CUTOUT");
+
     private readonly LitProgram opaque, cutout;
+    // Made at the first panel over the scene.
+    private LitProgram? veiledOpaque, veiledCutout;
     private LitProgram? current;
     private System.Numerics.Matrix4x4 viewProjection;
     private SceneLighting? lighting;
     private int kept = VeilShading.None;
+    private uint atlas;
 
     public LitShader()
     {
         opaque = new LitProgram(Vertex, Fragment);
         // Only the draws that need it leave pixels out: a shader that may leave one out cannot test depth first.
-        cutout = new LitProgram(Vertex, Fragment.Replace("#version 330", "#version 330\n#define CUTOUT", StringComparison.Ordinal));
+        cutout = new LitProgram(Vertex, CutoutFragment);
     }
 
     /// <summary>
@@ -112,6 +115,7 @@ public sealed unsafe class LitShader : IDisposable
         viewProjection = viewProjectionMatrix;
         lighting = sceneLighting;
         kept = keptOfColour;
+        atlas = atlasTexture;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(atlasTexture);
         current = null;
@@ -121,15 +125,19 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Whether the draws that follow leave out their pixels that are more than half clear.</summary>
     public void UseCutout(bool on)
     {
-        var wanted = on ? cutout : opaque;
+        var wanted = kept == VeilShading.None ? (on ? cutout : opaque)
+            : on ? veiledCutout ??= new LitProgram(Vertex, VeilShading.Veiled(CutoutFragment))
+            : veiledOpaque ??= new LitProgram(Vertex, VeilShading.Veiled(Fragment));
         if (ReferenceEquals(current, wanted) || lighting is null) return;
         current = wanted;
         wanted.Use(viewProjection, lighting, kept);
     }
 
-    /// <summary>Makes this the shader again after another one's draws, its pixels all kept.</summary>
+    /// <summary>Makes this the shader again after another one's draws, with its atlas, its pixels all kept.</summary>
     public void Resume()
     {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(atlas);
         current = null;
         UseCutout(false);
     }
@@ -146,5 +154,7 @@ public sealed unsafe class LitShader : IDisposable
     {
         opaque.Dispose();
         cutout.Dispose();
+        veiledOpaque?.Dispose();
+        veiledCutout?.Dispose();
     }
 }

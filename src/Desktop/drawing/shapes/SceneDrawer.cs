@@ -21,6 +21,8 @@ public sealed class SceneDrawer : IDisposable
     private readonly ShapeWriter shapes;
     private readonly ParticleDrawer particles;
     private readonly TextureAtlas atlas = new();
+    // The sprites apart from the shapes' pictures, read blended: magnified, a puff stays soft where a near wall stays crisp.
+    private readonly TextureAtlas sprites = new(new AtlasSheet(TextureAtlas.SpriteSize, blended: true), TextureAtlas.SpriteSize, () => Engine.Time.frameCount);
     // Made once the window is open, at the first view drawn.
     private LitShader? shader;
     private float[] transparentKeys = new float[64];
@@ -29,7 +31,7 @@ public sealed class SceneDrawer : IDisposable
     public SceneDrawer()
     {
         instances = new ShapeInstances(meshes);
-        particles = new ParticleDrawer(meshes, atlas);
+        particles = new ParticleDrawer(meshes, sprites);
         shapes = new ShapeWriter(instances, atlas, particles);
     }
 
@@ -48,6 +50,7 @@ public sealed class SceneDrawer : IDisposable
         instances.Dispose();
         particles.Dispose();
         atlas.Dispose();
+        sprites.Dispose();
         shader?.Dispose();
         shader = null;
     }

@@ -13,18 +13,32 @@ public static unsafe class VeilShading
     public const int None = 255;
 
     /// <summary>
-    /// Declares the uniform "kept" (in 255ths) and defines <c>vec4 veiled(vec4 colour)</c>: the colour as the window
-    /// stores it, then darkened as the panel's blend darkens those bytes.
+    /// Declares the uniform "kept" (in 255ths) and defines <c>vec4 veiled(vec4 colour)</c>: in a shader compiled
+    /// <see cref="Veiled(string)"/>, the colour as the window stores it, then darkened as the panel's blend darkens
+    /// those bytes; else the colour as it is.
     /// </summary>
     public const string Glsl = """
         uniform float kept;
         vec4 veiled(vec4 colour)
         {
-            if (kept >= 255.0) return colour;
+        #ifdef VEIL
             vec3 stored = floor(clamp(colour.rgb, 0.0, 1.0) * 255.0 + 0.5);
             return vec4(floor(stored * kept / 255.0 + 0.5) / 255.0, colour.a);
+        #else
+            return colour;
+        #endif
         }
         """;
+
+    /// <summary>
+    /// The form of a fragment shader that darkens its colours: compiled apart, as the software rasteriser would
+    /// work out the darkening for every pixel of a frame with no panel too.
+    /// </summary>
+    public static string Veiled(string fragment) => Define(fragment, "VEIL");
+
+    /// <summary>The fragment shader with <paramref name="name"/> defined after its version line.</summary>
+    public static string Define(string fragment, string name) =>
+        fragment.Replace("#version 330", "#version 330\n#define " + name, StringComparison.Ordinal);
 
     /// <summary>One of the window's bytes darkened by a panel that keeps <paramref name="kept"/> 255ths of it.</summary>
     public static byte Veiled(byte colour, int kept) => (byte)((colour * kept + 127) / 255);

@@ -22,7 +22,7 @@ public class TextureAtlasTests
         public void Dispose() { }
     }
 
-    private const int SheetSize = 128;
+    private const int SheetSize = 160;
 
     private static Texture2D Picture(int side, byte shade)
     {
@@ -54,7 +54,7 @@ public class TextureAtlasTests
         var sheet = new MemorySheet(SheetSize);
         int frame = 1;
         var atlas = new TextureAtlas(sheet, SheetSize, () => frame);
-        // Four of 40 (56 with their borders) fill the sheet of 128; the fifth finds no room.
+        // Four of 40 (80 by 56 with their borders and smaller copies) fill the sheet of 160; the fifth finds no room.
         var pictures = Enumerable.Range(0, 5).Select(i => Picture(40, (byte)(40 * i + 10))).ToArray();
         var places = new System.Numerics.Vector4[5];
         for (int i = 0; i < 4; i++) Assert.True(atlas.TryPlace(pictures[i], out places[i]), $"picture {i}");
@@ -106,5 +106,51 @@ public class TextureAtlasTests
 
         Assert.Equal(place, again);
         AssertHolds(sheet, picture, again, "the changed picture");
+    }
+
+    [Theory]
+    [InlineData(20, 12)]
+    [InlineData(13, 9)]
+    public void A_pictures_smaller_copies_stand_beside_it_each_texel_the_average_of_the_texels_it_covers(int width, int height)
+    {
+        var sheet = new MemorySheet(SheetSize);
+        var atlas = new TextureAtlas(sheet, SheetSize, () => 1);
+        var picture = new Texture2D(width, height);
+        var pixels = new Color32[width * height];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++) pixels[y * width + x] = new Color32((byte)(x * 12), (byte)(y * 30), (byte)(x * y), (byte)(255 - x - y));
+        picture.SetPixels32(pixels);
+        picture.Apply();
+        Assert.True(atlas.TryPlace(picture, out var place));
+
+        int x0 = (int)MathF.Round(place.X * SheetSize), y0 = (int)MathF.Round(place.Y * SheetSize);
+        // Where the shapes' shader reads them: past the picture's right border, each copy on the rows after the last.
+        int row = y0;
+        for (int level = 1; level <= TextureAtlas.SmallestLevel; level++)
+        {
+            int block = 1 << level, across = (width + block - 1) / block, down = (height + block - 1) / block;
+            for (int j = 0; j < down; j++)
+                for (int i = 0; i < across; i++)
+                {
+                    var want = Average(pixels, width, height, i * block, j * block, block);
+                    var held = sheet.pixels[(row + j) * SheetSize + x0 + width + TextureAtlas.Border + i];
+                    Assert.True(want.Equals(held), $"level {level}, texel ({i}, {j}): {held.r},{held.g},{held.b},{held.a}");
+                }
+            row += down;
+        }
+        AssertHolds(sheet, picture, place, "the picture beside its copies");
+    }
+
+    private static Color32 Average(Color32[] pixels, int width, int height, int x0, int y0, int block)
+    {
+        var sum = new int[4];
+        int n = 0;
+        for (int y = y0; y < Math.Min(height, y0 + block); y++)
+            for (int x = x0; x < Math.Min(width, x0 + block); x++, n++)
+            {
+                var p = pixels[y * width + x];
+                sum[0] += p.r; sum[1] += p.g; sum[2] += p.b; sum[3] += p.a;
+            }
+        return new Color32((byte)((sum[0] + n / 2) / n), (byte)((sum[1] + n / 2) / n), (byte)((sum[2] + n / 2) / n), (byte)((sum[3] + n / 2) / n));
     }
 }
