@@ -20,4 +20,19 @@ public class MusicSynthTests
         Assert.Equal(first, again);
         Assert.True(allocated < clip.samples * sizeof(float) / 100, $"{allocated} bytes");
     }
+
+    [Fact]
+    public void A_loop_made_in_a_buffer_that_held_another_sounds_as_one_made_in_a_fresh_buffer()
+    {
+        var clip = SceneSounds.Music(WorldType.Cyber);
+        var recipe = clip.recipe!;
+        var fresh = new float[clip.samples];
+        MusicSynth.Render(recipe.music!, recipe.seed, fresh, clip.frequency);
+        var used = new float[clip.samples];
+        Array.Fill(used, 0.25f);
+
+        MusicSynth.Render(recipe.music!, recipe.seed, used, clip.frequency);
+
+        Assert.Equal(fresh, used);
+    }
 }
