@@ -8,13 +8,11 @@ public class MusicSynthTests
     public void A_loop_made_again_allocates_a_small_part_of_its_own_length()
     {
         var clip = SceneSounds.Music(WorldType.IceCity);
-        var recipe = clip.recipe!;
-        var first = new float[clip.samples];
-        MusicSynth.Render(recipe.music!, recipe.seed, first, clip.frequency);
+        var first = Render(clip, new float[clip.samples]);
         var again = new float[clip.samples];
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        MusicSynth.Render(recipe.music!, recipe.seed, again, clip.frequency);
+        Render(clip, again);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(first, again);
@@ -25,14 +23,17 @@ public class MusicSynthTests
     public void A_loop_made_in_a_buffer_that_held_another_sounds_as_one_made_in_a_fresh_buffer()
     {
         var clip = SceneSounds.Music(WorldType.Cyber);
-        var recipe = clip.recipe!;
-        var fresh = new float[clip.samples];
-        MusicSynth.Render(recipe.music!, recipe.seed, fresh, clip.frequency);
+        var fresh = Render(clip, new float[clip.samples]);
         var used = new float[clip.samples];
         Array.Fill(used, 0.25f);
 
-        MusicSynth.Render(recipe.music!, recipe.seed, used, clip.frequency);
+        Assert.Equal(fresh, Render(clip, used));
+    }
 
-        Assert.Equal(fresh, used);
+    private static float[] Render(AudioClip clip, float[] into)
+    {
+        var recipe = clip.recipe!;
+        MusicSynth.Render(recipe.music!, recipe.seed, into, clip.frequency);
+        return into;
     }
 }
