@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # A long window autoplay with sound on a sound server of its own (a null sink), on a virtual display of its own: every
 # few minutes prints the game's resident memory, the managed heap after a full collection (the game's --heap-log line),
-# the rest (resident minus that heap), the rest's anonymous share, open files and threads, to see that they stay level.
+# the rest (resident minus that heap), the rest's anonymous share, the holes in the heap of large objects, open files
+# and threads, to see that they stay level.
 # Usage: bench/SoundSoak.sh [minutes] [program...]   (60 minutes; the program defaults to the Release build)
 #   SOAK_SILENT=1   no sound server: the game plays silent
 #   SOAK_EVERY=N    a row every N minutes (5)
@@ -62,8 +63,8 @@ DISPLAY=":$number" PULSE_SERVER="$sound" XDG_DATA_HOME="$work/home" LIBGL_ALWAYS
 pid=$!
 
 echo "display :$number, $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
-echo "| minute | resident MB | managed heap MB | rest MB | anonymous MB | open files | threads | load |"
-echo "| --- | --- | --- | --- | --- | --- | --- | --- |"
+echo "| minute | resident MB | managed heap MB | rest MB | anonymous MB | large-object holes MB | open files | threads | load |"
+echo "| --- | --- | --- | --- | --- | --- | --- | --- | --- |"
 # Each heap line comes just after a full collection: the resident memory is read then, beside it.
 for ((m = 1; m <= minutes; m++)); do
     line=""
@@ -75,6 +76,7 @@ for ((m = 1; m <= minutes; m++)); do
     rss=$(awk '/^VmRSS/ { print $2 / 1024 }' "/proc/$pid/status")
     anon=$(awk '/^Anonymous:/ { print $2 / 1024 }' "/proc/$pid/smaps_rollup")
     managed=$(sed -E 's/.* managed ([0-9.]+) MB.*/\1/' <<<"$line")
+    holes=$(sed -E 's/.* of which free ([0-9.]+) MB.*/\1/' <<<"$line")
     if [[ -n "$keep" ]]; then
         pmap -x "$pid" >"$keep/pmap-$m.txt" 2>/dev/null || true
         cp "/proc/$pid/smaps" "$keep/smaps-$m.txt" 2>/dev/null || true
@@ -83,7 +85,7 @@ for ((m = 1; m <= minutes; m++)); do
     ((m % every == 0 || m == 1)) || continue
     files=$(ls "/proc/$pid/fd" | wc -l)
     threads=$(awk '/^Threads/ { print $2 }' "/proc/$pid/status")
-    printf '| %d | %.0f | %.1f | %.0f | %.0f | %d | %d | %s |\n' "$m" "$rss" "$managed" \
-        "$(awk -v r="$rss" -v h="$managed" 'BEGIN { print r - h }')" "$anon" "$files" "$threads" "$(cut -d' ' -f1 /proc/loadavg)"
+    printf '| %d | %.0f | %.1f | %.0f | %.0f | %s | %d | %d | %s |\n' "$m" "$rss" "$managed" \
+        "$(awk -v r="$rss" -v h="$managed" 'BEGIN { print r - h }')" "$anon" "$holes" "$files" "$threads" "$(cut -d' ' -f1 /proc/loadavg)"
 done
 grep -i "sound" "$work/game.log" || true

@@ -24,9 +24,11 @@ public sealed class HeapLog : IDisposable
         long live = GC.GetTotalMemory(forceFullCollection: true);
         var info = GC.GetGCMemoryInfo(GCKind.Any);
         long resident = Environment.WorkingSet;
+        // The large objects (pictures, music loops) are not moved: their heap keeps the holes they leave.
+        var large = info.GenerationInfo[3];
         looks++;
         output.WriteLine(FormattableString.Invariant(
-            $"Heap: at {looks * seconds} s resident {resident / 1048576.0:F1} MB, managed {live / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, gen2 collections {GC.CollectionCount(2)}"));
+            $"Heap: at {looks * seconds} s resident {resident / 1048576.0:F1} MB, managed {live / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, large objects {large.SizeAfterBytes / 1048576.0:F1} MB of which free {large.FragmentationAfterBytes / 1048576.0:F1} MB, gen2 collections {GC.CollectionCount(2)}"));
         output.Flush();
     }
 
