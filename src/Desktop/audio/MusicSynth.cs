@@ -21,7 +21,7 @@ public static class MusicSynth
         int total = into.Length;
         lock (Scratch)
         {
-            Scratch.Ready(total);
+            Scratch.Ready(total, rate);
             Span<float> part = Scratch.Part(total), other = Scratch.Other(total);
             // Part by part, summed in the order of one sum over all of them, so the loop sounds the same to the bit.
             Play(loop, seed, Voice.Bass, part, rate);

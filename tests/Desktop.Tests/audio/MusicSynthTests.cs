@@ -30,6 +30,21 @@ public class MusicSynthTests
         Assert.Equal(fresh, Render(clip, used));
     }
 
+    [Fact]
+    public void The_longest_loop_made_after_the_shortest_takes_no_new_buffers()
+    {
+        var shortest = SceneSounds.Music(WorldType.Psycho);
+        var longest = SceneSounds.Music(WorldType.Surreal);
+        Render(shortest, new float[shortest.samples]);
+        var into = new float[longest.samples];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Render(longest, into);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < longest.samples * sizeof(float) / 100, $"{allocated} bytes");
+    }
+
     private static float[] Render(AudioClip clip, float[] into)
     {
         var recipe = clip.recipe!;
