@@ -47,6 +47,9 @@ public sealed class LaunchOptions
     /// <summary>Prints, for the last frame, each pair of texts drawn over each other and each text drawn out of its element.</summary>
     public bool layoutCheck { get; private set; }
 
+    /// <summary>Seconds between lines on the heap and resident memory, each after a full collection; null writes none.</summary>
+    public int? heapLogSeconds { get; private set; }
+
     /// <summary>
     /// Each frame moves the game by 1/60 s instead of by the time it took: in a run of a set number of frames (a
     /// picture, a layout check, a measurement) and in an autoplay, frame N shows the same moment of the game however
@@ -59,7 +62,7 @@ public sealed class LaunchOptions
     public int screenHeight => portrait ? LandscapeWidth : LandscapeHeight;
 
     public const string Usage =
-        "usage: Desktop [--portrait] [--frames N] [--seed S] [--autoplay [--level N]] [--screenshot FILE] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote] [--stats] [--uncapped] [--layout-check] | --headless --frames N [--seed S] [--autoplay [--level N]] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote]";
+        "usage: Desktop [--portrait] [--frames N] [--seed S] [--autoplay [--level N]] [--screenshot FILE] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote] [--stats] [--uncapped] [--layout-check] [--heap-log SECONDS] | --headless --frames N [--seed S] [--autoplay [--level N]] [--scene NAME] [--remote-config FILE] [--cloud-folder DIR] [--remote] [--heap-log SECONDS]";
 
     /// <summary>Reads the arguments; on a mistake, returns null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -84,6 +87,7 @@ public sealed class LaunchOptions
                 case "--remote": o.remote = true; break;
                 case "--remote-config": o.remoteConfig = ReadText(args, ref i, ref error); break;
                 case "--cloud-folder": o.cloudFolder = ReadText(args, ref i, ref error); break;
+                case "--heap-log": o.heapLogSeconds = ReadInt(args, ref i, 1, ref error); break;
                 default: error = $"unknown argument '{args[i]}'"; break;
             }
         }

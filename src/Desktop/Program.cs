@@ -15,6 +15,7 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return ExitCodes.BadArguments;
         }
+        using var heapLog = options.heapLogSeconds is int seconds ? new HeapLog(seconds, Console.Out) : null;
         if (options.headless) return HeadlessHost.Run(options, Console.Out);
 
         string? problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));

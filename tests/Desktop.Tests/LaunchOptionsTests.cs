@@ -17,7 +17,7 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = LaunchOptions.Parse("--portrait --frames 180 --seed -4 --autoplay --screenshot out/a.png --scene Menu --remote-config rc.json --cloud-folder cloud --remote --stats".Split(' '), out _)!;
+        var o = LaunchOptions.Parse("--portrait --frames 180 --seed -4 --autoplay --screenshot out/a.png --scene Menu --remote-config rc.json --cloud-folder cloud --remote --stats --heap-log 300".Split(' '), out _)!;
 
         Assert.Equal((720, 1280), (o.screenWidth, o.screenHeight));
         Assert.Equal(180, o.frames);
@@ -29,6 +29,7 @@ public sealed class LaunchOptionsTests
         Assert.Equal("rc.json", o.remoteConfig);
         Assert.Equal("cloud", o.cloudFolder);
         Assert.True(o.remote);
+        Assert.Equal(300, o.heapLogSeconds);
     }
 
     [Theory]
@@ -47,6 +48,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--headless --frames 3 --layout-check", "--layout-check needs a window")]
     [InlineData("--remote-config", "--remote-config needs a value")]
     [InlineData("--cloud-folder", "--cloud-folder needs a value")]
+    [InlineData("--heap-log 0", "--heap-log needs a whole number of at least 1")]
     [InlineData("--fast", "unknown argument '--fast'")]
     public void A_mistake_is_named(string arguments, string expected)
     {

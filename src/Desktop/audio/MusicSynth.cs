@@ -15,30 +15,31 @@ public static class MusicSynth
     // Music loops are made off the game's thread, one at a time through the one set of buffers.
     private static readonly MusicScratch Scratch = new();
 
+    /// <summary>Writes the loop over <paramref name="into"/>, whose length is the loop's.</summary>
     public static void Render(MusicLoop loop, int seed, float[] into, int rate)
     {
         int total = into.Length;
         lock (Scratch)
         {
-            Scratch.Ready(total);
-            Span<float> mix = Scratch.Mix(total), part = Scratch.Part(total), other = Scratch.Other(total);
+            Scratch.Ready(total, rate);
+            Span<float> part = Scratch.Part(total), other = Scratch.Other(total);
             // Part by part, summed in the order of one sum over all of them, so the loop sounds the same to the bit.
             Play(loop, seed, Voice.Bass, part, rate);
             Settle(BiQuadFilter.LowPassFilter(rate, 1200f, 0.7071f), part);
-            for (int i = 0; i < total; i++) mix[i] = part[i] * loop.bassGain;
+            for (int i = 0; i < total; i++) into[i] = part[i] * loop.bassGain;
             part.Clear();
             Play(loop, seed, Voice.Lead, part, rate);
             Settle(BiQuadFilter.LowPassFilter(rate, loop.leadCutoff, 0.7071f), part);
-            for (int i = 0; i < total; i++) mix[i] += part[i] * loop.leadGain;
+            for (int i = 0; i < total; i++) into[i] += part[i] * loop.leadGain;
             part.Clear();
             Play(loop, seed, Voice.Pad, part, rate);
             Settle(BiQuadFilter.LowPassFilter(rate, 1500f, 0.7071f), part);
-            for (int i = 0; i < total; i++) mix[i] += part[i] * loop.padGain;
+            for (int i = 0; i < total; i++) into[i] += part[i] * loop.padGain;
             part.Clear();
             Play(loop, seed, Voice.Hats, part, rate);
             Settle(BiQuadFilter.HighPassFilter(rate, 6000f, 0.7071f), part);
             Play(loop, seed, Voice.Drums, other, rate);
-            for (int i = 0; i < total; i++) into[i] += mix[i] + (other[i] + part[i]) * loop.drumGain;
+            for (int i = 0; i < total; i++) into[i] += (other[i] + part[i]) * loop.drumGain;
         }
     }
 

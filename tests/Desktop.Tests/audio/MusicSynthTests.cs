@@ -8,13 +8,11 @@ public class MusicSynthTests
     public void A_loop_made_again_allocates_a_small_part_of_its_own_length()
     {
         var clip = SceneSounds.Music(WorldType.IceCity);
-        var recipe = clip.recipe!;
-        var first = new float[clip.samples];
-        MusicSynth.Render(recipe.music!, recipe.seed, first, clip.frequency);
+        var first = Render(clip, new float[clip.samples]);
         var again = new float[clip.samples];
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        MusicSynth.Render(recipe.music!, recipe.seed, again, clip.frequency);
+        Render(clip, again);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(first, again);
@@ -41,5 +39,38 @@ public class MusicSynthTests
         float[] silent = Rendered(0f);
         Assert.True(Listening.Rms(silent) > 0.01, "the parts that play are silent");
         Assert.Equal(silent, Rendered(1f));
+    }
+
+    [Fact]
+    public void A_loop_made_in_a_buffer_that_held_another_sounds_as_one_made_in_a_fresh_buffer()
+    {
+        var clip = SceneSounds.Music(WorldType.Cyber);
+        var fresh = Render(clip, new float[clip.samples]);
+        var used = new float[clip.samples];
+        Array.Fill(used, 0.25f);
+
+        Assert.Equal(fresh, Render(clip, used));
+    }
+
+    [Fact]
+    public void The_longest_loop_made_after_the_shortest_takes_no_new_buffers()
+    {
+        var shortest = SceneSounds.Music(WorldType.Psycho);
+        var longest = SceneSounds.Music(WorldType.Surreal);
+        Render(shortest, new float[shortest.samples]);
+        var into = new float[longest.samples];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Render(longest, into);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < longest.samples * sizeof(float) / 100, $"{allocated} bytes");
+    }
+
+    private static float[] Render(AudioClip clip, float[] into)
+    {
+        var recipe = clip.recipe!;
+        MusicSynth.Render(recipe.music!, recipe.seed, into, clip.frequency);
+        return into;
     }
 }
