@@ -124,7 +124,9 @@ internal sealed class RunningWindow : IDisposable
             }
             Thread.Sleep(100);
         }
-        throw new TimeoutException($"waited {HangLimit} for {what} while the program ran on");
+        // What the program said tells where a program that runs on without drawing stands.
+        string lines = string.Join('\n', OutputLines.TakeLast(20));
+        throw new TimeoutException($"waited {HangLimit} for {what} while the program ran on; it said:\n{lines}\n{Errors}");
     }
 
     /// <summary>Until the program ends, however long it takes; <see cref="HangLimit"/> catches one that runs on. Its exit code.</summary>
