@@ -17,7 +17,7 @@ internal sealed partial class XKeyboard : IDisposable
     /// <summary>The keyboard of the display (":99"), or null when it cannot be reached.</summary>
     public static XKeyboard? Open(string name)
     {
-        IntPtr display = XOpenDisplay(name);
+        IntPtr display = XConnection.Open(name);
         return display == IntPtr.Zero ? null : new XKeyboard(display);
     }
 
@@ -41,6 +41,9 @@ internal sealed partial class XKeyboard : IDisposable
 
     private uint Code(string key)
     {
+        // Looking a key up on a lost connection crashes the library; a round trip first finds the loss.
+        XSync(display, 0);
+        if (XConnection.IsLost(display)) throw new InvalidOperationException("the display's server has ended");
         uint code = XKeysymToKeycode(display, XStringToKeysym(key));
         if (code == 0) throw new InvalidOperationException($"the display has no key for '{key}'");
         return code;
@@ -59,18 +62,20 @@ internal sealed partial class XKeyboard : IDisposable
 
     private void Send(uint code, bool down)
     {
+        if (XConnection.IsLost(display)) return;
         XTestFakeKeyEvent(display, code, down ? 1 : 0, 0);
         XFlush(display);
     }
 
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(IntPtr display, int discard);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nuint XStringToKeysym(string name);

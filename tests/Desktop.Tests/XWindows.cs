@@ -11,7 +11,7 @@ internal static partial class XWindows
     /// <summary>The size of the largest window shown on the display's root, null when the display or no window is up.</summary>
     public static (int width, int height)? Largest(string display)
     {
-        IntPtr x = XOpenDisplay(display);
+        IntPtr x = XConnection.Open(display);
         if (x == IntPtr.Zero) return null;
         try
         {
@@ -30,7 +30,7 @@ internal static partial class XWindows
     /// </summary>
     public static byte[]? Grab(string display, int x, int y, int width, int height)
     {
-        IntPtr connection = XOpenDisplay(display);
+        IntPtr connection = XConnection.Open(display);
         if (connection == IntPtr.Zero) return null;
         try
         {
@@ -69,7 +69,7 @@ internal static partial class XWindows
     /// </summary>
     public static bool SendClose(string display)
     {
-        IntPtr x = XOpenDisplay(display);
+        IntPtr x = XConnection.Open(display);
         if (x == IntPtr.Zero) return false;
         // The client message's fields as the library lays them out on a 64-bit machine, in an event's 24 longs.
         IntPtr message = Marshal.AllocHGlobal(24 * 8);
@@ -104,7 +104,7 @@ internal static partial class XWindows
     /// </summary>
     public static bool Minimise(string display)
     {
-        IntPtr x = XOpenDisplay(display);
+        IntPtr x = XConnection.Open(display);
         if (x == IntPtr.Zero) return false;
         try
         {
@@ -128,7 +128,7 @@ internal static partial class XWindows
     /// </summary>
     public static bool? Viewable(string display)
     {
-        IntPtr x = XOpenDisplay(display);
+        IntPtr x = XConnection.Open(display);
         if (x == IntPtr.Zero) return null;
         try
         {
@@ -156,6 +156,7 @@ internal static partial class XWindows
             {
                 nuint window = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
                 if (XGetWindowAttributes(x, window, attributes) == 0) continue;
+                if (XConnection.IsLost(x)) return null;
                 int width = Marshal.ReadInt32(attributes, 8), height = Marshal.ReadInt32(attributes, 12);
                 bool viewable = Marshal.ReadInt32(attributes, MapStateOffset) == IsViewable;
                 if (largest is not { } l || (long)width * height > (long)l.width * l.height) largest = (window, width, height, viewable);
@@ -169,8 +170,6 @@ internal static partial class XWindows
         }
     }
 
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
