@@ -18,9 +18,7 @@ public sealed class QuitWindowTests : IDisposable
         using var game = RunningWindow.Start(folder, DesktopProcess.LandscapeScreen,
             [HeldDiskWindowProgram.Argument, "--scene", "Scenes/StartGameScene", "--remote-config", container],
             new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "data") }, typeof(HeldDiskWindowProgram).Assembly.Location);
-        string display = game.WaitWhileRunning(() => game.Display, "the display");
-        game.WaitWhileRunning(() => XWindows.Grab(display, 0, 300, 1280, 120) is { } strip && strip.Any(b => b > 40) ? strip : null,
-            "the start screen on screen");
+        string display = ScreenRegion.MiddleStrip.WaitUntilLit(game, "the start screen on screen");
 
         game.Tell("hold");
         game.WaitWhileRunning(() => game.OutputLines.Contains("holding") ? "" : null, "the disk to hold");

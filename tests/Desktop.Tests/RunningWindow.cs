@@ -26,7 +26,10 @@ internal sealed class RunningWindow : IDisposable
         process = Launch();
     }
 
-    /// <summary>The display's name (":99") once the display is up, else null.</summary>
+    /// <summary>
+    /// The display's name (":99") once the display is up, else null. Read it afresh for each look: a program that lost
+    /// its display is started again on another, and a name kept from before points at nothing, or at another test's.
+    /// </summary>
     public string? Display => File.Exists(displayFile) && File.ReadAllText(displayFile).Trim() is { Length: > 0 } name ? name : null;
 
     /// <param name="program">The assembly started: the desktop program's unless given.</param>

@@ -7,19 +7,25 @@ namespace Desktop.Tests;
 /// </summary>
 internal sealed record ScreenRegion(int x, int y, int width, int height)
 {
+    /// <summary>A band across the middle of the landscape screen, where every screen draws something.</summary>
+    public static readonly ScreenRegion MiddleStrip = new(0, 300, 1280, 120);
+
     public byte[] WaitUntil(RunningWindow game, Func<byte[], bool> shows, string what)
     {
         byte[]? last = null;
         int stillLooks = 0;
-        string display = game.Display!;
         return game.WaitWhileRunning(() =>
         {
-            byte[]? now = XWindows.Grab(display, x, y, width, height);
+            byte[]? now = game.Display is { } display ? XWindows.Grab(display, x, y, width, height) : null;
             stillLooks = now is not null && last is not null && now.AsSpan().SequenceEqual(last) ? stillLooks + 1 : 0;
             last = now;
             return stillLooks >= 2 && shows(now!) ? now : null;
         }, what + " to stand still on screen");
     }
+
+    /// <summary>Until anything bright shows in it: the name of the display it shows on.</summary>
+    public string WaitUntilLit(RunningWindow game, string what) =>
+        game.WaitWhileRunning(() => game.Display is { } display && XWindows.Grab(display, x, y, width, height) is { } now && now.Any(b => b > 40) ? display : null, what);
 
     /// <summary>Until it shows something other than <paramref name="before"/>, and stands still.</summary>
     public byte[] WaitForChange(RunningWindow game, byte[] before, string what) =>

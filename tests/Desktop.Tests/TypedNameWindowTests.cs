@@ -29,11 +29,12 @@ public sealed class TypedNameWindowTests : IDisposable
     public void A_name_typed_into_the_name_popup_by_keys_alone_reaches_the_leaderboard_server()
     {
         using var game = StartGame();
-        using var keyboard = game.WaitWhileRunning(() => game.Display is { } display ? XKeyboard.Open(display) : null, "the display");
         game.WaitWhileRunning(() => server.Calls.Any(c => c.endpoint == "createuser") ? "" : null, "the card to make its player");
         // Each key waits for what the last one showed: presses made while the card zooms in, or before a move of the
         // focus is taken, would land elsewhere.
         PopupBox.WaitUntil(game, box => ScreenRegion.Share(box, KeyYellow) > 0.12, "the name popup with its keys");
+        // Only the display the popup shows on is the program's for good: one it lost at its start was left behind.
+        using var keyboard = XKeyboard.Open(game.Display!) ?? throw new InvalidOperationException("no keyboard on " + game.Display);
 
         // From the popup's CHANGE key up to the field, which Return opens for typing; the offered name rubbed out.
         keyboard.Press("Up");

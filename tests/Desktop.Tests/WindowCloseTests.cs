@@ -48,9 +48,7 @@ public sealed class WindowCloseTests : IDisposable
         File.WriteAllText(container, """{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "" } }""");
         using var game = RunningWindow.Start(run, DesktopProcess.LandscapeScreen, ["--scene", screen, "--remote-config", container],
             new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(run, "data") });
-        string display = game.WaitWhileRunning(() => game.Display, "the display");
-        game.WaitWhileRunning(() => XWindows.Grab(display, 0, 300, 1280, 120) is { } strip && strip.Any(b => b > 40) ? strip : null,
-            screen + " on screen");
+        string display = ScreenRegion.MiddleStrip.WaitUntilLit(game, screen + " on screen");
         if (minimisedFirst) Assert.True(XWindows.Minimise(display), "no window to minimise on " + display);
         Assert.True(XWindows.SendClose(display), "no window to close on " + display);
 

@@ -19,9 +19,8 @@ public sealed class XConnectionTests : IDisposable
         using (var game = RunningWindow.Start(folder, DesktopProcess.LandscapeScreen, ["--scene", "Scenes/StartGameScene"],
                    new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "data") }))
         {
-            display = game.WaitWhileRunning(() => game.Display, "the display");
-            keyboard = game.WaitWhileRunning(() => XKeyboard.Open(display), "the keyboard");
-            game.WaitWhileRunning(() => XWindows.Largest(display) is not null ? "" : null, "the window");
+            display = ScreenRegion.MiddleStrip.WaitUntilLit(game, "the start screen on screen");
+            keyboard = XKeyboard.Open(display) ?? throw new InvalidOperationException("no keyboard on " + display);
             keyboard.Press("Shift_L");
         }
 
