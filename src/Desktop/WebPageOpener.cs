@@ -48,23 +48,33 @@ public sealed class WebPageOpener
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.Exited += (_, _) => Ended(process, url);
-        try
+        // An opener that fails at once can end before its output is taken up: its end waits for that, so it is
+        // not let go of under the reading, which would then count as a second failure.
+        lock (process)
         {
-            process.Start();
+            try
+            {
+                process.Start();
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+            {
+                process.Dispose();
+                Fail(url, "no page opener (" + opener + ") could be started");
+                return;
+            }
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            process.Dispose();
-            Fail(url, "no page opener (" + opener + ") could be started");
         }
     }
 
     private void Ended(Process process, string url)
     {
-        int code = process.ExitCode;
-        process.Dispose();
+        int code;
+        lock (process)
+        {
+            code = process.ExitCode;
+            process.Dispose();
+        }
         if (code != 0) Fail(url, opener + " ended with code " + code);
     }
 
