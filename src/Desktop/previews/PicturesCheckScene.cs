@@ -38,42 +38,16 @@ public static class PicturesCheckScene
         Puff(new Vector3(0f, 0.5f, -2f));
     }
 
+    // Worn as the game's own particles wear their soft spot.
     private static void Puff(Vector3 position)
     {
         var go = new GameObject("Puff");
         go.transform.position = position;
         var system = go.AddComponent<ParticleSystem>();
-        var main = system.main;
-        main.loop = false;
-        main.startSpeed = 0f;
-        main.startSize = 3f;
-        main.startLifetime = 100f;
-        main.startColor = Smoke;
-        var emission = system.emission;
-        emission.rateOverTime = 0f;
-        emission.SetBursts(new[] { new ParticleSystem.Burst(0f, 1) });
+        ParticleLook.Set(system, Smoke, Smoke, size: (3f, 3f), speed: (0f, 0f), lifetime: (100f, 100f));
+        ParticleLook.Burst(system, 1, 100f);
         var shape = system.shape;
         shape.radius = 0f;
-        var renderer = go.GetComponent<ParticleSystemRenderer>();
-        if (renderer == null) renderer = go.AddComponent<ParticleSystemRenderer>();
-        renderer.sharedMaterial = new Material(renderer.sharedMaterial!) { mainTexture = SoftSpot() };
-    }
-
-    private static Texture2D SoftSpot()
-    {
-        const int size = 16;
-        var texture = new Texture2D(size, size) { name = "SoftSpot", wrapMode = TextureWrapMode.Clamp };
-        var pixels = new Color[size * size];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
-                float fall = MathF.Max(0f, 1f - (dx * dx + dy * dy));
-                pixels[y * size + x] = new Color(1f, 1f, 1f, fall * fall);
-            }
-        texture.SetPixels(pixels);
-        texture.Apply();
-        return texture;
     }
 
     private static Texture2D Picture(Color colour)

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The look and motion of the particle systems the scenes place, set in one go: each wears the soft spot.</summary>
-internal static class ParticleLook
+public static class ParticleLook
 {
     /// <summary>Sizes, speeds and lifetimes drawn within their ranges, colours between the two given.</summary>
     public static void Set(ParticleSystem system, Color from, Color to, (float min, float max) size, (float min, float max) speed,
