@@ -9,13 +9,17 @@ internal static partial class XWindows
     private static readonly nuint AllPlanes = nuint.MaxValue;
 
     /// <summary>The size of the largest window shown on the display's root, null when the display or no window is up.</summary>
-    public static (int width, int height)? Largest(string display)
+    public static (int width, int height)? Largest(string display) =>
+        OnDisplay(display, ((int, int)?)null, x => LargestOn(x) is { } largest ? (largest.width, largest.height) : null);
+
+    // What use makes of a connection to the display, opened and closed round it; none when the display cannot be reached.
+    private static T OnDisplay<T>(string display, T none, Func<IntPtr, T> use)
     {
         IntPtr x = XConnection.Open(display);
-        if (x == IntPtr.Zero) return null;
+        if (x == IntPtr.Zero) return none;
         try
         {
-            return LargestOn(x) is { } largest ? (largest.width, largest.height) : null;
+            return use(x);
         }
         finally
         {
@@ -28,54 +32,43 @@ internal static partial class XWindows
     /// display cannot be reached. The rectangle must lie on the screen: the library's default error handler ends the
     /// process on one that does not.
     /// </summary>
-    public static byte[]? Grab(string display, int x, int y, int width, int height)
+    public static byte[]? Grab(string display, int x, int y, int width, int height) => OnDisplay(display, (byte[]?)null, connection =>
     {
-        IntPtr connection = XConnection.Open(display);
-        if (connection == IntPtr.Zero) return null;
+        IntPtr image = XGetImage(connection, XDefaultRootWindow(connection), x, y, (uint)width, (uint)height, AllPlanes, ZPixmap);
+        if (image == IntPtr.Zero) return null;
         try
         {
-            IntPtr image = XGetImage(connection, XDefaultRootWindow(connection), x, y, (uint)width, (uint)height, AllPlanes, ZPixmap);
-            if (image == IntPtr.Zero) return null;
-            try
-            {
-                var rgb = new byte[width * height * 3];
-                for (int row = 0; row < height; row++)
-                    for (int column = 0; column < width; column++)
-                    {
-                        // A true-colour display of 24 bits keeps red, green and blue in the pixel's bytes from the top.
-                        nuint pixel = XGetPixel(image, column, row);
-                        int at = (row * width + column) * 3;
-                        rgb[at] = (byte)(pixel >> 16);
-                        rgb[at + 1] = (byte)(pixel >> 8);
-                        rgb[at + 2] = (byte)pixel;
-                    }
-                return rgb;
-            }
-            finally
-            {
-                XDestroyImage(image);
-            }
+            var rgb = new byte[width * height * 3];
+            for (int row = 0; row < height; row++)
+                for (int column = 0; column < width; column++)
+                {
+                    // A true-colour display of 24 bits keeps red, green and blue in the pixel's bytes from the top.
+                    nuint pixel = XGetPixel(image, column, row);
+                    int at = (row * width + column) * 3;
+                    rgb[at] = (byte)(pixel >> 16);
+                    rgb[at + 1] = (byte)(pixel >> 8);
+                    rgb[at + 2] = (byte)pixel;
+                }
+            return rgb;
         }
         finally
         {
-            XCloseDisplay(connection);
+            XDestroyImage(image);
         }
-    }
+    });
 
     /// <summary>
     /// Asks the largest window on the display's root to close, as a window manager does when the player presses the
     /// window's close button: a WM_DELETE_WINDOW message of the WM_PROTOCOLS kind sent to the window itself. False when
     /// the display or no window is up.
     /// </summary>
-    public static bool SendClose(string display)
+    public static bool SendClose(string display) => OnDisplay(display, false, x =>
     {
-        IntPtr x = XConnection.Open(display);
-        if (x == IntPtr.Zero) return false;
+        if (LargestOn(x) is not { } largest) return false;
         // The client message's fields as the library lays them out on a 64-bit machine, in an event's 24 longs.
         IntPtr message = Marshal.AllocHGlobal(24 * 8);
         try
         {
-            if (LargestOn(x) is not { } largest) return false;
             nuint window = largest.window;
             for (int i = 0; i < 24; i++) Marshal.WriteInt64(message, i * 8, 0);
             Marshal.WriteInt32(message, 0, ClientMessage);
@@ -90,9 +83,8 @@ internal static partial class XWindows
         finally
         {
             Marshal.FreeHGlobal(message);
-            XCloseDisplay(x);
         }
-    }
+    });
 
     private const int ClientMessage = 33;
     private const int MapStateOffset = 92;
@@ -102,43 +94,22 @@ internal static partial class XWindows
     /// Marks the largest window on the display's root as minimised, as a window manager does when the player minimises
     /// it: its WM_STATE property says iconic. False when the display or no window is up.
     /// </summary>
-    public static bool Minimise(string display)
+    public static bool Minimise(string display) => OnDisplay(display, false, x =>
     {
-        IntPtr x = XConnection.Open(display);
-        if (x == IntPtr.Zero) return false;
-        try
-        {
-            if (LargestOn(x) is not { } largest) return false;
-            nuint state = XInternAtom(x, "WM_STATE", 0);
-            // The state, then the icon window: none.
-            long[] iconic = [IconicState, 0];
-            XChangeProperty(x, largest.window, state, state, 32, PropModeReplace, iconic, iconic.Length);
-            XFlush(x);
-            return true;
-        }
-        finally
-        {
-            XCloseDisplay(x);
-        }
-    }
+        if (LargestOn(x) is not { } largest) return false;
+        nuint state = XInternAtom(x, "WM_STATE", 0);
+        // The state, then the icon window: none.
+        long[] iconic = [IconicState, 0];
+        XChangeProperty(x, largest.window, state, state, 32, PropModeReplace, iconic, iconic.Length);
+        XFlush(x);
+        return true;
+    });
 
     /// <summary>
     /// Whether the largest window on the display's root is viewable, mapped as its parent is; null when the display
     /// or no window is up.
     /// </summary>
-    public static bool? Viewable(string display)
-    {
-        IntPtr x = XConnection.Open(display);
-        if (x == IntPtr.Zero) return null;
-        try
-        {
-            return LargestOn(x) is { } largest ? largest.viewable : null;
-        }
-        finally
-        {
-            XCloseDisplay(x);
-        }
-    }
+    public static bool? Viewable(string display) => OnDisplay(display, (bool?)null, x => LargestOn(x) is { } largest ? largest.viewable : (bool?)null);
 
     private const int IconicState = 3;
     private const int PropModeReplace = 0;
