@@ -27,6 +27,18 @@ public static class ImageConversion
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(decoded);
         EngineRuntime runtime = EngineRuntime.Current;
-        runtime.PictureDecoder.Submit(data, maxWidth, maxHeight, decoded, runtime.frameCount);
+        runtime.PictureDecoder.Submit(new PictureDecode(data, maxWidth, maxHeight, decoded, null, runtime.frameCount));
+    }
+
+    /// <summary>
+    /// As <see cref="DecodeInBackground"/>, for a caller that only needs to know whether the whole picture decodes
+    /// (a download before it replaces a good file): it keeps nothing and costs a third of the memory of a decode.
+    /// </summary>
+    public static void CheckInBackground(byte[] data, Action<bool> decodes)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(decodes);
+        EngineRuntime runtime = EngineRuntime.Current;
+        runtime.PictureDecoder.Submit(new PictureDecode(data, 0, 0, null, decodes, runtime.frameCount));
     }
 }

@@ -25,31 +25,41 @@ internal static class ImageDecoder
         width = height = 0;
         pixels = Array.Empty<Color32>();
         hasAlpha = false;
-        if (!TryReadSize(data, out int headerWidth, out int headerHeight) || !WithinLimits(headerWidth, headerHeight)) return false;
-        bool png = IsPng(data!);
+        if (DecodeWhole(data, grey: false, out bool png, out int channels) is not { } image) return false;
+
+        (width, height) = FittedSize(image.Width, image.Height, maxWidth, maxHeight);
+        pixels = width == image.Width && height == image.Height
+            ? FlipToBottomUp(image.Data, width, height, channels)
+            : Reduced(image.Data, image.Width, image.Height, channels, width, height);
+        hasAlpha = png && image.SourceComp is ColorComponents.GreyAlpha or ColorComponents.RedGreenBlueAlpha;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the whole picture decodes, every part of it read; kept as one byte a pixel, which costs a third of the
+    /// memory of its colours.
+    /// </summary>
+    internal static bool Decodes(byte[]? data) => DecodeWhole(data, grey: true, out _, out _) is not null;
+
+    private static ImageResult? DecodeWhole(byte[]? data, bool grey, out bool png, out int channels)
+    {
+        png = false;
+        channels = 0;
+        if (!TryReadSize(data, out int width, out int height) || !WithinLimits(width, height)) return null;
+        png = IsPng(data!);
+        // A JPEG has no alpha: three bytes a pixel keep the decoder's copy a quarter smaller.
+        channels = grey ? 1 : png ? 4 : 3;
+        var components = grey ? ColorComponents.Grey : png ? ColorComponents.RedGreenBlueAlpha : ColorComponents.RedGreenBlue;
         try
         {
-            // A JPEG has no alpha: three bytes a pixel keep the decoder's copy a quarter smaller.
-            int channels = png ? 4 : 3;
-            var image = ImageResult.FromMemory(data, png ? ColorComponents.RedGreenBlueAlpha : ColorComponents.RedGreenBlue);
-            if (image is null || image.Width != headerWidth || image.Height != headerHeight ||
-                image.Data is null || image.Data.Length != image.Width * image.Height * channels)
-                return false;
-
-            (width, height) = FittedSize(image.Width, image.Height, maxWidth, maxHeight);
-            pixels = width == image.Width && height == image.Height
-                ? FlipToBottomUp(image.Data, width, height, channels)
-                : Reduced(image.Data, image.Width, image.Height, channels, width, height);
-            hasAlpha = png && image.SourceComp is ColorComponents.GreyAlpha or ColorComponents.RedGreenBlueAlpha;
-            return true;
+            var image = ImageResult.FromMemory(data, components);
+            return image is not null && image.Width == width && image.Height == height && image.Data is not null &&
+                image.Data.Length == width * height * channels ? image : null;
         }
         catch (Exception)
         {
             // The decoder reports damaged data by throwing; to the caller that is simply not a picture.
-            width = height = 0;
-            pixels = Array.Empty<Color32>();
-            hasAlpha = false;
-            return false;
+            return null;
         }
     }
 

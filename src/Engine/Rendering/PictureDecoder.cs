@@ -23,9 +23,8 @@ internal sealed class PictureDecoder : IDisposable
         }
     }
 
-    public void Submit(byte[] data, int maxWidth, int maxHeight, Action<PixelImage?> answer, int frame)
+    public void Submit(PictureDecode decode)
     {
-        var decode = new PictureDecode(data, maxWidth, maxHeight, answer, frame);
         lock (gate)
         {
             if (stopping) throw new ObjectDisposedException(nameof(PictureDecoder));
@@ -50,7 +49,7 @@ internal sealed class PictureDecoder : IDisposable
     }
 
     // Apart, so that a frame with nothing to answer makes no closure.
-    private static void Answer(PictureDecode decode) => Safe.Run(() => decode.answer(decode.picture));
+    private static void Answer(PictureDecode decode) => Safe.Run(decode.Answer);
 
     /// <summary>Every decode asked for is done: its answer comes at the end of the next frame.</summary>
     public bool Idle
@@ -97,19 +96,9 @@ internal sealed class PictureDecoder : IDisposable
                 decode = waiting.Dequeue();
                 running = 1;
             }
-            PixelImage? picture = null;
-            try
-            {
-                if (ImageDecoder.TryDecode(decode.data, decode.maxWidth, decode.maxHeight, out int width, out int height, out var pixels, out _))
-                    picture = new PixelImage(width, height, pixels);
-            }
-            catch (OutOfMemoryException)
-            {
-                // Too large for what the machine has left: not a picture this game can use.
-            }
+            decode.Run();
             lock (gate)
             {
-                decode.picture = picture;
                 decode.done = true;
                 running = 0;
                 decoded++;

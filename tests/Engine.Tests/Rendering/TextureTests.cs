@@ -127,15 +127,19 @@ public class TextureTests
         ImageConversion.DecodeInBackground(picture[..^2], 6, 6, answers.Add);
         ImageConversion.DecodeInBackground(TestJpeg.Encode(new[,] { { Red, Blue } }), 1, 1, answers.Add);
         ImageConversion.DecodeInBackground(picture, 100, 100, answers.Add);
+        var checks = new List<bool>();
+        ImageConversion.CheckInBackground(picture, checks.Add);
+        ImageConversion.CheckInBackground(picture[..^2], checks.Add);
         host.RunFrame();
 
         Assert.Equal(new[] { "6x4", "none", "1x1", "24x16" }, answers.Select(a => a is null ? "none" : a.width + "x" + a.height));
+        Assert.Equal(new[] { true, false }, checks);
         var fitted = new Texture2D(answers[0]!);
         AssertNear(Blue, fitted.GetPixel(0, 0));
         AssertNear(Red, fitted.GetPixel(3, 3));
         AssertNear(green, fitted.GetPixel(4, 0));
         AssertNear(new Color32(128, 0, 128, 255), new Texture2D(answers[2]!).GetPixel(0, 0));
-        Assert.Equal(4, host.PicturesDecoded);
+        Assert.Equal(6, host.PicturesDecoded);
     }
 
     [Theory]

@@ -37,6 +37,9 @@ public static class AdvertPicture
     /// </summary>
     public static void DecodeWithin(byte[] data, int side, Action<PixelImage?> decoded) => ImageConversion.DecodeInBackground(data, side, side, decoded);
 
+    /// <summary>Whether a picture that <see cref="HeaderRefusal"/> let through decodes whole, found off the game's thread and told in a later frame.</summary>
+    public static void CheckDecodes(byte[] data, Action<bool> decodes) => ImageConversion.CheckInBackground(data, decodes);
+
     /// <summary>The longest side the screen gives a picture: the most a full-screen picture is ever drawn at.</summary>
     public static int ScreenSide => Math.Max(1, Math.Max(Screen.width, Screen.height));
 

@@ -222,9 +222,9 @@ public class PlayFabManager : Singleton<PlayFabManager>
             return false;
         }
         // Only whether it decodes matters here; the adverts decode it again at the size they draw it.
-        AdvertPicture.DecodeWithin(data, 1, picture =>
+        AdvertPicture.CheckDecodes(data, decodes =>
         {
-            if (picture is null)
+            if (!decodes)
             {
                 Refuse(name, "does not decode as a JPEG picture");
                 ImageDone();
