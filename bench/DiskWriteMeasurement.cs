@@ -10,8 +10,8 @@ using TestSupport;
 namespace Bench;
 
 /// <summary>
-/// What the writes of the cloud save, a downloaded advert picture and the notification list at a pause cost the
-/// game's thread: frames paced at 60 a second in real time, each timed on the wall clock with what it asked, from the
+/// What the writes of the cloud save, the downloaded advert pictures (checked, then written), the full-screen one's
+/// show and the notification list at a pause cost the game's thread: frames paced at 60 a second in real time, each timed on the wall clock with what it asked, from the
 /// ask until its outcome is in (the save result, the picture counted, the pause's list on the disk). Prints the
 /// longest frame of each and how long the outcome took. Run with `disks`, under a slowed disk to see the difference
 /// (`strace -f --seccomp-bpf -e trace=fsync -e inject=fsync:delay_enter=2000000`).
@@ -42,16 +42,26 @@ public static class DiskWriteMeasurement
             var remote = new Remote();
             RemoteValues.Source = remote;
             using var server = new LoopbackHttpServer();
-            server.Route("/x/BWAndroid/GamesList.json", 200, """[{"GameName":"Rafting","GameID":"com.maker.rafting","Probability":1,"Version":1}]""");
+            server.Route("/x/BWAndroid/GamesList.json", 200, """[{"GameName":"Rafting","GameID":"com.maker.rafting","Probability":1,"Version":1,"HaveIcon":true}]""");
             server.Route("/x/BWAndroid/NotificationConfig.json", 200, """{"day1":{"title":"Day one","message":"Come back"},"day3":{"title":"Day three","message":"Later"}}""");
-            server.Route("/x/BWAndroid/images/FullScreenRafting.jpg", 200, TestJpeg.Encode(new Color32[,] { { new(200, 30, 30, 255) } }));
+            byte[] picture = ServedPicture();
+            server.Route("/x/BWAndroid/images/FullScreenRafting.jpg", 200, picture);
+            server.Route("/x/BWAndroid/images/IconRafting.jpg", 200, picture);
             remote.values["CrossPromoLink"] = server.Url("/x/");
+            remote.values["EnableHouseAds"] = true;
             PlayFabManager? manager = null;
-            frames.Measure("advert picture", () =>
+            frames.Measure("advert pictures", () =>
             {
                 manager = new GameObject("PlayFabManager").AddComponent<PlayFabManager>();
                 manager.Key = "GamesList.json";
-            }, () => manager!.howManyLoad == 1 && manager.canDownloadContent);
+            }, () => manager!.howManyLoad == 2 && manager.canDownloadContent);
+
+            // The next start's look at them: the full-screen picture shown over the loading screen.
+            var advert = new GameObject("FullScreenCustomAds", typeof(RectTransform)).AddComponent<FullScreenCustomAdsManager>();
+            advert.adsImage = new GameObject("AdsImage", typeof(RectTransform)).AddComponent<Engine.UI.Image>();
+            advert.Content = new GameObject("Content");
+            advert.Content.SetActive(false);
+            frames.Measure("advert shown", () => new GameObject("CustomAdsManager").AddComponent<CustomAdsManager>(), () => advert.Content.activeSelf);
 
             remote.values["LocalNotificationConfig"] = "day1-1;day3-3";
             remote.values["EnableNotifications"] = true;
@@ -74,6 +84,12 @@ public static class DiskWriteMeasurement
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>The picture named by ADVERT_PICTURE (a large one, say), else a one-block JPEG.</summary>
+    private static byte[] ServedPicture() =>
+        Environment.GetEnvironmentVariable("ADVERT_PICTURE") is { Length: > 0 } file
+            ? File.ReadAllBytes(file)
+            : TestJpeg.Encode(new Color32[,] { { new(200, 30, 30, 255) } });
 
     private sealed class Frames(EngineRuntime runtime, ManualWallClock clock)
     {

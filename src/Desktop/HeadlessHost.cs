@@ -45,8 +45,9 @@ public static class HeadlessHost
             }
             autopilot?.BeforeFrame(runtime.Input);
             runtime.RunFrame(FrameDelta);
-            // No window waits on the frames: the answers to a frame's file writes come in the next one, as in a test.
+            // No window waits on the frames: the answers to a frame's file writes and decodes come in the next one, as in a test.
             runtime.WaitForDiskWrites();
+            runtime.WaitForPictureDecodes();
             clock.Advance(TimeSpan.FromSeconds(FrameDelta));
             frames++;
         }

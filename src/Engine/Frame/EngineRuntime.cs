@@ -23,6 +23,7 @@ public sealed class EngineRuntime : IDisposable
     private readonly DiskWriter diskWriter;
     private readonly SettingsSaver settingsSaver;
     internal readonly FileWrites FileWrites;
+    internal readonly PictureDecoder PictureDecoder = new();
     private bool disposed;
 
     public EngineRuntime(RuntimeOptions options)
@@ -156,6 +157,7 @@ public sealed class EngineRuntime : IDisposable
         SaveSettings();
         settingsSaver.Answer(t.frameCount);
         FileWrites.AnswerDone(t.frameCount);
+        PictureDecoder.AnswerDone(t.frameCount);
     }
 
     private void SaveSettings(bool atOnce = false, bool quitting = false, Action<bool>? written = null) =>
@@ -174,6 +176,12 @@ public sealed class EngineRuntime : IDisposable
     public void WaitForDiskWrites() => diskWriter.WaitUntilIdle();
 
     internal bool DiskWritesDone => diskWriter.Idle;
+
+    /// <summary>
+    /// Waits until every picture handed to the engine's decoder is decoded. A host without a window does so at each
+    /// frame's end, so every answer comes in the frame after it was asked however slow the CPU.
+    /// </summary>
+    public void WaitForPictureDecodes() => PictureDecoder.WaitUntilIdle();
 
     /// <summary>The application goes to the background (true) or comes back (false); the settings are written as it goes.</summary>
     public void SetPaused(bool paused)
@@ -221,6 +229,7 @@ public sealed class EngineRuntime : IDisposable
         }
         finally
         {
+            PictureDecoder.Dispose();
             diskWriter.Dispose();
             disposed = true;
             if (ReferenceEquals(current, this)) current = null;

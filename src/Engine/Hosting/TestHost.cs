@@ -83,6 +83,8 @@ public sealed class TestHost : IDisposable
 
     public void RunFrame()
     {
+        // Before the frame, so a picture asked for between frames is answered at the end of the next one too.
+        Runtime.WaitForPictureDecodes();
         Runtime.RunFrame(FrameDelta);
         if (waitsForDiskWrites) Runtime.WaitForDiskWrites();
         CheckLog();
@@ -93,6 +95,9 @@ public sealed class TestHost : IDisposable
 
     /// <summary>Every file write handed to the engine's writer is done; a test that holds writes looks without waiting.</summary>
     public bool DiskWritesDone => Runtime.DiskWritesDone;
+
+    /// <summary>Pictures the engine's decoder has decoded, or found not to decode, in this host.</summary>
+    public int PicturesDecoded => Runtime.PictureDecoder.Decoded;
 
     public void RunFrames(int count)
     {

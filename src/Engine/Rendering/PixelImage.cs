@@ -21,4 +21,12 @@ public sealed class PixelImage
         this.height = height;
         pixels = rowsFromBottom.ToArray();
     }
+
+    /// <summary>Takes <paramref name="rowsFromBottom"/> as its own, uncopied: the caller keeps no reference.</summary>
+    internal PixelImage(int width, int height, Color32[] rowsFromBottom)
+    {
+        this.width = width;
+        this.height = height;
+        pixels = rowsFromBottom;
+    }
 }

@@ -56,6 +56,18 @@ internal static class TestJpeg
         return output.ToArray();
     }
 
+    /// <summary>The picture with its header's size changed and nothing else.</summary>
+    internal static byte[] WithSize(byte[] jpeg, int width, int height)
+    {
+        var copy = (byte[])jpeg.Clone();
+        int sof = copy.AsSpan().IndexOf(new byte[] { 0xFF, 0xC0 });
+        copy[sof + 5] = (byte)(height >> 8);
+        copy[sof + 6] = (byte)height;
+        copy[sof + 7] = (byte)(width >> 8);
+        copy[sof + 8] = (byte)width;
+        return copy;
+    }
+
     private static void Segment(List<byte> output, byte marker, IEnumerable<byte> payload)
     {
         var data = payload.ToArray();

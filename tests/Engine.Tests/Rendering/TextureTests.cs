@@ -63,7 +63,7 @@ public class TextureTests
         var cutInHeader = jpeg[..30];
         var badSegment = (byte[])jpeg.Clone();
         badSegment[2] = 0x00;
-        var zeroWidth = WithJpegSize(jpeg, 16, 0);
+        var zeroWidth = TestJpeg.WithSize(jpeg, 16, 0);
         var random = new byte[512];
         new System.Random(7).NextBytes(random);
         var jpegMagicThenNoise = new byte[] { 0xFF, 0xD8, 0xFF }.Concat(random).ToArray();
@@ -110,8 +110,36 @@ public class TextureTests
         using var host = new TestHost();
         var texture = new Texture2D(1, 1);
 
-        Assert.False(texture.LoadImage(WithJpegSize(RedOverBlueJpeg(), width, height)));
+        Assert.False(texture.LoadImage(TestJpeg.WithSize(RedOverBlueJpeg(), width, height)));
         Assert.Equal(1, texture.width);
+    }
+
+    [Fact]
+    public void Pictures_decoded_in_the_background_answer_in_order_in_the_next_frame_scaled_to_fit_by_their_averages()
+    {
+        using var host = new TestHost();
+        var green = new Color32(0, 255, 0, 255);
+        // 24 x 16: red over blue, a green column on the right.
+        byte[] picture = TestJpeg.Encode(new[,] { { Red, Red, green }, { Blue, Blue, green } });
+        var answers = new List<PixelImage?>();
+
+        ImageConversion.DecodeInBackground(picture, 6, 6, answers.Add);
+        ImageConversion.DecodeInBackground(picture[..^2], 6, 6, answers.Add);
+        ImageConversion.DecodeInBackground(TestJpeg.Encode(new[,] { { Red, Blue } }), 1, 1, answers.Add);
+        ImageConversion.DecodeInBackground(picture, 100, 100, answers.Add);
+        var checks = new List<bool>();
+        ImageConversion.CheckInBackground(picture, checks.Add);
+        ImageConversion.CheckInBackground(picture[..^2], checks.Add);
+        host.RunFrame();
+
+        Assert.Equal(new[] { "6x4", "none", "1x1", "24x16" }, answers.Select(a => a is null ? "none" : a.width + "x" + a.height));
+        Assert.Equal(new[] { true, false }, checks);
+        var fitted = new Texture2D(answers[0]!);
+        AssertNear(Blue, fitted.GetPixel(0, 0));
+        AssertNear(Red, fitted.GetPixel(3, 3));
+        AssertNear(green, fitted.GetPixel(4, 0));
+        AssertNear(new Color32(128, 0, 128, 255), new Texture2D(answers[2]!).GetPixel(0, 0));
+        Assert.Equal(6, host.PicturesDecoded);
     }
 
     [Theory]
@@ -299,17 +327,5 @@ public class TextureTests
         camera.targetTexture = target;
         camera.Render();
         return camera;
-    }
-
-    /// <summary>The same JPEG with other dimensions in its frame header.</summary>
-    private static byte[] WithJpegSize(byte[] jpeg, int width, int height)
-    {
-        var copy = (byte[])jpeg.Clone();
-        int sof = copy.AsSpan().IndexOf(new byte[] { 0xFF, 0xC0 });
-        copy[sof + 5] = (byte)(height >> 8);
-        copy[sof + 6] = (byte)height;
-        copy[sof + 7] = (byte)(width >> 8);
-        copy[sof + 8] = (byte)width;
-        return copy;
     }
 }

@@ -14,23 +14,36 @@ public class ButtonCustomAdsManager : MonoBehaviour
         else gameObject.SetActive(false);
     }
 
+    /// <summary>Reads the icon and has it decoded off the game's thread at the size the button draws it; it shows in a later frame.</summary>
     public void SetIcon()
     {
         try
         {
             if (customAdsManager == null || icon == null) throw new InvalidDataException("the button has no icon to show");
             string path = Path.Combine(Application.persistentDataPath, customAdsManager.ButtonAdsGameName + ".jpg");
-            var texture = new Texture2D(4, 4);
-            if (!texture.LoadImage(AdvertPicture.Read(path))) throw new InvalidDataException("the icon " + path + " does not decode");
-            icon.material.SetTexture("_ImageTex", texture);
-            var group = GetComponent<CanvasGroup>();
-            if (group != null) group.alpha = 1f;
-            gameObject.SetActive(true);
+            byte[] bytes = AdvertPicture.Read(path);
+            string? refusal = AdvertPicture.HeaderRefusal(bytes);
+            if (refusal is not null) throw new InvalidDataException("the icon " + path + " " + refusal);
+            AdvertPicture.DecodeWithin(bytes, AdvertPicture.DrawnSide(icon.rectTransform), Show);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             gameObject.SetActive(false);
         }
+    }
+
+    private void Show(PixelImage? picture)
+    {
+        if (this == null || icon == null) return;
+        if (picture is null)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        icon.material.SetTexture("_ImageTex", new Texture2D(picture));
+        var group = GetComponent<CanvasGroup>();
+        if (group != null) group.alpha = 1f;
+        gameObject.SetActive(true);
     }
 
     public void OnButtonAdsClick()

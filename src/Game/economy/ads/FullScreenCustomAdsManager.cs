@@ -56,28 +56,52 @@ public class FullScreenCustomAdsManager : MonoBehaviour
         return new Rect((w - f * w) * 0.5f, 0f, f * w, height);
     }
 
+    /// <summary>
+    /// Reads the drawn game's picture and has it decoded off the game's thread at most the screen's size; the loading
+    /// screen is held meanwhile, and the picture shows in the frame its decode answers.
+    /// </summary>
     public void SetImage()
     {
         try
         {
             if (customAdsManager == null || adsImage == null) throw new InvalidDataException("the advert has no picture to show");
             string path = Path.Combine(Application.persistentDataPath, customAdsManager.FullScreenAdsGameName + ".jpg");
-            var texture = new Texture2D(2, 2, TextureFormat.RGB24, false);
-            if (!texture.LoadImage(AdvertPicture.Read(path))) throw new InvalidDataException("the picture " + path + " does not decode");
-            if (CommonMethods.Is2_1Ratio() || CommonMethods.IsiPhoneX()) FitTallScreen();
-            adsImage.sprite = Sprite.Create(texture, ShownPart(texture.width, texture.height), new Vector2(0.5f, 0.5f));
-            if (Content != null) Content.SetActive(true);
-            var group = GetComponent<CanvasGroup>();
-            if (group != null) group.alpha = 1f;
+            byte[] bytes = AdvertPicture.Read(path);
+            string? refusal = AdvertPicture.HeaderRefusal(bytes);
+            if (refusal is not null) throw new InvalidDataException("the picture " + path + " " + refusal);
             if (loadingSceneManager != null) loadingSceneManager.IsCustomAdShowing = true;
-            CrossPlatformAdsEvents.Log("FullScreenAdsShow", customAdsManager.FullScreenAdsGameName + "-Show");
+            AdvertPicture.DecodeWithin(bytes, AdvertPicture.ScreenSide, picture => Show(picture, path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            gameObject.SetActive(false);
-            OnCloseAdsClick();
-            Debug.Log("CrossPromo: not able " + e.Message);
+            NotShown(e.Message);
         }
+    }
+
+    private void Show(PixelImage? picture, string path)
+    {
+        // Gone with its scene, or closed, while the picture was decoded.
+        if (this == null || !gameObject.activeSelf || customAdsManager == null || adsImage == null) return;
+        if (picture is null)
+        {
+            NotShown("the picture " + path + " does not decode");
+            return;
+        }
+        var texture = new Texture2D(picture);
+        if (CommonMethods.Is2_1Ratio() || CommonMethods.IsiPhoneX()) FitTallScreen();
+        adsImage.sprite = Sprite.Create(texture, ShownPart(texture.width, texture.height), new Vector2(0.5f, 0.5f));
+        if (Content != null) Content.SetActive(true);
+        var group = GetComponent<CanvasGroup>();
+        if (group != null) group.alpha = 1f;
+        if (loadingSceneManager != null) loadingSceneManager.IsCustomAdShowing = true;
+        CrossPlatformAdsEvents.Log("FullScreenAdsShow", customAdsManager.FullScreenAdsGameName + "-Show");
+    }
+
+    private void NotShown(string why)
+    {
+        gameObject.SetActive(false);
+        OnCloseAdsClick();
+        Debug.Log("CrossPromo: not able " + why);
     }
 
     public void OnCloseAdsClick()

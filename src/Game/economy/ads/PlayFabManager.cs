@@ -209,15 +209,42 @@ public class PlayFabManager : Singleton<PlayFabManager>
         FindObjectOfType<CustomAdsManager>()?.LoadButtonAdsAfterDownload();
     }
 
-    /// <summary>Hands a good picture to the engine's writer, which answers in a later frame; false for one rejected.</summary>
+    /// <summary>
+    /// A picture whose header passes is decoded whole off the game's thread, and only one that decodes goes to the
+    /// engine's writer, as the bytes came; both answer in later frames. False for one refused by its header.
+    /// </summary>
     private bool SaveImage(string name, byte[] data)
     {
-        if (!IsJpeg(data))
+        string? refusal = AdvertPicture.HeaderRefusal(data);
+        if (refusal is not null)
         {
-            imageFailed = true;
-            Debug.LogWarning("CrossPromo: " + name + " is not a JPEG picture; the stored file stays");
+            Refuse(name, refusal);
             return false;
         }
+        // Only whether it decodes matters here; the adverts decode it again at the size they draw it.
+        AdvertPicture.CheckDecodes(data, decodes =>
+        {
+            if (!decodes)
+            {
+                Refuse(name, "does not decode as a JPEG picture");
+                ImageDone();
+            }
+            else
+            {
+                Write(name, data);
+            }
+        });
+        return true;
+    }
+
+    private void Refuse(string name, string refusal)
+    {
+        imageFailed = true;
+        Debug.LogWarning("CrossPromo: " + name + " " + refusal + "; the stored file stays");
+    }
+
+    private void Write(string name, byte[] data)
+    {
         AtomicFile.WriteInBackground(Path.Combine(Application.persistentDataPath, name), data, failure =>
         {
             if (failure is null)
@@ -233,22 +260,12 @@ public class PlayFabManager : Singleton<PlayFabManager>
             }
             ImageDone();
         });
-        return true;
     }
 
     private void StoreList()
     {
         if (listToStore is not null) PlayerPrefs.SetString(GAMES_INFO_KEY, listToStore);
         listToStore = null;
-    }
-
-    private static bool IsJpeg(byte[] data)
-    {
-        if (!AdvertPicture.StartsAsJpeg(data)) return false;
-        var texture = new Texture2D(2, 2);
-        bool decoded = texture.LoadImage(data);
-        Destroy(texture);
-        return decoded;
     }
 
     private static bool IsGamesList(string text)

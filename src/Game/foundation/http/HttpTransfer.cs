@@ -1,3 +1,4 @@
+using System.Text;
 using Engine;
 using Engine.Networking;
 
@@ -39,7 +40,7 @@ internal sealed class HttpTransfer
         {
             outcome = HttpTransferOutcome.Failed(HttpRequest.RequestError.OTHER, request.error, request.error);
         }
-        else if (request.isDone && (request.downloadedBytes == 0 || string.IsNullOrEmpty(request.downloadHandler.text)))
+        else if (request.isDone && (request.downloadedBytes == 0 || IsEmptyText(request.downloadHandler.data)))
         {
             outcome = HttpTransferOutcome.Failed(HttpRequest.RequestError.EMPTY_RESPONSE, EMPTY_RESPONSE_MESSAGE, null);
         }
@@ -61,11 +62,14 @@ internal sealed class HttpTransfer
         return true;
     }
 
+    /// <summary>The body reads as an empty text: nothing, or a byte-order mark alone.</summary>
+    private static bool IsEmptyText(byte[] body) => body.AsSpan().SequenceEqual(Encoding.UTF8.Preamble) || body.Length == 0;
+
     private static HttpTransferOutcome Read(WebRequest request)
     {
         try
         {
-            return HttpTransferOutcome.Succeeded(request.url, request.downloadHandler.data, request.downloadHandler.text);
+            return HttpTransferOutcome.Succeeded(request.url, request.downloadHandler);
         }
         catch (Exception exception)
         {

@@ -88,6 +88,8 @@ public class HouseAdvertContentTests
             disk.Hold();
 
             NetworkFrames.RunUntil(host, () => manager.imagesFileNameToDownload.Count == 1, "the first picture's download");
+            // Its decode answers at the end of the next frame; only then is it handed to the writer.
+            host.RunFrame();
             disk.WaitUntilHeld("FullScreenRafting.jpg");
             host.RunFrames(60);
             Assert.Equal((0, false, false, "FullScreenTower.jpg"), (manager.howManyLoad, manager.canDownloadContent, manager.fileRequest!.p_loading, string.Join(",", manager.imagesFileNameToDownload)));
@@ -99,6 +101,7 @@ public class HouseAdvertContentTests
             // The next download starts a frame after the writer is done with the first picture, however long it takes.
             disk.WaitUntilHeldOr(() => host.DiskWritesDone);
             NetworkFrames.RunUntil(host, () => manager.imagesFileNameToDownload.Count == 0, "the second picture's download");
+            host.RunFrame();
             disk.WaitUntilHeld("FullScreenTower.jpg");
             host.RunFrames(60);
             Assert.Equal((1, false), (manager.howManyLoad, manager.canDownloadContent));
@@ -161,11 +164,13 @@ public class HouseAdvertContentTests
     }
 
     [Theory]
-    [InlineData("not a picture")]
-    [InlineData("jpeg magic, then noise")]
-    [InlineData("too large")]
-    [InlineData("good, on a disk that cannot take it")]
-    public void A_bad_oversized_or_unwritable_image_keeps_the_old_file_and_is_fetched_again_next_start(string kind)
+    [InlineData("not a picture", 0, "is not a JPEG picture")]
+    [InlineData("jpeg magic, then noise", 0, "is not a JPEG picture")]
+    [InlineData("too large", 0, "Response larger than")]
+    [InlineData("a header larger than the game decodes", 0, "is a 9000 x 8 picture, larger than the game decodes")]
+    [InlineData("a body that does not decode", 1, "does not decode as a JPEG picture")]
+    [InlineData("good, on a disk that cannot take it", 1, ".new")]
+    public void A_bad_oversized_or_unwritable_image_keeps_the_old_file_and_is_fetched_again_next_start(string kind, int decodes, string warning)
     {
         using var host = new TestHost();
         byte[] old = TestJpeg.Encode(new Color32[,] { { new(20, 20, 200, 255) } });
@@ -176,6 +181,8 @@ public class HouseAdvertContentTests
             "not a picture" => "<html>moved</html>"u8.ToArray(),
             "jpeg magic, then noise" => new byte[] { 0xFF, 0xD8, 0xFF, 0x01, 0x02, 0x03 },
             "too large" => Jpeg.Concat(new byte[4 * 1024 * 1024]).ToArray(),
+            "a header larger than the game decodes" => TestJpeg.WithSize(Jpeg, 9000, 8),
+            "a body that does not decode" => WithScanOfComponent(Jpeg, 9),
             _ => Jpeg,
         };
         server.Route("/x/BWAndroid/images/FullScreenRafting.jpg", 200, bad);
@@ -186,12 +193,24 @@ public class HouseAdvertContentTests
         Assert.Equal(3, Start(host, server).Count);
         Assert.Equal(old, File.ReadAllBytes(Saved(host, "FullScreenRafting.jpg")));
         Assert.Equal("", PlayerPrefs.GetString(PlayFabManager.GAMES_INFO_KEY, ""));
+        // A refusal by the header comes without a decode: a server's picture of any size costs nothing.
+        Assert.Equal(decodes, host.PicturesDecoded);
+        Assert.Contains(host.Log.Entries, e => e.type == LogType.Warning && e.message.Contains(warning));
 
         if (Directory.Exists(blocked)) Directory.Delete(blocked);
         server.Route("/x/BWAndroid/images/FullScreenRafting.jpg", 200, Jpeg);
         Assert.Equal(3, Start(host, server).Count);
         Assert.Equal(Jpeg, File.ReadAllBytes(Saved(host, "FullScreenRafting.jpg")));
         Assert.Equal(2, Start(host, server).Count);
+    }
+
+    /// <summary>The picture with its scan naming a component its frame does not have: the header reads, the body does not.</summary>
+    private static byte[] WithScanOfComponent(byte[] jpeg, byte component)
+    {
+        var copy = (byte[])jpeg.Clone();
+        int scan = copy.AsSpan().IndexOf(new byte[] { 0xFF, 0xDA });
+        copy[scan + 5] = component;
+        return copy;
     }
 
     [Fact]

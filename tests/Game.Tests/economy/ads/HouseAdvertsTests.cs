@@ -104,14 +104,18 @@ public class HouseAdvertsTests
         advert.Content.SetActive(false);
         var manager = Manager(host, true, Entry("Iconic", 1f, true));
 
+        // Held while the picture is decoded, which answers at the end of the next frame.
         Assert.True(manager.gameIsSelected);
+        Assert.True(loadingScreen.IsCustomAdShowing);
+        Assert.False(advert.Content.activeSelf);
+        host.RunFrame();
         Assert.True(advert.Content.activeSelf);
         Assert.True(loadingScreen.IsCustomAdShowing);
         Assert.NotNull(advert.adsImage.sprite);
         host.RunFrames(2);
         advert.StartGameOrStore();
         Assert.Empty(host.App.openedUrls);
-        host.RunFrames(2);
+        host.RunFrame();
         advert.StartGameOrStore();
 
         Assert.Equal(new[] { "market://details?id=com.maker.iconic" }, host.App.openedUrls);
@@ -119,6 +123,43 @@ public class HouseAdvertsTests
         Assert.False(canvas.activeSelf);
         Assert.Equal(new[] { "FullScreenIconic-Show", "FullScreenIconic-OpenStore", "FullScreenIconic-Closed" },
             rig.Hits.Where(h => h.category == "CrossPlatformAds").Select(h => h.label));
+    }
+
+    [Fact]
+    public void A_picture_larger_than_the_screen_is_kept_at_the_screens_size_and_its_file_as_it_came()
+    {
+        using var host = new TestHost();
+        var manager = Manager(host, true, Entry("Iconic", 1f, true));
+        var red = new Color32(220, 20, 20, 255);
+        var blue = new Color32(20, 20, 220, 255);
+        var blocks = new Color32[200, 250];
+        for (int row = 0; row < 200; row++)
+            for (int column = 0; column < 250; column++)
+                blocks[row, column] = column < 125 ? red : blue;
+        // 2000 x 1600 on the host's 720 x 1280 screen.
+        byte[] large = TestJpeg.Encode(blocks);
+        string path = Path.Combine(host.DataPath, "FullScreenIconic.jpg");
+        File.WriteAllBytes(path, large);
+        var advert = new GameObject("Advert", typeof(RectTransform)).AddComponent<FullScreenCustomAdsManager>();
+        advert.customAdsManager = manager;
+        advert.adsImage = new GameObject("AdsImage", typeof(RectTransform)).AddComponent<Image>();
+
+        advert.SetImage();
+        host.RunFrame();
+
+        Sprite shown = advert.adsImage.sprite!;
+        Assert.Equal((1280, 1024), (shown.texture.width, shown.texture.height));
+        Assert.Equal(advert.ShownPart(1280, 1024), shown.rect);
+        Assert.Equal(red.ToString(), Near(shown.texture.GetPixel(300, 500), red).ToString());
+        Assert.Equal(blue.ToString(), Near(shown.texture.GetPixel(1000, 500), blue).ToString());
+        Assert.Equal(large, File.ReadAllBytes(path));
+    }
+
+    /// <summary>The colour, or what was seen when it is more than a JPEG's rounding away.</summary>
+    private static Color32 Near(Color seen, Color32 expected)
+    {
+        Color32 c = seen;
+        return Math.Abs(c.r - expected.r) <= 3 && Math.Abs(c.g - expected.g) <= 3 && Math.Abs(c.b - expected.b) <= 3 ? expected : c;
     }
 
     [Theory]

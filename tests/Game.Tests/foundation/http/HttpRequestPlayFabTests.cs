@@ -28,6 +28,31 @@ public class HttpRequestPlayFabTests
     }
 
     [Fact]
+    public void A_picture_is_handed_over_as_its_bytes_without_being_read_as_text_and_a_lone_byte_order_mark_is_empty()
+    {
+        var picture = new byte[1024 * 1024];
+        new System.Random(5).NextBytes(picture);
+        using var server = new LoopbackHttpServer().Route("/picture.jpg", 200, picture).Route("/mark", 200, new byte[] { 0xEF, 0xBB, 0xBF });
+        using var host = new TestHost();
+        var download = new GameObject("Content").AddComponent<HttpRequestPlayFab>();
+        var seen = new List<(RequestError, int)>();
+        download.OnRequestFinished = () => seen.Add((download.p_error, download.p_fileData?.Length ?? -1));
+        host.RunFrame();
+
+        download.SendRequest(server.Url("/picture.jpg"), 60, null, 2 * picture.Length);
+        NetworkFrames.AwaitAnswers(host);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        download.SendRequest(server.Url("/mark"), 60, null, AnswerLimit);
+        NetworkFrames.RunUntil(host, () => seen.Count == 2, "the mark's download");
+
+        Assert.Equal([(RequestError.NONE, picture.Length), (RequestError.EMPTY_RESPONSE, -1)], seen);
+        // Read as text, the megabyte would have been two on the game's thread, in the frame that took it.
+        Assert.True(allocated < picture.Length / 4, $"the frame that took the picture allocated {allocated} bytes");
+    }
+
+    [Fact]
     public void Download_times_out_in_scaled_time()
     {
         using var server = new LoopbackHttpServer().Hold("/hang");
