@@ -62,7 +62,7 @@ public sealed class WindowHost : IQuittingWindow
         // Left to itself the window library stops in its event wait while the window is minimised, and reads a close
         // only once the window is shown again: the loop below keeps taking the events of a minimised window.
         Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(width, height, Title);
+        WindowOpening.Open(width, height, Title);
         FitToMonitor(width, height);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
