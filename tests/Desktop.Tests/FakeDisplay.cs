@@ -39,6 +39,8 @@ internal sealed class FakeDisplay : IDisposable
             }
             catch (IOException)
             {
+                // A test process that crashed left its number's lock behind: as an X server, take it over.
+                if (!HolderLives(candidate)) File.Delete(candidate);
                 continue;
             }
             try
@@ -87,6 +89,18 @@ internal sealed class FakeDisplay : IDisposable
                 continue;
             }
             new Thread(() => Serve(client)) { IsBackground = true, Name = "Fake display client" }.Start();
+        }
+    }
+
+    private static bool HolderLives(string lockFile)
+    {
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), CultureInfo.InvariantCulture, out int holder) || Directory.Exists("/proc/" + holder);
+        }
+        catch (IOException)
+        {
+            return true;
         }
     }
 
