@@ -10,9 +10,13 @@ namespace Desktop;
 /// </summary>
 public static class QuitOrder
 {
-    /// <summary>The player's quit: the window hidden and the sound silent, then the scripts' quit and the last save, written.</summary>
-    public static void Quit(IQuittingWindow window, AudioPlayer audio, EngineRuntime runtime)
+    /// <summary>
+    /// The player's quit: the data folder marked as quitting, the window hidden and the sound silent, then the
+    /// scripts' quit and the last save, written.
+    /// </summary>
+    public static void Quit(IQuittingWindow window, AudioPlayer audio, EngineRuntime runtime, OpenedUserData data)
     {
+        data.MarkQuitting();
         window.Hide();
         audio.Silence();
         GameRuntime.End(runtime);

@@ -55,6 +55,8 @@ public sealed class WindowHost : IQuittingWindow
     {
         int width = options.screenWidth, height = options.screenHeight;
 
+        // From here on a logout or a shutdown ends the game as a close of its window does.
+        using var signals = new QuitSignals();
         var summary = options.autoplay ? new RunSummary { countsLevels = options.level is not null } : null;
         // The game boots while the window opens: neither needs the other until the first frame.
         var boot = Task.Run(() => Boot(data, summary));
@@ -62,7 +64,7 @@ public sealed class WindowHost : IQuittingWindow
         // Left to itself the window library stops in its event wait while the window is minimised, and reads a close
         // only once the window is shown again: the loop below keeps taking the events of a minimised window.
         Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(width, height, Title);
+        WindowOpening.Open(width, height, Title);
         FitToMonitor(width, height);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -82,8 +84,8 @@ public sealed class WindowHost : IQuittingWindow
             runtime!.render = Draw;
             pictures = new WindowCameraPictures(scene, cameraTextures, ui, height);
             runtime.cameraPictures = pictures;
-            int frames = RunFrames(audio, width, height);
-            QuitOrder.Quit(this, audio, runtime);
+            int frames = RunFrames(audio, signals, height);
+            QuitOrder.Quit(this, audio, runtime, data);
             if (summary is not null) Console.WriteLine(summary.Line(frames));
             if (autopilot?.levelProblem is string unavailable)
             {
@@ -113,13 +115,13 @@ public sealed class WindowHost : IQuittingWindow
         return DesktopBoot.Start(options, out autopilot);
     }
 
-    private int RunFrames(AudioPlayer audio, int width, int height)
+    private int RunFrames(AudioPlayer audio, QuitSignals signals, int height)
     {
         var rt = runtime!;
         int frames = 0;
         int? limit = options.frames;
         statistics.Start();
-        while (!frameEnd.closeAsked && !rt.App.quitRequested && (limit is null || frames < limit) && autopilot?.levelProblem is null)
+        while (!frameEnd.closeAsked && !signals.quitAsked && !rt.App.quitRequested && (limit is null || frames < limit) && autopilot?.levelProblem is null)
         {
             // In the background the game stands still; only the window's events are taken in.
             if (windowState.Follow(rt))

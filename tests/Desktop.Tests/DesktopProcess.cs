@@ -18,24 +18,28 @@ internal sealed record DesktopProcess(int exitCode, string output, string errors
 
     /// <summary>
     /// Runs the program with the arguments; <paramref name="environment"/> sets (or, with null, removes) variables;
-    /// <paramref name="launcher"/> is a command that starts it (such as one that drops privileges).
+    /// <paramref name="launcher"/> is a command that starts it (such as one that drops privileges);
+    /// <paramref name="onTheDisplay"/> a command that starts it on the virtual display, in the display's environment.
+    /// <paramref name="lostItsDisplay"/> tells from its error output that a start lost its virtual display to another
+    /// and is to be made again (<see cref="VirtualDisplay.LostItsDisplay"/> unless given).
     /// </summary>
     public static DesktopProcess Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, string? virtualScreen = null,
-        IReadOnlyList<string>? launcher = null)
+        IReadOnlyList<string>? launcher = null, IReadOnlyList<string>? onTheDisplay = null, Func<string, bool>? lostItsDisplay = null)
     {
         for (int start = 1; ; start++)
         {
-            var run = RunOnce(arguments, environment, virtualScreen, launcher);
-            if (virtualScreen is null || start >= VirtualDisplay.Starts || !VirtualDisplay.LostItsDisplay(run.errors)) return run;
+            var run = RunOnce(arguments, environment, virtualScreen, launcher, onTheDisplay);
+            if (virtualScreen is null || start >= VirtualDisplay.Starts || !(lostItsDisplay ?? VirtualDisplay.LostItsDisplay)(run.errors)) return run;
         }
     }
 
     private static DesktopProcess RunOnce(IEnumerable<string> arguments, IDictionary<string, string?>? environment, string? virtualScreen,
-        IReadOnlyList<string>? launcher)
+        IReadOnlyList<string>? launcher, IReadOnlyList<string>? onTheDisplay)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var command = new List<string>(launcher ?? []);
         if (virtualScreen is not null) command.AddRange(["xvfb-run", "-a", "-s", virtualScreen]);
+        command.AddRange(onTheDisplay ?? []);
         command.AddRange(["dotnet", ProgramPath]);
         start.FileName = command[0];
         foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);

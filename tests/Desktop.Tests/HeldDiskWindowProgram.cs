@@ -4,7 +4,8 @@ namespace Desktop.Tests;
 /// The desktop program in its window on a disk the test holds: started as this assembly with "held-disk" and the
 /// program's own arguments. From a "hold" line on its input each write waits until an "open" line; it says "holding"
 /// once it holds, "writing NAME" as each write reaches the disk and "let go NAME" as it goes on, and at its end how
-/// many writes went on by themselves.
+/// many writes went on by themselves. It says its process id first ("process N"), for a test that signals it, and
+/// "run cash N" as the cash picked up in the run changes.
 /// </summary>
 internal static class HeldDiskWindowProgram
 {
@@ -19,8 +20,10 @@ internal static class HeldDiskWindowProgram
             Console.Error.WriteLine(error);
             return ExitCodes.BadArguments;
         }
+        Console.WriteLine("process " + Environment.ProcessId);
         var disk = new HeldDisk();
         new Thread(() => Follow(disk)) { IsBackground = true, Name = "Held disk orders" }.Start();
+        new Thread(WatchRunCash) { IsBackground = true, Name = "Run cash watch" }.Start();
         using var data = UserDataFolder.FromEnvironment(Environment.GetEnvironmentVariable).Open(Console.Error, out int exitCode);
         if (data is null) return exitCode;
         int code = new WindowHost(options, path =>
@@ -31,6 +34,19 @@ internal static class HeldDiskWindowProgram
         }).Run(data);
         Console.WriteLine("overran " + disk.Overran);
         return code;
+    }
+
+    // Read from beside the game's frames: a number a frame writes whole, looked at now and then.
+    private static void WatchRunCash()
+    {
+        int shown = 0;
+        while (true)
+        {
+            int now = ScoreCounter.SessionCash;
+            if (now != shown) Console.WriteLine("run cash " + now);
+            shown = now;
+            Thread.Sleep(50);
+        }
     }
 
     private static void Follow(HeldDisk disk)

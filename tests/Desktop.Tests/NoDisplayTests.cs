@@ -3,6 +3,7 @@ using System.Net.Sockets;
 namespace Desktop.Tests;
 
 [Collection(nameof(NoDisplayTests))]
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class NoDisplayTests
 {
     [Theory]
@@ -31,22 +32,73 @@ public sealed class NoDisplayTests
     }
 
     [Fact]
-    public void A_display_whose_socket_answers_passes_the_check()
+    public void A_display_that_lets_the_program_in_passes_the_check()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "display-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(folder);
-        string socketPath = Path.Combine(folder, "x:0");
+        using var display = new FakeDisplay();
+
+        Assert.Null(DisplayCheck.Problem(display.name));
+    }
+
+    public static TheoryData<string> RefusingDisplays => ["a screen it does not have", "a cookie it was not given", "a connection closed at once"];
+
+    // Each refusal ends the program with the no-display code and one line that names the display and what it said,
+    // before the data home is made: a window call on a display that refused the program kills it from native code.
+    [WindowTheory]
+    [MemberData(nameof(RefusingDisplays))]
+    public void A_display_that_refuses_the_program_ends_it_with_one_line_and_code_2_and_leaves_the_data_home_untouched(string refusal)
+    {
+        string dataHome = Path.Combine(Path.GetTempPath(), "refused-display-" + Guid.NewGuid().ToString("N"));
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome };
+        (DesktopProcess run, string said) = refusal switch
+        {
+            "a screen it does not have" => OnAVirtualDisplay(environment, ["sh", "-c", "DISPLAY=\"$DISPLAY.5\" exec \"$@\"", "sh"],
+                @"DISPLAY ':\d+\.5' has no screen 5: it has screen 0 alone\."),
+            "a cookie it was not given" => OnAVirtualDisplay(environment, ["env", "XAUTHORITY=" + Path.Combine(dataHome, "no-cookies")],
+                @"DISPLAY ':\d+' refused the connection: Authorization required"),
+            _ => OnAFakeDisplay(environment, connectionsLetIn: 0),
+        };
+
+        Assert.True(run.exitCode == ExitCodes.NoDisplay, $"exit code {run.exitCode}: {run.errors}");
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Matches(said, line);
+        Assert.StartsWith("No display: DISPLAY '", line);
+        Assert.Empty(run.OutputLines);
+        Assert.False(Directory.Exists(dataHome), "the data home was made: " + dataHome);
+    }
+
+    // The window library goes on into its graphics set-up after its display refused it, and faults there.
+    [Fact]
+    public void A_display_that_lets_the_check_in_and_refuses_the_window_ends_the_program_with_one_line_and_code_2()
+    {
+        string dataHome = Path.Combine(Path.GetTempPath(), "refused-window-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            listener.Bind(new UnixDomainSocketEndPoint(socketPath));
-            listener.Listen(1);
+            // The check's own two connections are let in, the window library's is not.
+            (DesktopProcess run, string said) = OnAFakeDisplay(new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome }, connectionsLetIn: 2);
 
-            Assert.Null(DisplayCheck.Problem(socketPath));
+            Assert.True(run.exitCode == ExitCodes.NoDisplay, $"exit code {run.exitCode}: {run.errors}");
+            Assert.Matches(said, Assert.Single(run.ErrorLines));
+            Assert.Empty(run.OutputLines);
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            if (Directory.Exists(dataHome)) Directory.Delete(dataHome, recursive: true);
         }
+    }
+
+    private static (DesktopProcess, string) OnAVirtualDisplay(Dictionary<string, string?> environment, string[] onTheDisplay, string said)
+    {
+        // A start that lost its display to another says something else, and is made again.
+        var run = DesktopProcess.Run(["--frames", "10"], environment, DesktopProcess.LandscapeScreen, onTheDisplay: onTheDisplay,
+            lostItsDisplay: errors => VirtualDisplay.LostItsDisplay(errors) && !System.Text.RegularExpressions.Regex.IsMatch(errors, said));
+        return (run, said);
+    }
+
+    private static (DesktopProcess, string) OnAFakeDisplay(Dictionary<string, string?> environment, int connectionsLetIn)
+    {
+        using var display = new FakeDisplay(connectionsLetIn);
+        environment["DISPLAY"] = display.name;
+        return (DesktopProcess.Run(["--frames", "10"], environment),
+            $"DISPLAY '{display.name}' took the connection and closed it without letting the program in\\.");
     }
 }

@@ -205,7 +205,7 @@ public sealed class PlayerDataProgramTests : IDisposable
 
     private DesktopProcess RunBeforeTheWindow(IReadOnlyList<string>? launcher = null)
     {
-        using var display = new FakeDisplay(folder);
+        using var display = new FakeDisplay();
         return DesktopProcess.Run(["--frames", "5"], Environment(display.name), launcher: launcher);
     }
 

@@ -56,13 +56,14 @@ public class QuitOrderTests
             PlayerPrefs.SetInt("SavedAtTheQuit", 7);
 
             disk.Hold();
-            var quitting = Task.Run(() => QuitOrder.Quit(window, player, runtime));
+            var quitting = Task.Run(() => QuitOrder.Quit(window, player, runtime, data));
             disk.WaitUntilHeldOr(() => quitting.IsCompleted);
             Assert.NotEmpty(disk.Held);
             // The disk holds the quit's writes: the player has seen and heard the quit already, and the folder is still taken.
             Assert.Equal(["hidden"], steps);
             Assert.True(device.Pull(1024).All(sample => sample == 0f), "the sound plays on while the quit waits for the disk");
             Assert.False(FolderFree(folder), "a start while the quit's writes wait would take the folder");
+            Assert.True(InstanceLock.IsQuitting(folder), "a start while the quit's writes wait would be told to close a window that is gone");
             Assert.False(quitting.IsCompleted, "the quit did not wait for its writes");
 
             disk.Open();

@@ -18,5 +18,8 @@ public sealed class OpenedUserData : IDisposable
 
     public string dataFolder { get; }
 
+    /// <summary>Tells a start from now on that the game is only finishing its writes here.</summary>
+    public void MarkQuitting() => held?.MarkQuitting();
+
     public void Dispose() => held?.Dispose();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 
 namespace Desktop;
@@ -13,12 +14,17 @@ public sealed class UserDataFolder
     public const string SettingsFileName = "settings.json";
     public const string DataFolderName = "data";
 
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(50);
+
     private UserDataFolder(string root)
     {
         this.root = root;
     }
 
     public string root { get; }
+
+    /// <summary>How long a start waits for a game that quits on the same folder to let its lock go.</summary>
+    public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(5);
 
     public string settingsFile => Path.Combine(root, SettingsFileName);
 
@@ -59,9 +65,11 @@ public sealed class UserDataFolder
     /// <summary>
     /// Makes the folder, takes its lock and reads its settings store: what the window needs before it opens. Null
     /// when the game cannot start on this folder; then <paramref name="errors"/> was told why, in one line, and
-    /// <paramref name="exitCode"/> is the program's exit code for it. Nothing in the folder is changed then.
+    /// <paramref name="exitCode"/> is the program's exit code for it. Nothing in the folder is changed then. A lock
+    /// held by a game that is quitting is waited for, up to <paramref name="quitWait"/> (<see cref="QuitWait"/>
+    /// unless given); <paramref name="waitingForQuit"/> is told when that wait starts.
     /// </summary>
-    public OpenedUserData? Open(TextWriter errors, out int exitCode)
+    public OpenedUserData? Open(TextWriter errors, out int exitCode, TimeSpan? quitWait = null, Action? waitingForQuit = null)
     {
         exitCode = ExitCodes.Success;
         string? problem = Create();
@@ -76,9 +84,17 @@ public sealed class UserDataFolder
         try
         {
             held = InstanceLock.TryTake(root);
+            if (held is null && InstanceLock.IsQuitting(root))
+            {
+                waitingForQuit?.Invoke();
+                held = TakeOnceQuit(quitWait ?? QuitWait);
+            }
             if (held is null)
             {
-                errors.WriteLine($"The game is already running on {root}; close it before starting it again.");
+                // A game that is only writing its last save has no window left to close.
+                errors.WriteLine(InstanceLock.IsQuitting(root)
+                    ? $"The game is still saving its data on {root}; start it again in a moment."
+                    : $"The game is already running on {root}; close it before starting it again.");
                 exitCode = ExitCodes.AlreadyRunning;
                 return null;
             }
@@ -98,6 +114,19 @@ public sealed class UserDataFolder
             errors.WriteLine($"{e.Message} The game does not start, so that it cannot save over the settings; make the file readable or move it away.");
             exitCode = ExitCodes.SettingsUnreadable;
             return null;
+        }
+    }
+
+    // The quitting game lets go once its writes are down, which a slow disk can take seconds over.
+    private InstanceLock? TakeOnceQuit(TimeSpan limit)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            if (InstanceLock.TryTake(root) is { } taken) return taken;
+            // Held and no longer marked: another start took it meanwhile, and is playing.
+            if (!InstanceLock.IsQuitting(root) || waited.Elapsed >= limit) return null;
+            Thread.Sleep(PollInterval);
         }
     }
 }

@@ -52,6 +52,13 @@ public class ScoreCounter : Singleton<ScoreCounter>
 
     protected override void OnDestroy() => GameplayManager.OnSessionEnded -= Restart;
 
+    // A quit in a run, or on its end screens, ends the run: the next start begins a new one, so what this one picked
+    // up goes to the saved total before the last save.
+    protected override void OnApplicationQuit()
+    {
+        if (SessionCash != 0) FinishRun();
+    }
+
     protected override void OnEnable() => ContinueSceneManager.OnEnter += SaveContinueScore;
 
     protected override void OnDisable() => ContinueSceneManager.OnEnter -= SaveContinueScore;

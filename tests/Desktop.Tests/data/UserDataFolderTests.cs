@@ -38,4 +38,49 @@ public sealed class UserDataFolderTests
             Directory.Delete(home, recursive: true);
         }
     }
+
+    // A game still playing on the folder is told at once; one that is quitting is waited for, and when its writes
+    // outlast the wait the start says so, since no window is left to close.
+    [Theory]
+    [InlineData("playing", false, "already running", "close it before starting it again")]
+    [InlineData("quitting, its writes outlasting the wait", true, "still saving its data", "start it again in a moment")]
+    [InlineData("quitting, its lock let go during the wait", true, null, null)]
+    public void A_start_on_a_folder_another_game_holds_waits_only_for_one_that_is_quitting(string holder, bool waits, string? told, string? advice)
+    {
+        string home = Path.Combine(Path.GetTempPath(), "data-home-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var folder = UserDataFolder.FromEnvironment(n => n == "XDG_DATA_HOME" ? home : null);
+            Assert.Null(folder.Create());
+            var other = InstanceLock.TryTake(folder.root)!;
+            if (holder.StartsWith("quitting")) other.MarkQuitting();
+            bool waited = false;
+            var errors = new StringWriter();
+
+            using var opened = folder.Open(errors, out int exitCode, TimeSpan.FromMilliseconds(300), () =>
+            {
+                waited = true;
+                if (holder.EndsWith("let go during the wait")) other.Dispose();
+            });
+            other.Dispose();
+
+            Assert.Equal(waits, waited);
+            if (told is null)
+            {
+                Assert.NotNull(opened);
+                Assert.Equal((ExitCodes.Success, ""), (exitCode, errors.ToString()));
+                return;
+            }
+            Assert.Null(opened);
+            Assert.Equal(ExitCodes.AlreadyRunning, exitCode);
+            string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(told, line);
+            Assert.Contains(advice!, line);
+            Assert.Contains(folder.root, line);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
 }

@@ -54,6 +54,20 @@ public class ScoreCounterTests
     }
 
     [Fact]
+    public void A_quit_in_a_run_moves_the_runs_cash_to_the_saved_total_once()
+    {
+        using var run = new Run();
+        int totalBefore = run.Record.GetTotalCash();
+        run.Score.AddCash(37);
+
+        run.Host.Runtime.Quit();
+        int totalAtTheQuit = run.Record.GetTotalCash();
+        GameplayManager.RaiseSessionEnded();
+
+        Assert.Equal((totalBefore + 37, totalBefore + 37), (totalAtTheQuit, run.Record.GetTotalCash()));
+    }
+
+    [Fact]
     public void A_run_without_cash_stores_nothing_and_the_score_goes_back_to_the_start_score()
     {
         using var run = new Run();
