@@ -66,7 +66,17 @@ public class LocalNotificationAdapter : Singleton<LocalNotificationAdapter>
 
     /// <summary>Remembers when the daily-gift reminder is due; the next rebuild schedules it.</summary>
     public static void ScheduleReminder(float inSeconds) =>
-        StoredSetting.SetDate(REMINDER_NOTIF_TIME_KEY, WallClock.UtcNow.AddMilliseconds(Math.Round(inSeconds * 1000.0)));
+        StoredSetting.SetDate(REMINDER_NOTIF_TIME_KEY, WithinCalendar(WallClock.UtcNow, Math.Round(inSeconds * 1000.0)));
+
+    /// <summary><paramref name="now"/> moved by that many milliseconds, held at the calendar's ends; no number is the end.</summary>
+    internal static DateTime WithinCalendar(DateTime now, double milliseconds)
+    {
+        double ticks = milliseconds * TimeSpan.TicksPerMillisecond;
+        long latest = DateTime.MaxValue.Ticks - now.Ticks, earliest = -now.Ticks;
+        if (!(ticks < latest)) return now.AddTicks(latest);
+        if (!(ticks > earliest)) return now.AddTicks(earliest);
+        return now.AddTicks(Math.Clamp((long)ticks, earliest, latest));
+    }
 
     /// <summary>Kept for the start-up requests, which call it after every sign-in change; it has nothing to do.</summary>
     public static void InitizeNotification() { }
