@@ -71,11 +71,9 @@ public class LocalNotificationAdapter : Singleton<LocalNotificationAdapter>
     /// <summary><paramref name="now"/> moved by that many milliseconds, held at the calendar's ends; no number is the end.</summary>
     internal static DateTime WithinCalendar(DateTime now, double milliseconds)
     {
-        double ticks = milliseconds * TimeSpan.TicksPerMillisecond;
-        long latest = DateTime.MaxValue.Ticks - now.Ticks, earliest = -now.Ticks;
-        if (!(ticks < latest)) return now.AddTicks(latest);
-        if (!(ticks > earliest)) return now.AddTicks(earliest);
-        return now.AddTicks(Math.Clamp((long)ticks, earliest, latest));
+        // The conversion saturates beyond a long's range.
+        long ticks = double.IsNaN(milliseconds) ? long.MaxValue : (long)(milliseconds * TimeSpan.TicksPerMillisecond);
+        return now.AddTicks(Math.Clamp(ticks, -now.Ticks, DateTime.MaxValue.Ticks - now.Ticks));
     }
 
     /// <summary>Kept for the start-up requests, which call it after every sign-in change; it has nothing to do.</summary>
