@@ -1,5 +1,6 @@
 using Autopilot;
 using Engine;
+using Game.Tests.TestDoubles;
 
 namespace Game.Tests.foundation.remoteconfig;
 
@@ -18,8 +19,6 @@ public class OutOfRangeRemoteNumbersTests
         ["MA_SendTimeSpan", "MA_PacksLimit", "AdTimeAfterGameInstalled", "AdTimeBetweenAds", "CheckpointDuration", "InAppPromoHalfDiscountDaySpan"];
 
     private static readonly string[] Reals = ["CustomLeaderboardsForceRefreshTime"];
-
-    private static readonly string[] PackagedWaits = [.. "60;180;360;720;1440".Split(';')];
 
     [Theory]
     [InlineData("1e308", GiftsRefused, CitiesRefused, CarsRefused)]
@@ -47,7 +46,7 @@ public class OutOfRangeRemoteNumbersTests
         for (int frame = 0; frame < 60 * 60 * 6 && ended < Runs; frame++)
         {
             host.Clock.Advance(TimeSpan.FromSeconds(1 / 60.0));
-            if (PlayerInput.isEnabled && wall == null && ScoreCounter.CurrentScore >= 3) wall = Wall();
+            if (PlayerInput.isEnabled && wall == null && ScoreCounter.CurrentScore >= 3) wall = DeadlyWall.Ahead(PrefabReferences.Instance!.player!);
             pilot.BeforeFrame(host.Input);
             host.RunFrame();
         }
@@ -55,7 +54,14 @@ public class OutOfRangeRemoteNumbersTests
         Assert.True(Runs == ended, $"{started} runs started, {ended} ended; the car at {Engine.Object.FindObjectOfType<PlayerSpeedManager>()?.Speed} a second");
         DailyGiftManager gifts = PrefabReferences.Instance!.dailyGiftManager!;
         string[] waits = Array.ConvertAll(gifts.nextGiftTimeInMinutes, wait => wait.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal(errors.Contains(GiftsRefused) ? PackagedWaits : Enumerable.Repeat(number, 5), waits);
+        Assert.Equal(errors.Contains(GiftsRefused) ? PackagedWaits() : Enumerable.Repeat(number, 5), waits);
+    }
+
+    private static string[] PackagedWaits()
+    {
+        var packaged = new ContainerGTMPlugin(() => null);
+        packaged.Initialize("", "DefaultContainer", false);
+        return packaged.GetString("DailyGiftFrequencies").Split(';');
     }
 
     private static string Container(string number)
@@ -72,14 +78,5 @@ public class OutOfRangeRemoteNumbersTests
         };
         values.AddRange(Integers.Concat(Reals).Select(name => $"\"{name}\": {value}"));
         return "{ \"values\": { " + string.Join(", ", values) + " } }";
-    }
-
-    private static GameObject Wall()
-    {
-        Transform car = PrefabReferences.Instance!.player!;
-        var wall = new GameObject("Wall") { tag = PlayerCollision.PLAYER_KILLER_TAG };
-        wall.transform.SetPositionAndRotation(car.position + car.forward * 6f + Vector3.up, car.rotation);
-        wall.AddComponent<BoxCollider>().size = new Vector3(8f, 4f, 1f);
-        return wall;
     }
 }
