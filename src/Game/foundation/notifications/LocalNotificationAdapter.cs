@@ -69,7 +69,7 @@ public class LocalNotificationAdapter : Singleton<LocalNotificationAdapter>
         StoredSetting.SetDate(REMINDER_NOTIF_TIME_KEY, WithinCalendar(WallClock.UtcNow, Math.Round(inSeconds * 1000.0)));
 
     /// <summary><paramref name="now"/> moved by that many milliseconds, held at the calendar's ends; no number is the end.</summary>
-    internal static DateTime WithinCalendar(DateTime now, double milliseconds)
+    private static DateTime WithinCalendar(DateTime now, double milliseconds)
     {
         // The conversion saturates beyond a long's range.
         long ticks = double.IsNaN(milliseconds) ? long.MaxValue : (long)(milliseconds * TimeSpan.TicksPerMillisecond);
