@@ -13,12 +13,20 @@ public sealed class WebPageOpener
 {
     private readonly string opener;
     private readonly TextWriter log;
+    private readonly Func<ProcessStartInfo, IOpenerProcess> processes;
     private readonly ConcurrentQueue<string> failed = new();
 
     public WebPageOpener(string? opener = null, TextWriter? log = null)
+        : this(opener, log, static start => new OpenerProcess(start))
+    {
+    }
+
+    /// <param name="processes">Makes the opener's process for its start; tests stand in for it.</param>
+    public WebPageOpener(string? opener, TextWriter? log, Func<ProcessStartInfo, IOpenerProcess> processes)
     {
         this.opener = opener ?? SystemOpener();
         this.log = log ?? Console.Error;
+        this.processes = processes;
     }
 
     public void OpenAll(List<string> requested)
@@ -40,16 +48,13 @@ public sealed class WebPageOpener
             log.WriteLine("Not opened, not a web address: " + url);
             return;
         }
-        var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(opener);
         if (OperatingSystem.IsWindows()) start.ArgumentList.Add("url.dll,FileProtocolHandler");
         start.ArgumentList.Add(url);
-        var process = new Process { StartInfo = start, EnableRaisingEvents = true };
-        // The opener's messages are its own; they are read and dropped so that it never waits on a full pipe.
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        IOpenerProcess process = processes(start);
         process.Exited += (_, _) => Ended(process, url);
         // An opener that fails at once can end before its output is taken up: its end waits for that, so it is
-        // not let go of under the reading, which would then count as a second failure.
+        // not let go of under the reading.
         lock (process)
         {
             try
@@ -62,12 +67,11 @@ public sealed class WebPageOpener
                 Fail(url, "no page opener (" + opener + ") could be started");
                 return;
             }
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
+            process.BeginReading();
         }
     }
 
-    private void Ended(Process process, string url)
+    private void Ended(IOpenerProcess process, string url)
     {
         int code;
         lock (process)

@@ -51,4 +51,52 @@ public class WebPageOpenerTests
             Directory.Delete(folder, true);
         }
     }
+    [Fact]
+    public void An_opener_whose_end_is_told_between_its_start_and_its_reading_is_let_go_of_only_after_the_reading_began()
+    {
+        var log = new StringWriter();
+        OpenerEndingAtOnce? process = null;
+        var pages = new WebPageOpener("opener", log, start => process = new OpenerEndingAtOnce());
+
+        pages.OpenAll(new List<string> { "https://example.com/privacy" });
+        process!.ending!.Join();
+
+        Assert.True(process.readBeforeLetGo, "the opener was let go of before its output was taken up");
+        Assert.True(pages.TryTakeFailure(out string url));
+        Assert.Equal("https://example.com/privacy", url);
+        Assert.False(pages.TryTakeFailure(out _));
+        Assert.Equal("Warning: could not open https://example.com/privacy: opener ended with code 3", log.ToString().Trim());
+    }
+
+    /// <summary>An opener that fails as soon as it starts: its end is told at once, on a thread of its own.</summary>
+    private sealed class OpenerEndingAtOnce : IOpenerProcess
+    {
+        public Thread? ending;
+        public bool readBeforeLetGo;
+        private bool reading, letGo;
+
+        public event EventHandler? Exited;
+
+        public void Start()
+        {
+            ending = new Thread(() => Exited?.Invoke(this, EventArgs.Empty));
+            ending.Start();
+            // The race forced: the start returns once the end is handled, or once the end waits for the opener.
+            while (ending.IsAlive && (ending.ThreadState & ThreadState.WaitSleepJoin) == 0) Thread.Yield();
+        }
+
+        public void BeginReading()
+        {
+            ObjectDisposedException.ThrowIf(letGo, this);
+            reading = true;
+        }
+
+        public int ExitCode => letGo ? throw new InvalidOperationException("let go of") : 3;
+
+        public void Dispose()
+        {
+            readBeforeLetGo = reading;
+            letGo = true;
+        }
+    }
 }

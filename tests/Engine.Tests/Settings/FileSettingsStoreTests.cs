@@ -189,6 +189,26 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_record_the_store_holds_readable_and_different_from_the_copy_taken_stays_at_hand_under_the_stores_name(bool copyDamagedToo)
+    {
+        string text = Encoding.UTF8.GetString(SavedStore());
+        // The store holds a newer record than its copy, and a value beside it that cannot be read.
+        string newer = text.Replace("\"record\"", "\"newer\"", StringComparison.Ordinal);
+        File.WriteAllBytes(StorePath, Flipped(Encoding.UTF8.GetBytes(newer), newer.IndexOf("events", StringComparison.Ordinal)));
+        if (copyDamagedToo) File.WriteAllBytes(CopyPath, Flipped(File.ReadAllBytes(CopyPath), text.IndexOf("\"consent\"", StringComparison.Ordinal) + 1));
+
+        var store = new FileSettingsStore(StorePath, lines.Add);
+
+        Assert.Equal(("record", 1), (store.GetString("GAME_INFO", ""), store.GetInt("consent", 0)));
+        Assert.True(store.TryGetOtherFileText("GAME_INFO", out string? other, out string? file));
+        Assert.Equal(("newer", StorePath), (other, file));
+        Assert.False(store.TryGetOtherFileText("cash", out _, out _));
+        Assert.Contains(copyDamagedToo ? "each is taken from the copy where it reads whole there" : "reads whole and is used", Assert.Single(lines));
+    }
+
+    [Theory]
     [InlineData("missing")]
     [InlineData("NULs")]
     [InlineData("empty")]

@@ -117,4 +117,35 @@ public class DailyGiftTests
         manager.RefreshNextTime();
         Assert.False(manager.IsAvailable());
     }
+    [Theory]
+    [InlineData("1e308", true, "0:05:00", 5.0)]
+    [InlineData("-1e308", true, "0:05:00", 5.0)]
+    [InlineData("NaN", true, "0:05:00", 5.0)]
+    [InlineData("-1", true, "0:05:00", 5.0)]
+    [InlineData("60;1e10", true, "0:05:00", 5.0)]
+    [InlineData("0", false, null, 0.0)]
+    [InlineData("0;5e9", false, "5:20:00", double.PositiveInfinity)]
+    public void A_remote_wait_is_taken_only_when_it_is_a_wait_and_the_reminder_stays_within_the_calendar(
+        string frequencies, bool refused, string? shownAfterAGift, double reminderInMinutes)
+    {
+        using var host = new TestHost();
+        if (refused) host.ExpectError("Couldn't obtain RemoteDailyGiftFrequencies");
+        var manager = Manager(frequencies);
+        GameSceneParts.Hub(null).dailyGiftManager = manager;
+        var counter = new GameObject("Counter", typeof(RectTransform)).AddComponent<Text>();
+        counter.gameObject.AddComponent<DailyGiftCounterText>();
+
+        float[] remote = Array.ConvertAll(frequencies.Split(';'), entry => float.Parse(entry, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(refused ? [5f] : remote, manager.nextGiftTimeInMinutes);
+        Assert.True(manager.IsAvailable());
+        GameplayManager.RaiseSessionStarted();
+        GameplayManager.RaiseSessionEnded();
+        host.RunFrame();
+
+        Assert.Equal(shownAfterAGift is null ? "<color=#FFCC00FF>AVAILABLE</color>" : "In<color=#FFCC00FF>" + shownAfterAGift + "</color>", counter.text);
+        // Past the calendar's end the reminder is due at its last second.
+        DateTime collected = PlayerPrefsAdapter.DailyGiftCollectedTime;
+        DateTime reminder = StoredSetting.GetDate(KorvelPlugins.LocalNotificationAdapter.REMINDER_NOTIF_TIME_KEY);
+        Assert.Equal(double.IsInfinity(reminderInMinutes) ? DateTime.MaxValue.AddTicks(-(DateTime.MaxValue.Ticks % TimeSpan.TicksPerSecond)) : collected.AddMinutes(reminderInMinutes), reminder);
+    }
 }

@@ -66,7 +66,15 @@ public class LocalNotificationAdapter : Singleton<LocalNotificationAdapter>
 
     /// <summary>Remembers when the daily-gift reminder is due; the next rebuild schedules it.</summary>
     public static void ScheduleReminder(float inSeconds) =>
-        StoredSetting.SetDate(REMINDER_NOTIF_TIME_KEY, WallClock.UtcNow.AddMilliseconds(Math.Round(inSeconds * 1000.0)));
+        StoredSetting.SetDate(REMINDER_NOTIF_TIME_KEY, WithinCalendar(WallClock.UtcNow, Math.Round(inSeconds * 1000.0)));
+
+    /// <summary><paramref name="now"/> moved by that many milliseconds, held at the calendar's ends; no number is the end.</summary>
+    private static DateTime WithinCalendar(DateTime now, double milliseconds)
+    {
+        // The conversion saturates beyond a long's range.
+        long ticks = double.IsNaN(milliseconds) ? long.MaxValue : (long)(milliseconds * TimeSpan.TicksPerMillisecond);
+        return now.AddTicks(Math.Clamp(ticks, -now.Ticks, DateTime.MaxValue.Ticks - now.Ticks));
+    }
 
     /// <summary>Kept for the start-up requests, which call it after every sign-in change; it has nothing to do.</summary>
     public static void InitizeNotification() { }

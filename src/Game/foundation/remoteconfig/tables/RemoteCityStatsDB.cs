@@ -2,7 +2,7 @@ using System.Collections;
 
 /// <summary>
 /// The remote per-world table, "CityStatsDB": entry i holds the length (in points) and speed of world level i. A short
-/// entry is reported and leaves its place empty; a number that does not parse fails the construction.
+/// entry is reported and leaves its place empty; a number that does not parse, or a speed below 1, fails the construction.
 /// </summary>
 public sealed partial class RemoteCityStatsDB : IEnumerable<RemoteCityStatsDB.CityStats>
 {
@@ -33,9 +33,15 @@ public sealed partial class RemoteCityStatsDB : IEnumerable<RemoteCityStatsDB.Ci
                 continue;
             }
 
-            cityStats[i] = new CityStats(
-                RemoteTableText.Int(fields[(int)CityProps.LENGTH]), RemoteTableText.Int(fields[(int)CityProps.SPEED]));
+            cityStats[i] = new CityStats(RemoteTableText.Int(fields[(int)CityProps.LENGTH]), Speed(fields[(int)CityProps.SPEED]));
         }
+    }
+
+    /// <exception cref="FormatException">Not a speed a car reaches its next turn at.</exception>
+    private static int Speed(string field)
+    {
+        int speed = RemoteTableText.Int(field);
+        return speed >= 1 ? speed : throw new FormatException($"\"{field}\" is not a speed a run can be driven at");
     }
 
     /// <summary>The number of places, empty ones included.</summary>

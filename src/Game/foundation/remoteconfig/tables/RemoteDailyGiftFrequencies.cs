@@ -1,16 +1,20 @@
 /// <summary>
 /// The remote waits between daily free gifts, "DailyGiftFrequencies": minutes separated by ";", indexed by the number of
-/// gifts already taken. Any entry that is not a number (an empty one after a trailing ";" too) fails the construction.
+/// gifts already taken. Any entry that is not a wait (not a finite number, an empty one after a trailing ";", a negative
+/// one or one longer than the calendar) fails the construction.
 /// </summary>
 public sealed class RemoteDailyGiftFrequencies
 {
     public const string REMOTE_NAME = "DailyGiftFrequencies";
 
+    /// <summary>The longest wait a gift's date can be moved by and stay within the calendar.</summary>
+    public static readonly double LongestWaitMinutes = (DateTime.MaxValue - DateTime.MinValue).TotalMinutes;
+
     public float[] frequencies;
 
     public RemoteDailyGiftFrequencies() : this(RemoteTableText.Get(REMOTE_NAME)) { }
 
-    /// <exception cref="FormatException">An entry is not a number.</exception>
+    /// <exception cref="FormatException">An entry is not a wait.</exception>
     public RemoteDailyGiftFrequencies(string frequenciesText)
     {
         if (frequenciesText.Length == 0)
@@ -23,7 +27,15 @@ public sealed class RemoteDailyGiftFrequencies
         string[] entries = frequenciesText.Split(';');
         frequencies = new float[entries.Length];
         for (int i = 0; i < entries.Length; i++)
-            frequencies[i] = RemoteTableText.Float(entries[i]);
+            frequencies[i] = Wait(entries[i]);
+    }
+
+    private static float Wait(string entry)
+    {
+        float minutes = RemoteTableText.Float(entry);
+        if (minutes < 0f || minutes > LongestWaitMinutes)
+            throw new FormatException($"\"{entry}\" minutes is not a wait between gifts");
+        return minutes;
     }
 
     /// <summary>The waits in minutes; empty when the remote text was empty.</summary>

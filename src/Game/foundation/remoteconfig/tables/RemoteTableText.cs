@@ -13,6 +13,13 @@ internal static class RemoteTableText
     /// <exception cref="OverflowException">Beyond 32 bits.</exception>
     internal static int Int(string field) => int.Parse(field, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    /// <exception cref="FormatException">Not a decimal number with "." as the decimal point.</exception>
-    internal static float Float(string field) => float.Parse(field, NumberStyles.Float, CultureInfo.InvariantCulture);
+    /// <exception cref="FormatException">
+    /// Not a decimal number with "." as the decimal point, or not a finite one: "NaN", "Infinity", or a number beyond
+    /// what a float holds, which would read as infinity.
+    /// </exception>
+    internal static float Float(string field)
+    {
+        float value = float.Parse(field, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return float.IsFinite(value) ? value : throw new FormatException($"\"{field}\" is not a finite number");
+    }
 }

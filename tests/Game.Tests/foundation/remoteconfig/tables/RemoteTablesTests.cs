@@ -148,6 +148,9 @@ public class RemoteTablesTests
     [InlineData("Car06-1,2,3,4,5,6;Car05", "")]
     [InlineData("Car05-1,2,3,4,5,99999999999", "")]
     [InlineData("Car05-1,5,2,3,4,5", "1.5.2,1,2,3,4,5")]
+    [InlineData("Car05-1e308,1,2,3,4,5", "")]
+    [InlineData("Car05-NaN,1,2,3,4,5", "")]
+    [InlineData("Car05-1,5,2,3,4,5", "-1e308,1,2,3,4,5")]
     public void Car_table_with_a_number_that_does_not_parse_or_a_known_car_without_dash_fails(string v4, string first)
     {
         using var host = new TestHost();
@@ -158,7 +161,9 @@ public class RemoteTablesTests
     [Theory]
     [InlineData("100,x")]
     [InlineData("100,25;1e3,30")]
-    public void City_table_with_a_number_that_does_not_parse_fails(string text)
+    [InlineData("100,25;150,0")]
+    [InlineData("100,-1")]
+    public void City_table_with_a_number_that_does_not_parse_or_a_speed_below_one_fails(string text)
     {
         using var host = new TestHost();
 
@@ -170,9 +175,9 @@ public class RemoteTablesTests
     {
         using var host = new TestHost();
 
-        var list = new RemoteDailyGiftFrequencies("60; 180 ;0.5;1e2");
+        var list = new RemoteDailyGiftFrequencies("60; 180 ;0.5;1e2;0");
 
-        Assert.Equal([60f, 180f, 0.5f, 100f], list.GetFrequencies());
+        Assert.Equal([60f, 180f, 0.5f, 100f, 0f], list.GetFrequencies());
         Assert.Empty(host.Log.Entries);
     }
 
@@ -181,7 +186,13 @@ public class RemoteTablesTests
     [InlineData("60;;180")]
     [InlineData("60,5")]
     [InlineData("sixty")]
-    public void Daily_gift_list_with_an_entry_that_is_not_a_number_fails(string text)
+    [InlineData("60;NaN")]
+    [InlineData("1e308")]
+    [InlineData("-1e308")]
+    [InlineData("Infinity")]
+    [InlineData("-1")]
+    [InlineData("60;1e10")]
+    public void Daily_gift_list_with_an_entry_that_is_not_a_wait_fails(string text)
     {
         using var host = new TestHost();
 
