@@ -24,24 +24,12 @@ public static class VeiledSignCheckScene
 
     private static void Build()
     {
-        RenderSettings.fog = false;
-        RenderSettings.ambientLight = Color.white;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.intensity = 0f;
-        RenderSettings.sun = sun;
-
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Color.black;
-        camera.fieldOfView = 60f;
-        camera.transform.position = new Vector3(0f, Height, 0f);
-        camera.transform.rotation = Quaternion.Euler(90f, 0f, 0f);
-
+        CheckSceneParts.PlainLight();
+        CheckSceneParts.Eye(new Vector3(0f, Height, 0f), Quaternion.Euler(90f, 0f, 0f));
         // Both flat, turned from facing -z to face the eye above; the nearer sign is drawn first, so that what shows
         // through its clear texels is drawn after them.
-        Shape("Sign", Mesh.Quad(SignSide, SignSide), Vector3.zero, Quaternion.Euler(90f, 0f, 0f), Color.white, Frame());
-        Shape("Ground", Mesh.Quad(8f, 8f), new Vector3(0f, -2f, 0f), Quaternion.Euler(90f, 0f, 0f), Ground, null);
+        CheckSceneParts.Shape("Sign", Mesh.Quad(SignSide, SignSide), Vector3.zero, Quaternion.Euler(90f, 0f, 0f), Vector3.one, Color.white, Frame());
+        CheckSceneParts.Shape("Ground", Mesh.Quad(8f, 8f), new Vector3(0f, -2f, 0f), Quaternion.Euler(90f, 0f, 0f), Vector3.one, Ground, null);
 
         var canvas = new GameObject("Pause", typeof(RectTransform)).AddComponent<Canvas>();
         var panel = new GameObject("Panel", typeof(RectTransform)).GetComponent<RectTransform>()!;
@@ -65,15 +53,5 @@ public static class VeiledSignCheckScene
         texture.SetPixels(pixels);
         texture.Apply();
         return texture;
-    }
-
-    private static void Shape(string name, Mesh mesh, Vector3 position, Quaternion rotation, Color colour, Texture2D? picture)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.rotation = rotation;
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = new Material(renderer.sharedMaterial!) { color = colour, mainTexture = picture };
     }
 }
