@@ -5,7 +5,7 @@ namespace Desktop.Tests;
 /// <summary>
 /// A striped picture on a ground seen at a grazing angle, as the window draws it: far away it shows its own average,
 /// read from its smaller copies where the shader finds them and untouched by the picture placed beside it, with no
-/// pixel standing out from its neighbours and no far pixel jumping as the eye glides on.
+/// pixel standing out from its neighbours and no far pixel jumping as the eye glides on; near, as sharp as its texels.
 /// </summary>
 [Collection(nameof(WindowProgramTests))]
 public sealed class GrazingPicturesWindowTests : IDisposable
@@ -66,5 +66,25 @@ public sealed class GrazingPicturesWindowTests : IDisposable
                 for (int c = 0; c < 3; c++)
                     if (Math.Abs(At(first, x, y, c) - At(next, x, y, c)) > 48) { jumped++; break; }
         Assert.True(jumped == 0, $"far pixels that jumped from one frame to the next: {jumped} of {n}");
+    }
+
+    [WindowFact]
+    public void Near_where_a_texel_spans_several_pixels_the_picture_keeps_its_edges_sharp()
+    {
+        var image = Shot(5);
+
+        // Its texels blend over about a pixel at their edges: most pixels show one of the picture's own colours.
+        Engine.Color[] own = { GrazingPicturesCheckScene.Red, GrazingPicturesCheckScene.Blue, Engine.Color.white };
+        int pure = 0, n = 0;
+        for (int y = image.Height - 60; y < image.Height; y++)
+            for (int x = Left; x < Right; x++, n++)
+                foreach (var colour in own)
+                    if (Math.Abs(At(image, x, y, 0) - colour.r * 255f) <= 6 && Math.Abs(At(image, x, y, 1) - colour.g * 255f) <= 6
+                        && Math.Abs(At(image, x, y, 2) - colour.b * 255f) <= 6)
+                    {
+                        pure++;
+                        break;
+                    }
+        Assert.True(pure > n * 0.85, $"near pixels of the picture's own colours: {pure} of {n}");
     }
 }
