@@ -20,6 +20,8 @@ public static class DesktopBoot
         autopilot = null;
         StandInScene.Register();
         PicturesCheckScene.Register();
+        GrazingPicturesCheckScene.Register();
+        VeiledSignCheckScene.Register();
         Previews.RegisterAll();
         // The game's seams, each a property the runtime's start has put back to the game's own.
         // A secret shared with the server: read at run time, never logged or kept.

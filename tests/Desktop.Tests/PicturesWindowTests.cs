@@ -4,7 +4,7 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The scene's shapes as the window draws them: each wearing its own picture, a mirrored one facing the eye, a puff of
-/// smoke round and soft.
+/// smoke round and soft, its shade moving smoothly.
 /// </summary>
 [Collection(nameof(WindowProgramTests))]
 public sealed class PicturesWindowTests : IDisposable
@@ -84,5 +84,13 @@ public sealed class PicturesWindowTests : IDisposable
         int square = (right - left + 1) * (bottom - top + 1);
         Assert.True(lit < square * 0.85, $"lit pixels: {lit} of the {square} about them");
         Assert.True(levels.Count > 40, $"shades across the puff: {levels.Count}");
+        // Magnified, its sprite's texels blend into each other: across its middle the shade moves a little from one
+        // pixel to the next, where a texel taken as it is would leave flat squares and steps between them.
+        int steepest = 0, middleX = (left + right) / 2, middleY = (top + bottom) / 2;
+        for (int x = left; x < right; x++) steepest = Math.Max(steepest, Math.Abs(Grey(image, x + 1, middleY) - Grey(image, x, middleY)));
+        for (int y = top; y < bottom; y++) steepest = Math.Max(steepest, Math.Abs(Grey(image, middleX, y + 1) - Grey(image, middleX, y)));
+        Assert.True(steepest <= 8, $"the steepest step between neighbouring pixels across the puff: {steepest}");
     }
+
+    private static int Grey(ImageResult image, int x, int y) => image.Data[(y * image.Width + x) * 3];
 }

@@ -24,17 +24,13 @@ public static class PicturesCheckScene
     {
         RenderSettings.fog = false;
         RenderSettings.ambientLight = Color.white;
+        CheckSceneParts.Eye(new Vector3(0f, 10f, 0f), Quaternion.Euler(90f, 0f, 0f));
 
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Color.black;
-        camera.fieldOfView = 60f;
-        camera.transform.position = new Vector3(0f, 10f, 0f);
-        camera.transform.rotation = Quaternion.Euler(90f, 0f, 0f);
-
-        Shape("LeftBlock", Mesh.Box(new Vector3(4f, 1f, 4f)), new Vector3(-5f, 0f, -2f), Vector3.one, Color.white, Picture(Left));
-        Shape("RightBlock", Mesh.Box(new Vector3(4f, 1f, 4f)), new Vector3(5f, 0f, -2f), Vector3.one, Color.white, Picture(Right));
-        Shape("MirroredPlane", Mesh.Plane(6f, 3f), new Vector3(0f, 0f, 3f), new Vector3(-1f, 1f, 1f), Mirrored, null);
+        CheckSceneParts.Shape("LeftBlock", Mesh.Box(new Vector3(4f, 1f, 4f)), new Vector3(-5f, 0f, -2f), Quaternion.identity, Vector3.one, Color.white,
+            CheckSceneParts.Plain(Left));
+        CheckSceneParts.Shape("RightBlock", Mesh.Box(new Vector3(4f, 1f, 4f)), new Vector3(5f, 0f, -2f), Quaternion.identity, Vector3.one, Color.white,
+            CheckSceneParts.Plain(Right));
+        CheckSceneParts.Shape("MirroredPlane", Mesh.Plane(6f, 3f), new Vector3(0f, 0f, 3f), Quaternion.identity, new Vector3(-1f, 1f, 1f), Mirrored, null);
         Puff(new Vector3(0f, 0.5f, -2f));
     }
 
@@ -48,25 +44,5 @@ public static class PicturesCheckScene
         ParticleLook.Burst(system, 1, 100f);
         var shape = system.shape;
         shape.radius = 0f;
-    }
-
-    private static Texture2D Picture(Color colour)
-    {
-        var texture = new Texture2D(8, 8) { name = "Plain" };
-        var pixels = new Color[64];
-        Array.Fill(pixels, colour);
-        texture.SetPixels(pixels);
-        texture.Apply();
-        return texture;
-    }
-
-    private static void Shape(string name, Mesh mesh, Vector3 position, Vector3 scale, Color colour, Texture2D? picture)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.localScale = scale;
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = new Material(renderer.sharedMaterial!) { color = colour, mainTexture = picture };
     }
 }

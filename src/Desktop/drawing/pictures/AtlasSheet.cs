@@ -3,22 +3,16 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The atlas's window texture, made at the first use once the window is open, one level only: the pictures bring
-/// their smaller copies with them (<see cref="PictureLevels"/>). The shapes' sheet reads each texel as it is, so a near
-/// wall stays crisp; the particles' blends a texel with its neighbours, so a magnified puff stays soft.
+/// The atlas's window texture, made at the first use once the window is open, one level only (a picture brings its
+/// smaller copies with it, <see cref="PictureLevels"/>), read blended with the texels round a point: a magnified puff
+/// stays soft, and a far picture's copies pass smoothly from one texel to the next.
 /// </summary>
 public sealed unsafe class AtlasSheet : IAtlasSheet
 {
     private readonly int size;
-    private readonly bool blended;
     private Texture2D? sheet;
 
-    /// <param name="blended">Whether a read blends the texels round it (soft sprites) rather than taking the nearest.</param>
-    public AtlasSheet(int size, bool blended = false)
-    {
-        this.size = size;
-        this.blended = blended;
-    }
+    public AtlasSheet(int size) => this.size = size;
 
     public uint Id => Sheet().Id;
 
@@ -33,7 +27,7 @@ public sealed unsafe class AtlasSheet : IAtlasSheet
         var blank = Raylib.GenImageColor(size, size, Raylib_cs.Color.White);
         var texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
-        Raylib.SetTextureFilter(texture, blended ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         sheet = texture;
         return texture;

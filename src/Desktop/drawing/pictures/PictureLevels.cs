@@ -4,32 +4,73 @@ namespace Desktop;
 
 /// <summary>
 /// A picture's smaller copies, laid in its cell of the atlas to the right of its border: each half the last one's
-/// size, its texels the average of the picture's that it covers, the first at the picture's first row and each next
-/// one on the rows after it. A shader reads the copy whose texels match a pixel's footprint with a single unfiltered
-/// read, which the software rasteriser does far faster than a read between filtered levels.
+/// size, its texels the average of the picture's that it covers, framed by a border of its own texels as they repeat
+/// (<see cref="TextureAtlas.Border"/>), the first from the cell's first row and each next one on the rows after it.
+/// The writer and the shader that reads them (<see cref="Glsl"/>) both take the layout from here.
 /// </summary>
 public static class PictureLevels
 {
-    /// <summary>The texels across that the copies take: the first one's width.</summary>
-    public static int Width(int pictureWidth) => (pictureWidth + 1) / 2;
+    /// <summary>The smallest copy, each a level smaller by half than the one before.</summary>
+    public const int Smallest = 3;
+
+    private const int Border = TextureAtlas.Border;
+
+    /// <summary>The texels across that the copies take with their borders: the first one's.</summary>
+    public static int Width(int pictureWidth) => Side(pictureWidth, 1) + 2 * Border;
+
+    /// <summary>The rows that the copies take with their borders.</summary>
+    public static int Height(int pictureHeight) => Row(Smallest + 1, pictureHeight);
 
     /// <summary>
-    /// Writes copies 1 to <see cref="TextureAtlas.SmallestLevel"/> of the picture (<paramref name="width"/> by
-    /// <paramref name="height"/>, rows bottom up) into <paramref name="cell"/>, whose rows are <paramref name="stride"/>
-    /// long, from texel (<paramref name="x0"/>, <paramref name="y0"/>).
+    /// The row of copy <paramref name="level"/>'s first texel (from 1), counted from the picture's first row; as
+    /// many rows above the cell's first as the picture's border.
     /// </summary>
-    public static void Write(ReadOnlySpan<Color32> pixels, int width, int height, Span<Color32> cell, int stride, int x0, int y0)
+    public static int Row(int level, int pictureHeight)
     {
-        int y = y0;
-        for (int level = 1; level <= TextureAtlas.SmallestLevel; level++)
-        {
-            int block = 1 << level, across = (width + block - 1) / block, down = (height + block - 1) / block;
-            for (int j = 0; j < down; j++)
-                for (int i = 0; i < across; i++) cell[(y + j) * stride + x0 + i] = Average(pixels, width, height, i * block, j * block, block);
-            y += down;
-        }
+        int row = 0;
+        for (int k = 1; k < level; k++) row += Side(pictureHeight, k) + 2 * Border;
+        return row;
     }
 
+    // A copy's side: every texel of it covers a whole block of the picture's, or the part of one at its edge.
+    private static int Side(int pictureSide, int level) => (pictureSide + (1 << level) - 1) >> level;
+
+    /// <summary>
+    /// Defines <c>vec2 levelOrigin(float level, vec2 side)</c>: where copy <c>level</c> (0 the picture itself) of a
+    /// picture of <c>side</c> texels starts, in texels from the picture's first one, as <see cref="Row"/> and
+    /// <see cref="Write"/> lay them.
+    /// </summary>
+    public static string Glsl()
+    {
+        var rows = new System.Text.StringBuilder();
+        for (int k = 1; k < Smallest; k++) rows.Append($" + (level > {k}.5 ? ceil(side.y / {1 << k}.0) + {2 * Border}.0 : 0.0)");
+        return $$"""
+            vec2 levelOrigin(float level, vec2 side)
+            {
+                return vec2(level > 0.5 ? side.x + {{2 * Border}}.0 : 0.0, 0.0{{rows}});
+            }
+
+            """;
+    }
+
+    /// <summary>
+    /// Writes copies 1 to <see cref="Smallest"/> of the picture (<paramref name="width"/> by <paramref name="height"/>,
+    /// rows bottom up) with their borders into <paramref name="cell"/>, whose rows are <paramref name="stride"/> long,
+    /// from texel (<paramref name="x0"/>, 0): the cell's first row, beside the picture's right border.
+    /// </summary>
+    public static void Write(ReadOnlySpan<Color32> pixels, int width, int height, Span<Color32> cell, int stride, int x0)
+    {
+        for (int level = 1; level <= Smallest; level++)
+        {
+            int block = 1 << level, across = Side(width, level), down = Side(height, level), y0 = Row(level, height);
+            for (int j = -Border; j < down + Border; j++)
+                for (int i = -Border; i < across + Border; i++)
+                {
+                    int u = (i + across) % across, v = (j + down) % down;
+                    cell[(y0 + Border + j) * stride + x0 + Border + i] = Average(pixels, width, height, u * block, v * block, block);
+                }
+        }
+    }
     // The average of the block's texels that lie in the picture.
     private static Color32 Average(ReadOnlySpan<Color32> pixels, int width, int height, int x0, int y0, int block)
     {

@@ -7,9 +7,9 @@ namespace Desktop;
 /// One window texture holding the pictures the scene's shapes and particles wear, so that every shape of a mesh stays
 /// one instanced draw whatever it wears: each engine texture is copied in the first time it is worn and again after
 /// its pixels change; textures that read one shared picture share its place. Each picture is framed by a border of
-/// its own pixels, wrapped round as it repeats, so that its filtered edges never take in a neighbour, and its
-/// smaller copies stand beside it (<see cref="PictureLevels"/>). A picture larger than <see cref="LargestSide"/> is
-/// not taken (its shape shows its colour alone).
+/// its own pixels, wrapped round as it repeats, so that a read blended at its edge takes in no neighbour, and, unless
+/// the atlas is made without them, its smaller copies stand beside it (<see cref="PictureLevels"/>). A picture larger
+/// than <see cref="LargestSide"/> is not taken (its shape shows its colour alone).
 /// A full sheet takes no more pictures in that frame, so that nothing drawn in it points at a place given away; the
 /// next frame begins it anew if some picture held was not worn in the frame that found it full.
 /// </summary>
@@ -19,10 +19,8 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>The side of the particles' sheet: room for their few sprites, one of the largest side among them.</summary>
     public const int SpriteSize = 512;
     public const int LargestSide = 256;
-    /// <summary>The border around each picture, in texels: as many as one texel of its smallest copy (<see cref="SmallestLevel"/>) spans.</summary>
-    public const int Border = 8;
-    /// <summary>The smallest copy of a picture, each a level smaller by half: one of its texels spans the border.</summary>
-    public const int SmallestLevel = 3;
+    /// <summary>The border around each picture, in texels: the one a blended read at its edge takes in.</summary>
+    public const int Border = 1;
     // Room for every picture the city wears, so that one worn for the first time mid-run allocates nothing.
     private const int Reserved = 128;
 
@@ -30,8 +28,10 @@ public sealed class TextureAtlas : IDisposable
     private readonly int size;
     private readonly Func<int> frameCount;
     private readonly AtlasShelves shelves;
+    private readonly bool copies;
     private readonly Dictionary<object, Held> places = new(Reserved, ReferenceEqualityComparer.Instance);
-    private Color32[] framed = new Color32[(64 + 2 * Border) * (64 + 2 * Border)];
+    // Grows to the largest cell copied, from room for a 64-texel picture's.
+    private Color32[] framed = new Color32[(64 + 4 * Border + 32) * (64 + 2 * Border)];
     private int frame = int.MinValue;
     private bool fullThisFrame, abandoned;
 
@@ -46,11 +46,13 @@ public sealed class TextureAtlas : IDisposable
     public TextureAtlas() : this(new AtlasSheet(DefaultSize), DefaultSize, () => Engine.Time.frameCount) { }
 
     /// <param name="frameCount">The frame being drawn: a full sheet is begun anew only between frames.</param>
-    public TextureAtlas(IAtlasSheet sheet, int size, Func<int> frameCount)
+    /// <param name="withCopies">Whether each picture brings its smaller copies, for pictures read far away or at a slant.</param>
+    public TextureAtlas(IAtlasSheet sheet, int size, Func<int> frameCount, bool withCopies = true)
     {
         this.sheet = sheet;
         this.size = size;
         this.frameCount = frameCount;
+        copies = withCopies;
         shelves = new AtlasShelves(size);
     }
 
@@ -80,7 +82,7 @@ public sealed class TextureAtlas : IDisposable
             places.Remove(key);
             abandoned = true;
         }
-        if (!shelves.TryPlace(Framed(source.width + PictureLevels.Width(source.width)), Framed(source.height), out int x, out int y))
+        if (!shelves.TryPlace(CellWidth(source.width), CellHeight(source.height), out int x, out int y))
         {
             fullThisFrame = true;
             return false;
@@ -91,8 +93,10 @@ public sealed class TextureAtlas : IDisposable
         return true;
     }
 
-    // A cell's side, rounded up so that every cell starts on a texel of the smallest copy.
-    private static int Framed(int side) => (side + 2 * Border + Border - 1) / Border * Border;
+    // A picture's cell: the picture in its border, and its copies in theirs beside it.
+    private int CellWidth(int width) => width + 2 * Border + (copies ? PictureLevels.Width(width) : 0);
+
+    private int CellHeight(int height) => Math.Max(height + 2 * Border, copies ? PictureLevels.Height(height) : 0);
 
     private void BeginFrameOnce()
     {
@@ -118,17 +122,17 @@ public sealed class TextureAtlas : IDisposable
 
     private void Copy(Texture2D source, Vector4 place)
     {
-        int w = source.width, h = source.height, framedWidth = w + 2 * Border, fw = framedWidth + PictureLevels.Width(w), fh = h + 2 * Border;
+        int w = source.width, h = source.height, framedWidth = w + 2 * Border, fw = CellWidth(w), fh = CellHeight(h);
         if (framed.Length < fw * fh) framed = new Color32[fw * fh];
         var cell = framed.AsSpan(0, fw * fh);
         cell.Clear();
         var pixels = source.GetPixelData();
-        for (int y = 0; y < fh; y++)
+        for (int y = 0; y < h + 2 * Border; y++)
         {
             int from = Wrap(y - Border, h) * w;
             for (int x = 0; x < framedWidth; x++) framed[y * fw + x] = pixels[from + Wrap(x - Border, w)];
         }
-        PictureLevels.Write(pixels, w, h, cell, fw, framedWidth, Border);
+        if (copies) PictureLevels.Write(pixels, w, h, cell, fw, framedWidth);
         int px = (int)MathF.Round(place.X * size) - Border, py = (int)MathF.Round(place.Y * size) - Border;
         sheet.Copy(px, py, fw, fh, cell);
     }

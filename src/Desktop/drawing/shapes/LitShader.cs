@@ -6,7 +6,7 @@ namespace Desktop;
 /// The shader the scene's shapes are drawn with: each instance brings its model and normal matrices, albedo and its
 /// picture's place in the atlas with its scale and offset (and a second colour for a two-tone picture); each corner is lit by the ambient light and one directional
 /// light and fogged by its distance from the eye, as <see cref="SceneLighting"/> prepared them for the view, and each
-/// pixel takes the picture's filtered texel (repeating inside its place) times the lit albedo, or for a two-tone picture the lit
+/// pixel takes the picture's colour where it lies (repeating inside its place, <see cref="AtlasPicture"/>) times the lit albedo, or for a two-tone picture the lit
 /// albedo blended toward the lit second colour by the texel's red. Its cut-out form leaves out pixels more than half
 /// clear, so a solid flat shape's see-through texels (a logo's, a pane's mullions) show what lies behind it.
 /// </summary>

@@ -21,8 +21,8 @@ public sealed class SceneDrawer : IDisposable
     private readonly ShapeWriter shapes;
     private readonly ParticleDrawer particles;
     private readonly TextureAtlas atlas = new();
-    // The sprites apart from the shapes' pictures, read blended: magnified, a puff stays soft where a near wall stays crisp.
-    private readonly TextureAtlas sprites = new(new AtlasSheet(TextureAtlas.SpriteSize, blended: true), TextureAtlas.SpriteSize, () => Engine.Time.frameCount);
+    // The sprites apart from the shapes' pictures: a sprite is read as it lies, never repeated, so it needs no smaller copies.
+    private readonly TextureAtlas sprites = new(new AtlasSheet(TextureAtlas.SpriteSize), TextureAtlas.SpriteSize, () => Engine.Time.frameCount, withCopies: false);
     // Made once the window is open, at the first view drawn.
     private LitShader? shader;
     private float[] transparentKeys = new float[64];

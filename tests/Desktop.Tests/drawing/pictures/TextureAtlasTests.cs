@@ -24,12 +24,14 @@ public class TextureAtlasTests
 
     private const int SheetSize = 160;
 
-    private static Texture2D Picture(int side, byte shade)
+    private static Texture2D Picture(int side, byte shade) => Picture(side, side, shade);
+
+    private static Texture2D Picture(int width, int height, byte shade)
     {
-        var texture = new Texture2D(side, side);
-        var pixels = new Color32[side * side];
+        var texture = new Texture2D(width, height);
+        var pixels = new Color32[width * height];
         // Each row its own shade, so a picture read from a neighbour's place, or shifted by a row, shows it.
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32(shade, (byte)(i / side), (byte)(i % side), 255);
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32(shade, (byte)(i / width), (byte)(i % width), 255);
         texture.SetPixels32(pixels);
         texture.Apply();
         return texture;
@@ -54,8 +56,8 @@ public class TextureAtlasTests
         var sheet = new MemorySheet(SheetSize);
         int frame = 1;
         var atlas = new TextureAtlas(sheet, SheetSize, () => frame);
-        // Four of 40 (80 by 56 with their borders and smaller copies) fill the sheet of 160; the fifth finds no room.
-        var pictures = Enumerable.Range(0, 5).Select(i => Picture(40, (byte)(40 * i + 10))).ToArray();
+        // Four of 50 by 60 (79 by 62 with their borders and smaller copies) fill the sheet of 160; the fifth finds no room.
+        var pictures = Enumerable.Range(0, 5).Select(i => Picture(50, 60, (byte)(40 * i + 10))).ToArray();
         var places = new System.Numerics.Vector4[5];
         for (int i = 0; i < 4; i++) Assert.True(atlas.TryPlace(pictures[i], out places[i]), $"picture {i}");
 
@@ -85,7 +87,7 @@ public class TextureAtlasTests
         var sheet = new MemorySheet(SheetSize);
         int frame = 1;
         var atlas = new TextureAtlas(sheet, SheetSize, () => frame);
-        var pictures = Enumerable.Range(0, 6).Select(i => Picture(40, (byte)(30 * i))).ToArray();
+        var pictures = Enumerable.Range(0, 6).Select(i => Picture(50, 60, (byte)(30 * i))).ToArray();
         for (; frame <= 3; frame++)
             foreach (var p in pictures) atlas.TryPlace(p, out _);
 
@@ -123,20 +125,20 @@ public class TextureAtlasTests
         picture.Apply();
         Assert.True(atlas.TryPlace(picture, out var place));
 
-        int x0 = (int)MathF.Round(place.X * SheetSize), y0 = (int)MathF.Round(place.Y * SheetSize);
-        // Where the shapes' shader reads them: past the picture's right border, each copy on the rows after the last.
+        int x0 = (int)MathF.Round(place.X * SheetSize), y0 = (int)MathF.Round(place.Y * SheetSize), border = TextureAtlas.Border;
+        // Past the picture's right border, each copy in a border of its own texels as they repeat, on the rows after the last.
         int row = y0;
-        for (int level = 1; level <= TextureAtlas.SmallestLevel; level++)
+        for (int level = 1; level <= PictureLevels.Smallest; level++)
         {
             int block = 1 << level, across = (width + block - 1) / block, down = (height + block - 1) / block;
-            for (int j = 0; j < down; j++)
-                for (int i = 0; i < across; i++)
+            for (int j = -border; j < down + border; j++)
+                for (int i = -border; i < across + border; i++)
                 {
-                    var want = Average(pixels, width, height, i * block, j * block, block);
-                    var held = sheet.pixels[(row + j) * SheetSize + x0 + width + TextureAtlas.Border + i];
+                    var want = Average(pixels, width, height, (i + across) % across * block, (j + down) % down * block, block);
+                    var held = sheet.pixels[(row + j) * SheetSize + x0 + width + 2 * border + i];
                     Assert.True(want.Equals(held), $"level {level}, texel ({i}, {j}): {held.r},{held.g},{held.b},{held.a}");
                 }
-            row += down;
+            row += down + 2 * border;
         }
         AssertHolds(sheet, picture, place, "the picture beside its copies");
     }
