@@ -14,14 +14,20 @@ public sealed class PaintingCameraPictures : ICameraPictures
     /// <summary>The colour of pixel (x, y), counted from the bottom-left.</summary>
     public Func<int, int, Color32> picture = (_, _) => new Color32(0, 0, 0, 255);
 
-    public int oneOffRenders { get; private set; }
+    /// <summary>Each one-off render in turn: the camera, and the renderers the engine handed the host to draw.</summary>
+    public readonly List<(Camera camera, Renderer[] drawn)> oneOffs = new();
+
+    public int oneOffRenders => oneOffs.Count;
 
     /// <summary>Paints a single colour from now on.</summary>
     public void Paint(Color32 colour) => picture = (_, _) => colour;
 
     public void Render(Camera camera, RenderTexture target)
     {
-        oneOffRenders++;
+        var items = RenderingView.Renderers;
+        var drawn = new Renderer[items.Count];
+        for (int i = 0; i < drawn.Length; i++) drawn[i] = items[i].renderer;
+        oneOffs.Add((camera, drawn));
         PaintInto(target);
     }
 
