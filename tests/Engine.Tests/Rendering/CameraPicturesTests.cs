@@ -99,8 +99,9 @@ public class CameraPicturesTests
         camera.targetTexture = RenderTexture.GetTemporary(8, 8, 24);
         camera.Render();
 
-        Assert.Equal(new[] { "behind", "made" }, Names(painter.oneOffs[0].drawn));
-        Assert.Same(camera, painter.oneOffs[0].camera);
+        var (drawer, drawn, oneOff) = Assert.Single(painter.drawings);
+        Assert.Equal((camera, true), (drawer, oneOff));
+        Assert.Equal(new[] { "behind", "made" }, Names(drawn));
         // The frame's own drawing and the renderers' visibility still wait for the pass.
         Assert.True(ahead.isVisible);
         Assert.True(InFramesList(ahead));
