@@ -108,12 +108,14 @@ public class StorePageTurnTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    [InlineData(true, true)]
-    public void The_turning_pages_picture_holds_the_car_whose_name_it_carries(bool tv, bool backward)
+    [InlineData(false, "next key")]
+    [InlineData(false, "back key")]
+    [InlineData(false, "back drag")]
+    [InlineData(true, "next key")]
+    [InlineData(true, "back key")]
+    public void The_turning_pages_picture_holds_the_car_whose_name_it_carries(bool tv, string turn)
     {
+        bool backward = turn != "next key";
         using var host = tv ? StoreRig.Landscape() : StoreRig.Portrait();
         var painter = new PaintingCameraPictures();
         host.Runtime.cameraPictures = painter;
@@ -125,20 +127,22 @@ public class StorePageTurnTests
         // The car on the page is drawn by a camera of its own: on a TV the turning model laid on the page for its
         // picture, elsewhere the picture's texture that the page shows.
         Camera car = tv ? rig.Store.storeCarModelManager!.camera! : rig.Page.carPicture!.pictureCamera!;
-        var named = new List<string>();
+        // At the page's picture: the name on the page, and the models of the car's last drawing before it.
+        var taken = new List<(string name, string[]? models)>();
         painter.rendering = camera =>
         {
-            if (camera == page) named.Add(rig.Shown);
+            if (camera != page) return;
+            int carDrawn = painter.drawings.FindLastIndex(d => d.camera == car);
+            taken.Add((rig.Shown, carDrawn < 0 ? null : Models(painter.drawings[carDrawn].drawn)));
         };
 
-        if (backward) rig.Store.ShowPreviousCar();
+        if (turn == "back drag") rig.Drag(0.75f);
+        else if (backward) rig.Store.ShowPreviousCar();
         else rig.Store.ShowNextCar();
 
-        Assert.Equal(new[] { "Rookie" }, named);
-        int taken = painter.drawings.FindLastIndex(d => d.camera == page);
-        int carDrawn = painter.drawings.FindLastIndex(taken, d => d.camera == car);
-        Assert.True(carDrawn >= 0, "the car was never drawn before the page's picture");
-        Assert.Equal(new[] { "Car05(Clone)" }, Models(painter.drawings[carDrawn].drawn));
+        var (name, models) = Assert.Single(taken);
+        Assert.Equal("Rookie", name);
+        Assert.Equal(new[] { "Car05(Clone)" }, models);
         host.RunUntil(() => !rig.Store.pageAnimation.IsDuringAnimation, 120, "the turn to end");
         Assert.Equal(backward ? "Rookie" : "Runabout", rig.Shown);
     }
