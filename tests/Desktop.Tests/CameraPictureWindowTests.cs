@@ -4,7 +4,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// What a camera drew, read back and shown by the window: the store page's curling picture (on a TV with the turning
-/// car on it), the start screen's blur; and the live city and a run's HUD under a menu's darkening panel.
+/// car on it, and turning back with the car it names), the start screen's blur, also after a run; and the live city
+/// and a run's HUD under a menu's darkening panel.
 /// </summary>
 // Beside the other screenshot runs, not alongside them: each window brings up a display of its own.
 [Collection(nameof(WindowProgramTests))]
@@ -16,13 +17,15 @@ public sealed class CameraPictureWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private ImageResult Shot(string scene, int frames)
+    private ImageResult Shot(string scene, int frames, bool portrait = false)
     {
         string shot = Path.Combine(folder, "shot.png");
         string container = Path.Combine(folder, "offline.json");
         File.WriteAllText(container, """{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "" } }""");
-        var run = DesktopProcess.Run(new[] { "--scene", scene, "--seed", "1", "--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--remote-config", container },
-            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") }, DesktopProcess.LandscapeScreen);
+        var args = new List<string> { "--scene", scene, "--seed", "1", "--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--remote-config", container };
+        if (portrait) args.Add("--portrait");
+        var run = DesktopProcess.Run(args, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") },
+            portrait ? "-screen 0 1280x1280x24" : DesktopProcess.LandscapeScreen);
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
     }
@@ -57,16 +60,31 @@ public sealed class CameraPictureWindowTests : IDisposable
     }
 
     // The yellow starter's lit sides in the car picture's place, below the bought stamp.
-    private static int CarPixels(ImageResult image)
+    private static int CarPixels(ImageResult image, bool portrait = false)
     {
+        var (left, top, right, bottom) = portrait ? (130, 310, 530, 530) : (420, 250, 860, 345);
         int yellow = 0;
-        for (int y = 250; y < 345; y++)
-            for (int x = 420; x < 860; x++)
+        for (int y = top; y < bottom; y++)
+            for (int x = left; x < right; x++)
             {
                 int i = (y * image.Width + x) * 3;
                 if (image.Data[i] > 120 && image.Data[i + 2] < 60) yellow++;
             }
         return yellow;
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_page_that_turns_back_lies_down_with_the_yellow_starter_its_name_carries(bool portrait)
+    {
+        // The left arrow takes the starter's page; 30 frames on, it lies flat over the page that still shows the car
+        // turned to, which it becomes only when the turn ends.
+        int flat = CarPixels(Shot(StorePreviews.BackwardTurn, StorePreviews.BackwardTurnFrame + 30, portrait), portrait);
+        int settled = CarPixels(Shot(StorePreviews.BackwardTurn, StorePreviews.BackwardTurnFrame + 60, portrait), portrait);
+
+        Assert.True(settled > 8000, $"the starter's yellow pixels once it is the page: {settled}");
+        Assert.True(flat > settled / 2, $"the starter's yellow pixels on the page laid down: {flat}, against {settled}");
     }
 
     [WindowFact]
@@ -112,6 +130,20 @@ public sealed class CameraPictureWindowTests : IDisposable
         Assert.True(shades.Count >= 8, $"shades: {shades.Count}, a flat fill rather than the city");
         // The lit windows' stripes keep a few soft edges steep; a sharp still has thousands of steps here.
         Assert.True(steps < pairs / 400, $"sharp steps: {steps} of {pairs}, not blurred");
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_runs_end_the_start_screens_background_holds_the_city_not_black(bool portrait)
+    {
+        var image = Shot(RunPreviews.EndToStart, 800, portrait);
+
+        // Below the left-hand panels on a TV, below the keys on a phone: only the background shows there, the street's
+        // buildings at the start in it, where the black backing alone would keep every channel under 20.
+        var (left, top, right, bottom) = portrait ? (0, 1200, 720, 1280) : (0, 420, 180, 720);
+        int brightest = Brightest(image, left, top, right, bottom);
+        Assert.True(brightest > 30, $"brightest channel {brightest}: the backing's black, not the city");
     }
 
     [WindowFact]

@@ -82,6 +82,8 @@ public abstract class ScreenLayoutTests : IDisposable
     {
         [RunPreviews.PausedAtHint] = 640, [RunPreviews.NotYet] = RunPreviews.NotYetFrame, [RunPreviews.FirstHintRobbery] = 360,
         [RunPreviews.Crash] = 700, [RunPreviews.CrashPhoto] = 800, [RunPreviews.CrashResult] = 1900,
+        // The start screen after the run's end.
+        [RunPreviews.EndToStart] = 800,
     };
 
     private static TheoryData<string, string> Screens(int part)

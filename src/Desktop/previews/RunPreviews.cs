@@ -6,7 +6,8 @@ namespace Desktop;
 /// first start's run (the day's gift taken, so no robbery) with the "not yet" a tap before any hint shows, and that run
 /// paused at its GOOD LUCK!; and a later start's run left without a tap, so that it ends in a crash at the first corner
 /// and the crash photo's screen opens; that photo tapped, so that it zooms and freezes; and that run continued after
-/// the video, to crash again onto the result screen.
+/// the video, to crash again onto the result screen; and that crash's continue and offer declined, back to the start
+/// screen.
 /// </summary>
 public static class RunPreviews
 {
@@ -28,6 +29,7 @@ public static class RunPreviews
     public const string Crash = "RunCrashPreview";
     public const string CrashPhoto = "RunCrashPhotoPreview";
     public const string CrashResult = "RunCrashResultPreview";
+    public const string EndToStart = "RunEndStartPreview";
 
     public static void Register()
     {
@@ -38,6 +40,8 @@ public static class RunPreviews
         });
         PreviewDriver.Register(Crash, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space")], LaterDay);
         PreviewDriver.Register(CrashPhoto, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (680, "DefaultVariation")], LaterDay);
+        // The continue screen's decline, then that of the offer shown after it: the start screen is back by frame 720.
+        PreviewDriver.Register(EndToStart, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (560, "await:ExitButton"), (700, "await:ExitButton")], LaterDay);
         PreviewDriver.Register(CrashResult, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (680, "ContinueButton")], LaterDay);
         PreviewDriver.Register(FirstHintRobbery, SceneNames.START_SCENE, [(40, "key:Space"), (55, "key:Space"), (300, "key:Space")], () =>
             PlayerPrefsAdapter.TotalRunAppTimes = 0);

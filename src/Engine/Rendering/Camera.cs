@@ -78,7 +78,8 @@ public class Camera : Behaviour
 
     /// <summary>
     /// Renders once now, enabled or not: counted, and its target texture (if any) receives the picture, which the host
-    /// draws at once; an enabled blur effect on it or its children blurs that picture.
+    /// draws at once of the scene as it stands, seen from where the camera stands; an enabled blur effect on it or its
+    /// children blurs that picture.
     /// </summary>
     public void Render()
     {
@@ -87,7 +88,16 @@ public class Camera : Behaviour
         if (target == null) return;
         target.ReceiveRender(this);
         if (EngineRuntime.CurrentOrNull?.cameraPictures is not { } host) return;
-        host.Render(this, target);
+        var rendering = RenderingSystem.Running;
+        rendering?.BeginRenderOnce(this);
+        try
+        {
+            host.Render(this, target);
+        }
+        finally
+        {
+            rendering?.EndRenderOnce();
+        }
         target.ReceiveHostPicture();
         var blur = GetComponentInChildren<BlurEffect>();
         if (blur != null && blur.isActiveAndEnabled) blur.Apply(target);

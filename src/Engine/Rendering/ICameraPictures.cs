@@ -6,7 +6,10 @@ namespace Engine;
 /// </summary>
 public interface ICameraPictures
 {
-    /// <summary>Draws <paramref name="camera"/>'s view into <paramref name="target"/> now (a call of Camera.Render).</summary>
+    /// <summary>
+    /// Draws <paramref name="camera"/>'s view into <paramref name="target"/> now (a call of Camera.Render); meanwhile
+    /// RenderingView.Renderers lists what that camera sees as the scene stands.
+    /// </summary>
     void Render(Camera camera, RenderTexture target);
 
     /// <summary>

@@ -22,6 +22,9 @@ internal sealed class RenderingSystem : EngineSystem
     private readonly List<Renderer> leftWhileVisible = new();
     // A street in view holds a few hundred renderers; growing the list while driving would allocate in play.
     private readonly List<RenderItem> visibleItems = new(256);
+    // What a camera rendering once sees as the scene stands at that moment, listed in place of the pass's items.
+    private readonly List<RenderItem> renderOnceItems = new();
+    private bool renderingOnce;
     private readonly List<MonoBehaviour> listeners = new();
     private int passes, itemsPass = -1;
     // Per camera by depth, its six planes as the pass tests them: normal, absolute normal, distance.
@@ -48,15 +51,41 @@ internal sealed class RenderingSystem : EngineSystem
 
     /// <summary>
     /// Visible renderers as of the last visibility pass: listed in the pass when a host draws, otherwise when first
-    /// asked for after it.
+    /// asked for after it. While a camera renders once, what that camera sees now.
     /// </summary>
     internal List<RenderItem> VisibleItems
     {
         get
         {
+            if (renderingOnce) return renderOnceItems;
             if (itemsPass != passes) CollectVisibleItems();
             return visibleItems;
         }
+    }
+
+    /// <summary>
+    /// Until <see cref="EndRenderOnce"/>, the items drawn are those <paramref name="camera"/> sees where it stands now:
+    /// a picture taken mid-frame holds what this frame's scripts made, moved or switched off, and not what the last
+    /// pass saw from where the cameras stood then. Tells no renderer of a change of visibility.
+    /// </summary>
+    internal void BeginRenderOnce(Camera camera)
+    {
+        camera.PrepareFrustum();
+        renderOnceItems.Clear();
+        int mask = camera.cullingMask;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            if (r.forcedVisibility ?? camera.Sees(r.WorldBounds())) renderOnceItems.Add(ItemOf(r));
+        }
+        renderingOnce = true;
+    }
+
+    internal void EndRenderOnce()
+    {
+        renderingOnce = false;
+        renderOnceItems.Clear();
     }
 
 
@@ -411,12 +440,16 @@ internal sealed class RenderingSystem : EngineSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.visible) continue;
-            r.Describe(out var kind, out var color, out var texture);
-            var local = r.LocalBounds();
-            var matrix = r.transform.localToWorldMatrix * Matrix4x4.Translate(local.center);
-            var m = r.DrawnMaterial;
-            visibleItems.Add(new RenderItem(r, matrix, kind, local.size, color, texture, r.gameObject.layer, m?.renderQueue ?? 2000));
+            if (r.visible) visibleItems.Add(ItemOf(r));
         }
+    }
+
+    private static RenderItem ItemOf(Renderer r)
+    {
+        r.Describe(out var kind, out var color, out var texture);
+        var local = r.LocalBounds();
+        var matrix = r.transform.localToWorldMatrix * Matrix4x4.Translate(local.center);
+        var m = r.DrawnMaterial;
+        return new RenderItem(r, matrix, kind, local.size, color, texture, r.gameObject.layer, m?.renderQueue ?? 2000);
     }
 }

@@ -53,6 +53,60 @@ public class CameraPicturesTests
         Assert.All(second.GetPixels32(), p => Assert.Equal(Red, p));
     }
 
+    private static MeshRenderer Cube(string name, Vector3 position, int layer = 0)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = position;
+        go.AddComponent<MeshFilter>().sharedMesh = Mesh.Box(Vector3.one);
+        return go.AddComponent<MeshRenderer>();
+    }
+
+    private static string[] Names(Renderer[] drawn)
+    {
+        var names = new string[drawn.Length];
+        for (int i = 0; i < names.Length; i++) names[i] = drawn[i].name;
+        Array.Sort(names, StringComparer.Ordinal);
+        return names;
+    }
+
+    private static bool InFramesList(Renderer renderer)
+    {
+        foreach (var item in RenderingView.Renderers)
+            if (item.renderer == renderer) return true;
+        return false;
+    }
+
+    [Fact]
+    public void A_render_mid_frame_draws_what_the_camera_sees_from_where_it_now_stands_of_the_scene_as_it_now_is()
+    {
+        using var host = new TestHost();
+        var painter = new PaintingCameraPictures();
+        host.Runtime.cameraPictures = painter;
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.cullingMask = ~(1 << 8);
+        var ahead = Cube("ahead", new Vector3(0f, 0f, 10f));
+        Cube("behind", new Vector3(0f, 0f, -10f));
+        var gone = Cube("gone", new Vector3(0f, 0f, -12f));
+        Cube("other layer", new Vector3(1f, 0f, -10f), layer: 8);
+        Cube("beside", new Vector3(0f, 0f, -10f)).transform.position = new Vector3(60f, 0f, -10f);
+        host.RunFrame();
+        Assert.True(ahead.isVisible);
+
+        // This frame's scripts turn the camera round, switch one off and make one; the pass has not seen any of it.
+        camera.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
+        gone.gameObject.SetActive(false);
+        Cube("made", new Vector3(1f, 0f, -11f));
+        camera.targetTexture = RenderTexture.GetTemporary(8, 8, 24);
+        camera.Render();
+
+        var (drawer, drawn, oneOff) = Assert.Single(painter.drawings);
+        Assert.Equal((camera, true), (drawer, oneOff));
+        Assert.Equal(new[] { "behind", "made" }, Names(drawn));
+        // The frame's own drawing and the renderers' visibility still wait for the pass.
+        Assert.True(ahead.isVisible);
+        Assert.True(InFramesList(ahead));
+    }
+
     [Fact]
     public void A_camera_that_renders_each_frame_is_read_back_as_the_host_drew_it_in_the_last_drawing_phase()
     {

@@ -3,7 +3,8 @@ using Engine.UI;
 
 /// <summary>
 /// The page's picture of the shown car: the car's model under a camera of its own, which draws into the texture the
-/// picture shows. A locked car shows the locked picture beneath instead.
+/// picture shows. A locked car shows the locked picture beneath instead. A new car is drawn at once, so that a picture
+/// of the page taken in the same frame (a backward turn's) carries it, not the car drawn at the end of the last frame.
 /// </summary>
 public class StoreCarPicture : MonoBehaviour
 {
@@ -22,5 +23,6 @@ public class StoreCarPicture : MonoBehaviour
         StoreCarModel.Clear(modelHolder);
         anyShown = StoreCarModel.Place(car, modelHolder) != null;
         shownCar = car;
+        if (pictureCamera != null && pictureCamera.isActiveAndEnabled) pictureCamera.Render();
     }
 }

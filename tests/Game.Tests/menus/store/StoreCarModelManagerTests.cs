@@ -119,24 +119,6 @@ public class StoreCarModelManagerTests
         Assert.Equal(new[] { "Car03(Clone)" }, Models(rig));
     }
 
-    [Fact]
-    public void A_backward_turn_replaces_the_model_at_once_so_that_the_pages_picture_taken_in_between_holds_one_car()
-    {
-        using var host = StoreRig.Landscape();
-        var rig = StoreRig.Load(host);
-        rig.Open();
-        rig.TurnTo(Car.Car01);
-
-        // The previous car's page is taken between two changes of the model, in one frame.
-        rig.Store.ShowPreviousCar();
-
-        Transform holder = Manager(rig).transform;
-        var seen = new List<string>();
-        for (int i = 0; i < holder.childCount; i++)
-            if (holder.GetChild(i).gameObject.activeInHierarchy) seen.Add(holder.GetChild(i).name);
-        Assert.Equal(new[] { "Car01(Clone)" }, seen);
-    }
-
     [Theory]
     [InlineData("Car06", false, false, false)]
     [InlineData("Car06", true, false, true)]

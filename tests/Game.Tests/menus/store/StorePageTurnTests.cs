@@ -73,10 +73,12 @@ public class StorePageTurnTests
         host.RunFrames(2);
 
         // Once for the page; on a TV first once for the turning car laid on it, whose camera then draws on the screen again.
-        Assert.Equal(tv ? 2 : 1, painter.oneOffRenders);
+        Camera pageCamera = rig.Store.pageAnimation!.pageCamera!;
+        Assert.Single(painter.drawings, d => d.camera == pageCamera);
         if (tv)
         {
             Camera model = rig.Store.storeCarModelManager!.camera!;
+            Assert.Equal(new[] { model, pageCamera }, painter.drawings.ConvertAll(d => d.camera));
             Assert.Equal((null, CameraClearFlags.Depth), (model.targetTexture, model.clearFlags));
             Assert.False(rig.Store.pageAnimation!.modelStill!.still!.gameObject.activeSelf);
         }
@@ -90,6 +92,59 @@ public class StorePageTurnTests
         Assert.Equal(0.5f, shown.center.y, 3);
         Assert.True(shown.width > 0.3f && shown.height > 0.3f, $"{shown}");
         if (tv) Assert.True(Math.Max(shown.width, shown.height) > 0.999f, $"{shown}");
+    }
+
+    // The models a drawing held, by the name of each one's root.
+    private static string[] Models(Renderer[] drawn)
+    {
+        var models = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var renderer in drawn)
+        {
+            Transform? part = renderer.transform;
+            while (part != null && !part.name.EndsWith("(Clone)", StringComparison.Ordinal)) part = part.parent;
+            if (part != null) models.Add(part.name);
+        }
+        return models.ToArray();
+    }
+
+    [Theory]
+    [InlineData(false, "next key")]
+    [InlineData(false, "back key")]
+    [InlineData(false, "back drag")]
+    [InlineData(true, "next key")]
+    [InlineData(true, "back key")]
+    public void The_turning_pages_picture_holds_the_car_whose_name_it_carries(bool tv, string turn)
+    {
+        bool backward = turn != "next key";
+        using var host = tv ? StoreRig.Landscape() : StoreRig.Portrait();
+        var painter = new PaintingCameraPictures();
+        host.Runtime.cameraPictures = painter;
+        host.Runtime.render = painter.DrawFrame;
+        var rig = StoreRig.Load(host);
+        rig.Open();
+        if (backward) rig.TurnTo(Car.Car01);
+        Camera page = rig.Store.pageAnimation!.pageCamera!;
+        // The car on the page is drawn by a camera of its own: on a TV the turning model laid on the page for its
+        // picture, elsewhere the picture's texture that the page shows.
+        Camera car = tv ? rig.Store.storeCarModelManager!.camera! : rig.Page.carPicture!.pictureCamera!;
+        // At the page's picture: the name on the page, and the models of the car's last drawing before it.
+        var taken = new List<(string name, string[]? models)>();
+        painter.rendering = camera =>
+        {
+            if (camera != page) return;
+            int carDrawn = painter.drawings.FindLastIndex(d => d.camera == car);
+            taken.Add((rig.Shown, carDrawn < 0 ? null : Models(painter.drawings[carDrawn].drawn)));
+        };
+
+        if (turn == "back drag") rig.Drag(0.75f);
+        else if (backward) rig.Store.ShowPreviousCar();
+        else rig.Store.ShowNextCar();
+
+        var (name, models) = Assert.Single(taken);
+        Assert.Equal("Rookie", name);
+        Assert.Equal(new[] { "Car05(Clone)" }, models);
+        host.RunUntil(() => !rig.Store.pageAnimation.IsDuringAnimation, 120, "the turn to end");
+        Assert.Equal(backward ? "Rookie" : "Runabout", rig.Shown);
     }
 
     public static TheoryData<Car, float, string, int> Drags => new()
