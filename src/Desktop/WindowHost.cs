@@ -207,6 +207,7 @@ public sealed class WindowHost : IQuittingWindow
             int kept = ui.FoldVeil(width, height);
             scene.Draw(width, height, drawBehind ??= camera => ui.DrawBehind(camera, options.screenWidth, options.screenHeight),
                 hidesBefore ??= camera => ui.HidesWhatIsBefore(camera, options.screenWidth, options.screenHeight), kept);
+            if (ui.textBoxes is { recording: true } boxes && CarOnScreen.Box(width, height) is { } car) boxes.Car(car);
             ui.Draw(width, height);
             Rlgl.DrawRenderBatchActive();
             statistics.Drew(Stopwatch.GetElapsedTime(start));

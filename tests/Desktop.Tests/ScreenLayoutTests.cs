@@ -1,9 +1,9 @@
 namespace Desktop.Tests;
 
 /// <summary>
-/// Every screen the window can be asked for, in both layouts, with its texts checked where they were drawn; with the
-/// remote's strip, the screens whose texts reach the top edge. Each row drives a window of its own, so the rows are
-/// dealt over a few collections that run side by side.
+/// Every screen the window can be asked for, and a level run's popup, in both layouts, with its texts checked where
+/// they were drawn and against the player's car; with the remote's strip, the screens whose texts reach the top edge.
+/// Each row drives a window of its own, so the rows are dealt over a few collections that run side by side.
 /// </summary>
 public abstract class ScreenLayoutTests : IDisposable
 {
@@ -80,11 +80,16 @@ public abstract class ScreenLayoutTests : IDisposable
     // the robbery's popup with its PLAY key after the first hint, the crash screens after the crash).
     private static readonly Dictionary<string, int> LongerScreens = new()
     {
-        [RunPreviews.PausedAtHint] = 640, [RunPreviews.NotYet] = RunPreviews.NotYetFrame, [RunPreviews.FirstHintRobbery] = 360,
+        [RunPreviews.PausedAtHint] = 640, [RunPreviews.NotYet] = RunPreviews.NotYetFrame, [RunPreviews.FirstHintRobbery] = 380,
         [RunPreviews.Crash] = 700, [RunPreviews.CrashPhoto] = 800, [RunPreviews.CrashResult] = 1900,
         // The start screen after the run's end.
         [RunPreviews.EndToStart] = 800,
     };
+
+    // A level run driven by the autopilot from the start screen: its popup is up from its run's start at about frame
+    // 400 for three seconds; at 460 it stands at full strength over the road.
+    private const string LevelPopup = "level 1 run's popup";
+    private static readonly string[] LevelPopupRun = ["--autoplay", "--level", "1", "--seed", "3", "--frames", "460"];
 
     private static TheoryData<string, string> Screens(int part)
     {
@@ -97,6 +102,8 @@ public abstract class ScreenLayoutTests : IDisposable
             rows.Add((screen, Portrait));
         }
         foreach (string screen in TopEdgeScreens) rows.Add((screen, Remote));
+        rows.Add((LevelPopup, Landscape));
+        rows.Add((LevelPopup, Portrait));
         var data = new TheoryData<string, string>();
         for (int i = part; i < rows.Count; i += Parts) data.Add(rows[i].screen, rows[i].layout);
         return data;
@@ -106,7 +113,10 @@ public abstract class ScreenLayoutTests : IDisposable
     {
         // Long enough for the previews to have pressed their keys and every opening animation to have ended.
         int frames = LongerScreens.GetValueOrDefault(screen, 240);
-        var args = new List<string> { "--scene", screen, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--layout-check" };
+        var args = screen == LevelPopup
+            ? new List<string>(LevelPopupRun)
+            : new List<string> { "--scene", screen, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        args.Add("--layout-check");
         bool portrait = layout == Portrait;
         if (layout != Landscape) args.Add(layout);
         string container = Path.Combine(folder, "container.json");

@@ -10,8 +10,8 @@ namespace Desktop;
 /// opaque picture drawn after it covers in part (a focus frame over a caption's letters, a strip over a title) or
 /// covers whole without being wholly opaque (a text that reads through a popup's band); given the window, also each
 /// text that its edge cuts, and each picture of something (a sprite, a still) that a key drawn after it covers (a
-/// world's caption under the pause screen's keys). Texts and pictures behind a dark backdrop over the whole window (a
-/// zoomed photo's) are not checked.
+/// world's caption under the pause screen's keys); given the player's car, each text, picture or plate over it. Texts
+/// and pictures behind a dark backdrop over the whole window (a zoomed photo's) are not checked.
 /// </summary>
 public sealed class TextBoxes
 {
@@ -30,6 +30,12 @@ public sealed class TextBoxes
     /// <summary>How opaque a picture of something must be drawn to count as seen, and so as one no key may cover.</summary>
     public const float SeenAlpha = 0.5f;
 
+    /// <summary>How opaque a plain plate must be to count as one: under it the road, and the car, are dimmed.</summary>
+    public const float PlateAlpha = 0.3f;
+
+    // The tutorial's "not yet" stands where the finger tapped, raised a little, and a tap may well land on the car.
+    private static readonly string AtTheFinger = "/" + TutorialSceneData.NotYetHolder + "/";
+
     private readonly List<(string name, Rect drawn, Rect element)> boxes = new();
     // Each opaque picture with the number of texts drawn before it: those it covers whole are hidden, those it covers
     // in part are cut.
@@ -37,6 +43,10 @@ public sealed class TextBoxes
     private readonly List<(Rect area, int textsBefore)> backdrops = new();
     // Each picture of something with the number of covers (its own among them) and backdrops drawn before it.
     private readonly List<(string name, Rect area, int coversBefore, int backdropsBefore)> pictures = new();
+    // Each plate and each picture of something drawn this frame: those drawn after the scene lie over the car.
+    private readonly List<(string name, Rect area)> plates = new();
+    // The car with the number of texts and plates drawn before it, under the scene.
+    private (Rect area, int textsBefore, int platesBefore)? car;
 
     public bool recording { get; set; }
 
@@ -46,7 +56,18 @@ public sealed class TextBoxes
         covers.Clear();
         backdrops.Clear();
         pictures.Clear();
+        plates.Clear();
+        car = null;
     }
+
+    /// <summary>
+    /// The player's car as the scene drew it this frame, in window pixels from the top left; once the scene is drawn,
+    /// so that what was drawn before it (behind a camera's view) lies under it.
+    /// </summary>
+    public void Car(Rect area) => car = (area, boxes.Count, plates.Count);
+
+    /// <summary>A plate or a picture drawn this frame at least <see cref="PlateAlpha"/> opaque, in window pixels from the top left.</summary>
+    public void Plate(Component graphic, Rect area) => plates.Add((PathOf(graphic.transform), area));
 
     /// <summary>A picture at least <see cref="BackdropAlpha"/> opaque drawn this frame, in window pixels from the top left.</summary>
     /// <param name="key">The picture is a key's own: a picture of something it covers is named.</param>
@@ -89,8 +110,25 @@ public sealed class TextBoxes
                 if (!Hidden(j) && !Dimmed(j, window) && Overlap(drawn, boxes[j].drawn)) found.Add("overlap: " + name + " " + Describe(drawn) + " and " + boxes[j].name + " " + Describe(boxes[j].drawn));
         }
         NamePicturesUnderKeys(found, window);
+        NameWhatCoversTheCar(found, window);
         return found;
     }
+
+    private void NameWhatCoversTheCar(List<string> found, Rect? window)
+    {
+        if (car is not var (seen, textsBefore, platesBefore)) return;
+        // Under a screen over the whole window the car is not what the player looks at.
+        for (int p = platesBefore; p < plates.Count; p++)
+            if (window is { } whole && Contains(Grown(plates[p].area), whole)) return;
+        for (int i = textsBefore; i < boxes.Count; i++)
+            if (!Hidden(i) && !Dimmed(i, window) && Overlap(boxes[i].drawn, seen) && !AtFinger(boxes[i].name))
+                found.Add("over the car: " + boxes[i].name + " " + Describe(boxes[i].drawn) + " on the car " + Describe(seen));
+        for (int p = platesBefore; p < plates.Count; p++)
+            if (Overlap(plates[p].area, seen) && !AtFinger(plates[p].name))
+                found.Add("over the car: " + plates[p].name + " " + Describe(plates[p].area) + " on the car " + Describe(seen));
+    }
+
+    private static bool AtFinger(string name) => ("/" + name).Contains(AtTheFinger, StringComparison.Ordinal);
 
     private void NamePicturesUnderKeys(List<string> found, Rect? window)
     {

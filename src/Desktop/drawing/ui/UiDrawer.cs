@@ -283,17 +283,21 @@ public sealed class UiDrawer
     // How many window pixels the graphic spans along its longer side.
     private int ShownSide(Graphic graphic) => CameraTextures.SideOf(graphic.rectTransform, corners);
 
-    // What an opaque enough graphic hides from the layout check, and a picture of something that no key may cover.
+    // What an opaque enough graphic hides from the layout check, a picture of something that no key may cover, and
+    // the plates and pictures that may stand over the car.
     private void RecordCover(Graphic graphic, Color tint, float alpha, bool showsSomething)
     {
         if (textBoxes is not { recording: true } boxes) return;
         float shownAlpha = graphic.color.a * tint.a * alpha;
+        if (shownAlpha < TextBoxes.PlateAlpha) return;
+        graphic.rectTransform.GetWorldCorners(corners);
+        var area = Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y);
+        Rect drawn = showsSomething ? MeshArea(graphic.rectTransform.localToWorldMatrix) : area;
+        boxes.Plate(graphic, drawn);
         bool seen = showsSomething && shownAlpha >= TextBoxes.SeenAlpha;
         if (!seen && shownAlpha < TextBoxes.BackdropAlpha) return;
-        graphic.rectTransform.GetWorldCorners(corners);
-        boxes.Cover(graphic, Rect.MinMaxRect(corners[0].x, screenHeight - corners[2].y, corners[2].x, screenHeight - corners[0].y), shownAlpha,
-            graphic.GetComponent<Selectable>() != null);
-        if (seen) boxes.Shown(graphic, MeshArea(graphic.rectTransform.localToWorldMatrix));
+        boxes.Cover(graphic, area, shownAlpha, graphic.GetComponent<Selectable>() != null);
+        if (seen) boxes.Shown(graphic, drawn);
     }
 
     // Where the mesh lies in window pixels: a picture that keeps its aspect fills less than its rectangle.

@@ -126,8 +126,8 @@ public class ProductStoreManager : MonoBehaviour
     }
 
     /// <summary>
-    /// The purchase facade granted this delivery: its id is stored, and a consumable is consumed a frame later, once
-    /// the end-of-frame settings write holds both the reward and the id.
+    /// The purchase facade granted this delivery: its id is stored, and a consumable is asked to be consumed in the next
+    /// frame; the store records that consume only once the settings holding the reward and the id are written.
     /// </summary>
     public void ConfirmGrant(StoreTransactionInfo info)
     {

@@ -62,7 +62,8 @@ public sealed class FolderGamesService : LocalGamesService
         var lines = new List<string>();
         foreach (var (board, score) in PlayerScores.OrderBy(p => p.Key, StringComparer.Ordinal))
             if (onlyBoard is null || board == onlyBoard)
-                lines.Add(string.Format(CultureInfo.InvariantCulture, "{0}   #{1}   {2}", BoardTitle(board), score.Rank, score.Score));
+                // In words: the game's font draws "#" as a cup.
+                lines.Add(string.Format(CultureInfo.InvariantCulture, "{0}: {1}   rank {2}", BoardTitle(board), score.Score, score.Rank));
         if (lines.Count == 0) lines.Add("No scores yet");
         return lines;
     }

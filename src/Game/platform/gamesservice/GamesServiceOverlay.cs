@@ -87,8 +87,10 @@ public class GamesServiceOverlay : MonoBehaviour
         bar.gameObject.AddComponent<Image>().color = new Color(0.1f, 0.55f, 0.3f, 1f);
         overlay.title = MenuCanvas.Label(bar, "Title", "", new Vector2(0.05f, 0f), new Vector2(0.7f, 1f), 40);
         overlay.title.alignment = TextAnchor.MiddleLeft;
-        overlay.lines = MenuCanvas.Label(panel.transform, "Lines", "", new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.86f), 32);
+        // Large and spaced, as a page of its own read from across the room.
+        overlay.lines = MenuCanvas.Label(panel.transform, "Lines", "", new Vector2(0.06f, 0.1f), new Vector2(0.94f, 0.84f), 40);
         overlay.lines.alignment = TextAnchor.UpperLeft;
+        overlay.lines.lineSpacing = 1.5f;
         Button close = MenuCanvas.Button(bar, "OverlayCloseButton", "CLOSE", new Vector2(0.72f, 0.15f), new Vector2(0.96f, 0.85f), overlay.Close, 32);
         overlay.closeButton = close.GetComponent<RectTransform>();
         return overlay;

@@ -106,8 +106,9 @@ public static class GameSceneParts
     public static HudSceneObjects Hud(Transform? root, PlayerCarSceneObjects run)
     {
         var hud = HudSceneData.Build(root, run.playerSpeedManager);
-        hud.popups.worldPopup = WorldPopupSceneData.Build(hud.hud.transform, PlatformRecognition.IsTV ? MenuLayout.TV : MenuLayout.Phone);
-        hud.popups.levelGamePopup = LevelPopupSceneData.Build(hud.hud.transform);
+        MenuLayout layout = PlatformRecognition.IsTV ? MenuLayout.TV : MenuLayout.Phone;
+        hud.popups.worldPopup = WorldPopupSceneData.Build(hud.hud.transform, layout);
+        hud.popups.levelGamePopup = LevelPopupSceneData.Build(hud.hud.transform, layout);
         return hud;
     }
 

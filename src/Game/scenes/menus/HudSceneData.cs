@@ -12,6 +12,9 @@ public static class HudSceneData
     /// <summary>Behind the HUD's texts: dark enough for white on a white street to keep 3:1.</summary>
     public static readonly Color BackingColour = new(0f, 0f, 0f, 0.45f);
 
+    /// <summary>Behind a popup's or a hint's white text over the road, so that it reads on a white crosswalk and the snow.</summary>
+    public static readonly Color TextPlateColour = new(0.04f, 0.05f, 0.08f, 0.7f);
+
     public static HudSceneObjects Build(Transform? parent, PlayerSpeedManager? speed, GameObject? worldPopup = null, GameObject? levelGamePopup = null)
     {
         var hud = new HudSceneObjects();
@@ -54,10 +57,15 @@ public static class HudSceneData
         return hud;
     }
 
-    private static void Backing(Transform root, string name, Vector2 min, Vector2 max)
+    /// <summary>A dark plate of <see cref="TextPlateColour"/> for a run's text over the road; the text goes in it or over it.</summary>
+    public static RectTransform TextPlate(Transform parent, string name, Vector2 min, Vector2 max) => Backing(parent, name, min, max, TextPlateColour);
+
+    private static RectTransform Backing(Transform root, string name, Vector2 min, Vector2 max, Color? colour = null)
     {
-        var image = MenuCanvas.Rect(root, name, min, max).gameObject.AddComponent<Image>();
-        image.color = BackingColour;
+        RectTransform rect = MenuCanvas.Rect(root, name, min, max);
+        var image = rect.gameObject.AddComponent<Image>();
+        image.color = colour ?? BackingColour;
         image.raycastTarget = false;
+        return rect;
     }
 }

@@ -2,20 +2,21 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The level popup of the in-run display: the mode's name picture over "LEVEL" and the level's number, faded in and
-/// out over three seconds at a level run's start.
+/// The level popup of the in-run display: the mode's name picture over "LEVEL" and the level's number on a dark plate,
+/// faded in and out over three seconds at a level run's start.
 /// </summary>
 public static class LevelPopupSceneData
 {
-    public static GameObject Build(Transform hud)
+    public static GameObject Build(Transform hud, MenuLayout layout)
     {
         var panel = MenuCanvas.Panel(hud, "LevelGamePopup");
         var rect = panel.GetComponent<RectTransform>()!;
-        rect.anchorMin = new Vector2(0.25f, 0.6f);
-        rect.anchorMax = new Vector2(0.75f, 0.8f);
+        (rect.anchorMin, rect.anchorMax) = Place(layout);
         var picture = MenuCanvas.Rect(panel.transform, "GameName", new Vector2(0.3f, 0.45f), new Vector2(0.7f, 1f)).gameObject.AddComponent<Image>();
         picture.raycastTarget = false;
         picture.preserveAspect = true;
+        // The picture has its own rim; the white caption needs a plate to read on a white crosswalk.
+        HudSceneData.TextPlate(panel.transform, "CaptionPlate", Vector2.zero, new Vector2(1f, 0.45f));
         MenuCanvas.Label(panel.transform, "LevelCaption", "LEVEL", new Vector2(0f, 0f), new Vector2(0.57f, 0.45f), 56).alignment = TextAnchor.MiddleRight;
         Text number = MenuCanvas.Label(panel.transform, "LevelNumber", "1", new Vector2(0.63f, 0f), new Vector2(1f, 0.45f), 56);
         number.alignment = TextAnchor.MiddleLeft;
@@ -32,4 +33,12 @@ public static class LevelPopupSceneData
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }
+
+    /// <summary>
+    /// Under the car, which drives in the screen's upper half on a TV and in its middle on a phone, even in a drift;
+    /// over the world popup's place, should a new world come while it shows.
+    /// </summary>
+    private static (Vector2 min, Vector2 max) Place(MenuLayout layout) => layout.IsTV
+        ? (new Vector2(0.27f, 0.24f), new Vector2(0.73f, 0.44f))
+        : (new Vector2(0.15f, 0.2f), new Vector2(0.85f, 0.38f));
 }

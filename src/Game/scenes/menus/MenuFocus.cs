@@ -9,7 +9,8 @@ using UIButton = Engine.UI.Button;
 /// </summary>
 public static class MenuFocus
 {
-    private const float Bar = 0.04f;
+    /// <summary>The frame's bars, in pixels: as thick along a thin key's ends as along its top and bottom.</summary>
+    public const float BarPixels = 6f;
 
     public static ScreenScope Screen(GameObject holder)
     {
@@ -115,17 +116,21 @@ public static class MenuFocus
     private static GameObject Frame(Transform key)
     {
         RectTransform frame = MenuCanvas.Rect(key, "Focus", Vector2.zero, Vector2.one);
-        Side(frame, "Left", new Vector2(0f, 0f), new Vector2(Bar, 1f));
-        Side(frame, "Right", new Vector2(1f - Bar, 0f), new Vector2(1f, 1f));
-        Side(frame, "Bottom", new Vector2(0f, 0f), new Vector2(1f, Bar));
-        Side(frame, "Top", new Vector2(0f, 1f - Bar), new Vector2(1f, 1f));
+        Side(frame, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), Vector2.zero, new Vector2(BarPixels, 0f));
+        Side(frame, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-BarPixels, 0f), Vector2.zero);
+        Side(frame, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), Vector2.zero, new Vector2(0f, BarPixels));
+        Side(frame, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -BarPixels), Vector2.zero);
         frame.gameObject.SetActive(false);
         return frame.gameObject;
     }
 
-    private static void Side(Transform frame, string name, Vector2 min, Vector2 max)
+    // A bar along one edge of the key, reaching in from it by offsets in pixels.
+    private static void Side(Transform frame, string name, Vector2 min, Vector2 max, Vector2 offsetMin, Vector2 offsetMax)
     {
-        var image = MenuCanvas.Rect(frame, name, min, max).gameObject.AddComponent<Image>();
+        RectTransform bar = MenuCanvas.Rect(frame, name, min, max);
+        bar.offsetMin = offsetMin;
+        bar.offsetMax = offsetMax;
+        var image = bar.gameObject.AddComponent<Image>();
         image.color = MenuCanvas.FocusColour;
         image.raycastTarget = false;
     }

@@ -3,7 +3,7 @@ using Engine.UI;
 using KorvelLeaderboards.UI;
 
 /// <summary>
-/// The mini leaderboard on the run's display: a two-row panel under the score that fades in and out over
+/// The mini leaderboard on the run's display: a two-row panel clear of the car that fades in and out over
 /// <see cref="StartShowSeconds"/>; its rows slide in from the left at a run's start and from the right after a crash,
 /// where they trade places by a vertical move.
 /// </summary>
@@ -13,12 +13,14 @@ public static class MiniLeaderboardSceneData
     public const float RowMoveDelay = 0.3f;
     public const float RowMoveSeconds = 1f;
 
-    private static readonly Vector2 PanelMin = new(0.1f, 0.7f);
-    private static readonly Vector2 PanelMax = new(0.9f, 0.84f);
-
     public static MiniLeaderboardsAnimator Build(Transform hud)
     {
-        RectTransform panel = MenuCanvas.Rect(hud, "MiniLeaderboard", PanelMin, PanelMax);
+        // Under the score on a phone, above the car at the screen's middle; a TV's camera holds the car high, just
+        // under the score, so there the panel stands low, where the world popup it shows instead of would.
+        var (panelMin, panelMax) = PlatformRecognition.IsTV
+            ? (new Vector2(0.1f, 0.08f), new Vector2(0.9f, 0.22f))
+            : (new Vector2(0.1f, 0.7f), new Vector2(0.9f, 0.84f));
+        RectTransform panel = MenuCanvas.Rect(hud, "MiniLeaderboard", panelMin, panelMax);
         panel.gameObject.SetActive(false);
         panel.gameObject.AddComponent<CanvasGroup>();
         var fade = panel.gameObject.AddComponent<CanvasGroupAlphaAnimation>();
@@ -30,7 +32,7 @@ public static class MiniLeaderboardSceneData
         animator.begginingAnims = new[] { Holder(panel, "StartUpper", true, -1f), Holder(panel, "StartLower", false, -1f) };
         animator.endingAnims = new[] { Holder(panel, "EndUpper", true, 1f), Holder(panel, "EndLower", false, 1f) };
         // A row moves by the height of one holder: half the panel.
-        float rowHeight = (PanelMax.y - PanelMin.y) * Screen.height / 2f;
+        float rowHeight = (panelMax.y - panelMin.y) * Screen.height / 2f;
         animator.firstItem = Row(animator.begginingAnims[0], "FirstRow", -rowHeight);
         animator.secondItem = Row(animator.begginingAnims[1], "SecondRow", rowHeight);
         panel.gameObject.SetActive(true);

@@ -8,8 +8,6 @@ using Engine.UI;
 /// </summary>
 public static class WorldPopupSceneData
 {
-    private static readonly Color CaptionBacking = new(0.04f, 0.05f, 0.08f, 0.7f);
-
     public static GameObject Build(Transform hud, MenuLayout layout)
     {
         RegisterPictures();
@@ -20,9 +18,7 @@ public static class WorldPopupSceneData
         picture.raycastTarget = false;
         picture.preserveAspect = true;
         // The white name stands on a dark plate, so it reads on the pale roads of the snowy worlds too.
-        var backing = MenuCanvas.Rect(panel.transform, "CaptionBacking", new Vector2(0f, 0f), new Vector2(1f, 0.36f)).gameObject.AddComponent<Image>();
-        backing.color = CaptionBacking;
-        backing.raycastTarget = false;
+        HudSceneData.TextPlate(panel.transform, "CaptionBacking", new Vector2(0f, 0f), new Vector2(1f, 0.36f));
         var caption = MenuCanvas.Label(panel.transform, "Caption", "", new Vector2(0.02f, 0.02f), new Vector2(0.98f, 0.34f), 44);
         panel.gameObject.AddComponent<WorldsPopupSelectorV2>().text = caption;
 

@@ -10,12 +10,16 @@ using Engine.UI;
 /// </summary>
 public static class TutorialSceneData
 {
+    /// <summary>The holder of the "not yet", which stands where the finger taps: on the car, when the tap is.</summary>
+    public const string NotYetHolder = "NotYet";
+
     private const float Speed = 25f;
     // Car units the curve covers at full time: its mean over the phase (0.5 for the ease from 1 to 0) × 0.3 s × 25.
     private const float SlowedApproach = 0.5f * Tutorial.TIME_SCALING_DURATION * Speed;
     // The car's front touches the trigger's near face: half the car's 4.4 and half the trigger's 2.
     private const float EntryReach = 2.2f + 1f;
     private static readonly Color PopupColour = new(0f, 0f, 0f, 0.92f);
+    private static readonly Vector2 NotYetPlateSize = new(260f, 64f);
     private static readonly float TriggerBefore = PlayerController.PLAYER_TURNING_OFFSET_PER_ONE_SPEED * Speed + SlowedApproach - EntryReach;
 
     public static Tutorial Build(Transform parent, HudSceneObjects hud, PlayerController player)
@@ -53,7 +57,7 @@ public static class TutorialSceneData
     /// <summary>
     /// The gift run's popup, hidden until a gift run's start trigger shows it. It has a canvas of its own over the HUD,
     /// so that it shows (and its key's delay runs) whether or not the HUD is up. Outside the tutorial it is moved 1000
-    /// to the right as it shows and slides across the screen and out.
+    /// to the right as it shows and slides across the screen and out, while the car drifts round the corner.
     /// </summary>
     public static GameObject BankRobberyPopup(Transform parent)
     {
@@ -62,8 +66,11 @@ public static class TutorialSceneData
         // Near opaque: on the first start the first hint stands behind it and must not read through.
         var panel = MenuCanvas.Panel(canvas.transform, "BankRobberyPopup", PopupColour);
         var rect = panel.GetComponent<RectTransform>()!;
-        rect.anchorMin = new Vector2(0.1f, 0.35f);
-        rect.anchorMax = new Vector2(0.9f, 0.65f);
+        // Under the car, whose drift round the corner swings it as low as 0.47 of a TV's height and 0.4 of a phone's,
+        // and over the speed's plate; where the world popup would stand, which a gift run never shows.
+        (rect.anchorMin, rect.anchorMax) = PlatformRecognition.IsTV
+            ? (new Vector2(0.1f, 0.12f), new Vector2(0.9f, 0.42f))
+            : (new Vector2(0.1f, 0.085f), new Vector2(0.9f, 0.385f));
         MenuCanvas.Label(panel.transform, "Title", "BANK ROBBERY!", new Vector2(0f, 0.55f), new Vector2(1f, 1f), 56);
         var popup = panel.gameObject.AddComponent<BankRobberyPopup>();
         popup.tapToPlayHolder = MenuCanvas.Label(panel.transform, "TapToPlay", "TAP TO PLAY", new Vector2(0f, 0.3f), new Vector2(1f, 0.55f), 44).gameObject;
@@ -83,23 +90,25 @@ public static class TutorialSceneData
 
     private static GameObject Hint(Transform screen, string name, string caption)
     {
-        // A portrait phone's camera holds the car at the screen's middle, where a TV's hint stands: there it goes below.
-        var (bottom, top) = PlatformRecognition.IsTV ? (0.45f, 0.6f) : (0.3f, 0.45f);
-        Text hint = MenuCanvas.Label(screen, name, caption, new Vector2(0.05f, bottom), new Vector2(0.95f, top), 72);
-        hint.raycastTarget = false;
-        hint.gameObject.SetActive(false);
-        return hint.gameObject;
+        // Under the car, which a TV's camera holds in the screen's upper half and a phone's at its middle, and under the
+        // TV's "not yet" at the middle; on a plate, as the street under it may be a white crosswalk.
+        RectTransform plate = HudSceneData.TextPlate(screen, name, new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.44f));
+        MenuCanvas.Label(plate, "Caption", caption, Vector2.zero, Vector2.one, 72);
+        plate.gameObject.SetActive(false);
+        return plate.gameObject;
     }
 
     private static NotYetText NotYet(Transform screen)
     {
-        var holder = MenuCanvas.Rect(screen, "NotYet", Vector2.zero, Vector2.one).gameObject;
+        var holder = MenuCanvas.Rect(screen, NotYetHolder, Vector2.zero, Vector2.one).gameObject;
         var notYet = holder.AddComponent<NotYetText>();
-        // Centred on the screen's middle, where a TV puts it; wide and high enough for one line on a portrait phone.
-        Text text = MenuCanvas.Label(holder.transform, "NotYetText", "NOT YET", new Vector2(0.3f, 0.45f), new Vector2(0.7f, 0.55f), 48);
-        text.raycastTarget = false;
-        notYet.text = text.gameObject;
-        text.gameObject.SetActive(false);
+        // Centred on the screen's middle, where a TV puts it; a plate as large as its one line in either shape.
+        RectTransform plate = HudSceneData.TextPlate(holder.transform, "NotYetText", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        plate.offsetMin = -NotYetPlateSize / 2f;
+        plate.offsetMax = NotYetPlateSize / 2f;
+        MenuCanvas.Label(plate, "Caption", "NOT YET", Vector2.zero, Vector2.one, 48);
+        notYet.text = plate.gameObject;
+        plate.gameObject.SetActive(false);
         return notYet;
     }
 

@@ -148,4 +148,47 @@ public sealed class TextBoxesTests
         Assert.Equal(named, problems.Count(p => p.StartsWith("under a key: Picture", StringComparison.Ordinal) && p.Contains("under Resume", StringComparison.Ordinal)));
         Assert.Equal(named, problems.Count);
     }
+
+    [Theory]
+    // The level popup's caption and its plate on the car, and the same beside it; a caption drawn behind the scene.
+    [InlineData("caption on the car", 1)]
+    [InlineData("plate on the car", 1)]
+    [InlineData("caption beside", 0)]
+    [InlineData("caption behind the scene", 0)]
+    // A screen over the whole window (a pause) stands on the car; the "not yet" stands where the finger tapped.
+    [InlineData("screen over the run", 0)]
+    [InlineData("not yet on the car", 0)]
+    public void A_text_or_plate_drawn_over_the_players_car_is_named(string arrangement, int named)
+    {
+        using var host = new TestHost();
+        var boxes = new TextBoxes();
+        var window = new Rect(0f, 0f, 1280f, 720f);
+        var car = new Rect(626f, 172f, 29f, 66f);
+        var onCar = new Rect(503f, 228f, 182f, 56f);
+        var beside = new Rect(503f, 420f, 182f, 56f);
+        if (arrangement == "caption behind the scene") boxes.Add(Label("LevelCaption", "LEVEL"), onCar, onCar);
+        boxes.Car(car);
+        switch (arrangement)
+        {
+            case "caption on the car": boxes.Add(Label("LevelCaption", "LEVEL"), onCar, onCar); break;
+            case "plate on the car": boxes.Plate(Label("CaptionPlate", ""), onCar); break;
+            case "caption beside": boxes.Add(Label("LevelCaption", "LEVEL"), beside, beside); break;
+            case "screen over the run":
+                boxes.Plate(Label("Backdrop", ""), window);
+                boxes.Add(Label("ResumeCaption", "RESUME"), onCar, onCar);
+                break;
+            case "not yet on the car":
+                var holder = new GameObject(TutorialSceneData.NotYetHolder, typeof(RectTransform));
+                Text notYet = Label("NotYetText", "NOT YET");
+                notYet.transform.SetParent(holder.transform, false);
+                boxes.Plate(notYet, onCar);
+                boxes.Add(notYet, onCar, onCar);
+                break;
+        }
+
+        var problems = boxes.Problems(window);
+
+        Assert.Equal(named, problems.Count(p => p.StartsWith("over the car: ", StringComparison.Ordinal) && p.EndsWith("on the car (626,172 29x66)", StringComparison.Ordinal)));
+        Assert.Equal(named, problems.Count);
+    }
 }

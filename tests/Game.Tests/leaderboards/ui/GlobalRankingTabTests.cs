@@ -35,7 +35,7 @@ public sealed class GlobalRankingTabTests : IDisposable
         Assert.Equal(["leaderboards"], service.ShownScreens);
         GamesServiceOverlay overlay = GamesServiceOverlay.Shown!;
         Assert.True(overlay.gameObject.activeSelf);
-        Assert.Equal(("LEADERBOARDS", "Best score   #7   42"), (overlay.title!.text, overlay.lines!.text));
+        Assert.Equal(("LEADERBOARDS", "Best score: 42   rank 7"), (overlay.title!.text, overlay.lines!.text));
 
         host.PressKey(KeyCode.Escape);
         Assert.False(overlay.gameObject.activeSelf);

@@ -3,38 +3,76 @@ using Engine.UI;
 
 namespace Game.Tests.scenes.menus;
 
-/// <summary>The run's white texts read over any street: what lies under each, over a white street, keeps 3:1.</summary>
+/// <summary>
+/// The run's white texts read over any street: the HUD's, its popups', the tutorial's hints and "not yet" and the bank
+/// robbery's; what lies under each, over a white street or crosswalk, keeps 3:1.
+/// </summary>
 public class HudContrastTests
 {
     private const float LargeTextContrast = 3f;
+    // Pixels a plate may fall short of a text's edge it shares, by rounding.
+    private const float Slack = 0.5f;
 
-    [Fact]
-    public void Every_HUD_text_keeps_its_contrast_over_a_white_street()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_white_text_of_the_run_keeps_its_contrast_over_a_white_street(bool tv)
     {
         using var host = new TestHost();
-        var hud = HudSceneData.Build(null, null);
-        var texts = hud.hud!.GetComponentsInChildren<Text>(true);
-        var pictures = hud.hud.GetComponentsInChildren<Image>(true);
-        Assert.NotEmpty(texts);
+        if (tv) Game.Tests.TestDoubles.Screens.Landscape(host);
+        Assert.Null(GameBoot.Start(GameScenes.GameScene));
+        host.RunFrames(3);
 
-        var corners = new Vector3[4];
-        foreach (var text in texts)
+        var checkedTexts = new List<string>();
+        var faults = new List<string>();
+        // Hidden until a run shows them.
+        var canvases = Engine.Object.FindObjectsOfType<Canvas>(true);
+        foreach (string canvas in new[] { "HUD", "BankRobberyCanvas" })
         {
-            if (text.color.r < 0.9f || text.transform.parent != hud.hud.transform) continue;
-            Rect area = AreaOf(text, corners);
-            // The street, white at worst, darkened by each picture drawn before the text over the whole of it.
-            float ground = 1f;
-            foreach (var picture in pictures)
+            Transform root = Array.Find(canvases, c => c.name == canvas)!.transform;
+            var order = DrawingOrder(root);
+            foreach (var text in root.GetComponentsInChildren<Text>(true))
             {
-                if (picture.transform.GetSiblingIndex() > text.transform.GetSiblingIndex() || picture.transform.parent != hud.hud.transform) continue;
-                Rect under = AreaOf(picture, corners);
-                if (under.xMin > area.xMin || under.xMax < area.xMax || under.yMin > area.yMin || under.yMax < area.yMax) continue;
-                float a = picture.color.a;
-                ground = ground * (1f - a) + picture.color.r * a;
+                if (text.color.r < 0.9f || text.color.g < 0.9f) continue;
+                checkedTexts.Add(text.name);
+                float contrast = ContrastOverWhite(text, root.GetComponentsInChildren<Image>(true), order);
+                if (contrast < LargeTextContrast) faults.Add($"{text.name} \"{text.text}\": {contrast:0.0}:1");
             }
-            float contrast = (1f + 0.05f) / (Luminance(ground) + 0.05f);
-            Assert.True(contrast >= LargeTextContrast, $"{text.name} \"{text.text}\": {contrast:0.0}:1 over a white street");
         }
+
+        Assert.Contains("LevelCaption", checkedTexts);
+        Assert.Contains("Caption", checkedTexts);
+        Assert.True(faults.Count == 0, "over a white street: " + string.Join("; ", faults));
+    }
+
+    // White text over a white street, darkened by each plate drawn before it that covers all of it: one of its own
+    // ancestors, or one that stands beside an ancestor and comes earlier.
+    private static float ContrastOverWhite(Text text, Image[] plates, Dictionary<Transform, int> order)
+    {
+        var corners = new Vector3[4];
+        Rect area = AreaOf(text, corners);
+        float ground = 1f;
+        foreach (var plate in plates)
+        {
+            if (plate.transform.parent is not { } parent || !text.transform.IsChildOf(parent) || order[plate.transform] > order[text.transform]) continue;
+            Rect under = AreaOf(plate, corners);
+            if (under.xMin > area.xMin + Slack || under.xMax < area.xMax - Slack || under.yMin > area.yMin + Slack || under.yMax < area.yMax - Slack) continue;
+            ground = ground * (1f - plate.color.a) + plate.color.r * plate.color.a;
+        }
+        return (1f + 0.05f) / (Luminance(ground) + 0.05f);
+    }
+
+    // Parents before their children, earlier siblings before later ones.
+    private static Dictionary<Transform, int> DrawingOrder(Transform root)
+    {
+        var order = new Dictionary<Transform, int>();
+        void Walk(Transform t)
+        {
+            order[t] = order.Count;
+            for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i));
+        }
+        Walk(root);
+        return order;
     }
 
     private static Rect AreaOf(Component element, Vector3[] corners)

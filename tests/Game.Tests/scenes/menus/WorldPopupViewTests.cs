@@ -1,17 +1,31 @@
 using Engine;
 using Engine.UI;
+using KorvelLeaderboards;
+using KorvelLeaderboards.UI;
 
 namespace Game.Tests.scenes.menus;
 
-/// <summary>The world popup of a run's start leaves the car in sight, and its white name reads on the palest road.</summary>
+/// <summary>
+/// The popup of a run's start, the world's or the mini leaderboard in its place, leaves the car in sight, and the
+/// world's white name reads on the palest road.
+/// </summary>
 public class WorldPopupViewTests
 {
     private const float LargeTextContrast = 3f;
 
+    private sealed class TwoRows : MiniLeaderboardsDataProvider
+    {
+        public LeaderboardEntry? GetPlayerLeaderboardEntry() => new("Me", 120, "me") { position = 5 };
+
+        public LeaderboardEntry? GetOpponentLeaderboardEntry() => new("Rival", 150, "rival") { position = 4 };
+    }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_world_popup_at_a_runs_start_stands_clear_of_the_car_with_its_name_readable_on_a_white_road(bool tv)
+    [InlineData(true, "WorldPopup")]
+    [InlineData(false, "WorldPopup")]
+    [InlineData(true, "MiniLeaderboard")]
+    [InlineData(false, "MiniLeaderboard")]
+    public void The_popup_at_a_runs_start_stands_clear_of_the_car_with_the_worlds_name_readable_on_a_white_road(bool tv, string shown)
     {
         using var host = new TestHost();
         if (tv) Game.Tests.TestDoubles.Screens.Landscape(host);
@@ -19,23 +33,39 @@ public class WorldPopupViewTests
         PlayerPrefsAdapter.DailyGiftCollectedTime = WallClock.UtcNow;
         Assert.Null(GameBoot.Start(GameScenes.GameScene));
         host.RunFrames(3);
+        if (shown == "MiniLeaderboard") LeaderboardsManager.MiniLeaderboardsDataProvider = new TwoRows();
         var car = Engine.Object.FindObjectOfType<PlayerController>()!;
         PrefabReferences.Instance!.GameSceneManager.SetActiveHUD(true);
         GameplayManager.RaiseSessionStarted();
-        var popup = GameObject.Find("WorldPopup")!;
-        host.RunUntil(() => popup.GetComponent<CanvasGroup>()!.alpha >= 1f, 120, "the world popup to show");
+        var popup = GameObject.Find(shown)!;
+        host.RunUntil(() => popup.GetComponent<CanvasGroup>()!.alpha >= 1f, 120, "the popup to show");
 
-        Rect shown = AreaOf(popup.GetComponent<RectTransform>()!);
+        // The car's box as the camera sees it, from the start of the show until the camera has caught the car up.
+        Rect area = AreaOf(popup.GetComponent<RectTransform>()!);
         Camera camera = Camera.main!;
-        foreach (var part in car.GetComponentsInChildren<MeshRenderer>())
-        {
-            Vector3 seen = camera.WorldToScreenPoint(part.bounds.center);
-            Assert.False(shown.Contains(new Vector2(seen.x, seen.y)), $"the popup {shown} covers the car's {part.name} at {seen}");
-        }
+        for (int frame = 0; frame < 60 && popup.activeInHierarchy; frame++, host.RunFrame())
+            foreach (var part in car.GetComponentsInChildren<MeshRenderer>())
+            {
+                Rect seen = SeenBox(camera, part.bounds);
+                Assert.False(seen.Overlaps(area), $"the popup {area} covers the car's {part.name} at {seen}");
+            }
+        if (shown != "WorldPopup") return;
 
         Text caption = popup.transform.Find("Caption")!.GetComponent<Text>()!;
         Assert.True(caption.color.r >= 0.9f, "the caption is no longer white");
         Assert.True(ContrastOverWhite(caption, popup.GetComponentsInChildren<Image>()) >= LargeTextContrast, "the caption does not read on a white road");
+    }
+
+    private static Rect SeenBox(Camera camera, Bounds box)
+    {
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? box.min.x : box.max.x, (corner & 2) == 0 ? box.min.y : box.max.y, (corner & 4) == 0 ? box.min.z : box.max.z);
+            Vector3 seen = camera.WorldToScreenPoint(p);
+            (xMin, xMax, yMin, yMax) = (MathF.Min(xMin, seen.x), MathF.Max(xMax, seen.x), MathF.Min(yMin, seen.y), MathF.Max(yMax, seen.y));
+        }
+        return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
     }
 
     // White text over a white road, darkened by each picture drawn before it that covers all of it.
