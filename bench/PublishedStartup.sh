@@ -6,14 +6,14 @@
 # is turned each round, and every run is held to the same reserved cores with the same rasteriser threads, as
 # bench/RunBesideCommit.sh holds the run's.
 # Usage: bench/PublishedStartup.sh [rounds] [commit] [threads]
-#   CORES: the cores every run is held to (taskset), 5 by default from the last one down; threads: the software
+#   CORES: the cores every run is held to (taskset), 5 by default from the machine's last one down; threads: the software
 #   rasteriser's (LP_NUM_THREADS), 5 by default.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds="${1:-5}"
 commit="${2:-}"
 threads="${3:-5}"
-last=$(($(nproc) - 1))
+last=$(($(nproc --all) - 1))
 cores="${CORES:-$((last - 4))-$last}"
 work="$(mktemp -d)"
 trap 'git worktree remove --force "$work/tree" >/dev/null 2>&1 || true; rm -rf "$work"' EXIT

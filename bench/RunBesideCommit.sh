@@ -6,7 +6,7 @@
 # over its own before it is built, so that both builds give the same figure. Prints each round with its ratio and the
 # load, then the median of the rounds' ratios. A run that fails or prints no figure ends the script with its error.
 # Usage: bench/RunBesideCommit.sh [commit] [rounds] [frames] [threads]
-#   CORES: the cores both runs are held to (taskset), 5 by default from the last one down; threads: the software
+#   CORES: the cores both runs are held to (taskset), 5 by default from the machine's last one down; threads: the software
 #   rasteriser's (LP_NUM_THREADS), 5 by default. The run begins near frame 310: frames must leave it more than 300.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -14,7 +14,7 @@ commit="${1:-c34cbbf}"
 rounds="${2:-5}"
 frames="${3:-1200}"
 threads="${4:-5}"
-last=$(($(nproc) - 1))
+last=$(($(nproc --all) - 1))
 cores="${CORES:-$((last - 4))-$last}"
 work="$(mktemp -d)"
 trap 'git worktree remove --force "$work/tree" >/dev/null 2>&1 || true; rm -rf "$work"' EXIT
