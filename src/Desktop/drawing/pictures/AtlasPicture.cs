@@ -29,7 +29,10 @@ public static class AtlasPicture
         .0;
                 origin.y += (level > 1.0 ? ceil(side.y * 0.5) : 0.0) + (level > 2.0 ? ceil(side.y * 0.25) : 0.0);
             }
-            return texture(atlas, (origin + fract(uv) * side * exp2(-level)) / sheet);
+            // The copy's texel read by its place: the software rasteriser does without the sampler's scaling and
+            // clamping, and without the curve it would work out for a power of two.
+            float scale = (footprint > 2.0 ? 0.5 : 1.0) * (footprint > 8.0 ? 0.5 : 1.0) * (footprint > 32.0 ? 0.5 : 1.0);
+            return texelFetch(atlas, ivec2(origin + fract(uv) * side * scale), 0);
         }
 
         """;
