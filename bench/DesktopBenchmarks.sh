@@ -5,6 +5,7 @@
 #   window=WxH frames=N seconds=S fps=F first_frame_s=.. frame_ms_mean/p95/max=.. worst_frame=.. draw_ms_mean/p95/max=..
 #   steady_frames/fps/frame_ms_mean/p95/max/worst_frame=.. (the frames after the first 300, which load the game and the screen)
 #   run_frames/fps/frame_ms_mean/p95/max/worst_frame=.. (the frames of a run alone: from its start or a continue to its crash)
+#   settled_run_frames/fps/frame_ms_mean/p95/max/worst_frame=.. (the run's frames past its first 300, which first see its pictures)
 #   (worst_frame is the number of the frame that took the max; the first frame, which loads the game, is most often it)
 #   bytes_per_frame=.. steady_bytes_per_frame=.. host_bytes_per_frame=.. (the window's own input, drawing, sound)
 # then the rows beside their goals:

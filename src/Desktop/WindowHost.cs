@@ -225,7 +225,7 @@ public sealed class WindowHost : IQuittingWindow
     private static void ShowScaled(RenderTexture2D drawn, int width, int height)
     {
         Raylib.EndTextureMode();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        ScreenClear.All(Raylib_cs.Color.Black);
         // Copied as it is: the frame's own alpha is what its blending left, not a share of it to show.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();

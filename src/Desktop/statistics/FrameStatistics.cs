@@ -10,8 +10,9 @@ namespace Desktop;
 /// start, steady_bytes_per_frame over the frames after the first <see cref="WarmUpFrames"/> (n/a in a shorter run),
 /// and host_bytes_per_frame, the part of the steady bytes that the window's own input, drawing and sound allocated
 /// (the rest is the game's). Beside the times of every frame, those of the steady frames (after the warm-up) and of
-/// the frames of a run alone (the benchmark's rows for a screen and for a run), each with the number of its worst frame
-/// (the first frame, which loads the game, is most often the worst of all). Recording a frame allocates nothing.
+/// the frames of a run alone (the benchmark's rows for a screen and for a run), and those of a run past its first
+/// <see cref="WarmUpFrames"/> (whose first sights copy pictures in and make shaders), each with the number of its worst
+/// frame (the first frame, which loads the game, is most often the worst of all). Recording a frame allocates nothing.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -22,6 +23,7 @@ public sealed class FrameStatistics
     private readonly TimeSpread frameMilliseconds = new();
     private readonly TimeSpread steadyFrameMilliseconds = new();
     private readonly TimeSpread runFrameMilliseconds = new();
+    private readonly TimeSpread settledRunFrameMilliseconds = new();
     private long started;
     private long frameStarted;
     private long allocatedAtStart;
@@ -43,6 +45,7 @@ public sealed class FrameStatistics
         frameMilliseconds.Clear();
         steadyFrameMilliseconds.Clear();
         runFrameMilliseconds.Clear();
+        settledRunFrameMilliseconds.Clear();
     }
 
     /// <summary>Ends a frame; <paramref name="inRun"/> counts it among a run's own frames.</summary>
@@ -55,6 +58,7 @@ public sealed class FrameStatistics
         frameMilliseconds.Add(milliseconds, frames);
         if (frames > WarmUpFrames) steadyFrameMilliseconds.Add(milliseconds, frames);
         if (inRun) runFrameMilliseconds.Add(milliseconds, frames);
+        if (inRun && runFrameMilliseconds.count > WarmUpFrames) settledRunFrameMilliseconds.Add(milliseconds, frames);
         frameStarted = now;
         seconds = Stopwatch.GetElapsedTime(started, now).TotalSeconds;
         allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
@@ -77,7 +81,7 @@ public sealed class FrameStatistics
         string steady = PerSteadyFrame(allocatedAtLastFrame - allocatedAfterWarmUp, steadyFrames);
         string host = PerSteadyFrame(hostAllocated, steadyFrames);
         return string.Create(CultureInfo.InvariantCulture,
-            $"window={width}x{height} frames={frames} seconds={seconds:F2} fps={(seconds > 0 ? frames / seconds : 0):F1} first_frame_s={firstFrameSeconds:F2} {frameMilliseconds.Text("frame_ms")} worst_frame={frameMilliseconds.mostAt} {drawMilliseconds.Text("draw_ms")} {Part("steady", steadyFrameMilliseconds)} {Part("run", runFrameMilliseconds)} bytes_per_frame={(frames > 0 ? allocated / frames : 0)} steady_bytes_per_frame={steady} host_bytes_per_frame={host}");
+            $"window={width}x{height} frames={frames} seconds={seconds:F2} fps={(seconds > 0 ? frames / seconds : 0):F1} first_frame_s={firstFrameSeconds:F2} {frameMilliseconds.Text("frame_ms")} worst_frame={frameMilliseconds.mostAt} {drawMilliseconds.Text("draw_ms")} {Part("steady", steadyFrameMilliseconds)} {Part("run", runFrameMilliseconds)} {Part("settled_run", settledRunFrameMilliseconds)} bytes_per_frame={(frames > 0 ? allocated / frames : 0)} steady_bytes_per_frame={steady} host_bytes_per_frame={host}");
     }
 
     // "name_frames=.. name_fps=.. name_frame_ms_mean=.. .."; the frames per second are those the frames' own times give.

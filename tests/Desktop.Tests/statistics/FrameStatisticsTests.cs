@@ -33,4 +33,19 @@ public sealed class FrameStatisticsTests
         foreach (var field in new[] { " steady_frame_ms_mean=", " steady_frame_ms_p95=", " run_frame_ms_mean=", " run_frame_ms_p95=", " run_frame_ms_max=", " steady_worst_frame=", " run_worst_frame=" })
             Assert.Contains(field, line);
     }
+
+    [Fact]
+    public void The_settled_run_figures_leave_out_each_run_s_first_frames()
+    {
+        var statistics = new FrameStatistics();
+        statistics.Start();
+        int runFrames = FrameStatistics.WarmUpFrames + 20;
+        for (int i = 0; i < runFrames + 15; i++) statistics.FrameDone(inRun: i >= 10 && i < 10 + runFrames);
+
+        string line = statistics.Line(1280, 720);
+
+        Assert.Contains($" run_frames={runFrames} ", line);
+        Assert.Contains(" settled_run_frames=20 settled_run_fps=", line);
+        Assert.Contains(" settled_run_frame_ms_mean=", line);
+    }
 }

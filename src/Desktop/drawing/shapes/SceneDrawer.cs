@@ -85,7 +85,7 @@ public sealed class SceneDrawer : IDisposable
             beforeCamera?.Invoke(camera);
             DrawView(camera, screenWidth, screenHeight, keptOfColour);
         }
-        if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (first) ScreenClear.All(Raylib_cs.Color.Black);
     }
 
     // The last camera to the screen whose canvases paint it over, and which clears the depth before drawing over them
@@ -135,25 +135,16 @@ public sealed class SceneDrawer : IDisposable
         {
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(VeilShading.Veiled(RaylibColors.From(Background(camera)), kept));
+                ScreenClear.All(VeilShading.Veiled(RaylibColors.From(Background(camera)), kept));
                 break;
             case CameraClearFlags.Depth:
-                if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
-                else ClearDepth();
+                if (first) ScreenClear.All(Raylib_cs.Color.Black);
+                else ScreenClear.Depth();
                 break;
             default:
-                if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
+                if (first) ScreenClear.All(Raylib_cs.Color.Black);
                 break;
         }
-    }
-
-    // The picture so far stays; only the depth goes, so this camera's shapes lie over it.
-    private static void ClearDepth()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void DrawView(Camera camera, int screenWidth, int screenHeight, int kept)
