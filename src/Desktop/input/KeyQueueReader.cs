@@ -8,7 +8,8 @@ namespace Desktop;
 /// being down, and a key pressed again while it still counted as held went up in between. A press is held for two
 /// frames at least, however short, as the menus take an arrow on its second held frame; a press queued behind
 /// another is handed over only once that one has had its two frames (a press of the key still held, a frame after
-/// the key went up), so a Return that follows an arrow presses the key the arrow moved to.
+/// the key went up), so a Return that follows an arrow presses the key the arrow moved to. Typed characters wait in
+/// the same line, behind the presses that came before them, so a name typed after backspaces is not rubbed out.
 /// </summary>
 public sealed class KeyQueueReader
 {
@@ -19,6 +20,7 @@ public sealed class KeyQueueReader
     private readonly bool[] held = new bool[KeyMap.Keys.Length];
     private readonly int[] framesToKeep = new int[KeyMap.Keys.Length];
     private readonly int[] waitingPresses = new int[KeyMap.Keys.Length];
+    // Key indices, and typed characters as their negated code points, in the order they came.
     private readonly Queue<int> waiting = new(32);
     private int framesBeforeNext;
 
@@ -37,6 +39,8 @@ public sealed class KeyQueueReader
             waiting.Enqueue(i);
             waitingPresses[i]++;
         }
+        // Within a frame the window does not tell which came first; a character mostly follows its own key.
+        for (int c = queue.NextCharacter(); c != 0; c = queue.NextCharacter()) waiting.Enqueue(-c);
         HandOverNext(input);
         for (int i = 0; i < keys.Length; i++)
         {
@@ -51,23 +55,11 @@ public sealed class KeyQueueReader
             if (down) input.PressKey(keys[i].code);
             else input.ReleaseKey(keys[i].code);
         }
-        for (int c = queue.NextCharacter(); c != 0; c = queue.NextCharacter())
-        {
-            if (c <= char.MaxValue)
-            {
-                input.TypeCharacter((char)c);
-            }
-            else
-            {
-                int v = c - 0x10000;
-                input.TypeCharacter((char)(0xD800 + (v >> 10)));
-                input.TypeCharacter((char)(0xDC00 + (v & 0x3FF)));
-            }
-        }
     }
 
     private void HandOverNext(InputState input)
     {
+        TypeWaitingCharacters(input);
         if (framesBeforeNext > 0) framesBeforeNext--;
         if (framesBeforeNext > 0 || waiting.Count == 0) return;
         int i = waiting.Peek();
@@ -87,5 +79,25 @@ public sealed class KeyQueueReader
         held[i] = true;
         framesToKeep[i] = HeldFrames;
         framesBeforeNext = HeldFrames;
+        TypeWaitingCharacters(input);
+    }
+
+    // Characters need no frames of their own: those at the head of the line go in at once.
+    private void TypeWaitingCharacters(InputState input)
+    {
+        while (waiting.Count > 0 && waiting.Peek() < 0)
+        {
+            int c = -waiting.Dequeue();
+            if (c <= char.MaxValue)
+            {
+                input.TypeCharacter((char)c);
+            }
+            else
+            {
+                int v = c - 0x10000;
+                input.TypeCharacter((char)(0xD800 + (v >> 10)));
+                input.TypeCharacter((char)(0xDC00 + (v & 0x3FF)));
+            }
+        }
     }
 }

@@ -87,6 +87,33 @@ public sealed class KeyQueueReaderTests
         }, pressed);
     }
 
+    [Fact]
+    public void Characters_typed_after_presses_still_in_line_go_in_after_them()
+    {
+        using var host = new TestHost();
+        var queue = new FakeQueue();
+        var reader = new KeyQueueReader(queue);
+        var seen = new List<string>();
+        void Frame()
+        {
+            reader.Read(host.Input);
+            host.RunFrame();
+            seen.Add($"{(Input.GetKeyDown(KeyCode.Backspace) ? "rub" : "")}{Input.inputString}");
+        }
+
+        queue.pressed.Enqueue((int)KeyboardKey.Backspace);
+        queue.pressed.Enqueue((int)KeyboardKey.Backspace);
+        Frame();
+        queue.typed.Enqueue('o');
+        queue.typed.Enqueue('k');
+        Frame();
+        Frame();
+        Frame();
+        Frame();
+
+        Assert.Equal(new[] { "rub", "", "", "rubok", "" }, seen);
+    }
+
     public static TheoryData<KeyboardKey[], string> KeysAtConsent => new()
     {
         { [KeyboardKey.Down, KeyboardKey.Enter], "PRIVACY" },
