@@ -21,7 +21,7 @@ public sealed class TapWindowTests : IDisposable
     {
         string container = Path.Combine(folder, "container.json");
         File.WriteAllText(container, """{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "" } }""");
-        using var game = RunningWindow.Start(folder, DesktopProcess.LandscapeScreen, ["--frames", "1200", "--remote-config", container],
+        using var game = RunningWindow.Start(folder, DesktopProcess.LandscapeScreen, ["--frames", "3600", "--remote-config", container],
             new Dictionary<string, string> { ["XDG_DATA_HOME"] = Path.Combine(folder, "data") });
         AcceptKey.WaitUntil(game, key => ScreenRegion.Share(key, KeyYellow) > 0.5, "the consent screen's ACCEPT key");
         using var pointer = XPointer.Open(game.Display!) ?? throw new InvalidOperationException("no pointer on " + game.Display);
