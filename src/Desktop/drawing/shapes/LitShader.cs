@@ -15,7 +15,7 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>The first of the attribute slots an instance fills, in <see cref="ShapeInstance"/>'s order.</summary>
     public const uint InstanceAttribute = 3;
 
-    private const string Vertex = """
+    private static readonly string Vertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
@@ -34,13 +34,12 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 towardLight;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        """ + FogShading.Glsl + """
+        """ + FogShading.Glsl + AtlasPicture.Vertex + """
         out vec4 litColor;
         out vec4 litSecond;
         out float fogKeep;
         out vec2 pictureUV;
         out float plainFace;
-        flat out vec4 picturePlace;
         void main()
         {
             vec4 p = vec4(vertexPosition, 1.0);
@@ -54,7 +53,7 @@ public sealed unsafe class LitShader : IDisposable
             // A face marked plain takes the picture's first pixel alone, wherever the tiling would put it.
             plainFace = vertexTexCoord.x < 0.0 ? 1.0 : 0.0;
             pictureUV = vertexTexCoord * tiling.xy + tiling.zw;
-            picturePlace = picture;
+            preparePicture(picture);
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
@@ -66,19 +65,18 @@ public sealed unsafe class LitShader : IDisposable
         in float fogKeep;
         in vec2 pictureUV;
         in float plainFace;
-        flat in vec4 picturePlace;
         uniform vec3 fogColor;
         out vec4 finalColor;
-        """ + AtlasPicture.Glsl + VeilShading.Glsl + """
+        """ + AtlasPicture.Fragment + VeilShading.Glsl + """
         void main()
         {
             vec4 c = litColor;
         #ifndef PLAIN
-            if (picturePlace.z > 0.0)
+            if (pictureSide.x > 0.0)
             {
                 // One read for either face: the software rasteriser runs both sides of a choice for every pixel.
-                vec2 uv = plainFace > 0.5 ? vec2(0.5) / picturePlace.zw / vec2(textureSize(atlas, 0)) : pictureUV;
-                vec4 texel = pictureTexel(uv, picturePlace);
+                vec2 uv = plainFace > 0.5 ? vec2(0.5) / pictureSide.xy : pictureUV;
+                vec4 texel = pictureTexel(uv);
                 c = litSecond.a > 0.0 ? vec4(mix(c.rgb, litSecond.rgb, texel.r), c.a * texel.a) : c * texel;
             }
         #endif
