@@ -102,13 +102,18 @@ public sealed unsafe class ShapeInstances : IDisposable
             // A quad is flat and has no back hidden behind its front: it shows from both sides (flares, signs),
             // and its picture's clear texels (a logo's ground, a pane's mullions) show what lies behind it.
             bool flat = g / 4 == ShapeMeshes.Quad;
-            shader.Use(cutout: flat, pictured: (g & 2) != 0);
+            bool pictured = (g & 2) != 0;
+            shader.Use(cutout: flat, pictured);
+            // A solid shape without a picture hides what lies behind it: blending would only read the screen back.
+            if (pictured) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
             if (flat) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(mirrored != viewMirrored ? CullFront : CullBack);
             DrawInstances(meshes.Mesh(g / 4), at, groupCounts[g]);
             at += groupCounts[g];
         }
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
         if (runCount == 0 && particles.Batches == 0) return;
