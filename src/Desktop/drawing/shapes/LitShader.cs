@@ -8,7 +8,8 @@ namespace Desktop;
 /// light and fogged by its distance from the eye, as <see cref="SceneLighting"/> prepared them for the view, and each
 /// pixel takes the picture's colour where it lies (repeating inside its place, <see cref="AtlasPicture"/>) times the lit albedo, or for a two-tone picture the lit
 /// albedo blended toward the lit second colour by the texel's red. Its cut-out form leaves out pixels more than half
-/// clear, so a solid flat shape's see-through texels (a logo's, a pane's mullions) show what lies behind it.
+/// clear, so a solid flat shape's see-through texels (a logo's, a pane's mullions) show what lies behind it; its plain
+/// form reads no picture, for draws of shapes that have none.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
