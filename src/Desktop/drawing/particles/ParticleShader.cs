@@ -53,7 +53,7 @@ public sealed unsafe class ParticleShader : IDisposable
         in vec2 spriteUV;
         flat in vec4 spritePlace;
         out vec4 finalColor;
-        """ + AtlasPicture.Glsl + VeilShading.Glsl + """
+        """ + AtlasPicture.Sampler + VeilShading.Glsl + """
         void main()
         {
             vec4 c = fragColor;

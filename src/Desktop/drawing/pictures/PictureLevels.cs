@@ -36,22 +36,20 @@ public static class PictureLevels
     private static int Side(int pictureSide, int level) => (pictureSide + (1 << level) - 1) >> level;
 
     /// <summary>
-    /// Defines <c>vec2 levelOrigin(float level, vec2 side)</c>: where copy <c>level</c> (0 the picture itself) of a
-    /// picture of <c>side</c> texels starts, in texels from the picture's first one, as <see cref="Row"/> and
-    /// <see cref="Write"/> lay them.
+    /// The row of each copy past the first, from 2 on, as GLSL expressions of <c>side</c>, the picture's size in texels,
+    /// each counted from the picture's first row as <see cref="Row"/> and <see cref="Write"/> lay them; the first copy
+    /// starts on that row, <see cref="ColumnGlsl"/> texels across.
     /// </summary>
-    public static string Glsl()
+    public static string[] RowsGlsl()
     {
-        var rows = new System.Text.StringBuilder();
-        for (int k = 1; k < Smallest; k++) rows.Append($" + (level > {k}.5 ? ceil(side.y / {1 << k}.0) + {2 * Border}.0 : 0.0)");
-        return $$"""
-            vec2 levelOrigin(float level, vec2 side)
-            {
-                return vec2(level > 0.5 ? side.x + {{2 * Border}}.0 : 0.0, 0.0{{rows}});
-            }
-
-            """;
+        var rows = new string[Smallest - 1];
+        string row = "0.0";
+        for (int k = 1; k < Smallest; k++) rows[k - 1] = row = $"{row} + ceil(side.y / {1 << k}.0) + {2 * Border}.0";
+        return rows;
     }
+
+    /// <summary>The column of every copy, counted from the picture's first texel, as a GLSL expression of <c>side</c>.</summary>
+    public static string ColumnGlsl => $"side.x + {2 * Border}.0";
 
     /// <summary>
     /// Writes copies 1 to <see cref="Smallest"/> of the picture (<paramref name="width"/> by <paramref name="height"/>,

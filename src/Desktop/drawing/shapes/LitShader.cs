@@ -8,14 +8,15 @@ namespace Desktop;
 /// light and fogged by its distance from the eye, as <see cref="SceneLighting"/> prepared them for the view, and each
 /// pixel takes the picture's colour where it lies (repeating inside its place, <see cref="AtlasPicture"/>) times the lit albedo, or for a two-tone picture the lit
 /// albedo blended toward the lit second colour by the texel's red. Its cut-out form leaves out pixels more than half
-/// clear, so a solid flat shape's see-through texels (a logo's, a pane's mullions) show what lies behind it.
+/// clear, so a solid flat shape's see-through texels (a logo's, a pane's mullions) show what lies behind it; its plain
+/// form reads no picture, for draws of shapes that have none.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
     /// <summary>The first of the attribute slots an instance fills, in <see cref="ShapeInstance"/>'s order.</summary>
     public const uint InstanceAttribute = 3;
 
-    private const string Vertex = """
+    private static readonly string Vertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
@@ -34,13 +35,12 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 towardLight;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        """ + FogShading.Glsl + """
+        """ + FogShading.Glsl + AtlasPicture.Vertex + """
         out vec4 litColor;
         out vec4 litSecond;
         out float fogKeep;
         out vec2 pictureUV;
         out float plainFace;
-        flat out vec4 picturePlace;
         void main()
         {
             vec4 p = vec4(vertexPosition, 1.0);
@@ -54,7 +54,7 @@ public sealed unsafe class LitShader : IDisposable
             // A face marked plain takes the picture's first pixel alone, wherever the tiling would put it.
             plainFace = vertexTexCoord.x < 0.0 ? 1.0 : 0.0;
             pictureUV = vertexTexCoord * tiling.xy + tiling.zw;
-            picturePlace = picture;
+            preparePicture(picture);
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
@@ -66,20 +66,21 @@ public sealed unsafe class LitShader : IDisposable
         in float fogKeep;
         in vec2 pictureUV;
         in float plainFace;
-        flat in vec4 picturePlace;
         uniform vec3 fogColor;
         out vec4 finalColor;
-        """ + AtlasPicture.Glsl + VeilShading.Glsl + """
+        """ + AtlasPicture.Fragment + VeilShading.Glsl + """
         void main()
         {
             vec4 c = litColor;
-            if (picturePlace.z > 0.0)
+        #ifndef PLAIN
+            if (pictureSide.x > 0.0)
             {
                 // One read for either face: the software rasteriser runs both sides of a choice for every pixel.
-                vec2 uv = plainFace > 0.5 ? vec2(0.5) / picturePlace.zw / vec2(textureSize(atlas, 0)) : pictureUV;
-                vec4 texel = pictureTexel(uv, picturePlace);
+                vec2 uv = plainFace > 0.5 ? vec2(0.5) / pictureSide.xy : pictureUV;
+                vec4 texel = pictureTexel(uv);
                 c = litSecond.a > 0.0 ? vec4(mix(c.rgb, litSecond.rgb, texel.r), c.a * texel.a) : c * texel;
             }
+        #endif
         #ifdef CUTOUT
             if (c.a < 0.5) discard;
         #endif
@@ -87,11 +88,8 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private static readonly string CutoutFragment = VeilShading.Define(Fragment, "CUTOUT");
-
-    private readonly LitProgram opaque, cutout;
-    // Made at the first panel over the scene.
-    private LitProgram? veiledOpaque, veiledCutout;
+    // The forms by their index (Form): cut out or not, plain or pictured, darkened by a panel or not.
+    private readonly LitProgram?[] forms = new LitProgram?[8];
     private LitProgram? current;
     private System.Numerics.Matrix4x4 viewProjection;
     private SceneLighting? lighting;
@@ -100,15 +98,29 @@ public sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        opaque = new LitProgram(Vertex, Fragment);
+        // The forms a frame without a panel draws with; the darkened ones are made at the first panel over the scene.
+        for (int form = 0; form < 4; form++) Program(form);
+    }
+
+    private static int Form(bool cutout, bool pictured, bool veiled) => (cutout ? 1 : 0) | (pictured ? 0 : 2) | (veiled ? 4 : 0);
+
+    private LitProgram Program(int form)
+    {
+        if (forms[form] is { } made) return made;
+        var fragment = Fragment;
         // Only the draws that need it leave pixels out: a shader that may leave one out cannot test depth first.
-        cutout = new LitProgram(Vertex, CutoutFragment);
+        if ((form & 1) != 0) fragment = VeilShading.Define(fragment, "CUTOUT");
+        // The software rasteriser works out both sides of a choice for every pixel: a shape without a picture is
+        // drawn by a form that has no picture to read.
+        if ((form & 2) != 0) fragment = VeilShading.Define(fragment, "PLAIN");
+        if ((form & 4) != 0) fragment = VeilShading.Veiled(fragment);
+        return forms[form] = new LitProgram(Vertex, fragment);
     }
 
     /// <summary>
     /// Makes this the shader of the draws that follow, with the view's matrix, the lighting's values and the atlas the
     /// pictures are read from (bound to the first texture slot), each colour keeping <paramref name="keptOfColour"/>
-    /// 255ths of itself (<see cref="VeilShading"/>); its pixels are all kept until <see cref="UseCutout"/>.
+    /// 255ths of itself (<see cref="VeilShading"/>); its pixels are all kept until <see cref="Use"/> says otherwise.
     /// </summary>
     public void Enable(System.Numerics.Matrix4x4 viewProjectionMatrix, SceneLighting sceneLighting, uint atlasTexture, int keptOfColour)
     {
@@ -119,16 +131,18 @@ public sealed unsafe class LitShader : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(atlasTexture);
         current = null;
-        UseCutout(false);
+        Use(false);
     }
 
-    /// <summary>Whether the draws that follow leave out their pixels that are more than half clear.</summary>
-    public void UseCutout(bool on)
+    /// <summary>
+    /// Whether the draws that follow leave out their pixels that are more than half clear, and whether they may have a
+    /// picture: a draw said to have none shows its shapes' lit albedo alone.
+    /// </summary>
+    public void Use(bool cutout, bool pictured = true)
     {
-        var wanted = kept == VeilShading.None ? (on ? cutout : opaque)
-            : on ? veiledCutout ??= new LitProgram(Vertex, VeilShading.Veiled(CutoutFragment))
-            : veiledOpaque ??= new LitProgram(Vertex, VeilShading.Veiled(Fragment));
-        if (ReferenceEquals(current, wanted) || lighting is null) return;
+        if (lighting is null) return;
+        var wanted = Program(Form(cutout, pictured, kept != VeilShading.None));
+        if (ReferenceEquals(current, wanted)) return;
         current = wanted;
         wanted.Use(viewProjection, lighting, kept);
     }
@@ -139,7 +153,7 @@ public sealed unsafe class LitShader : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(atlas);
         current = null;
-        UseCutout(false);
+        Use(false);
     }
 
     /// <summary>Lets go of the atlas after the draws.</summary>
@@ -152,9 +166,7 @@ public sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        opaque.Dispose();
-        cutout.Dispose();
-        veiledOpaque?.Dispose();
-        veiledCutout?.Dispose();
+        foreach (var form in forms) form?.Dispose();
+        Array.Clear(forms);
     }
 }

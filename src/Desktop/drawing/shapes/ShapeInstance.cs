@@ -51,4 +51,6 @@ public struct ShapeInstance
     public static readonly Vector4 NoTiling = new(1f, 1f, 0f, 0f);
 
     public readonly bool mirrored => normalX.W < 0f;
+
+    public readonly bool pictured => picture.Z > 0f;
 }

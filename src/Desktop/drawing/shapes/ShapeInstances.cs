@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The shapes of one view, gathered before they are drawn: solid ones grouped by mesh and by the handedness of their
-/// matrix, so each is one instanced draw whatever the order they came in, showing only the faces turned to the eye
+/// The shapes of one view, gathered before they are drawn: solid ones grouped by mesh, by whether they wear a picture
+/// and by the handedness of their matrix, so each is one instanced draw whatever the order they came in, showing only the faces turned to the eye
 /// (a mirrored matrix winds them the other way) but for flat quads; and see-through ones in the order given, both faces, drawn after
 /// them without writing depth, the particles among them. All instances go to the window in one buffer, refilled for each view.
 /// </summary>
@@ -30,9 +30,10 @@ public sealed unsafe class ShapeInstances : IDisposable
     public ShapeInstances(ShapeMeshes meshes)
     {
         this.meshes = meshes;
-        groups = new ShapeInstance[]?[2 * ShapeMeshes.Count];
-        for (int m = 0; m < ShapeMeshes.FirstPlane; m++) groups[Group(m, false)] = new ShapeInstance[ReservedCommon];
-        groupCounts = new int[2 * ShapeMeshes.Count];
+        groups = new ShapeInstance[]?[4 * ShapeMeshes.Count];
+        for (int m = 0; m < ShapeMeshes.FirstPlane; m++)
+            foreach (bool pictured in new[] { false, true }) groups[Group(m, pictured, false)] = new ShapeInstance[ReservedCommon];
+        groupCounts = new int[4 * ShapeMeshes.Count];
     }
 
     public void Clear()
@@ -44,7 +45,7 @@ public sealed unsafe class ShapeInstances : IDisposable
 
     public void AddSolid(int mesh, in ShapeInstance instance)
     {
-        int g = Group(mesh, instance.mirrored);
+        int g = Group(mesh, instance.pictured, instance.mirrored);
         ref var group = ref groups[g];
         group ??= new ShapeInstance[ReservedPlane];
         int n = groupCounts[g];
@@ -53,7 +54,7 @@ public sealed unsafe class ShapeInstances : IDisposable
         groupCounts[g] = n + 1;
     }
 
-    private static int Group(int mesh, bool mirrored) => 2 * mesh + (mirrored ? 1 : 0);
+    private static int Group(int mesh, bool pictured, bool mirrored) => 4 * mesh + (pictured ? 2 : 0) + (mirrored ? 1 : 0);
 
     public void AddInOrder(int mesh, in ShapeInstance instance)
     {
@@ -100,19 +101,24 @@ public sealed unsafe class ShapeInstances : IDisposable
             bool mirrored = (g & 1) == 1;
             // A quad is flat and has no back hidden behind its front: it shows from both sides (flares, signs),
             // and its picture's clear texels (a logo's ground, a pane's mullions) show what lies behind it.
-            bool flat = g / 2 == ShapeMeshes.Quad;
-            shader.UseCutout(flat);
+            bool flat = g / 4 == ShapeMeshes.Quad;
+            bool pictured = (g & 2) != 0;
+            shader.Use(cutout: flat, pictured);
+            // A solid shape without a picture hides what lies behind it: blending would only read the screen back.
+            if (pictured) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
             if (flat) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(mirrored != viewMirrored ? CullFront : CullBack);
-            DrawInstances(meshes.Mesh(g / 2), at, groupCounts[g]);
+            DrawInstances(meshes.Mesh(g / 4), at, groupCounts[g]);
             at += groupCounts[g];
         }
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
         if (runCount == 0 && particles.Batches == 0) return;
         // Drawn over what lies behind without writing depth, a clear texel leaves it as it was.
-        shader.UseCutout(false);
+        shader.Use(cutout: false);
         Rlgl.DisableDepthMask();
         int batch = 0;
         for (int r = 0; r < runCount; r++)
