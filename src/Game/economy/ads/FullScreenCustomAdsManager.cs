@@ -80,8 +80,12 @@ public class FullScreenCustomAdsManager : MonoBehaviour
 
     private void Show(PixelImage? picture, string path)
     {
-        // Gone with its scene, or closed, while the picture was decoded.
-        if (this == null || !gameObject.activeSelf || customAdsManager == null || adsImage == null) return;
+        // Gone with its scene, closed or switched off while the picture was decoded: the loading screen goes on.
+        if (this == null || !gameObject.activeSelf || customAdsManager == null || adsImage == null)
+        {
+            if (loadingSceneManager != null) loadingSceneManager.IsCustomAdShowing = false;
+            return;
+        }
         if (picture is null)
         {
             NotShown("the picture " + path + " does not decode");

@@ -126,6 +126,29 @@ public class HouseAdvertsTests
     }
 
     [Fact]
+    public void An_advert_switched_off_while_its_picture_decodes_lets_the_loading_screen_go_on()
+    {
+        using var host = new TestHost();
+        var loading = new GameObject("Loading");
+        loading.SetActive(false);
+        var loadingScreen = loading.AddComponent<LoadingSceneManager>();
+        var canvas = new GameObject("FullScreenCustomAds", typeof(RectTransform));
+        var advert = canvas.AddComponent<FullScreenCustomAdsManager>();
+        advert.loadingSceneManager = loadingScreen;
+        advert.adsImage = new GameObject("AdsImage", typeof(RectTransform)).AddComponent<Image>();
+        advert.Content = new GameObject("Content");
+        advert.Content.SetActive(false);
+        Manager(host, true, Entry("Iconic", 1f, true));
+        Assert.True(loadingScreen.IsCustomAdShowing);
+
+        canvas.SetActive(false);
+        host.RunFrame();
+
+        Assert.False(loadingScreen.IsCustomAdShowing);
+        Assert.False(advert.Content.activeSelf);
+    }
+
+    [Fact]
     public void A_picture_larger_than_the_screen_is_kept_at_the_screens_size_and_its_file_as_it_came()
     {
         using var host = new TestHost();
