@@ -88,11 +88,9 @@ public class HouseAdvertsTests
         Assert.True(part.height <= 0.746f * 1000 * 1.7777777f + 0.5f);
     }
 
-    [Fact]
-    public void The_advert_holds_the_loading_screen_until_closed_and_a_tap_from_the_fourth_frame_opens_the_store()
+    // The full-screen advert's canvas, its content hidden, over a loading screen that waits for it.
+    private static (LoadingSceneManager loadingScreen, GameObject canvas, FullScreenCustomAdsManager advert) AdvertOverLoadingScreen()
     {
-        using var host = new TestHost();
-        var rig = AnalyticsRig.Build();
         var loading = new GameObject("Loading");
         loading.SetActive(false);
         var loadingScreen = loading.AddComponent<LoadingSceneManager>();
@@ -102,16 +100,25 @@ public class HouseAdvertsTests
         advert.adsImage = new GameObject("AdsImage", typeof(RectTransform)).AddComponent<Image>();
         advert.Content = new GameObject("Content");
         advert.Content.SetActive(false);
+        return (loadingScreen, canvas, advert);
+    }
+
+    [Fact]
+    public void The_advert_holds_the_loading_screen_until_closed_and_a_tap_from_the_fourth_frame_opens_the_store()
+    {
+        using var host = new TestHost();
+        var rig = AnalyticsRig.Build();
+        var (loadingScreen, canvas, advert) = AdvertOverLoadingScreen();
         var manager = Manager(host, true, Entry("Iconic", 1f, true));
 
         // Held while the picture is decoded, which answers at the end of the next frame.
         Assert.True(manager.gameIsSelected);
         Assert.True(loadingScreen.IsCustomAdShowing);
-        Assert.False(advert.Content.activeSelf);
+        Assert.False(advert.Content!.activeSelf);
         host.RunFrame();
         Assert.True(advert.Content.activeSelf);
         Assert.True(loadingScreen.IsCustomAdShowing);
-        Assert.NotNull(advert.adsImage.sprite);
+        Assert.NotNull(advert.adsImage!.sprite);
         host.RunFrames(2);
         advert.StartGameOrStore();
         Assert.Empty(host.App.openedUrls);
@@ -129,15 +136,7 @@ public class HouseAdvertsTests
     public void An_advert_switched_off_while_its_picture_decodes_lets_the_loading_screen_go_on()
     {
         using var host = new TestHost();
-        var loading = new GameObject("Loading");
-        loading.SetActive(false);
-        var loadingScreen = loading.AddComponent<LoadingSceneManager>();
-        var canvas = new GameObject("FullScreenCustomAds", typeof(RectTransform));
-        var advert = canvas.AddComponent<FullScreenCustomAdsManager>();
-        advert.loadingSceneManager = loadingScreen;
-        advert.adsImage = new GameObject("AdsImage", typeof(RectTransform)).AddComponent<Image>();
-        advert.Content = new GameObject("Content");
-        advert.Content.SetActive(false);
+        var (loadingScreen, canvas, advert) = AdvertOverLoadingScreen();
         Manager(host, true, Entry("Iconic", 1f, true));
         Assert.True(loadingScreen.IsCustomAdShowing);
 
@@ -145,7 +144,7 @@ public class HouseAdvertsTests
         host.RunFrame();
 
         Assert.False(loadingScreen.IsCustomAdShowing);
-        Assert.False(advert.Content.activeSelf);
+        Assert.False(advert.Content!.activeSelf);
     }
 
     [Fact]
