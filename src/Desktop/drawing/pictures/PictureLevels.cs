@@ -6,7 +6,7 @@ namespace Desktop;
 /// A picture's smaller copies, laid in its cell of the atlas to the right of its border: each half the last one's
 /// size, its texels the average of the picture's that it covers, framed by a border of its own texels as they repeat
 /// (<see cref="TextureAtlas.Border"/>), the first from the cell's first row and each next one on the rows after it.
-/// The writer and the shader that reads them (<see cref="Glsl"/>) both take the layout from here.
+/// The writer and the shader that reads them (<see cref="RowsGlsl"/>, <see cref="ColumnGlsl"/>) both take the layout from here.
 /// </summary>
 public static class PictureLevels
 {
