@@ -143,6 +143,28 @@ public class TextureTests
     }
 
     [Theory]
+    [InlineData("decode")]
+    [InlineData("check")]
+    public void A_decode_that_throws_refuses_its_picture_with_one_line_and_the_decoder_goes_on(string kind)
+    {
+        using var host = new TestHost();
+        host.ExpectError("could not be decoded (InvalidOperationException: a fault in the decoder); it is refused");
+        byte[] picture = RedOverBlueJpeg();
+        var answers = new List<string>();
+
+        host.Runtime.PictureDecoder.Submit(kind == "decode"
+            ? new ThrowingPictureDecode(picture, p => answers.Add(p is null ? "refused" : "decoded"), null, host.FrameCount)
+            : new ThrowingPictureDecode(picture, null, decodes => answers.Add(decodes ? "decoded" : "refused"), host.FrameCount));
+        ImageConversion.DecodeInBackground(picture, 100, 100, p => answers.Add(p is null ? "none" : p.width + "x" + p.height));
+        host.RunFrame();
+        ImageConversion.CheckInBackground(picture, decodes => answers.Add(decodes ? "decodes" : "does not decode"));
+        host.RunFrame();
+
+        Assert.Equal(["refused", "16x16", "decodes"], answers);
+        Assert.Equal(3, host.PicturesDecoded);
+    }
+
+    [Theory]
     [InlineData("SetPixel")]
     [InlineData("SetPixels32")]
     [InlineData("ReadPixels")]
