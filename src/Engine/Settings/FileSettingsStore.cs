@@ -9,7 +9,9 @@ namespace Engine;
 /// a copy that is no JSON object or too large with it; a
 /// value that cannot be read is dropped and the file as it was is kept aside at the first save. Each save first
 /// writes the same bytes, the same way, to a copy beside the store. A store that is missing or does not read whole is
-/// taken from the copy when that does (written back at once when the store was missing or moved aside); when neither
+/// taken from the copy when that does (written back at once when the store was missing or moved aside), and so is a
+/// whole store beside a whole copy that differs (a save that stopped between the two left the copy the newer), the
+/// store then kept aside at the first save; when neither
 /// reads whole, each value is taken from the file where it reads whole, the copy's where both do, those past the
 /// damage too. What the file not taken holds readable and different stays at hand for a reader that cannot use the
 /// value taken. What stands where the copy or a new file goes and is no regular file is moved aside, never deleted. A
@@ -91,6 +93,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         if (dropped.Count == 0 && damage is null)
         {
+            if (copy.whole && !SameValues(copy.values!) && TakeNewerCopy(copy, bytes!)) return;
             KeepWhatDiffers(copy.values, CopyPath);
             return;
         }
@@ -121,6 +124,29 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
         void Dropped(string key, string reason) =>
             dropped.Add((key, $"Settings store {path}: the value of \"{key}\" cannot be read ({reason}); it is dropped and the game uses its default."));
+    }
+
+    /// <summary>
+    /// Both read whole and differ: a save stopped after its copy (a failed flush, a kill between the two), so the
+    /// copy, written first, is the newer. The store as it was read is kept aside at the first save, never lost.
+    /// </summary>
+    private bool TakeNewerCopy(SettingsCopyRead copy, byte[] storeBytes)
+    {
+        var fromStore = new Dictionary<string, StoredValue>(values, StringComparer.Ordinal);
+        if (!TakeValues(copy.values!)) return false;
+        KeepWhatDiffers(fromStore, path);
+        writer.KeepAtFirstSave(path, storeBytes);
+        log($"Settings store {path} and its copy {CopyPath} both read whole but differ: the last save stopped after the copy, which holds the newer values and is used; the store as it is will be kept aside at the first save.");
+        return true;
+    }
+
+    /// <summary>True when <paramref name="other"/> holds the same keys with the same values as those read, in any order.</summary>
+    private bool SameValues(Dictionary<string, StoredValue> other)
+    {
+        if (other.Count != values.Count) return false;
+        foreach (var (key, value) in other)
+            if (!values.TryGetValue(key, out StoredValue read) || read != value) return false;
+        return true;
     }
 
     /// <summary>The store's bytes, null when it is missing, a folder or refused (<paramref name="refused"/> says why).</summary>

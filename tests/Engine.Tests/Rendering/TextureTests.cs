@@ -127,19 +127,48 @@ public class TextureTests
         ImageConversion.DecodeInBackground(picture[..^2], 6, 6, answers.Add);
         ImageConversion.DecodeInBackground(TestJpeg.Encode(new[,] { { Red, Blue } }), 1, 1, answers.Add);
         ImageConversion.DecodeInBackground(picture, 100, 100, answers.Add);
+        // Larger than its place along one side only: the wide one by its width, the tall one by its height.
+        ImageConversion.DecodeInBackground(picture, 12, 100, answers.Add);
+        ImageConversion.DecodeInBackground(picture, 100, 8, answers.Add);
         var checks = new List<bool>();
         ImageConversion.CheckInBackground(picture, checks.Add);
         ImageConversion.CheckInBackground(picture[..^2], checks.Add);
         host.RunFrame();
 
-        Assert.Equal(new[] { "6x4", "none", "1x1", "24x16" }, answers.Select(a => a is null ? "none" : a.width + "x" + a.height));
+        Assert.Equal(new[] { "6x4", "none", "1x1", "24x16", "12x8", "12x8" }, answers.Select(a => a is null ? "none" : a.width + "x" + a.height));
         Assert.Equal(new[] { true, false }, checks);
         var fitted = new Texture2D(answers[0]!);
         AssertNear(Blue, fitted.GetPixel(0, 0));
         AssertNear(Red, fitted.GetPixel(3, 3));
         AssertNear(green, fitted.GetPixel(4, 0));
         AssertNear(new Color32(128, 0, 128, 255), new Texture2D(answers[2]!).GetPixel(0, 0));
-        Assert.Equal(6, host.PicturesDecoded);
+        Assert.Equal(8, host.PicturesDecoded);
+
+        // Answered once each: the frames after have nothing more to say.
+        host.RunFrames(2);
+        Assert.Equal((6, 2), (answers.Count, checks.Count));
+    }
+
+    [Theory]
+    [InlineData("decode")]
+    [InlineData("check")]
+    public void A_decode_that_throws_refuses_its_picture_with_one_line_and_the_decoder_goes_on(string kind)
+    {
+        using var host = new TestHost();
+        host.ExpectError("could not be decoded (InvalidOperationException: a fault in the decoder); it is refused");
+        byte[] picture = RedOverBlueJpeg();
+        var answers = new List<string>();
+
+        host.Runtime.PictureDecoder.Submit(kind == "decode"
+            ? new ThrowingPictureDecode(picture, p => answers.Add(p is null ? "refused" : "decoded"), null, host.FrameCount)
+            : new ThrowingPictureDecode(picture, null, decodes => answers.Add(decodes ? "decoded" : "refused"), host.FrameCount));
+        ImageConversion.DecodeInBackground(picture, 100, 100, p => answers.Add(p is null ? "none" : p.width + "x" + p.height));
+        host.RunFrame();
+        ImageConversion.CheckInBackground(picture, decodes => answers.Add(decodes ? "decodes" : "does not decode"));
+        host.RunFrame();
+
+        Assert.Equal(["refused", "16x16", "decodes"], answers);
+        Assert.Equal(3, host.PicturesDecoded);
     }
 
     [Theory]

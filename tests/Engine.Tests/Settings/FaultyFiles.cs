@@ -19,6 +19,9 @@ internal sealed class FaultyFiles : SettingsFiles
     /// <summary>Nothing can be renamed aside, as in a folder that the player cannot change either.</summary>
     public bool moveAsideDenied;
 
+    /// <summary>Flushing a folder fails, as on a disk that answers every flush with an input/output error.</summary>
+    public bool folderFlushFails;
+
     public DateTime now = new(2026, 3, 1, 9, 30, 0, DateTimeKind.Utc);
 
     public override DateTime UtcNow => now;
@@ -67,6 +70,7 @@ internal sealed class FaultyFiles : SettingsFiles
     public override void SyncFolder(string folder)
     {
         journal.Add("sync folder " + folder);
+        if (folderFlushFails) throw new IOException($"The folder '{folder}' cannot be flushed: Input/output error");
         base.SyncFolder(folder);
     }
 }

@@ -34,23 +34,39 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal("d", again.GetString("I", "d"));
     }
 
-    [Fact]
-    public void A_crash_between_writing_and_renaming_leaves_the_old_store_whole()
+    [Theory]
+    [InlineData("killed before the store's rename")]
+    [InlineData("the folder flush failed after the copy")]
+    public void A_save_stopped_after_its_copy_gives_the_newer_values_at_the_next_start_with_one_line_and_keeps_the_older_store_aside(string stop)
     {
-        var store = new FileSettingsStore(StorePath);
+        var files = new FaultyFiles();
+        var store = new FileSettingsStore(StorePath, lines.Add, files);
         store.SetInt("cash", 100);
+        store.SetString("GAME_INFO", "older");
         store.Save();
+        byte[] older = File.ReadAllBytes(StorePath);
 
         store.SetInt("cash", 999);
-        store.beforeRename = () => throw new IOException("killed");
+        store.SetString("GAME_INFO", "newer");
+        if (stop == "killed before the store's rename") store.beforeRename = () => throw new IOException("killed");
+        else files.folderFlushFails = true;
         Assert.Throws<IOException>(() => store.Save());
+        Assert.Equal(older, File.ReadAllBytes(StorePath));
 
-        var afterCrash = new FileSettingsStore(StorePath);
-        Assert.Equal(100, afterCrash.GetInt("cash", 0));
+        files.folderFlushFails = false;
+        var next = new FileSettingsStore(StorePath, lines.Add, files);
 
-        store.beforeRename = null;
-        store.Save();
-        Assert.Equal(999, new FileSettingsStore(StorePath).GetInt("cash", 0));
+        Assert.Equal((999, "newer"), (next.GetInt("cash", 0), next.GetString("GAME_INFO", "")));
+        Assert.Contains("holds the newer values and is used", Assert.Single(lines));
+        // The older record stays at hand, for a reader that cannot use the newer one.
+        Assert.True(next.TryGetOtherFileText("GAME_INFO", out string? other, out string? file));
+        Assert.Equal(("older", StorePath), (other, file));
+        next.Save();
+        Assert.Equal(older, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, "settings.json.unreadable-*"))));
+        lines.Clear();
+        var after = new FileSettingsStore(StorePath, lines.Add);
+        Assert.Equal((999, "newer"), (after.GetInt("cash", 0), after.GetString("GAME_INFO", "")));
+        Assert.Empty(lines);
     }
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Engine.Tests.Settings;
 /// <summary>
 /// A real store, mutated a few thousand ways as a damaged disk or a hostile hand would, alone, beside a whole copy of
 /// its last save or beside a mutated one: loading never throws, every value the mutation did not reach still reads as
-/// before (those past the damage too), with a whole copy nothing damaged is lost, and loading writes nothing but a whole
+/// before (those past the damage too), with a whole copy no value is lost or changed, and loading writes nothing but a whole
 /// store in place of one it had to move aside, and moves nothing but what it cannot read at all.
 /// </summary>
 public sealed class SettingsStoreFuzzTests : IDisposable
@@ -62,10 +62,9 @@ public sealed class SettingsStoreFuzzTests : IDisposable
                 throw new Xunit.Sdk.XunitException($"round {round} ({what}): {e}");
             }
 
-            // Damage seen with a whole copy beside it costs nothing.
-            bool damageSeen = lines.Exists(l => l.Contains("damaged") || l.Contains("could not be read") || l.Contains("cannot be read"));
-            bool fromCopy = copyKind == 1 && damageSeen;
-            if (fromCopy) Assert.True(lines.Count == 1 && lines[0].Contains("reads whole and is used"), $"round {round} ({what}): {string.Join(" | ", lines)}");
+            // With a whole copy beside it, a store damaged or changed costs nothing: the copy is taken, with one line.
+            bool fromCopy = copyKind == 1;
+            if (fromCopy) Assert.True(lines.Count == 0 || (lines.Count == 1 && lines[0].Contains("is used")), $"round {round} ({what}): {string.Join(" | ", lines)}");
             foreach (Property p in properties)
             {
                 // A value either file may give must be whole in both.

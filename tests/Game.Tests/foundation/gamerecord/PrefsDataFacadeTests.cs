@@ -57,12 +57,13 @@ public class PrefsDataFacadeTests
     [Theory]
     [InlineData("a Base64 letter made !")]
     [InlineData("a decoded byte inverted")]
-    public void A_stored_record_that_does_not_decode_is_taken_from_the_stores_copy_where_it_does_and_still_kept_under_a_backup_key(string damage)
+    public void A_stored_record_that_does_not_decode_is_taken_from_the_stores_other_file_where_it_does_and_still_kept_under_a_backup_key(string damage)
     {
         string folder = Directory.CreateTempSubdirectory("record-copy-").FullName;
         try
         {
             string path = Path.Combine(folder, "settings.json");
+            string copy = path + ".copy";
             string whole = Records.Text(Records.With(cash: 5000, record: 777, distance: 0, Car.Car07, Car.Car11));
             byte[] decoded = Convert.FromBase64String(whole);
             decoded[0] ^= 0xFF;
@@ -70,14 +71,16 @@ public class PrefsDataFacadeTests
             var lastSave = new FileSettingsStore(path);
             lastSave.SetString("GAME_INFO", whole);
             lastSave.Save();
-            // Valid JSON still: the store reads whole, and only the record's reader can tell.
-            File.WriteAllText(path, File.ReadAllText(path).Replace(whole, broken, StringComparison.Ordinal));
-            using var host = new TestHost(o => o.settings = new FileSettingsStore(path, _ => throw new Xunit.Sdk.XunitException("the store reads whole")));
+            // Valid JSON still: both files read whole, and the copy, which differs, is taken; only the record's reader can tell.
+            File.WriteAllText(copy, File.ReadAllText(copy).Replace(whole, broken, StringComparison.Ordinal));
+            var storeLines = new List<string>();
+            using var host = new TestHost(o => o.settings = new FileSettingsStore(path, storeLines.Add));
             host.App.isDevelopmentBuild = true;
-            host.ExpectError($"it is kept under GAME_INFO_BACKUP, and the record in {path}.copy, which reads, is used");
+            host.ExpectError($"it is kept under GAME_INFO_BACKUP, and the record in {path}, which reads, is used");
 
             var facade = new GameObject("PrefsDataFacade").AddComponent<PrefsDataFacade>();
 
+            Assert.Contains("holds the newer values and is used", Assert.Single(storeLines));
             Assert.Equal((5000, 777), (facade.GetTotalCash(), facade.GetRecord()));
             Assert.Equal([Car.Car05, Car.Car07, Car.Car11], Records.Owned(facade.gameInfo));
             Assert.True(host.Log.Contains(LogType.Warning, "Cannot deserialize data "));
