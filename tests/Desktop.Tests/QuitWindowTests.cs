@@ -76,7 +76,7 @@ public sealed class QuitWindowTests : IDisposable
         Signal(process, signal);
         WaitUntilTaken(process);
         game.Tell("end");
-        int code = game.WaitForEnd("the writes let go");
+        int code = game.WaitForEnd("the end let go");
         Assert.True(code == 0, $"exit code {code} after a signal once the window's run had returned");
         var lines = game.OutputLines;
         Assert.Contains("overran 0", lines);
