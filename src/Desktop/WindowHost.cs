@@ -56,7 +56,7 @@ public sealed class WindowHost : IQuittingWindow
         int width = options.screenWidth, height = options.screenHeight;
 
         // From here on a logout or a shutdown ends the game as a close of its window does.
-        using var signals = new QuitSignals();
+        var signals = QuitSignals.Take();
         var summary = options.autoplay ? new RunSummary { countsLevels = options.level is not null } : null;
         // The game boots while the window opens: neither needs the other until the first frame.
         var boot = Task.Run(() => Boot(data, summary));

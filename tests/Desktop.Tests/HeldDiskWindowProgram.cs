@@ -5,11 +5,15 @@ namespace Desktop.Tests;
 /// program's own arguments. From a "hold" line on its input each write waits until an "open" line; it says "holding"
 /// once it holds, "writing NAME" as each write reaches the disk and "let go NAME" as it goes on, and at its end how
 /// many writes went on by themselves. It says its process id first ("process N"), for a test that signals it, and
-/// "run cash N" as the cash picked up in the run changes.
+/// "run cash N" as the cash picked up in the run changes. After a "hold end" line ("holding end"), once the window's
+/// run has returned it says "run returned" and waits for an "end" line before it ends.
 /// </summary>
 internal static class HeldDiskWindowProgram
 {
     public const string Argument = "held-disk";
+
+    private static readonly ManualResetEventSlim endLine = new();
+    private static volatile bool holdingEnd;
 
     public static int Main(string[] args)
     {
@@ -33,6 +37,11 @@ internal static class HeldDiskWindowProgram
             Console.WriteLine("let go " + Path.GetFileName(path));
         }).Run(data);
         Console.WriteLine("overran " + disk.Overran);
+        if (holdingEnd)
+        {
+            Console.WriteLine("run returned");
+            endLine.Wait();
+        }
         return code;
     }
 
@@ -59,6 +68,12 @@ internal static class HeldDiskWindowProgram
                 Console.WriteLine("holding");
             }
             else if (line == "open") disk.Open();
+            else if (line == "hold end")
+            {
+                holdingEnd = true;
+                Console.WriteLine("holding end");
+            }
+            else if (line == "end") endLine.Set();
         }
     }
 }

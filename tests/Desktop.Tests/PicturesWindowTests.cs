@@ -42,6 +42,7 @@ public sealed class PicturesWindowTests : IDisposable
     {
         var image = Shot();
 
+        // Their tops, each of its picture's first pixel: the left one's alone is red.
         int red = Count(image, 312, 491, (r, g, b) => r > 150 && g < 90 && b < 90);
         int green = Count(image, 968, 491, (r, g, b) => g > 150 && r < 110 && b < 130);
         Assert.True(red == 1600, $"red pixels on the left block: {red} of 1600");

@@ -40,9 +40,14 @@ public sealed class QuitWindowTests : IDisposable
         Assert.Contains("overran 0", game.OutputLines);
     }
 
-    // A logout or a shutdown sends SIGTERM, and then often another: each is the player's quit, and the run is banked.
-    [WindowFact]
-    public void A_shutdown_signal_in_a_run_quits_as_a_close_does_and_a_second_one_waits_for_the_writes()
+    // A logout or a shutdown sends SIGTERM, and then often another; SIGINT comes from the terminal and SIGHUP as it
+    // goes. Each is the player's quit, and the run is banked; another while the writes wait, or after the window's run
+    // has returned, is taken too, and the program ends when it is done.
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_quit_signal_in_a_run_quits_as_a_close_does_and_later_ones_wait_for_the_programs_own_end(string signal)
     {
         string container = Path.Combine(folder, "container.json");
         File.WriteAllText(container, """{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "" } }""");
@@ -52,20 +57,27 @@ public sealed class QuitWindowTests : IDisposable
             new Dictionary<string, string> { ["XDG_DATA_HOME"] = dataHome }, typeof(HeldDiskWindowProgram).Assembly.Location);
         int process = int.Parse(game.WaitWhileRunning(() => game.OutputLines.FirstOrDefault(line => line.StartsWith("process ")), "the process id")[8..]);
         game.WaitWhileRunning(() => game.OutputLines.FirstOrDefault(line => line.StartsWith("run cash ") && line != "run cash 0"), "cash picked up in a run");
+        game.Tell("hold end");
+        game.WaitWhileRunning(() => game.OutputLines.Contains("holding end") ? "" : null, "the end to be held");
 
         game.Tell("hold");
         game.WaitWhileRunning(() => game.OutputLines.Contains("holding") ? "" : null, "the disk to hold");
-        Signal(process);
+        Signal(process, signal);
         string held = game.WaitWhileRunning(() => game.OutputLines.SkipWhile(line => line != "holding").FirstOrDefault(line => line.StartsWith("writing ")),
             "a write held after the signal");
         string display = game.Display ?? throw new InvalidOperationException("no display");
         game.WaitWhileRunning(() => XWindows.Viewable(display) == false ? "" : null, "the window to leave the screen while " + held + " waits");
-        Signal(process);
+        Signal(process, signal);
         WaitUntilTaken(process);
         Assert.False(game.HasEnded, "a second signal ended the program before its write was down");
 
         game.Tell("open");
-        Assert.Equal(0, game.WaitForEnd("the writes let go"));
+        game.WaitWhileRunning(() => game.OutputLines.Contains("run returned") ? "" : null, "the window's run to return");
+        Signal(process, signal);
+        WaitUntilTaken(process);
+        game.Tell("end");
+        int code = game.WaitForEnd("the end let go");
+        Assert.True(code == 0, $"exit code {code} after a signal once the window's run had returned");
         var lines = game.OutputLines;
         Assert.Contains("overran 0", lines);
         Assert.Contains(lines, line => line.StartsWith("window=", StringComparison.Ordinal));
@@ -74,9 +86,9 @@ public sealed class QuitWindowTests : IDisposable
         Assert.Equal(picked, StoredTotalCash(dataHome));
     }
 
-    private static void Signal(int process)
+    private static void Signal(int process, string signal)
     {
-        using var kill = System.Diagnostics.Process.Start("kill", ["-TERM", process.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, process.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
     }
@@ -84,9 +96,20 @@ public sealed class QuitWindowTests : IDisposable
     // Until the process has taken the signal sent to it: none left pending for it.
     private static void WaitUntilTaken(int process)
     {
-        string status = $"/proc/{process}/status";
-        while (File.Exists(status) && File.ReadAllLines(status).Any(line => line.StartsWith("ShdPnd:") && line.Trim() != "ShdPnd:\t0000000000000000"))
-            Thread.Yield();
+        while (Pending(process)) Thread.Yield();
+    }
+
+    // A process that has gone, killed by the signal say, has none left.
+    private static bool Pending(int process)
+    {
+        try
+        {
+            return File.ReadAllLines($"/proc/{process}/status").Any(line => line.StartsWith("ShdPnd:") && line.Trim() != "ShdPnd:\t0000000000000000");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     private static int StoredTotalCash(string dataHome)

@@ -41,8 +41,10 @@ internal sealed class RunningWindow : IDisposable
         {
             UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true,
         };
-        // The display's name is written where the test reads it.
-        foreach (var a in new[] { "-a", "-s", screen + " -ac", "sh", "-c", "echo \"$DISPLAY\" > \"$0\"; exec \"$@\"", displayFile, "dotnet", program ?? DesktopProcess.ProgramPath })
+        // The display's name is written where the test reads it. The program has the system's signals as a start
+        // from a terminal has them, whatever this run inherited (nohup and a background job leave some ignored).
+        foreach (var a in new[] { "-a", "-s", screen + " -ac", "sh", "-c", "echo \"$DISPLAY\" > \"$0\"; exec \"$@\"", displayFile,
+            "env", "--default-signal=HUP,INT,TERM", "dotnet", program ?? DesktopProcess.ProgramPath })
             start.ArgumentList.Add(a);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment) start.Environment[name] = value;

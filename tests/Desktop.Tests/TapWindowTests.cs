@@ -1,6 +1,6 @@
 namespace Desktop.Tests;
 
-/// <summary>A tap shorter than the window's frame, made on the window's display.</summary>
+/// <summary>Taps shorter than the window's frame, made on the window's display.</summary>
 [Collection(nameof(TapWindowTests))]
 public sealed class TapWindowTests : IDisposable
 {
@@ -30,6 +30,52 @@ public sealed class TapWindowTests : IDisposable
 
         game.WaitWhileRunning(() => Stored() ? "" : null, "the consent to be stored");
         Assert.DoesNotContain("once a frame", game.Errors);
+    }
+
+    // One tap at a time, each seen to act before the next, past the room of the window's queue of presses.
+    [WindowFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Each_of_forty_taps_on_PRIVACY_opens_the_page_once()
+    {
+        const int Taps = 40;
+        const string Page = "https://example.com/privacy-for-taps";
+        string container = Path.Combine(folder, "container.json");
+        File.WriteAllText(container, $$"""{ "values": { "ConnectivityProbeURL": "", "CountryLookupURL": "", "PrivacyUrl": "{{Page}}" } }""");
+        string opened = Path.Combine(folder, "opened.txt");
+        string openers = Directory.CreateDirectory(Path.Combine(folder, "openers")).FullName;
+        string opener = Path.Combine(openers, "xdg-open");
+        File.WriteAllText(opener, $"#!/bin/sh\necho \"$1\" >> '{opened}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        using var game = RunningWindow.Start(folder, DesktopProcess.LandscapeScreen, ["--frames", "36000", "--remote-config", container],
+            new Dictionary<string, string>
+            {
+                ["XDG_DATA_HOME"] = Path.Combine(folder, "data"),
+                ["PATH"] = openers + ":" + Environment.GetEnvironmentVariable("PATH"),
+            });
+        AcceptKey.WaitUntil(game, key => ScreenRegion.Share(key, KeyYellow) > 0.5, "the consent screen's ACCEPT key");
+        using var pointer = XPointer.Open(game.Display!) ?? throw new InvalidOperationException("no pointer on " + game.Display);
+
+        for (int tap = 1; tap <= Taps; tap++)
+        {
+            pointer.TapAt(370, 579);
+            int wanted = tap;
+            game.WaitWhileRunning(() => Opened(opened).Length >= wanted ? "" : null, $"the page opened by tap {tap}");
+        }
+
+        Assert.Equal(Enumerable.Repeat(Page, Taps), Opened(opened));
+        Assert.DoesNotContain("once a frame", game.Errors);
+    }
+
+    private static string[] Opened(string file)
+    {
+        try
+        {
+            return File.Exists(file) ? File.ReadAllLines(file) : [];
+        }
+        catch (IOException)
+        {
+            return [];
+        }
     }
 
     private bool Stored()

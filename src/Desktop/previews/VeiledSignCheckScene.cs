@@ -6,8 +6,8 @@ namespace Desktop;
 
 /// <summary>
 /// A scene of the program's own for the window tests, seen from straight above in a plain white ambient light alone:
-/// a flat sign wearing a white frame round a clear middle over a flat yellow ground, under a black see-through panel over
-/// the whole screen, as the pause screen lays over the city.
+/// a flat sign wearing a white frame round a clear middle over a flat yellow ground wearing a plain picture, under a
+/// black see-through panel over the whole screen, as the pause screen lays over the city.
 /// </summary>
 public static class VeiledSignCheckScene
 {
@@ -26,10 +26,12 @@ public static class VeiledSignCheckScene
     {
         CheckSceneParts.PlainLight();
         CheckSceneParts.Eye(new Vector3(0f, Height, 0f), Quaternion.Euler(90f, 0f, 0f));
-        // Both flat, turned from facing -z to face the eye above; the nearer sign is drawn first, so that what shows
-        // through its clear texels is drawn after them.
+        // Both flat, turned from facing -z to face the eye above, and both wearing a picture, as the city's signs and
+        // what stands behind them do: drawn together, the nearer sign first, what shows through its clear texels is
+        // drawn after them.
         CheckSceneParts.Shape("Sign", Mesh.Quad(SignSide, SignSide), Vector3.zero, Quaternion.Euler(90f, 0f, 0f), Vector3.one, Color.white, Frame());
-        CheckSceneParts.Shape("Ground", Mesh.Quad(8f, 8f), new Vector3(0f, -2f, 0f), Quaternion.Euler(90f, 0f, 0f), Vector3.one, Ground, null);
+        CheckSceneParts.Shape("Ground", Mesh.Quad(8f, 8f), new Vector3(0f, -2f, 0f), Quaternion.Euler(90f, 0f, 0f), Vector3.one, Ground,
+            CheckSceneParts.Plain(Color.white));
 
         var canvas = new GameObject("Pause", typeof(RectTransform)).AddComponent<Canvas>();
         var panel = new GameObject("Panel", typeof(RectTransform)).GetComponent<RectTransform>()!;

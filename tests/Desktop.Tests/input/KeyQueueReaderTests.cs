@@ -87,8 +87,11 @@ public sealed class KeyQueueReaderTests
         }, pressed);
     }
 
-    [Fact]
-    public void Characters_typed_after_presses_still_in_line_go_in_after_them()
+    // Typed in the frame after the presses, or in the same one: the window tells only that each came after them.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void Characters_typed_after_presses_still_in_line_go_in_after_them(int framesBetween)
     {
         using var host = new TestHost();
         var queue = new FakeQueue();
@@ -103,13 +106,10 @@ public sealed class KeyQueueReaderTests
 
         queue.pressed.Enqueue((int)KeyboardKey.Backspace);
         queue.pressed.Enqueue((int)KeyboardKey.Backspace);
-        Frame();
+        for (int i = 0; i < framesBetween; i++) Frame();
         queue.typed.Enqueue('o');
         queue.typed.Enqueue('k');
-        Frame();
-        Frame();
-        Frame();
-        Frame();
+        while (seen.Count < 5) Frame();
 
         Assert.Equal(new[] { "rub", "", "", "rubok", "" }, seen);
     }

@@ -29,6 +29,8 @@ public sealed class PointerQueueReaderTests
         { "a double click inside a frame", [0, 0], ["down up held / -, Began", "up / -, Ended", "- / -, no touch"] },
         // Only the left button touches.
         { "a right click inside a frame", [1], ["- / down held, no touch", "- / up, no touch", "- / -, no touch"] },
+        // A mouse's side buttons (3 and on) are no key of the game's, and the left click behind them still counts.
+        { "side buttons and a click inside a frame", [3, 7, 0], ["down held / -, Began", "up / -, Ended", "- / -, no touch"] },
     };
 
     [Theory]
