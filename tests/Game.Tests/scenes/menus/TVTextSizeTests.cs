@@ -49,15 +49,20 @@ public class TVTextSizeTests
         AssertReadable("the house advert", advertTexts);
     }
 
-    // A tile shows its number and one of its marks by its state: each of its texts, shown or not.
+    // A level tile shows its number and one of its marks by its state, the promotion tile only on a promotion day:
+    // each of their texts, shown or not.
     [Fact]
-    public void Every_text_of_a_level_tile_on_a_TV_reads_across_a_room()
+    public void Every_text_of_the_start_screens_tiles_on_a_TV_reads_across_a_room()
     {
         using var host = ScreenWalk.Open(SceneNames.START_SCENE, tv: true);
-        var tile = Engine.Object.FindObjectOfType<LevelSelectionManager>(includeInactive: true)!.levelItemPrefab!;
-        var texts = new List<Text>(tile.GetComponentsInChildren<Text>(true));
-        Assert.Contains(texts, text => text.text == "LOCK");
-        AssertReadable("a level tile", texts);
+        var level = Engine.Object.FindObjectOfType<LevelSelectionManager>(includeInactive: true)!.levelItemPrefab!;
+        var levelTexts = new List<Text>(level.GetComponentsInChildren<Text>(true));
+        Assert.Contains(levelTexts, text => text.text == "LOCK");
+        AssertReadable("a level tile", levelTexts);
+        var promo = Engine.Object.FindObjectOfType<InAppPromoMiniOffer>(includeInactive: true)!.holder!;
+        var promoTexts = new List<Text>(promo.GetComponentsInChildren<Text>(true));
+        Assert.NotEmpty(promoTexts);
+        AssertReadable("the promotion tile", promoTexts);
     }
 
     private static bool InBootScene(Text text) => text.gameObject.scene.name == BootSceneData.BOOT_SCENE;
