@@ -123,12 +123,13 @@ public static class LevelSelectionSceneData
         item.bgWhite = Fill(t, "BgWhite", OpenColour);
         item.bgGreen = Fill(t, "BgGreen", CompletedColour);
         Text number = MenuCanvas.Label(t, "LevelNumber", "1", Vector2.zero, Vector2.one, text);
+        // The marks keep clear of the focus frame's bars along the tile's top and foot.
         number.color = MenuCanvas.ButtonTextColour;
         item.levelNumberText = number;
-        item.okTick = MenuCanvas.Label(t, "OkTick", "OK", new Vector2(0.55f, 0f), new Vector2(1f, 0.35f), marks).gameObject;
+        item.okTick = MenuCanvas.Label(t, "OkTick", "OK", new Vector2(0.55f, 0.07f), new Vector2(1f, 0.34f), marks).gameObject;
         item.lockIcon = Fill(t, "LockIcon", LockColour);
         MenuCanvas.Label(item.lockIcon.transform, "Lock", "LOCK", Vector2.zero, Vector2.one, marks);
-        item.videoAdIcon = MenuCanvas.Label(t, "VideoAdIcon", "VIDEO", new Vector2(0f, 0.65f), new Vector2(1f, 1f), marks).gameObject;
+        item.videoAdIcon = MenuCanvas.Label(t, "VideoAdIcon", "VIDEO", new Vector2(0f, 0.66f), new Vector2(1f, 0.93f), marks).gameObject;
         // Last, so that the frame lies over the tile's faces.
         MenuFocus.Key(button);
         return tile;
