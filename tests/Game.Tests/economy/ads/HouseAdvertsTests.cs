@@ -4,6 +4,7 @@ using Engine.Tests.Rendering;
 using Engine.UI;
 using Game.Tests.analytics;
 using Game.Tests.menus.navigation;
+using Game.Tests.menus.options;
 using Game.Tests.TestDoubles;
 
 namespace Game.Tests.economy.ads;
@@ -282,15 +283,6 @@ public class HouseAdvertsTests
         host.RunFrames(2);
     }
 
-    // Held two frames: a new direction is sent on its second held frame.
-    private static void Arrow(TestHost host, KeyCode arrow)
-    {
-        host.Input.PressKey(arrow);
-        host.RunFrames(2);
-        host.Input.ReleaseKey(arrow);
-        host.RunFrame();
-    }
-
     // The start screen stands on its own and the app runs on: the back key that closed the advert did not also leave
     // from the start screen, whose own back key quits.
     private static void AssertTheStartScreenShowsAndTheGameRuns(TestHost host, bool tv)
@@ -333,11 +325,11 @@ public class HouseAdvertsTests
     {
         using var host = HouseAdvertBoot.Start(tv: true);
         Assert.Equal("CloseButton", FocusedKey());
-        Arrow(host, KeyCode.DownArrow);
+        MenuKeys.Press(host, KeyCode.DownArrow);
         Assert.Equal("AdsImage", FocusedKey());
-        Arrow(host, KeyCode.UpArrow);
+        MenuKeys.Press(host, KeyCode.UpArrow);
         Assert.Equal("CloseButton", FocusedKey());
-        if (onThePicture) Arrow(host, KeyCode.DownArrow);
+        if (onThePicture) MenuKeys.Press(host, KeyCode.DownArrow);
 
         if (touch)
         {

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.menus.options;
 using MenuNavigation;
 
 namespace Game.Tests.menus.navigation;
@@ -26,11 +27,7 @@ public class LevelContinueFocusTests
             host.RunFrame();
             return;
         }
-        // Held two frames: a new direction is sent on its second held frame.
-        host.Input.PressKey(arrow);
-        host.RunFrames(2);
-        host.Input.ReleaseKey(arrow);
-        host.RunFrame();
+        MenuKeys.Press(host, arrow);
     }
 
     [Theory]
