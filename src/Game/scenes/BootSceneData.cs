@@ -39,16 +39,16 @@ public static class BootSceneData
 
         var layout = PlatformRecognition.IsTV ? MenuLayout.TV : MenuLayout.Phone;
         GameObject loading = BuildLoadingScreen(layout);
-        BuildHouseAdverts(layout, loading.GetComponent<LoadingSceneManager>()!);
-        BuildConsent(layout, loading);
+        var advertFocus = BuildHouseAdverts(layout, loading.GetComponent<LoadingSceneManager>()!);
+        advertFocus.cover = BuildConsent(layout, loading);
     }
 
     /// <summary>
-    /// The house adverts: the full-screen picture over the loading screen (a tap opens the store, CLOSE lets loading
-    /// go on), the icon button, switched off until someone shows it, and the manager that draws the game, made last so
-    /// that it finds the other two.
+    /// The house adverts: the full-screen picture over the loading screen (a tap opens the store, CLOSE or the back key
+    /// lets loading go on), the icon button, switched off until someone shows it, and the manager that draws the game,
+    /// made last so that it finds the other two. The picture's focus waits for the consent screen to go.
     /// </summary>
-    private static void BuildHouseAdverts(MenuLayout layout, LoadingSceneManager loading)
+    private static MenuNavigation.FocusOnceUncovered BuildHouseAdverts(MenuLayout layout, LoadingSceneManager loading)
     {
         Canvas canvas = MenuCanvas.Canvas("FullScreenCustomAds", HouseAdvertSortingOrder);
         var fullScreen = canvas.gameObject.AddComponent<FullScreenCustomAdsManager>();
@@ -60,9 +60,11 @@ public static class BootSceneData
         fullScreen.Content = content.gameObject;
         RectTransform picture = MenuCanvas.Rect(content, "AdsImage", Vector2.zero, Vector2.one);
         fullScreen.adsImage = picture.gameObject.AddComponent<Image>();
-        picture.gameObject.AddComponent<Button>().onClick.AddListener(fullScreen.StartGameOrStore);
+        Button open = picture.gameObject.AddComponent<Button>();
+        open.onClick.AddListener(fullScreen.StartGameOrStore);
         Button close = MenuCanvas.Button(content, "CloseButton", "X", new Vector2(0.84f, 0.92f), new Vector2(0.98f, 0.99f), fullScreen.OnCloseAdsClick, 40);
         fullScreen.backButton = close.transform;
+        var focus = AdvertFocus(content.gameObject, close, open);
 
         Button icon = MenuCanvas.Button(canvas.transform, "ButtonCustomAds", "", layout.CornerButton.min, layout.CornerButton.max, null);
         var button = icon.gameObject.AddComponent<ButtonCustomAdsManager>();
@@ -74,9 +76,26 @@ public static class BootSceneData
         var manager = new GameObject("CustomAdsManager").AddComponent<CustomAdsManager>();
         fullScreen.customAdsManager = manager;
         button.customAdsManager = manager;
+        return focus;
     }
 
-    private static void BuildConsent(MenuLayout layout, GameObject loading)
+    // The focus rests on CLOSE, so that a Return pressed while the game loads does not leave it for a store page; the
+    // picture lies below it.
+    private static MenuNavigation.FocusOnceUncovered AdvertFocus(GameObject content, Button close, Button open)
+    {
+        var focus = content.AddComponent<MenuNavigation.FocusOnceUncovered>();
+        focus.scope = MenuFocus.Screen(content);
+        focus.scope.isDefault = false;
+        var closeKey = MenuFocus.Key(close, isDefault: true);
+        var openKey = MenuFocus.Key(open);
+        closeKey.navigation.Down = openKey;
+        openKey.navigation.Up = closeKey;
+        focus.back = MenuFocus.Back(content, close);
+        return focus;
+    }
+
+    /// <summary>The consent screen; its canvas, which lies over everything else of the boot scene while it stands.</summary>
+    private static GameObject BuildConsent(MenuLayout layout, GameObject loading)
     {
         Canvas canvas = MenuCanvas.Canvas("ConsentCanvas", ConsentSortingOrder);
         var consent = canvas.gameObject.AddComponent<GDPRManager>();
@@ -113,6 +132,7 @@ public static class BootSceneData
         Transform splash = MenuCanvas.Panel(canvas.transform, "Splash", BackgroundColour).transform;
         MenuCanvas.Label(splash, "Title", "ENDLESS DRIFT", layout.Title.min, layout.Title.max, layout.TitleSize);
         consent.defaultGameSplash = splash.gameObject;
+        return canvas.gameObject;
     }
 
     // A squarer portrait screen leaves the texts more width than a phone's: they take some of it, in place.

@@ -50,10 +50,21 @@ internal sealed class AnalyticsRig
     }
 
     /// <summary>Every event of every stored pack, oldest pack first.</summary>
-    public List<PackEvent> PackEvents()
+    public List<PackEvent> PackEvents() => PackEventsOf(Store);
+
+    /// <summary>Every event of the app's own pack store, the open pack saved first; none without a store.</summary>
+    public static List<PackEvent> StoredEvents()
+    {
+        var store = Engine.Object.FindObjectOfType<MicroAnalytics>();
+        if (store == null) return new List<PackEvent>();
+        store.Save();
+        return PackEventsOf(store);
+    }
+
+    private static List<PackEvent> PackEventsOf(MicroAnalytics store)
     {
         var events = new List<PackEvent>();
-        for (int id = Store.firstPackId; id <= Store.currentPackId; id++)
+        for (int id = store.firstPackId; id <= store.currentPackId; id++)
             events.AddRange(EventsOf(PlayerPrefs.GetString(MicroAnalytics.PackKey(id), "")));
         return events;
     }

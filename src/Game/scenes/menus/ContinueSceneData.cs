@@ -11,8 +11,8 @@ public static class ContinueSceneData
 
     public static ContinueSceneManager Build(MenuLayout layout) => Build<ContinueSceneManager>(layout).manager;
 
-    /// <summary>The screen and its decline key, for the level screen that adds RETRY.</summary>
-    public static (T manager, MenuNavigation.Button exit) Build<T>(MenuLayout layout) where T : ContinueSceneManager
+    /// <summary>The screen with its continue and decline keys, for the level screen that adds RETRY under them.</summary>
+    public static (T manager, MenuNavigation.Button keep, MenuNavigation.Button exit) Build<T>(MenuLayout layout) where T : ContinueSceneManager
     {
         var (manager, content) = MenuCanvas.Screen<T>("ContinueCanvas", SortingOrder, layout, "CONTINUE?");
         Transform panel = content.transform;
@@ -31,15 +31,16 @@ public static class ContinueSceneData
         Button shop = MenuCanvas.Button(panel, "PremiumShopButton", "SHOP", layout.CornerButton.min, layout.CornerButton.max, manager.OnPremiumShopButtonClick, layout.TextSize);
         // Last, so that the zoomed photo lies over the keys.
         photo.transform.SetAsLastSibling();
-        return (manager, BuildFocus(manager.gameObject, keep, exit, shop, photo, layout));
+        var (keepKey, exitKey) = BuildFocus(manager.gameObject, keep, exit, shop, photo, layout);
+        return (manager, keepKey, exitKey);
     }
 
     /// <summary>
     /// The photo sits above both keys and the corner key above the photo: on a TV each is reached up from either key,
     /// on a phone up from the top one.
     /// </summary>
-    private static MenuNavigation.Button BuildFocus(GameObject screen, Button keep, Button exit, Button shop, ContinueResultRenderTextureSelector photo,
-        MenuLayout layout)
+    private static (MenuNavigation.Button keep, MenuNavigation.Button exit) BuildFocus(GameObject screen, Button keep, Button exit, Button shop,
+        ContinueResultRenderTextureSelector photo, MenuLayout layout)
     {
         var scope = MenuFocus.Screen(screen);
         var keepKey = MenuFocus.Key(keep, isDefault: true);
@@ -51,6 +52,6 @@ public static class ContinueSceneData
         keepKey.navigation.Up = photoKey;
         if (layout.IsTV) exitKey.navigation.Up = photoKey;
         shopKey.navigation.Down = photoKey;
-        return exitKey;
+        return (keepKey, exitKey);
     }
 }

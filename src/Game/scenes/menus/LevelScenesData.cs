@@ -34,14 +34,15 @@ public static class LevelScenesData
 
     public static LevelContinueSceneManager BuildContinue(MenuLayout layout)
     {
-        var (manager, exit) = ContinueSceneData.Build<LevelContinueSceneManager>(layout);
+        var (manager, keep, exit) = ContinueSceneData.Build<LevelContinueSceneManager>(layout);
         Transform panel = exit.transform.parent!;
         Button retry = SecondKey(panel, "RetryButton", "RETRY", layout.ThirdButton, manager.OnRetryButtonClick);
         var retryKey = MenuFocus.Key(retry);
+        // Centred under both keys on a TV: down from either, and up to the continue key, where the focus starts.
         if (layout.IsTV)
         {
-            exit.navigation.Down = retryKey;
-            retryKey.navigation.Up = exit;
+            keep.navigation.Down = exit.navigation.Down = retryKey;
+            retryKey.navigation.Up = keep;
         }
         else
         {

@@ -32,7 +32,7 @@ public static class LevelSelectionSceneData
         card.scrollDuration = 0.5f;
         card.animationCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f));
 
-        Button tab = MenuCanvas.Button(cardRect, "LevelsTab", "LEVELS", new Vector2(-0.16f, 0.36f), new Vector2(0f, 0.44f), null, text * 2 / 3);
+        Button tab = MenuCanvas.Button(cardRect, "LevelsTab", "LEVELS", new Vector2(-0.16f, 0.36f), new Vector2(0f, 0.44f), null, layout.Readable(text * 2 / 3));
         tab.onClick.AddListener(() =>
         {
             card.OnPointerDown();
@@ -76,7 +76,7 @@ public static class LevelSelectionSceneData
         gridLayout.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         gridLayout.constraintCount = layout.IsTV ? 6 : 4;
         selection.layout = tiles;
-        selection.levelItemPrefab = Tile(text);
+        selection.levelItemPrefab = Tile(text, layout.Readable(text / 2));
         grid.gameObject.SetActive(false);
         GridFocus(grid.gameObject, selection, back, gridLayout.constraintCount, modesScope);
         screenBack.overridingBackButtons = [.. screenBack.overridingBackButtons, modes.GetComponent<BackButtonSupport>(), grid.GetComponent<BackButtonSupport>()];
@@ -113,7 +113,7 @@ public static class LevelSelectionSceneData
         MenuFocus.Back(view, back);
     }
 
-    private static GameObject Tile(int text) => Templates.Build(() =>
+    private static GameObject Tile(int text, int marks) => Templates.Build(() =>
     {
         var tile = new GameObject("LevelItem", typeof(RectTransform));
         tile.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
@@ -123,12 +123,13 @@ public static class LevelSelectionSceneData
         item.bgWhite = Fill(t, "BgWhite", OpenColour);
         item.bgGreen = Fill(t, "BgGreen", CompletedColour);
         Text number = MenuCanvas.Label(t, "LevelNumber", "1", Vector2.zero, Vector2.one, text);
+        // The marks keep clear of the focus frame's bars along the tile's top and foot.
         number.color = MenuCanvas.ButtonTextColour;
         item.levelNumberText = number;
-        item.okTick = MenuCanvas.Label(t, "OkTick", "OK", new Vector2(0.55f, 0f), new Vector2(1f, 0.35f), text / 2).gameObject;
+        item.okTick = MenuCanvas.Label(t, "OkTick", "OK", new Vector2(0.55f, 0.07f), new Vector2(1f, 0.34f), marks).gameObject;
         item.lockIcon = Fill(t, "LockIcon", LockColour);
-        MenuCanvas.Label(item.lockIcon.transform, "Lock", "LOCK", Vector2.zero, Vector2.one, text / 2);
-        item.videoAdIcon = MenuCanvas.Label(t, "VideoAdIcon", "VIDEO", new Vector2(0f, 0.65f), new Vector2(1f, 1f), text / 2).gameObject;
+        MenuCanvas.Label(item.lockIcon.transform, "Lock", "LOCK", Vector2.zero, Vector2.one, marks);
+        item.videoAdIcon = MenuCanvas.Label(t, "VideoAdIcon", "VIDEO", new Vector2(0f, 0.66f), new Vector2(1f, 0.93f), marks).gameObject;
         // Last, so that the frame lies over the tile's faces.
         MenuFocus.Key(button);
         return tile;

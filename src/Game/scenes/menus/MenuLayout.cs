@@ -18,6 +18,12 @@ public readonly struct MenuLayout
 
     public int TextSize => IsTV ? 52 : 48;
 
+    /// <summary>The smallest text a TV screen draws, in pixels at 1280x720: smaller does not read across a room.</summary>
+    public const int TVSmallestText = 24;
+
+    /// <summary>A text's size, raised on a TV to the smallest that reads there.</summary>
+    public int Readable(int size) => IsTV ? Math.Max(size, TVSmallestText) : size;
+
     public (Vector2 min, Vector2 max) Title => Band(0.78f, 0.9f);
 
     public (Vector2 min, Vector2 max) FirstLine => Band(0.64f, 0.74f);

@@ -143,7 +143,7 @@ public static class OfferTemplates
         {
             RectTransform popup = MenuCanvas.Rect(popups.transform, "Popup" + i, Vector2.zero, Vector2.one);
             MenuCanvas.Label(popup, "Headline", "YOU GOT IT!", layout.Title.min, layout.Title.max, layout.TitleSize);
-            UIButton collect = MenuCanvas.Button(popup, "CollectButton", "COLLECT", layout.MainButton.min, layout.MainButton.max, gift.OnPopupClick);
+            UIButton collect = MenuCanvas.Button(popup, "CollectButton", "COLLECT", layout.LoneButton.min, layout.LoneButton.max, gift.OnPopupClick);
             popup.gameObject.AddComponent<PopupScope>();
             MenuFocus.Key(collect, isDefault: true);
             MenuFocus.Back(popup.gameObject, collect);

@@ -29,9 +29,6 @@ public static class StartGameSceneData
     private static readonly (Vector2 min, Vector2 max) TVCashBand = (new Vector2(0.05f, 0.715f), new Vector2(0.95f, 0.785f));
     private static readonly (Vector2 min, Vector2 max) TVRecordBand = (new Vector2(0.05f, 0.49f), new Vector2(0.95f, 0.565f));
 
-    // The side keys' faces lean away on a landscape screen, the outer ones most.
-    private const int TVSideCaptionSize = 16;
-
     private static readonly Color BoardColour = new(0.12f, 0.12f, 0.15f, 1f);
 
     private readonly record struct KeyLook(StartScreenButtonType Type, string Name, string Caption, Vector3 At, Vector3 Size, Color Colour);
@@ -45,13 +42,14 @@ public static class StartGameSceneData
         new(StartScreenButtonType.Shop, "ShopKey", "SHOP", new Vector3(2.25f, 0f, -1.1f), new Vector3(1.3f, 0.4f, 1.3f), MenuCanvas.ButtonColour),
     };
 
+    // The outer keys lean away most: they are wider, so that OPTIONS reads at the TV's smallest text size on its face.
     private static readonly KeyLook[] TVKeys =
     {
         new(StartScreenButtonType.StartGame, "StartGameKey", "PLAY", new Vector3(0f, 0f, 0f), new Vector3(3.2f, 0.5f, 1.8f), PhoneKeys[0].Colour),
-        new(StartScreenButtonType.Options, "OptionsKey", "OPTIONS", new Vector3(-5.3f, 0f, 0f), new Vector3(1.8f, 0.4f, 1.4f), PhoneKeys[1].Colour),
-        new(StartScreenButtonType.Achievements, "AchievementsKey", "AWARDS", new Vector3(-3.3f, 0f, 0f), new Vector3(1.8f, 0.4f, 1.4f), PhoneKeys[2].Colour),
-        new(StartScreenButtonType.Leaderboards, "LeaderboardsKey", "BOARDS", new Vector3(3.3f, 0f, 0f), new Vector3(1.8f, 0.4f, 1.4f), PhoneKeys[3].Colour),
-        new(StartScreenButtonType.Shop, "ShopKey", "SHOP", new Vector3(5.3f, 0f, 0f), new Vector3(1.8f, 0.4f, 1.4f), PhoneKeys[4].Colour),
+        new(StartScreenButtonType.Options, "OptionsKey", "OPTIONS", new Vector3(-5.2f, 0f, 0f), new Vector3(2f, 0.4f, 1.4f), PhoneKeys[1].Colour),
+        new(StartScreenButtonType.Achievements, "AchievementsKey", "AWARDS", new Vector3(-3.1f, 0f, 0f), new Vector3(1.8f, 0.4f, 1.4f), PhoneKeys[2].Colour),
+        new(StartScreenButtonType.Leaderboards, "LeaderboardsKey", "BOARDS", new Vector3(3.1f, 0f, 0f), new Vector3(1.8f, 0.4f, 1.4f), PhoneKeys[3].Colour),
+        new(StartScreenButtonType.Shop, "ShopKey", "SHOP", new Vector3(5.2f, 0f, 0f), new Vector3(2f, 0.4f, 1.4f), PhoneKeys[4].Colour),
     };
 
     public static StartGameSceneManager Build(MenuLayout layout)
@@ -273,7 +271,8 @@ public static class StartGameSceneData
         // A caption wider than its face shows as one, rather than as a word broken over two lines.
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         text.text = look.Caption;
-        text.fontSize = main ? layout.TextSize : layout.IsTV ? TVSideCaptionSize : layout.TextSize * 2 / 5;
+        // The side keys' faces lean away on a landscape screen, the outer ones most: there they take the smallest size that reads.
+        text.fontSize = main ? layout.TextSize : layout.IsTV ? MenuLayout.TVSmallestText : layout.TextSize * 2 / 5;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = MenuCanvas.ButtonTextColour;
         text.raycastTarget = false;

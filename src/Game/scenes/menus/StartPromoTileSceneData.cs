@@ -14,7 +14,8 @@ public static class StartPromoTileSceneData
 
     public static InAppPromoMiniOffer Build(Transform panel, MenuLayout layout, StartGameSceneManager screen, StartScreenKeysManager keys)
     {
-        var (min, max) = layout.IsTV ? (new Vector2(0.77f, 0.56f), new Vector2(0.98f, 0.76f)) : (new Vector2(0.6f, 0.6f), new Vector2(0.97f, 0.72f));
+        // On a TV tall enough for each row's text at the smallest size that reads there.
+        var (min, max) = layout.IsTV ? (new Vector2(0.77f, 0.55f), new Vector2(0.98f, 0.77f)) : (new Vector2(0.6f, 0.6f), new Vector2(0.97f, 0.72f));
         RectTransform place = MenuCanvas.Rect(panel, "InAppPromoMiniOffer", min, max);
         var offer = place.gameObject.AddComponent<InAppPromoMiniOffer>();
         offer.startGameSceneManager = screen;
@@ -24,18 +25,18 @@ public static class StartPromoTileSceneData
         tile.GetComponent<Image>()!.color = TileColour;
         offer.holder = tile.gameObject;
         Transform box = tile.transform;
-        int size = layout.IsTV ? 22 : 26;
+        int size = layout.IsTV ? MenuLayout.TVSmallestText : 26, small = layout.Readable(size - 6);
         offer.productImage = Picture(box, "ProductImage", new Vector2(0.04f, 0.36f), new Vector2(0.28f, 0.72f));
         offer.nameText = MenuCanvas.Label(box, "Name", "", new Vector2(0.3f, 0.7f), new Vector2(0.98f, 0.96f), size);
         offer.ammountText = MenuCanvas.Label(box, "Amount", "", new Vector2(0.3f, 0.5f), new Vector2(0.98f, 0.7f), size);
-        offer.timerText = MenuCanvas.Label(box, "Timer", "", new Vector2(0.3f, 0.34f), new Vector2(0.98f, 0.5f), size - 6);
+        offer.timerText = MenuCanvas.Label(box, "Timer", "", new Vector2(0.3f, 0.34f), new Vector2(0.98f, 0.5f), small);
         offer.priceTag = Picture(box, "PriceTag", new Vector2(0.04f, 0.05f), new Vector2(0.58f, 0.32f));
         offer.priceText = MenuCanvas.Label(offer.priceTag.transform, "Price", "", Vector2.zero, Vector2.one, size + 2);
-        offer.oldPriceText = MenuCanvas.Label(box, "OldPrice", "", new Vector2(0.6f, 0.05f), new Vector2(0.98f, 0.32f), size - 6);
+        offer.oldPriceText = MenuCanvas.Label(box, "OldPrice", "", new Vector2(0.6f, 0.05f), new Vector2(0.98f, 0.32f), small);
         offer.oldPriceText.color = OldPriceColour;
         Image badge = Picture(box, "Badge", new Vector2(0f, 0.74f), new Vector2(0.28f, 1f));
         badge.color = BadgeColour;
-        offer.offValueText = new Text?[] { MenuCanvas.Label(badge.transform, "OffValue", "", Vector2.zero, Vector2.one, size - 6) };
+        offer.offValueText = new Text?[] { MenuCanvas.Label(badge.transform, "OffValue", "", Vector2.zero, Vector2.one, small) };
         tile.gameObject.SetActive(false);
         LinkToKeys(MenuFocus.Key(tile), keys, layout);
 

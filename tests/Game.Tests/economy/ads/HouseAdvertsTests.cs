@@ -1,7 +1,10 @@
 using Engine;
+using Engine.SceneManagement;
 using Engine.Tests.Rendering;
 using Engine.UI;
 using Game.Tests.analytics;
+using Game.Tests.menus.navigation;
+using Game.Tests.menus.options;
 using Game.Tests.TestDoubles;
 
 namespace Game.Tests.economy.ads;
@@ -260,5 +263,105 @@ public class HouseAdvertsTests
             Assert.True(File.ReadAllBytes(Assert.Single(asides)).SequenceEqual(mutation.bytes), $"round {round} ({mutation.what}): the file was changed");
             File.Delete(asides[0]);
         }
+    }
+
+    private const int LoadFrames = 600;
+
+    private static string[] AdvertEvents() =>
+        AnalyticsRig.StoredEvents().Where(e => e.category == CrossPlatformAdsEvents.CATEGORY).Select(e => e.label!).ToArray();
+
+    private static string FocusedKey() => ScreenWalk.Focused() is { } key ? key.name : "nothing";
+
+    private static void Back(TestHost host, bool byRemote)
+    {
+        if (!byRemote)
+        {
+            host.PressKey(KeyCode.Escape);
+            return;
+        }
+        AppleRemoteController.Instance!.SimulateMenuButton();
+        host.RunFrames(2);
+    }
+
+    // The start screen stands on its own and the app runs on: the back key that closed the advert did not also leave
+    // from the start screen, whose own back key quits.
+    private static void AssertTheStartScreenShowsAndTheGameRuns(TestHost host, bool tv)
+    {
+        string start = tv ? SceneNames.START_SCENE + TVFilter.TV_SUFFIX : SceneNames.START_SCENE;
+        host.RunUntil(() => SceneManager.GetSceneByName(start).isLoaded && Engine.Object.FindObjectOfType<LoadingSceneManager>() == null, LoadFrames,
+            "the loading screen to hand over to the start screen");
+        host.RunFrames(30);
+        var keys = Engine.Object.FindObjectOfType<StartScreenKeysManager>();
+        Assert.True(keys != null && keys.isActiveAndEnabled, "the start screen's keys do not show");
+        Assert.False(host.Runtime.App.quitRequested);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void The_back_key_closes_the_advert_and_the_loading_goes_on_to_the_start_screen(bool tv, bool byRemote)
+    {
+        using var host = HouseAdvertBoot.Start(tv);
+        var loading = Engine.Object.FindObjectOfType<LoadingSceneManager>()!;
+        // Held for as long as one waits.
+        host.RunFrames(60 * 5);
+        Assert.False(loading.Completed);
+
+        Back(host, byRemote);
+
+        Assert.Equal(new[] { HouseAdvertBoot.Shown + "-Show", HouseAdvertBoot.Shown + "-Closed" }, AdvertEvents());
+        Assert.Empty(host.App.openedUrls);
+        AssertTheStartScreenShowsAndTheGameRuns(host, tv);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void On_a_TV_the_focus_rests_on_the_close_key_with_the_picture_below_and_a_press_acts_as_a_tap(bool touch, bool onThePicture)
+    {
+        using var host = HouseAdvertBoot.Start(tv: true);
+        Assert.Equal("CloseButton", FocusedKey());
+        MenuKeys.Press(host, KeyCode.DownArrow);
+        Assert.Equal("AdsImage", FocusedKey());
+        MenuKeys.Press(host, KeyCode.UpArrow);
+        Assert.Equal("CloseButton", FocusedKey());
+        if (onThePicture) MenuKeys.Press(host, KeyCode.DownArrow);
+
+        if (touch)
+        {
+            AppleRemoteController.Instance!.SimulateTouchButton();
+            host.RunFrame();
+        }
+        else
+        {
+            host.PressKey(KeyCode.Return);
+        }
+
+        string shown = HouseAdvertBoot.Shown;
+        Assert.Equal(onThePicture ? new[] { shown + "-Show", shown + "-OpenStore", shown + "-Closed" } : new[] { shown + "-Show", shown + "-Closed" },
+            AdvertEvents());
+        Assert.Equal(onThePicture ? new[] { "market://details?id=com.maker.iconic" } : Array.Empty<string>(), host.App.openedUrls);
+        AssertTheStartScreenShowsAndTheGameRuns(host, tv: true);
+    }
+
+    [Fact]
+    public void Under_the_consent_screen_the_advert_takes_neither_the_focus_nor_the_back_key_until_consent_is_given()
+    {
+        using var host = HouseAdvertBoot.Start(tv: true, consent: false);
+        Assert.Equal("AcceptButton", FocusedKey());
+        Back(host, byRemote: true);
+        Assert.True(HouseAdvertBoot.Advert()!.Content!.activeInHierarchy);
+        Assert.Equal("AcceptButton", FocusedKey());
+
+        host.PressKey(KeyCode.Return);
+        host.RunUntil(() => FocusedKey() == "CloseButton", 10, "the advert to take the focus once consent is given");
+        Back(host, byRemote: false);
+
+        Assert.Equal(new[] { HouseAdvertBoot.Shown + "-Show", HouseAdvertBoot.Shown + "-Closed" }, AdvertEvents());
+        AssertTheStartScreenShowsAndTheGameRuns(host, tv: true);
     }
 }

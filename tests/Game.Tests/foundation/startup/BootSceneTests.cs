@@ -3,7 +3,6 @@ using Engine;
 using Engine.SceneManagement;
 using Game.Tests.analytics;
 using Game.Tests.menus.options;
-using KorvelAnalytics.MicroAnalytics;
 using KorvelPlugins;
 
 namespace Game.Tests.foundation.startup;
@@ -21,16 +20,7 @@ public class BootSceneTests
     private static bool Loaded(string scene) => SceneManager.GetSceneByName(scene).isLoaded;
 
     /// <summary>The consent events of the event-pack store, oldest first.</summary>
-    private static string[] ConsentEvents()
-    {
-        var store = Engine.Object.FindObjectOfType<MicroAnalytics>();
-        if (store == null) return [];
-        store.Save();
-        var labels = new List<string>();
-        for (int id = store.firstPackId; id <= store.currentPackId; id++)
-            labels.AddRange(AnalyticsRig.EventsOf(PlayerPrefs.GetString(MicroAnalytics.PackKey(id), "")).Where(e => e.action == "GDPR").Select(e => e.label!));
-        return labels.ToArray();
-    }
+    private static string[] ConsentEvents() => AnalyticsRig.StoredEvents().Where(e => e.action == "GDPR").Select(e => e.label!).ToArray();
 
     private static GameObject Named(string name) =>
         Engine.Object.FindObjectsOfType<Transform>(includeInactive: true).First(t => t.name == name).gameObject;

@@ -17,9 +17,10 @@ public class ScreenWalkByHandTests
 
     private const int LeaveFrames = 300;
 
-    // A first start's consent screen, in the boot scene, which has one layout for both shapes; its back key is
-    // Escape alone.
+    // The boot scene's overlays: a first start's consent screen, whose back key is Escape alone, and a later start's
+    // house advert over the loading screen.
     private const string Consent = "Consent";
+    private const string Advert = "HouseAdvert";
 
     public static TheoryData<string, Hand> ScreensByHand()
     {
@@ -30,8 +31,20 @@ public class ScreenWalkByHandTests
             data.Add(screen, Hand.Remote);
         }
         data.Add(Consent, Hand.Keys);
+        data.Add(Advert, Hand.Keys);
+        data.Add(Advert, Hand.Remote);
         return data;
     }
+
+    public static TheoryData<string> PhoneScreens()
+    {
+        var data = ScreenWalk.Screens();
+        data.Add(Consent);
+        data.Add(Advert);
+        return data;
+    }
+
+    private static bool InBootScene(string screen) => screen is Consent or Advert;
 
     [Theory]
     [MemberData(nameof(ScreensByHand))]
@@ -40,7 +53,7 @@ public class ScreenWalkByHandTests
         using var host = Open(screen, tv: true);
         // The store's first-visit hint holds the remote's swipes on the page, by design; this is a later visit.
         if (hand == Hand.Remote) PlayerPrefsAdapter.WasStoreTutorialShown = true;
-        string scene = screen == Consent ? BootSceneData.BOOT_SCENE : screen + TVFilter.TV_SUFFIX;
+        string scene = InBootScene(screen) ? BootSceneData.BOOT_SCENE : screen + TVFilter.TV_SUFFIX;
 
         var reached = Reach(host, hand);
         var unreached = ShownKeys(scene).Where(k => !reached.Contains(k)).Select(k => k.name).ToList();
@@ -51,36 +64,41 @@ public class ScreenWalkByHandTests
     }
 
     [Theory]
-    [MemberData(nameof(ScreenWalk.Screens), MemberType = typeof(ScreenWalk))]
+    [MemberData(nameof(PhoneScreens))]
     public void On_a_phone_every_shown_key_takes_a_tap_and_a_tap_on_the_back_key_leaves(string screen)
     {
         using var host = Open(screen, tv: false);
+        string scene = InBootScene(screen) ? BootSceneData.BOOT_SCENE : screen;
 
-        var covered = ShownKeys(screen).Where(k => !TakesATap(k)).Select(k => k.name).ToList();
+        var covered = ShownKeys(scene).Where(k => !TakesATap(k)).Select(k => k.name).ToList();
         Assert.True(covered.Count == 0, $"{screen}: a tap misses {string.Join(", ", covered)}");
 
+        // The consent screen's manager takes Escape itself.
         BackButtonSupport? back = ScreenWalk.BackHandler();
-        Assert.True(back != null, screen + " has no back key");
-        if (back!.button != null) host.Tap(ButtonClicks.Centre(back.button.GetComponent<RectTransform>()!));
+        Assert.True(back != null || screen == Consent, screen + " has no back key");
+        if (back?.button != null) host.Tap(ButtonClicks.Centre(back.button.GetComponent<RectTransform>()!));
         else host.PressKey(KeyCode.Escape);
-        AssertLeft(host, screen);
+        AssertLeft(host, scene);
     }
 
     // The level screens show only in a level run, whose mode their keys read to leave the right screen.
     private static TestHost Open(string screen, bool tv)
     {
-        if (screen == Consent) return OpenConsent();
+        if (screen == Consent) return OpenConsent(tv);
+        if (screen == Advert) return HouseAdvertBoot.Start(tv);
         var host = ScreenWalk.Open(screen, tv);
         if (screen.StartsWith(SceneNames.LEVEL_PREFIX, StringComparison.Ordinal)) GameplayManager.CurrentGameMode = new GameMode();
         return host;
     }
 
-    private static TestHost OpenConsent()
+    private static TestHost OpenConsent(bool tv)
     {
         var host = new TestHost();
-        Screens.Landscape(host);
+        if (tv) Screens.Landscape(host);
         Assert.Null(GameBoot.Start());
         host.RunUntil(() => ScreenWalk.Focused() is { } key && key.name == "AcceptButton", LeaveFrames, "the consent screen's focus");
+        GameObject splash = Engine.Object.FindObjectOfType<GDPRManager>()!.defaultGameSplash!;
+        host.RunUntil(() => !splash.activeInHierarchy, LeaveFrames, "the splash to uncover the consent screen");
         return host;
     }
 

@@ -24,8 +24,8 @@ public class StartScreenLayoutTests
         foreach (var caption in Engine.Object.FindObjectsOfType<StartKeyCaption>())
         {
             Text text = caption.GetComponent<Text>()!;
-            Rect face = Face(keys.canvasCamera!, caption.key!);
             Rect box = TextBox(text);
+            Rect face = Face(keys.canvasCamera!, caption.key!, box.yMin, box.yMax);
             if (box.xMin < face.xMin || box.xMax > face.xMax || box.yMin < face.yMin || box.yMax > face.yMax)
                 problems.Add($"\"{text.text}\" {box} off its face {face}");
         }
@@ -73,13 +73,16 @@ public class StartScreenLayoutTests
         return problems;
     }
 
-    // The part of the top face inside all four of its edges, as the keys' camera draws it.
-    private static Rect Face(Camera camera, Transform key)
+    // The part of the top face, as the keys' camera draws it, between its near and far edges and, from low to high,
+    // between its leaning side edges.
+    private static Rect Face(Camera camera, Transform key, float low, float high)
     {
         Bounds b = key.GetComponent<Renderer>()!.bounds;
         Vector3 P(float x, float z) => camera.WorldToScreenPoint(new Vector3(x, b.max.y, z));
         Vector3 nl = P(b.min.x, b.min.z), nr = P(b.max.x, b.min.z), fl = P(b.min.x, b.max.z), fr = P(b.max.x, b.max.z);
-        return Rect.MinMaxRect(MathF.Max(nl.x, fl.x), MathF.Max(nl.y, nr.y), MathF.Min(nr.x, fr.x), MathF.Min(fl.y, fr.y));
+        static float XAt(Vector3 near, Vector3 far, float y) => near.x + (far.x - near.x) * (y - near.y) / (far.y - near.y);
+        return Rect.MinMaxRect(MathF.Max(XAt(nl, fl, low), XAt(nl, fl, high)), MathF.Max(nl.y, nr.y),
+            MathF.Min(XAt(nr, fr, low), XAt(nr, fr, high)), MathF.Min(fl.y, fr.y));
     }
 
     // The text's lines as laid out, centred where the text is centred, in screen pixels.

@@ -32,6 +32,18 @@ public class LoneKeyTests
     }
 
     [Fact]
+    public void On_a_TV_the_free_cash_videos_COLLECT_stands_in_the_middle_of_its_popup()
+    {
+        using var host = ScreenWalk.OpenOfferPanel("VideoGift", tv: true);
+        var gift = Engine.Object.FindObjectOfType<VideoGiftInitializer>()!;
+        gift.Reward(wasFullyWatched: true);
+        host.RunFrames(2);
+        var keys = RowKeys(key => key.transform.root.GetComponent<Offer>() != null);
+        Assert.Equal("CollectButton", Assert.Single(keys).name);
+        AssertLoneKeysCentred("YOU GOT IT!", keys);
+    }
+
+    [Fact]
     public void On_a_TV_the_consent_screens_ACCEPT_stands_in_the_middle()
     {
         using var host = new TestHost();
