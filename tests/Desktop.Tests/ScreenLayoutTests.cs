@@ -1,9 +1,12 @@
+using System.Globalization;
+
 namespace Desktop.Tests;
 
 /// <summary>
-/// Every screen the window can be asked for, and a level run's popup, in both layouts, with its texts checked where
-/// they were drawn and against the player's car; with the remote's strip, the screens whose texts reach the top edge.
-/// Each row drives a window of its own, so the rows are dealt over a few collections that run side by side.
+/// Every screen the window can be asked for, a level run's popup and a gift run's beside the mini leaderboard, in both
+/// layouts, with its texts checked where they were drawn and against the player's car; with the remote's strip, the
+/// screens whose texts reach the top edge. Each row drives a window of its own, so the rows are dealt over a few
+/// collections that run side by side.
 /// </summary>
 public abstract class ScreenLayoutTests : IDisposable
 {
@@ -91,6 +94,12 @@ public abstract class ScreenLayoutTests : IDisposable
     private const string LevelPopup = "level 1 run's popup";
     private static readonly string[] LevelPopupRun = ["--autoplay", "--level", "1", "--seed", "3", "--frames", "460"];
 
+    // Gift runs on the boards, driven by the autopilot: the mini leaderboard is up for three seconds from the run's start
+    // at about frame 310, and the robbery's popup comes at the first turn. On a first start the popup stands for its tap
+    // at 460; on a later start it slides across, its title wholly in the window at 470 on a TV, beside the board, and
+    // at 500 on a phone, whose narrower window it crosses faster.
+    private const string FirstGiftRun = "first gift run's popup", LaterGiftRun = "later gift run's popup mid-slide";
+
     private static TheoryData<string, string> Screens(int part)
     {
         // Every screen the game registers, and every preview of the program's own.
@@ -102,8 +111,11 @@ public abstract class ScreenLayoutTests : IDisposable
             rows.Add((screen, Portrait));
         }
         foreach (string screen in TopEdgeScreens) rows.Add((screen, Remote));
-        rows.Add((LevelPopup, Landscape));
-        rows.Add((LevelPopup, Portrait));
+        foreach (string run in new[] { LevelPopup, FirstGiftRun, LaterGiftRun })
+        {
+            rows.Add((run, Landscape));
+            rows.Add((run, Portrait));
+        }
         var data = new TheoryData<string, string>();
         for (int i = part; i < rows.Count; i += Parts) data.Add(rows[i].screen, rows[i].layout);
         return data;
@@ -111,16 +123,13 @@ public abstract class ScreenLayoutTests : IDisposable
 
     private void Check(string screen, string layout)
     {
-        // Long enough for the previews to have pressed their keys and every opening animation to have ended.
-        int frames = LongerScreens.GetValueOrDefault(screen, 240);
-        var args = screen == LevelPopup
-            ? new List<string>(LevelPopupRun)
-            : new List<string> { "--scene", screen, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) };
-        args.Add("--layout-check");
         bool portrait = layout == Portrait;
+        var args = Arguments(screen, portrait);
+        args.Add("--layout-check");
         if (layout != Landscape) args.Add(layout);
         string container = Path.Combine(folder, "container.json");
-        bool ranking = RankingScreens.Contains(screen);
+        bool ranking = RankingScreens.Contains(screen) || screen is FirstGiftRun or LaterGiftRun;
+        if (screen == LaterGiftRun) GiftTakenADayAgo();
         // The offline banner shows after a read the server fails.
         if (screen == RankingPreviews.Offline) server.Script("readleaderboard", 500, "");
         File.WriteAllText(container, ranking
@@ -135,5 +144,29 @@ public abstract class ScreenLayoutTests : IDisposable
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         string[] problems = run.OutputLines.Where(line => line.StartsWith("Layout: ", StringComparison.Ordinal)).ToArray();
         Assert.True(problems.Length == 0, string.Join("\n", problems));
+        // The mini leaderboard's rows are those of the board the game joined.
+        if (screen is FirstGiftRun or LaterGiftRun) Assert.NotEmpty(server.CallsTo("joinleaderboard_v2"));
+    }
+
+    private static List<string> Arguments(string screen, bool portrait) => screen switch
+    {
+        LevelPopup => [.. LevelPopupRun],
+        FirstGiftRun => GiftRun(460),
+        LaterGiftRun => GiftRun(portrait ? 500 : 470),
+        // Long enough for the previews to have pressed their keys and every opening animation to have ended.
+        _ => ["--scene", screen, "--frames", Invariant(LongerScreens.GetValueOrDefault(screen, 240))],
+    };
+
+    private static List<string> GiftRun(int frames) => ["--autoplay", "--seed", "3", "--frames", Invariant(frames)];
+
+    private static string Invariant(int number) => number.ToString(CultureInfo.InvariantCulture);
+
+    // A home past its first start whose gift is due again: no tutorial, and the popup slides.
+    private void GiftTakenADayAgo()
+    {
+        string settings = Path.Combine(folder, "xdg", UserDataFolder.GameFolderName, UserDataFolder.SettingsFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
+        string taken = DateTime.UtcNow.AddDays(-1).ToString(CultureInfo.InvariantCulture);
+        File.WriteAllText(settings, $$"""{ "{{PlayerPrefsAdapter.TOTAL_RUN_APP_TIMES}}": 1, "{{PlayerPrefsAdapter.DAILY_GIFT_COLLECTED_TIME}}": "{{taken}}" }""");
     }
 }

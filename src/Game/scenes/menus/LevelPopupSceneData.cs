@@ -34,11 +34,7 @@ public static class LevelPopupSceneData
         return panel.gameObject;
     }
 
-    /// <summary>
-    /// Under the car, which drives in the screen's upper half on a TV and in its middle on a phone, even in a drift;
-    /// over the world popup's place, should a new world come while it shows.
-    /// </summary>
     private static (Vector2 min, Vector2 max) Place(MenuLayout layout) => layout.IsTV
-        ? (new Vector2(0.27f, 0.24f), new Vector2(0.73f, 0.44f))
-        : (new Vector2(0.15f, 0.2f), new Vector2(0.85f, 0.38f));
+        ? RunScreenBands.TV.LevelPopup.Across(0.27f, 0.73f)
+        : RunScreenBands.Phone.LevelPopup.Across(0.15f, 0.85f);
 }

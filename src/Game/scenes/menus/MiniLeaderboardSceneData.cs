@@ -15,11 +15,7 @@ public static class MiniLeaderboardSceneData
 
     public static MiniLeaderboardsAnimator Build(Transform hud)
     {
-        // Under the score on a phone, above the car at the screen's middle; a TV's camera holds the car high, just
-        // under the score, so there the panel stands low, where the world popup it shows instead of would.
-        var (panelMin, panelMax) = PlatformRecognition.IsTV
-            ? (new Vector2(0.1f, 0.08f), new Vector2(0.9f, 0.22f))
-            : (new Vector2(0.1f, 0.7f), new Vector2(0.9f, 0.84f));
+        var (panelMin, panelMax) = RunScreenBands.Of(PlatformRecognition.IsTV).MiniLeaderboard.Across(0.1f, 0.9f);
         RectTransform panel = MenuCanvas.Rect(hud, "MiniLeaderboard", panelMin, panelMax);
         panel.gameObject.SetActive(false);
         panel.gameObject.AddComponent<CanvasGroup>();

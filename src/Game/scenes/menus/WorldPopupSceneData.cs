@@ -33,13 +33,13 @@ public static class WorldPopupSceneData
     }
 
     /// <summary>
-    /// Low on the screen, clear of the car, which drives in its upper half; under the pause screen's lowest key, as a
-    /// run paused in its first seconds shows the popup under that screen; beside the speed's plate in the corner. As
-    /// high on a 720-line TV as on a 1280-line phone, so that the name keeps its size on its plate.
+    /// Under the pause screen's lowest key, as a run paused in its first seconds shows the popup under that screen;
+    /// beside the speed's plate in the corner. As high on a 720-line TV as on a 1280-line phone, so that the name keeps
+    /// its size on its plate.
     /// </summary>
     private static (Vector2 min, Vector2 max) Place(MenuLayout layout) => layout.IsTV
-        ? (new Vector2(0.27f, 0.02f), new Vector2(0.73f, 0.22f))
-        : (new Vector2(0.2f, 0.075f), new Vector2(0.8f, 0.19f));
+        ? RunScreenBands.TV.WorldPopup.Across(0.27f, 0.73f)
+        : RunScreenBands.Phone.WorldPopup.Across(0.2f, 0.8f);
 
     private static void RegisterPictures()
     {

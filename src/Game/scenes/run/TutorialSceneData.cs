@@ -66,11 +66,7 @@ public static class TutorialSceneData
         // Near opaque: on the first start the first hint stands behind it and must not read through.
         var panel = MenuCanvas.Panel(canvas.transform, "BankRobberyPopup", PopupColour);
         var rect = panel.GetComponent<RectTransform>()!;
-        // Under the car, whose drift round the corner swings it as low as 0.47 of a TV's height and 0.4 of a phone's,
-        // and over the speed's plate; where the world popup would stand, which a gift run never shows.
-        (rect.anchorMin, rect.anchorMax) = PlatformRecognition.IsTV
-            ? (new Vector2(0.1f, 0.12f), new Vector2(0.9f, 0.42f))
-            : (new Vector2(0.1f, 0.085f), new Vector2(0.9f, 0.385f));
+        (rect.anchorMin, rect.anchorMax) = RunScreenBands.Of(PlatformRecognition.IsTV).GiftPopup.Across(0.1f, 0.9f);
         MenuCanvas.Label(panel.transform, "Title", "BANK ROBBERY!", new Vector2(0f, 0.55f), new Vector2(1f, 1f), 56);
         var popup = panel.gameObject.AddComponent<BankRobberyPopup>();
         popup.tapToPlayHolder = MenuCanvas.Label(panel.transform, "TapToPlay", "TAP TO PLAY", new Vector2(0f, 0.3f), new Vector2(1f, 0.55f), 44).gameObject;
@@ -90,9 +86,9 @@ public static class TutorialSceneData
 
     private static GameObject Hint(Transform screen, string name, string caption)
     {
-        // Under the car, which a TV's camera holds in the screen's upper half and a phone's at its middle, and under the
-        // TV's "not yet" at the middle; on a plate, as the street under it may be a white crosswalk.
-        RectTransform plate = HudSceneData.TextPlate(screen, name, new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.44f));
+        // Below the TV's "not yet" at the screen's middle; on a plate, as the street under it may be a white crosswalk.
+        var (min, max) = RunScreenBands.Of(PlatformRecognition.IsTV).Hint.Across(0.05f, 0.95f);
+        RectTransform plate = HudSceneData.TextPlate(screen, name, min, max);
         MenuCanvas.Label(plate, "Caption", caption, Vector2.zero, Vector2.one, 72);
         plate.gameObject.SetActive(false);
         return plate.gameObject;
