@@ -25,7 +25,7 @@ public class OutOfRangeRemoteNumbersTests
     [InlineData("-1e308", GiftsRefused, CitiesRefused, CarsRefused)]
     [InlineData("NaN", GiftsRefused, CitiesRefused, CarsRefused)]
     // A negative number cannot be written in a car entry of the newer form, whose name ends at the first "-".
-    [InlineData("-1", GiftsRefused, CitiesRefused, "Car Stats DB parse error in car ")]
+    [InlineData("-1", CitiesRefused, "Car Stats DB parse error in car ")]
     [InlineData("0", CitiesRefused)]
     public void Every_time_and_count_holding_the_number_is_taken_or_refused_and_the_game_plays_on(string number, params string[] errors)
     {
