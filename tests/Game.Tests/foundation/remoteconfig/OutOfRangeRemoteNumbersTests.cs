@@ -112,7 +112,7 @@ public class OutOfRangeRemoteNumbersTests
         }
     }
 
-    // Runs started by the autopilot, each ended by a wall ahead once the score has moved on from its start.
+    // Runs started by the autopilot, each ended by a wall ahead after a few turns of its own.
     private static Played PlayRuns(TestHost host, string containerText)
     {
         string container = Path.Combine(host.DataPath, "remote.json");
@@ -124,16 +124,16 @@ public class OutOfRangeRemoteNumbersTests
         var pilot = new TurnPointAutopilot { startsRuns = true };
         GameplayManager.OnSessionEnded += () => played.ended++;
         GameObject? wall = null;
-        int startScore = 0;
-        GameplayManager.OnSessionStarted += () => { wall = null; played.started++; startScore = ScoreCounter.CurrentScore; };
+        int turns = 0;
+        GameplayManager.OnSessionStarted += () => { wall = null; played.started++; turns = 0; };
+        PlayerController.OnTurn += _ => turns++;
         DailyGiftManager.PrepareDailyGiftAnimation += () => played.giftRuns++;
         GameplayManager.OnContinueUsed += () => wall = null;
         HUDValuesApplier? hud = null;
         for (int frame = 0; frame < 60 * 60 * 6 && played.ended < Runs; frame++)
         {
             host.Clock.Advance(TimeSpan.FromSeconds(1 / 60.0));
-            bool turnsAhead = ScoreCounter.CurrentScore - startScore >= 3 || ScoreCounter.CurrentScore == int.MaxValue;
-            if (PlayerInput.isEnabled && wall == null && turnsAhead && !DailyGiftManager.IsDailyGiftActive)
+            if (PlayerInput.isEnabled && wall == null && turns >= 3 && !DailyGiftManager.IsDailyGiftActive)
                 wall = DeadlyWall.Ahead(PrefabReferences.Instance!.player!);
             pilot.BeforeFrame(host.Input);
             host.RunFrame();
