@@ -28,6 +28,16 @@ public class OutOfRangeRemoteNumbersTests
 
     private static readonly string[] Reals = ["CustomLeaderboardsForceRefreshTime"];
 
+    /// <summary>The home a row starts from.</summary>
+    public enum Home
+    {
+        Fresh,
+        /// <summary>Cash saved from earlier runs, which the run's cash is banked onto.</summary>
+        SavedCash,
+        /// <summary>A car owned and selected whose checkpoint starts its runs in world 2.</summary>
+        CheckpointInWorld2,
+    }
+
     /// <summary>What a row of one changed value shows besides the runs played within bounds.</summary>
     public enum Shows
     {
@@ -60,21 +70,23 @@ public class OutOfRangeRemoteNumbersTests
     }
 
     [Theory]
-    [InlineData("CarStatsDBv4", "Car05-1.0,", "Car05-1000,", false, Shows.FullRoad)]
-    [InlineData("CarStatsDBv4", "Car05-1.0,", "Car05-1e4,", false, Shows.FullRoad)]
-    [InlineData("CarStatsDBv4", "Car05-1.0,", "Car05-1e5,", false, Shows.FullRoad)]
-    [InlineData("CarStatsDBv4", "Car05-1.0,", "Car05-1e30,", false, Shows.FullRoad)]
-    // The first run's robbery pays the whole gift; the cash of the road after it would pass the largest value.
-    [InlineData("CarStatsDBv4", "Car05-1.0,0,500,", "Car05-1.0,0,2147483647,", false, Shows.LargestValue)]
+    [InlineData("CarStatsDBv4", "Car05-1.0,", "Car05-1000,", Home.Fresh, Shows.FullRoad)]
+    [InlineData("CarStatsDBv4", "Car05-1.0,", "Car05-1e4,", Home.Fresh, Shows.FullRoad)]
+    [InlineData("CarStatsDBv4", "Car05-1.0,", "Car05-1e5,", Home.Fresh, Shows.FullRoad)]
+    [InlineData("CarStatsDBv4", "Car05-1.0,", "Car05-1e30,", Home.Fresh, Shows.FullRoad)]
+    // The first run's robbery pays the whole gift; with the road's cash after it, or banked onto the saved cash, it
+    // would pass the largest value.
+    [InlineData("CarStatsDBv4", "Car05-1.0,0,500,", "Car05-1.0,0,2147483647,", Home.SavedCash, Shows.LargestValue)]
     // The two worlds before the car's start world are longer together than the largest score.
-    [InlineData("CityStatsDB", "15,25;20,26;", "2000000000,25;2000000000,26;", true, Shows.LargestValue)]
+    [InlineData("CityStatsDB", "15,25;20,26;", "2000000000,25;2000000000,26;", Home.CheckpointInWorld2, Shows.LargestValue)]
     // A negative wait is a gift already due.
-    [InlineData("DailyGiftFrequencies", "60;180;360;720;1440", "-1;-1", false, Shows.GiftEveryRun)]
+    [InlineData("DailyGiftFrequencies", "60;180;360;720;1440", "-1;-1", Home.Fresh, Shows.GiftEveryRun)]
     public void One_packaged_value_out_of_the_ordinary_plays_its_runs_within_bounds(
-        string name, string packaged, string changed, bool checkpointCarInWorld2, Shows shows)
+        string name, string packaged, string changed, Home home, Shows shows)
     {
         using var host = new TestHost(o => o.randomSeed = 5);
-        if (checkpointCarInWorld2) OwnSelectAndCheckpoint(CheckpointCarInWorld2);
+        if (home == Home.SavedCash) PlayerPrefs.SetString(PlayerPrefsAdapter.GAME_INFO, Records.Text(Records.With(cash: 140)));
+        if (home == Home.CheckpointInWorld2) OwnSelectAndCheckpoint(CheckpointCarInWorld2);
 
         Played played = PlayRuns(host, PackagedWith(name, packaged, changed));
 
@@ -86,6 +98,7 @@ public class OutOfRangeRemoteNumbersTests
                 break;
             case Shows.LargestValue:
                 Assert.True(played.largestShown, "no number on the display stood at " + int.MaxValue);
+                if (home == Home.SavedCash) Assert.Equal(int.MaxValue, StoredCounters().TotalCash);
                 break;
             case Shows.GiftEveryRun:
                 Assert.Equal(Runs, played.giftRuns);
@@ -105,11 +118,16 @@ public class OutOfRangeRemoteNumbersTests
             Assert.True(Runs == ended, $"{started} runs started, {ended} ended; the car at {Engine.Object.FindObjectOfType<PlayerSpeedManager>()?.Speed} a second");
             Assert.InRange(fullestRoad, 0, CoinSpawner.maxBagsOnOneRoad);
             Assert.Empty(negativesShown);
-            Assert.True(GameInfoCodec.TryDecode(PlayerPrefs.GetString(PlayerPrefsAdapter.GAME_INFO), out GameInfo? stored, out string error), error);
-            GameVariable counters = stored.gameVariable;
+            GameVariable counters = StoredCounters();
             Assert.True(counters.TotalCash >= 0 && counters.Record >= 0 && counters.TotalDistance >= 0,
                 $"stored cash {counters.TotalCash}, record {counters.Record}, distance {counters.TotalDistance}");
         }
+    }
+
+    private static GameVariable StoredCounters()
+    {
+        Assert.True(GameInfoCodec.TryDecode(PlayerPrefs.GetString(PlayerPrefsAdapter.GAME_INFO), out GameInfo? stored, out string error), error);
+        return stored.gameVariable;
     }
 
     // Runs started by the autopilot, each ended by a wall ahead after a few turns of its own.
