@@ -78,7 +78,7 @@ public sealed class RunSummary : IDisposable
     {
         best = Math.Max(best, ScoreCounter.CurrentScore);
         int now = ScoreCounter.SessionCash;
-        if (now > lastSessionCash) cash += now - lastSessionCash;
+        if (now > lastSessionCash) cash = SaturatingSum.Clamp((long)cash + now - lastSessionCash);
         lastSessionCash = now;
     }
 }

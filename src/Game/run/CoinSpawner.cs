@@ -13,6 +13,12 @@ public class CoinSpawner : MonoBehaviour
     /// <summary>Bags of a daily gift, per bag kind.</summary>
     public const int dailyGiftCoinCount = 20;
 
+    /// <summary>
+    /// The most normal bags one road gets, of all kinds together: far above what a tuned car pays (a dozen at the top
+    /// of the curve with the best car), so that a remote multiplier without bounds fills a road and no more.
+    /// </summary>
+    public const int maxBagsOnOneRoad = 100;
+
     public const float Y_HEIGHT = 1f;
 
     /// <summary>The selected car's cash multiplier, set when a car model loads; every bag count is multiplied by it.</summary>
@@ -137,7 +143,8 @@ public class CoinSpawner : MonoBehaviour
 
     private void SpawnNormalBags(CoinSpawnInfo info, int value)
     {
-        float count = GetCoinsCount(info);
+        // Held within the bound before counting down: from 2^24 on, taking 1 away no longer changes a float.
+        float count = Math.Min(GetCoinsCount(info), maxBagsOnOneRoad - coinsBagHolders.Count);
         while (count > 1f)
         {
             PlaceBag(info, value);

@@ -116,9 +116,9 @@ public class PlayerSpeedManager : MonoBehaviour
     public void OnPlayerTurnEnd()
     {
         int score = CurrentScore();
-        bool worldDue = score >= lastCityStartScore + WorldLength(CurrentWorldLevel);
+        bool worldDue = score >= NextWorldScore();
         bool speedDue = separateSpeedFromWorld
-            ? score >= SpeedInterval * (CurrentSpeedLevel + 1)
+            ? score >= (long)SpeedInterval * (CurrentSpeedLevel + 1)
             : worldDue;
         if (speedDue)
         {
@@ -142,7 +142,7 @@ public class PlayerSpeedManager : MonoBehaviour
         int score = CurrentScore();
         return separateSpeedFromWorld
             ? score % SpeedInterval + 1 == SpeedInterval
-            : score + 1 == lastCityStartScore + WorldLength(CurrentWorldLevel);
+            : score + 1L == NextWorldScore();
     }
 
     /// <summary>Level mode: the level's world lengths and one speed in all of them.</summary>
@@ -185,13 +185,13 @@ public class PlayerSpeedManager : MonoBehaviour
         return worldsSpeeds[index];
     }
 
-    /// <summary>The score at which world level <paramref name="worldLevel"/> begins.</summary>
+    /// <summary>The score at which world level <paramref name="worldLevel"/> begins; past the largest score, that score.</summary>
     public int GetScoreInWorld(int worldLevel)
     {
         if (worldsLenght.Count == 0) return 0;
-        int sum = 0;
-        for (int i = 0; i < worldLevel; i++) sum += WorldLength(i);
-        return sum;
+        long sum = 0;
+        for (int i = 0; i < worldLevel && sum < int.MaxValue; i++) sum += WorldLength(i);
+        return SaturatingSum.Clamp(sum);
     }
 
     /// <summary>The world whose span of scores holds <paramref name="score"/>.</summary>
@@ -209,11 +209,12 @@ public class PlayerSpeedManager : MonoBehaviour
         return index;
     }
 
+    /// <summary>The lengths of all worlds together, at most the largest score.</summary>
     public int GetWorldsLenght()
     {
-        int sum = 0;
+        long sum = 0;
         foreach (int length in worldsLenght) sum += length;
-        return sum;
+        return SaturatingSum.Clamp(sum);
     }
 
     private void OnContinueUsed()
@@ -269,6 +270,9 @@ public class PlayerSpeedManager : MonoBehaviour
     }
 
     private int SpeedInterval => Math.Max(sameSpeedDistanceInterval, 1);
+
+    // In a long, so that two remote lengths near the top of the range never add up to a world already passed.
+    private long NextWorldScore() => (long)lastCityStartScore + WorldLength(CurrentWorldLevel);
 
     private static int CurrentScore() => ScoreCounter.CurrentScore;
 

@@ -66,7 +66,7 @@ public class ScoreCounter : Singleton<ScoreCounter>
     /// <summary>One completed turn.</summary>
     public void AddScore()
     {
-        CurrentScore += 1;
+        CurrentScore = SaturatingSum.Add(CurrentScore, 1);
         CheckHighScore();
         RefreshVisuals();
     }
@@ -82,7 +82,7 @@ public class ScoreCounter : Singleton<ScoreCounter>
 
     public void AddCash(int value)
     {
-        SessionCash += value;
+        SessionCash = SaturatingSum.Add(SessionCash, value);
         RefreshVisuals();
     }
 
@@ -94,7 +94,7 @@ public class ScoreCounter : Singleton<ScoreCounter>
         PrefsDataFacade? record = PrefsDataFacade.Instance;
         if (record == null) return;
         record.SetRecord(CurrentScore, reportForce);
-        record.SetTotalDistance(record.GetTotalDistance() + totalDistanceToAdd);
+        record.SetTotalDistance(SaturatingSum.Add(record.GetTotalDistance(), totalDistanceToAdd));
     }
 
     /// <summary>End of a run: the score goes back to the run's start score and the run's cash is cleared.</summary>
@@ -112,7 +112,7 @@ public class ScoreCounter : Singleton<ScoreCounter>
     // The run's report and its cash moving to the saved total; the reset while waking does none of it.
     private void FinishRun()
     {
-        KorvelAnalytics.Economy.CurrencySources.Gameplay.LogEvent(SessionCash - CashFromFreeGift - CashFromInterstitial);
+        KorvelAnalytics.Economy.CurrencySources.Gameplay.LogEvent(SaturatingSum.Clamp((long)SessionCash - CashFromFreeGift - CashFromInterstitial));
         KorvelAnalytics.PlayerPerformance.Score.LogAll(CurrentScore);
         CheckTotalDistance();
         PrefsDataFacade? record = PrefsDataFacade.Instance;

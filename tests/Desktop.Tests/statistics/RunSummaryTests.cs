@@ -58,6 +58,23 @@ public sealed class RunSummaryTests
     }
 
     [Fact]
+    public void Cash_of_runs_that_together_pass_the_largest_value_stays_at_it()
+    {
+        using var host = new TestHost();
+        using var summary = new RunSummary();
+        summary.Attach();
+        var run = new Run();
+
+        GameplayManager.RaiseSessionStarted();
+        run.score.AddCash(int.MaxValue - 5);
+        GameplayManager.RaiseSessionEnded();
+        GameplayManager.RaiseSessionStarted();
+        run.score.AddCash(10);
+
+        Assert.EndsWith("cash=" + int.MaxValue, summary.Line(1));
+    }
+
+    [Fact]
     public void Events_after_the_summary_is_disposed_are_not_counted()
     {
         using var host = new TestHost();

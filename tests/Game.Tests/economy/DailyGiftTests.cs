@@ -121,10 +121,12 @@ public class DailyGiftTests
     [InlineData("1e308", true, "0:05:00", 5.0)]
     [InlineData("-1e308", true, "0:05:00", 5.0)]
     [InlineData("NaN", true, "0:05:00", 5.0)]
-    [InlineData("-1", true, "0:05:00", 5.0)]
     [InlineData("60;1e10", true, "0:05:00", 5.0)]
+    [InlineData("60;-1e10", true, "0:05:00", 5.0)]
     [InlineData("0", false, null, 0.0)]
+    [InlineData("-1", false, null, -1.0)]
     [InlineData("0;5e9", false, "5:20:00", double.PositiveInfinity)]
+    [InlineData("0;-5e9", false, null, double.NegativeInfinity)]
     public void A_remote_wait_is_taken_only_when_it_is_a_wait_and_the_reminder_stays_within_the_calendar(
         string frequencies, bool refused, string? shownAfterAGift, double reminderInMinutes)
     {
@@ -143,9 +145,12 @@ public class DailyGiftTests
         host.RunFrame();
 
         Assert.Equal(shownAfterAGift is null ? "<color=#FFCC00FF>AVAILABLE</color>" : "In<color=#FFCC00FF>" + shownAfterAGift + "</color>", counter.text);
-        // Past the calendar's end the reminder is due at its last second.
+        // Past the calendar's end the reminder is due at its last second, before its start at its first.
         DateTime collected = PlayerPrefsAdapter.DailyGiftCollectedTime;
         DateTime reminder = StoredSetting.GetDate(KorvelPlugins.LocalNotificationAdapter.REMINDER_NOTIF_TIME_KEY);
-        Assert.Equal(double.IsInfinity(reminderInMinutes) ? DateTime.MaxValue.AddTicks(-(DateTime.MaxValue.Ticks % TimeSpan.TicksPerSecond)) : collected.AddMinutes(reminderInMinutes), reminder);
+        DateTime expected = double.IsPositiveInfinity(reminderInMinutes) ? DateTime.MaxValue.AddTicks(-(DateTime.MaxValue.Ticks % TimeSpan.TicksPerSecond))
+            : double.IsNegativeInfinity(reminderInMinutes) ? DateTime.MinValue
+            : collected.AddMinutes(reminderInMinutes);
+        Assert.Equal(expected, reminder);
     }
 }

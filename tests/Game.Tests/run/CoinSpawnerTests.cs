@@ -12,6 +12,12 @@ public class CoinSpawnerTests
     [InlineData(300, 1f, 2)]
     [InlineData(420, 1f, 2)]
     [InlineData(300, 1.5f, 3)]
+    // Up to the bound the count stands; past it, whatever the multiplier, the road holds the bound's bags.
+    [InlineData(300, 49.5f, 99)]
+    [InlineData(300, 50f, CoinSpawner.maxBagsOnOneRoad)]
+    [InlineData(300, 1000f, CoinSpawner.maxBagsOnOneRoad)]
+    [InlineData(300, 1e30f, CoinSpawner.maxBagsOnOneRoad)]
+    [InlineData(300, float.MaxValue, CoinSpawner.maxBagsOnOneRoad)]
     public void The_score_curve_and_the_cars_multiplier_set_how_many_bags_a_road_gets(int score, float multiplier, int bags)
     {
         using var rig = new CoinsRig();

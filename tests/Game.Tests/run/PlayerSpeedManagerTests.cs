@@ -49,6 +49,31 @@ public class PlayerSpeedManagerTests
         Assert.Equal(new[] { "speed 4", "world 4 SinCity" }, rig.TurnUntil(30));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Remote_lengths_near_the_largest_score_start_a_run_at_most_there_and_raise_no_step_of_their_own(bool separate)
+    {
+        using var host = new TestHost();
+        using var rig = new SpeedRig(separate, 2_000_000_000, 2_000_000_000, 5);
+        Assert.Equal(int.MaxValue, rig.Speed.GetWorldsLenght());
+
+        foreach ((int world, int start) in new[] { (1, 2_000_000_000), (2, int.MaxValue) })
+        {
+            rig.Speed.Init(world);
+            Assert.Equal(start, ScoreCounter.StartScore);
+            Assert.Equal(world, PlayerSpeedManager.CurrentWorldLevel);
+            Assert.False(rig.Speed.NextWillBeDifficultyStep());
+
+            rig.Events.Clear();
+            rig.CompleteTurn();
+
+            Assert.Empty(rig.Events);
+            Assert.Equal(world, PlayerSpeedManager.CurrentWorldLevel);
+            Assert.Equal(Math.Min(start + 1L, int.MaxValue), ScoreCounter.CurrentScore);
+        }
+    }
+
     [Fact]
     public void Scores_past_the_length_list_keep_counting_worlds_with_the_last_length()
     {

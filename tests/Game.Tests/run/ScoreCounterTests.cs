@@ -175,6 +175,41 @@ public class ScoreCounterTests
     }
 
     [Fact]
+    public void Score_cash_and_distance_that_would_pass_the_largest_value_stay_at_it()
+    {
+        using var run = new Run();
+        run.Score.SetStartScore(int.MaxValue - 1);
+        run.Score.AddScore();
+        run.Score.AddScore();
+        Assert.Equal(int.MaxValue, ScoreCounter.CurrentScore);
+
+        run.Score.AddCash(int.MaxValue - 5);
+        run.Score.AddCash(10);
+        Assert.Equal(int.MaxValue, ScoreCounter.SessionCash);
+
+        run.Score.SetRecordAndTotalDistance(false, 10);
+        run.Score.SetRecordAndTotalDistance(false, ScoreCounter.CurrentScore);
+        // A total distance this far is stored as a draw between one and two million.
+        Assert.InRange(run.Record.GetTotalDistance(), 1_000_000, 2_000_000);
+
+        run.Record.AddTotalCash(100);
+        GameplayManager.RaiseSessionEnded();
+        Assert.Equal(int.MaxValue, run.Record.GetTotalCash());
+    }
+
+    [Fact]
+    public void A_gift_run_that_picked_up_nothing_never_reports_a_gain_from_driving()
+    {
+        using var run = new Run();
+        ScoreCounter.CashFromFreeGift = int.MaxValue;
+        ScoreCounter.CashFromInterstitial = 10;
+
+        GameplayManager.RaiseSessionEnded();
+
+        Assert.True(GameplayCashReported(run) <= 0, "reported " + GameplayCashReported(run));
+    }
+
+    [Fact]
     public void Every_change_is_announced()
     {
         using var run = new Run();

@@ -32,7 +32,7 @@ public abstract partial class RoadTrafficSpawner
         /// <summary>The player's speed at the score the running turn reaches, one further for a car that passes first.</summary>
         public void SetValues(PlayerController player, float run, float offsetSign)
         {
-            int score = ScoreCounter.CurrentScore + 1 + (offsetSign != -1f ? 1 : 0);
+            int score = SaturatingSum.Add(ScoreCounter.CurrentScore, 1 + (offsetSign != -1f ? 1 : 0));
             var speedManager = player.GetComponent<PlayerSpeedManager>();
             V = speedManager != null ? speedManager.GetSpeedAtScore(score) : player.Speed;
             S = run;

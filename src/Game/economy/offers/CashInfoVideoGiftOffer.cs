@@ -21,7 +21,7 @@ public class CashInfoVideoGiftOffer : MonoBehaviour
         if (holder != null) holder.SetActive(shown);
         if (!shown) return;
         if (nextCarCashText != null) nextCarCashText.text = NEXT_CAR_TEXT + CommonMethods.GetCashStringWithSpacing(cost);
-        int total = (record != null ? record.GetTotalCash() : 0) + ScoreCounter.SessionCash;
+        int total = SaturatingSum.Add(record != null ? record.GetTotalCash() : 0, ScoreCounter.SessionCash);
         if (totalCashText != null) totalCashText.text = CommonMethods.GetCashStringWithSpacing(total);
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class PrefsDataFacade : SaveLoadManager<PrefsDataFacade>
     public void AddTotalCash(int cash)
     {
         GameVariable counters = gameInfo.gameVariable;
-        counters.TotalCash = (int)Math.Clamp((long)counters.TotalCash + cash, int.MinValue, int.MaxValue);
+        counters.TotalCash = SaturatingSum.Add(counters.TotalCash, cash);
         LocalSave();
     }
 

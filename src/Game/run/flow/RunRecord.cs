@@ -24,6 +24,6 @@ public static class RunRecord
         record.SaveGameStateCloud();
         // Taking the run's cash off again would lower a total that stopped at the top of its range.
         long back = (long)before - record.GetTotalCash();
-        record.AddTotalCash((int)Math.Clamp(back, int.MinValue, int.MaxValue));
+        record.AddTotalCash(SaturatingSum.Clamp(back));
     }
 }

@@ -60,7 +60,7 @@ public class HUDValuesApplier : MonoBehaviour
         sessionCashTexts.Prepare(cash, bagValue);
         if (!DailyGiftManager.IsDailyGiftActive) return;
         int giftBag = CoinSpawner.GiftBagValue;
-        for (int n = 0; n < giftCashTexts.Length; n++) giftCashTexts[n].Prepare(cash + n * bagValue, giftBag);
+        for (int n = 0; n < giftCashTexts.Length; n++) giftCashTexts[n].Prepare(SaturatingSum.Add(cash, n * bagValue), giftBag);
     }
 
     private string SessionCashText(int cash, int bagValue)

@@ -1,13 +1,14 @@
 /// <summary>
 /// The remote waits between daily free gifts, "DailyGiftFrequencies": minutes separated by ";", indexed by the number of
-/// gifts already taken. Any entry that is not a wait (not a finite number, an empty one after a trailing ";", a negative
-/// one or one longer than the calendar) fails the construction.
+/// gifts already taken. A negative wait is taken as it stands: that gift is due, as after a wait of 0. Any entry that is
+/// not a wait (not a finite number, an empty one after a trailing ";", or one whose size of either sign passes the
+/// calendar) fails the construction.
 /// </summary>
 public sealed class RemoteDailyGiftFrequencies
 {
     public const string REMOTE_NAME = "DailyGiftFrequencies";
 
-    /// <summary>The longest wait a gift's date can be moved by and stay within the calendar.</summary>
+    /// <summary>The longest wait, either way, a gift's date can be moved by and stay within the calendar.</summary>
     public static readonly double LongestWaitMinutes = (DateTime.MaxValue - DateTime.MinValue).TotalMinutes;
 
     public float[] frequencies;
@@ -33,7 +34,7 @@ public sealed class RemoteDailyGiftFrequencies
     private static float Wait(string entry)
     {
         float minutes = RemoteTableText.Float(entry);
-        if (minutes < 0f || minutes > LongestWaitMinutes)
+        if (Math.Abs(minutes) > LongestWaitMinutes)
             throw new FormatException($"\"{entry}\" minutes is not a wait between gifts");
         return minutes;
     }

@@ -175,9 +175,10 @@ public class RemoteTablesTests
     {
         using var host = new TestHost();
 
-        var list = new RemoteDailyGiftFrequencies("60; 180 ;0.5;1e2;0");
+        // A negative wait is a gift already due.
+        var list = new RemoteDailyGiftFrequencies("60; 180 ;0.5;1e2;0;-1;-5e9");
 
-        Assert.Equal([60f, 180f, 0.5f, 100f, 0f], list.GetFrequencies());
+        Assert.Equal([60f, 180f, 0.5f, 100f, 0f, -1f, -5e9f], list.GetFrequencies());
         Assert.Empty(host.Log.Entries);
     }
 
@@ -190,8 +191,8 @@ public class RemoteTablesTests
     [InlineData("1e308")]
     [InlineData("-1e308")]
     [InlineData("Infinity")]
-    [InlineData("-1")]
     [InlineData("60;1e10")]
+    [InlineData("60;-1e10")]
     public void Daily_gift_list_with_an_entry_that_is_not_a_wait_fails(string text)
     {
         using var host = new TestHost();
