@@ -8,7 +8,8 @@ namespace Desktop.Tests;
 /// An X display of this machine that answers as little as lets a client in (the connection's set-up, with one screen,
 /// and a reply of nothing to each question it asks on the way), to as many connections as it is told, and closes
 /// each later one as it takes it, and a connection that asks more: for runs that must stop before their first window
-/// call, so they need no virtual display, and for a display that refuses the program.
+/// call, so they need no virtual display, and for a display that refuses the program. Told not to answer, it takes
+/// each connection and says nothing on it until the client goes.
 /// Its number is held with the lock file an X server keeps, so that a virtual display started meanwhile takes another.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
@@ -23,12 +24,15 @@ internal sealed class FakeDisplay : IDisposable
 
     private readonly Socket listener = new(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
     private readonly string lockFile;
+    private readonly bool answers;
     private int toLetIn;
 
     /// <param name="connectionsLetIn">how many connections it lets in before it closes each one it takes</param>
-    public FakeDisplay(int connectionsLetIn = int.MaxValue)
+    /// <param name="answers">false for a display that takes each connection and never answers on it</param>
+    public FakeDisplay(int connectionsLetIn = int.MaxValue, bool answers = true)
     {
         toLetIn = connectionsLetIn;
+        this.answers = answers;
         for (int number = FirstNumber; ; number++)
         {
             string candidate = $"/tmp/.X{number.ToString(CultureInfo.InvariantCulture)}-lock";
@@ -88,7 +92,8 @@ internal sealed class FakeDisplay : IDisposable
                 client.Dispose();
                 continue;
             }
-            new Thread(() => Serve(client)) { IsBackground = true, Name = "Fake display client" }.Start();
+            ThreadStart serve = answers ? () => Serve(client) : () => Ignore(client);
+            new Thread(serve) { IsBackground = true, Name = "Fake display client" }.Start();
         }
     }
 
@@ -141,6 +146,22 @@ internal sealed class FakeDisplay : IDisposable
         catch (Exception e) when (e is IOException or EndOfStreamException or ObjectDisposedException)
         {
             // The client went.
+        }
+    }
+
+    private static void Ignore(Socket client)
+    {
+        using (client)
+        {
+            var taken = new byte[256];
+            try
+            {
+                while (client.Receive(taken) > 0) { }
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                // The client went.
+            }
         }
     }
 
