@@ -23,13 +23,16 @@ internal sealed record DesktopProcess(int exitCode, string output, string errors
     /// <paramref name="lostItsDisplay"/> tells from its error output that a start lost its virtual display to another
     /// and is to be made again (<see cref="VirtualDisplay.LostItsDisplay"/> unless given). <paramref name="limit"/>
     /// is how long a start may take before it counts as hung (<see cref="Limit"/> unless given).
+    /// <paramref name="beforeEachStart"/> lays out the case's files before each start: a display can be lost after
+    /// the program changed them, once its window is refused, and the start made again is then a start on the same case.
     /// </summary>
     public static DesktopProcess Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, string? virtualScreen = null,
         IReadOnlyList<string>? launcher = null, IReadOnlyList<string>? onTheDisplay = null, Func<string, bool>? lostItsDisplay = null,
-        TimeSpan? limit = null)
+        TimeSpan? limit = null, Action? beforeEachStart = null)
     {
         for (int start = 1; ; start++)
         {
+            beforeEachStart?.Invoke();
             var run = RunOnce(arguments, environment, virtualScreen, launcher, onTheDisplay, limit ?? Limit);
             if (virtualScreen is null || start >= VirtualDisplay.Starts || !(lostItsDisplay ?? VirtualDisplay.LostItsDisplay)(run.errors)) return run;
         }
