@@ -8,8 +8,8 @@ namespace Desktop.Tests;
 /// An X display of this machine that answers as little as lets a client in (the connection's set-up, with one screen,
 /// and a reply of nothing to each question it asks on the way), to as many connections as it is told, and closes
 /// each later one as it takes it, and a connection that asks more: for runs that must stop before their first window
-/// call, so they need no virtual display, and for a display that refuses the program. Told not to answer, it takes
-/// each connection and says nothing on it until the client goes.
+/// call, so they need no virtual display, and for a display that refuses the program (see <see cref="FakeDisplayConduct"/>
+/// for the others it can play).
 /// Its number is held with the lock file an X server keeps, so that a virtual display started meanwhile takes another.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
@@ -24,15 +24,15 @@ internal sealed class FakeDisplay : IDisposable
 
     private readonly Socket listener = new(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
     private readonly string lockFile;
-    private readonly bool answers;
+    private readonly FakeDisplayConduct conduct;
     private int toLetIn;
 
     /// <param name="connectionsLetIn">how many connections it lets in before it closes each one it takes</param>
-    /// <param name="answers">false for a display that takes each connection and never answers on it</param>
-    public FakeDisplay(int connectionsLetIn = int.MaxValue, bool answers = true)
+    /// <param name="conduct">what it does with each connection it lets in</param>
+    public FakeDisplay(int connectionsLetIn = int.MaxValue, FakeDisplayConduct conduct = FakeDisplayConduct.Serves)
     {
         toLetIn = connectionsLetIn;
-        this.answers = answers;
+        this.conduct = conduct;
         for (int number = FirstNumber; ; number++)
         {
             string candidate = $"/tmp/.X{number.ToString(CultureInfo.InvariantCulture)}-lock";
@@ -92,7 +92,7 @@ internal sealed class FakeDisplay : IDisposable
                 client.Dispose();
                 continue;
             }
-            ThreadStart serve = answers ? () => Serve(client) : () => Ignore(client);
+            ThreadStart serve = conduct == FakeDisplayConduct.NeverAnswers ? () => Ignore(client) : () => Serve(client);
             new Thread(serve) { IsBackground = true, Name = "Fake display client" }.Start();
         }
     }
@@ -109,7 +109,7 @@ internal sealed class FakeDisplay : IDisposable
         }
     }
 
-    private static void Serve(Socket client)
+    private void Serve(Socket client)
     {
         using var stream = new NetworkStream(client, ownsSocket: true);
         try
@@ -121,6 +121,7 @@ internal sealed class FakeDisplay : IDisposable
             int authorisation = Padded(BinaryPrimitives.ReadUInt16LittleEndian(prefix.AsSpan(6))) + Padded(BinaryPrimitives.ReadUInt16LittleEndian(prefix.AsSpan(8)));
             stream.ReadExactly(new byte[authorisation]);
             stream.Write(Setup());
+            if (conduct == FakeDisplayConduct.ClosesOnceLetIn) return;
             var header = new byte[4];
             var reply = new byte[32];
             for (ushort sequence = 1; ; sequence++)

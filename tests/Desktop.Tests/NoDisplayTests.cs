@@ -40,11 +40,16 @@ public sealed class NoDisplayTests
     }
 
     public static TheoryData<string> RefusingDisplays =>
-        ["a screen it does not have", "a cookie it was not given", "a connection closed at once", "a connection taken and never answered"];
+    [
+        "a screen it does not have", "a cookie it was not given", "a connection closed at once", "a connection closed once let in",
+        "a connection taken and never answered",
+    ];
 
     // Each refusal ends the program with the no-display code and one line that names the display and what it said,
     // before the data home is made: a window call on a display that refused the program kills it from native code.
-    // A display that never answers is given up after the check's wait, and the program ends then, not held by it.
+    // A server that goes away while it lets the program in (one resetting as its last client leaves does) would have
+    // the X library end the program itself. A display that never answers is given up after the check's wait, and the
+    // program ends then, not held by it.
     [WindowTheory]
     [MemberData(nameof(RefusingDisplays))]
     public void A_display_that_refuses_the_program_ends_it_with_one_line_and_code_2_and_leaves_the_data_home_untouched(string refusal)
@@ -58,7 +63,8 @@ public sealed class NoDisplayTests
             "a cookie it was not given" => OnAVirtualDisplay(environment, ["env", "XAUTHORITY=" + Path.Combine(dataHome, "no-cookies")],
                 @"DISPLAY ':\d+' refused the connection: Authorization required"),
             "a connection closed at once" => OnAFakeDisplay(environment, connectionsLetIn: 0),
-            _ => OnAFakeDisplay(environment, answers: false),
+            "a connection closed once let in" => OnAFakeDisplay(environment, conduct: FakeDisplayConduct.ClosesOnceLetIn),
+            _ => OnAFakeDisplay(environment, conduct: FakeDisplayConduct.NeverAnswers),
         };
 
         Assert.True(run.exitCode == ExitCodes.NoDisplay, $"exit code {run.exitCode}: {run.errors}");
@@ -97,15 +103,19 @@ public sealed class NoDisplayTests
         return (run, said);
     }
 
-    private static (DesktopProcess, string) OnAFakeDisplay(Dictionary<string, string?> environment, int connectionsLetIn = int.MaxValue, bool answers = true)
+    private static (DesktopProcess, string) OnAFakeDisplay(Dictionary<string, string?> environment, int connectionsLetIn = int.MaxValue,
+        FakeDisplayConduct conduct = FakeDisplayConduct.Serves)
     {
-        using var display = new FakeDisplay(connectionsLetIn, answers);
+        using var display = new FakeDisplay(connectionsLetIn, conduct);
         environment["DISPLAY"] = display.name;
-        if (!answers)
-            // The check's 10 s and a start however slow: only a program that the silent connection holds reaches it.
-            return (DesktopProcess.Run(["--frames", "10"], environment, limit: TimeSpan.FromMinutes(2)),
-                $"DISPLAY '{display.name}' took the connection and did not answer within 10 s\\.");
-        return (DesktopProcess.Run(["--frames", "10"], environment),
-            $"DISPLAY '{display.name}' took the connection and closed it without letting the program in\\.");
+        string said = conduct switch
+        {
+            FakeDisplayConduct.ClosesOnceLetIn => "closed the connection while it let the program in",
+            FakeDisplayConduct.NeverAnswers => "took the connection and did not answer within 10 s",
+            _ => "took the connection and closed it without letting the program in",
+        };
+        // The check's 10 s and a start however slow: only a program that the silent connection holds reaches it.
+        var limit = conduct == FakeDisplayConduct.NeverAnswers ? TimeSpan.FromMinutes(2) : (TimeSpan?)null;
+        return (DesktopProcess.Run(["--frames", "10"], environment, limit: limit), $"DISPLAY '{display.name}' {said}\\.");
     }
 }
