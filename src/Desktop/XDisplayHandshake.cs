@@ -18,6 +18,11 @@ public static unsafe partial class XDisplayHandshake
     // The handshake under way, for the library's report of a connection lost in it.
     private static Outcome? current;
 
+    // A server resets once its last client leaves, and drops a connection that comes meanwhile: on a display the game
+    // has to itself, the window's own, made a moment after the check. So the check's connection is kept while the
+    // program runs.
+    private static IntPtr kept;
+
     /// <summary>
     /// Null when <paramref name="display"/> (a name without its screen) lets the program in and has screen
     /// <paramref name="screen"/>; otherwise what it did instead, to follow the display's name in a sentence.
@@ -54,7 +59,8 @@ public static unsafe partial class XDisplayHandshake
             {
                 outcome.screens = ScreenCount(connection);
                 outcome.opened = true;
-                CloseDisplay(connection);
+                if (kept != IntPtr.Zero) CloseDisplay(kept);
+                kept = connection;
             }
             SetIOErrorHandler(previous);
         }

@@ -10,20 +10,16 @@ namespace Desktop.Tests;
 /// each later one as it takes it, and a connection that asks more: for runs that must stop before their first window
 /// call, so they need no virtual display, and for a display that refuses the program (see <see cref="FakeDisplayConduct"/>
 /// for the others it can play).
-/// Its number is held with the lock file an X server keeps, so that a virtual display started meanwhile takes another.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 internal sealed class FakeDisplay : IDisposable
 {
-    private const int FirstNumber = 300;
-
     // What a client waits for an answer to while it connects and disconnects: GetProperty, GetInputFocus,
     // QueryExtension and ListExtensions; and what it only asks for: CreateGC and FreeGC.
     private static readonly byte[] Questions = [20, 43, 98, 99];
     private static readonly byte[] Orders = [55, 60];
 
-    private readonly Socket listener = new(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-    private readonly string lockFile;
+    private readonly DisplayNumber number = new();
     private readonly FakeDisplayConduct conduct;
     private int toLetIn;
 
@@ -33,46 +29,13 @@ internal sealed class FakeDisplay : IDisposable
     {
         toLetIn = connectionsLetIn;
         this.conduct = conduct;
-        for (int number = FirstNumber; ; number++)
-        {
-            string candidate = $"/tmp/.X{number.ToString(CultureInfo.InvariantCulture)}-lock";
-            try
-            {
-                using var held = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write);
-                held.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId,10}\n"));
-            }
-            catch (IOException)
-            {
-                // A test process that crashed left its number's lock behind: as an X server, take it over.
-                if (!HolderLives(candidate)) File.Delete(candidate);
-                continue;
-            }
-            try
-            {
-                // The abstract name is the one a client of this machine tries first; it leaves no file behind.
-                listener.Bind(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture)));
-            }
-            catch (SocketException)
-            {
-                File.Delete(candidate);
-                continue;
-            }
-            lockFile = candidate;
-            name = ":" + number.ToString(CultureInfo.InvariantCulture);
-            break;
-        }
-        listener.Listen(8);
         new Thread(Accept) { IsBackground = true, Name = "Fake display " + name }.Start();
     }
 
     /// <summary>The value for DISPLAY.</summary>
-    public string name { get; }
+    public string name => number.name;
 
-    public void Dispose()
-    {
-        listener.Dispose();
-        File.Delete(lockFile);
-    }
+    public void Dispose() => number.Dispose();
 
     private void Accept()
     {
@@ -81,7 +44,7 @@ internal sealed class FakeDisplay : IDisposable
             Socket client;
             try
             {
-                client = listener.Accept();
+                client = number.listener.Accept();
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)
             {
@@ -94,18 +57,6 @@ internal sealed class FakeDisplay : IDisposable
             }
             ThreadStart serve = conduct == FakeDisplayConduct.NeverAnswers ? () => Ignore(client) : () => Serve(client);
             new Thread(serve) { IsBackground = true, Name = "Fake display client" }.Start();
-        }
-    }
-
-    private static bool HolderLives(string lockFile)
-    {
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), CultureInfo.InvariantCulture, out int holder) || Directory.Exists("/proc/" + holder);
-        }
-        catch (IOException)
-        {
-            return true;
         }
     }
 
