@@ -114,8 +114,7 @@ public sealed class NoDisplayTests
             FakeDisplayConduct.NeverAnswers => "took the connection and did not answer within 10 s",
             _ => "took the connection and closed it without letting the program in",
         };
-        // The check's 10 s and a start however slow: only a program that the silent connection holds reaches it.
-        var limit = conduct == FakeDisplayConduct.NeverAnswers ? TimeSpan.FromMinutes(2) : (TimeSpan?)null;
-        return (DesktopProcess.Run(["--frames", "10"], environment, limit: limit), $"DISPLAY '{display.name}' {said}\\.");
+        // The check's 10 s and a start however slow: only a program that a thread left in the check holds reaches it.
+        return (DesktopProcess.Run(["--frames", "10"], environment, limit: TimeSpan.FromMinutes(2)), $"DISPLAY '{display.name}' {said}\\.");
     }
 }
