@@ -50,8 +50,25 @@ internal sealed class DisplayNumber : IDisposable
     /// <summary>The value for DISPLAY.</summary>
     public string name { get; }
 
-    /// <summary>Where the display's clients connect.</summary>
-    public Socket listener { get; } = new(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+    private Socket listener { get; } = new(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+
+    /// <summary>Hands each connection a client makes to <paramref name="take"/>, on a thread of its own, until disposed.</summary>
+    public void Take(Action<Socket> take) => new Thread(() =>
+    {
+        while (true)
+        {
+            Socket client;
+            try
+            {
+                client = listener.Accept();
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            take(client);
+        }
+    }) { IsBackground = true, Name = "Display " + name }.Start();
 
     /// <summary>The socket of this machine's display <paramref name="number"/> that a client tries first.</summary>
     public static UnixDomainSocketEndPoint SocketOf(int number) =>

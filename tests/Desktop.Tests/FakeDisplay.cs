@@ -29,7 +29,7 @@ internal sealed class FakeDisplay : IDisposable
     {
         toLetIn = connectionsLetIn;
         this.conduct = conduct;
-        new Thread(Accept) { IsBackground = true, Name = "Fake display " + name }.Start();
+        number.Take(Take);
     }
 
     /// <summary>The value for DISPLAY.</summary>
@@ -37,27 +37,15 @@ internal sealed class FakeDisplay : IDisposable
 
     public void Dispose() => number.Dispose();
 
-    private void Accept()
+    private void Take(Socket client)
     {
-        while (true)
+        if (toLetIn-- <= 0)
         {
-            Socket client;
-            try
-            {
-                client = number.listener.Accept();
-            }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-            if (toLetIn-- <= 0)
-            {
-                client.Dispose();
-                continue;
-            }
-            ThreadStart serve = conduct == FakeDisplayConduct.NeverAnswers ? () => Ignore(client) : () => Serve(client);
-            new Thread(serve) { IsBackground = true, Name = "Fake display client" }.Start();
+            client.Dispose();
+            return;
         }
+        ThreadStart serve = conduct == FakeDisplayConduct.NeverAnswers ? () => Ignore(client) : () => Serve(client);
+        new Thread(serve) { IsBackground = true, Name = "Fake display client" }.Start();
     }
 
     private void Serve(Socket client)

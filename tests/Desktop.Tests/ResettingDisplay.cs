@@ -22,40 +22,24 @@ internal sealed class ResettingDisplay : IDisposable
     public ResettingDisplay(string behindFile)
     {
         this.behindFile = behindFile;
-        new Thread(Accept) { IsBackground = true, Name = "Resetting display " + name }.Start();
+        number.Take(Take);
     }
 
     /// <summary>The value for DISPLAY.</summary>
     public string name => number.name;
 
-    /// <summary>How many connections it dropped in a reset.</summary>
-    public int dropped { get; private set; }
-
     public void Dispose() => number.Dispose();
 
-    private void Accept()
+    private void Take(Socket client)
     {
-        while (true)
-        {
-            Socket client;
-            try
+        lock (gate)
+            if (resetting)
             {
-                client = number.listener.Accept();
-            }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
-            {
+                resetting = false;
+                client.Dispose();
                 return;
             }
-            lock (gate)
-                if (resetting)
-                {
-                    resetting = false;
-                    dropped++;
-                    client.Dispose();
-                    continue;
-                }
-            new Thread(() => PassThrough(client)) { IsBackground = true, Name = "Resetting display client" }.Start();
-        }
+        new Thread(() => PassThrough(client)) { IsBackground = true, Name = "Resetting display client" }.Start();
     }
 
     private void PassThrough(Socket client)
