@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -9,10 +10,18 @@ namespace Desktop;
 /// authorisation, and tells what the display said when it did not let the program in. A display that lets the
 /// socket in can still refuse the window: a cookie it wants and was not given, a screen it does not have.
 /// </summary>
-public static partial class XDisplayHandshake
+public static unsafe partial class XDisplayHandshake
 {
     private const string Library = "libX11.so.6";
     private const int MaxReasonLength = 200;
+
+    // The handshake under way, for the library's report of a connection lost in it.
+    private static Outcome? current;
+
+    // A server resets once its last client leaves, and drops a connection that comes meanwhile: on a display the game
+    // has to itself, the window's own, made a moment after the check. So the check's connection is kept while the
+    // program runs.
+    private static IntPtr kept;
 
     /// <summary>
     /// Null when <paramref name="display"/> (a name without its screen) lets the program in and has screen
@@ -22,10 +31,11 @@ public static partial class XDisplayHandshake
     {
         var capture = StandardErrorCapture.Begin();
         var outcome = new Outcome();
+        current = outcome;
         // A display that takes the connection and never answers would hold the program here for good.
         var opening = new Thread(() => Open(display, outcome)) { IsBackground = true, Name = "X handshake" };
         opening.Start();
-        bool answered = opening.Join(answerLimit);
+        bool answered = outcome.ended.Wait(answerLimit);
         string said = capture?.End() ?? "";
         if (!answered) return $"took the connection and did not answer within {answerLimit.TotalSeconds:0} s";
         if (outcome.failure is { } failure) return failure;
@@ -42,16 +52,39 @@ public static partial class XDisplayHandshake
     {
         try
         {
+            // Left to itself, the library ends the process with 1 and not a word when the display goes away mid-way.
+            var previous = SetIOErrorHandler(&ConnectionLost);
             IntPtr connection = OpenDisplay(display);
-            if (connection == IntPtr.Zero) return;
-            outcome.screens = ScreenCount(connection);
-            outcome.opened = true;
-            CloseDisplay(connection);
+            if (connection != IntPtr.Zero)
+            {
+                outcome.screens = ScreenCount(connection);
+                outcome.opened = true;
+                if (kept != IntPtr.Zero) CloseDisplay(kept);
+                kept = connection;
+            }
+            SetIOErrorHandler(previous);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             outcome.failure = $"cannot be tried: the X library {Library} is missing ({e.Message})";
         }
+        finally
+        {
+            outcome.ended.Set();
+        }
+    }
+
+    // The library ends the process once this returns, so it does not: the check goes on without this thread.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int ConnectionLost(IntPtr connection)
+    {
+        if (current is { } outcome)
+        {
+            outcome.failure = "closed the connection while it let the program in";
+            outcome.ended.Set();
+        }
+        new ManualResetEventSlim().Wait();
+        return 0;
     }
 
     private static string Screens(int count) => count switch
@@ -76,6 +109,7 @@ public static partial class XDisplayHandshake
 
     private sealed class Outcome
     {
+        public readonly ManualResetEventSlim ended = new();
         public bool opened;
         public int screens;
         public string? failure;
@@ -86,6 +120,9 @@ public static partial class XDisplayHandshake
 
     [LibraryImport(Library, EntryPoint = "XScreenCount")]
     private static partial int ScreenCount(IntPtr connection);
+
+    [LibraryImport(Library, EntryPoint = "XSetIOErrorHandler")]
+    private static partial delegate* unmanaged[Cdecl]<IntPtr, int> SetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
 
     [LibraryImport(Library, EntryPoint = "XCloseDisplay")]
     private static partial int CloseDisplay(IntPtr connection);

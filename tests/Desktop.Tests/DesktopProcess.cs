@@ -21,20 +21,25 @@ internal sealed record DesktopProcess(int exitCode, string output, string errors
     /// <paramref name="launcher"/> is a command that starts it (such as one that drops privileges);
     /// <paramref name="onTheDisplay"/> a command that starts it on the virtual display, in the display's environment.
     /// <paramref name="lostItsDisplay"/> tells from its error output that a start lost its virtual display to another
-    /// and is to be made again (<see cref="VirtualDisplay.LostItsDisplay"/> unless given).
+    /// and is to be made again (<see cref="VirtualDisplay.LostItsDisplay"/> unless given). <paramref name="limit"/>
+    /// is how long a start may take before it counts as hung (<see cref="Limit"/> unless given).
+    /// <paramref name="beforeEachStart"/> lays out the case's files before each start: a display can be lost after
+    /// the program changed them, once its window is refused, and the start made again is then a start on the same case.
     /// </summary>
     public static DesktopProcess Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, string? virtualScreen = null,
-        IReadOnlyList<string>? launcher = null, IReadOnlyList<string>? onTheDisplay = null, Func<string, bool>? lostItsDisplay = null)
+        IReadOnlyList<string>? launcher = null, IReadOnlyList<string>? onTheDisplay = null, Func<string, bool>? lostItsDisplay = null,
+        TimeSpan? limit = null, Action? beforeEachStart = null)
     {
         for (int start = 1; ; start++)
         {
-            var run = RunOnce(arguments, environment, virtualScreen, launcher, onTheDisplay);
+            beforeEachStart?.Invoke();
+            var run = RunOnce(arguments, environment, virtualScreen, launcher, onTheDisplay, limit ?? Limit);
             if (virtualScreen is null || start >= VirtualDisplay.Starts || !(lostItsDisplay ?? VirtualDisplay.LostItsDisplay)(run.errors)) return run;
         }
     }
 
     private static DesktopProcess RunOnce(IEnumerable<string> arguments, IDictionary<string, string?>? environment, string? virtualScreen,
-        IReadOnlyList<string>? launcher, IReadOnlyList<string>? onTheDisplay)
+        IReadOnlyList<string>? launcher, IReadOnlyList<string>? onTheDisplay, TimeSpan limit)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var command = new List<string>(launcher ?? []);
@@ -54,10 +59,10 @@ internal sealed record DesktopProcess(int exitCode, string output, string errors
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The desktop program did not end within {Limit}: {string.Join(' ', arguments)}");
+            throw new TimeoutException($"The desktop program did not end within {limit}: {string.Join(' ', arguments)}");
         }
         return new DesktopProcess(process.ExitCode, output.Result, errors.Result);
     }

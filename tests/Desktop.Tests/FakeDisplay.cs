@@ -8,103 +8,47 @@ namespace Desktop.Tests;
 /// An X display of this machine that answers as little as lets a client in (the connection's set-up, with one screen,
 /// and a reply of nothing to each question it asks on the way), to as many connections as it is told, and closes
 /// each later one as it takes it, and a connection that asks more: for runs that must stop before their first window
-/// call, so they need no virtual display, and for a display that refuses the program.
-/// Its number is held with the lock file an X server keeps, so that a virtual display started meanwhile takes another.
+/// call, so they need no virtual display, and for a display that refuses the program (see <see cref="FakeDisplayConduct"/>
+/// for the others it can play).
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 internal sealed class FakeDisplay : IDisposable
 {
-    private const int FirstNumber = 300;
-
     // What a client waits for an answer to while it connects and disconnects: GetProperty, GetInputFocus,
     // QueryExtension and ListExtensions; and what it only asks for: CreateGC and FreeGC.
     private static readonly byte[] Questions = [20, 43, 98, 99];
     private static readonly byte[] Orders = [55, 60];
 
-    private readonly Socket listener = new(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-    private readonly string lockFile;
+    private readonly DisplayNumber number = new();
+    private readonly FakeDisplayConduct conduct;
     private int toLetIn;
 
     /// <param name="connectionsLetIn">how many connections it lets in before it closes each one it takes</param>
-    public FakeDisplay(int connectionsLetIn = int.MaxValue)
+    /// <param name="conduct">what it does with each connection it lets in</param>
+    public FakeDisplay(int connectionsLetIn = int.MaxValue, FakeDisplayConduct conduct = FakeDisplayConduct.Serves)
     {
         toLetIn = connectionsLetIn;
-        for (int number = FirstNumber; ; number++)
-        {
-            string candidate = $"/tmp/.X{number.ToString(CultureInfo.InvariantCulture)}-lock";
-            try
-            {
-                using var held = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write);
-                held.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId,10}\n"));
-            }
-            catch (IOException)
-            {
-                // A test process that crashed left its number's lock behind: as an X server, take it over.
-                if (!HolderLives(candidate)) File.Delete(candidate);
-                continue;
-            }
-            try
-            {
-                // The abstract name is the one a client of this machine tries first; it leaves no file behind.
-                listener.Bind(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture)));
-            }
-            catch (SocketException)
-            {
-                File.Delete(candidate);
-                continue;
-            }
-            lockFile = candidate;
-            name = ":" + number.ToString(CultureInfo.InvariantCulture);
-            break;
-        }
-        listener.Listen(8);
-        new Thread(Accept) { IsBackground = true, Name = "Fake display " + name }.Start();
+        this.conduct = conduct;
+        number.Take(Take);
     }
 
     /// <summary>The value for DISPLAY.</summary>
-    public string name { get; }
+    public string name => number.name;
 
-    public void Dispose()
+    public void Dispose() => number.Dispose();
+
+    private void Take(Socket client)
     {
-        listener.Dispose();
-        File.Delete(lockFile);
+        if (toLetIn-- <= 0)
+        {
+            client.Dispose();
+            return;
+        }
+        ThreadStart serve = conduct == FakeDisplayConduct.NeverAnswers ? () => Ignore(client) : () => Serve(client);
+        new Thread(serve) { IsBackground = true, Name = "Fake display client" }.Start();
     }
 
-    private void Accept()
-    {
-        while (true)
-        {
-            Socket client;
-            try
-            {
-                client = listener.Accept();
-            }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-            if (toLetIn-- <= 0)
-            {
-                client.Dispose();
-                continue;
-            }
-            new Thread(() => Serve(client)) { IsBackground = true, Name = "Fake display client" }.Start();
-        }
-    }
-
-    private static bool HolderLives(string lockFile)
-    {
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), CultureInfo.InvariantCulture, out int holder) || Directory.Exists("/proc/" + holder);
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-    }
-
-    private static void Serve(Socket client)
+    private void Serve(Socket client)
     {
         using var stream = new NetworkStream(client, ownsSocket: true);
         try
@@ -116,6 +60,7 @@ internal sealed class FakeDisplay : IDisposable
             int authorisation = Padded(BinaryPrimitives.ReadUInt16LittleEndian(prefix.AsSpan(6))) + Padded(BinaryPrimitives.ReadUInt16LittleEndian(prefix.AsSpan(8)));
             stream.ReadExactly(new byte[authorisation]);
             stream.Write(Setup());
+            if (conduct == FakeDisplayConduct.ClosesOnceLetIn) return;
             var header = new byte[4];
             var reply = new byte[32];
             for (ushort sequence = 1; ; sequence++)
@@ -141,6 +86,22 @@ internal sealed class FakeDisplay : IDisposable
         catch (Exception e) when (e is IOException or EndOfStreamException or ObjectDisposedException)
         {
             // The client went.
+        }
+    }
+
+    private static void Ignore(Socket client)
+    {
+        using (client)
+        {
+            var taken = new byte[256];
+            try
+            {
+                while (client.Receive(taken) > 0) { }
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                // The client went.
+            }
         }
     }
 

@@ -39,10 +39,17 @@ public sealed class NoDisplayTests
         Assert.Null(DisplayCheck.Problem(display.name));
     }
 
-    public static TheoryData<string> RefusingDisplays => ["a screen it does not have", "a cookie it was not given", "a connection closed at once"];
+    public static TheoryData<string> RefusingDisplays =>
+    [
+        "a screen it does not have", "a cookie it was not given", "a connection closed at once", "a connection closed once let in",
+        "a connection taken and never answered",
+    ];
 
     // Each refusal ends the program with the no-display code and one line that names the display and what it said,
     // before the data home is made: a window call on a display that refused the program kills it from native code.
+    // A server that goes away while it lets the program in (one resetting as its last client leaves does) would have
+    // the X library end the program itself. A display that never answers is given up after the check's wait, and the
+    // program ends then, not held by it.
     [WindowTheory]
     [MemberData(nameof(RefusingDisplays))]
     public void A_display_that_refuses_the_program_ends_it_with_one_line_and_code_2_and_leaves_the_data_home_untouched(string refusal)
@@ -55,7 +62,9 @@ public sealed class NoDisplayTests
                 @"DISPLAY ':\d+\.5' has no screen 5: it has screen 0 alone\."),
             "a cookie it was not given" => OnAVirtualDisplay(environment, ["env", "XAUTHORITY=" + Path.Combine(dataHome, "no-cookies")],
                 @"DISPLAY ':\d+' refused the connection: Authorization required"),
-            _ => OnAFakeDisplay(environment, connectionsLetIn: 0),
+            "a connection closed at once" => OnAFakeDisplay(environment, connectionsLetIn: 0),
+            "a connection closed once let in" => OnAFakeDisplay(environment, conduct: FakeDisplayConduct.ClosesOnceLetIn),
+            _ => OnAFakeDisplay(environment, conduct: FakeDisplayConduct.NeverAnswers),
         };
 
         Assert.True(run.exitCode == ExitCodes.NoDisplay, $"exit code {run.exitCode}: {run.errors}");
@@ -94,11 +103,18 @@ public sealed class NoDisplayTests
         return (run, said);
     }
 
-    private static (DesktopProcess, string) OnAFakeDisplay(Dictionary<string, string?> environment, int connectionsLetIn)
+    private static (DesktopProcess, string) OnAFakeDisplay(Dictionary<string, string?> environment, int connectionsLetIn = int.MaxValue,
+        FakeDisplayConduct conduct = FakeDisplayConduct.Serves)
     {
-        using var display = new FakeDisplay(connectionsLetIn);
+        using var display = new FakeDisplay(connectionsLetIn, conduct);
         environment["DISPLAY"] = display.name;
-        return (DesktopProcess.Run(["--frames", "10"], environment),
-            $"DISPLAY '{display.name}' took the connection and closed it without letting the program in\\.");
+        string said = conduct switch
+        {
+            FakeDisplayConduct.ClosesOnceLetIn => "closed the connection while it let the program in",
+            FakeDisplayConduct.NeverAnswers => "took the connection and did not answer within 10 s",
+            _ => "took the connection and closed it without letting the program in",
+        };
+        // The check's 10 s and a start however slow: only a program that a thread left in the check holds reaches it.
+        return (DesktopProcess.Run(["--frames", "10"], environment, limit: TimeSpan.FromMinutes(2)), $"DISPLAY '{display.name}' {said}\\.");
     }
 }

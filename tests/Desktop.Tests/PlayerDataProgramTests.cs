@@ -87,9 +87,8 @@ public sealed class PlayerDataProgramTests : IDisposable
         record.gameVariable.Record = 321;
         record.gameVariable.TotalCash = 5000;
         string store = $"{{\"GAME_INFO\": \"{GameInfoCodec.Encode(record)}\", \"SFX\": true, \"Music\": 0}}";
-        File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(store)]);
 
-        var run = RunWindow("--frames", "30");
+        var run = RunWindow(() => File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(store)]), "--frames", "30");
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         Assert.Single(run.ErrorLines, l => l.Contains("\"SFX\""));
@@ -111,11 +110,13 @@ public sealed class PlayerDataProgramTests : IDisposable
             if ((int)car.carEnum is 7 or 11) car.BuyThisCar();
         string whole = GameInfoCodec.Encode(record);
         string copy = $"{{\n  \"GAME_INFO\": \"{whole}\",\n  \"WasGDPRAccepted\": 1\n}}";
-        File.WriteAllText(SettingsPath + ".copy", copy);
-        if (loss == "empty") File.WriteAllText(SettingsPath, "");
-        if (loss == "a record that does not decode") File.WriteAllText(SettingsPath, copy.Replace(whole, whole[..10] + "!" + whole[11..], StringComparison.Ordinal));
 
-        var run = RunWindow("--frames", "30");
+        var run = RunWindow(() =>
+        {
+            File.WriteAllText(SettingsPath + ".copy", copy);
+            if (loss == "empty") File.WriteAllText(SettingsPath, "");
+            if (loss == "a record that does not decode") File.WriteAllText(SettingsPath, copy.Replace(whole, whole[..10] + "!" + whole[11..], StringComparison.Ordinal));
+        }, "--frames", "30");
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         var after = StoredRecord();
@@ -130,20 +131,21 @@ public sealed class PlayerDataProgramTests : IDisposable
     [InlineData("too large")]
     public void A_settings_file_that_is_a_pipe_a_device_or_too_large_is_moved_aside_and_the_game_starts(string kind)
     {
-        switch (kind)
+        var run = RunWindow(() =>
         {
-            case "pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [SettingsPath])) mkfifo.WaitForExit();
-                break;
-            case "device":
-                File.CreateSymbolicLink(SettingsPath, "/dev/zero");
-                break;
-            default:
-                File.WriteAllText(SettingsPath, "{\"Music\": 0, \"pad\": \"" + new string('x', FileSettingsStore.MaxBytes) + "\"}");
-                break;
-        }
-
-        var run = RunWindow("--frames", "30");
+            switch (kind)
+            {
+                case "pipe":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [SettingsPath])) mkfifo.WaitForExit();
+                    break;
+                case "device":
+                    File.CreateSymbolicLink(SettingsPath, "/dev/zero");
+                    break;
+                default:
+                    File.WriteAllText(SettingsPath, "{\"Music\": 0, \"pad\": \"" + new string('x', FileSettingsStore.MaxBytes) + "\"}");
+                    break;
+            }
+        }, "--frames", "30");
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         Assert.Contains(run.ErrorLines, l => l.Contains("could not be read") && l.Contains("moved to"));
@@ -155,13 +157,15 @@ public sealed class PlayerDataProgramTests : IDisposable
     public void A_linked_settings_file_is_written_through_to_its_target()
     {
         string dotfiles = Path.Combine(folder, "dotfiles");
-        Directory.CreateDirectory(dotfiles);
         string target = Path.Combine(dotfiles, "drift.json");
-        // Consent stored, so the game record is made at the first frame.
-        File.WriteAllText(target, "{\"Music\": 0, \"WasGDPRAccepted\": 1}");
-        File.CreateSymbolicLink(SettingsPath, target);
 
-        var run = RunWindow("--frames", "30");
+        var run = RunWindow(() =>
+        {
+            Directory.CreateDirectory(dotfiles);
+            // Consent stored, so the game record is made at the first frame.
+            File.WriteAllText(target, "{\"Music\": 0, \"WasGDPRAccepted\": 1}");
+            File.CreateSymbolicLink(SettingsPath, target);
+        }, "--frames", "30");
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         Assert.Equal(target, new FileInfo(SettingsPath).LinkTarget);
@@ -173,9 +177,7 @@ public sealed class PlayerDataProgramTests : IDisposable
     [WindowFact]
     public void A_settings_file_that_cannot_be_written_costs_a_line_not_a_line_a_frame_and_the_game_plays_on()
     {
-        Directory.CreateDirectory(SettingsPath);
-
-        var run = RunWindow("--frames", "300");
+        var run = RunWindow(() => Directory.CreateDirectory(SettingsPath), "--frames", "300");
 
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}: {run.errors}");
         var failures = run.ErrorLines.Where(l => l.Contains("could not be written")).ToArray();
@@ -209,8 +211,16 @@ public sealed class PlayerDataProgramTests : IDisposable
         return DesktopProcess.Run(["--frames", "5"], Environment(display.name), launcher: launcher);
     }
 
-    private DesktopProcess RunWindow(params string[] args) =>
-        DesktopProcess.Run(args, Environment(null), DesktopProcess.LandscapeScreen);
+    /// <summary>The program in its window on the folder that <paramref name="arrange"/> lays out, afresh for each start.</summary>
+    private DesktopProcess RunWindow(Action arrange, params string[] args) =>
+        DesktopProcess.Run(args, Environment(null), DesktopProcess.LandscapeScreen, beforeEachStart: () =>
+        {
+            foreach (string entry in Directory.GetFileSystemEntries(folder))
+                if (Directory.Exists(entry) && new FileInfo(entry).LinkTarget is null) Directory.Delete(entry, recursive: true);
+                else File.Delete(entry);
+            Directory.CreateDirectory(GameFolder);
+            arrange();
+        });
 
     private Dictionary<string, string?> Environment(string? display)
     {
