@@ -31,7 +31,8 @@ public sealed class QuitWindowTests : IDisposable
         string held = game.WaitWhileRunning(() => game.OutputLines.SkipWhile(line => line != "holding").FirstOrDefault(line => line.StartsWith("writing ")),
             "a write held after the close");
         game.WaitWhileRunning(() => XWindows.Viewable(display) == false ? "" : null, "the window to leave the screen while " + held + " waits");
-        Assert.False(game.OutputLines.SkipWhile(line => line != "holding").Any(line => line.StartsWith("let go ")),
+        // A write that reached the disk just before the hold may say "let go" after "holding": only the held one counts.
+        Assert.False(game.OutputLines.SkipWhile(line => line != "holding").SkipWhile(line => line != held).Skip(1).Any(line => line.StartsWith("let go ")),
             "the window left the screen only once the disk had let its write go");
         Assert.False(game.HasEnded, "the program ended before its write was down");
 
