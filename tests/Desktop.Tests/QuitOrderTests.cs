@@ -59,6 +59,10 @@ public class QuitOrderTests
             var quitting = Task.Run(() => QuitOrder.Quit(window, player, runtime, data));
             disk.WaitUntilHeldOr(() => quitting.IsCompleted);
             Assert.NotEmpty(disk.Held);
+            // A write left from the start can be held before the quit's task has begun; the quit hides the window
+            // without waiting on it, so the window goes while that write waits.
+            Assert.True(SpinWait.SpinUntil(() => !steps.IsEmpty || quitting.IsCompleted, TimeSpan.FromSeconds(30)),
+                "the window stayed on screen while the disk held a write");
             // The disk holds the quit's writes: the player has seen and heard the quit already, and the folder is still taken.
             Assert.Equal(["hidden"], steps);
             Assert.True(device.Pull(1024).All(sample => sample == 0f), "the sound plays on while the quit waits for the disk");
