@@ -25,7 +25,9 @@ internal static class HeldDiskWindowProgram
             return ExitCodes.BadArguments;
         }
         Console.WriteLine("process " + Environment.ProcessId);
-        var disk = new HeldDisk();
+        // A hold here spans the test's waits on a window drawn in software, which took over 90 s on a few cores
+        // shared with a CPU hog; a write held past this still counts as one the game waited for.
+        var disk = new HeldDisk(TimeSpan.FromMinutes(10));
         new Thread(() => Follow(disk)) { IsBackground = true, Name = "Held disk orders" }.Start();
         new Thread(WatchRunCash) { IsBackground = true, Name = "Run cash watch" }.Start();
         using var data = UserDataFolder.FromEnvironment(Environment.GetEnvironmentVariable).Open(Console.Error, out int exitCode);

@@ -9,13 +9,15 @@ namespace TestSupport;
 /// </summary>
 public sealed class HeldDisk
 {
-    private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(90);
-
+    private readonly TimeSpan hangLimit;
     private readonly object gate = new();
     private readonly List<string> held = new();
     private int letGo;
     private bool holding;
     private int overran;
+
+    /// <param name="hangLimit">How long a write may be held before it goes on by itself: 90 s unless given.</param>
+    public HeldDisk(TimeSpan? hangLimit = null) => this.hangLimit = hangLimit ?? TimeSpan.FromSeconds(90);
 
     /// <summary>Writes that went on by themselves, held past the limit: something waited for them that should not.</summary>
     public int Overran
@@ -47,7 +49,7 @@ public sealed class HeldDisk
             var watch = Stopwatch.StartNew();
             while (holding && letGo == 0)
             {
-                TimeSpan left = HangLimit - watch.Elapsed;
+                TimeSpan left = hangLimit - watch.Elapsed;
                 if (left <= TimeSpan.Zero)
                 {
                     overran++;
@@ -85,7 +87,7 @@ public sealed class HeldDisk
             string name = WaitForHeld(_ => true);
             letGo++;
             Monitor.PulseAll(gate);
-            while (held.Count > 0 && ReferenceEquals(held[0], name) && letGo > 0) Monitor.Wait(gate, HangLimit);
+            while (held.Count > 0 && ReferenceEquals(held[0], name) && letGo > 0) Monitor.Wait(gate, hangLimit);
             return name;
         }
     }
@@ -97,7 +99,7 @@ public sealed class HeldDisk
         lock (gate)
             while (held.Count == 0 && !done())
             {
-                if (watch.Elapsed >= HangLimit) throw new TimeoutException("The disk neither held a write nor ended its writes.");
+                if (watch.Elapsed >= hangLimit) throw new TimeoutException("The disk neither held a write nor ended its writes.");
                 // The writer's end is not told here, so it is looked at again now and then.
                 Monitor.Wait(gate, TimeSpan.FromMilliseconds(5));
             }
@@ -116,7 +118,7 @@ public sealed class HeldDisk
         {
             foreach (string name in held)
                 if (wanted(name)) return name;
-            TimeSpan left = HangLimit - watch.Elapsed;
+            TimeSpan left = hangLimit - watch.Elapsed;
             if (left <= TimeSpan.Zero) throw new TimeoutException("No write of the file waited for came to the disk; held: " + string.Join(", ", held));
             Monitor.Wait(gate, left);
         }
